@@ -1,0 +1,165 @@
+namespace Engine;
+
+/// <summary>
+/// The resource store: templates (registered builders) and files under the content's Resources folder,
+/// loaded by path without extension ("UI/click", "BlockLayer2"). Loaded assets are cached and shared.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<GameObject>> templateBuilders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<(string, Type), Asset> cache = new();
+    static readonly List<ResourceRequest> pending = new();
+
+    /// <summary>Folder of the resource files; defaults to "Resources" beside the program.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    internal static void Reset()
+    {
+        foreach (var t in templates.Values) t.IsDestroyed = true;
+        templates.Clear();
+        cache.Clear();
+        pending.Clear();
+    }
+
+    /// <summary>Registers a template builder under a path; the template is built on first load.</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> build)
+    {
+        templateBuilders[Normalize(path)] = build;
+        templates.Remove(Normalize(path));
+    }
+
+    public static bool HasTemplate(string path) => templateBuilders.ContainsKey(Normalize(path));
+
+    public static IEnumerable<string> TemplatePaths => templateBuilders.Keys;
+
+    public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
+
+    public static EngineObject? Load(string path, Type type)
+    {
+        path = Normalize(path);
+        if (type == typeof(GameObject)) return LoadTemplate(path);
+        if (cache.TryGetValue((path, type), out var cached) && cached.IsAlive()) return cached;
+        var asset = LoadFile(path, type);
+        if (asset != null)
+        {
+            asset.IsStoreOwned = true;
+            cache[(path, type)] = asset;
+        }
+        return asset;
+    }
+
+    static GameObject? LoadTemplate(string path)
+    {
+        if (templates.TryGetValue(path, out var t) && t.IsAlive()) return t;
+        if (!templateBuilders.TryGetValue(path, out var build)) return null;
+        try
+        {
+            t = World.BuildTemplate(build);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Template {path} failed to build: {e.Message}");
+            return null;
+        }
+        templates[path] = t;
+        return t;
+    }
+
+    static Asset? LoadFile(string path, Type type)
+    {
+        if (!AssetPaths.TryResolveRelative(Root, path, out var basePath, out var error))
+        {
+            Debug.LogError($"Resources: {error}");
+            return null;
+        }
+        var name = Path.GetFileName(path);
+        if (type == typeof(Texture2D) || type == typeof(Sprite))
+        {
+            var file = FindFile(basePath, AssetDecoders.PictureExtensions);
+            if (file == null) return null;
+            var texture = AssetDecoders.DecodePicture(File.ReadAllBytes(file), Path.GetExtension(file), name);
+            if (texture == null) return null;
+            if (type == typeof(Texture2D)) return texture;
+            texture.IsStoreOwned = true;
+            return Sprite.Create(texture);
+        }
+        if (type == typeof(AudioClip))
+        {
+            var file = FindFile(basePath, AssetDecoders.SoundExtensions);
+            return file == null ? null : AssetDecoders.DecodeSound(File.ReadAllBytes(file), Path.GetExtension(file), name);
+        }
+        if (type == typeof(TextAsset))
+        {
+            var file = FindFile(basePath, AssetDecoders.TextExtensions);
+            return file == null ? null : new TextAsset(name, File.ReadAllBytes(file));
+        }
+        Debug.LogError($"Resources cannot load {type.Name}");
+        return null;
+    }
+
+    static string? FindFile(string basePath, string[] extensions)
+    {
+        foreach (var ext in extensions)
+            if (File.Exists(basePath + ext)) return basePath + ext;
+        return null;
+    }
+
+    /// <summary>Every sprite under a folder, by file name; a single picture gives one sprite.</summary>
+    public static Sprite[] LoadAllSprites(string folder)
+    {
+        folder = Normalize(folder);
+        if (Load<Sprite>(folder) is { } single) return new[] { single };
+        if (!AssetPaths.TryResolveRelative(Root, folder, out var dir, out var error))
+        {
+            Debug.LogError($"Resources: {error}");
+            return Array.Empty<Sprite>();
+        }
+        if (!Directory.Exists(dir)) return Array.Empty<Sprite>();
+        return Directory.GetFiles(dir)
+            .Where(f => AssetDecoders.PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+            .Select(f => Path.GetFileNameWithoutExtension(f))
+            .Distinct()
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .Select(n => Load<Sprite>(folder + "/" + n))
+            .OfType<Sprite>()
+            .ToArray();
+    }
+
+    /// <summary>Loads on a later frame; the request can be waited on by a routine.</summary>
+    public static ResourceRequest LoadAsync<T>(string path) where T : EngineObject
+    {
+        var request = new ResourceRequest(Normalize(path), typeof(T), Time.FrameCount);
+        pending.Add(request);
+        return request;
+    }
+
+    /// <summary>Finishes requests made in earlier frames (called once per frame by the loop).</summary>
+    internal static void CompletePending()
+    {
+        if (pending.Count == 0) return;
+        foreach (var r in pending.ToArray())
+        {
+            if (r.StartFrame >= Time.FrameCount) continue;
+            pending.Remove(r);
+            r.Complete(Load(r.Path, r.Type));
+        }
+    }
+
+    /// <summary>Forgets a cached asset so the next load reads it again.</summary>
+    public static void UnloadAsset(EngineObject? asset)
+    {
+        if (asset == null) return;
+        foreach (var key in cache.Where(kv => ReferenceEquals(kv.Value, asset)).Select(kv => kv.Key).ToArray())
+            cache.Remove(key);
+    }
+
+    /// <summary>Drops every cached file asset; objects that still hold one keep drawing it.</summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        cache.Clear();
+        return AsyncOperation.CompletedNextFrame();
+    }
+
+    static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+}

@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A resumable routine owned by a component. Yield <c>null</c> (next frame), <see cref="WaitSeconds"/>,
+/// <see cref="WaitRealSeconds"/>, <see cref="WaitFrames"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>,
+/// <see cref="WaitEndOfFrame"/>, <see cref="WaitPhysicsStep"/>, anything that is <see cref="IWaitable"/>
+/// (tweens, loads, fetches, other routines) or a nested enumerator, which runs inline.
+/// </summary>
+public sealed class Routine : IWaitable
+{
+    readonly Stack<IEnumerator> stack = new();
+    internal object? current;
+    internal int waitStartFrame;
+    internal float waitStartTime;
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Advances until the next wait; returns false when finished.</summary>
+    internal bool Step()
+    {
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                IsRunning = false;
+                return false;
+            }
+            if (!IsRunning) return false;
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            current = yielded;
+            waitStartFrame = Time.FrameCount;
+            waitStartTime = Time.TimeSinceStart;
+            if (yielded is WaitSeconds ws) ws.Begin();
+            else if (yielded is WaitRealSeconds wr) wr.Begin();
+            return true;
+        }
+        IsRunning = false;
+        return false;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Engine;
+
+/// <summary>
+/// One frame, in this order:
+/// <list type="number">
+/// <item>time advances (game time by the time scale, real time always);</item>
+/// <item>work posted from other threads runs;</item>
+/// <item>asynchronous resource loads from earlier frames finish; a scene load requested earlier happens
+///   (its objects get <c>OnCreated</c>/<c>OnActivated</c>, then the scene-loaded notification);</item>
+/// <item><c>OnFirstFrame</c> for components activated before now;</item>
+/// <item>fixed physics steps for the scaled time that passed: <c>PhysicsTick</c>, the simulation with its
+///   overlap and contact callbacks, then routines waiting for a physics step;</item>
+/// <item>input: pointer and key state, UI pointer events and collider presses;</item>
+/// <item><c>Tick</c>; routines and delayed calls; tweens; animation players; particles; audio;</item>
+/// <item><c>LateTick</c>; objects destroyed this frame go;</item>
+/// <item>the host draws; routines waiting for the end of the frame resume; the frame count advances.</item>
+/// </list>
+/// </summary>
+public static class GameLoop
+{
+    const int MaxPhysicsStepsPerFrame = 4;
+    static float physicsAccumulator;
+
+    /// <summary>Raised on every boot so game-side statics can reset with the engine.</summary>
+    public static event Action? Resetting;
+
+    internal static void Reset()
+    {
+        physicsAccumulator = 0;
+        Time.Reset();
+        World.Reset();
+        Routines.Reset();
+        MainThread.Reset();
+        Resources.Reset();
+        StreamingAssets.Reset();
+        SceneManager.Reset();
+        Application.Reset();
+        TweenEngine.Reset();
+        PhysicsWorld.Reset();
+        InputSystem.Reset();
+        ParticleSystems.Reset();
+        AnimationPlayers.Reset();
+        AudioSystem.Reset();
+        try { Resetting?.Invoke(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> renders it.</summary>
+    public static void Step(float realDelta = Time.FrameDuration, Action? draw = null)
+    {
+        Time.BeginFrame(realDelta);
+        MainThread.Drain();
+        Resources.CompletePending();
+        SceneManager.ProcessPending();
+        World.RunFirstFrames();
+
+        physicsAccumulator += Time.DeltaTime;
+        for (int i = 0; physicsAccumulator >= Time.FixedDeltaTime - 1e-6f && i < MaxPhysicsStepsPerFrame; i++)
+        {
+            physicsAccumulator -= Time.FixedDeltaTime;
+            World.PhysicsTickers.Run(static c => c.PhysicsTick());
+            PhysicsWorld.Step(Time.FixedDeltaTime);
+            Routines.RunAfterPhysics();
+        }
+        // a long stall must not make the simulation run away afterwards
+        if (physicsAccumulator > Time.FixedDeltaTime) physicsAccumulator = 0;
+
+        InputSystem.ProcessFrame();
+        World.Tickers.Run(static c => c.Tick());
+        Routines.RunUpdate();
+        TweenEngine.Update();
+        AnimationPlayers.Update();
+        ParticleSystems.Update();
+        AudioSystem.Update();
+        World.LateTickers.Run(static c => c.LateTick());
+        World.ProcessDestroys();
+
+        if (draw != null)
+        {
+            try { draw(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        Routines.RunEndOfFrame();
+        Time.EndFrame();
+    }
+
+    /// <summary>Ends the program's life: quit hooks, then every object is destroyed.</summary>
+    public static void Shutdown() => Application.RunQuit();
+}

@@ -1,0 +1,48 @@
+namespace Engine;
+
+/// <summary>
+/// Game time (scaled, stops at time scale 0) and real time (always runs).
+/// The loop advances both once per frame; every frame is 1/60 s of real time.
+/// </summary>
+public static class Time
+{
+    public const float FrameDuration = 1f / 60f;
+
+    static float timeScale = 1f;
+
+    /// <summary>Game seconds since boot (scaled).</summary>
+    public static float TimeSinceStart { get; private set; }
+    /// <summary>Real seconds since boot (unscaled).</summary>
+    public static float RealTimeSinceStart { get; private set; }
+    public static float DeltaTime { get; private set; }
+    public static float UnscaledDeltaTime { get; private set; }
+    public static float FixedDeltaTime { get; set; } = FrameDuration;
+    public static int FrameCount { get; private set; }
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>0 freezes game timers, tweens, delayed destroys and physics; per-frame callbacks still run.</summary>
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 ? 0 : value;
+    }
+
+    internal static void Reset()
+    {
+        timeScale = 1f;
+        TimeSinceStart = RealTimeSinceStart = DeltaTime = UnscaledDeltaTime = 0;
+        FixedDeltaTime = FrameDuration;
+        FrameCount = 0;
+        TargetFrameRate = 60;
+    }
+
+    internal static void BeginFrame(float realDelta)
+    {
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * timeScale;
+        RealTimeSinceStart += realDelta;
+        TimeSinceStart += DeltaTime;
+    }
+
+    internal static void EndFrame() => FrameCount++;
+}
