@@ -5,16 +5,16 @@ public sealed class ResourceRequest : IWaitable
 {
     internal string Path { get; }
     internal Type Type { get; }
-    internal int StartFrame { get; }
+    internal int DueFrame { get; }
 
     public bool IsDone { get; private set; }
     public EngineObject? Asset { get; private set; }
 
-    internal ResourceRequest(string path, Type type, int startFrame)
+    internal ResourceRequest(string path, Type type, int dueFrame)
     {
         Path = path;
         Type = type;
-        StartFrame = startFrame;
+        DueFrame = dueFrame;
     }
 
     public event Action<ResourceRequest>? Completed;

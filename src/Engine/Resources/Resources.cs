@@ -129,7 +129,7 @@ public static class Resources
     /// <summary>Loads on a later frame; the request can be waited on by a routine.</summary>
     public static ResourceRequest LoadAsync<T>(string path) where T : EngineObject
     {
-        var request = new ResourceRequest(Normalize(path), typeof(T), Time.FrameCount);
+        var request = new ResourceRequest(Normalize(path), typeof(T), Time.NextFrame);
         pending.Add(request);
         return request;
     }
@@ -140,7 +140,7 @@ public static class Resources
         if (pending.Count == 0) return;
         foreach (var r in pending.ToArray())
         {
-            if (r.StartFrame >= Time.FrameCount) continue;
+            if (r.DueFrame > Time.FrameCount) continue;
             pending.Remove(r);
             r.Complete(Load(r.Path, r.Type));
         }
@@ -161,5 +161,5 @@ public static class Resources
         return AsyncOperation.CompletedNextFrame();
     }
 
-    static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+    static string Normalize(string path) => path.Replace('\\', '/').TrimEnd('/');
 }

@@ -12,7 +12,8 @@ public sealed class Routine : IWaitable
 {
     readonly Stack<IEnumerator> stack = new();
     internal object? current;
-    internal int waitStartFrame;
+    /// <summary>The earliest frame in which the current wait may end.</summary>
+    internal int resumeFrame;
     internal float waitStartTime;
 
     public Component Owner { get; }
@@ -54,7 +55,7 @@ public sealed class Routine : IWaitable
                 continue;
             }
             current = yielded;
-            waitStartFrame = Time.FrameCount;
+            resumeFrame = Time.NextFrame;
             waitStartTime = Time.TimeSinceStart;
             if (yielded is WaitSeconds ws) ws.Begin();
             else if (yielded is WaitRealSeconds wr) wr.Begin();

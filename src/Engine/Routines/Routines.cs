@@ -79,13 +79,13 @@ internal static class Routines
         }
         if (phase != Phase.Update) return false;
         // nothing resumes in the frame it started waiting, except end-of-frame and physics waits
-        if (r.waitStartFrame == Time.FrameCount) return false;
+        if (Time.FrameCount < r.resumeFrame) return false;
         return r.current switch
         {
             null => true,
             WaitSeconds ws => ws.Ready,
             WaitRealSeconds wr => wr.Ready,
-            WaitFrames wf => Time.FrameCount - r.waitStartFrame >= wf.Frames,
+            WaitFrames wf => Time.FrameCount - r.resumeFrame >= wf.Frames - 1,
             WaitUntil wu => Evaluate(wu.Condition, r),
             WaitWhile ww => !Evaluate(ww.Condition, r),
             IWaitable w => w.IsDone,

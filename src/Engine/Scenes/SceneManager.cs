@@ -9,7 +9,7 @@ public static class SceneManager
     sealed record Entry(string Name, int BuildIndex, Action Build);
 
     static readonly Dictionary<string, Entry> registry = new(StringComparer.Ordinal);
-    static readonly Queue<(Entry entry, AsyncOperation op, int frame)> pending = new();
+    static readonly Queue<(Entry entry, AsyncOperation op, int dueFrame)> pending = new();
 
     /// <summary>Raised after a loaded scene's objects are created and enabled, before their first frame.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -45,7 +45,7 @@ public static class SceneManager
             return op;
         }
         if (mode == LoadSceneMode.Additive) Debug.LogWarning($"Additive loads are not supported; loading {name} as a single scene");
-        pending.Enqueue((entry, op, Time.FrameCount));
+        pending.Enqueue((entry, op, Time.NextFrame));
         return op;
     }
 
@@ -58,7 +58,7 @@ public static class SceneManager
     /// <summary>Runs at the start of a frame: performs the oldest load requested in an earlier frame.</summary>
     internal static void ProcessPending()
     {
-        if (pending.Count == 0 || pending.Peek().frame >= Time.FrameCount) return;
+        if (pending.Count == 0 || pending.Peek().dueFrame > Time.FrameCount) return;
         var (entry, op, _) = pending.Dequeue();
         Load(entry);
         op.Finish();

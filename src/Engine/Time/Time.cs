@@ -33,16 +33,28 @@ public static class Time
         TimeSinceStart = RealTimeSinceStart = DeltaTime = UnscaledDeltaTime = 0;
         FixedDeltaTime = FrameDuration;
         FrameCount = 0;
+        InFrame = false;
         TargetFrameRate = 60;
     }
 
+    /// <summary>True while a frame is running (between its start and its end).</summary>
+    internal static bool InFrame { get; private set; }
+
+    /// <summary>The frame in which work requested now should happen: the next one, never the current.</summary>
+    internal static int NextFrame => InFrame ? FrameCount + 1 : FrameCount;
+
     internal static void BeginFrame(float realDelta)
     {
+        InFrame = true;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * timeScale;
         RealTimeSinceStart += realDelta;
         TimeSinceStart += DeltaTime;
     }
 
-    internal static void EndFrame() => FrameCount++;
+    internal static void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

@@ -1,0 +1,140 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests : EngineTestHost
+{
+    public LifecycleTests() => LifecycleRecorder.Journal.Clear();
+
+    static List<string> Journal => LifecycleRecorder.Journal;
+
+    [Fact]
+    public void Scene_load_creates_everything_before_any_first_frame_and_notifies_in_between()
+    {
+        SceneManager.Register("Park", 0, () =>
+        {
+            var a = new GameObject("A");
+            a.AddComponent<LifecycleRecorder>();
+            var b = new GameObject("B");
+            b.Transform.SetParent(a.Transform);
+            b.AddComponent<LifecycleRecorder>();
+            var hidden = new GameObject("Hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<LifecycleRecorder>();
+        });
+        SceneManager.SceneLoaded += (scene, _) => Journal.Add($"loaded {scene.Name}");
+
+        SceneManager.LoadSceneAsync("Park");
+        Assert.Empty(Journal); // loads happen on the next frame
+        Step();
+
+        Assert.Equal(new[]
+        {
+            "A.OnCreated", "A.OnActivated", "B.OnCreated", "B.OnActivated",
+            "loaded Park",
+            "A.OnFirstFrame", "B.OnFirstFrame", "A.Tick", "B.Tick",
+        }, Journal);
+    }
+
+    [Fact]
+    public void Instantiating_an_inactive_template_defers_creation_to_first_activation()
+    {
+        Resources.RegisterTemplate("Popups/Star", () =>
+        {
+            var star = new GameObject("Star");
+            star.SetActive(false);
+            star.AddComponent<LifecycleRecorder>();
+            return star;
+        });
+        var template = Resources.Load<GameObject>("Popups/Star")!;
+        Assert.Empty(Journal); // templates never get callbacks
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.Empty(Journal);
+        Assert.Equal("Star(Clone)", copy.Name);
+
+        copy.SetActive(true);
+        Assert.Equal(new[] { "Star(Clone).OnCreated", "Star(Clone).OnActivated" }, Journal);
+        Step();
+        Assert.Equal("Star(Clone).OnFirstFrame", Journal[2]);
+    }
+
+    [Fact]
+    public void Instantiate_and_AddComponent_run_OnCreated_before_returning()
+    {
+        var go = new GameObject("Live");
+        go.AddComponent<LifecycleRecorder>();
+        Assert.Equal(new[] { "Live.OnCreated", "Live.OnActivated" }, Journal);
+    }
+
+    [Fact]
+    public void A_duplicate_destroying_itself_in_OnCreated_gets_no_further_callbacks()
+    {
+        var first = new GameObject("Keeper").AddComponent<SelfDestroyingSingleton>();
+        var second = new GameObject("Duplicate").AddComponent<SelfDestroyingSingleton>();
+        Step(2);
+
+        Assert.Same(first, SelfDestroyingSingleton.Instance);
+        Assert.False(second.IsAlive());
+        Assert.Equal(new[] { "Keeper.OnCreated", "Keeper.OnActivated", "Duplicate.OnCreated", "Keeper.OnFirstFrame" },
+            SelfDestroyingSingleton.Calls);
+    }
+
+    [Fact]
+    public void Deactivation_runs_before_teardown_and_at_quit()
+    {
+        var go = new GameObject("Music");
+        go.AddComponent<LifecycleRecorder>();
+        EngineObject.DontDestroyOnLoad(go);
+        Journal.Clear();
+
+        GameLoop.Shutdown();
+
+        Assert.Equal(new[] { "Music.OnDeactivated", "Music.Teardown" }, Journal);
+    }
+
+    [Fact]
+    public void Disabling_and_enabling_a_component_toggles_activation_hooks_only()
+    {
+        var rec = new GameObject("Toggle").AddComponent<LifecycleRecorder>();
+        Step();
+        Journal.Clear();
+        rec.Enabled = false;
+        rec.Enabled = true;
+        rec.GameObject.SetActive(false);
+        Assert.Equal(new[] { "Toggle.OnDeactivated", "Toggle.OnActivated", "Toggle.OnDeactivated" }, Journal);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
+    {
+        new GameObject("Bad").AddComponent<ThrowingComponent>();
+        var rec = new GameObject("Good").AddComponent<LifecycleRecorder>();
+        Step(2);
+        Assert.Contains("Good.Tick", Journal);
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("tick failed"));
+    }
+
+    [Fact]
+    public void Persistent_objects_and_their_children_survive_a_scene_load()
+    {
+        SceneManager.Register("One", 0, () =>
+        {
+            var keeper = new GameObject("[AudioManager]");
+            EngineObject.DontDestroyOnLoad(keeper);
+            new GameObject("Music_bgm").Transform.SetParent(keeper.Transform);
+            new GameObject("Scenery");
+        });
+        SceneManager.Register("Two", 1, () => new GameObject("Other"));
+        SceneManager.LoadSceneAsync("One");
+        Step();
+        var scenery = GameObject.Find("Scenery");
+        SceneManager.LoadSceneAsync("Two");
+        Step();
+
+        Assert.NotNull(GameObject.Find("[AudioManager]"));
+        Assert.NotNull(GameObject.Find("[AudioManager]/Music_bgm"));
+        Assert.False(scenery.IsAlive());
+        Assert.Equal("Two", SceneManager.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,87 @@
+using Engine;
+
+namespace Engine.Tests.Storage;
+
+public class ResourceTests : EngineTestHost
+{
+    readonly TempFolder folder = new();
+    readonly string oldResources = Resources.Root, oldStreaming = StreamingAssets.Root;
+
+    public ResourceTests()
+    {
+        Resources.Root = Path.Combine(folder.Path, "Resources");
+        StreamingAssets.Root = Path.Combine(folder.Path, "StreamingAssets");
+        folder.File("Resources/Scripts/story.csv", "a,b\n1,2");
+        folder.File("StreamingAssets/icons/list.txt", "hello");
+        folder.File("secret.txt", "outside");
+    }
+
+    public override void Dispose()
+    {
+        Resources.Root = oldResources;
+        StreamingAssets.Root = oldStreaming;
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Text_loads_by_path_without_extension_and_is_cached()
+    {
+        var text = Resources.Load<TextAsset>("Scripts/story");
+        Assert.NotNull(text);
+        Assert.Equal("a,b\n1,2", text.Text);
+        Assert.Same(text, Resources.Load<TextAsset>("Scripts/story"));
+        Assert.Null(Resources.Load<TextAsset>("Scripts/none"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Scripts/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/Windows/win")]
+    public void Paths_that_leave_the_resource_folder_are_refused(string path)
+    {
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Resources:"));
+    }
+
+    [Fact]
+    public void Async_loads_finish_on_a_later_frame()
+    {
+        var request = Resources.LoadAsync<TextAsset>("Scripts/story");
+        Assert.False(request.IsDone);
+        Step();
+        Assert.True(request.IsDone);
+        Assert.IsType<TextAsset>(request.Asset);
+    }
+
+    [Fact]
+    public void Templates_build_once_and_are_copied_on_instantiate()
+    {
+        int builds = 0;
+        Resources.RegisterTemplate("BlockLayer2", () => { builds++; return new GameObject("BlockLayer2"); });
+        var a = EngineObject.Instantiate(Resources.Load<GameObject>("BlockLayer2")!);
+        var b = EngineObject.Instantiate(Resources.Load<GameObject>("BlockLayer2")!);
+        Assert.Equal(1, builds);
+        Assert.NotSame(a, b);
+        Assert.Equal(2, SceneManager.ActiveScene.RootObjects.Count(o => o.Name == "BlockLayer2(Clone)"));
+    }
+
+    [Fact]
+    public void Streaming_reads_are_done_next_frame_and_confined_to_their_folder()
+    {
+        var ok = StreamingAssets.Get(StreamingAssets.Root + "/icons/list.txt");
+        var missing = StreamingAssets.Get(StreamingAssets.Root + "/icons/none.png");
+        var escaping = StreamingAssets.Get(StreamingAssets.Root + "/../secret.txt");
+        var web = StreamingAssets.Get("http://example.invalid/x.png");
+        Assert.False(ok.IsDone);
+        Step();
+
+        Assert.Equal("hello", ok.Text);
+        Assert.Equal("", ok.Error);
+        Assert.StartsWith("File not found", missing.Error);
+        Assert.Contains("outside the streaming-assets folder", escaping.Error);
+        Assert.Empty(escaping.Bytes);
+        Assert.StartsWith("Unsupported URL", web.Error);
+    }
+}
