@@ -1,8 +1,13 @@
 namespace Engine;
 
-/// <summary>Advances every particle system.</summary>
+/// <summary>Advances every particle system that has been active, on game time, once per frame.</summary>
 internal static class ParticleSystems
 {
-    internal static void Update() { }
-    internal static void Reset() { }
+    static readonly SteppedComponents<ParticleSystem> systems = new();
+
+    internal static void Register(ParticleSystem system) => systems.Register(system);
+
+    internal static void Update() => systems.Step(static (s, dt) => s.Advance(dt));
+
+    internal static void Reset() => systems.Clear();
 }

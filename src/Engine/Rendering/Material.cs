@@ -1,11 +1,30 @@
 namespace Engine;
 
 /// <summary>
-/// A named effect ("liquid-clip", "swirl", "ripple", "hsv", or none for plain drawing) with named
-/// float, colour, vector and texture properties. The backend implements each effect as a small shader.
+/// A named effect with named float, colour, vector and texture properties. Materials are shared: every renderer
+/// holding one sees every change to it; copy with <c>new Material(other)</c> for a private one.
+/// Effects the backend (and the software renderer) implement, with the property names scene data uses:
+/// <list type="bullet">
+/// <item>"" (none): plain drawing. A mesh renderer without its own texture draws "_MainTex".</item>
+/// <item>"liquid-clip": "_Rect" = (x-min, y-min, x-max, y-max) in the drawn object's local units; fragments outside are
+///   discarded (a liquid layer filling a mould: w is the fill level).</item>
+/// <item>"swirl": "_AngularVelocity" w twists the picture about the centre of its texture coordinates: with d = uv - (0.5, 0.5)
+///   and r = min(1, |d| / 0.5), uv is sampled at (0.5, 0.5) + d turned by w * t * (1 - r) radians, t = <see cref="Time.TimeSinceStart"/>;
+///   "_Color" multiplies the result (its alpha fades the swirl).</item>
+/// <item>"ripple": "_Amplitude" a samples at u + a * sin(2 pi (4 v + t)), t = <see cref="Time.TimeSinceStart"/>; 0 is still.</item>
+/// <item>"hsv": "_Hue" (degrees added to the hue), "_Saturation" and "_Value" (multipliers) recolour the picture.</item>
+/// <item>"scribble": shows "_SourceTex" with the alpha of the drawn texture (a painted mask revealing a picture).</item>
+/// </list>
+/// Unknown effect names draw plainly.
 /// </summary>
 public sealed class Material : Asset
 {
+    public const string LiquidClip = "liquid-clip";
+    public const string Swirl = "swirl";
+    public const string Ripple = "ripple";
+    public const string Hsv = "hsv";
+    public const string Scribble = "scribble";
+
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
@@ -44,4 +63,5 @@ public sealed class Material : Asset
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+    public IReadOnlyDictionary<string, Texture2D?> Textures => textures;
 }

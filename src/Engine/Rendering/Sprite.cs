@@ -17,6 +17,13 @@ public sealed class Sprite : Asset
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)
     {
         Texture = texture;
+        var inside = Rect.MinMax(Math.Max(0, rect.XMin), Math.Max(0, rect.YMin), Math.Min(texture.Width, rect.XMax), Math.Min(texture.Height, rect.YMax));
+        if (inside != rect)
+        {
+            // a sheet entry running off its texture would sample clamped edge texels; keep the part that exists
+            Debug.LogWarning($"Sprite {name ?? texture.Name}: rectangle {rect} lies outside its {texture.Width} x {texture.Height} texture; cut to {inside}");
+            rect = inside.Width > 0 && inside.Height > 0 ? inside : new Rect(0, 0, texture.Width, texture.Height);
+        }
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit <= 0 ? 100f : pixelsPerUnit;

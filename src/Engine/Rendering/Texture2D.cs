@@ -11,6 +11,7 @@ public class Texture2D : Asset
     public int Width { get; }
     public int Height { get; }
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     /// <summary>Whether game code may read the pixels. Pixels are always kept for drawing headless.</summary>
     public bool IsReadable { get; set; } = true;
     /// <summary>Bumps whenever pixels change.</summary>
@@ -62,6 +63,53 @@ public class Texture2D : Asset
         byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
         var p = Pixels;
         for (int i = 0; i < p.Length; i += 4) { p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a; }
+        Version++;
+    }
+
+    /// <summary>
+    /// Copies a rectangle of <paramref name="source"/> (pixels, origin bottom-left) so its bottom-left corner lands at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>) of this texture (also bottom-left); parts outside either texture are skipped.
+    /// </summary>
+    public void ReadPixels(Texture2D source, Rect sourceRect, int destX, int destY)
+    {
+        if (!source.IsAlive()) { Debug.LogWarning($"ReadPixels into {Name}: the source texture is gone"); return; }
+        int sx = (int)MathF.Round(sourceRect.X), sy = (int)MathF.Round(sourceRect.Y);
+        int w = (int)MathF.Round(sourceRect.Width), h = (int)MathF.Round(sourceRect.Height);
+        // clip against both textures
+        if (sx < 0) { destX -= sx; w += sx; sx = 0; }
+        if (sy < 0) { destY -= sy; h += sy; sy = 0; }
+        if (destX < 0) { sx -= destX; w += destX; destX = 0; }
+        if (destY < 0) { sy -= destY; h += destY; destY = 0; }
+        w = Math.Min(w, Math.Min(source.Width - sx, Width - destX));
+        h = Math.Min(h, Math.Min(source.Height - sy, Height - destY));
+        if (w <= 0 || h <= 0) return;
+        var src = source.Pixels;
+        var dst = Pixels;
+        for (int row = 0; row < h; row++)
+        {
+            // bottom-left rows counted from the top of the buffers
+            int srcRow = source.Height - 1 - (sy + row), dstRow = Height - 1 - (destY + row);
+            Array.Copy(src, (srcRow * source.Width + sx) * 4, dst, (dstRow * Width + destX) * 4, w * 4);
+        }
+        Version++;
+    }
+
+    /// <summary>Draws <paramref name="source"/> stretched over the whole of this texture (nearest texel), replacing what was there.</summary>
+    public void CopyScaled(Texture2D source)
+    {
+        if (!source.IsAlive()) { Debug.LogWarning($"CopyScaled into {Name}: the source texture is gone"); return; }
+        var src = source.Pixels;
+        var dst = Pixels;
+        int sw = source.Width, sh = source.Height;
+        for (int y = 0; y < Height; y++)
+        {
+            int srow = Math.Min(sh - 1, (int)((y + 0.5f) * sh / Height));
+            for (int x = 0; x < Width; x++)
+            {
+                int scol = Math.Min(sw - 1, (int)((x + 0.5f) * sw / Width));
+                Buffer.BlockCopy(src, (srow * sw + scol) * 4, dst, (y * Width + x) * 4, 4);
+            }
+        }
         Version++;
     }
 

@@ -12,7 +12,7 @@ namespace Engine;
 ///   overlap and contact callbacks, then routines waiting for a physics step;</item>
 /// <item>input: pointer and key state, UI pointer events and collider presses;</item>
 /// <item><c>Tick</c>; routines and delayed calls; tweens; animation players; particles; audio;</item>
-/// <item><c>LateTick</c>; objects destroyed this frame go;</item>
+/// <item><c>LateTick</c>; objects destroyed this frame go; UI layout catches up with the frame's changes;</item>
 /// <item>the host draws; routines waiting for the end of the frame resume; the frame count advances.</item>
 /// </list>
 /// </summary>
@@ -74,6 +74,7 @@ public static class GameLoop
         AudioSystem.Update();
         World.LateTickers.Run(static c => c.LateTick());
         World.ProcessDestroys();
+        CanvasUpdateRegistry.PerformUpdate();
 
         if (draw != null)
         {

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum AudioEventKind { Play, Stop, Pause, Resume, Volume, Pitch, ListenerVolume }

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>What an audio source is doing; <see cref="Scheduled"/> is a delayed play still waiting.</summary>
+public enum AudioSourceState { Stopped, Scheduled, Playing, Paused }

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum InputActionKind { Down, Move, Up, Key, Shot }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Timed input, one action a line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>,
+/// <c>FRAME key NAME</c>, <c>FRAME shot PATH</c>. Positions are design pixels with the origin at the bottom
+/// left; frames count from 0 and never go back; lines starting with <c>#</c> are comments.
+/// </summary>
+public sealed class InputScript
+{
+    public IReadOnlyList<InputAction> Actions { get; }
+
+    /// <summary>The frame of the last action, or -1 for an empty script.</summary>
+    public int LastFrame => Actions.Count == 0 ? -1 : Actions[^1].Frame;
+
+    InputScript(List<InputAction> actions) => Actions = actions;
+
+    /// <summary>Reads a script; <paramref name="isKey"/> says which key names exist (any name when null).</summary>
+    /// <exception cref="InputScriptException">for the first malformed line</exception>
+    public static InputScript Parse(string text, Func<string, bool>? isKey = null)
+    {
+        var actions = new List<InputAction>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            int line = n + 1;
+            var trimmed = lines[n].Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
+
+            var parts = trimmed.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2) throw new InputScriptException(line, $"expected \"FRAME ACTION ...\", got \"{trimmed}\"");
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                throw new InputScriptException(line, $"\"{parts[0]}\" is not a frame number");
+            if (actions.Count > 0 && frame < actions[^1].Frame)
+                throw new InputScriptException(line, $"frame {frame} comes before frame {actions[^1].Frame} of an earlier line");
+            string rest = parts.Length > 2 ? parts[2].Trim() : "";
+
+            actions.Add(parts[1] switch
+            {
+                "down" => Pointer(InputActionKind.Down),
+                "move" => Pointer(InputActionKind.Move),
+                "up" => Pointer(InputActionKind.Up),
+                "key" => Key(),
+                "shot" => rest.Length > 0
+                    ? new InputAction(frame, InputActionKind.Shot, default, rest, line)
+                    : throw new InputScriptException(line, "\"shot\" needs a file path"),
+                _ => throw new InputScriptException(line, $"unknown action \"{parts[1]}\" (down, move, up, key or shot)"),
+            });
+
+            InputAction Pointer(InputActionKind kind)
+            {
+                var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (xy.Length != 2 || !Number(xy[0], out float x) || !Number(xy[1], out float y))
+                    throw new InputScriptException(line, $"\"{parts[1]}\" needs two numbers X Y, got \"{rest}\"");
+                return new InputAction(frame, kind, new Vector2(x, y), "", line);
+            }
+
+            InputAction Key()
+            {
+                if (rest.Length == 0 || rest.Contains(' ')) throw new InputScriptException(line, "\"key\" needs one key name");
+                if (isKey != null && !isKey(rest)) throw new InputScriptException(line, $"unknown key \"{rest}\"");
+                return new InputAction(frame, InputActionKind.Key, default, rest, line);
+            }
+        }
+        return new InputScript(actions);
+    }
+
+    static bool Number(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -1,0 +1,56 @@
+namespace Engine;
+
+/// <summary>
+/// Replays an input script through <see cref="InputInjector"/>, the entry the window uses. Call <see cref="BeforeFrame"/>
+/// with the frame about to run; a key goes down on its frame and up on the next; shots are handed out after their frame.
+/// </summary>
+public sealed class InputScriptPlayer
+{
+    readonly InputScript script;
+    readonly List<Key> keysToRelease = new();
+    readonly List<string> shots = new();
+    int next;
+
+    public InputScriptPlayer(InputScript script) => this.script = script;
+
+    /// <summary>Whether a script key name names a key ("Escape", "A", "Alpha1", ...).</summary>
+    public static bool IsKeyName(string name) => name != nameof(Key.None) && Enum.GetNames<Key>().Contains(name, StringComparer.Ordinal);
+
+    /// <summary>The frame of the script's last action (-1 when empty).</summary>
+    public int LastFrame => script.LastFrame;
+
+    /// <summary>Every action has been sent and every key let go.</summary>
+    public bool Finished => next >= script.Actions.Count && keysToRelease.Count == 0;
+
+    public void BeforeFrame(int frame)
+    {
+        foreach (var key in keysToRelease) InputInjector.KeyUp(key);
+        keysToRelease.Clear();
+        var actions = script.Actions;
+        for (; next < actions.Count && actions[next].Frame <= frame; next++)
+        {
+            var a = actions[next];
+            switch (a.Kind)
+            {
+                case InputActionKind.Down: InputInjector.PointerDown(a.Position); break;
+                case InputActionKind.Move: InputInjector.PointerMove(a.Position); break;
+                case InputActionKind.Up: InputInjector.PointerUp(a.Position); break;
+                case InputActionKind.Shot: shots.Add(a.Argument); break;
+                case InputActionKind.Key:
+                    var key = Enum.Parse<Key>(a.Argument);
+                    InputInjector.KeyDown(key);
+                    keysToRelease.Add(key);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The screenshots asked for up to the frame that just ran, once each.</summary>
+    public IReadOnlyList<string> TakeShots()
+    {
+        if (shots.Count == 0) return Array.Empty<string>();
+        var taken = shots.ToArray();
+        shots.Clear();
+        return taken;
+    }
+}

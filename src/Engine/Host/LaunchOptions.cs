@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>The desktop program's command line.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: IceCream [options]
+          --scene NAME        start in this scene instead of the launch scene
+          --frames N          quit after N frames
+          --screenshot PATH   write the last frame as a PNG before quitting
+          --data-dir DIR      keep preferences and saved pictures in DIR
+          --mute              no sound
+          --simulate-ads      show simulated test ads in the window
+          --headless          no window and no audio device; fixed frames as fast as possible
+                              (needs --frames or --input to know when to stop)
+          --log FILE          also write the console to FILE
+          --input FILE        replay a script of input: one action a line, "FRAME down|move|up X Y",
+                              "FRAME key NAME" or "FRAME shot PATH" (design pixels, origin bottom-left)
+          --help              show this text
+        """;
+
+    /// <summary>What the running program was started with (the ads stand-ins read <see cref="SimulateAds"/>).</summary>
+    public static LaunchOptions Current { get; set; } = new();
+
+    public string? Scene { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Mute { get; private set; }
+    public bool SimulateAds { get; private set; }
+    public bool Headless { get; private set; }
+    public string? LogFile { get; private set; }
+    public string? InputFile { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; false with a reason for an unknown flag, a missing or bad value.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = options.Read(args) ?? "";
+        return error.Length == 0;
+    }
+
+    string? Read(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                value = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (arg is "--mute" or "--simulate-ads" or "--headless" or "--help" or "-h")
+            {
+                if (value != null) return $"{arg} takes no value";
+                switch (arg)
+                {
+                    case "--mute": Mute = true; break;
+                    case "--simulate-ads": SimulateAds = true; break;
+                    case "--headless": Headless = true; break;
+                    default: Help = true; break;
+                }
+                continue;
+            }
+
+            if (arg is not ("--scene" or "--frames" or "--screenshot" or "--data-dir" or "--log" or "--input"))
+                return $"unknown option \"{args[i]}\"";
+            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            if (string.IsNullOrEmpty(value)) return $"{arg} needs a value";
+
+            switch (arg)
+            {
+                case "--scene": Scene = value; break;
+                case "--screenshot": Screenshot = value; break;
+                case "--data-dir": DataDir = value; break;
+                case "--log": LogFile = value; break;
+                case "--input": InputFile = value; break;
+                default:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                        return $"--frames needs a whole number above 0, not \"{value}\"";
+                    Frames = frames;
+                    break;
+            }
+        }
+        if (Headless && Frames == null && InputFile == null && !Help)
+            return "--headless needs --frames N or --input FILE to know when to stop";
+        return null;
+    }
+}

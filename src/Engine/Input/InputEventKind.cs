@@ -1,0 +1,3 @@
+namespace Engine;
+
+internal enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, Acceleration }

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Texture sampling: nearest texel or bilinear.</summary>
+public enum FilterMode { Point, Bilinear }

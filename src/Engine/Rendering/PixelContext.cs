@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What the software renderer needs per item to shade a fragment: texture, effect, clip and masks.</summary>
+internal readonly struct PixelContext
+{
+    readonly DrawItem item;
+    readonly SoftwareRenderer.View view;
+    readonly Texture2D? texture;
+    readonly Texture2D? source;
+    enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble }
+
+    readonly Effect effect;
+    readonly bool masked;
+    readonly Vector4 rect;
+    readonly float angularVelocity, amplitude, hue, saturation, value, time;
+    readonly Vector4 effectColor;
+    public readonly int MinX, MinY, MaxX, MaxY;
+
+    public PixelContext(DrawItem item, in SoftwareRenderer.View view)
+    {
+        this.item = item;
+        this.view = view;
+        texture = item.Texture.IsAlive() ? item.Texture : null;
+        var m = item.Material;
+        effect = m?.Effect switch
+        {
+            Material.LiquidClip => Effect.LiquidClip,
+            Material.Swirl => Effect.Swirl,
+            Material.Ripple => Effect.Ripple,
+            Material.Hsv => Effect.Hsv,
+            Material.Scribble => Effect.Scribble,
+            _ => Effect.Plain,
+        };
+        masked = item.MaskInteraction != MaskInteraction.None;
+        rect = m?.GetVector("_Rect") ?? default;
+        angularVelocity = m?.GetFloat("_AngularVelocity") ?? 0;
+        amplitude = m?.GetFloat("_Amplitude") ?? 0;
+        hue = m?.GetFloat("_Hue") ?? 0;
+        saturation = m?.GetFloat("_Saturation", 1f) ?? 1;
+        value = m?.GetFloat("_Value", 1f) ?? 1;
+        effectColor = SoftwareRenderer.ToVector(m?.GetColor("_Color", Color.White) ?? Color.White);
+        source = m?.GetTexture("_SourceTex") is { } s && s.IsAlive() ? s : null;
+        time = Time.TimeSinceStart;
+
+        MinX = 0; MinY = 0; MaxX = view.Width - 1; MaxY = view.Height - 1;
+        if (item.ClipRect is { } clip)
+        {
+            var a = view.ToPixel(new Vector2(clip.XMin, clip.YMax));
+            var b = view.ToPixel(new Vector2(clip.XMax, clip.YMin));
+            // pixels whose centres fall inside the clip rectangle
+            MinX = Math.Max(MinX, (int)MathF.Ceiling(a.X - 0.5f));
+            MinY = Math.Max(MinY, (int)MathF.Ceiling(a.Y - 0.5f));
+            MaxX = Math.Min(MaxX, (int)MathF.Floor(b.X - 0.5f));
+            MaxY = Math.Min(MaxY, (int)MathF.Floor(b.Y - 0.5f));
+        }
+    }
+
+    /// <summary>A texture drawn without effect or mask: the renderer's fast path.</summary>
+    public bool IsPlainTextured => texture != null && effect == Effect.Plain && !masked;
+    public Texture2D? Texture => texture;
+
+    /// <summary>
+    /// Whether a triangle maps target pixels one to one onto texel centres (a sprite at its own pixel size): bilinear
+    /// filtering then reads single texels, so the cheap nearest read gives the same colour.
+    /// </summary>
+    public bool SamplesTexelCentres(Vector2 uvAtStart, Vector2 uvPerPixelX, Vector2 uvPerPixelY)
+    {
+        if (texture == null || effect is Effect.Swirl or Effect.Ripple) return false;
+        if (texture.FilterMode == FilterMode.Point) return true;
+        float w = texture.Width, h = texture.Height;
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+        var dx = new Vector2(uvPerPixelX.X * w, uvPerPixelX.Y * h);
+        var dy = new Vector2(uvPerPixelY.X * w, uvPerPixelY.Y * h);
+        return Whole(dx.X) && Whole(dx.Y) && Whole(dy.X) && Whole(dy.Y)
+            && MathF.Round(MathF.Abs(dx.X) + MathF.Abs(dx.Y)) == 1f && MathF.Round(MathF.Abs(dy.X) + MathF.Abs(dy.Y)) == 1f
+            && Whole(uvAtStart.X * w - 0.5f) && Whole((1f - uvAtStart.Y) * h - 0.5f);
+    }
+
+    /// <summary>The fragment's colour, or false when it is discarded.</summary>
+    public bool Shade(Vector2 uv, Vector2 local, Vector4 tint, Vector2 pixel, bool nearest, out Vector4 color)
+    {
+        color = default;
+        if (masked && !PassesMasks(pixel)) return false;
+        switch (effect)
+        {
+            case Effect.LiquidClip:
+                if (local.X < rect.X || local.Y < rect.Y || local.X > rect.Z || local.Y > rect.W) return false;
+                break;
+            case Effect.Swirl:
+            {
+                var d = uv - new Vector2(0.5f, 0.5f);
+                float r = MathF.Min(1f, d.Length() / 0.5f);
+                float angle = angularVelocity * time * (1f - r);
+                float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+                uv = new Vector2(0.5f + d.X * cos - d.Y * sin, 0.5f + d.X * sin + d.Y * cos);
+                tint *= effectColor;
+                break;
+            }
+            case Effect.Ripple:
+                uv.X += amplitude * MathF.Sin(2f * MathF.PI * (4f * uv.Y + time));
+                break;
+        }
+        var texel = texture == null ? Vector4.One : nearest ? TextureSampler.Nearest(texture, uv) : TextureSampler.Sample(texture, uv);
+        if (effect == Effect.Scribble && source != null)
+        {
+            var revealed = TextureSampler.Sample(source, uv);
+            texel = new Vector4(revealed.X, revealed.Y, revealed.Z, revealed.W * texel.W);
+        }
+        color = texel * tint;
+        if (effect == Effect.Hsv) color = HsvShift(color);
+        return color.W > 0;
+    }
+
+    bool PassesMasks(Vector2 pixel)
+    {
+        var world = view.ToWorld(pixel.X, pixel.Y);
+        bool inside = false;
+        foreach (var mask in item.Masks)
+            if (mask.IsAlive() && mask.Contains(world)) { inside = true; break; }
+        return item.MaskInteraction == MaskInteraction.VisibleInsideMask ? inside : !inside;
+    }
+
+    Vector4 HsvShift(Vector4 c)
+    {
+        float max = MathF.Max(c.X, MathF.Max(c.Y, c.Z)), min = MathF.Min(c.X, MathF.Min(c.Y, c.Z));
+        float delta = max - min;
+        float h = 0;
+        if (delta > 1e-6f)
+        {
+            if (max == c.X) h = 60f * (((c.Y - c.Z) / delta) % 6f);
+            else if (max == c.Y) h = 60f * ((c.Z - c.X) / delta + 2f);
+            else h = 60f * ((c.X - c.Y) / delta + 4f);
+        }
+        float s = max > 0 ? delta / max : 0, v = max;
+        h = ((h + hue) % 360f + 360f) % 360f;
+        s = Mathf.Clamp01(s * saturation);
+        v = Mathf.Clamp01(v * value);
+        float chroma = v * s, x = chroma * (1 - MathF.Abs(h / 60f % 2f - 1)), m = v - chroma;
+        var (r, g, b) = (int)(h / 60f) switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        return new Vector4(r + m, g + m, b + m, c.W);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game;
+
+public sealed partial class Native2dCamera2DSetting
+{
+    public enum FixType
+    {
+        FixWidth = 0,
+        FixHeight = 1,
+    }
+}

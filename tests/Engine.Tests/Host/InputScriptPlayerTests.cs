@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Engine.Tests.Host;
+
+public class InputScriptPlayerTests : EngineTestHost
+{
+    [Fact]
+    public void A_script_taps_presses_keys_and_asks_for_shots_on_its_frames()
+    {
+        var player = new InputScriptPlayer(InputScript.Parse("""
+            2 down 100 200
+            3 up 110 205
+            5 key Escape
+            5 shot first.png
+            """, InputScriptPlayer.IsKeyName));
+        var seen = new List<string>();
+        var shots = new List<(int, string)>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            player.BeforeFrame(Time.FrameCount);
+            Step();
+            if (Input.GetMouseButtonDown(0)) seen.Add($"{frame} down {Input.MousePosition.X} {Input.MousePosition.Y}");
+            if (Input.GetMouseButtonUp(0)) seen.Add($"{frame} up {Input.MousePosition.X} {Input.MousePosition.Y}");
+            if (Input.GetKeyDown(Key.Escape)) seen.Add($"{frame} escape down");
+            if (Input.GetKeyUp(Key.Escape)) seen.Add($"{frame} escape up");
+            shots.AddRange(player.TakeShots().Select(s => (frame, s)));
+        }
+        Assert.Equal(new[] { "2 down 100 200", "3 up 110 205", "5 escape down", "6 escape up" }, seen);
+        Assert.Equal(new[] { (5, "first.png") }, shots);
+        Assert.True(player.Finished);
+    }
+
+    [Theory]
+    [InlineData("Escape", true)]
+    [InlineData("Alpha1", true)]
+    [InlineData("escape", false)]
+    [InlineData("None", false)]
+    [InlineData("3", false)]
+    public void Key_names_are_the_engine_key_names(string name, bool known) =>
+        Assert.Equal(known, InputScriptPlayer.IsKeyName(name));
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Host;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void A_script_reads_pointer_key_and_shot_lines_and_skips_comments()
+    {
+        var script = InputScript.Parse("""
+            # tap the play button, then go back
+            10 down 384 200.5
+              12 move 390 210
+            12 up 390 210
+
+            30 key Escape
+            40 shot out/after tap.png
+            """);
+        Assert.Equal(new[]
+        {
+            new InputAction(10, InputActionKind.Down, new Vector2(384, 200.5f), "", 2),
+            new InputAction(12, InputActionKind.Move, new Vector2(390, 210), "", 3),
+            new InputAction(12, InputActionKind.Up, new Vector2(390, 210), "", 4),
+            new InputAction(30, InputActionKind.Key, default, "Escape", 6),
+            new InputAction(40, InputActionKind.Shot, default, "out/after tap.png", 7),
+        }, script.Actions);
+        Assert.Equal(40, script.LastFrame);
+    }
+
+    [Theory]
+    [InlineData("10 down 5", 1, "two numbers X Y")]
+    [InlineData("# ok\n10 down 5 6 7", 2, "two numbers X Y")]
+    [InlineData("10 up x 6", 1, "two numbers X Y")]
+    [InlineData("ten down 5 6", 1, "not a frame number")]
+    [InlineData("-1 down 5 6", 1, "not a frame number")]
+    [InlineData("10 tap 5 6", 1, "unknown action \"tap\"")]
+    [InlineData("10", 1, "expected \"FRAME ACTION")]
+    [InlineData("10 key", 1, "one key name")]
+    [InlineData("10 key Nope", 1, "unknown key \"Nope\"")]
+    [InlineData("10 shot", 1, "needs a file path")]
+    [InlineData("20 down 1 1\n\n10 up 1 1", 3, "comes before frame 20")]
+    public void A_malformed_line_is_reported_with_its_number(string text, int line, string reason)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, key => key == "Escape"));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"line {line}: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+}
