@@ -14,6 +14,14 @@ public static class GameContent
     /// <summary>Registers scenes and templates with the engine; call after every engine boot.</summary>
     public static void Register()
     {
+        // each area adds its entries afresh, so registering after every boot never duplicates
+        scenes.Clear();
+        templates.Clear();
+        CoreTemplates.Register();
+        AdsTemplates.Register();
+        FrameContent.Register();
+        ScreensContent.Register();
+        LevelHudTemplates.Register();
         for (int i = 0; i < scenes.Count; i++) SceneManager.Register(scenes[i].name, i, scenes[i].build);
         foreach (var (path, build) in templates) Resources.RegisterTemplate(path, build);
     }

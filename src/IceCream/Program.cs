@@ -1,16 +1,177 @@
+using Process = System.Diagnostics.Process;
+using Content;
+using Content.Pipeline;
 using Engine;
+using Engine.Desktop;
+using IceCream.Demo;
 
 namespace IceCream;
 
+/// <summary>The desktop program: reads the command line, boots the engine, opens the window (or runs headless) and plays.</summary>
 public static class Program
 {
+    const int UsageError = 2;
+
     public static int Main(string[] args)
     {
-        Debug.AddSink(new TextWriterLogSink(Console.Error));
-        Debug.Log("Gelato Kiosk: no window backend yet; running headless");
-        HeadlessHost.Boot();
-        HeadlessHost.Step(60);
+        var stderr = new TextWriterLogSink(Console.Error);
+        Debug.AddSink(stderr);
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        LaunchOptions.Current = options;
+
+        TextWriterLogSink? logFile = null;
+        try
+        {
+            if (options.LogFile != null)
+            {
+                try { logFile = TextWriterLogSink.ToFile(options.LogFile); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    Console.Error.WriteLine($"cannot write the log file {options.LogFile}: {e.Message}");
+                    return UsageError;
+                }
+                Debug.AddSink(logFile);
+            }
+            InputScriptPlayer? player = null;
+            if (options.InputFile != null && !TryLoadScript(options.InputFile, out player)) return UsageError;
+            return Run(options, player);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return 1;
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                Debug.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    static bool TryLoadScript(string path, out InputScriptPlayer? player)
+    {
+        player = null;
+        try
+        {
+            player = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(path), InputScriptPlayer.IsKeyName));
+            return true;
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"{path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot read the input script {path}: {e.Message}");
+        }
+        return false;
+    }
+
+    static int Run(LaunchOptions options, InputScriptPlayer? player)
+    {
+        if (options.DataDir != null)
+        {
+            Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+            Directory.CreateDirectory(Application.PersistentDataPath);
+        }
+        // replays and headless runs must do the same thing every time
+        int seed = options.Headless || player != null ? 12345 : Environment.TickCount;
+        HeadlessHost.Boot(seed, Preferences.DefaultPath(options.DataDir == null ? null : Application.PersistentDataPath));
+        ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        GameContent.Register();
+        SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
+
+        var scene = options.Scene ?? SceneManager.SceneNames.First();
+        if (!SceneManager.Exists(scene))
+        {
+            Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", SceneManager.SceneNames)}");
+            return UsageError;
+        }
+
+        int status;
+        if (options.Headless)
+        {
+            SceneManager.LoadNow(scene);
+            status = RunHeadless(options, player);
+        }
+        else status = RunWindow(scene, options, player);
         GameLoop.Shutdown();
+        Preferences.Save();
+        return status;
+    }
+
+    static int RunHeadless(LaunchOptions options, InputScriptPlayer? player)
+    {
+        if (options.Screenshot != null || player != null) Debug.Log("Headless screenshots come from the engine's software renderer");
+        int frames = options.Frames ?? (player?.LastFrame + 1 ?? 0);
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            player?.BeforeFrame(Time.FrameCount);
+            HeadlessHost.Step();
+            if (player != null)
+                foreach (var shot in player.TakeShots()) ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot);
+        }
+        Debug.Log($"Headless run finished after {Time.FrameCount} frames");
+        if (options.Screenshot != null && !ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), options.Screenshot)) return 1;
         return 0;
+    }
+
+    static int RunWindow(string scene, LaunchOptions options, InputScriptPlayer? player)
+    {
+        // opening the window takes a while and needs no engine state, so the sound device opens and the scene loads
+        // on a worker thread meanwhile; the engine is left to the main thread again before the first frame
+        RaylibAudioBackend? audio = null;
+        var loading = Task.Run(() =>
+        {
+            if (!options.Mute) audio = RaylibAudioBackend.TryOpen();
+            if (audio != null) AudioSystem.Backend = audio;
+            SceneManager.LoadNow(scene);
+        });
+        DesktopHost host;
+        try { host = DesktopHost.Open(); }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Debug.LogError($"The game window could not be opened: {e.Message}");
+            loading.Wait();
+            return 1;
+        }
+        try
+        {
+            loading.Wait();
+            Debug.Log($"Window open; fonts: {host.FontDescription}; sound: {(audio != null ? "on" : options.Mute ? "muted" : "no device")}");
+            while (!host.ShouldClose && (options.Frames == null || host.FramesShown < options.Frames))
+            {
+                player?.BeforeFrame(Time.FrameCount);
+                host.RunFrame();
+                if (host.FramesShown == 1)
+                    Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
+                if (player != null)
+                    foreach (var shot in player.TakeShots()) host.SaveScreenshot(shot);
+            }
+            return options.Screenshot != null && !host.SaveScreenshot(options.Screenshot) ? 1 : 0;
+        }
+        finally
+        {
+            // quit hooks may still stop sounds and free textures: they run with the null backend and no window
+            host.Dispose();
+            if (audio != null)
+            {
+                AudioSystem.Backend = new NullAudioBackend();
+                audio.Dispose();
+            }
+        }
     }
 }

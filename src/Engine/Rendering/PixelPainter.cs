@@ -104,8 +104,7 @@ public static class PixelPainter
         var acc = FloatScratch(ref accumulator, bw * bh);
         acc.AsSpan(0, bw * bh).Fill(additive ? 0f : 1f);
 
-        int* column = stackalloc int[Math.Min(bw, 4096)];
-        if (bw > 4096) return next - length;
+        Span<int> column = bw <= 2048 ? stackalloc int[bw] : new int[bw];
         for (; t < length; t += spacing)
         {
             var c = from + dir * t;
@@ -265,8 +264,7 @@ public static class PixelPainter
         if (x0 > x1 || y0 > y1) return false;
 
         int cols = x1 - x0 + 1;
-        int* column = stackalloc int[Math.Min(cols, 4096)];
-        if (cols > 4096) return false; // no brush is stretched this wide; refusing beats overrunning the stack
+        Span<int> column = cols <= 2048 ? stackalloc int[cols] : new int[cols];
         for (int i = 0; i < cols; i++)
             column[i] = Math.Min(brush.Width - 1, (int)((x0 + i + 0.5f - left) / scaleX)) * 4;
 

@@ -77,6 +77,22 @@ public class SoftwareRenderTests : EngineTestHost
         Assert.Equal(1f, c.A, 2);
     }
 
+    [Theory]
+    [InlineData(FilterMode.Bilinear, 0.5f)]
+    [InlineData(FilterMode.Point, 1f)]
+    public void StretchedTexturesSampleByTheirFilterMode(FilterMode filter, float centreRed)
+    {
+        var camera = CaptureCamera();
+        // two texels, black then red, stretched over the whole view
+        var texture = new Texture2D(2, 1, new byte[] { 0, 0, 0, 255, 255, 0, 0, 255 }) { FilterMode = filter };
+        Art.Sprite("Ramp", sprite: new Sprite(texture, new Rect(0, 0, 2, 1), new Vector2(0.5f, 0.5f), pixelsPerUnit: 2));
+        camera.Render();
+        var rt = camera.TargetTexture!;
+        Assert.Equal(centreRed, rt.GetPixel(50, 50).R, 1);
+        Assert.Equal(0f, rt.GetPixel(5, 50).R, 2);
+        Assert.Equal(1f, rt.GetPixel(95, 50).R, 2);
+    }
+
     [Fact]
     public void HalfTransparentPaintOnAClearTargetKeepsItsOwnColour()
     {

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using Engine;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Content.Pipeline;
+
+/// <summary>
+/// SVG, PNG and JPEG bytes to textures: RGBA with straight (non-premultiplied) alpha, row 0 at the top.
+/// An SVG is drawn at its own size, one SVG pixel to one texture pixel, which at 100 pixels per unit
+/// is the size the art was drawn for.
+/// </summary>
+public static class PictureDecoder
+{
+    /// <summary>Where rasterized SVG art is kept between runs; none by default (tests decode afresh).</summary>
+    public static RasterCache? Cache { get; set; }
+
+    /// <summary>Decodes by extension (".svg", ".png", ".jpg", ".jpeg"); null when the bytes are not a picture.</summary>
+    public static Texture2D? Decode(byte[] bytes, string extension, string name)
+    {
+        if (extension.ToLowerInvariant() != ".svg") return DecodeBitmap(bytes, name);
+        if (Cache?.TryLoad(bytes, 1f, name) is { } cached) return cached;
+        var texture = RasterizeSvg(bytes, name);
+        if (texture != null) _ = Cache?.Store(bytes, 1f, texture);
+        return texture;
+    }
+
+    /// <summary>Draws an SVG at <paramref name="scale"/> texture pixels per SVG pixel.</summary>
+    public static Texture2D? RasterizeSvg(byte[] bytes, string name, float scale = 1f)
+    {
+        if (scale <= 0 || float.IsNaN(scale)) scale = 1f;
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(bytes, writable: false);
+        var picture = svg.Load(stream);
+        if (picture == null) return null;
+        var bounds = picture.CullRect;
+        int width = (int)MathF.Ceiling(bounds.Width * scale - 1e-3f);
+        int height = (int)MathF.Ceiling(bounds.Height * scale - 1e-3f);
+        if (width <= 0 || height <= 0) return null;
+
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        return ToTexture(bitmap.PeekPixels(), name);
+    }
+
+    static Texture2D? DecodeBitmap(byte[] bytes, string name)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec == null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            // a truncated file still gives the rows it has
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+        }
+        finally { handle.Free(); }
+        return new Texture2D(info.Width, info.Height, pixels, name);
+    }
+
+    /// <summary>Copies premultiplied Skia pixels out as straight alpha.</summary>
+    static Texture2D ToTexture(SKPixmap source, string name)
+    {
+        var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            if (!source.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException("Skia could not convert the pixels");
+        }
+        finally { handle.Free(); }
+        return new Texture2D(info.Width, info.Height, pixels, name);
+    }
+}

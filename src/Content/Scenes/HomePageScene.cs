@@ -1,0 +1,107 @@
+using Engine;
+using Game;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The home page: a sunny street with the ice-cream kiosk, the ice pop that comes out of its mould, the logo,
+/// the four side buttons that slide in from the edges and the big play button.
+/// </summary>
+internal static class HomePageScene
+{
+    public const string Name = "HomePage";
+    public const string PrivacyUrl = "https://gelatokiosk.example/privacy";
+
+    public static void Build()
+    {
+        MainCamera(new Color(0.62f, 0.86f, 1f, 1f));
+        var page = new GameObject("HomePage").Add<HomePageManager>(p =>
+        {
+            p.androidPrivacyUrl = PrivacyUrl;
+            p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream");
+        });
+
+        var canvas = SceneCanvas();
+        Backdrop(canvas, "Background", "Home/bg");
+
+        var icePop = canvas.AddChild("IcePop", ui: true);
+        Place(icePop, new Vector2(300, 420), new Vector2(0, 10));
+        Picture(icePop, "Pop", "Home/icepop", new Vector2(170, 300), new Vector2(0, -40));
+        Picture(icePop, "Mould", "Home/mould", new Vector2(260, 230), new Vector2(0, -90));
+        var mainAnimation = icePop.Add<AnimationPlayer>(a =>
+        {
+            a.Clips.Add(MouldClip());
+            a.Clips.Add(IdleClip());
+        });
+
+        var logo = Picture(canvas, "Logo", "Home/logo", new Vector2(620, 230), new Vector2(0, 370), touchable: true).GameObject;
+        Label(logo, "Title", "Gelato Kiosk", 78, Cream, new Vector2(560, 110), new Vector2(0, 14));
+        logo.With<LogoController>();
+        var logoAni = logo.Add<AnimationPlayer>(a =>
+        {
+            a.Clips.Add(new AnimationClip("logo", 0.6f, loop: false,
+                new AnimationChannel("", AnimatedProperty.Scale, Key(0f, 0, 0), Key(0.35f, 1.15f, 1.15f), Key(0.5f, 0.95f, 0.95f), Key(0.6f, 1, 1))));
+            a.AutoPlay = "logo";
+        });
+        logo.SetActive(false);
+        var logops = Sparkles(canvas, "LogoBurst", new Vector2(0, 370), 36, 520f, new Color(1f, 0.85f, 0.3f, 1f));
+
+        var privacy = SideButton(canvas, "BtnPrivacy", "Home/btn_privacy", new Vector2(-300, -130), fromLeft: true, page, nameof(HomePageManager.OnClickPrivacy));
+        var reset = SideButton(canvas, "BtnReset", "Home/btn_reset", new Vector2(-300, -270), fromLeft: true, page, nameof(HomePageManager.OnClickReset));
+        var rate = SideButton(canvas, "BtnRateUs", "Home/btn_rate", new Vector2(300, -130), fromLeft: false, page, nameof(HomePageManager.OnClickRateus));
+        // the bounce reads the press from its collider, so the picture itself must not catch it
+        var more = SlideIn(Picture(canvas, "BtnMore", "Common/btn_more", new Vector2(120, 120), new Vector2(300, -270)), fromLeft: false);
+        more.GameObject.With<BoxCollider2D>(b => b.Size = new Vector2(110, 110)).With<MoreGameAnim>();
+
+        var play = PressButton(canvas, "BtnPlay", "Home/btn_play", new Vector2(230, 230), new Vector2(0, -420), page, nameof(HomePageManager.OnClickPlay));
+        Sparkles(play.GameObject, "PlaySparkle", Vector2.Zero, 24, 420f, new Color(1f, 0.6f, 0.85f, 1f));
+
+        page.btnPrivacy = privacy;
+        page.btnReset = reset;
+        page.btnRateUs = rate;
+        page.btnMore = more;
+        page.btnPlay = play.GetComponent<Image>();
+        page.mainAnimation = mainAnimation;
+        page.logoAni = logoAni;
+        page.logops = logops;
+    }
+
+    static Image SideButton(GameObject canvas, string name, string art, Vector2 position, bool fromLeft, EngineObject page, string method) =>
+        SlideIn(PressButton(canvas, name, art, new Vector2(120, 120), position, page, method).GetComponent<Image>()!, fromLeft);
+
+    static Image SlideIn(Image image, bool fromLeft)
+    {
+        image.GameObject.With<UIEffect>(e =>
+        {
+            e.autoShow = false;
+            e.appearDirection = fromLeft ? UIEffect.AppearDirection.Left : UIEffect.AppearDirection.Right;
+            e.appearOffset = 2.6f;
+            e.tweenTime = 0.45f;
+            e.easeShow = Ease.OutQuad;
+            e.showMoveBackEffect = true;
+            e.showSound = Resources.Load<AudioClip>("UI/tray_in");
+        });
+        return image;
+    }
+
+    // the mould rises and wobbles to its four knocks, then the pop jumps out of it at 4 s
+    static AnimationClip MouldClip() => new("1", 4.6f, loop: false,
+        new AnimationChannel("Mould", AnimatedProperty.Position,
+            Key(0f, 0, -420), Key(0.35f, 0, -80), Key(0.45f, 0, -100), Key(0.55f, 0, -90), Key(3.9f, 0, -90), Key(4.3f, 0, -200)),
+        new AnimationChannel("Mould", AnimatedProperty.Rotation,
+            Key(0f, 0), Key(0.4f, 0), Key(0.5f, -6), Key(0.6f, 6), Key(0.7f, 0), Key(0.95f, 0), Key(1f, -6), Key(1.1f, 6), Key(1.2f, -6),
+            Key(1.3f, 0), Key(3.9f, 0)),
+        new AnimationChannel("Mould", AnimatedProperty.Color,
+            Tint(0f, Color.White, 1), Tint(3.9f, Color.White, 1), Tint(4.4f, Color.White, 0)),
+        new AnimationChannel("Pop", AnimatedProperty.Position,
+            Key(0f, 0, -420), Key(0.35f, 0, -80), Key(0.45f, 0, -100), Key(0.55f, 0, -90), Key(3.9f, 0, -90), Key(4.15f, 0, 90), Key(4.35f, 0, 40),
+            Key(4.5f, 0, 55), Key(4.6f, 0, 50)),
+        new AnimationChannel("Pop", AnimatedProperty.Scale,
+            Key(0f, 1, 1), Key(3.9f, 1, 1), Key(4f, 1.1f, 0.9f), Key(4.15f, 0.92f, 1.1f), Key(4.35f, 1.08f, 0.94f), Key(4.6f, 1, 1)));
+
+    // the pop bobs and sways while the player decides
+    static AnimationClip IdleClip() => new("2", 2.4f, loop: true,
+        new AnimationChannel("Pop", AnimatedProperty.Position, Key(0f, 0, 50), Key(1.2f, 0, 70), Key(2.4f, 0, 50)),
+        new AnimationChannel("Pop", AnimatedProperty.Rotation, Key(0f, -4), Key(1.2f, 4), Key(2.4f, -4)));
+}

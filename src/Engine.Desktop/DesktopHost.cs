@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineTexture = Engine.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game's window: portrait, about 90 % of the monitor's height, resizable, 60 frames a second. Every frame is
+/// drawn into a 768 x 1136 target, then scaled into the window with bars where the shapes differ. Escape is the
+/// game's back key, so it never closes the window. Sound is separate: see <see cref="RaylibAudioBackend"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Gelato Kiosk";
+    const int FallbackHeight = 1000;
+
+    readonly RenderTexture2D frame;
+    readonly FontLibrary fonts;
+    readonly FrameRenderer renderer;
+    readonly WindowInput input = new();
+    readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
+    bool focused = true;
+    bool drawing;
+    bool hooked;
+
+    /// <summary>Frames drawn and shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    public string FontDescription => fonts.Description;
+
+    DesktopHost()
+    {
+        // raylib crashes rather than fails when there is no display to open a window on
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (DISPLAY is not set); --headless runs without one");
+        // looking for fonts needs no window: it happens while the window opens
+        var findFonts = Task.Run(() => new FontLibrary());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.DesignWidth / 2, Screen.DesignHeight / 2, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
+        PlaceWindow();
+        Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        frame = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        fonts = findFonts.Result;
+        renderer = new FrameRenderer(fonts);
+    }
+
+    /// <summary>
+    /// Opens the window. It touches no engine state until the first <see cref="RunFrame"/>, so the engine may load a
+    /// scene on another thread meanwhile.
+    /// </summary>
+    public static DesktopHost Open() => new();
+
+    /// <summary>The window was closed or the game asked to quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
+
+    /// <summary>One frame: the window's input and focus go to the engine, the engine steps and draws, the window shows it.</summary>
+    public void RunFrame()
+    {
+        if (!hooked)
+        {
+            // captures and camera renders go through the GPU from here on, on this thread
+            hooked = true;
+            RenderHooks.FrameCapture = CaptureFrame;
+            RenderHooks.CameraRender = RenderCamera;
+            Application.UrlOpener = Raylib.OpenURL;
+        }
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Feed(box);
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.SetFocus(nowFocused);
+        }
+
+        GameLoop.Step(Time.FrameDuration, DrawFrame);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+        FramesShown++;
+    }
+
+    void DrawFrame()
+    {
+        Raylib.BeginTextureMode(frame);
+        drawing = true;
+        try
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in Camera.ScreenCameras()) renderer.RenderCamera(camera, Screen.DesignWidth, Screen.DesignHeight);
+        }
+        finally
+        {
+            drawing = false;
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The last drawn frame (design size, row 0 at the top, straight alpha).</summary>
+    public EngineTexture CaptureFrame() => Read(frame, "Frame");
+
+    /// <summary>Writes the last drawn frame as a PNG; false (and a log line) when it cannot.</summary>
+    public bool SaveScreenshot(string path) => ScreenshotWriter.Save(CaptureFrame(), path);
+
+    bool RenderCamera(Camera camera, RenderTexture target)
+    {
+        if (drawing) return false; // raylib cannot nest targets: the software renderer takes this one
+        if (!cameraTargets.TryGetValue((target.Width, target.Height), out var rt))
+            cameraTargets[(target.Width, target.Height)] = rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.BeginTextureMode(rt);
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+        {
+            // start from what the target holds, as the software renderer would
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            if (renderer.Textures.Get(target) is { } current)
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexture(current, 0, 0, Raylib_cs.Color.White);
+                Raylib.EndBlendMode();
+            }
+        }
+        renderer.RenderCamera(camera, target.Width, target.Height);
+        Raylib.EndTextureMode();
+        var pixels = Read(rt, target.Name);
+        Array.Copy(pixels.Pixels, target.Pixels, target.Pixels.Length);
+        target.MarkChanged();
+        return true;
+    }
+
+    /// <summary>Reads a target back, flipped to row 0 at the top and un-premultiplied.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static unsafe EngineTexture Read(RenderTexture2D rt, string name)
+    {
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width, h = image.Height;
+        var pixels = new byte[w * h * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        Raylib.UnloadImage(image);
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            int a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            pixels[i] = (byte)Math.Min(255, pixels[i] * 255 / a);
+            pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
+            pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
+        }
+        return new EngineTexture(w, h, pixels, name);
+    }
+
+    static void PlaceWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int height = monitorHeight > 0 ? (int)(monitorHeight * 0.9f) : FallbackHeight;
+        int width = (int)MathF.Round(height * (float)Screen.DesignWidth / Screen.DesignHeight);
+        Raylib.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + (monitorWidth - width) / 2, (int)at.Y + (monitorHeight - height) / 2);
+        }
+    }
+
+    public void Dispose()
+    {
+        RenderHooks.FrameCapture = null;
+        RenderHooks.CameraRender = null;
+        Application.UrlOpener = null;
+        foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
+        renderer.Dispose();
+        fonts.Dispose();
+        Raylib.UnloadRenderTexture(frame);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The fonts texts are drawn with: a clean rounded sans from the system when there is one, then fonts that
+/// cover what it lacks (CJK among them), then raylib's built-in font. Each character takes the first font that has it;
+/// a character none has is left out and the rest of the text still draws.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    static readonly string[] PreferredFamilies =
+        { "Nunito", "Quicksand", "Comfortaa", "Varela Round", "M PLUS Rounded 1c", "DejaVu Sans", "Liberation Sans", "FreeSans", "Arial" };
+
+    static readonly string[] KnownRegular =
+    {
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Regular.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf", "/System/Library/Fonts/Supplemental/Arial Rounded Bold.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\arial.ttf",
+    };
+
+    static readonly string[] KnownBold =
+    {
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", @"C:\Windows\Fonts\segoeuib.ttf", @"C:\Windows\Fonts\arialbd.ttf",
+    };
+
+    static readonly string[] KnownCjk =
+    {
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc", "/System/Library/Fonts/PingFang.ttc", @"C:\Windows\Fonts\msyh.ttc",
+    };
+
+    readonly Dictionary<string, FontFace> opened = new();
+    readonly List<FontFace> regular = new();
+    readonly List<FontFace> bold = new();
+
+    /// <summary>True when <see cref="bold"/> holds real bold faces (else bold is drawn twice, a pixel apart).</summary>
+    public bool HasBold { get; }
+
+    public string Description { get; }
+
+    public FontLibrary()
+    {
+        var installed = ListInstalled();
+        var (regularPath, boldPath) = PickFamily(installed);
+        var cjkPath = PickCjk() ?? KnownCjk.FirstOrDefault(File.Exists);
+
+        AddFace(regular, regularPath, main: true);
+        HasBold = AddFace(bold, boldPath, main: true);
+        foreach (var list in new[] { regular, bold })
+        {
+            AddFace(list, cjkPath);
+            // DejaVu covers a lot of what a rounded font leaves out
+            AddFace(list, KnownRegular.Where(p => p.Contains("DejaVuSans.ttf")).FirstOrDefault(File.Exists));
+            list.Add(new FontFace());
+        }
+        Description = string.Join(", ", regular.Select(f => f.Name).Distinct());
+    }
+
+    /// <summary>The font to draw a character with; the built-in font when nothing has it (it draws nothing then).</summary>
+    public FontFace For(int codepoint, bool wantBold)
+    {
+        var list = wantBold && HasBold ? bold : regular;
+        foreach (var face in list)
+            if (face.Has(codepoint)) return face;
+        return list[^1];
+    }
+
+    bool AddFace(List<FontFace> list, string? path, bool main = false)
+    {
+        if (path == null || list.Any(f => !f.IsBuiltIn && f.Name == Path.GetFileName(path))) return false;
+        if (!opened.TryGetValue(path, out var face))
+        {
+            var file = FontFile.TryLoad(path);
+            if (file == null) return false;
+            opened[path] = face = new FontFace(file, preloadAscii: main);
+        }
+        list.Add(face);
+        return true;
+    }
+
+    /// <summary>Installed font files as (family, style, file), from fontconfig; empty where there is none.</summary>
+    static List<(string family, string style, string file)> ListInstalled()
+    {
+        var result = new List<(string, string, string)>();
+        foreach (var line in FontConfig(":", "%{family[0]}|%{style[0]}|%{file}\n"))
+        {
+            var parts = line.Split('|');
+            if (parts.Length == 3) result.Add((parts[0], parts[1], parts[2]));
+        }
+        return result;
+    }
+
+    static (string? regular, string? bold) PickFamily(List<(string family, string style, string file)> installed)
+    {
+        foreach (var family in PreferredFamilies)
+        {
+            var files = installed.Where(f => f.family.Equals(family, StringComparison.OrdinalIgnoreCase) && IsLoadable(f.file)).ToList();
+            if (files.Count == 0) continue;
+            string? Style(params string[] names) =>
+                files.FirstOrDefault(f => names.Any(n => f.style.Equals(n, StringComparison.OrdinalIgnoreCase))).file;
+            var r = Style("Regular", "Book", "Medium") ?? files[0].file;
+            return (r, Style("Bold", "SemiBold"));
+        }
+        return (KnownRegular.FirstOrDefault(File.Exists), KnownBold.FirstOrDefault(File.Exists));
+    }
+
+    static string? PickCjk()
+    {
+        var files = FontConfig(":lang=zh-cn", "%{file}\n").Where(IsLoadable).ToList();
+        return files.FirstOrDefault(f => f.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !f.Contains("Mono", StringComparison.OrdinalIgnoreCase))
+            ?? files.FirstOrDefault(f => !f.Contains("Mono", StringComparison.OrdinalIgnoreCase));
+    }
+
+    static bool IsLoadable(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ||
+        file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
+
+    static IEnumerable<string> FontConfig(string pattern, string format)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-list", new[] { "--format", format, pattern })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process == null) return Array.Empty<string>();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit(5000);
+            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).OrderBy(l => l, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return Array.Empty<string>(); // no fontconfig here: the known paths decide
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in opened.Values) face.Dispose();
+        foreach (var face in regular.Concat(bold).Where(f => f.IsBuiltIn)) face.Dispose();
+    }
+}

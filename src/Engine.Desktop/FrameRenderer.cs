@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws one camera's draw list into the current raylib target, item by item in list order: quads and meshes
+/// through rlgl with culling off, texts glyph by glyph, clip rectangles as scissor, effects and masks through
+/// <see cref="EffectShader"/>. Colours are premultiplied all the way, which gives the list's straight-alpha "over".
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    const int RlTriangles = 0x0004, RlQuads = 0x0007;
+
+    readonly TextureCache textures = new();
+    readonly EffectShader shader = new();
+    readonly TextPainter text;
+    Rectangle? scissor;
+    bool uniformsSet;
+    bool warnedMasks;
+
+    public FrameRenderer(FontLibrary fonts)
+    {
+        text = new TextPainter(fonts);
+        if (!shader.IsValid) Debug.LogError("The effect shader did not compile; effects and masks are off");
+    }
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Renders <paramref name="camera"/> into the target that is active now (<paramref name="width"/> x <paramref name="height"/>).</summary>
+    public void RenderCamera(Camera camera, int width, int height)
+    {
+        var view = new PixelView(camera, width, height);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Premultiplied(camera.BackgroundColor));
+        IReadOnlyList<DrawItem> items;
+        try { items = DrawList.Build(camera); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (shader.IsValid) Raylib.BeginShaderMode(shader.Shader);
+        ResetUniforms();
+        foreach (var item in items)
+        {
+            try { Draw(item, view); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        SetScissor(null);
+        ResetUniforms();
+        if (shader.IsValid) Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        textures.Sweep();
+    }
+
+    void Draw(DrawItem item, in PixelView view)
+    {
+        if (!SetClip(item, view)) return;
+        switch (item.Kind)
+        {
+            case DrawKind.Quad:
+                SetUniforms(item, view, Matrix3x2.Identity);
+                DrawQuad(item, view);
+                break;
+            case DrawKind.Mesh:
+                if (item.Mesh == null) return;
+                SetUniforms(item, view, Matrix3x2.Invert(item.MeshToWorld, out var inverse) ? inverse : Matrix3x2.Identity);
+                DrawMesh(item, view);
+                break;
+            case DrawKind.Text:
+                SetUniforms(item, view, Matrix3x2.Identity);
+                text.Draw(item, view);
+                break;
+        }
+    }
+
+    void DrawQuad(DrawItem item, in PixelView view)
+    {
+        var tex = textures.Get(item.Texture);
+        if (item.Texture != null && tex == null) return; // freed texture: draw nothing rather than a white box
+        var c = Premultiplied(item.Color);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < 4; i++)
+        {
+            var uv = item.UvAt(i);
+            var p = view.ToPixel(item.Corner(i));
+            Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void DrawMesh(DrawItem item, in PixelView view)
+    {
+        var mesh = item.Mesh!;
+        var tex = textures.Get(item.Texture);
+        if (item.Texture != null && tex == null) return;
+        var verts = mesh.Vertices;
+        var uv = mesh.Uv;
+        var colors = mesh.Colors32;
+        var tris = mesh.Triangles;
+        var tint = item.Color;
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlTriangles);
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            // a triangle naming a vertex that went away since the indices were set is skipped whole
+            if ((uint)tris[i] >= verts.Length || (uint)tris[i + 1] >= verts.Length || (uint)tris[i + 2] >= verts.Length) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int index = tris[i + k];
+                Color vc = index < colors.Length ? colors[index] : Color.White;
+                var c = Premultiplied(new Color(vc.R * tint.R, vc.G * tint.G, vc.B * tint.B, vc.A * tint.A));
+                var t = index < uv.Length ? uv[index] : Vector2.Zero;
+                var p = view.ToPixel(Vector2.Transform(new Vector2(verts[index].X, verts[index].Y), item.MeshToWorld));
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(t.X, 1 - t.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Scissor for the item's clip rectangle; false when nothing of it can show.</summary>
+    bool SetClip(DrawItem item, in PixelView view)
+    {
+        if (item.ClipRect is not { } clip)
+        {
+            SetScissor(null);
+            return true;
+        }
+        var a = view.ToPixel(new Vector2(clip.XMin, clip.YMax));
+        var b = view.ToPixel(new Vector2(clip.XMax, clip.YMin));
+        int x0 = Math.Max(0, (int)MathF.Round(a.X)), y0 = Math.Max(0, (int)MathF.Round(a.Y));
+        int x1 = Math.Min(view.Width, (int)MathF.Round(b.X)), y1 = Math.Min(view.Height, (int)MathF.Round(b.Y));
+        if (x1 <= x0 || y1 <= y0) return false;
+        SetScissor(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+        return true;
+    }
+
+    void SetScissor(Rectangle? rect)
+    {
+        if (rect.Equals(scissor)) return;
+        if (scissor != null) Raylib.EndScissorMode();
+        scissor = rect;
+        if (rect is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+    }
+
+    /// <summary>Uniforms for an item's effect and masks; plain items in a row share one batch.</summary>
+    void SetUniforms(DrawItem item, in PixelView view, Matrix3x2 worldToLocal)
+    {
+        if (!shader.IsValid) return;
+        var effect = EffectOf(item.Material);
+        bool masked = item.MaskInteraction != MaskInteraction.None;
+        if (effect == EffectShader.Effect.Plain && !masked)
+        {
+            if (uniformsSet) ResetUniforms();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        uniformsSet = true;
+        var m = item.Material!;
+        var param = effect switch
+        {
+            EffectShader.Effect.LiquidClip => m.GetVector("_Rect"),
+            EffectShader.Effect.Swirl => new Vector4(m.GetFloat("_AngularVelocity"), 0, 0, 0),
+            EffectShader.Effect.Ripple => new Vector4(m.GetFloat("_Amplitude"), 0, 0, 0),
+            EffectShader.Effect.Hsv => new Vector4(m.GetFloat("_Hue"), m.GetFloat("_Saturation", 1f), m.GetFloat("_Value", 1f), 0),
+            _ => Vector4.Zero,
+        };
+        var tint = effect == EffectShader.Effect.Swirl ? ToVector(Premultiplied(m.GetColor("_Color", Color.White))) : Vector4.One;
+        shader.SetEffect(effect, param, tint, Time.TimeSinceStart);
+        if (effect == EffectShader.Effect.LiquidClip)
+        {
+            var toLocal = view.FragmentToWorld * (item.Kind == DrawKind.Mesh ? worldToLocal : WorldToLocal(item));
+            shader.SetToLocal(new Vector3(toLocal.M11, toLocal.M21, toLocal.M31), new Vector3(toLocal.M12, toLocal.M22, toLocal.M32));
+        }
+        if (effect == EffectShader.Effect.Scribble && textures.Get(m.GetTexture("_SourceTex")) is { } source) shader.SetSource(source);
+        SetMasks(item, view, masked);
+    }
+
+    void SetMasks(DrawItem item, in PixelView view, bool masked)
+    {
+        if (!masked)
+        {
+            shader.SetMasks(0, ReadOnlySpan<MaskUniform>.Empty, ReadOnlySpan<RlTexture>.Empty);
+            return;
+        }
+        var masks = item.Masks;
+        if (masks.Count > EffectShader.MaxMasks && !warnedMasks)
+        {
+            warnedMasks = true;
+            Debug.LogWarning($"Only the first {EffectShader.MaxMasks} of {masks.Count} sprite masks are drawn");
+        }
+        int count = Math.Min(masks.Count, EffectShader.MaxMasks);
+        Span<MaskUniform> uniforms = stackalloc MaskUniform[EffectShader.MaxMasks];
+        var gpu = new RlTexture[EffectShader.MaxMasks];
+        int used = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var mask = masks[i];
+            if (!mask.IsAlive()) continue;
+            var r = mask.LocalRect;
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            var toRect = new Matrix3x2(1 / r.Width, 0, 0, 1 / r.Height, -r.XMin / r.Width, -r.YMin / r.Height);
+            var toUv = view.FragmentToWorld * mask.Transform.WorldToLocal * toRect;
+            var texRect = Vector4.Zero;
+            if (mask.Sprite.IsAlive() && textures.Get(mask.Sprite.Texture) is { } t)
+            {
+                var sr = mask.Sprite.Rect;
+                float w = mask.Sprite.Texture.Width, h = mask.Sprite.Texture.Height;
+                texRect = new Vector4(sr.X / w, (h - sr.Y - sr.Height) / h, sr.Width / w, sr.Height / h);
+                gpu[used] = t;
+            }
+            uniforms[used++] = new MaskUniform(new Vector3(toUv.M11, toUv.M21, toUv.M31), new Vector3(toUv.M12, toUv.M22, toUv.M32), texRect, mask.AlphaCutoff);
+        }
+        shader.SetMasks(item.MaskInteraction == MaskInteraction.VisibleInsideMask ? 1 : 2, uniforms[..used], gpu.AsSpan(0, used));
+    }
+
+    void ResetUniforms()
+    {
+        if (!shader.IsValid) return;
+        Rlgl.DrawRenderBatchActive();
+        shader.SetPlain();
+        uniformsSet = false;
+    }
+
+    static EffectShader.Effect EffectOf(Material? m) => m?.Effect switch
+    {
+        Material.LiquidClip => EffectShader.Effect.LiquidClip,
+        Material.Swirl => EffectShader.Effect.Swirl,
+        Material.Ripple => EffectShader.Effect.Ripple,
+        Material.Hsv => EffectShader.Effect.Hsv,
+        Material.Scribble when m.GetTexture("_SourceTex").IsAlive() => EffectShader.Effect.Scribble,
+        _ => EffectShader.Effect.Plain,
+    };
+
+    /// <summary>World to the item's local units, from three of its corners.</summary>
+    static Matrix3x2 WorldToLocal(DrawItem item)
+    {
+        var localBasis = new Matrix3x2(item.Local1.X - item.Local0.X, item.Local1.Y - item.Local0.Y,
+            item.Local3.X - item.Local0.X, item.Local3.Y - item.Local0.Y, item.Local0.X, item.Local0.Y);
+        var worldBasis = new Matrix3x2(item.P1.X - item.P0.X, item.P1.Y - item.P0.Y,
+            item.P3.X - item.P0.X, item.P3.Y - item.P0.Y, item.P0.X, item.P0.Y);
+        return Matrix3x2.Invert(worldBasis, out var inv) ? inv * localBasis : Matrix3x2.Identity;
+    }
+
+    internal static Raylib_cs.Color Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    static Vector4 ToVector(Raylib_cs.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        textures.Dispose();
+    }
+}

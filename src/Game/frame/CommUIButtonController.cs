@@ -1,0 +1,20 @@
+namespace Game;
+
+/// <summary>The common home, map and share buttons; their presses are bound in the scenes.</summary>
+public sealed class CommUIButtonController : Engine.Component
+{
+    public void OnClickHomeButton() => Loading.Create("HomePage", 1f);
+
+    /// <summary>Asks first; yes goes to the map.</summary>
+    public void OnClickMapButton()
+    {
+        var alert = ConfirmPopUpController.CreateAlert();
+        alert?.Show("", yes =>
+        {
+            if (yes) Loading.Create("MapPage", 1f);
+        });
+    }
+
+    /// <summary>Opens the share popup (its class comes with the feature popups).</summary>
+    public void OnClickShareButton() => BasePopUp.Show<Engine.Component>("SharePopUp", null);
+}

@@ -1,0 +1,10 @@
+namespace Game;
+
+public partial class DyIcons
+{
+    public enum Direction
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+}

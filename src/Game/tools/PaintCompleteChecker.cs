@@ -1,0 +1,170 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Measures painting progress on a list of check points beside a painter, never on the picture: every stroke or
+/// tap moves the points near the pen from "not yet covered" to "covered". The brush is the painter's stamp
+/// (pen size x brushScale) in local units; a point is covered when it lies strictly within 0.75 of the smaller
+/// half-size of the brush from a sample. The brush is taken at <see cref="Reset"/> and when <see cref="BrushScale"/>
+/// is set, so author the painter with its final brush.
+/// </summary>
+public sealed class PaintCompleteChecker : Component
+{
+    public ScribbleCheckData? checkData;
+    /// <summary>
+    /// Kept for scene data. Every reset starts from a fresh copy of the asset's points either way: working on the
+    /// asset's own list would use it up, so a second serving ended after a tenth of the work.
+    /// </summary>
+    public bool canResetData;
+    [SceneField] RenderTexturePainter? m_painter;
+    [SceneField] float m_brushScale = 1f;
+
+    bool m_isDown;
+    Vector3 m_prevMousePosition;
+    Vector2 m_lerpSize;
+    int m_totalCount;
+    List<Vector2> m_checkPoints = new();
+    List<Vector2> m_removePoints = new();
+    bool m_warnedNoData;
+
+    public RenderTexturePainter? painter
+    {
+        get => m_painter;
+        set => m_painter = value;
+    }
+
+    public float BrushScale
+    {
+        get => m_brushScale;
+        set
+        {
+            m_brushScale = value;
+            ComputeBrush();
+        }
+    }
+
+    /// <summary>
+    /// Covered share, 1 - uncovered / total: 0 after a reset, 1 when every point is covered. With no points there is
+    /// nothing left to paint, so it reads 1 rather than being stuck below any threshold.
+    /// </summary>
+    public float Progress => m_totalCount <= 0 ? 1f : 1f - (float)m_checkPoints.Count / m_totalCount;
+
+    /// <summary>Brush half-size in local units (x, y).</summary>
+    public Vector2 LerpSize => m_lerpSize;
+    public float CoverRadius => 0.75f * MathF.Min(m_lerpSize.X, m_lerpSize.Y);
+    public IReadOnlyList<Vector2> UncoveredPoints => m_checkPoints;
+    public IReadOnlyList<Vector2> CoveredPoints => m_removePoints;
+
+    protected override void OnFirstFrame()
+    {
+        if (m_painter == null) m_painter = GetComponent<RenderTexturePainter>();
+        Reset();
+    }
+
+    /// <summary>Every point of the asset is uncovered again, and the brush is taken anew from the painter.</summary>
+    public void Reset()
+    {
+        if (checkData.IsAlive())
+        {
+            m_totalCount = checkData.checkPoints.Count;
+            m_checkPoints = new List<Vector2>(checkData.checkPoints);
+            m_removePoints = new List<Vector2>();
+        }
+        else if (!m_warnedNoData)
+        {
+            m_warnedNoData = true;
+            Debug.LogError($"PaintCompleteChecker {Name}: no check data; progress reads as complete");
+        }
+        m_isDown = false;
+        ComputeBrush();
+    }
+
+    void ComputeBrush()
+    {
+        if (!m_painter.IsAlive() || !m_painter.penTex.IsAlive()) return;
+        float k = m_brushScale * m_painter.brushScale * 0.005f;
+        m_lerpSize = new Vector2(k * m_painter.penTex.Width, k * m_painter.penTex.Height);
+    }
+
+    bool TryScreenToLocal(Vector3 screenPos, Camera? camera, out Vector2 local)
+    {
+        local = default;
+        var cam = camera.IsAlive() ? camera : Camera.Main;
+        if (cam == null) return false;
+        var p = Transform.InverseTransformPoint(cam.ScreenToWorldPoint(screenPos));
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+
+    /// <summary>One dab: uncovered points under the brush become covered (with <paramref name="isReverse"/>, the other way).</summary>
+    public void ClickDraw(Vector3 screenPos, Camera? camera = null, bool isReverse = false)
+    {
+        if (TryScreenToLocal(screenPos, camera, out var centre)) Dab(centre, isReverse);
+    }
+
+    /// <summary>Extends the stroke to a screen point, sampling every brush size along the way; the first call only records the point.</summary>
+    public void Drawing(Vector3 screenPos, Camera? camera = null, bool isReverse = false)
+    {
+        if (!TryScreenToLocal(screenPos, camera, out var current)) return;
+        if (!m_isDown)
+        {
+            m_isDown = true;
+            m_prevMousePosition = new Vector3(current, 0);
+        }
+        var prev = new Vector2(m_prevMousePosition.X, m_prevMousePosition.Y);
+        float d = Vector2.Distance(prev, current);
+        float step = MathF.Min(m_lerpSize.X, m_lerpSize.Y);
+        // without a brush there is nothing to cover, and a zero step would never end
+        if (d > 0 && step > 0)
+            for (int k = 0; k * step < d; k++) Dab(prev + (current - prev) * (k * step / d), isReverse);
+        m_prevMousePosition = new Vector3(current, 0);
+    }
+
+    public void EndDraw() => m_isDown = false;
+
+    void Dab(Vector2 centre, bool isReverse)
+    {
+        float r = CoverRadius;
+        if (!(r > 0)) return;
+        var from = isReverse ? m_removePoints : m_checkPoints;
+        var to = isReverse ? m_checkPoints : m_removePoints;
+        float r2 = r * r;
+        int kept = 0;
+        // stable: moved points keep their order, and so do the ones left behind
+        for (int i = 0; i < from.Count; i++)
+        {
+            var p = from[i];
+            if (Vector2.DistanceSquared(p, centre) < r2) to.Add(p);
+            else from[kept++] = p;
+        }
+        if (kept < from.Count) from.RemoveRange(kept, from.Count - kept);
+    }
+
+    /// <summary>
+    /// The pen tools' completion rule: raise <paramref name="complete"/> once, when the progress goes strictly above
+    /// <paramref name="rate"/> while <paramref name="sent"/> is still clear.
+    /// </summary>
+    internal void RaiseOnceAbove(float rate, ref bool sent, SceneEvent complete)
+    {
+        if (sent || !(Progress > rate)) return;
+        sent = true;
+        complete.Invoke();
+    }
+
+    /// <summary>The cell of every check point by its coordinates ("x+y", invariant culture); none without data.</summary>
+    public Dictionary<string, Rect>? GetGridsDic()
+    {
+        if (!checkData.IsAlive()) return null;
+        var g = checkData.gridSize;
+        var cells = new Dictionary<string, Rect>(StringComparer.Ordinal);
+        foreach (var p in checkData.checkPoints)
+            cells[PointKey(p, "+")] = new Rect(p.X - g.X * 0.005f, p.Y - g.Y * 0.005f, g.X * 0.01f, g.Y * 0.01f);
+        return cells;
+    }
+
+    /// <summary>A point as text: x, the separator, y, each with up to seven significant digits in the invariant culture.</summary>
+    internal static string PointKey(Vector2 p, string separator) =>
+        p.X.ToString("G7", CultureInfo.InvariantCulture) + separator + p.Y.ToString("G7", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// One icon of a level's option bars. Its <see cref="id"/> (a decoration path or number for the level) takes the prefix
+/// the map stored under "PreToolID", and <see cref="onClickEvent"/> fires when the player chooses it: when its toggle
+/// turns on, or on a click when it has no toggle.
+/// </summary>
+public sealed class ToolIconButton : Component, IPointerClickHandler
+{
+    const string PrefixKey = "PreToolID";
+
+    [RuntimeState] public string idPrefx = "";
+    public string id = "";
+    [SceneField] SceneEvent m_onClick = new();
+    Toggle? m_tg;
+    bool m_tg_default;
+
+    public SceneEvent onClickEvent => m_onClick;
+
+    protected override void OnCreated() => UpdateID();
+
+    protected override void OnFirstFrame()
+    {
+        m_tg = GetComponent<Toggle>();
+        if (m_tg == null) return;
+        m_tg.OnValueChanged.AddListener(OnToggleChange);
+        m_tg_default = m_tg.IsOn;
+    }
+
+    protected override void Teardown() => m_tg?.OnValueChanged.RemoveListener(OnToggleChange);
+
+    /// <summary>Puts the stored prefix in front of the id ("{prefix}_{id}"); nothing when none is stored.</summary>
+    public void UpdateID()
+    {
+        idPrefx = Preferences.GetString(PrefixKey, "");
+        if (!string.IsNullOrEmpty(idPrefx)) id = string.Format("{0}_{1}", idPrefx, id);
+    }
+
+    /// <summary>Only the change from off to on chooses the icon.</summary>
+    public void OnToggleChange(bool flag)
+    {
+        if (flag && !m_tg_default) m_onClick.Invoke();
+        m_tg_default = flag;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!m_tg.IsAlive()) m_onClick.Invoke();
+    }
+}

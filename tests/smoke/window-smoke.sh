@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Smoke runs of the desktop program. First the input script replayed headless (software renderer), then the demo
+# scene in a real window on a virtual screen (Xvfb, Mesa's software GL) for a few hundred frames. Fails when the
+# program crashes, never draws a frame, or a screenshot is blank.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+config=${CONFIG:-Debug}
+out=${SMOKE_OUT:-$(mktemp -d)}
+mkdir -p "$out"
+dotnet build src/IceCream -c "$config" -warnaserror --nologo -v quiet >/dev/null
+game="src/IceCream/bin/$config/net10.0/IceCream.dll"
+
+run() {
+  local name=$1; shift
+  local status=0
+  "$@" >"$out/$name.out" 2>&1 || status=$?
+  if [ "$status" -ne 0 ]; then
+    tail -n 40 "$out/$name.out" >&2
+    echo "smoke: the $name run exited with status $status" >&2
+    exit 1
+  fi
+}
+
+echo "smoke: headless replay of tests/smoke/first-screens.input (output in $out)"
+run headless timeout 120 dotnet "$game" --headless --input tests/smoke/first-screens.input \
+  --data-dir "$out/headless-data" --screenshot "$out/headless.png"
+python3 tests/smoke/check_png.py "$out/headless.png" 768x1136
+
+echo "smoke: demo scene in a window, 300 frames"
+run window timeout 180 xvfb-run -a -s "-screen 0 1024x1400x24" \
+  dotnet "$game" --scene Demo --frames 300 --mute --data-dir "$out/window-data" \
+    --input tests/smoke/first-screens.input --screenshot "$out/window.png" --log "$out/window.log"
+if ! grep -q "First frame drawn" "$out/window.log"; then
+  echo "smoke: the window never drew a frame" >&2
+  exit 1
+fi
+grep -h "First frame drawn" "$out/window.log"
+python3 tests/smoke/check_png.py "$out/window.png" 768x1136
+echo "smoke: passed"
