@@ -86,17 +86,17 @@ public static class LevelHudTemplates
         return go;
     }
 
-    /// <summary>The Next button, bottom right; its direct child is its sparkle. The HUD arms its press.</summary>
+    /// <summary>The Next button, bottom right above the tool shelf; its direct child is its sparkle. The HUD arms its press.</summary>
     public static GameObject NextButton(GameObject? parent)
     {
-        var go = Pressable(parent, "NextBtn", "HUD/next", new Vector2(150, 150), new Vector2(-104, 124), new Vector2(1f, 0f));
+        var go = Pressable(parent, "NextBtn", "HUD/next", new Vector2(150, 150), new Vector2(-96, 330), new Vector2(1f, 0f));
         Sparkles(go, "Sparkle", Vector2.Zero, 16, 320f, new Color(1f, 0.95f, 0.55f, 1f), order: 40);
         return go;
     }
 
-    /// <summary>The Back button, bottom left. The HUD arms its press.</summary>
+    /// <summary>The Back button, bottom left above the tool shelf. The HUD arms its press.</summary>
     public static GameObject BackButton(GameObject? parent) =>
-        Pressable(parent, "BeforeBtn", "HUD/back", new Vector2(130, 130), new Vector2(96, 114), new Vector2(0f, 0f));
+        Pressable(parent, "BeforeBtn", "HUD/back", new Vector2(130, 130), new Vector2(90, 320), new Vector2(0f, 0f));
 
     static GameObject Pressable(GameObject? parent, string name, string art, Vector2 size, Vector2 position, Vector2 anchor)
     {
@@ -240,8 +240,8 @@ public static class LevelHudTemplates
         });
     }
 
-    // groups wait here, hidden, until a detail tray takes one
-    static void Home(GameObject anchor) => Place(anchor.AddChild("SecondIcons", ui: true), Vector2.Zero, Vector2.Zero);
+    // groups wait here, far off screen, until a detail tray takes one; bottom groups stay switched on at home
+    static void Home(GameObject anchor) => Place(anchor.AddChild("SecondIcons", ui: true), Vector2.Zero, new Vector2(2000, 2000));
 
     // ---- icon groups ----
 

@@ -64,7 +64,7 @@ public partial class BaseGameUIController
     {
         secondIconParent = Transform.Find("Left_Anchor/SecondIcons");
         if (!secondIconParent.IsAlive()) return;
-        SecondIcons.AddRange(secondIconParent.GameObject.GetComponentsInChildren<VerticalLayoutGroup>());
+        SecondIcons.AddRange(ActiveGroups<VerticalLayoutGroup>(secondIconParent));
         ReportDuplicateGroups(SecondIcons, "left");
         foreach (var group in SecondIcons) SetupSecondIcon(group);
     }
@@ -82,9 +82,20 @@ public partial class BaseGameUIController
         if (bottomSecondBar.IsAlive() && bottomSecondBar.Find("ScrollBar/Viewport/Content") is RectTransform strip) m_BottomSecondContent = strip;
         secondIconParentBottom = Transform.Find("Bottom_Anchor/SecondIcons");
         if (!secondIconParentBottom.IsAlive()) return;
-        BottomSecondIcons.AddRange(secondIconParentBottom.GameObject.GetComponentsInChildren<HorizontalLayoutGroup>());
+        BottomSecondIcons.AddRange(ActiveGroups<HorizontalLayoutGroup>(secondIconParentBottom));
         ReportDuplicateGroups(BottomSecondIcons, "bottom");
         foreach (var group in BottomSecondIcons) SetupBottomSecondIcon(group);
+    }
+
+    // active as seen from the home: while the scene wakes, the groups below the HUD are not awake yet
+    static IEnumerable<T> ActiveGroups<T>(Transform home) where T : Component =>
+        home.GameObject.GetComponentsInChildren<T>(true).Where(g => g.Enabled && ActiveUpTo(g.Transform, home));
+
+    static bool ActiveUpTo(Transform t, Transform home)
+    {
+        for (var at = t; at != null && at != home; at = at.Parent)
+            if (!at.GameObject.ActiveSelf) return false;
+        return home.GameObject.ActiveSelf;
     }
 
     // opening such a group by name opens the tray once per match, and only the last one stays

@@ -56,16 +56,30 @@ public partial class BaseGameUIController : Component
 
     RectTransform? RequiredButton(string name)
     {
-        var rect = GameObject.Find(name)?.Transform as RectTransform;
+        var rect = FindPart(name);
         if (rect == null) Debug.LogError($"{Name}: the HUD needs a UI object \"{name}\"");
         return rect;
     }
 
-    static RectTransform? HiddenButton(string name)
+    RectTransform? HiddenButton(string name)
     {
-        if (GameObject.Find(name)?.Transform is not RectTransform rect) return null;
-        rect.LocalScale = Vector3.Zero;
+        var rect = FindPart(name);
+        if (rect != null) rect.LocalScale = Vector3.Zero;
         return rect;
+    }
+
+    // scene-wide by name; parts of the HUD's own load that have not woken yet are found below the HUD itself
+    RectTransform? FindPart(string name) =>
+        (GameObject.Find(name)?.Transform ?? FindBelow(Transform, name)) as RectTransform;
+
+    static Transform? FindBelow(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.Name == name) return child;
+            if (FindBelow(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     RectTransform? RequiredChild(string path)
@@ -155,6 +169,8 @@ public partial class BaseGameUIController : Component
     {
         if (!button.IsAlive()) return;
         touch.Enabled = false;
+        // the press squash would otherwise finish on the hidden button and leave it at its rest scale
+        Tween.Kill(button);
         button.GameObject.SetActive(false);
         button.LocalScale = Vector3.Zero;
     }

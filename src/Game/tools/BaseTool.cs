@@ -172,9 +172,9 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         if (tool_use_go.IsAlive()) tool_use_go.SetActive(true);
         m_isDragTool = true;
 
-        PlayEffect(startDragSound, startDragSoundPath);
-        m_dragingToolSoundId = PlayMusic(dragingToolSound, dragingToolSoundPath, loop: true);
-        PlayMusic(startDragVoice, startDragVoicePath, loop: false);
+        ToolSound.Effect(startDragSound, startDragSoundPath);
+        m_dragingToolSoundId = ToolSound.Music(dragingToolSound, dragingToolSoundPath, loop: true);
+        ToolSound.Music(startDragVoice, startDragVoicePath, loop: false);
         m_VoiceTime++;
         // the voice belongs to the first pick-up only
         startDragVoice = null;
@@ -226,7 +226,7 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         StopSounds();
     }
 
-    protected virtual void OnDragToolTweenStart(CanvasDrag drag) => PlayEffect(endDragSound, endDragSoundPath);
+    protected virtual void OnDragToolTweenStart(CanvasDrag drag) => ToolSound.Effect(endDragSound, endDragSoundPath);
 
     protected virtual void OnDragToolTweenOver(CanvasDrag drag)
     {
@@ -251,7 +251,7 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
         if (tap)
         {
             if (m_drag.IsAlive() && m_drag.Enabled && enableClickAnim) PlayJumpAnim();
-            PlayMusic(clickToolSound, clickToolSoundPath, loop: false);
+            ToolSound.Music(clickToolSound, clickToolSoundPath, loop: false);
             OnClickTool();
         }
         if (m_pageView.IsAlive()) m_pageView.OnEndDrag(eventData);
@@ -415,7 +415,7 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
 
     public void StopSounds()
     {
-        if (m_dragingToolSoundId != null) AudioManager.Instance.StopMusicByGUID(m_dragingToolSoundId);
+        ToolSound.StopById(m_dragingToolSoundId);
         m_dragingToolSoundId = null;
     }
 
@@ -423,18 +423,5 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
     {
         foreach (var tip in _draggingTips)
             if (tip.IsAlive()) tip.GameObject.SetActive(show);
-    }
-
-    static void PlayEffect(AudioClip? clip, string? path)
-    {
-        if (clip.IsAlive()) AudioManager.Instance.PlaySoundEffect(clip);
-        else if (!string.IsNullOrEmpty(path)) AudioManager.Instance.PlaySoundEffect(path);
-    }
-
-    static string? PlayMusic(AudioClip? clip, string? path, bool loop)
-    {
-        if (clip.IsAlive()) return AudioManager.Instance.PlayMusic(clip, 1f, loop, false);
-        if (!string.IsNullOrEmpty(path)) return AudioManager.Instance.PlayMusic(path, 1f, loop, false);
-        return null;
     }
 }

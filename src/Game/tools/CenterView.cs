@@ -7,51 +7,32 @@ namespace Game;
 /// centre becomes the current one and slides there; every item is scaled by its distance from the centre and drawn
 /// over the smaller ones. A quick throw (under 0.4 s) travels twice as far as the finger.
 /// </summary>
-public sealed partial class CenterView : ScrollRect, IPage, IPointerUpHandler
+public sealed partial class CenterView : PagingScrollRect
 {
     const float ThrowSeconds = 0.4f;
     const float SlowMovement = 5f;
     const float Arrival = 1f;
 
-    public PageIndicator? pageIndicator;
-    /// <summary>Share of the remaining distance covered per frame while sliding.</summary>
-    public float pageDamp = 0.2f;
     public float maxScale = 1f;
     public float minScale = 0.2f;
     public bool clickItemToCenter;
-    /// <summary>Lay the carousel out again on every layout rebuild.</summary>
-    public bool autoInit = true;
-    public SceneEvent onScrollOver = new();
-    public SceneEvent onPageChange = new();
     public SceneEvent onSelect = new();
 
-    bool m_drag;
-    Vector2 m_end;
-    float m_dragTime;
-    int m_totalPage;
-    int m_currentPage;
-    bool _enableUpdate;
-    Vector2 m_contentPos;
     readonly List<CenterViewItem> m_all = new();
     readonly List<Comp> m_ranked = new();
     RectTransform? m_centerItem;
     bool m_numbered;
     int m_laidOutItems = -1;
 
-    public int currentPage => m_currentPage;
-    public int totalPage => m_totalPage;
     public RectTransform? CenterItem => m_centerItem.IsAlive() ? m_centerItem : null;
 
-    int Axis => Horizontal ? 0 : 1;
     bool Scrolls => Horizontal || Vertical;
 
     public CenterView Init()
     {
         var content = Content;
         if (!content.IsAlive()) return this;
-        if (Horizontal) content.Pivot = new Vector2(0f, 0.5f);
-        else if (Vertical) content.Pivot = new Vector2(0.5f, 1f);
-        m_totalPage = content.ChildCount - 1;
+        LayOutContent(content);
 
         // items are numbered by their order once; later the scale ranking reorders the siblings, so a later layout
         // keeps the numbers and puts the items back in number order first
@@ -88,38 +69,17 @@ public sealed partial class CenterView : ScrollRect, IPage, IPointerUpHandler
         return this;
     }
 
-    public void GotoPage(int pageIndex, bool anim)
+    /// <summary>Centres the item with that number; a number no item has only becomes the current one. A drag goes on.</summary>
+    public override void GotoPage(int pageIndex, bool anim)
     {
         if (pageIndex == m_currentPage) return;
         m_currentPage = pageIndex;
         var item = FindItemByIndex(pageIndex);
         if (item == null) return;
         m_centerItem = item;
-        m_end = -item.AnchoredPosition;
-        _enableUpdate = true;
-        onPageChange.Invoke();
-        if (pageIndicator.IsAlive()) pageIndicator.ShowPage(m_currentPage);
-        if (anim) return;
-        _enableUpdate = false;
-        SetContentAnchoredPosition(m_end);
-        ScaleItems();
+        ChoosePage(pageIndex, -item.AnchoredPosition, anim);
+        if (!anim) ScaleItems();
     }
-
-    public void ShowPage(int index) => GotoPage(index, true);
-
-    public void NextPage()
-    {
-        if (HasNextPage()) GotoPage(m_currentPage + 1, true);
-    }
-
-    public void PrevPage()
-    {
-        if (HasPrevPage()) GotoPage(m_currentPage - 1, true);
-    }
-
-    public bool HasNextPage() => m_currentPage < m_totalPage;
-
-    public bool HasPrevPage() => m_currentPage > 0;
 
     /// <summary>The content's child with that item number, or none.</summary>
     public RectTransform? FindItemByIndex(int index)
@@ -133,15 +93,7 @@ public sealed partial class CenterView : ScrollRect, IPage, IPointerUpHandler
 
     // ---- pointer ----
 
-    public override void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!TakesPointer(eventData)) return;
-        _enableUpdate = true;
-        m_drag = true;
-        m_contentPos = Content.IsAlive() ? Content.AnchoredPosition : Vector2.Zero;
-        m_dragTime = Time.RealTimeSinceStart;
-        base.OnBeginDrag(eventData);
-    }
+    public override void OnBeginDrag(PointerEventData eventData) => BeginPageDrag(eventData);
 
     public override void OnDrag(PointerEventData eventData)
     {
@@ -149,13 +101,11 @@ public sealed partial class CenterView : ScrollRect, IPage, IPointerUpHandler
         base.OnDrag(eventData);
     }
 
-    public void OnPointerUp(PointerEventData eventData) => OnEndDrag(eventData);
-
     /// <summary>Chooses the item nearest to where the content is thrown and slides it to the centre.</summary>
     public override void OnEndDrag(PointerEventData eventData)
     {
         // the release reports both an up and an end of drag: only the first of them may throw the carousel
-        if (!TakesPointer(eventData) || !m_drag) return;
+        if (Input.TouchCount > 1 || !CatchesRays || eventData.Button != PointerButton.Left || !m_drag) return;
         m_drag = false;
         base.OnEndDrag(eventData);
         var content = Content;
@@ -184,47 +134,19 @@ public sealed partial class CenterView : ScrollRect, IPage, IPointerUpHandler
         m_centerItem = nearest;
         m_end = With(m_end, axis, -nearest.AnchoredPosition[axis]);
         if (MathF.Abs(m_end[axis] - position[axis]) <= Arrival) return;
-        _enableUpdate = true;
-        m_currentPage = nearest.GetComponent<CenterViewItem>()?.index ?? nearest.GetSiblingIndex();
-        onPageChange.Invoke();
-        if (pageIndicator.IsAlive()) pageIndicator.ShowPage(m_currentPage);
+        ChoosePage(nearest.GetComponent<CenterViewItem>()?.index ?? nearest.GetSiblingIndex(), m_end, anim: true);
     }
-
-    bool TakesPointer(PointerEventData eventData) =>
-        Input.TouchCount <= 1 && CatchesRays && eventData.Button == PointerButton.Left;
-
-    bool CatchesRays => GetComponent<Graphic>() is { RaycastTarget: true };
 
     // ---- per frame ----
 
-    protected override void LateTick()
-    {
-        if (m_drag)
-        {
-            base.LateTick();
-            ScaleItems();
-            return;
-        }
-        if (!_enableUpdate || !Content.IsAlive()) return;
-        var position = Content.AnchoredPosition;
-        if (MathF.Abs(position[Axis] - m_end[Axis]) > Arrival) SetContentAnchoredPosition(Vector2.Lerp(position, m_end, pageDamp));
-        else
-        {
-            SetContentAnchoredPosition(m_end);
-            _enableUpdate = false;
-            onScrollOver.Invoke();
-        }
-        ScaleItems();
-    }
+    protected override void AfterScroll() => ScaleItems();
 
-    public override void Rebuild(CanvasUpdate executing)
+    // the scale ranking reorders the items every frame, which rebuilds the view: only a new set of items (or waking
+    // up) lays it out again, else a drag would snap back to the current item
+    protected override void LayOutAgain()
     {
-        if (executing != CanvasUpdate.PostLayout) return;
-        base.Rebuild(executing);
-        // the scale ranking reorders the items every frame, which rebuilds the view: only a new set of items (or
-        // waking up) lays it out again, else a drag would snap back to the current item
         int items = ItemSet();
-        if (!autoInit || items == m_laidOutItems) return;
+        if (items == m_laidOutItems) return;
         m_laidOutItems = items;
         Init();
     }

@@ -31,16 +31,14 @@ public class SpriteToolTests : GameTestHost
         for (int i = 1; i <= steps; i++) Move(OnScreen(Vector3.Lerp(from, to, i / (float)steps)));
     }
 
-    /// <summary>A painter with a checker of 20 points half a unit apart, of which <paramref name="covered"/> are covered already.</summary>
-    static PaintCompleteChecker CheckedPainter(Vector3 at, int covered)
+    /// <summary>A painter with a checker of 20 points half a unit apart (it resets on its first frame).</summary>
+    static PaintCompleteChecker CheckedPainter(Vector3 at)
     {
         var painter = Painter(100, 100, RenderTexturePainter.PaintType.Scribble, pen: Solid(40, 40, Color.White));
         painter.Transform.Position = at;
         var checker = painter.GameObject.AddComponent<PaintCompleteChecker>();
         checker.checkData = new ScribbleCheckData { gridSize = new Vector2(10, 10), checkPoints = Enumerable.Range(0, 20).Select(i => new Vector2(i * 0.5f - 5f, 0)).ToList() };
         checker.painter = painter;
-        checker.Reset();
-        for (int i = 0; i < covered; i++) Cover(checker, i);
         return checker;
     }
 
@@ -53,14 +51,16 @@ public class SpriteToolTests : GameTestHost
         var home = new Vector3(0, 3, 0);
         var drag = DraggableSprite("brush", home);
         var tool = drag.GameObject.AddComponent<SpriteScribbleTool>();
-        var a = CheckedPainter(new Vector3(0, -2, 0), 19);
-        var b = CheckedPainter(new Vector3(0, -4, 0), 17);
+        var a = CheckedPainter(new Vector3(0, -2, 0));
+        var b = CheckedPainter(new Vector3(0, -4, 0));
         tool.painters = new List<RenderTexturePainter> { a.painter!, b.painter! };
         var progress = new List<float>();
         int completed = 0;
         tool.onProgress = progress.Add;
         tool.onComplete = () => completed++;
         Step();
+        for (int i = 0; i < 19; i++) Cover(a, i);
+        for (int i = 0; i < 17; i++) Cover(b, i);
 
         Press(OnScreen(home));
         Walk(home, home + new Vector3(1, 0, 0), 10);

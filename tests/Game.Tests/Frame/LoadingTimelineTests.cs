@@ -1,0 +1,168 @@
+using Engine;
+
+namespace Game.Tests.Frame;
+
+/// <summary>The loading overlay's scene change, watched frame by frame from the scene that asks for it.</summary>
+public class LoadingTimelineTests : FrameTestHost
+{
+    const float Slack = 0.1f;
+
+    public LoadingTimelineTests()
+    {
+        RegisterStage("From");
+        RegisterPageStage("To");
+        OpenScene("From");
+        Messenger.AddListener("probe", () => { });
+    }
+
+    static GameObject? Block => GameObject.Find("Canvas")?.Transform.Find("___block")?.GameObject;
+
+    public static TheoryData<string, bool, float> Forms => new()
+    {
+        { "ordinary, after half a second", false, 0.5f },
+        { "ordinary, at once", false, 0f },
+        { "launch", true, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void The_change_runs_its_fixed_timeline_and_blocks_input_until_the_overlay_is_gone(string form, bool launch, float delay)
+    {
+        float t0 = Now;
+        var overlay = Loading.Create("To", delay);
+        if (launch)
+        {
+            overlay.isLaunchLoading = true;
+            overlay.nextDelay = 2f;
+        }
+        var at = new Dictionary<string, float>();
+        Loading? currentWhileRemoved = overlay;
+        bool flagWhileRemoved = true;
+        overlay.OnLoadStart += _ => at["start"] = Now - t0;
+        overlay.OnLoading += _ => at["loading"] = Now - t0;
+        overlay.OnLoadEnd += _ => at["end"] = Now - t0;
+        overlay.OnRemoved += _ =>
+        {
+            at["removed"] = Now - t0;
+            currentWhileRemoved = Loading.current;
+            flagWhileRemoved = InputUtil.isOnUI;
+        };
+
+        Step();
+        Assert.NotNull(Block);
+        var opening = launch ? overlay.studioAnim! : overlay.transitionAnim!;
+        for (int frame = 0; frame < 1200 && overlay.IsAlive(); frame++)
+        {
+            if (!at.ContainsKey("removed")) Assert.True(InputUtil.isOnUI, $"{form}: input open at {Now - t0:0.00} s");
+            if (!at.ContainsKey("opening") && opening.ActiveSelf) at["opening"] = Now - t0;
+            if (!at.ContainsKey("LoadingPage") && SceneManager.ActiveScene.Name == "LoadingPage")
+            {
+                at["LoadingPage"] = Now - t0;
+                Assert.False(Messenger.HasEventListener("probe"), "the bus was not cleared");
+            }
+            Step();
+        }
+
+        float start = delay + (launch ? 0f : 1.5f);
+        float loading = start + 3f + (launch ? 2f : 0f);
+        AssertMoment(at["opening"], delay, Slack);
+        AssertMoment(at["start"], start, Slack);
+        AssertMoment(at["LoadingPage"], at["start"], 2 * Time.FrameDuration);
+        AssertMoment(at["loading"], loading, Slack);
+        AssertMoment(at["end"], at["loading"], Slack);
+        // the target page has nothing to preload, so it removes the overlay at once: two fades of 0.1 s
+        AssertMoment(at["removed"], at["loading"] + 0.2f, Slack);
+        Assert.Null(currentWhileRemoved);
+        Assert.False(flagWhileRemoved);
+        Assert.False(InputUtil.isOnUI);
+        Assert.Equal("To", SceneManager.ActiveScene.Name);
+        Assert.Null(Block);
+        Assert.Equal("From", Loading.prevSceneName);
+        Assert.Equal(launch, Audio.PlayedClips.Contains("UI/loading"));
+    }
+
+    [Fact]
+    public void The_removal_goes_through_black_drops_the_content_and_then_clears_the_screen()
+    {
+        var overlay = Loading.Create("", 0f);
+        Step(3);
+        float removeAt = Now;
+        overlay.Remove();
+
+        float black = TimeWhen(() => overlay.block!.Color.A >= 0.999f);
+        Step();
+        Assert.False(overlay.content.IsAlive());
+        float clear = TimeWhen(() => !overlay.IsAlive());
+
+        AssertMoment(black - removeAt, 0.1f, 2 * Time.FrameDuration);
+        AssertMoment(clear - removeAt, 0.2f, Slack);
+    }
+
+    [Fact]
+    public void An_overlay_without_a_target_covers_the_screen_until_it_is_removed()
+    {
+        var overlay = Loading.Create("", 0f);
+        bool started = false;
+        overlay.OnLoadStart += _ => started = true;
+
+        Seconds(10f);
+
+        Assert.True(started);
+        Assert.Same(overlay, Loading.current);
+        Assert.Equal("From", SceneManager.ActiveScene.Name);
+        Assert.True(InputUtil.isOnUI);
+        Assert.True(Messenger.HasEventListener("probe"));
+        overlay.Remove();
+        Seconds(0.4f);
+        Assert.Null(Loading.current);
+        Assert.False(InputUtil.isOnUI);
+    }
+
+    [Fact]
+    public void A_second_request_during_a_change_gets_the_running_overlay_and_changes_nothing()
+    {
+        RegisterPageStage("Else");
+        var first = Loading.Create("To", 0.5f);
+        Seconds(1f);
+
+        var second = Loading.Create("Else", 0f);
+
+        Assert.Same(first, second);
+        Assert.Equal("To", first.nextScene);
+        Assert.Equal(0.5f, first.delay);
+        Assert.True(RunUntil(() => Loading.current == null, 1200));
+        Assert.Equal("To", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_page_that_opens_the_next_overlay_when_the_last_one_goes_keeps_input_blocked()
+    {
+        var first = Loading.Create("To", 0f);
+        Loading? next = null;
+        first.OnRemoved += _ => next = Loading.Create("From", 0f);
+
+        Assert.True(RunUntil(() => !first.IsAlive(), 1200));
+        Step();
+
+        Assert.NotNull(next);
+        Assert.Same(next, Loading.current);
+        Assert.True(InputUtil.isOnUI);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "From", 1200));
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_logged_and_the_player_stays_where_they_were()
+    {
+        var overlay = Loading.Create("Nowhere", 0f);
+
+        Assert.True(RunUntil(() => !overlay.IsAlive(), 300));
+        Step();
+
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("no scene \"Nowhere\""));
+        Assert.Equal("From", SceneManager.ActiveScene.Name);
+        Assert.Null(Loading.current);
+        Assert.False(InputUtil.isOnUI);
+        Assert.Null(Block);
+        Assert.True(Messenger.HasEventListener("probe"));
+    }
+}

@@ -1,0 +1,143 @@
+using Engine;
+using static Game.Tests.Tools.PaintStage;
+
+namespace Game.Tests.Tools;
+
+public class CaptureTests : GameTestHost
+{
+    readonly Camera main;
+    readonly Camera shooter;
+    readonly ScreenCaptureRect capture;
+
+    public CaptureTests()
+    {
+        main = MainCamera();
+        shooter = new GameObject("capture camera").AddComponent<Camera>();
+        shooter.Transform.Position = new Vector3(0, 0, -10);
+        shooter.CullingMask = 1 << ScreenCaptureRect.ScreenShotLayer;
+        shooter.Enabled = false; // renders only when asked
+        capture = new GameObject("capture").AddComponent<ScreenCaptureRect>();
+        capture.renderCamera = shooter;
+    }
+
+    static Vector3 World(float sx, float sy) => Camera.Main!.ScreenToWorldPoint(new Vector3(sx, sy, 0)) with { Z = 0 };
+
+    static GameObject Square(string name, Vector3 at, Color color, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(Solid(100, 100, color, name));
+        return go;
+    }
+
+    void Corners(float ax, float ay, float bx, float by)
+    {
+        var zone = new GameObject("zone");
+        new GameObject("top left").Transform.SetParent(zone.Transform, false);
+        new GameObject("bottom right").Transform.SetParent(zone.Transform, false);
+        zone.Transform.GetChild(0).Position = World(ax, ay);
+        zone.Transform.GetChild(1).Position = World(bx, by);
+        capture.m_camereZone = zone;
+    }
+
+    [Fact]
+    public void CornerMarkersCutTheRectangleAndOnlyTheTargetsAreInThePicture()
+    {
+        Corners(100, 900, 500, 300); // the rectangle (100, 300, 400, 600)
+        var cake = Square("cake", World(300, 600), Color.Red);
+        Square("table", World(300, 400), Color.Blue);
+        capture.AddCaptureTarget(cake.Transform);
+
+        var picture = capture.Capture()!;
+
+        Assert.Equal((400, 600), (picture.Width, picture.Height));
+        // screen (300, 600) is (200, 300) of the picture from its bottom-left, row 299 from the top
+        Assert.Equal(new Color(1, 0, 0, 1), picture.GetPixel(200, 299));
+        Assert.Equal(0f, picture.GetPixel(200, 499).A); // the table is not a target
+    }
+
+    [Fact]
+    public void EveryDescendantGetsItsTargetsLayerBackAndNoTargetsMeansNoPicture()
+    {
+        var cake = new GameObject("cake") { Layer = 2 };
+        var cream = new GameObject("cream") { Layer = 3 };
+        var cherry = new GameObject("cherry") { Layer = 5 };
+        cream.Transform.SetParent(cake.Transform, false);
+        cherry.Transform.SetParent(cream.Transform, false);
+
+        Assert.Null(capture.Capture());
+        Assert.Equal((2, 3, 5), (cake.Layer, cream.Layer, cherry.Layer));
+
+        capture.AddCaptureTarget(cake.Transform);
+        capture.Capture();
+
+        Assert.Equal((2, 2, 2), (cake.Layer, cream.Layer, cherry.Layer));
+    }
+
+    [Fact]
+    public void TheTransparentShareIsOneFirstThenTheRatioAndZeroOverAnEmptyFirst()
+    {
+        capture.captureSize = new Vector2(4, 4);
+        var cake = Square("cake", Vector3.Zero, Color.Red);
+        capture.AddCaptureTarget(cake.Transform);
+
+        Assert.Equal(1f, capture.CaculateTransparentPercent("cake"));
+        cake.Transform.LocalScale = new Vector3(2, 1, 1);
+        Assert.Equal(2f, capture.CaculateTransparentPercent("cake"), 2);
+        Assert.Contains(Log, e => e.Message == "alphaCount: 20000");
+
+        cake.Transform.Position = new Vector3(100, 0, 0); // out of the rectangle: nothing opaque
+        Assert.Equal(1f, capture.CaculateTransparentPercent("empty"));
+        Assert.Equal(0f, capture.CaculateTransparentPercent("empty"));
+    }
+
+    [Fact]
+    public void OutputsAreScaledToTheCapturedAreaOnceAndRepeatedCyclesDoNotGrowThem()
+    {
+        main.OrthographicSize *= 2; // the screen shows twice as much: pictures are shown twice as large
+        var output = new GameObject("photo").AddComponent<SpriteRenderer>();
+        var painter = Painter(4, 4, RenderTexturePainter.PaintType.Scribble);
+        capture.outPutSprite = output;
+        capture.outPutPainter = painter;
+        var cake = Square("cake", Vector3.Zero, Color.Red);
+
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            capture.ClearAllCaptureTarget();
+            capture.AddCaptureTarget(cake.Transform);
+            var picture = capture.Capture();
+            Assert.Same(picture, painter.sourceTexture);
+            Assert.Same(picture, output.Sprite!.Texture);
+        }
+
+        Assert.Equal(new Vector3(2, 2, 1), output.Transform.LocalScale);
+        Assert.Equal(new Vector3(2, 2, 1), painter.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheCanvasCaptureFeedsTheRawImageAndTheEatablePainter()
+    {
+        var canvas = new GameObject("Canvas", ui: true).AddComponent<Canvas>();
+        canvas.RectTransform!.SizeDelta = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        var pic = new GameObject("pic", ui: true).AddComponent<RawImage>();
+        pic.Transform.SetParent(canvas.Transform, false);
+        var eat = new GameObject("eatPic");
+        var painter = eat.AddComponent<RenderTexturePainter>();
+        eat.SetActive(false);
+        var shot = new GameObject("shot").AddComponent<Captrue>();
+        shot.pic = pic;
+        shot.eatPic = eat;
+        shot.captruCamers = shooter;
+        shot.canvas = canvas;
+
+        Step(3);
+
+        Assert.Equal((768, 1136), (pic.Texture!.Width, pic.Texture.Height));
+        Assert.True(eat.ActiveSelf);
+        Assert.Same(pic.Texture, painter.sourceTexture);
+        Assert.Equal((768, 1136), (painter.canvasWidth, painter.canvasHeight));
+
+        EngineObject.DestroyImmediate(shot.GameObject);
+        Assert.False(pic.Texture.IsAlive()); // the picture was the capture's own
+    }
+}
