@@ -87,11 +87,19 @@ internal static class World
         builtRoots.Clear();
         // wake in hierarchy order: scene roots first, then copies placed under objects that were already live
         var set = new HashSet<GameObject>(built);
+        var changed = new List<GameObject>();
         foreach (var scene in LoadedScenes.ToArray())
             foreach (var root in scene.roots.ToArray())
-                if (set.Contains(root.GameObject)) RefreshActivation(root.GameObject);
-        foreach (var go in built)
-            if (!go.IsDestroyed && !go.IsTemplate) RefreshActivation(go);
+                if (set.Contains(root.GameObject)) CollectFrom(root.GameObject, changed);
+        foreach (var go in built) CollectFrom(go, changed);
+        RunActivation(changed);
+    }
+
+    static void CollectFrom(GameObject go, List<GameObject> changed)
+    {
+        if (go.IsDestroyed || go.IsTemplate) return;
+        var parent = go.Transform.parent;
+        CollectChanges(go, parent == null || parent.GameObject.activeInHierarchy, changed);
     }
 
     internal static void Register(GameObject go)
@@ -123,23 +131,39 @@ internal static class World
         Apply(go, parent == null || parent.GameObject.activeInHierarchy);
     }
 
-    static void Apply(GameObject go, bool parentActive)
+    static void Apply(GameObject go, bool parentActive) => RunActivation(CollectChanges(go, parentActive, new List<GameObject>()));
+
+    /// <summary>
+    /// Sets the new activity of a subtree first and only then runs the hooks, so an <c>OnCreated</c> already
+    /// finds every object that wakes with it (children and later roots included).
+    /// </summary>
+    static List<GameObject> CollectChanges(GameObject go, bool parentActive, List<GameObject> changed)
     {
         bool now = parentActive && go.activeSelf && !go.IsDestroyed;
-        if (now == go.activeInHierarchy) return;
+        if (now == go.activeInHierarchy) return changed;
         go.activeInHierarchy = now;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is Transform) continue;
-            if (now) Create(c);
-            RefreshComponentState(c);
-            if (go.activeInHierarchy != now) return; // a callback toggled the object again; that call finished the job
-        }
-        if (!now) Routines.StopAllOn(go);
+        changed.Add(go);
         var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++) Apply(children[i].GameObject, now);
+        for (int i = 0; i < children.Count; i++) CollectChanges(children[i].GameObject, now, changed);
+        return changed;
+    }
+
+    static void RunActivation(List<GameObject> changed)
+    {
+        foreach (var go in changed)
+        {
+            bool now = go.activeInHierarchy;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Transform) continue;
+                if (now) Create(c);
+                RefreshComponentState(c);
+                if (go.activeInHierarchy != now) break; // a hook toggled the object again; that call did the rest
+            }
+            if (!go.activeInHierarchy) Routines.StopAllOn(go);
+        }
     }
 
     static void Create(Component c)

@@ -37,6 +37,26 @@ public class LifecycleTests : EngineTestHost
     }
 
     [Fact]
+    public void OnCreated_already_finds_children_and_later_roots_of_the_same_load()
+    {
+        SceneProbe = null;
+        SceneManager.Register("Level", 0, () =>
+        {
+            var page = new GameObject("Page");
+            SceneProbe = page.AddComponent<SceneLookupProbe>();
+            new GameObject("View").Transform.SetParent(page.Transform);
+            new GameObject("Canvas");
+        });
+        SceneManager.LoadSceneAsync("Level");
+        Step();
+
+        Assert.NotNull(SceneProbe!.FoundCanvas);
+        Assert.NotNull(SceneProbe.FoundChild);
+    }
+
+    static SceneLookupProbe? SceneProbe;
+
+    [Fact]
     public void Instantiating_an_inactive_template_defers_creation_to_first_activation()
     {
         Resources.RegisterTemplate("Popups/Star", () =>

@@ -1,4 +1,5 @@
 using Content;
+using Content.Pipeline;
 using Engine;
 using Engine.Tests;
 
@@ -12,6 +13,8 @@ public abstract class GameTestHost : EngineTestHost
 {
     protected GameTestHost()
     {
+        // the decoders are process-wide and some tests swap in stubs: every test starts from the shipped ones
+        ContentPipeline.Install();
         GameContent.Register();
     }
 
