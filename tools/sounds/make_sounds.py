@@ -36,6 +36,8 @@ def add(kind, seconds, *paths):
 
 # interface
 add('click', 0.08, 'UI/button_common', 'UI/button', 'UI/Click', 'UI/button_close', 'UI/button_camera')
+# the home logo's tap sound has no folder
+add('click', 0.08, 'button')
 add('pop_up', 0.25, 'UI/pop_up_open')
 add('pop_down', 0.25, 'UI/pop_up_close')
 add('sparkle', 0.6, 'UI/shiny', 'UI/all_done')
@@ -105,6 +107,13 @@ add('ding', 0.45, 'Sounds/LV4/correct')
 add('error', 0.35, 'Sounds/LV4/wrong')
 add('chime', 0.5, 'Sounds/LV4/hint')
 add('pop_up', 0.25, 'Sounds/LV4/message')
+
+# the frame's story: its voice lines (the summary voices them too, as "Story/line" + n), the summary's typing loop,
+# and the count-down clock's tick
+add('line', 4.0, 'Story/line1')
+add('line', 2.5, 'Story/line2', 'Story/line3', 'Story/line5')
+add('line', 2.0, 'Story/line4')
+add('rattle', 1.0, 'Story/typing', 'clock')
 
 # the project folder: effects ("5822/s/") and voices ("5822/v/") for the scenes' effect tables
 add('chime', 0.5, '5822/house1', '5822/house2')

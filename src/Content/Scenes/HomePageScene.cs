@@ -26,8 +26,8 @@ internal static class HomePageScene
         Backdrop(canvas, "Background", "Home/bg");
 
         var icePop = canvas.AddChild("IcePop", ui: true);
-        Place(icePop, new Vector2(300, 420), new Vector2(0, 10));
-        Picture(icePop, "Pop", "Home/icepop", new Vector2(170, 300), new Vector2(0, -40));
+        Place(icePop, new Vector2(300, 420), new Vector2(0, -20));
+        Picture(icePop, "Pop", "Home/icepop", new Vector2(150, 265), new Vector2(0, -40));
         Picture(icePop, "Mould", "Home/mould", new Vector2(260, 230), new Vector2(0, -90));
         var mainAnimation = icePop.Add<AnimationPlayer>(a =>
         {
@@ -35,8 +35,8 @@ internal static class HomePageScene
             a.Clips.Add(IdleClip());
         });
 
-        var logo = Picture(canvas, "Logo", "Home/logo", new Vector2(620, 230), new Vector2(0, 370), touchable: true).GameObject;
-        Label(logo, "Title", "Gelato Kiosk", 78, Cream, new Vector2(560, 110), new Vector2(0, 14));
+        var logo = Picture(canvas, "Logo", "Home/logo", new Vector2(580, 215), new Vector2(0, 450), touchable: true).GameObject;
+        Label(logo, "Title", "Gelato Kiosk", 74, Cream, new Vector2(520, 100), new Vector2(0, 12));
         logo.With<LogoController>();
         var logoAni = logo.Add<AnimationPlayer>(a =>
         {
@@ -45,7 +45,7 @@ internal static class HomePageScene
             a.AutoPlay = "logo";
         });
         logo.SetActive(false);
-        var logops = Sparkles(canvas, "LogoBurst", new Vector2(0, 370), 36, 520f, new Color(1f, 0.85f, 0.3f, 1f));
+        var logops = Sparkles(canvas, "LogoBurst", new Vector2(0, 450), 36, 520f, new Color(1f, 0.85f, 0.3f, 1f));
 
         var privacy = SideButton(canvas, "BtnPrivacy", "Home/btn_privacy", new Vector2(-300, -130), fromLeft: true, page, nameof(HomePageManager.OnClickPrivacy));
         var reset = SideButton(canvas, "BtnReset", "Home/btn_reset", new Vector2(-300, -270), fromLeft: true, page, nameof(HomePageManager.OnClickReset));
@@ -54,7 +54,7 @@ internal static class HomePageScene
         var more = SlideIn(Picture(canvas, "BtnMore", "Common/btn_more", new Vector2(120, 120), new Vector2(300, -270)), fromLeft: false);
         more.GameObject.With<BoxCollider2D>(b => b.Size = new Vector2(110, 110)).With<MoreGameAnim>();
 
-        var play = PressButton(canvas, "BtnPlay", "Home/btn_play", new Vector2(230, 230), new Vector2(0, -420), page, nameof(HomePageManager.OnClickPlay));
+        var play = PressButton(canvas, "BtnPlay", "Home/btn_play", new Vector2(190, 190), new Vector2(0, -415), page, nameof(HomePageManager.OnClickPlay));
         Sparkles(play.GameObject, "PlaySparkle", Vector2.Zero, 24, 420f, new Color(1f, 0.6f, 0.85f, 1f));
 
         page.btnPrivacy = privacy;

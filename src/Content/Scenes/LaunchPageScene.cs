@@ -5,7 +5,7 @@ using static Content.UiParts;
 namespace Content;
 
 /// <summary>
-/// The first scene: the run's service objects (kept across scenes), a camera, the canvas the overlay blocks, the
+/// The first scene: the run's service objects (they keep themselves across scenes), a camera, the canvas the overlay blocks, the
 /// loading backdrop so the first frames already look like the studio screen, and the launch page.
 /// </summary>
 internal static class LaunchPageScene
@@ -14,7 +14,8 @@ internal static class LaunchPageScene
 
     public static void Build()
     {
-        new GameObject("[AudioManager]").With<AudioManager>();
+        // ads manager, audio manager, plugin manager and global manager, in the order the global manager needs
+        AdsTemplates.AddServiceObjects();
         new GameObject("[ResManager]").With<ResManager>();
         MainCamera(Cream);
         var canvas = SceneCanvas();

@@ -58,7 +58,7 @@ internal static class MapPageScene
         var mascot = canvas.AddChild("Mascot", ui: true);
         Place(mascot, new Vector2(240, 300), new Vector2(140, 160), new Vector2(0f, 0f));
         Picture(mascot, "Body", "Map/mascot", new Vector2(170, 270), new Vector2(0, 0));
-        var bubble = Picture(mascot, "Bubble", "Map/bubble", new Vector2(250, 120), new Vector2(170, 170)).GameObject;
+        var bubble = Picture(mascot, "Bubble", "Map/bubble", new Vector2(250, 120), new Vector2(215, 30)).GameObject;
         Label(bubble, "Text", "Pick a treat!", 32, Cocoa, new Vector2(220, 60), new Vector2(0, 8));
         var mascotPlayer = mascot.Add<AnimationPlayer>(a =>
         {
@@ -134,5 +134,5 @@ internal static class MapPageScene
 
     static AnimationClip StandbyClip() => new("choosestandby", 2f, loop: true,
         new AnimationChannel("Body", AnimatedProperty.Scale, Key(0f, 1, 1), Key(1f, 1.03f, 0.97f), Key(2f, 1, 1)),
-        new AnimationChannel("Bubble", AnimatedProperty.Position, Key(0f, 170, 170), Key(1f, 170, 180), Key(2f, 170, 170)));
+        new AnimationChannel("Bubble", AnimatedProperty.Position, Key(0f, 215, 30), Key(1f, 215, 40), Key(2f, 215, 30)));
 }

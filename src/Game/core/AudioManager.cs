@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
+    /// <summary>The global manager reaches "Pause" and "Resume" on the object of this name.</summary>
+    const string ObjectName = "[AudioManager]";
     /// <summary>Below this listener volume the sound is off and plain effects are skipped.</summary>
     const float SoundOffVolume = 0.01f;
 
@@ -28,15 +30,7 @@ public sealed class AudioManager : Component
     static AudioManager() => GameLoop.Resetting += () => m_instance = null;
 
     /// <summary>The single manager, made on first use.</summary>
-    public static AudioManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject().AddComponent<AudioManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static AudioManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     /// <summary>The global listener volume (the sound setting).</summary>
     public float volume
@@ -53,13 +47,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = "[AudioManager]";
-        m_instance = this;
+        if (!ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) return;
         var own = GetComponent<AudioSource>();
         if (own == null)
         {
@@ -68,15 +56,12 @@ public sealed class AudioManager : Component
             own.PlayOnAwake = false;
         }
         m_musicAS = own;
-        DontDestroyOnLoad(GameObject);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void Teardown()
     {
-        if (m_instance != this) return;
-        m_instance = null;
-        SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (ServiceInstance.Release(ref m_instance, this)) SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 
     // a level's machine loop must not play on in the map after Home

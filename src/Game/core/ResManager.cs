@@ -14,6 +14,7 @@ namespace Game;
 /// </summary>
 public sealed partial class ResManager : Component
 {
+    const string ObjectName = "[ResManager]";
     const string LoadError = "ResManager>>>>> Load error :";
 
     static ResManager? m_instance;
@@ -37,15 +38,7 @@ public sealed partial class ResManager : Component
         PathUtil.Forget();
     };
 
-    public static ResManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject("[ResManager]").AddComponent<ResManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static ResManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     public static bool IsInited => m_instance.IsAlive();
 
@@ -53,22 +46,12 @@ public sealed partial class ResManager : Component
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = "[ResManager]";
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
-        SceneManager.SceneLoaded += OnSceneLoaded;
+        if (ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void Teardown()
     {
-        if (m_instance != this) return;
-        m_instance = null;
-        SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (ServiceInstance.Release(ref m_instance, this)) SceneManager.SceneLoaded -= OnSceneLoaded;
     }
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)

@@ -8,6 +8,8 @@ namespace Game;
 /// </summary>
 public sealed partial class Scheduler : Component
 {
+    const string ObjectName = "[Scheduler]";
+
     static Scheduler? m_instance;
 
     // kept for the shape of the data; nothing is ever scheduled
@@ -15,31 +17,11 @@ public sealed partial class Scheduler : Component
 
     static Scheduler() => GameLoop.Resetting += () => m_instance = null;
 
-    public static Scheduler Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject("Scheduler").AddComponent<Scheduler>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static Scheduler Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
-    protected override void OnCreated()
-    {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = "[Scheduler]";
-        m_instance = this;
-    }
+    protected override void OnCreated() => ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: false);
 
-    protected override void Teardown()
-    {
-        if (m_instance == this) m_instance = null;
-    }
+    protected override void Teardown() => ServiceInstance.Release(ref m_instance, this);
 
     public bool CheckScheduler(string key, Action? function) => true;
 

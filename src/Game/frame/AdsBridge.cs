@@ -3,30 +3,44 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The ad and native calls the pages make, in one place until the ads manager and plugin manager are in:
-/// each call is logged and does nothing else, as on a build without ad accounts (no ad ready). Quitting and
-/// rating already reach the desktop stand-ins.
+/// The ad and native calls the pages make, each noted in the log as the page asks for it (whether an ad then shows
+/// is the ads manager's business), so a run's log tells which page asked for what and when.
 /// </summary>
 public static class AdsBridge
 {
-    public const int Interstitial = 2722;
-    public const int CrossPromotion = 2725;
+    public const AdType Interstitial = AdType.AdTypeInterstitialAds;
+    public const AdType CrossPromotion = AdType.AdTypeCrosspromoAds;
 
     /// <summary>The ads manager's show by type (home Play, later map visits).</summary>
-    public static void ShowAds(int adType) => Debug.Log($"AdsManager---> ShowAds {adType}: no ad ready");
+    public static void ShowAds(AdType type)
+    {
+        Debug.Log($"Ads: ShowAds {(int)type}");
+        AdsManager.Instance.ShowAds(type);
+    }
 
-    /// <summary>The plugin manager's ads facade show by type (the third map button's interstitial).</summary>
-    public static void ShowAd(int adType) => Debug.Log($"AdsManagerScript---> ShowAd {adType}: no ad ready");
+    /// <summary>The plugin manager's ads facade, by type number (the third map button's interstitial).</summary>
+    public static void ShowAd(AdType type)
+    {
+        Debug.Log($"Ads: ShowAd {(int)type}");
+        PluginManager.Instance.adsPlugin.ShowAd((int)type);
+    }
 
-    /// <summary>A rewarded ad, else a cross-promotion ad, else the native alert.</summary>
-    public static void ShowRewardAdOrShowCrossIfRewardNotReady() =>
-        Debug.Log("PluginManager---> ShowRewardAdOrShowCrossIfRewardNotReady: no ad ready");
+    /// <summary>A rewarded ad, else an interstitial behind the loading cover, else the native alert.</summary>
+    public static void ShowRewardAdOrShowCrossIfRewardNotReady()
+    {
+        Debug.Log("Ads: ShowRewardAdOrShowCrossIfRewardNotReady");
+        PluginManager.Instance.ShowRewardAdOrShowCrossIfRewardNotReady();
+    }
 
-    /// <summary>Asks the store's rating page to open.</summary>
-    public static void RateUs() => Debug.Log("rateUs");
+    /// <summary>Opens the store's rating page through the native layer.</summary>
+    public static void RateUs()
+    {
+        Debug.Log("Ads: rateUs");
+        PluginManager.Instance.RateUs();
+    }
 
-    public static void QuitGame() => Application.Quit();
+    public static void QuitGame() => PluginManager.Instance.QuitGame();
 
-    /// <summary>Takes a page's interstitial handlers off the plugin manager's ad events (none are added yet).</summary>
-    public static void RemoveAdHandlers(GamePageManager page) { }
+    /// <summary>The plugin manager when there is one; a page going away must not make one.</summary>
+    public static PluginManager? ExistingPluginManager => GameObject.Find(PluginManager.ObjectName)?.GetComponent<PluginManager>();
 }

@@ -34,7 +34,7 @@ public partial class BaseGameUIController : Component
     public Transform? Tong, ColorBar, CreamColor;
 
     /// <summary>The HUD of the current level page, if that page is alive and has one.</summary>
-    internal static BaseGameUIController? Current => GamePageManager.gamePageInstance?.baseGameUIController as BaseGameUIController;
+    internal static BaseGameUIController? Current => GamePageManager.gamePageInstance?.baseGameUIController;
 
     protected override void OnCreated()
     {

@@ -24,7 +24,7 @@ public abstract class BaseGameViewController : BaseView
     public AnimationPlayer? mainArmature;
 
     /// <summary>The view controller of the current level page, if that page is alive and has one.</summary>
-    internal static BaseGameViewController? Current => GamePageManager.gamePageInstance?.baseGameViewController as BaseGameViewController;
+    internal static BaseGameViewController? Current => GamePageManager.gamePageInstance?.baseGameViewController;
 
     /// <summary>
     /// A tool's step is over: praise at once, keep the tool from being touched for 0.2 s, then mark it done, count the

@@ -108,7 +108,11 @@ public abstract class GamePageManager : BasePageManager
 
     protected override void Teardown()
     {
-        AdsBridge.RemoveAdHandlers(this);
+        if (AdsBridge.ExistingPluginManager is { } plugin)
+        {
+            plugin.OnAdsShowHandler -= OnAdsShowHandler;
+            plugin.OnAdsRemoveHandler -= OnAdsRemoveHandler;
+        }
         base.Teardown();
     }
 
@@ -223,14 +227,14 @@ public abstract class GamePageManager : BasePageManager
     // ---- ads ----
 
     /// <summary>Game time stops while an interstitial shows.</summary>
-    public void OnAdsShowHandler(int adType)
+    public void OnAdsShowHandler(AdType at)
     {
-        if (adType == AdsBridge.Interstitial) Time.TimeScale = 0f;
+        if (at == AdType.AdTypeInterstitialAds) Time.TimeScale = 0f;
     }
 
-    public void OnAdsRemoveHandler(int adType)
+    public void OnAdsRemoveHandler(AdType at)
     {
-        if (adType == AdsBridge.Interstitial) Time.TimeScale = 1f;
+        if (at == AdType.AdTypeInterstitialAds) Time.TimeScale = 1f;
     }
 
     // ---- level end ----

@@ -77,7 +77,7 @@ public sealed class HomePageManager : GamePageManager
         if (btnPlay.IsAlive() && btnPlay.GetComponentInChildren<ParticleSystem>() is { } sparkle) sparkle.Play();
         Loading.Create("MapPage", 1f);
         Preferences.SetInt("lockNum", 0);
-        AdsBridge.ShowAds(AdsBridge.CrossPromotion);
+        AdsBridge.ShowAds(AdType.AdTypeCrosspromoAds);
     }
 
     public void OnClickReset()

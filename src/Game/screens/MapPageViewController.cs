@@ -209,7 +209,7 @@ public sealed class MapPageViewController : Component
         }
         Loading.Create(scene, 2f).OnLoadStart += _ =>
         {
-            if (level == 3) AdsBridge.ShowAd(AdsBridge.Interstitial);
+            if (level == 3) AdsBridge.ShowAd(AdType.AdTypeInterstitialAds);
             else AdsBridge.ShowRewardAdOrShowCrossIfRewardNotReady();
         };
     }
@@ -249,7 +249,7 @@ public sealed class MapPageViewController : Component
     public IEnumerator ShowAnim()
     {
         if (!_isAds) _isAds = true;
-        else AdsBridge.ShowAds(AdsBridge.CrossPromotion);
+        else AdsBridge.ShowAds(AdType.AdTypeCrosspromoAds);
         yield return new WaitSeconds(0.2f);
     }
 }

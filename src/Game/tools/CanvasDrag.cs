@@ -463,9 +463,7 @@ public sealed partial class CanvasDrag : Component, IPointerDownHandler, IPointe
     /// <summary>Each hit object hears about the element; this object hears the whole list, its own collider included.</summary>
     void Notify(Collider2D[] hits, string method)
     {
-        var element = dragTarget!.GameObject;
-        foreach (var hit in hits)
-            if (hit.IsAlive() && hit.GameObject != GameObject) DragTrigger.Send(hit.GameObject, method, element);
+        DragTrigger.TellTargets(GameObject, hits, method, dragTarget!.GameObject, firstOnly: false);
         if (this.IsAlive()) DragTrigger.Send(GameObject, method, hits);
     }
 

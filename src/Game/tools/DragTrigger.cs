@@ -21,6 +21,20 @@ internal static class DragTrigger
         };
     }
 
+    /// <summary>
+    /// Tells the objects of the hits (the first one only with <paramref name="firstOnly"/>) about the dragged object;
+    /// the drag core's own object is skipped, it hears the whole list instead.
+    /// </summary>
+    public static void TellTargets(GameObject owner, Collider2D[] hits, string method, GameObject dragged, bool firstOnly)
+    {
+        int count = firstOnly ? Math.Min(1, hits.Length) : hits.Length;
+        for (int i = 0; i < count; i++)
+        {
+            var hit = hits[i];
+            if (hit.IsAlive() && hit.GameObject != owner) Send(hit.GameObject, method, dragged);
+        }
+    }
+
     /// <summary>Calls <paramref name="method"/> on every component of <paramref name="receiver"/> that has it.</summary>
     public static void Send(GameObject receiver, string? method, object? argument)
     {

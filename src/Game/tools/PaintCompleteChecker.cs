@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Game;
@@ -130,14 +131,16 @@ public sealed class PaintCompleteChecker : Component
         if (!(r > 0)) return;
         var from = isReverse ? m_removePoints : m_checkPoints;
         var to = isReverse ? m_checkPoints : m_removePoints;
+        var points = CollectionsMarshal.AsSpan(from);
         float r2 = r * r;
         int kept = 0;
         // stable: moved points keep their order, and so do the ones left behind
-        for (int i = 0; i < from.Count; i++)
+        for (int i = 0; i < points.Length; i++)
         {
-            var p = from[i];
-            if (Vector2.DistanceSquared(p, centre) < r2) to.Add(p);
-            else from[kept++] = p;
+            var p = points[i];
+            float dx = p.X - centre.X, dy = p.Y - centre.Y;
+            if (dx * dx + dy * dy < r2) to.Add(p);
+            else points[kept++] = p;
         }
         if (kept < from.Count) from.RemoveRange(kept, from.Count - kept);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Game;
@@ -11,8 +12,11 @@ internal static class PainterRaster
 {
     const float ByteScale = 1f / 255f;
 
-    [ThreadStatic] static Vector4[]? foldP, foldQ, texelP, texelQ;
-    [ThreadStatic] static bool[]? texelKept;
+    [ThreadStatic] static float[]? foldP, foldQ, texelP, texelQ;
+    // the pen's pass per texel is the same from frame to frame while the pen and its material stay the same
+    [ThreadStatic] static Texture2D? passPicture;
+    [ThreadStatic] static int passVersion;
+    [ThreadStatic] static PainterShading passShading;
 
     public static Vector4 Nearest(Texture2D texture, float u, float vFromTop)
     {
@@ -95,7 +99,10 @@ internal static class PainterRaster
         return rects.Count;
     }
 
-    /// <summary>Folds every stamp's affine pass per pixel (out = P + Q x dst), then blends each pixel once.</summary>
+    /// <summary>
+    /// Folds every stamp's affine pass per pixel (out = P + Q x dst), then blends each pixel once. The folding runs on
+    /// flat float rows (four floats a pixel) so a stamp at its own size combines a whole pen row in vector steps.
+    /// </summary>
     static void FoldStamps(Texture2D target, List<Rect> rects, Texture2D picture, in PainterShading shading)
     {
         int w = target.Width, h = target.Height;
@@ -108,72 +115,112 @@ internal static class PainterRaster
         var (bx0, bx1) = Span(left, right - left, w);
         var (by0, by1) = Span(top, bottom - top, h);
         if (bx0 > bx1 || by0 > by1) return;
-        int bw = bx1 - bx0 + 1, bh = by1 - by0 + 1, n = bw * bh;
+        int bw = bx1 - bx0 + 1, bh = by1 - by0 + 1, n = bw * bh * 4;
 
-        // the pen's pass per texel, computed once for the whole segment
-        int pw = picture.Width, ph = picture.Height, tn = pw * ph;
-        var tp = Scratch(ref texelP, tn);
-        var tq = Scratch(ref texelQ, tn);
-        var kept = texelKept is { } k0 && k0.Length >= tn ? k0 : texelKept = new bool[tn];
-        var src = picture.Pixels;
-        var white = Vector4.One;
-        for (int ty = 0; ty < ph; ty++)
-            for (int tx = 0; tx < pw; tx++)
-            {
-                int t = ty * pw + tx;
-                kept[t] = shading.Shade(Load(src, t * 4), white, (tx + 0.5f) / pw, (ty + 0.5f) / ph, out var s);
-                if (kept[t]) shading.Affine(s, out tp[t], out tq[t]);
-            }
+        // the pen's pass per texel; a discarded texel passes the pixel through (P 0, Q 1)
+        int pw = picture.Width, ph = picture.Height;
+        var tp = FloatScratch(ref texelP, pw * ph * 4);
+        var tq = FloatScratch(ref texelQ, pw * ph * 4);
+        // a reveal or masked pass also reads other pictures, whose changes the cache would not see
+        bool reusable = !shading.Scribble && shading.Mask == null;
+        if (!reusable || !ReferenceEquals(passPicture, picture) || passVersion != picture.Version || passShading != shading)
+        {
+            var src = picture.Pixels;
+            var white = Vector4.One;
+            for (int ty = 0; ty < ph; ty++)
+                for (int tx = 0; tx < pw; tx++)
+                {
+                    int t = ty * pw + tx;
+                    Vector4 pt = Vector4.Zero, qt = Vector4.One;
+                    if (shading.Shade(Load(src, t * 4), white, (tx + 0.5f) / pw, (ty + 0.5f) / ph, out var s)) shading.Affine(s, out pt, out qt);
+                    pt.CopyTo(tp, t * 4);
+                    qt.CopyTo(tq, t * 4);
+                }
+            passPicture = reusable ? picture : null;
+            passVersion = picture.Version;
+            passShading = shading;
+        }
 
-        var p = Scratch(ref foldP, n);
-        var q = Scratch(ref foldQ, n);
+        var p = FloatScratch(ref foldP, n);
+        var q = FloatScratch(ref foldQ, n);
         p.AsSpan(0, n).Clear();
-        q.AsSpan(0, n).Fill(Vector4.One);
-        Span<int> columns = stackalloc int[Math.Min(bw, 4096)];
-        if (bw > 4096) return; // no pen is stretched this wide; refusing beats overrunning the stack
+        q.AsSpan(0, n).Fill(1f);
         foreach (var r in rects)
         {
             var (x0, x1) = Span(r.X, r.Width, w);
             var (y0, y1) = Span(r.Y, r.Height, h);
             if (x0 > x1 || y0 > y1) continue;
             int cols = x1 - x0 + 1;
-            for (int i = 0; i < cols; i++)
-                columns[i] = Math.Clamp((int)((x0 + i + 0.5f - r.X) / r.Width * pw), 0, pw - 1);
+            int firstColumn = (int)((x0 + 0.5f - r.X) / r.Width * pw);
+            int lastColumn = (int)((x1 + 0.5f - r.X) / r.Width * pw);
+            // a stamp at the pen's own size reads a run of texels per row
+            bool run = r.Width == pw && firstColumn >= 0 && lastColumn - firstColumn == cols - 1 && lastColumn < pw;
             for (int y = y0; y <= y1; y++)
             {
                 int rowStart = Math.Clamp((int)((y + 0.5f - r.Y) / r.Height * ph), 0, ph - 1) * pw;
-                int f = (y - by0) * bw + (x0 - bx0);
-                for (int i = 0; i < cols; i++, f++)
+                int f = ((y - by0) * bw + (x0 - bx0)) * 4;
+                if (run)
                 {
-                    int t = rowStart + columns[i];
-                    if (!kept[t]) continue;
-                    var qt = tq[t];
-                    p[f] = p[f] * qt + tp[t];
-                    q[f] *= qt;
+                    int t = (rowStart + firstColumn) * 4;
+                    Fold(p.AsSpan(f, cols * 4), q.AsSpan(f, cols * 4), tp.AsSpan(t, cols * 4), tq.AsSpan(t, cols * 4));
+                    continue;
+                }
+                for (int i = 0; i < cols; i++, f += 4)
+                {
+                    int t = (rowStart + Math.Clamp((int)((x0 + i + 0.5f - r.X) / r.Width * pw), 0, pw - 1)) * 4;
+                    Fold(p.AsSpan(f, 4), q.AsSpan(f, 4), tp.AsSpan(t, 4), tq.AsSpan(t, 4));
                 }
             }
         }
 
         var dst = target.Pixels;
-        var max = Vector4.One;
         for (int y = 0; y < bh; y++)
-            for (int x = 0; x < bw; x++)
+        {
+            int f = y * bw * 4, i = ((y + by0) * w + bx0) * 4;
+            for (int x = 0; x < bw; x++, f += 4, i += 4)
             {
-                int f = y * bw + x;
-                if (q[f] == max && p[f] == Vector4.Zero) continue;
-                int i = ((y + by0) * w + x + bx0) * 4;
-                Store(dst, i, Vector4.Clamp(p[f] + q[f] * Load(dst, i), Vector4.Zero, max));
+                if (p[f] == 0 && p[f + 1] == 0 && p[f + 2] == 0 && p[f + 3] == 0 && q[f] == 1 && q[f + 1] == 1 && q[f + 2] == 1 && q[f + 3] == 1) continue;
+                for (int c = 0; c < 4; c++)
+                {
+                    float v = (p[f + c] + q[f + c] * dst[i + c] * ByteScale) * 255f + 0.5f;
+                    dst[i + c] = (byte)(v <= 0 ? 0 : v >= 255f ? 255 : v);
+                }
             }
+        }
         target.MarkChanged();
     }
 
-    static Vector4[] Scratch(ref Vector4[]? buffer, int n) => buffer is { } b && b.Length >= n ? b : buffer = new Vector4[n];
+    /// <summary>p = p x tq + tp and q = q x tq, a vector at a time.</summary>
+    static void Fold(Span<float> p, Span<float> q, ReadOnlySpan<float> tp, ReadOnlySpan<float> tq)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && p.Length >= Vector<float>.Count)
+        {
+            var pv = MemoryMarshal.Cast<float, Vector<float>>(p);
+            var qv = MemoryMarshal.Cast<float, Vector<float>>(q);
+            var tpv = MemoryMarshal.Cast<float, Vector<float>>(tp);
+            var tqv = MemoryMarshal.Cast<float, Vector<float>>(tq);
+            for (int k = 0; k < pv.Length; k++)
+            {
+                pv[k] = pv[k] * tqv[k] + tpv[k];
+                qv[k] *= tqv[k];
+            }
+            i = pv.Length * Vector<float>.Count;
+        }
+        for (; i < p.Length; i++)
+        {
+            p[i] = p[i] * tq[i] + tp[i];
+            q[i] *= tq[i];
+        }
+    }
+
+    static float[] FloatScratch(ref float[]? buffer, int n) => buffer is { } b && b.Length >= n ? b : buffer = new float[n];
 
     /// <summary>
     /// A round-capped segment of <paramref name="radius"/> pixels, each covered pixel blended once with one flat
     /// fragment (a vector stroke reads its pen at one point, so it has hard edges).
     /// </summary>
-    public static void Capsule(Texture2D target, Vector2 from, Vector2 to, float radius, Vector4 texel, Vector4 vertexColor,
+    public static unsafe void Capsule(Texture2D target, Vector2 from, Vector2 to, float radius, Vector4 texel, Vector4 vertexColor,
         in PainterShading shading)
     {
         if (!(radius > 0)) return;
@@ -186,25 +233,43 @@ internal static class PainterRaster
         if (x0 > x1 || y0 > y1) return;
         var seg = to - from;
         float len2 = seg.LengthSquared(), inv = len2 > 0 ? 1f / len2 : 0f, r2 = radius * radius;
-        var dst = target.Pixels;
         bool affine = shading.IsAffine;
+        // the flat fragment's pass as 8.8 fixed point: out = (P + Q x dst) / 256
         shading.Affine(s, out var p, out var q);
-        for (int y = y0; y <= y1; y++)
+        int pr = Fixed(p.X * 255f), pg = Fixed(p.Y * 255f), pb = Fixed(p.Z * 255f), pa = Fixed(p.W * 255f);
+        int qr = Fixed(q.X), qg = Fixed(q.Y), qb = Fixed(q.Z), qa = Fixed(q.W);
+        fixed (byte* pixels = target.Pixels)
         {
-            float py = y + 0.5f - from.Y;
-            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
             {
-                float px = x + 0.5f - from.X;
-                float t = Math.Clamp((px * seg.X + py * seg.Y) * inv, 0f, 1f);
-                float dx = px - seg.X * t, dy = py - seg.Y * t;
-                if (dx * dx + dy * dy > r2) continue;
-                int i = (y * w + x) * 4;
-                var d = Load(dst, i);
-                Store(dst, i, affine ? Vector4.Clamp(p + q * d, Vector4.Zero, Vector4.One) : shading.Blend(s, d));
+                float py = y + 0.5f - from.Y;
+                byte* row = pixels + (long)y * w * 4;
+                for (int x = x0; x <= x1; x++)
+                {
+                    float px = x + 0.5f - from.X;
+                    float t = Math.Clamp((px * seg.X + py * seg.Y) * inv, 0f, 1f);
+                    float dx = px - seg.X * t, dy = py - seg.Y * t;
+                    if (dx * dx + dy * dy > r2) continue;
+                    byte* d = row + x * 4;
+                    if (affine)
+                    {
+                        d[0] = (byte)Math.Min(255, (pr + qr * d[0] + 128) >> 8);
+                        d[1] = (byte)Math.Min(255, (pg + qg * d[1] + 128) >> 8);
+                        d[2] = (byte)Math.Min(255, (pb + qb * d[2] + 128) >> 8);
+                        d[3] = (byte)Math.Min(255, (pa + qa * d[3] + 128) >> 8);
+                        continue;
+                    }
+                    var blended = shading.Blend(s, new Vector4(d[0], d[1], d[2], d[3]) * ByteScale);
+                    d[0] = ToByte(blended.X); d[1] = ToByte(blended.Y); d[2] = ToByte(blended.Z); d[3] = ToByte(blended.W);
+                }
             }
         }
         target.MarkChanged();
     }
+
+    static int Fixed(float v) => (int)MathF.Round(Math.Max(0f, v) * 256f);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     /// <summary>The color of the pen picture's centre texel (what a vector stroke reads), white without a pen.</summary>
     public static Vector4 CentreTexel(Texture2D? pen) => pen.IsAlive() ? Nearest(pen, 0.5f, 0.5f) : Vector4.One;

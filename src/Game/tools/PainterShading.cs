@@ -8,7 +8,7 @@ namespace Game;
 /// material's factors. The alpha of "_Color" is never used: the default canvas colour is transparent white and
 /// would hide every canvas; "_Alpha" is the opacity.
 /// </summary>
-internal readonly struct PainterShading
+internal readonly record struct PainterShading
 {
     public readonly bool Scribble;
     public readonly Vector3 Tint;

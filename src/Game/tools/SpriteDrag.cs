@@ -555,15 +555,8 @@ public partial class SpriteDrag : Component
         DragTrigger.Send(GameObject, onDropMethodName, found);
     }
 
-    void TellTargets(Collider2D[] found, string method, GameObject dragged)
-    {
-        int count = dropIgnoreBottom ? Math.Min(1, found.Length) : found.Length;
-        for (int i = 0; i < count; i++)
-        {
-            var c = found[i];
-            if (c.IsAlive() && c.GameObject != GameObject) DragTrigger.Send(c.GameObject, method, dragged);
-        }
-    }
+    void TellTargets(Collider2D[] found, string method, GameObject dragged) =>
+        DragTrigger.TellTargets(GameObject, found, method, dragged, dropIgnoreBottom);
 
     // ---- set-up and events ----
 

@@ -38,6 +38,26 @@ public class CoreTemplateTests : GameTestHost
     }
 
     [Fact]
+    public void The_star_burst_and_the_eating_crumbs_throw_particles_and_then_finish()
+    {
+        LoadScene("Level", () => new GameObject("Canvas", ui: true).With<Canvas>());
+        var canvas = GameObject.Find("Canvas")!.Transform;
+        var star = EngineObject.Instantiate(Engine.Resources.Load<GameObject>("CanvasStar")!, canvas).GetComponent<Particle2DCanvas>()!;
+        var crumbs = EngineObject.Instantiate(Engine.Resources.Load<GameObject>("EatParticle")!, canvas).GetComponent<ParticleSystem>()!;
+        Step();
+
+        star.Play();
+        Step(6);
+
+        Assert.True(star.Emitter!.numParticles > 0, "no stars");
+        Assert.True(crumbs.ParticleCount > 0, "no crumbs");
+        Seconds(3f);
+        Assert.True(star.Emitter.isOver);
+        Assert.True(crumbs.IsStopped);
+        Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_blocker_covers_the_design_screen_and_the_bars_beside_it_above_the_scene_UI()
     {
         LoadScene("Level", () => new GameObject("Canvas", ui: true).With<Canvas>(c => c.SortingOrder = 100));

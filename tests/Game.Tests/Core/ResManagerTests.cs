@@ -124,6 +124,12 @@ public class ResManagerTests : EngineTestHost
         Assert.Equal(new float[] { 1, 2, 3, 4, 5, 6 }, progress.Select(p => MathF.Round(p * 6, 4)));
         Assert.All(group, a => Assert.NotNull(a.sprite));
         Assert.Equal(0, Instance.m_CurrentCount);
+
+        // a page with nothing to preload must not wait for ever
+        Asset[]? none = null;
+        Instance.LoadGroup(Array.Empty<Asset>(), g => none = g, (_, _) => progress.Add(-1));
+        Assert.NotNull(none);
+        Assert.Equal(6, progress.Count);
     }
 
     [Fact]

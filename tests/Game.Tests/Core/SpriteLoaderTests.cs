@@ -216,6 +216,36 @@ public class SpriteLoaderTests : GameTestHost
     }
 
     [Fact]
+    public void A_material_swap_puts_the_picture_into_the_material_puts_the_old_one_back_when_disabled_and_releases_it_when_destroyed()
+    {
+        var before = new Texture2D(1, 1) { Name = "before" };
+        var material = new Material { MainTexture = before };
+        var armature = new GameObject("armature");
+        var dynamic = armature.AddComponent<DynamicAsset>();
+        dynamic.replaceMatTexture = true;
+        dynamic.material = material;
+        dynamic.restoreOnDisable = true;
+        dynamic.prevTex = before;
+        dynamic.autoDisposeAsset = true;
+
+        dynamic.url = "icons/a.png";
+        Assert.True(RunUntil(() => dynamic.asset != null, 60));
+        var loaded = dynamic.asset!.texture!;
+        Assert.Same(loaded, material.MainTexture);
+
+        dynamic.Enabled = false;
+        Assert.Same(before, material.MainTexture);
+        dynamic.Enabled = true;
+        dynamic.ShowSprite();
+        Assert.Same(loaded, material.MainTexture);
+
+        EngineObject.DestroyImmediate(armature);
+        Assert.Same(before, material.MainTexture);
+        Assert.False(loaded.IsAlive());
+        Assert.Null(ResManager.Instance.GetAsset("icons/a.png", ResManager.AssetPath.StreamingAssets));
+    }
+
+    [Fact]
     public void A_failed_load_leaves_the_placeholder_and_raises_nothing()
     {
         var dynamic = Dynamic("icons/missing.png");

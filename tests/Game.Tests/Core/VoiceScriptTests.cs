@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Tests;
 using static Game.SoundTimeLinePlayer;
@@ -44,6 +45,25 @@ public class VoiceScriptTests : EngineTestHost
         Assert.Equal(new[] { (2f, "s/c"), (0f, "s/d") }, lines[1].soundEffects.Select(e => (e.delay, e.path)));
         Assert.True(Debug.Memory.Contains("\"soon\" is not a number", LogLevel.Warning));
         Assert.True(Debug.Memory.Contains("\"x\" has no delay and path", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Numbers_read_with_a_decimal_point_whatever_number_format_the_machine_uses()
+    {
+        var machine = CultureInfo.CurrentCulture;
+        var decimalComma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        decimalComma.NumberFormat.NumberDecimalSeparator = ",";
+        decimalComma.NumberFormat.NumberGroupSeparator = ".";
+        try
+        {
+            CultureInfo.CurrentCulture = decimalComma;
+            var line = Assert.Single(Read(Header + "left,girl,1.25,Vo/5,Hi,,,,\"0.5,s/a\"\n"));
+            Assert.Equal((1.25f, 0.5f), (line.delay, line.soundEffects.Single().delay));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = machine;
+        }
     }
 
     [Fact]

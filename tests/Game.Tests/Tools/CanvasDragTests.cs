@@ -97,6 +97,49 @@ public class CanvasDragTests : GameTestHost
     }
 
     [Fact]
+    public void A_refused_move_check_keeps_the_last_goal_and_raises_no_drag_step_while_the_jug_follows_that_goal()
+    {
+        var stage = Playground.Open();
+        bool allow = true;
+        int steps = 0;
+        stage.Drag.MoveValidCheckEvent += _ => allow;
+        stage.Drag.OnDragAction += (_, _) => steps++;
+        var at = stage.JugOnScreen;
+
+        Press(at); // the press runs the first drag step
+        Move(at + new Vector2(100, 0));
+        var goal = stage.Drag.dragTargetWorldPos;
+        allow = false;
+        Move(at + new Vector2(200, 0));
+        Move(at + new Vector2(300, 0));
+        Step(90);
+
+        Assert.Equal(2, steps);
+        AssertNear(goal, stage.Drag.dragTargetWorldPos);
+        AssertNear(goal, stage.Jug.Position);
+    }
+
+    [Fact]
+    public void Sending_the_jug_home_mid_drag_ends_the_drag_at_once_and_the_held_finger_no_longer_moves_it()
+    {
+        var stage = Playground.Open();
+        Record(stage.Drag);
+
+        stage.CarryTo(Playground.BowlAt);
+        stage.Drag.BackPosition(DragBackEffect.Immediately, 0f);
+        bool stillCarried = stage.Drag.isDragging;
+        var finger = ScreenPointOf(stage.Jug);
+        Move(finger + new Vector2(200, 0));
+        Step(30);
+        Release(finger + new Vector2(200, 0));
+
+        Assert.False(stillCarried);
+        Assert.Equal(new[] { "prev-begin", "begin", "tween-start", "end(none)", "tween-over", "tween-over-once" }, events);
+        Assert.Equal(stage.Tray, stage.Jug.Parent);
+        AssertNear(Playground.JugHome, stage.Jug.LocalPosition);
+    }
+
+    [Fact]
     public void Hover_messages_go_to_the_target_and_the_list_to_the_jug_and_every_empty_step_sends_hover_out()
     {
         var stage = Playground.Open(s =>

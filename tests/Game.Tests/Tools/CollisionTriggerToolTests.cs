@@ -65,6 +65,28 @@ public class CollisionTriggerToolTests : GameTestHost
         Assert.Same(stage.Pot, stage.Jug.GameObject.GetComponent<CollisionTriggerTool>()!.currentCollider);
     }
 
+    [Theory]
+    [InlineData(5, "Lid")]
+    [InlineData(-5, "Pot")]
+    public void With_two_targets_under_the_trigger_the_current_one_is_the_topmost_not_the_first_listed(int lidOrder, string current)
+    {
+        var stage = Stage((s, tool) =>
+        {
+            var lid = new GameObject("Lid");
+            lid.Transform.Position = Playground.PotAt;
+            lid.AddComponent<SpriteRenderer>().SortingOrder = lidOrder;
+            var ring = lid.AddComponent<CircleCollider2D>();
+            ring.Radius = Playground.TargetRadius;
+            ring.IsTrigger = true;
+            tool.colliders = new Collider2D[] { s.Pot, ring };
+        });
+
+        ArriveOn(stage, Playground.PotAt);
+
+        Assert.Equal(current, stage.Jug.GameObject.GetComponent<CollisionTriggerTool>()!.currentCollider?.Name);
+        Assert.Contains("hover", events);
+    }
+
     [Fact]
     public void On_a_target_the_stay_event_runs_every_frame_and_a_non_target_under_the_trigger_keeps_it_going_until_nothing_is_there()
     {

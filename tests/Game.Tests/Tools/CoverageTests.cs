@@ -195,6 +195,30 @@ public class CoverageTests : GameTestHost
         Assert.Equal(data.gridSize, back.gridSize);
     }
 
+    [Fact]
+    public void CheckDataLoadsOnceFromTheResourcesAndIsShared()
+    {
+        var shipped = Engine.Resources.Root;
+        var root = Path.Combine(Path.GetTempPath(), "check-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "CheckData"));
+        File.WriteAllText(Path.Combine(root, "CheckData", "pop.json"), "{\"canvasWidth\":4,\"canvasHeight\":4,\"gridSize\":[2,2],\"checkPoints\":[[0.5,-1]]}");
+        try
+        {
+            Engine.Resources.Root = root;
+
+            var first = ScribbleCheckData.Load("CheckData/pop")!;
+            Assert.Same(first, ScribbleCheckData.Load("CheckData/pop"));
+            Assert.Equal(new[] { new Vector2(0.5f, -1) }, first.checkPoints);
+            Assert.Null(ScribbleCheckData.Load("CheckData/missing"));
+            Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("\"CheckData/missing\""));
+        }
+        finally
+        {
+            Engine.Resources.Root = shipped;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"gridSize\":[1,2]}")]

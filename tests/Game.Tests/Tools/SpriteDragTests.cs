@@ -42,6 +42,45 @@ public class SpriteDragTests : GameTestHost
     [Fact]
     public void The_older_drag_core_follows_the_same_way() => Follow<SpriteDragNew>();
 
+    static void Returning(SpriteDrag d)
+    {
+        d.sendHoverEvent = true;
+        d.dragCheckCanvas = false;
+        d.releaseAutoBack = true;
+        d.backEffect = DragBackEffect.TweenPosition;
+        d.backDuring = 0.2f;
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "Tub:OnHoverOut", "Tub:OnHover(Tub)" }, 1, true)]
+    [InlineData(true, new[] { "Tub:OnHover(Tub)" }, 0, false)]
+    public void The_older_drag_core_keeps_its_old_rules_for_its_own_collider_one_shot_handlers_and_the_loading_overlay(
+        bool older, string[] overOnlyItself, int oneShots, bool pickedUnderOverlay)
+    {
+        SpriteDrag drag = older ? Draggable<SpriteDragNew>(Returning) : Draggable<SpriteDrag>(Returning);
+        var log = drag.GameObject.AddComponent<MessageLog>().Lines;
+        int once = 0;
+        drag.OnTweenBackActionOnce += _ => once++;
+
+        Carry(drag, Away);
+        log.Clear();
+        HoldAt(Away + new Vector3(0.1f, 0, 0), 1); // one drag frame with nothing but the tub under its trigger
+        var frame = log.ToArray();
+        Release(Away);
+        Seconds(0.4f);
+        int afterReturn = once;
+
+        InputUtil.isOnUI = true;
+        Carry(drag, Away);
+        bool picked = drag.isDragging;
+        InputUtil.isOnUI = false;
+        Release(Away);
+
+        Assert.Equal(overOnlyItself, frame);
+        Assert.Equal(oneShots, afterReturn);
+        Assert.Equal(pickedUnderOverlay, picked);
+    }
+
     [Fact]
     public void A_press_released_on_the_next_frame_or_within_its_own_frame_raises_nothing_and_leaves_nothing_pressed()
     {

@@ -98,7 +98,12 @@ public sealed class NativeStandIn : INativeBridge
         });
         Add(AndroidHelper.LaunchActivityClass, AndroidHelper.LaunchActivityField, new()
         {
-            [AndroidHelper.EngineIsReadyMethod] = _ => Run(() => Debug.Log("Native: the engine is ready")),
+            // from here on the system layer is up: it draws toasts and alerts and watches the window's focus
+            [AndroidHelper.EngineIsReadyMethod] = _ => Run(() =>
+            {
+                Debug.Log("Native: the engine is ready");
+                SystemOverlay.Wake();
+            }),
         });
         Add(AndroidHelper.AdsManagerClass, AndroidHelper.InstanceField, new()
         {

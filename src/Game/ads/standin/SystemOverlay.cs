@@ -59,6 +59,9 @@ public sealed class SystemOverlay : Component
         }
     }
 
+    /// <summary>Makes sure the overlay is there.</summary>
+    public static void Wake() => _ = Instance;
+
     /// <summary>The overlay when it exists; never makes one.</summary>
     public static SystemOverlay? Current => instance.IsAlive() ? instance : null;
 

@@ -1,0 +1,145 @@
+using Engine;
+using Engine.Tests;
+using Game.Tests.Frame;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The home page opened straight, so its intro starts at once.</summary>
+public class HomeTests : FrameTestHost
+{
+    static HomePageManager Home => EngineObject.FindObjectOfType<HomePageManager>()!;
+
+    static Button Play => Home.btnPlay!.GetComponent<Button>()!;
+
+    static void PressBack()
+    {
+        InputInjector.KeyDown(Key.Escape);
+        Step();
+        InputInjector.KeyUp(Key.Escape);
+        Step();
+    }
+
+    [Fact]
+    public void The_intro_shows_the_logo_then_the_side_buttons_and_lets_play_be_pressed_last()
+    {
+        OpenScene("HomePage");
+        // opened without an overlay, the intro began in the page's first frame, the frame the scene loaded in
+        float t0 = Now - Time.FrameDuration;
+        Assert.Equal(Vector3.Zero, Home.btnPlay!.Transform.LocalScale);
+        Assert.False(Play.Enabled);
+        var privacy = Home.btnPrivacy!.Transform;
+        var rest = privacy.GetComponent<UIEffect>()!.targetPos;
+
+        float logo = TimeWhen(() => Home.logoAni!.GameObject.ActiveSelf);
+        float sides = TimeWhen(() => privacy.Position != privacy.GetComponent<UIEffect>()!.appearPos);
+        float playable = TimeWhen(() => Play.Enabled);
+        Seconds(1f);
+
+        AssertMoment(logo - t0, 5.8f);
+        AssertMoment(sides - t0, 8.8f);
+        AssertMoment(playable - t0, 10.3f);
+        Assert.Equal(rest, privacy.Position);
+        Assert.InRange(Home.btnPlay.Transform.LocalScale.X, 1.1f, 1.3f);
+        Assert.Contains("proj/logo", Audio.PlayedClips);
+    }
+
+    [Fact]
+    public void Play_opens_the_map_through_the_overlay_and_asks_for_a_cross_promotion_every_time()
+    {
+        OpenScene("HomePage");
+
+        Home.OnClickPlay();
+        var overlay = Loading.current;
+        Home.OnClickPlay();
+
+        Assert.Same(overlay, Loading.current);
+        Assert.Equal(("MapPage", 1f), (overlay!.nextScene, overlay.delay));
+        Assert.Equal(0, Preferences.GetInt("lockNum", 9));
+        Assert.Equal(2, Log.Count(e => e.Message.Contains("ShowAds 2725")));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 1200));
+    }
+
+    [Fact]
+    public void The_back_key_asks_to_quit_unless_a_question_or_a_scene_change_is_up()
+    {
+        OpenScene("HomePage");
+        Home.OnClickReset();
+        Step();
+        PressBack();
+        Assert.Single(EngineObject.FindObjectsOfType<ConfirmPopUpController>());
+
+        var reset = ConfirmPopUpController.instance!;
+        Seconds(1.3f);
+        reset.OnClickNO();
+        Seconds(1.5f);
+        PressBack();
+        var quit = ConfirmPopUpController.instance!;
+        Assert.NotSame(reset, quit);
+        Seconds(1.3f);
+        quit.OnClickYES();
+        Seconds(1.5f);
+        Assert.True(Application.QuitRequested);
+
+        Loading.Create("MapPage", 1f);
+        PressBack();
+        Assert.Null(ConfirmPopUpController.instance);
+    }
+
+    [Fact]
+    public void Confirming_the_reset_goes_back_to_the_first_role_and_keeps_the_chosen_level()
+    {
+        Preferences.SetInt("UnlockRoleIndex", 4);
+        Preferences.SetInt("CurrentLv", 3);
+        UnlockManager.currentLv = 3;
+        OpenScene("HomePage");
+
+        Home.OnClickReset();
+        var alert = ConfirmPopUpController.instance!;
+        Assert.Equal(39, alert.txtInfo!.FontSize);
+        Seconds(1.3f);
+        alert.OnClickYES();
+        Seconds(1.5f);
+
+        Assert.Equal((1, 3, 1), (Preferences.GetInt("UnlockRoleIndex"), Preferences.GetInt("CurrentLv"), UnlockManager.currentLv));
+    }
+
+    [Theory]
+    [InlineData("https://gelatokiosk.example/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("not an address", false)]
+    public void Privacy_opens_only_web_addresses(string address, bool opened)
+    {
+        var seen = new List<string>();
+        Application.UrlOpener = seen.Add;
+        try
+        {
+            OpenScene("HomePage");
+            Home.androidPrivacyUrl = address;
+
+            Home.OnClickPrivacy();
+
+            Assert.Equal(opened, seen.Count == 1);
+        }
+        finally { Application.UrlOpener = null; }
+    }
+
+    [Fact]
+    public void The_more_games_button_bounces_when_pressed_and_not_when_a_question_covers_it()
+    {
+        OpenScene("HomePage");
+        Seconds(10.5f);
+        var more = Home.btnMore!.Transform;
+
+        PointerActions.Tap(more);
+        Step(5);
+        Assert.True(more.LocalScale.X > 1.01f, "no bounce");
+        Seconds(1f);
+        Assert.Equal(1f, more.LocalScale.X, 3);
+
+        Home.OnClickReset();
+        Seconds(1.3f);
+        PointerActions.Tap(more);
+        Step(5);
+        Assert.Equal(1f, more.LocalScale.X, 3);
+    }
+}

@@ -1,0 +1,199 @@
+using Engine;
+using Engine.Tests;
+using Game.Tests.Frame;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The level map opened straight (no overlay), played with taps and with the scene's own button bindings.</summary>
+public class MapTests : FrameTestHost
+{
+    static MapPageViewController View => EngineObject.FindObjectOfType<MapPageViewController>()!;
+
+    static GameObject Stop(string name) => GameObject.Find("Levels/" + name)!;
+
+    static RectTransform Content => View.content!;
+
+    void OpenMap()
+    {
+        OpenScene("MapPage");
+        Assert.True(RunUntil(() => Stop("1").GetComponent<Button>()!.Enabled, 300), "the choose animation never unlocked the stops");
+    }
+
+    [Fact]
+    public void Every_stop_waits_for_the_mascot_to_choose()
+    {
+        OpenScene("MapPage");
+        var stops = GameObject.Find("Levels")!.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.Equal(8, stops.Length);
+        Assert.All(stops, b => Assert.False(b.Enabled));
+
+        Seconds(1.5f);
+
+        Assert.All(stops, b => Assert.True(b.Enabled));
+        Assert.Equal("choosestandby", View.mainArmatures[0].CurrentClipName);
+    }
+
+    public static TheoryData<string, string, int, int, string, int, string, int> Levels => new()
+    {
+        { "1", "Level2", 1, 7, "", 0, "ShowRewardAdOrShowCrossIfRewardNotReady", 0 },
+        { "2", "Level3", 2, 1, "iceCream1", 1, "ShowRewardAdOrShowCrossIfRewardNotReady", 1 },
+        { "3", "Level3", 3, 2, "iceCream2", 1, "ShowAd 2722", -1 },
+        { "4", "4", 4, 7, "", 9, "ShowRewardAdOrShowCrossIfRewardNotReady", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_number_stores_the_choice_and_opens_its_scene_after_two_seconds_with_its_ad(
+        string number, string scene, int currentLv, int templevel, string preToolId, int textType, string ad, int badge)
+    {
+        Preferences.SetInt("templevel", 7);
+        Preferences.SetString("PreToolID", "stale");
+        ConfirmPopUpController.TextType = 9;
+        OpenMap();
+
+        View.LoadLevel(number);
+
+        Assert.Equal((scene, 2f), (Loading.current!.nextScene, Loading.current.delay));
+        Assert.Equal(currentLv, Preferences.GetInt("CurrentLv"));
+        Assert.Equal(templevel, Preferences.GetInt("templevel"));
+        Assert.Equal(preToolId, Preferences.GetString("PreToolID"));
+        Assert.Equal(textType, ConfirmPopUpController.TextType);
+        Assert.False(Logged(ad));
+        Seconds(3.6f);
+        Assert.True(Logged(ad));
+        for (int i = 0; i < View.adsIcons.Length; i++)
+            Assert.Equal(i == badge ? 0f : 1f, View.adsIcons[i].Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_stop_that_is_not_a_number_plays_its_effects_and_opens_nothing()
+    {
+        Preferences.SetInt("CurrentLv", 5);
+        OpenMap();
+
+        View.LoadLevel(Stop("Level4"));
+
+        Assert.Null(Loading.current);
+        Assert.Equal(5, Preferences.GetInt("CurrentLv"));
+        Assert.Contains("proj/choose", Audio.PlayedClips);
+    }
+
+    [Fact]
+    public void Once_a_level_load_has_started_further_level_presses_are_ignored()
+    {
+        OpenMap();
+        var first = Stop("1").GetComponent<Button>()!;
+        var second = Stop("2").GetComponent<Button>()!;
+
+        first.OnClick.Invoke();
+        second.OnClick.Invoke();
+        Seconds(3.6f);
+
+        Assert.Equal("Level2", Loading.current!.nextScene);
+        Assert.Equal(1, Preferences.GetInt("CurrentLv"));
+        Assert.Equal("", Preferences.GetString("PreToolID"));
+        Assert.Equal(0, ConfirmPopUpController.TextType);
+        Assert.Single(Log, e => e.Message.Contains("ShowRewardAdOrShowCrossIfRewardNotReady"));
+    }
+
+    [Theory]
+    [InlineData("Level1", "Level1", -1, 0)]
+    [InlineData("Level3Scoops", "Level3", 0, 1)]
+    [InlineData("Level3Balls", "Level3", 3, 1)]
+    [InlineData("Level4", "Level4", -1, 0)]
+    [InlineData("Level5", "Level5", -1, 0)]
+    public void A_named_stop_opens_its_scene_with_its_variant(string stop, string scene, int templevel, int textType)
+    {
+        Preferences.SetInt("templevel", -1);
+        OpenMap();
+
+        Stop(stop).GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal((scene, 2f), (Loading.current!.nextScene, Loading.current.delay));
+        Assert.Equal(templevel, Preferences.GetInt("templevel"));
+        Assert.Equal(textType, ConfirmPopUpController.TextType);
+        Assert.Equal("", Preferences.GetString("PreToolID", "unset"));
+    }
+
+    [Fact]
+    public void A_level_whose_scene_is_missing_is_logged_and_the_map_stays_playable()
+    {
+        OpenMap();
+
+        View.LoadLevel("42");
+        Assert.True(RunUntil(() => Loading.current == null, 600));
+        Step();
+
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("no scene \"42\""));
+        Assert.Equal("MapPage", SceneManager.ActiveScene.Name);
+        Assert.False(InputUtil.isOnUI);
+        View.LoadLevel("1");
+        Assert.Equal("Level2", Loading.current!.nextScene);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void Rate_us_is_offered_when_exactly_three_levels_are_done(int completed, bool offered)
+    {
+        Preferences.SetInt("lv_complete_count", completed);
+
+        OpenScene("MapPage");
+
+        Assert.Equal(offered, EngineObject.FindObjectOfType<RateUsPopUp>() != null);
+        Assert.True(Logged("level complete " + completed));
+    }
+
+    [Fact]
+    public void The_map_rolls_back_and_forth_until_the_screen_is_held_for_a_fourth_frame()
+    {
+        // the roll starts when the map is created, two frames before the test looks (about 5 px)
+        OpenScene("MapPage");
+        Assert.InRange(Content.AnchoredPosition.X, 344f, 350f);
+        Seconds(5f);
+        Assert.InRange(Content.AnchoredPosition.X, -350f, -344f);
+        Seconds(5f);
+        Assert.InRange(Content.AnchoredPosition.X, 344f, 350f);
+
+        var empty = new Vector2(384, 1000);
+        PointerActions.Tap(empty, holdFrames: 3);
+        Step(10);
+        float x = Content.AnchoredPosition.X;
+        Assert.NotEqual(350f, x, 1);
+        PointerActions.Tap(empty, holdFrames: 1);
+        float stopped = Content.AnchoredPosition.X;
+        Seconds(1f);
+
+        Assert.Equal(stopped, Content.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_sound_switch_mutes_the_game_and_stores_the_setting_and_switching_on_clicks_silently()
+    {
+        OpenScene("MapPage");
+        Seconds(1f);
+        var toggle = GameObject.Find("BtnSound")!;
+        int Clicks() => Audio.PlayedClips.Count(c => c == "UI/button_common");
+
+        PointerActions.Tap(toggle.Transform);
+        Assert.Equal((0, 0f, 1), (Preferences.GetInt("audio", 1), AudioListener.Volume, Clicks()));
+
+        PointerActions.Tap(toggle.Transform);
+        Assert.Equal((1, 1f, 1), (Preferences.GetInt("audio", 1), AudioListener.Volume, Clicks()));
+    }
+
+    [Fact]
+    public void A_muted_setting_shows_on_the_switch_when_the_map_opens()
+    {
+        Preferences.SetInt("audio", 0);
+        AudioListener.Volume = 0f;
+
+        OpenScene("MapPage");
+        Seconds(1f);
+
+        Assert.True(GameObject.Find("BtnSound")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(0, Preferences.GetInt("audio", 1));
+        Assert.Equal(-60f, ((RectTransform)GameObject.Find("BtnHome")!.Transform).AnchoredPosition.Y, 1);
+    }
+}

@@ -1,0 +1,55 @@
+using Engine;
+
+namespace Game.Tests.Soak;
+
+/// <summary>The soak only finds what its rule recognises: each way the engine reports a throw must count, plain error lines must not.</summary>
+[Trait("Category", "Soak")]
+public sealed class ExceptionRuleTests : SoakTestHost
+{
+    const string BrokenTemplate = "Soak/BrokenTemplate";
+
+    [Theory]
+    [InlineData("thrown in Tick", true)]
+    [InlineData("thrown in a routine", true)]
+    [InlineData("thrown by a scene builder", true)]
+    [InlineData("thrown by a template builder", true)]
+    [InlineData("logged without being thrown", true)]
+    [InlineData("a plain error line", false)]
+    [InlineData("a stack trace in a warning", false)]
+    public void Counts_what_the_engine_logs_when_game_code_throws(string how, bool isException)
+    {
+        switch (how)
+        {
+            case "thrown in Tick":
+                new GameObject("Bad").AddComponent<Thrower>().inTick = true;
+                Step(2);
+                break;
+            case "thrown in a routine":
+                new GameObject("Bad").AddComponent<Thrower>().StartFailingRoutine();
+                Step(3);
+                break;
+            case "thrown by a scene builder":
+                LoadScene("Broken", () => throw new NullReferenceException());
+                break;
+            case "thrown by a template builder":
+                Engine.Resources.RegisterTemplate(BrokenTemplate, () => throw new InvalidOperationException("no art"));
+                Assert.Null(Engine.Resources.Load<GameObject>(BrokenTemplate));
+                // template registrations outlive the boot: leave one that builds for whoever lists them later
+                Engine.Resources.RegisterTemplate(BrokenTemplate, () => new GameObject(BrokenTemplate));
+                break;
+            case "logged without being thrown":
+                Debug.LogException(new FormatException("bad number", new OverflowException()));
+                break;
+            case "a plain error line":
+                Debug.LogError("Loading: there is no scene \"Level1\"; staying on MapPage");
+                break;
+            case "a stack trace in a warning":
+                try { throw new InvalidOperationException("handled"); }
+                catch (InvalidOperationException e) { Debug.LogWarning(e.ToString()); }
+                break;
+        }
+
+        Assert.NotEmpty(Log);
+        Assert.Equal(isException, log.Exceptions.Any());
+    }
+}

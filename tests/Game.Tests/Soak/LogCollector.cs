@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Game.Tests.Soak;
+
+/// <summary>
+/// Keeps every warning and error line of a soak run with the scene and the input it came under. The engine's memory sink drops its
+/// oldest lines after twenty thousand, and a long run of warnings must not push an early exception out.
+/// </summary>
+public sealed class LogCollector : ILogSink
+{
+    readonly List<LoggedLine> lines = new();
+
+    /// <summary>What the player did last; the soak sets it before every action.</summary>
+    public string LastAction { get; set; } = "(before any input)";
+
+    public IReadOnlyList<LoggedLine> Lines { get { lock (lines) return lines.ToArray(); } }
+
+    /// <summary>How many lines so far are exceptions by <see cref="ExceptionRule"/>.</summary>
+    public int ExceptionCount { get; private set; }
+
+    public void Write(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info) return;
+        lock (lines)
+        {
+            lines.Add(new LoggedLine(entry.Level, entry.Message, entry.Frame, SceneManager.ActiveScene.Name, LastAction));
+            if (ExceptionRule.IsException(entry)) ExceptionCount++;
+        }
+    }
+
+    public IEnumerable<LoggedLine> Exceptions => Lines.Where(e => e.IsException);
+}
