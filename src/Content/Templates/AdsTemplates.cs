@@ -149,14 +149,22 @@ public static class AdsTemplates
         return root;
     }
 
+    // A piece's root is a screen-sized rectangle at the middle, so the corner- and edge-anchored parts inside keep
+    // their places when a copy goes under the overlay (a stretched root would be sized only then, leaving them behind).
+    static GameObject PieceRoot(string name)
+    {
+        var root = new GameObject(name, ui: true);
+        Place(root, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        return root;
+    }
+
     /// <summary>A dark rounded box near the bottom centre; it takes no presses.</summary>
     static GameObject Toast()
     {
-        var root = new GameObject("Toast", ui: true);
-        Place(root, new Vector2(600, 96), new Vector2(0, 220), new Vector2(0.5f, 0f));
+        var root = PieceRoot("Toast");
         var group = root.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
-        Box(root, "Back", Ink, new Vector2(600, 96), Vector2.Zero, touchable: false);
-        var message = Label(root, "Message", "", 28, Color.White, new Vector2(560, 84), Vector2.Zero, bold: false);
+        var box = Box(root, "Box", Ink, new Vector2(600, 96), new Vector2(0, 220), touchable: false, new Vector2(0.5f, 0f)).GameObject;
+        var message = Label(box, "Message", "", 28, Color.White, new Vector2(560, 84), Vector2.Zero, bold: false);
         root.Add<OverlayPanel>(p =>
         {
             p.group = group;
@@ -168,8 +176,7 @@ public static class AdsTemplates
     /// <summary>The native alert box: a dimmed screen, a white card with the text and one or two buttons.</summary>
     static GameObject AlertBox()
     {
-        var root = new GameObject("Alert", ui: true);
-        Stretch(root);
+        var root = PieceRoot("Alert");
         Mask(root);
         var card = Box(root, "Card", Color.White, new Vector2(600, 380), Vector2.Zero, touchable: true).GameObject;
         var message = Label(card, "Message", "", 32, Cocoa, new Vector2(540, 220), new Vector2(0, 50), bold: false);
@@ -198,8 +205,7 @@ public static class AdsTemplates
     /// <summary>A full-screen test ad: plainly the game's own, with a close button at the top right and an optional stop button.</summary>
     static GameObject SimulatedAd()
     {
-        var root = new GameObject("SimulatedAd", ui: true);
-        Stretch(root);
+        var root = PieceRoot("SimulatedAd");
         var back = root.AddChild("Back", ui: true);
         Stretch(back).SizeDelta = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         back.Add<Image>(i => i.Color = AdViolet);
@@ -226,21 +232,20 @@ public static class AdsTemplates
     /// <summary>The test banner: a full-width strip along the bottom that lets every press through.</summary>
     static GameObject Banner()
     {
-        var root = new GameObject("Banner", ui: true);
-        var rect = (RectTransform)root.Transform;
+        var root = PieceRoot("Banner");
+        var strip = root.AddChild("Strip", ui: true);
+        var rect = (RectTransform)strip.Transform;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0, 90);
         rect.AnchoredPosition = Vector2.Zero;
-        var strip = root.AddChild("Strip", ui: true);
-        Stretch(strip);
         strip.Add<Image>(i =>
         {
             i.Color = Ink;
             i.RaycastTarget = false;
         });
-        Label(root, "Label", "Banner (simulated)", 30, Color.White, new Vector2(600, 80), Vector2.Zero);
+        Label(strip, "Label", "Banner (simulated)", 30, Color.White, new Vector2(600, 80), Vector2.Zero);
         return root;
     }
 
