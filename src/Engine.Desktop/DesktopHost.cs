@@ -69,7 +69,7 @@ public sealed class DesktopHost : IDisposable
             hooked = true;
             RenderHooks.FrameCapture = CaptureFrame;
             RenderHooks.CameraRender = RenderCamera;
-            Application.UrlOpener = Raylib.OpenURL;
+            Application.UrlOpener = SystemUrlOpener.Open;
         }
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Feed(box);

@@ -5,14 +5,14 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The one shader everything is drawn with: premultiplied texel times vertex colour, then the material effect
-/// ("liquid-clip", "swirl", "ripple", "hsv", "scribble") and the sprite masks. Fragment positions come from
+/// ("liquid-clip", "swirl", "ripple", "hsv", "scribble", "painter") and the sprite masks. Fragment positions come from
 /// gl_FragCoord, which in our render targets is the target's pixel with the origin at the bottom left.
 /// </summary>
 internal sealed class EffectShader : IDisposable
 {
     public const int MaxMasks = 4;
 
-    public enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble }
+    public enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble, Painter }
 
     const string Vertex = """
         #version 330
@@ -37,6 +37,7 @@ internal sealed class EffectShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D sourceTex;
+        uniform sampler2D paintMask;
         uniform sampler2D mask0;
         uniform sampler2D mask1;
         uniform sampler2D mask2;
@@ -100,9 +101,15 @@ internal sealed class EffectShader : IDisposable
                 e.x += param.x * sin(6.28318530718 * (4.0 * e.y + time));
                 c = texture(texture0, flipV(e)) * fragColor;
             }
-            else if (effect == 5)
+            else if (effect == 5 || effect == 6)
             {
-                c = texture(sourceTex, uv) * texture(texture0, uv).a * fragColor;
+                // a painter's canvas; param: cut-off, has a mask, holds premultiplied colour (uploads premultiply again)
+                vec4 t = texture(texture0, uv);
+                if (effect == 5) t = texture(sourceTex, uv) * t.a;
+                else if (param.z > 0.5) t = t.a > 0.0 ? vec4(t.rgb / t.a, t.a) : vec4(0.0);
+                c = t * fragColor;
+                if (param.y > 0.5) c *= texture(paintMask, uv).a;
+                if (c.a < param.x || c.a <= 0.0) discard;
             }
             else
             {
@@ -139,7 +146,7 @@ internal sealed class EffectShader : IDisposable
         """;
 
     readonly Shader shader;
-    readonly int effectLoc, paramLoc, tintLoc, timeLoc, toLocalXLoc, toLocalYLoc, sourceLoc;
+    readonly int effectLoc, paramLoc, tintLoc, timeLoc, toLocalXLoc, toLocalYLoc, sourceLoc, paintMaskLoc;
     readonly int maskModeLoc, maskCountLoc, maskToUvXLoc, maskToUvYLoc, maskTexRectLoc, maskCutoffLoc;
     readonly int[] maskSamplerLocs = new int[MaxMasks];
 
@@ -148,7 +155,7 @@ internal sealed class EffectShader : IDisposable
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         (effectLoc, paramLoc, tintLoc, timeLoc) = (Loc("effect"), Loc("param"), Loc("tint"), Loc("time"));
-        (toLocalXLoc, toLocalYLoc, sourceLoc) = (Loc("toLocalX"), Loc("toLocalY"), Loc("sourceTex"));
+        (toLocalXLoc, toLocalYLoc, sourceLoc, paintMaskLoc) = (Loc("toLocalX"), Loc("toLocalY"), Loc("sourceTex"), Loc("paintMask"));
         (maskModeLoc, maskCountLoc, maskToUvXLoc, maskToUvYLoc) = (Loc("maskMode"), Loc("maskCount"), Loc("maskToUvX"), Loc("maskToUvY"));
         (maskTexRectLoc, maskCutoffLoc) = (Loc("maskTexRect"), Loc("maskCutoff"));
         for (int i = 0; i < MaxMasks; i++) maskSamplerLocs[i] = Loc("mask" + i);
@@ -180,6 +187,8 @@ internal sealed class EffectShader : IDisposable
     }
 
     public void SetSource(Raylib_cs.Texture2D texture) => Raylib.SetShaderValueTexture(shader, sourceLoc, texture);
+
+    public void SetPaintMask(Raylib_cs.Texture2D texture) => Raylib.SetShaderValueTexture(shader, paintMaskLoc, texture);
 
     public void SetMasks(int mode, ReadOnlySpan<MaskUniform> masks, ReadOnlySpan<Raylib_cs.Texture2D> textures)
     {

@@ -11,7 +11,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    const int RlTriangles = 0x0004, RlQuads = 0x0007;
+    const int RlQuads = 0x0007;
 
     readonly TextureCache textures = new();
     readonly EffectShader shader = new();
@@ -109,15 +109,17 @@ internal sealed class FrameRenderer : IDisposable
         var colors = mesh.Colors32;
         var tris = mesh.Triangles;
         var tint = item.Color;
+        // triangles go in as quads that repeat their last corner: rlgl gives a draw call whose mode changes the
+        // default texture, so a mesh begun in triangle mode would show white instead of its picture
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(RlQuads);
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             // a triangle naming a vertex that went away since the indices were set is skipped whole
             if ((uint)tris[i] >= verts.Length || (uint)tris[i + 1] >= verts.Length || (uint)tris[i + 2] >= verts.Length) continue;
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < 4; k++)
             {
-                int index = tris[i + k];
+                int index = tris[i + Math.Min(k, 2)];
                 Color vc = index < colors.Length ? colors[index] : Color.White;
                 var c = Premultiplied(new Color(vc.R * tint.R, vc.G * tint.G, vc.B * tint.B, vc.A * tint.A));
                 var t = index < uv.Length ? uv[index] : Vector2.Zero;
@@ -176,6 +178,7 @@ internal sealed class FrameRenderer : IDisposable
             EffectShader.Effect.Swirl => new Vector4(m.GetFloat("_AngularVelocity"), 0, 0, 0),
             EffectShader.Effect.Ripple => new Vector4(m.GetFloat("_Amplitude"), 0, 0, 0),
             EffectShader.Effect.Hsv => new Vector4(m.GetFloat("_Hue"), m.GetFloat("_Saturation", 1f), m.GetFloat("_Value", 1f), 0),
+            EffectShader.Effect.Scribble or EffectShader.Effect.Painter => PainterParam(m, effect),
             _ => Vector4.Zero,
         };
         var tint = effect == EffectShader.Effect.Swirl ? ToVector(Premultiplied(m.GetColor("_Color", Color.White))) : Vector4.One;
@@ -186,6 +189,8 @@ internal sealed class FrameRenderer : IDisposable
             shader.SetToLocal(new Vector3(toLocal.M11, toLocal.M21, toLocal.M31), new Vector3(toLocal.M12, toLocal.M22, toLocal.M32));
         }
         if (effect == EffectShader.Effect.Scribble && textures.Get(m.GetTexture("_SourceTex")) is { } source) shader.SetSource(source);
+        if ((effect is EffectShader.Effect.Scribble or EffectShader.Effect.Painter) && textures.Get(m.GetTexture("_MaskTex")) is { } paintMask)
+            shader.SetPaintMask(paintMask);
         SetMasks(item, view, masked);
     }
 
@@ -242,8 +247,18 @@ internal sealed class FrameRenderer : IDisposable
         Material.Ripple => EffectShader.Effect.Ripple,
         Material.Hsv => EffectShader.Effect.Hsv,
         Material.Scribble when m.GetTexture("_SourceTex").IsAlive() => EffectShader.Effect.Scribble,
+        // without its source a scribble canvas shows itself, still cut off and masked
+        Material.Scribble or Material.Painter => EffectShader.Effect.Painter,
         _ => EffectShader.Effect.Plain,
     };
+
+    /// <summary>A canvas's cut-off, whether it has a mask, and whether it holds premultiplied colour (drawn with One).</summary>
+    Vector4 PainterParam(Material m, EffectShader.Effect effect)
+    {
+        bool masked = textures.Get(m.GetTexture("_MaskTex")) != null;
+        bool premultiplied = effect == EffectShader.Effect.Painter && m.Effect == Material.Painter && (int)MathF.Round(m.GetFloat("_BlendSrc", 5f)) == 1;
+        return new Vector4(m.GetFloat("_Cutoff"), masked ? 1 : 0, premultiplied ? 1 : 0, 0);
+    }
 
     /// <summary>World to the item's local units, from three of its corners.</summary>
     static Matrix3x2 WorldToLocal(DrawItem item)

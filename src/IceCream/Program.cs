@@ -93,6 +93,8 @@ public static class Program
         ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
         GameContent.Register();
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
+        // one line per scene change, so logs and smoke runs show where the player went
+        SceneManager.SceneLoaded += (loaded, _) => Debug.Log($"Scene loaded: {loaded.Name}");
 
         var scene = options.Scene ?? SceneManager.SceneNames.First();
         if (!SceneManager.Exists(scene))

@@ -37,4 +37,21 @@ if ! grep -q "First frame drawn" "$out/window.log"; then
 fi
 grep -h "First frame drawn" "$out/window.log"
 python3 tests/smoke/check_png.py "$out/window.png" 768x1136
+echo "smoke: the game from its launch scene in a window: home page, Play, map"
+cat >"$out/home-to-map.input" <<INPUT
+# the home intro makes Play usable about 16 s after launch; the map has rolled in by frame 1400
+990 shot $out/home.png
+1000 down 384 153
+1003 up 384 153
+1400 shot $out/map.png
+INPUT
+run game timeout 240 xvfb-run -a -s "-screen 0 1024x1400x24" \
+  dotnet "$game" --frames 1410 --mute --data-dir "$out/game-data" \
+    --input "$out/home-to-map.input" --log "$out/game.log"
+python3 tests/smoke/check_png.py "$out/home.png" 768x1136
+python3 tests/smoke/check_png.py "$out/map.png" 768x1136
+if ! grep -q "Scene loaded: MapPage" "$out/game.log"; then
+  echo "smoke: Play did not lead to the map" >&2
+  exit 1
+fi
 echo "smoke: passed"

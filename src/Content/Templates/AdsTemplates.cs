@@ -238,7 +238,7 @@ public static class AdsTemplates
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(0, 90);
+        rect.SizeDelta = new Vector2(0, 80);
         rect.AnchoredPosition = Vector2.Zero;
         strip.Add<Image>(i =>
         {

@@ -20,12 +20,8 @@ public static class CoreTemplates
     const string StarArt = "Indicators/star";
     const string CrumbArt = "Indicators/crumb";
 
-    static bool added;
-
     public static void Register()
     {
-        if (added) return;
-        added = true;
         GameContent.AddTemplate("BlockLayer2", BlockLayer2);
         GameContent.AddTemplate("TapIndicator", TapIndicatorHint);
         GameContent.AddTemplate("LeanIndicator", LeanIndicator);

@@ -15,13 +15,9 @@ public static class FrameTemplates
     public const string SpinWheel = "FinishRewardPopUp";
     public const string CheckList = "CheckListPopup";
 
-    static bool added;
-
-    /// <summary>Adds the templates once; a second call adds nothing.</summary>
+    /// <summary>Adds the templates; GameContent empties its lists before every registration, so nothing is ever doubled.</summary>
     public static void Register()
     {
-        if (added) return;
-        added = true;
         GameContent.AddTemplate(CaptionBar, StoryTemplates.CaptionBar);
         GameContent.AddTemplate(Story, StoryTemplates.Story);
         GameContent.AddTemplate(Summary, StoryTemplates.Summary);

@@ -30,9 +30,9 @@ internal static class StoryTemplates
         Stretch(content);
         var bg = Picture(content, "BG", "Frame/caption_bar", BarSize, Vector2.Zero, touchable: true);
         var head = Picture(content, "Head", "Frame/head_mia", new Vector2(120, 120), new Vector2(-470, 10));
-        var caption = Label(content, "Caption", "", 24, Cocoa, new Vector2(360, 140), new Vector2(0, 12), bold: false);
-        // the button takes touches once it has popped in
-        var next = Picture(content, "CaptionNext", "Frame/caption_next", new Vector2(80, 80), new Vector2(300, 56));
+        var caption = Label(content, "Caption", "", 24, Cocoa, new Vector2(360, 120), new Vector2(0, 22), bold: false);
+        // on the bubble's lower rim, clear of the head on either side; it takes touches once it has popped in
+        var next = Picture(content, "CaptionNext", "Frame/caption_next", new Vector2(72, 72), new Vector2(0, -58));
         var press = next.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);
         root.Add<BottomText>(b =>
         {
@@ -95,8 +95,9 @@ internal static class StoryTemplates
         Stretch(words.GameObject);
         ((RectTransform)words.Transform).SizeDelta = new Vector2(-60, -40);
 
-        var skip = Picture(root, "SkipNextBtn", "Frame/skip", new Vector2(160, 80), new Vector2(-110, -80), touchable: true,
-            anchor: new Vector2(1f, 1f));
+        // placed from the centre: a template's corners are not known until it sits under a canvas
+        var skip = Picture(root, "SkipNextBtn", "Frame/skip", new Vector2(160, 80),
+            new Vector2(Screen.DesignWidth / 2f - 110, Screen.DesignHeight / 2f - 80), touchable: true);
         skip.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);
         root.Add<SummaryDisplayUI>(s =>
         {

@@ -5,16 +5,19 @@ namespace Engine;
 /// <summary>
 /// Base of every component. Callback order for one component:
 /// <list type="number">
-/// <item><c>OnCreated</c>: once, when its object is first active (scene load, <c>Instantiate</c> and
-///   <c>AddComponent</c> run it before they return; a whole scene is built before any runs).</item>
-/// <item><c>OnActivated</c>: right after <c>OnCreated</c> and on every later enable of the component or its object.</item>
-/// <item><c>OnFirstFrame</c>: once, at the start of the next frame's update, before its first <c>Tick</c>;
-///   every <c>OnCreated</c> of a load runs before any <c>OnFirstFrame</c>. Start a routine there if it must wait.</item>
-/// <item>Each frame: <c>PhysicsTick</c> per fixed step, then <c>Tick</c>, routines and tweens, then <c>LateTick</c>.</item>
-/// <item><c>OnDeactivated</c>: on every disable, and before destruction and at quit.</item>
+/// <item><c>OnCreated</c>: once, when its object is first active, even if the component itself is disabled
+///   (scene load, <c>Instantiate</c> and <c>AddComponent</c> run it before they return; a whole scene is built before any runs).</item>
+/// <item><c>OnActivated</c>: right after <c>OnCreated</c> when enabled, and on every later enable of the component or its object.</item>
+/// <item><c>OnFirstFrame</c>: once, at the start of the first frame update after its activation (for a scene load, the
+///   frame the load happens in, after the scene-loaded notification), before its first <c>PhysicsTick</c>, <c>Tick</c>
+///   or <c>LateTick</c>; every <c>OnCreated</c> of a load runs before any <c>OnFirstFrame</c>. Start a routine there if it must wait.</item>
+/// <item>Each frame: <c>PhysicsTick</c> per fixed step (none at time scale 0), then pointer and collider-press callbacks,
+///   <c>Tick</c>, routines and tweens, then <c>LateTick</c>.</item>
+/// <item><c>OnDeactivated</c>: on every disable, and before destruction and at quit (if it was activated).</item>
 /// <item><c>Teardown</c>: once, when destroyed (only if <c>OnCreated</c> ran).</item>
 /// </list>
-/// A component whose object is destroyed inside its own <c>OnCreated</c> gets no further callbacks.
+/// <c>OnAppFocus</c> and <c>OnAppPaused</c> reach active components when the host reports them; <c>OnAppQuit</c> runs at quit
+/// before everything is destroyed. A component whose object is destroyed inside its own <c>OnCreated</c> gets no further callbacks.
 /// </summary>
 public abstract class Component : EngineObject
 {

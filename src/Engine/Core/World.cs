@@ -23,7 +23,11 @@ internal static class World
     static readonly List<EngineObject> pendingDestroy = new();
     static readonly List<(float due, EngineObject target)> delayedDestroy = new();
 
-    /// <summary>Bumps whenever objects are added, removed or reordered; draw and hit lists cache on it.</summary>
+    /// <summary>
+    /// Bumps whenever objects are added, removed, re-parented or reordered; hierarchy indices and depth orders cache on it.
+    /// Adding components and activation do not bump it: caches that depend on those (body bindings, layout drivers)
+    /// are told by the components' own activation hooks.
+    /// </summary>
     public static int HierarchyVersion { get; private set; }
 
     public static Scene ActiveScene => activeScene;
@@ -416,7 +420,9 @@ internal static class World
     /// <summary>Destroys every root of a scene at once (scene unload).</summary>
     internal static void DestroyScene(Scene scene)
     {
-        foreach (var root in scene.roots.ToArray()) DestroyNow(root.GameObject);
+        // objects a teardown makes in the dying scene go with it instead of living on outside every scene
+        for (int guard = 0; scene.roots.Count > 0 && guard < 100; guard++)
+            foreach (var root in scene.roots.ToArray()) DestroyNow(root.GameObject);
         scene.roots.Clear();
         scene.IsLoaded = false;
     }

@@ -30,11 +30,13 @@ public static class Preferences
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            // a key written twice (a hand-edited file) keeps its last readable value
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (node is JsonValue v && (v.TryGetValue<double>(out _) || v.TryGetValue<string>(out _))) values[key] = node.DeepClone();
-                else Debug.LogWarning($"Preferences: ignored key \"{key}\" with an unreadable value");
+                if (Readable(property.Value) is { } node) values[property.Name] = node;
+                else Debug.LogWarning($"Preferences: ignored key \"{property.Name}\" with an unreadable value");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
@@ -54,36 +56,70 @@ public static class Preferences
         return Path.Combine(dir, "preferences.json");
     }
 
-    public static bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Finite numbers and strings; anything else (nested data, true/false, null, 1e400) is unreadable.</summary>
+    static JsonNode? Readable(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number when value.TryGetDouble(out var d) && double.IsFinite(d) => JsonValue.Create(d),
+        JsonValueKind.String => JsonValue.Create(value.GetString() ?? ""),
+        _ => null,
+    };
 
-    public static void DeleteKey(string key) => values.Remove(key);
+    /// <summary>A null key is a caller's mistake: logged, and treated as a key that is never there.</summary>
+    static bool Usable(string? key)
+    {
+        if (key != null) return true;
+        Debug.LogError("Preferences: a key must not be null");
+        return false;
+    }
+
+    public static bool HasKey(string key) => Usable(key) && values.ContainsKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (Usable(key)) values.Remove(key);
+    }
 
     public static void DeleteAll() => values.Clear();
 
     public static int GetInt(string key, int defaultValue = 0)
     {
-        if (values.TryGetValue(key, out var n) && n is JsonValue v)
-        {
-            if (v.TryGetValue<double>(out var d)) return (int)d;
-        }
+        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d)) return (int)d;
         return defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        if (values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d)) return (float)d;
+        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d)) return (float)d;
         return defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
-        if (values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s)) return s;
+        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s)) return s;
         return defaultValue;
     }
 
-    public static void SetInt(string key, int value) => values[key] = JsonValue.Create((double)value);
-    public static void SetFloat(string key, float value) => values[key] = JsonValue.Create((double)value);
-    public static void SetString(string key, string value) => values[key] = JsonValue.Create(value ?? "");
+    public static void SetInt(string key, int value)
+    {
+        if (Usable(key)) values[key] = JsonValue.Create((double)value);
+    }
+
+    /// <summary>NaN and infinities have no place in the file: refused with a warning, the old value stays.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!Usable(key)) return;
+        if (!float.IsFinite(value))
+        {
+            Debug.LogWarning($"Preferences: refused {value} for \"{key}\"; kept its previous value");
+            return;
+        }
+        values[key] = JsonValue.Create((double)value);
+    }
+
+    public static void SetString(string key, string value)
+    {
+        if (Usable(key)) values[key] = JsonValue.Create(value ?? "");
+    }
 
     /// <summary>Writes the store; a failed write is logged and the previous file stays intact.</summary>
     public static bool Save()

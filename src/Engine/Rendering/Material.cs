@@ -13,7 +13,11 @@ namespace Engine;
 ///   "_Color" multiplies the result (its alpha fades the swirl).</item>
 /// <item>"ripple": "_Amplitude" a samples at u + a * sin(2 pi (4 v + t)), t = <see cref="Time.TimeSinceStart"/>; 0 is still.</item>
 /// <item>"hsv": "_Hue" (degrees added to the hue), "_Saturation" and "_Value" (multipliers) recolour the picture.</item>
-/// <item>"scribble": shows "_SourceTex" with the alpha of the drawn texture (a painted mask revealing a picture).</item>
+/// <item>"scribble": shows "_SourceTex" with the alpha of the drawn texture (a painted mask revealing a picture); without
+///   "_SourceTex" the drawn texture itself shows. "_MaskTex" and "_Cutoff" act as for "painter".</item>
+/// <item>"painter": a painter's canvas. "_MaskTex", when set, multiplies the alpha by its own alpha at the same texture
+///   coordinates; fragments whose alpha (after tint and mask) is below "_Cutoff" are discarded; "_BlendSrc" 1 (One) says
+///   the drawn texture holds premultiplied colour.</item>
 /// </list>
 /// Unknown effect names draw plainly.
 /// </summary>
@@ -24,6 +28,7 @@ public sealed class Material : Asset
     public const string Ripple = "ripple";
     public const string Hsv = "hsv";
     public const string Scribble = "scribble";
+    public const string Painter = "painter";
 
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);

@@ -9,12 +9,14 @@ internal readonly struct PixelContext
     readonly SoftwareRenderer.View view;
     readonly Texture2D? texture;
     readonly Texture2D? source;
-    enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble }
+    readonly Texture2D? paintMask;
+    enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble, Painter }
 
     readonly Effect effect;
     readonly bool masked;
     readonly Vector4 rect;
-    readonly float angularVelocity, amplitude, hue, saturation, value, time;
+    readonly float angularVelocity, amplitude, hue, saturation, value, time, cutoff;
+    readonly bool premultiplied;
     readonly Vector4 effectColor;
     public readonly int MinX, MinY, MaxX, MaxY;
 
@@ -31,6 +33,7 @@ internal readonly struct PixelContext
             Material.Ripple => Effect.Ripple,
             Material.Hsv => Effect.Hsv,
             Material.Scribble => Effect.Scribble,
+            Material.Painter => Effect.Painter,
             _ => Effect.Plain,
         };
         masked = item.MaskInteraction != MaskInteraction.None;
@@ -42,6 +45,10 @@ internal readonly struct PixelContext
         value = m?.GetFloat("_Value", 1f) ?? 1;
         effectColor = SoftwareRenderer.ToVector(m?.GetColor("_Color", Color.White) ?? Color.White);
         source = m?.GetTexture("_SourceTex") is { } s && s.IsAlive() ? s : null;
+        bool canvas = effect is Effect.Scribble or Effect.Painter;
+        paintMask = canvas && m!.GetTexture("_MaskTex") is { } mt && mt.IsAlive() ? mt : null;
+        cutoff = canvas ? m!.GetFloat("_Cutoff") : 0f;
+        premultiplied = effect == Effect.Painter && (int)MathF.Round(m!.GetFloat("_BlendSrc", 5f)) == 1;
         time = Time.TimeSinceStart;
 
         MinX = 0; MinY = 0; MaxX = view.Width - 1; MaxY = view.Height - 1;
@@ -108,9 +115,13 @@ internal readonly struct PixelContext
             var revealed = TextureSampler.Sample(source, uv);
             texel = new Vector4(revealed.X, revealed.Y, revealed.Z, revealed.W * texel.W);
         }
+        // a canvas that line pens painted holds premultiplied colour; "over" wants it straight
+        if (premultiplied) texel = texel.W > 0 ? new Vector4(texel.X / texel.W, texel.Y / texel.W, texel.Z / texel.W, texel.W) : Vector4.Zero;
         color = texel * tint;
         if (effect == Effect.Hsv) color = HsvShift(color);
-        return color.W > 0;
+        if (paintMask != null) color.W *= TextureSampler.Sample(paintMask, uv).W;
+        // the cut-off also hides the faint remainder that repeated partial erasing leaves in 8 bits
+        return color.W > 0 && !(color.W < cutoff);
     }
 
     bool PassesMasks(Vector2 pixel)

@@ -12,6 +12,7 @@ public static class AssetPaths
         fullPath = "";
         error = "";
         if (string.IsNullOrWhiteSpace(relative)) { error = "empty path"; return false; }
+        if (relative.Contains('\0')) { error = "path contains a NUL character"; return false; }
         var p = relative.Replace('\\', '/');
         if (p.Contains(':') || p.StartsWith('/') || Path.IsPathRooted(p)) { error = $"path \"{relative}\" must be relative"; return false; }
         if (p.Split('/').Any(s => s == "..")) { error = $"path \"{relative}\" leaves its folder"; return false; }
@@ -22,8 +23,18 @@ public static class AssetPaths
     public static bool TryContain(string root, string candidate, string shownAs, out string fullPath, out string error)
     {
         error = "";
-        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        fullPath = Path.GetFullPath(candidate);
+        fullPath = "";
+        string rootFull;
+        try
+        {
+            rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            fullPath = Path.GetFullPath(candidate);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"path \"{shownAs}\" is not a usable path";
+            return false;
+        }
         if (!fullPath.StartsWith(rootFull, StringComparison.Ordinal) && fullPath + Path.DirectorySeparatorChar != rootFull)
         {
             error = $"path \"{shownAs}\" leaves its folder";

@@ -9,6 +9,8 @@ public static class Resources
     static readonly Dictionary<string, Func<GameObject>> templateBuilders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
     static readonly Dictionary<(string, Type), Asset> cache = new();
+    // assets let go by UnloadUnusedAssets: whatever still holds one keeps it, and a later load hands out the same one
+    static readonly Dictionary<(string, Type), WeakReference<Asset>> released = new();
     static readonly List<ResourceRequest> pending = new();
 
     /// <summary>Folder of the resource files; defaults to "Resources" beside the program.</summary>
@@ -19,6 +21,7 @@ public static class Resources
         foreach (var t in templates.Values) t.IsDestroyed = true;
         templates.Clear();
         cache.Clear();
+        released.Clear();
         pending.Clear();
     }
 
@@ -40,6 +43,11 @@ public static class Resources
         path = Normalize(path);
         if (type == typeof(GameObject)) return LoadTemplate(path);
         if (cache.TryGetValue((path, type), out var cached) && cached.IsAlive()) return cached;
+        if (released.Remove((path, type), out var weak) && weak.TryGetTarget(out var kept) && kept.IsAlive())
+        {
+            cache[(path, type)] = kept;
+            return kept;
+        }
         var asset = LoadFile(path, type);
         if (asset != null)
         {
@@ -73,7 +81,16 @@ public static class Resources
             Debug.LogError($"Resources: {error}");
             return null;
         }
-        var name = Path.GetFileName(path);
+        try { return ReadFile(basePath, Path.GetFileName(path), type); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Resources: could not read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    static Asset? ReadFile(string basePath, string name, Type type)
+    {
         if (type == typeof(Texture2D) || type == typeof(Sprite))
         {
             var file = FindFile(basePath, AssetDecoders.PictureExtensions);
@@ -152,14 +169,22 @@ public static class Resources
         if (asset == null) return;
         foreach (var key in cache.Where(kv => ReferenceEquals(kv.Value, asset)).Select(kv => kv.Key).ToArray())
             cache.Remove(key);
+        foreach (var key in released.Where(kv => kv.Value.TryGetTarget(out var a) && ReferenceEquals(a, asset)).Select(kv => kv.Key).ToArray())
+            released.Remove(key);
     }
 
-    /// <summary>Drops every cached file asset; objects that still hold one keep drawing it.</summary>
+    /// <summary>
+    /// Lets go of every cached file asset: one nothing holds any more is freed, one still drawn stays and is the one a
+    /// later load of its path returns.
+    /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
+        foreach (var (key, asset) in cache) released[key] = new WeakReference<Asset>(asset);
         cache.Clear();
+        foreach (var key in released.Where(kv => !kv.Value.TryGetTarget(out _)).Select(kv => kv.Key).ToArray())
+            released.Remove(key);
         return AsyncOperation.CompletedNextFrame();
     }
 
-    static string Normalize(string path) => path.Replace('\\', '/').TrimEnd('/');
+    static string Normalize(string? path) => (path ?? "").Replace('\\', '/').TrimEnd('/');
 }

@@ -8,11 +8,11 @@ namespace Engine;
 /// <item>asynchronous resource loads from earlier frames finish; a scene load requested earlier happens
 ///   (its objects get <c>OnCreated</c>/<c>OnActivated</c>, then the scene-loaded notification);</item>
 /// <item><c>OnFirstFrame</c> for components activated before now;</item>
-/// <item>fixed physics steps for the scaled time that passed: <c>PhysicsTick</c>, the simulation with its
-///   overlap and contact callbacks, then routines waiting for a physics step;</item>
-/// <item>input: pointer and key state, UI pointer events and collider presses;</item>
+/// <item>fixed physics steps for the scaled time that passed (none at time scale 0, at most four): <c>PhysicsTick</c>,
+///   the simulation with its overlap and contact callbacks, then routines waiting for a physics step;</item>
+/// <item>input: UI layout catches up, then pointer and key state, UI pointer events and collider presses;</item>
 /// <item><c>Tick</c>; routines and delayed calls; tweens; animation players; particles; audio;</item>
-/// <item><c>LateTick</c>; objects destroyed this frame go; UI layout catches up with the frame's changes;</item>
+/// <item><c>LateTick</c>; delayed destroys that fell due and objects destroyed this frame go; UI layout catches up with the frame's changes;</item>
 /// <item>the host draws; routines waiting for the end of the frame resume; the frame count advances.</item>
 /// </list>
 /// </summary>

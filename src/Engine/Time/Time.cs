@@ -24,7 +24,16 @@ public static class Time
     public static float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        set
+        {
+            // a NaN or infinite scale would poison every game clock for good
+            if (!float.IsFinite(value))
+            {
+                Debug.LogWarning($"Time scale {value} refused; it stays {timeScale}");
+                return;
+            }
+            timeScale = value < 0 ? 0 : value;
+        }
     }
 
     internal static void Reset()

@@ -48,29 +48,14 @@ public sealed partial class AdsManager : Component, IAdsByName
     static AdsManager() => GameLoop.Resetting += () => m_instance = null;
 
     /// <summary>The one ads manager, made on first use.</summary>
-    public static AdsManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject(ObjectName).AddComponent<AdsManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static AdsManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     /// <summary>The type's member name, or its number when it is no member.</summary>
     public static string TypeName(AdType type) => type.ToString();
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) return;
         if (!videoNetwork) defaultInterstitialAdType = InterstitialAdType.PrimaryNetwork;
         primary = AdNetworks.Primary;
         cross = AdNetworks.CrossPromo;
@@ -79,10 +64,7 @@ public sealed partial class AdsManager : Component, IAdsByName
 
     protected override void OnFirstFrame() => StartRoutine(PreloadAllAds());
 
-    protected override void Teardown()
-    {
-        if (m_instance == this) m_instance = null;
-    }
+    protected override void Teardown() => ServiceInstance.Release(ref m_instance, this);
 
     // ---- staged preload ----
 

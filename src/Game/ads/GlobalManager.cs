@@ -26,26 +26,11 @@ public sealed class GlobalManager : Component, INativeAnswerReceiver
     static GlobalManager() => GameLoop.Resetting += () => m_instance = null;
 
     /// <summary>The one global manager, made on first use.</summary>
-    public static GlobalManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject(ObjectName).AddComponent<GlobalManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static GlobalManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) return;
         Time.TargetFrameRate = frameRate;
         Application.MultiTouchEnabled = multiTouchEnabled;
 
@@ -61,10 +46,7 @@ public sealed class GlobalManager : Component, INativeAnswerReceiver
         plugin.OnAdsRemoveHandler += OnAdsRemoved;
     }
 
-    protected override void Teardown()
-    {
-        if (m_instance == this) m_instance = null;
-    }
+    protected override void Teardown() => ServiceInstance.Release(ref m_instance, this);
 
     public void OnAdsShow(AdType type)
     {

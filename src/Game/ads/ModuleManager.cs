@@ -11,27 +11,14 @@ public sealed class ModuleManager : Component
 
     static ModuleManager() => GameLoop.Resetting += () => m_instance = null;
 
-    public static ModuleManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject(ObjectName).AddComponent<ModuleManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static ModuleManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) return;
     }
+
+    protected override void Teardown() => ServiceInstance.Release(ref m_instance, this);
 
     public void EnterModule(string moduleName, bool isShowAds) { }
 }

@@ -85,15 +85,7 @@ public sealed partial class PluginManager : Component, INativeAnswerReceiver
     static PluginManager() => GameLoop.Resetting += () => m_instance = null;
 
     /// <summary>The one plugin manager, made on first use.</summary>
-    public static PluginManager Instance
-    {
-        get
-        {
-            if (m_instance.IsAlive()) return m_instance;
-            var made = new GameObject(ObjectName).AddComponent<PluginManager>();
-            return m_instance.IsAlive() ? m_instance : made;
-        }
-    }
+    public static PluginManager Instance => ServiceInstance.Get(ref m_instance, ObjectName);
 
     // ---- facades, each made on first use; registering tells the native side where to answer ----
 
@@ -212,22 +204,12 @@ public sealed partial class PluginManager : Component, INativeAnswerReceiver
 
     protected override void OnCreated()
     {
-        if (m_instance.IsAlive() && m_instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.Name = ObjectName;
-        m_instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref m_instance, this, ObjectName, persistent: true)) return;
         StartRoutine(CheckIfBannerCanShow());
         notifyEngineIsReady();
     }
 
-    protected override void Teardown()
-    {
-        if (m_instance == this) m_instance = null;
-    }
+    protected override void Teardown() => ServiceInstance.Release(ref m_instance, this);
 
     /// <summary>Tells the native launch activity that the engine runs; a failure is logged and start-up goes on.</summary>
     public void notifyEngineIsReady()

@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public static class SafeUrl
 {
-    /// <summary>What opens a checked address; the engine's system opener when unset. The desktop program may set <see cref="SystemUrlLauncher.Open"/>.</summary>
+    /// <summary>What opens a checked address; the engine's system opener when unset.</summary>
     public static Action<string>? Launcher { get; set; }
 
     static SafeUrl() => GameLoop.Resetting += () => Launcher = null;

@@ -68,8 +68,8 @@ public abstract class GamePageManager : BasePageManager
         levelfinishParticle = FindParticle(LevelDoneName);
         quanpingParticle = FindParticle(ToolDoneFullscreenName);
         quanpingsmallParticle = FindParticle(ToolSmallName);
-        baseGameViewController = SceneLookup.ByName("GameView")?.GetComponent<BaseGameViewController>();
-        baseGameUIController = SceneLookup.ByName("Canvas")?.GetComponent<BaseGameUIController>();
+        baseGameViewController = GameObject.Find("GameView")?.GetComponent<BaseGameViewController>();
+        baseGameUIController = GameObject.Find("Canvas")?.GetComponent<BaseGameUIController>();
         currentLevelIndex = GetLevelIndex();
     }
 
@@ -116,7 +116,7 @@ public abstract class GamePageManager : BasePageManager
         base.Teardown();
     }
 
-    static ParticleSystem? FindParticle(string name) => SceneLookup.ByName(name)?.GetComponent<ParticleSystem>();
+    static ParticleSystem? FindParticle(string name) => GameObject.Find(name)?.GetComponent<ParticleSystem>();
 
     // ---- praise voices ----
 

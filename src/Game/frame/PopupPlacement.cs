@@ -26,7 +26,7 @@ internal static class PopupPlacement
     }
 
     /// <summary>The scene object tagged "Canvas".</summary>
-    internal static GameObject? TaggedCanvas => SceneLookup.ByTag("Canvas");
+    internal static GameObject? TaggedCanvas => GameObject.FindWithTag("Canvas");
 
     /// <summary>The root object named "Canvas".</summary>
     internal static GameObject? RootCanvas => GameObject.Find("/Canvas");

@@ -107,7 +107,7 @@ public sealed class HomePageManager : GamePageManager
     /// <summary>The back key asks to quit, unless a scene change or a question is already on screen.</summary>
     protected override void Tick()
     {
-        if (Loading.current != null || !Input.GetKeyDown(Key.Escape) || ConfirmPopUpController.instance != null) return;
+        if (Loading.current != null || SystemOverlay.IsBlockingInput || !Input.GetKeyDown(Key.Escape) || ConfirmPopUpController.instance != null) return;
         var alert = ConfirmPopUpController.CreateAlert();
         alert?.Show(QuitQuestion, yes =>
         {

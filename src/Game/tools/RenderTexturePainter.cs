@@ -36,7 +36,7 @@ public sealed partial class RenderTexturePainter : Component
     public Texture2D? penTex;
     [SceneField] Texture2D? m_sourceTex;
     [SceneField] Texture2D? m_maskTex;
-    [SceneField] string m_paintShader = "";
+    [SceneField] string m_paintShader = Material.Painter;
     [SceneField] string m_scribbleShader = Material.Scribble;
     [SceneField] Color m_penColor = new(1, 0, 0, 1);
     public float brushScale = 1f;
@@ -303,7 +303,7 @@ public sealed partial class RenderTexturePainter : Component
         ResetCanvas();
     }
 
-    /// <summary>The quad shows "_Color" and "_Alpha" through the renderer's tint.</summary>
+    /// <summary>The quad shows "_Color" and "_Alpha" through the renderer's tint; its effect does the cut-off and the mask.</summary>
     void RefreshDisplayTint()
     {
         if (m_canvasMat == null || GetComponent<MeshRenderer>() is not { } renderer) return;

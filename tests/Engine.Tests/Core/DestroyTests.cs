@@ -21,6 +21,49 @@ public class DestroyTests : EngineTestHost
         Assert.Null(StaticHolder.Held.GetComponent<Transform>());
     }
 
+    [Theory]
+    [InlineData("destroyed at the end of the frame")]
+    [InlineData("destroyed at once")]
+    [InlineData("its parent destroyed")]
+    [InlineData("the component alone destroyed")]
+    [InlineData("its scene unloaded")]
+    public void A_component_gone_any_way_reads_as_none_and_calls_on_it_do_nothing(string how)
+    {
+        LoadScene("Kitchen", () => new GameObject("Shelf").AddChild("Jar"));
+        SceneManager.Register("Garden", 1, () => new GameObject("Tree"));
+        var jar = GameObject.Find("Shelf/Jar")!;
+        StaticHolder.HeldCounter = jar.AddComponent<RoutineTests.Counter>();
+        switch (how)
+        {
+            case "destroyed at the end of the frame": EngineObject.Destroy(jar); break;
+            case "destroyed at once": EngineObject.DestroyImmediate(jar); break;
+            case "its parent destroyed": EngineObject.Destroy(jar.Transform.Parent!.GameObject); break;
+            case "the component alone destroyed": EngineObject.Destroy(StaticHolder.HeldCounter); break;
+            case "its scene unloaded": SceneManager.LoadSceneAsync("Garden"); break;
+        }
+        Step();
+
+        var held = StaticHolder.HeldCounter;
+        Assert.False(held.IsAlive());
+        Assert.Null(EngineObject.FindObjectOfType<RoutineTests.Counter>(includeInactive: true));
+        Assert.Null(held.GameObject.GetComponent<RoutineTests.Counter>());
+        Assert.Empty(held.GameObject.GetComponentsInChildren<RoutineTests.Counter>(includeInactive: true));
+
+        var binding = new SceneEvent();
+        binding.AddPersistent(held, nameof(RoutineTests.Counter.Play));
+        binding.Invoke();
+        held.Invoke(nameof(RoutineTests.Counter.Play), 0f);
+        Assert.True(held.StartRoutine(Enumerable.Empty<object>().GetEnumerator()).IsDone);
+        held.Enabled = false;
+        held.GameObject.SetActive(false);
+        EngineObject.Destroy(held);
+        EngineObject.Destroy(held.GameObject);
+        Assert.False(held.GameObject.SendMessage(nameof(RoutineTests.Counter.Play), SendMessageOptions.DontRequireReceiver));
+        Step();
+        Assert.Equal(0, held.Plays);
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Delayed_destroy_waits_game_time_and_stops_at_time_scale_zero()
     {

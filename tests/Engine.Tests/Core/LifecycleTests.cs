@@ -36,6 +36,31 @@ public class LifecycleTests : EngineTestHost
         }, Journal);
     }
 
+    sealed class SceneHopper : Component
+    {
+        protected internal override void OnFirstFrame() => SceneManager.LoadSceneAsync("Map");
+    }
+
+    [Fact]
+    public void The_loaded_notice_sees_the_new_scene_whole_and_a_load_asked_for_in_its_first_frame_still_happens()
+    {
+        SceneManager.Register("Launch", 0, () => new GameObject("Launcher").AddComponent<SceneHopper>());
+        SceneManager.Register("Map", 1, () => new GameObject("MapView").AddChild("Entry"));
+        var seen = new List<string>();
+        SceneManager.SceneLoaded += (scene, mode) =>
+            seen.Add($"{scene.Name} {mode} active {SceneManager.ActiveScene.Name}, {scene.RootObjects.Count(r => r.ActiveInHierarchy)} root");
+
+        var op = SceneManager.LoadSceneAsync("Launch");
+        Assert.False(op.IsDone);
+        Step();
+        Assert.True(op.IsDone);
+        Step();
+
+        Assert.Equal(new[] { "Launch Single active Launch, 1 root", "Map Single active Map, 1 root" }, seen);
+        Assert.NotNull(GameObject.Find("MapView/Entry"));
+        Assert.Null(GameObject.Find("Launcher"));
+    }
+
     [Fact]
     public void OnCreated_already_finds_children_and_later_roots_of_the_same_load()
     {
@@ -133,6 +158,24 @@ public class LifecycleTests : EngineTestHost
         Step(2);
         Assert.Contains("Good.Tick", Journal);
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("tick failed"));
+    }
+
+    sealed class LeavesSomethingBehind : Component
+    {
+        public static GameObject? Left;
+        protected internal override void Teardown() => Left = new GameObject("Left behind");
+    }
+
+    [Fact]
+    public void Objects_a_teardown_makes_while_its_scene_unloads_go_with_that_scene()
+    {
+        LoadScene("One", () => new GameObject("Spawner").AddComponent<LeavesSomethingBehind>());
+        SceneManager.Register("Two", 1, () => new GameObject("Other"));
+        SceneManager.LoadSceneAsync("Two");
+        Step();
+
+        Assert.False(LeavesSomethingBehind.Left.IsAlive());
+        Assert.Equal(new[] { "Other" }, SceneManager.ActiveScene.RootObjects.Select(o => o.Name));
     }
 
     [Fact]

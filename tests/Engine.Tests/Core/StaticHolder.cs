@@ -6,4 +6,5 @@ namespace Engine.Tests.Core;
 public static class StaticHolder
 {
     public static GameObject? Held;
+    public static RoutineTests.Counter? HeldCounter;
 }

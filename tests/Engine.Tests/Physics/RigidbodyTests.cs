@@ -54,6 +54,32 @@ public class RigidbodyTests : EngineTestHost
         Assert.InRange(piece.Y(), 4.8f, 5f);
     }
 
+    [Theory]
+    [InlineData("a body added to its parent later", true)]
+    [InlineData("moved under a body", true)]
+    [InlineData("moved out from under a body", false)]
+    [InlineData("switched off and on under a body", true)]
+    public void A_collider_moves_with_the_body_it_is_under_however_it_got_there(string how, bool falls)
+    {
+        var scoop = new GameObject("scoop");
+        var ball = Shapes.Circle("ball", 0, 0);
+        if (how != "moved under a body") ball.Transform.SetParent(scoop.Transform, worldPositionStays: true);
+        if (how != "a body added to its parent later") scoop.AddComponent<Rigidbody2D>();
+        Step();
+        switch (how)
+        {
+            case "a body added to its parent later": scoop.AddComponent<Rigidbody2D>(); break;
+            case "moved under a body": ball.Transform.SetParent(scoop.Transform, worldPositionStays: true); break;
+            case "moved out from under a body": ball.Transform.SetParent(null, worldPositionStays: true); break;
+            case "switched off and on under a body": ball.GameObject.SetActive(false); Step(); ball.GameObject.SetActive(true); break;
+        }
+        Step(30);
+
+        Assert.Equal(falls, ball.Y() < -0.1f);
+        Assert.Same(ball, Physics2D.OverlapPoint(new Vector2(0, ball.Y())));
+        Assert.Equal(falls ? scoop.GetComponent<Rigidbody2D>() : null, ball.AttachedRigidbody);
+    }
+
     [Fact]
     public void Going_kinematic_stops_a_falling_body_and_frozen_rotation_holds()
     {

@@ -51,13 +51,42 @@ public class PreferencesTests : EngineTestHost
         Assert.Equal(2, Preferences.GetInt("CurrentLv"));
     }
 
-    [Fact]
-    public void An_unreadable_value_is_skipped_and_the_rest_kept()
+    [Theory]
+    [InlineData("{\"CurrentLv\": 4, \"odd\": {\"nested\": true}}")]
+    [InlineData("{\"CurrentLv\": 4, \"odd\": 1e400}")]           // no float holds it
+    [InlineData("{\"odd\": 1, \"CurrentLv\": 2, \"CurrentLv\": 4, \"odd\": null}")] // written twice by hand: the last readable one counts
+    [InlineData("{\"CurrentLv\": 4, \"odd\": false}")]
+    public void An_unreadable_value_is_skipped_and_the_rest_kept(string contents)
     {
-        var file = folder.File("prefs.json", "{\"CurrentLv\": 4, \"odd\": {\"nested\": true}}");
+        var file = folder.File("prefs.json", contents);
         Preferences.UseFile(file);
         Assert.Equal(4, Preferences.GetInt("CurrentLv"));
-        Assert.False(Preferences.HasKey("odd"));
+        Assert.Equal(contents.Contains("\"odd\": 1,"), Preferences.HasKey("odd"));
+        Assert.Contains(Log, e => e.Level == LogLevel.Warning && e.Message.Contains("\"odd\""));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+    }
+
+    [Fact]
+    public void Odd_keys_round_trip_and_values_a_file_cannot_hold_are_refused()
+    {
+        var file = folder.File("prefs.json");
+        Preferences.UseFile(file);
+        string[] keys = { "", "a \"quoted\" \\ key\n", "音效涂抹奶油", " padded " };
+        for (int i = 0; i < keys.Length; i++) Preferences.SetString(keys[i], $"value {i} \u0001");
+        Preferences.SetFloat("audio", 0.25f);
+        Preferences.SetFloat("audio", float.NaN);
+        Preferences.SetFloat("volume", float.PositiveInfinity);
+        Preferences.SetInt(null!, 1);
+        Assert.True(Preferences.Save());
+
+        Preferences.UseFile(file);
+        for (int i = 0; i < keys.Length; i++) Assert.Equal($"value {i} \u0001", Preferences.GetString(keys[i]));
+        Assert.False(Preferences.HasKey("padded"));
+        Assert.Equal(0.25f, Preferences.GetFloat("audio"));
+        Assert.False(Preferences.HasKey("volume"));
+        Assert.Equal(5, Preferences.GetInt(null!, 5));
+        Assert.Equal(2, Log.Count(e => e.Level == LogLevel.Warning));
+        Assert.Equal(2, Log.Count(e => e.Level == LogLevel.Error && e.Message.Contains("key must not be null")));
     }
 
     [Fact]

@@ -39,6 +39,11 @@ public class ResourceTests : EngineTestHost
     [InlineData("Scripts/../../secret")]
     [InlineData("/etc/passwd")]
     [InlineData("C:/Windows/win")]
+    [InlineData("..\\secret")]
+    [InlineData("Scripts\\..\\..\\secret")]
+    [InlineData("file:secret")]
+    [InlineData("Scripts/story\0")]
+    [InlineData("")]
     public void Paths_that_leave_the_resource_folder_are_refused(string path)
     {
         Assert.Null(Resources.Load<TextAsset>(path));
@@ -83,5 +88,30 @@ public class ResourceTests : EngineTestHost
         Assert.Contains("outside the streaming-assets folder", escaping.Error);
         Assert.Empty(escaping.Bytes);
         Assert.StartsWith("Unsupported URL", web.Error);
+    }
+
+    [Theory]
+    [InlineData("icons/list.txt\0.png")]
+    [InlineData("file://{root}/icons/\0list.txt")]
+    [InlineData("{root}/../secret.txt")]
+    [InlineData("file://{root}/%2e%2e/secret.txt")]
+    public void A_streaming_url_that_is_no_usable_path_inside_the_folder_fails_with_a_reason(string url)
+    {
+        var request = StreamingAssets.Get(url.Replace("{root}", StreamingAssets.Root));
+        Step();
+        Assert.True(request.IsDone);
+        Assert.NotEqual("", request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
+    [Fact]
+    public void Releasing_unused_assets_keeps_the_ones_still_held_so_a_later_load_returns_the_same()
+    {
+        var held = Resources.Load<TextAsset>("Scripts/story");
+        Resources.UnloadUnusedAssets();
+        Assert.Same(held, Resources.Load<TextAsset>("Scripts/story"));
+
+        Resources.UnloadAsset(held);
+        Assert.NotSame(held, Resources.Load<TextAsset>("Scripts/story")); // an explicit unload reads the file again
     }
 }

@@ -8,10 +8,11 @@ namespace Game.Tests.Frame;
 /// </summary>
 public abstract class FrameTestHost : GameTestHost
 {
-    readonly Func<byte[], string, string, Texture2D?>? shippedDecoder = AssetDecoders.Picture;
+    readonly Func<byte[], string, string, Texture2D?>? shippedDecoder;
 
     protected FrameTestHost()
     {
+        shippedDecoder = AssetDecoders.Picture;
         AssetDecoders.Picture = (_, _, name) => new Texture2D(4, 4) { Name = name };
         JournalPage.Journal.Clear();
     }

@@ -16,6 +16,8 @@ public abstract class GameTestHost : EngineTestHost
         // the decoders are process-wide and some tests swap in stubs: every test starts from the shipped ones
         ContentPipeline.Install();
         GameContent.Register();
+        // a test that saves a picture must never write into the real pictures folder
+        NativeStandIn.AlbumRoot = Path.Combine(Path.GetTempPath(), "gelato-tests-album");
     }
 
     /// <summary>Loads a registered scene and runs until it has had its first frame.</summary>

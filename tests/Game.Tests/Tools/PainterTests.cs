@@ -264,6 +264,32 @@ public class PainterTests : GameTestHost
         Assert.NotEqual(0, Rgba(painter.renderTexture, 4, 4)[3]);
     }
 
+    // ---- what the screen shows ----
+
+    public static TheoryData<PaintType, bool, byte[], byte, byte[]> Shown => new()
+    {
+        // canvas pixel as painted and the mask's alpha -> the screen over black; the source is orange
+        { PaintType.Scribble, true, new byte[] { 255, 255, 255, 1 }, 255, new byte[] { 0, 0, 0 } },       // an eating leftover, under the 0.02 cut-off
+        { PaintType.Scribble, true, new byte[] { 255, 255, 255, 128 }, 255, new byte[] { 128, 64, 0 } },  // the source, half shown
+        { PaintType.Scribble, false, new byte[] { 255, 255, 255, 255 }, 0, new byte[] { 0, 0, 0 } },      // masked away
+        { PaintType.None, false, new byte[] { 255, 0, 0, 255 }, 0, new byte[] { 0, 0, 0 } },
+        { PaintType.None, false, new byte[] { 255, 0, 0, 255 }, 255, new byte[] { 255, 0, 0 } },
+        { PaintType.DrawLine, true, new byte[] { 128, 0, 0, 128 }, 255, new byte[] { 128, 0, 0 } },       // a half-erased line: premultiplied, not darkened
+    };
+
+    [Theory, MemberData(nameof(Shown))]
+    public void TheScreenShowsTheCanvasThroughItsCutOffAndMask(PaintType type, bool eraser, byte[] painted, byte maskAlpha, byte[] expected)
+    {
+        Camera.Main!.BackgroundColor = Color.Black;
+        var painter = Painter(4, 4, type, eraser, source: Solid(4, 4, new Color(1, 0.5f, 0, 1)),
+            configure: p => p.maskTexture = Solid(4, 4, new Color(1, 1, 1, maskAlpha / 255f)));
+        painter.renderTexture!.Fill(Color.FromBytes(painted[0], painted[1], painted[2], painted[3]));
+
+        var frame = SoftwareRenderer.RenderScreen();
+
+        Assert.Equal(expected, Rgba(frame, Screen.DesignWidth / 2, Screen.DesignHeight / 2)[..3]);
+    }
+
     [Fact]
     public void DrawingOnAPainterThatIsNotReadyLogsOnceAndDoesNothing()
     {

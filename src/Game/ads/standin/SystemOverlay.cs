@@ -12,6 +12,7 @@ namespace Game;
 public sealed class SystemOverlay : Component
 {
     public const string TemplateName = "SystemOverlay";
+    public const string ObjectName = "[SystemOverlay]";
     public const string ToastTemplate = "SystemOverlay/Toast";
     public const string AlertTemplate = "SystemOverlay/Alert";
     public const string AdTemplate = "SystemOverlay/Ad";
@@ -70,21 +71,9 @@ public sealed class SystemOverlay : Component
 
     public bool IsBannerShown => banner.IsAlive();
 
-    protected override void OnCreated()
-    {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreated() => ServiceInstance.Claim(ref instance, this, ObjectName, persistent: true);
 
-    protected override void Teardown()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void Teardown() => ServiceInstance.Release(ref instance, this);
 
     protected override void Tick()
     {
