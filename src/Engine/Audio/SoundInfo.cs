@@ -21,6 +21,8 @@ internal readonly record struct SoundInfo(float Length, int Frequency, int Chann
             var id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
             if (size < 0) return null;
+            // a damaged header may claim more than the file holds; only the data chunk may be cut short
+            if (id != "data" && size > b.Length - pos - 8) return null;
             if (id == "fmt " && pos + 24 <= b.Length)
             {
                 channels = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(pos + 10));
@@ -29,9 +31,9 @@ internal readonly record struct SoundInfo(float Length, int Frequency, int Chann
             }
             else if (id == "data")
             {
-                if (rate <= 0 || channels <= 0 || bits <= 0) return null;
+                if (rate <= 0 || channels <= 0 || bits < 8) return null;
                 int available = Math.Min(size, b.Length - pos - 8);
-                return new SoundInfo(available / (float)(rate * channels * (bits / 8)), rate, channels);
+                return new SoundInfo((float)(available / ((double)rate * channels * (bits / 8))), rate, channels);
             }
             pos += 8 + size + (size & 1);
         }

@@ -382,7 +382,12 @@ internal static class World
     {
         var subtree = new List<GameObject>();
         Collect(go, subtree);
-        foreach (var g in subtree) g.destroyPending = true;
+        foreach (var g in subtree)
+        {
+            g.destroyPending = true;
+            foreach (var c in g.components)
+                if (creating.Contains(c)) c.silenced = true;
+        }
         foreach (var g in subtree)
             foreach (var c in g.components.ToArray())
                 if (c.activeState) RefreshComponentState(c);
@@ -410,6 +415,7 @@ internal static class World
     static void DestroyComponent(Component c)
     {
         c.destroyPending = true;
+        if (creating.Contains(c)) c.silenced = true;
         RefreshComponentState(c);
         if (c.created && !c.silenced) Safe(c, static x => x.Teardown());
         Routines.StopAllOn(c);

@@ -49,40 +49,45 @@ public static class GameLoop
     public static void Step(float realDelta = Time.FrameDuration, Action? draw = null)
     {
         Time.BeginFrame(realDelta);
-        MainThread.Drain();
-        Resources.CompletePending();
-        SceneManager.ProcessPending();
-        World.RunFirstFrames();
+        Guarded(MainThread.Drain);
+        Guarded(Resources.CompletePending);
+        Guarded(SceneManager.ProcessPending);
+        Guarded(World.RunFirstFrames);
 
         physicsAccumulator += Time.DeltaTime;
         for (int i = 0; physicsAccumulator >= Time.FixedDeltaTime - 1e-6f && i < MaxPhysicsStepsPerFrame; i++)
         {
             physicsAccumulator -= Time.FixedDeltaTime;
             World.PhysicsTickers.Run(static c => c.PhysicsTick());
-            PhysicsWorld.Step(Time.FixedDeltaTime);
+            Guarded(StepPhysics);
             Routines.RunAfterPhysics();
         }
         // a long stall must not make the simulation run away afterwards
         if (physicsAccumulator > Time.FixedDeltaTime) physicsAccumulator = 0;
 
-        InputSystem.ProcessFrame();
+        Guarded(InputSystem.ProcessFrame);
         World.Tickers.Run(static c => c.Tick());
         Routines.RunUpdate();
-        TweenEngine.Update();
-        AnimationPlayers.Update();
-        ParticleSystems.Update();
-        AudioSystem.Update();
+        Guarded(TweenEngine.Update);
+        Guarded(AnimationPlayers.Update);
+        Guarded(ParticleSystems.Update);
+        Guarded(AudioSystem.Update);
         World.LateTickers.Run(static c => c.LateTick());
-        World.ProcessDestroys();
-        CanvasUpdateRegistry.PerformUpdate();
+        Guarded(World.ProcessDestroys);
+        Guarded(CanvasUpdateRegistry.PerformUpdate);
 
-        if (draw != null)
-        {
-            try { draw(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
+        if (draw != null) Guarded(draw);
         Routines.RunEndOfFrame();
         Time.EndFrame();
+    }
+
+    static void StepPhysics() => PhysicsWorld.Step(Time.FixedDeltaTime);
+
+    /// <summary>A system that fails is logged and the frame goes on, so the game never stops on one fault.</summary>
+    static void Guarded(Action stage)
+    {
+        try { stage(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     /// <summary>Ends the program's life: quit hooks, then every object is destroyed.</summary>

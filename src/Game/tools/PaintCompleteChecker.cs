@@ -132,17 +132,25 @@ public sealed class PaintCompleteChecker : Component
         var from = isReverse ? m_removePoints : m_checkPoints;
         var to = isReverse ? m_checkPoints : m_removePoints;
         var points = CollectionsMarshal.AsSpan(from);
-        float r2 = r * r;
-        int kept = 0;
+        float r2 = r * r, cx = centre.X, cy = centre.Y;
+        // most dabs land where everything is covered already: find the first point under the brush before moving any
+        int i = 0;
+        for (; i < points.Length; i++)
+        {
+            float dx = points[i].X - cx, dy = points[i].Y - cy;
+            if (dx * dx + dy * dy < r2) break;
+        }
+        if (i == points.Length) return;
+        int kept = i;
         // stable: moved points keep their order, and so do the ones left behind
-        for (int i = 0; i < points.Length; i++)
+        for (; i < points.Length; i++)
         {
             var p = points[i];
-            float dx = p.X - centre.X, dy = p.Y - centre.Y;
+            float dx = p.X - cx, dy = p.Y - cy;
             if (dx * dx + dy * dy < r2) to.Add(p);
             else points[kept++] = p;
         }
-        if (kept < from.Count) from.RemoveRange(kept, from.Count - kept);
+        from.RemoveRange(kept, from.Count - kept);
     }
 
     /// <summary>

@@ -44,6 +44,22 @@ public class CopyTests : EngineTestHost
     }
 
     [Fact]
+    public void A_copy_keeps_names_tags_layers_activity_and_child_order_of_the_whole_tree()
+    {
+        var tray = new GameObject("Tray") { Tag = "Canvas", Layer = 5 };
+        foreach (var name in new[] { "B", "A", "C" }) tray.AddChild(name);
+        var hidden = tray.Transform.Find("A")!.GameObject;
+        hidden.SetActive(false);
+        hidden.Layer = 8;
+        hidden.AddChild("Deep").Tag = "Player";
+
+        var copy = EngineObject.Instantiate(tray);
+
+        string Describe(GameObject g) => $"{g.Name}:{g.Tag}:{g.Layer}:{g.ActiveSelf}[{string.Join(",", g.Transform.Children.Select(c => Describe(c.GameObject)))}]";
+        Assert.Equal(Describe(tray).Replace("Tray:", "Tray(Clone):"), Describe(copy));
+    }
+
+    [Fact]
     public void Remove_all_listeners_keeps_persistent_bindings()
     {
         var fixture = new GameObject("F").AddComponent<CopyFixture>();

@@ -112,9 +112,12 @@ public class LifecycleTests : EngineTestHost
         Assert.Equal(new[] { "Live.OnCreated", "Live.OnActivated" }, Journal);
     }
 
-    [Fact]
-    public void A_duplicate_destroying_itself_in_OnCreated_gets_no_further_callbacks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_duplicate_destroying_itself_in_OnCreated_gets_no_further_callbacks(bool atOnce)
     {
+        SelfDestroyingSingleton.DestroyAtOnce = atOnce;
         var first = new GameObject("Keeper").AddComponent<SelfDestroyingSingleton>();
         var second = new GameObject("Duplicate").AddComponent<SelfDestroyingSingleton>();
         Step(2);
@@ -176,6 +179,39 @@ public class LifecycleTests : EngineTestHost
 
         Assert.False(LeavesSomethingBehind.Left.IsAlive());
         Assert.Equal(new[] { "Other" }, SceneManager.ActiveScene.RootObjects.Select(o => o.Name));
+    }
+
+    sealed class FailingSpeaker : IAudioBackend
+    {
+        public int Play(AudioClip clip, float volume, float pitch, bool loop, float startTime) => 1;
+        public void Stop(int voice) { }
+        public void Pause(int voice) { }
+        public void Resume(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+        public void SetListenerVolume(float volume) { }
+        public void Update() => throw new IOException("sound device gone");
+    }
+
+    [Fact]
+    public void A_failing_system_is_logged_and_the_rest_of_the_frame_still_runs()
+    {
+        new GameObject("Late").AddComponent<LifecycleRecorder>();
+        var doomed = new GameObject("Doomed");
+        int drawn = 0;
+        AudioSystem.Backend = new FailingSpeaker();
+        try
+        {
+            EngineObject.Destroy(doomed);
+            int frame = Time.FrameCount;
+            HeadlessHost.Step(3, draw: () => drawn++);
+
+            Assert.Equal((frame + 3, 3), (Time.FrameCount, drawn));
+            Assert.False(doomed.IsAlive());
+            Assert.Contains("Late.Tick", Journal);
+            Assert.Equal(3, Log.Count(e => e.Level == LogLevel.Error && e.Message.Contains("sound device gone")));
+        }
+        finally { AudioSystem.Backend = new NullAudioBackend(); }
     }
 
     [Fact]

@@ -7,13 +7,20 @@ public class SelfDestroyingSingleton : Component
 {
     public static SelfDestroyingSingleton? Instance;
     public static readonly List<string> Calls = new();
+    /// <summary>Whether a duplicate goes at once rather than at the end of the frame.</summary>
+    public static bool DestroyAtOnce;
 
-    static SelfDestroyingSingleton() => GameLoop.Resetting += () => { Instance = null; Calls.Clear(); };
+    static SelfDestroyingSingleton() => GameLoop.Resetting += () => { Instance = null; Calls.Clear(); DestroyAtOnce = false; };
 
     protected internal override void OnCreated()
     {
         Calls.Add($"{Name}.OnCreated");
-        if (Instance.IsAlive()) { Destroy(GameObject); return; }
+        if (Instance.IsAlive())
+        {
+            if (DestroyAtOnce) DestroyImmediate(GameObject);
+            else Destroy(GameObject);
+            return;
+        }
         Instance = this;
     }
 

@@ -77,10 +77,13 @@ public class PreferencesTests : EngineTestHost
         Preferences.SetFloat("audio", float.NaN);
         Preferences.SetFloat("volume", float.PositiveInfinity);
         Preferences.SetInt(null!, 1);
+        Preferences.SetInt("rate_us", 1);
+        Preferences.DeleteKey("rate_us");
         Assert.True(Preferences.Save());
 
         Preferences.UseFile(file);
         for (int i = 0; i < keys.Length; i++) Assert.Equal($"value {i} \u0001", Preferences.GetString(keys[i]));
+        Assert.False(Preferences.HasKey("rate_us"));
         Assert.False(Preferences.HasKey("padded"));
         Assert.Equal(0.25f, Preferences.GetFloat("audio"));
         Assert.False(Preferences.HasKey("volume"));

@@ -44,6 +44,22 @@ public class AdsPreloadTests : AdsTestHost
         Assert.Equal(-1, Primary.Configuration!.TagForChildDirectedTreatment);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Device_and_ad_ids_reach_the_log_only_in_debug_mode_which_is_off_unless_switched_on(bool switchedOn)
+    {
+        NativeStandIn.TestDeviceId = "device-42";
+        if (switchedOn) NativeStandIn.DebugMode = true;
+
+        LaunchAndPreload();
+
+        Assert.Equal(switchedOn, Plugin.adsPlugin.getDebugMode());
+        Assert.Equal(switchedOn ? new[] { "device-42" } : Array.Empty<string>(), Primary.Configuration!.TestDeviceIds);
+        Assert.Equal(switchedOn, Log.Any(e => e.Message == "AdsManager--->testDeviceId: device-42"));
+        Assert.Equal(switchedOn, Log.Any(e => e.Message.Contains("sim-interstitial", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_forKids_a_request_carries_no_tag_or_extras()
     {

@@ -76,6 +76,23 @@ public class SummaryDisplayTests : VoiceTestHost
         Assert.DoesNotContain(ChildNames(), n => n.StartsWith("Vo/sum", StringComparison.Ordinal));
     }
 
+    // an empty name is contained in every effect's name, so it must not cut the line that is playing
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Stopping_an_effect_by_an_empty_or_missing_path_cuts_nothing(string? path)
+    {
+        summary.Show();
+        Run(LinesFrom + 0.5f);
+        var playing = ChildNames().ToArray();
+        Assert.Contains("Vo/sum1", playing);
+
+        AudioManager.Instance.StopSoundEffect(path!);
+        Step();
+
+        Assert.Equal(playing, ChildNames());
+    }
+
     [Fact]
     public void Nobody_waiting_for_the_end_means_no_line_is_voiced()
     {

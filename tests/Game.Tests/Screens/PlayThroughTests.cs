@@ -11,6 +11,8 @@ public class PlayThroughTests : FrameTestHost
     public void From_the_launch_through_the_studio_animation_and_the_home_intro_to_the_map()
     {
         OpenScene("LaunchPage");
+        var services = new[] { "[AdsManager]", "[AudioManager]", "[PluginManager]", "[GlobalManager]" }.Select(n => GameObject.Find(n)!).ToArray();
+        Assert.Equal(services, services.OrderBy(g => g.InstanceId));
         var visited = new HashSet<string>();
         bool studioShown = false;
         Assert.True(RunUntil(() =>
@@ -58,5 +60,31 @@ public class PlayThroughTests : FrameTestHost
         Step(5);
         Assert.DoesNotContain("UI/loading", Audio.PlayedClips);
         Assert.Equal(1, UnlockManager.currentLv);
+    }
+
+    [Fact]
+    public void The_sound_setting_chosen_on_the_map_holds_when_the_game_is_started_again()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"gelato-prefs-{Guid.NewGuid():N}.json");
+        try
+        {
+            HeadlessHost.Boot(preferencesFile: file);
+            OpenScene("MapPage");
+            Seconds(1f);
+            PointerActions.Tap(GameObject.Find("BtnSound")!.Transform);
+            Assert.Equal(0f, AudioListener.Volume);
+
+            // a new run: fresh engine, same preference file
+            HeadlessHost.Boot(preferencesFile: file);
+            Assert.Equal(1f, AudioListener.Volume);
+            OpenScene("LaunchPage");
+            Assert.True(RunUntil(() => Loading.current != null, 60));
+
+            Assert.Equal(0f, AudioListener.Volume);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
