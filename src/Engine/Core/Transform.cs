@@ -197,6 +197,7 @@ public class Transform : Component
 
         Vector3 worldPos = default, worldEuler = default, worldScale = default;
         if (worldPositionStays) { worldPos = Position; worldEuler = EulerAngles; worldScale = LossyScale; }
+        var layout = worldPositionStays ? null : (this as RectTransform)?.CaptureLayout();
 
         World.DetachFromParentOrScene(this);
         parent = newParent;
@@ -214,6 +215,8 @@ public class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
+        // a UI element moved without keeping its world pose keeps its place by its anchors, as authored
+        if (layout is { } l) ((RectTransform)this).RestoreLayout(l);
         OnParentChanged();
         World.RefreshActivation(GameObject);
     }

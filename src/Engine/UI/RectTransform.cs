@@ -179,6 +179,11 @@ public class RectTransform : Transform
         if (oldRect != newRect) ChildrenFollow(oldRect, newRect);
     }
 
+    /// <summary>The parent rectangle before a re-parenting, so the element can be placed again by its anchors.</summary>
+    internal Rect CaptureLayout() => ParentRect;
+
+    internal void RestoreLayout(Rect oldParentRect) => ParentRectChanged(oldParentRect, ParentRect);
+
     void ParentRectChanged(Rect oldParentRect, Rect newParentRect)
     {
         var anchored = LocalPosition.XY() - AnchorReference(oldParentRect);

@@ -63,6 +63,45 @@ public class RectTransformTests : EngineTestHost
     }
 
     [Fact]
+    public void A_copied_template_with_a_stretched_root_lays_its_corner_children_out_in_the_new_parent()
+    {
+        var canvas = Element("Canvas");
+        canvas.SizeDelta = new Vector2(768, 1136);
+        var template = EngineObject.Instantiate(new GameObject("Template", ui: true));
+        var root = (RectTransform)template.Transform;
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.One;
+        root.SizeDelta = Vector2.Zero;
+        var close = Element("Close", root);
+        close.AnchorMin = close.AnchorMax = close.Pivot = Vector2.One;
+        close.AnchoredPosition = new Vector2(-20, -20);
+
+        var copy = EngineObject.Instantiate(template, canvas);
+        var copiedClose = (RectTransform)copy.Transform.Find("Close")!;
+
+        Assert.Equal(new Vector2(768, 1136), ((RectTransform)copy.Transform).Rect.Size);
+        Assert.Equal(new Vector2(-20, -20), copiedClose.AnchoredPosition);
+        Assert.Equal(new Vector2(384 - 20, 568 - 20), copiedClose.LocalPosition.XY()); // the top-right corner, inset
+    }
+
+    [Fact]
+    public void Reparenting_without_keeping_the_world_pose_keeps_the_anchored_position()
+    {
+        var small = Element("Small");
+        small.SizeDelta = new Vector2(100, 100);
+        var large = Element("Large");
+        large.SizeDelta = new Vector2(400, 300);
+        var badge = Element("Badge", small);
+        badge.AnchorMin = badge.AnchorMax = Vector2.Zero;
+        badge.AnchoredPosition = new Vector2(5, 5);
+
+        badge.SetParent(large, worldPositionStays: false);
+
+        Assert.Equal(new Vector2(5, 5), badge.AnchoredPosition);
+        Assert.Equal(new Vector2(-195, -145), badge.LocalPosition.XY());
+    }
+
+    [Fact]
     public void Anchors_and_pivot_keep_the_anchored_position_and_offsets_describe_the_edges()
     {
         var parent = Element("Parent");
