@@ -10,6 +10,34 @@ namespace Game;
 /// </summary>
 internal static class AssetPreload
 {
+    /// <summary>
+    /// Loads every record side by side with <paramref name="load"/>; the last one in calls <paramref name="complete"/>
+    /// 0.1 s later, an empty list calls it at once. <paramref name="setTotal"/> hears the count before any load starts,
+    /// since a load can finish within its start; <paramref name="countOne"/> counts one in and says whether it was the last.
+    /// </summary>
+    internal static void LoadAll(Component owner, BasePageManager.Asset[]? assets, Func<BasePageManager.Asset, IEnumerator> load,
+        Action<int> setTotal, Func<bool> countOne, Action complete)
+    {
+        if (assets == null || assets.Length == 0)
+        {
+            complete();
+            return;
+        }
+        setTotal(assets.Length);
+        foreach (var asset in assets) owner.StartRoutine(Counted(load(asset), countOne, complete));
+    }
+
+    static IEnumerator Counted(IEnumerator load, Func<bool> countOne, Action complete)
+    {
+        yield return load;
+        if (countOne())
+        {
+            yield return new WaitSeconds(0.1f);
+            complete();
+        }
+        else yield return WaitEndOfFrame.Instance;
+    }
+
     /// <summary>Loads <paramref name="asset"/> into the maps; a key already present is not loaded again.</summary>
     internal static IEnumerator Load(BasePageManager.Asset? asset, Dictionary<string, Sprite?> sprites, Dictionary<string, Texture2D?> textures)
     {
@@ -70,6 +98,21 @@ internal static class AssetPreload
             }
         }
         request.Dispose();
+    }
+
+    /// <summary>The fetched picture, clamped and named after <paramref name="url"/>; none (logged) when the fetch failed.</summary>
+    internal static Texture2D? Fetched(StreamingRequest request, string url)
+    {
+        if (request.Error.Length > 0)
+        {
+            Debug.LogWarning(request.Error);
+            return null;
+        }
+        var texture = request.GetTexture(readable: false);
+        if (texture == null) return null;
+        texture.WrapMode = TextureWrapMode.Clamp;
+        texture.Name = url;
+        return texture;
     }
 
     /// <summary>A sprite over the whole texture at 100 pixels per unit.</summary>

@@ -32,28 +32,13 @@ public partial class BasePageManager : Component
     };
 
     /// <summary>Loads every listed asset side by side; the last one to finish completes the preload 0.1 s later.</summary>
-    public virtual void StartPreLoad()
-    {
-        if (preLoadTextures == null || preLoadTextures.Length == 0)
-        {
-            PreLoadComplete();
-            return;
-        }
-        m_loadTotal = preLoadTextures.Length;
-        foreach (var asset in preLoadTextures) StartRoutine(LoadOne(asset));
-    }
+    public virtual void StartPreLoad() =>
+        AssetPreload.LoadAll(this, preLoadTextures, LoadOne, total => m_loadTotal = total, () => ++m_loadIndex == m_loadTotal, PreLoadComplete);
 
-    IEnumerator LoadOne(Asset asset)
+    static IEnumerator LoadOne(Asset asset)
     {
         bool cache = asset?.cache == true;
-        yield return AssetPreload.Load(asset, cache ? cachedSprite : loadedSprite, cache ? cachedTexture2D : loadedTexture2D);
-        m_loadIndex++;
-        if (m_loadIndex == m_loadTotal)
-        {
-            yield return new WaitSeconds(0.1f);
-            PreLoadComplete();
-        }
-        else yield return WaitEndOfFrame.Instance;
+        return AssetPreload.Load(asset, cache ? cachedSprite : loadedSprite, cache ? cachedTexture2D : loadedTexture2D);
     }
 
     /// <summary>The preload is done: the page's music starts (a track already playing goes on).</summary>

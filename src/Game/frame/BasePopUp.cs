@@ -74,28 +74,9 @@ public partial class BasePopUp : Component
     }
 
     /// <summary>Loads the popup's assets side by side; the last one starts the opening movement 0.1 s later.</summary>
-    public virtual void StartPreLoad()
-    {
-        if (preLoadTextures == null || preLoadTextures.Length == 0)
-        {
-            StartRoutine(Complete());
-            return;
-        }
-        m_loadTotal = preLoadTextures.Length;
-        foreach (var asset in preLoadTextures) StartRoutine(LoadOne(asset));
-    }
-
-    IEnumerator LoadOne(BasePageManager.Asset asset)
-    {
-        yield return AssetPreload.Load(asset, loadedSprite, loadedTexture2D);
-        m_loadIndex++;
-        if (m_loadIndex == m_loadTotal)
-        {
-            yield return new WaitSeconds(0.1f);
-            StartRoutine(Complete());
-        }
-        else yield return WaitEndOfFrame.Instance;
-    }
+    public virtual void StartPreLoad() =>
+        AssetPreload.LoadAll(this, preLoadTextures, asset => AssetPreload.Load(asset, loadedSprite, loadedTexture2D),
+            total => m_loadTotal = total, () => ++m_loadIndex == m_loadTotal, () => StartRoutine(Complete()));
 
     IEnumerator Complete()
     {
@@ -172,77 +153,46 @@ public partial class BasePopUp : Component
 
     // ---- pictures from the streaming-assets folder ----
 
-    public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer? target, Action<Texture2D?>? callBack)
-    {
-        var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
-        yield return request;
-        if (target.IsAlive())
-        {
-            AssetPreload.ReleaseSprite(target.Sprite);
-            target.Sprite = null;
-        }
-        var texture = Fetched(request, url);
-        if (texture != null && target.IsAlive()) target.Sprite = AssetPreload.WholeSprite(texture, new Vector2(0.5f, 0.5f), url);
-        Finish(request, texture, callBack);
-    }
+    public IEnumerator LoadSpriteAndReplace(string url, SpriteRenderer? target, Action<Texture2D?>? callBack) =>
+        FetchAndReplace(url, target,
+            () => { AssetPreload.ReleaseSprite(target!.Sprite); target.Sprite = null; },
+            texture => target!.Sprite = AssetPreload.WholeSprite(texture, new Vector2(0.5f, 0.5f), url),
+            callBack);
 
-    public IEnumerator LoadSpriteAndReplace(string url, Image? target, Action<Texture2D?>? callBack)
-    {
-        var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
-        yield return request;
-        if (target.IsAlive())
-        {
-            AssetPreload.ReleaseSprite(target.Sprite);
-            target.Sprite = null;
-        }
-        var texture = Fetched(request, url);
-        if (texture != null && target.IsAlive())
-        {
-            target.Sprite = AssetPreload.WholeSprite(texture, new Vector2(0.5f, 0.5f), url);
-            target.SetNativeSize();
-        }
-        Finish(request, texture, callBack);
-    }
+    public IEnumerator LoadSpriteAndReplace(string url, Image? target, Action<Texture2D?>? callBack) =>
+        FetchAndReplace(url, target,
+            () => { AssetPreload.ReleaseSprite(target!.Sprite); target.Sprite = null; },
+            texture => { target!.Sprite = AssetPreload.WholeSprite(texture, new Vector2(0.5f, 0.5f), url); target.SetNativeSize(); },
+            callBack);
 
-    public IEnumerator LoadSpriteAndReplace(string url, RawImage? target, Action<Texture2D?>? callBack)
-    {
-        var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
-        yield return request;
-        if (target.IsAlive())
-        {
-            AssetPreload.ReleaseTexture(target.Texture);
-            target.Texture = null;
-        }
-        var texture = Fetched(request, url);
-        if (texture != null && target.IsAlive()) target.Texture = texture;
-        Finish(request, texture, callBack);
-    }
+    public IEnumerator LoadSpriteAndReplace(string url, RawImage? target, Action<Texture2D?>? callBack) =>
+        FetchAndReplace(url, target,
+            () => { AssetPreload.ReleaseTexture(target!.Texture); target.Texture = null; },
+            texture => target!.Texture = texture,
+            callBack);
 
     public IEnumerator LoadTexture(string url, Action<Texture2D?>? callBack)
     {
         var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
         yield return request;
-        Finish(request, Fetched(request, url), callBack);
+        Finish(request, AssetPreload.Fetched(request, url), callBack);
+    }
+
+    /// <summary>Once the fetch is over, the target's old picture goes and the fetched one goes on while the target lives.</summary>
+    static IEnumerator FetchAndReplace(string url, EngineObject? target, Action clearOld, Action<Texture2D> show, Action<Texture2D?>? callBack)
+    {
+        var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
+        yield return request;
+        if (target.IsAlive()) clearOld();
+        var texture = AssetPreload.Fetched(request, url);
+        if (texture != null && target.IsAlive()) show(texture);
+        Finish(request, texture, callBack);
     }
 
     public IEnumerator DelayCallFunc(float delay, Action? callBack)
     {
         yield return new WaitSeconds(delay);
         callBack?.Invoke();
-    }
-
-    static Texture2D? Fetched(StreamingRequest request, string url)
-    {
-        if (request.Error.Length > 0)
-        {
-            Debug.LogWarning(request.Error);
-            return null;
-        }
-        var texture = request.GetTexture(readable: false);
-        if (texture == null) return null;
-        texture.WrapMode = TextureWrapMode.Clamp;
-        texture.Name = url;
-        return texture;
     }
 
     static void Finish(StreamingRequest request, Texture2D? texture, Action<Texture2D?>? callBack)

@@ -34,25 +34,8 @@ public class BaseView : Component
             return;
         }
         m_preloadStarted = true;
-        if (preLoadTextures == null || preLoadTextures.Length == 0)
-        {
-            PreLoadComplete();
-            return;
-        }
-        m_loadTotal = preLoadTextures.Length;
-        foreach (var asset in preLoadTextures) StartRoutine(LoadOne(asset));
-    }
-
-    IEnumerator LoadOne(BasePageManager.Asset asset)
-    {
-        yield return AssetPreload.Load(asset, loadedSprite, loadedTexture2D);
-        m_loadIndex++;
-        if (m_loadIndex == m_loadTotal)
-        {
-            yield return new WaitSeconds(0.1f);
-            PreLoadComplete();
-        }
-        else yield return WaitEndOfFrame.Instance;
+        AssetPreload.LoadAll(this, preLoadTextures, asset => AssetPreload.Load(asset, loadedSprite, loadedTexture2D),
+            total => m_loadTotal = total, () => ++m_loadIndex == m_loadTotal, PreLoadComplete);
     }
 
     public virtual void PreLoadComplete()
@@ -76,7 +59,7 @@ public class BaseView : Component
     {
         var request = StreamingAssets.Get(ResManager.streamingAssetPath + url);
         yield return request;
-        var texture = Fetched(request, url);
+        var texture = AssetPreload.Fetched(request, url);
         request.Dispose();
         callBack?.Invoke(texture);
     }
@@ -91,23 +74,9 @@ public class BaseView : Component
             AssetPreload.ReleaseSprite(sr.Sprite);
             sr.Sprite = null;
         }
-        var texture = Fetched(request, url);
+        var texture = AssetPreload.Fetched(request, url);
         request.Dispose();
         if (texture != null && sr.IsAlive()) sr.Sprite = AssetPreload.WholeSprite(texture, new Vector2(0.5f, 0.5f), url);
         callBack?.Invoke(texture);
-    }
-
-    static Texture2D? Fetched(StreamingRequest request, string url)
-    {
-        if (request.Error.Length > 0)
-        {
-            Debug.LogWarning(request.Error);
-            return null;
-        }
-        var texture = request.GetTexture(readable: false);
-        if (texture == null) return null;
-        texture.WrapMode = TextureWrapMode.Clamp;
-        texture.Name = url;
-        return texture;
     }
 }
