@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine;
 
 namespace Game;
@@ -13,6 +14,9 @@ internal static class PainterRaster
     const float ByteScale = 1f / 255f;
 
     [ThreadStatic] static float[]? foldP, foldQ, texelP, texelQ;
+    // per pen row: first and last texel that changes a pixel, and whether the row leaves Q alone (all ones)
+    [ThreadStatic] static int[]? rowFirst, rowLast;
+    [ThreadStatic] static bool[]? rowKeepsQ;
     // the pen's pass per texel is the same from frame to frame while the pen and its material stay the same
     [ThreadStatic] static Texture2D? passPicture;
     [ThreadStatic] static int passVersion;
@@ -136,6 +140,7 @@ internal static class PainterRaster
                     pt.CopyTo(tp, t * 4);
                     qt.CopyTo(tq, t * 4);
                 }
+            FindActiveTexels(tp, tq, pw, ph);
             passPicture = reusable ? picture : null;
             passVersion = picture.Version;
             passShading = shading;
@@ -157,12 +162,17 @@ internal static class PainterRaster
             bool run = r.Width == pw && firstColumn >= 0 && lastColumn - firstColumn == cols - 1 && lastColumn < pw;
             for (int y = y0; y <= y1; y++)
             {
-                int rowStart = Math.Clamp((int)((y + 0.5f - r.Y) / r.Height * ph), 0, ph - 1) * pw;
+                int ty = Math.Clamp((int)((y + 0.5f - r.Y) / r.Height * ph), 0, ph - 1);
+                int rowStart = ty * pw;
                 int f = ((y - by0) * bw + (x0 - bx0)) * 4;
                 if (run)
                 {
-                    int t = (rowStart + firstColumn) * 4;
-                    Fold(p.AsSpan(f, cols * 4), q.AsSpan(f, cols * 4), tp.AsSpan(t, cols * 4), tq.AsSpan(t, cols * 4));
+                    // pass-through texels (P 0, Q 1) leave the fold as it is, so only the active run is folded
+                    int a = Math.Max(firstColumn, rowFirst![ty]), b = Math.Min(lastColumn, rowLast![ty]);
+                    if (a > b) continue;
+                    int len = (b - a + 1) * 4, fa = f + (a - firstColumn) * 4, t = (rowStart + a) * 4;
+                    if (rowKeepsQ![ty]) Add(p.AsSpan(fa, len), tp.AsSpan(t, len));
+                    else Fold(p.AsSpan(fa, len), q.AsSpan(fa, len), tp.AsSpan(t, len), tq.AsSpan(t, len));
                     continue;
                 }
                 for (int i = 0; i < cols; i++, f += 4)
@@ -173,21 +183,78 @@ internal static class PainterRaster
             }
         }
 
-        var dst = target.Pixels;
-        for (int y = 0; y < bh; y++)
+        BlendFolded(target.Pixels, w, bx0, by0, bw, bh, p, q);
+        target.MarkChanged();
+    }
+
+    /// <summary>Blends each pixel of the folded box once: dst = P + Q x dst; untouched pixels (P 0, Q 1) are skipped.</summary>
+    static unsafe void BlendFolded(byte[] pixels, int w, int bx0, int by0, int bw, int bh, float[] foldedP, float[] foldedQ)
+    {
+        // the raw pointers below rely on the box lying inside the canvas and the fold buffers
+        if (((long)(by0 + bh - 1) * w + bx0 + bw) * 4 > pixels.Length || (long)bw * bh * 4 > Math.Min(foldedP.Length, foldedQ.Length))
         {
-            int f = y * bw * 4, i = ((y + by0) * w + bx0) * 4;
-            for (int x = 0; x < bw; x++, f += 4, i += 4)
+            Debug.LogError($"Painter fold box {bw}x{bh} at {bx0},{by0} does not fit the canvas; stroke skipped");
+            return;
+        }
+        fixed (byte* dstPixels = pixels)
+        fixed (float* pp = foldedP, qp = foldedQ)
+        {
+            var one = Vector128.Create(1f);
+            for (int y = 0; y < bh; y++)
             {
-                if (p[f] == 0 && p[f + 1] == 0 && p[f + 2] == 0 && p[f + 3] == 0 && q[f] == 1 && q[f + 1] == 1 && q[f + 2] == 1 && q[f + 3] == 1) continue;
-                for (int c = 0; c < 4; c++)
+                float* p = pp + y * bw * 4, q = qp + y * bw * 4;
+                byte* dst = dstPixels + ((long)(y + by0) * w + bx0) * 4;
+                for (int x = 0; x < bw; x++, p += 4, q += 4, dst += 4)
                 {
-                    float v = (p[f + c] + q[f + c] * dst[i + c] * ByteScale) * 255f + 0.5f;
-                    dst[i + c] = (byte)(v <= 0 ? 0 : v >= 255f ? 255 : v);
+                    if (Vector128.Load(p) == Vector128<float>.Zero && Vector128.Load(q) == one) continue;
+                    for (int c = 0; c < 4; c++)
+                    {
+                        float v = (p[c] + q[c] * dst[c] * ByteScale) * 255f + 0.5f;
+                        dst[c] = (byte)(v <= 0 ? 0 : v >= 255f ? 255 : v);
+                    }
                 }
             }
         }
-        target.MarkChanged();
+    }
+
+    static void FindActiveTexels(float[] tp, float[] tq, int pw, int ph)
+    {
+        var first = IntScratch(ref rowFirst, ph);
+        var last = IntScratch(ref rowLast, ph);
+        var keepsQ = rowKeepsQ is { } k && k.Length >= ph ? k : rowKeepsQ = new bool[ph];
+        for (int ty = 0; ty < ph; ty++)
+        {
+            int a = pw, b = -1;
+            bool qOne = true;
+            for (int tx = 0; tx < pw; tx++)
+            {
+                int t = (ty * pw + tx) * 4;
+                bool keeps = tq[t] == 1 && tq[t + 1] == 1 && tq[t + 2] == 1 && tq[t + 3] == 1;
+                qOne &= keeps;
+                if (keeps && tp[t] == 0 && tp[t + 1] == 0 && tp[t + 2] == 0 && tp[t + 3] == 0) continue;
+                a = Math.Min(a, tx);
+                b = tx;
+            }
+            first[ty] = a;
+            last[ty] = b;
+            keepsQ[ty] = qOne;
+        }
+    }
+
+    static int[] IntScratch(ref int[]? buffer, int n) => buffer is { } b && b.Length >= n ? b : buffer = new int[n];
+
+    /// <summary>p += tp, a vector at a time (a pass whose Q is one everywhere).</summary>
+    static void Add(Span<float> p, ReadOnlySpan<float> tp)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && p.Length >= Vector<float>.Count)
+        {
+            var pv = MemoryMarshal.Cast<float, Vector<float>>(p);
+            var tpv = MemoryMarshal.Cast<float, Vector<float>>(tp);
+            for (int k = 0; k < pv.Length; k++) pv[k] += tpv[k];
+            i = pv.Length * Vector<float>.Count;
+        }
+        for (; i < p.Length; i++) p[i] += tp[i];
     }
 
     /// <summary>p = p x tq + tp and q = q x tq, a vector at a time.</summary>
