@@ -55,15 +55,7 @@ public sealed partial class AdsLoadingLayer : Component
     }
 
     /// <summary>Takes the newest cover off the stack at once and destroys it after <paramref name="delay"/> seconds (at the frame's end when not above 0).</summary>
-    public static void Remove(float delay)
-    {
-        if (blocks.Count == 0) return;
-        var last = blocks[^1];
-        blocks.RemoveAt(blocks.Count - 1);
-        if (!last.IsAlive()) return;
-        if (delay > 0f) Destroy(last.GameObject, delay);
-        else Destroy(last.GameObject);
-    }
+    public static void Remove(float delay) => OverlayStack.PopAndDestroy(blocks, delay);
 
     public static IEnumerator DelayCallBack(float dt, Action? call)
     {

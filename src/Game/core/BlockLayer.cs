@@ -40,13 +40,5 @@ public sealed class BlockLayer : Component
     }
 
     /// <summary>Takes the newest blocker off the stack and destroys it, after <paramref name="delay"/> seconds when above 0.</summary>
-    public static void Remove(float delay)
-    {
-        if (blocks.Count == 0) return;
-        var last = blocks[^1];
-        blocks.RemoveAt(blocks.Count - 1);
-        if (!last.IsAlive()) return;
-        if (delay > 0f) Destroy(last.GameObject, delay);
-        else Destroy(last.GameObject);
-    }
+    public static void Remove(float delay) => OverlayStack.PopAndDestroy(blocks, delay);
 }
