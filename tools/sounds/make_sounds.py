@@ -127,6 +127,25 @@ add('whoosh_in', 0.35, '5822/s/machine')
 add('praise', 0.45, '5822/v/great', '5822/v/cool', '5822/v/wow', '5822/v/yummy', '5822/v/welldone', '5822/v/hello')
 
 
+# each level's own sounds live in a table of their own beside this script (tables/<name>.py, each with a
+# register(add) function), so levels add sounds without touching the shared list above
+def load_tables():
+    import importlib.util
+    folder = os.path.join(os.path.dirname(os.path.abspath(__file__)), 'tables')
+    if not os.path.isdir(folder):
+        return
+    for name in sorted(os.listdir(folder)):
+        if not name.endswith('.py') or name.startswith('_'):
+            continue
+        spec = importlib.util.spec_from_file_location('sound_table_' + name[:-3], os.path.join(folder, name))
+        module = importlib.util.module_from_spec(spec)
+        spec.loader.exec_module(module)
+        module.register(add)
+
+
+load_tables()
+
+
 # ---------------------------------------------------------------------------------------------------
 # Building blocks. A sound is a list of floats in -1..1 at RATE samples per second.
 # ---------------------------------------------------------------------------------------------------
