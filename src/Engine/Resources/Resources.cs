@@ -12,6 +12,8 @@ public static class Resources
     // assets let go by UnloadUnusedAssets: whatever still holds one keeps it, and a later load hands out the same one
     static readonly Dictionary<(string, Type), WeakReference<Asset>> released = new();
     static readonly List<ResourceRequest> pending = new();
+    // a play-through should show every missing picture once, not once a frame
+    static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     /// <summary>Folder of the resource files; defaults to "Resources" beside the program.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -23,6 +25,7 @@ public static class Resources
         cache.Clear();
         released.Clear();
         pending.Clear();
+        reportedMissing.Clear();
     }
 
     /// <summary>Registers a template builder under a path; the template is built on first load.</summary>
@@ -41,6 +44,19 @@ public static class Resources
     public static EngineObject? Load(string path, Type type)
     {
         path = Normalize(path);
+        var found = Find(path, type);
+        if (found == null && (type == typeof(GameObject) || type == typeof(Texture2D) || type == typeof(Sprite)))
+            ReportMissing(type == typeof(GameObject) ? "template" : type == typeof(Sprite) ? "sprite" : "texture", path);
+        return found;
+    }
+
+    static void ReportMissing(string what, string path)
+    {
+        if (reportedMissing.Add(what + ":" + path)) Debug.LogWarning($"Resources: no {what} at \"{path}\"");
+    }
+
+    static EngineObject? Find(string path, Type type)
+    {
         if (type == typeof(GameObject)) return LoadTemplate(path);
         if (cache.TryGetValue((path, type), out var cached) && cached.IsAlive()) return cached;
         if (released.Remove((path, type), out var weak) && weak.TryGetTarget(out var kept) && kept.IsAlive())
@@ -126,13 +142,18 @@ public static class Resources
     public static Sprite[] LoadAllSprites(string folder)
     {
         folder = Normalize(folder);
-        if (Load<Sprite>(folder) is { } single) return new[] { single };
+        // a folder is not a missing picture: probe quietly
+        if (Find(folder, typeof(Sprite)) is Sprite single) return new[] { single };
         if (!AssetPaths.TryResolveRelative(Root, folder, out var dir, out var error))
         {
             Debug.LogError($"Resources: {error}");
             return Array.Empty<Sprite>();
         }
-        if (!Directory.Exists(dir)) return Array.Empty<Sprite>();
+        if (!Directory.Exists(dir))
+        {
+            ReportMissing("sprites", folder);
+            return Array.Empty<Sprite>();
+        }
         return Directory.GetFiles(dir)
             .Where(f => AssetDecoders.PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
             .Select(f => Path.GetFileNameWithoutExtension(f))

@@ -20,6 +20,9 @@ public sealed partial class ResManager : Component
     static ResManager? m_instance;
     static readonly Dictionary<string, Asset> m_LoadedKV = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Asset> m_LoadingAssets = new(StringComparer.Ordinal);
+    // store textures that were not found: their loads still call back (with no texture), and so do the
+    // requests that waited on them, but they stay out of the cache so that a later load can find the file
+    static readonly Dictionary<string, Asset> endedWithoutTexture = new(StringComparer.Ordinal);
 
     public bool disposeAssetsOnSceneLoad = true;
     /// <summary>Ask for the byte-reversed ".txt" copy first (a storage form, not protection).</summary>
@@ -35,6 +38,7 @@ public sealed partial class ResManager : Component
         m_instance = null;
         m_LoadedKV.Clear();
         m_LoadingAssets.Clear();
+        endedWithoutTexture.Clear();
         PathUtil.Forget();
     };
 
@@ -63,7 +67,7 @@ public sealed partial class ResManager : Component
 
     /// <summary>
     /// Loads an asset and calls back with the record (at once on a cache hit, with the cached record).
-    /// A load that fails is logged and never calls back.
+    /// A load that fails is logged and never calls back, except a store texture, which calls back without one.
     /// </summary>
     public void LoadAsset(Asset asset, Action<Asset>? onLoaded) => Load(asset, onLoaded, null);
 
@@ -112,6 +116,7 @@ public sealed partial class ResManager : Component
         }
         // registered before the queue, so that a second request in any later phase waits for this one
         m_LoadingAssets[key] = asset;
+        endedWithoutTexture.Remove(key);
         StartRoutine(LoadRoutine(asset, key, onLoaded, onFailed));
     }
 
@@ -127,7 +132,8 @@ public sealed partial class ResManager : Component
             }
             if (!m_LoadingAssets.ContainsKey(key))
             {
-                onFailed?.Invoke();
+                if (endedWithoutTexture.TryGetValue(key, out var empty)) onLoaded?.Invoke(empty);
+                else onFailed?.Invoke();
                 yield break;
             }
         }
@@ -146,6 +152,13 @@ public sealed partial class ResManager : Component
         if (sheetText.Value != null) yield return LoadSheet(sheetText.Value, asset, done);
 
         if (m_LoadingAssets.TryGetValue(key, out var loading) && loading == asset) m_LoadingAssets.Remove(key);
+        if (!done.Value && asset.path == AssetPath.Resources && asset.type == AssetType.Texture2D)
+        {
+            asset.texture = null;
+            endedWithoutTexture[key] = asset;
+            onLoaded?.Invoke(asset);
+            yield break;
+        }
         if (!done.Value)
         {
             onFailed?.Invoke();
@@ -316,6 +329,7 @@ public sealed partial class ResManager : Component
         foreach (var asset in m_LoadedKV.Values.Where(a => containCache || !a.cached).ToArray()) DisposeAsset(asset);
         m_LoadedKV.Clear();
         m_LoadingAssets.Clear();
+        endedWithoutTexture.Clear();
     }
 
     /// <summary>Turns a file into its stored ".txt" copy and back.</summary>

@@ -114,4 +114,27 @@ public class ResourceTests : EngineTestHost
         Resources.UnloadAsset(held);
         Assert.NotSame(held, Resources.Load<TextAsset>("Scripts/story")); // an explicit unload reads the file again
     }
+
+    [Fact]
+    public void A_missing_picture_or_template_is_logged_once_naming_its_path()
+    {
+        folder.File("Resources/pics/a/notes.txt", "no pictures yet");
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(Resources.Load<Texture2D>("pics/gone"));
+            Assert.Null(Resources.Load<Sprite>("pics/gone"));
+            Assert.Null(Resources.Load<GameObject>("NoSuchTemplate"));
+            Assert.Empty(Resources.LoadAllSprites("pics/nowhere"));
+            Resources.LoadAllSprites("pics/a"); // a folder that exists is no missing picture
+        }
+
+        var lines = Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Resources: no ")).Select(e => e.Message).ToArray();
+        Assert.Equal(new[]
+        {
+            "Resources: no texture at \"pics/gone\"",
+            "Resources: no sprite at \"pics/gone\"",
+            "Resources: no template at \"NoSuchTemplate\"",
+            "Resources: no sprites at \"pics/nowhere\"",
+        }, lines);
+    }
 }

@@ -157,7 +157,7 @@ public class ResManagerTests : EngineTestHost
         { "../outside.png", AssetType.Texture2D, AssetPath.StreamingAssets, "outside the streaming-assets folder" },
         { "broken/sheet.xml", AssetType.Sprites, AssetPath.StreamingAssets, "is not readable XML" },
         { "samples/plain/candy.png", AssetType.Sprites, AssetPath.StreamingAssets, "ResManager>>>>> Load error :samples/plain/candy.png" },
-        { "pics/missing", AssetType.Texture2D, AssetPath.Resources, "ResManager>>>>> Load error :pics/missing" },
+        { "pics/missing", AssetType.Sprite, AssetPath.Resources, "ResManager>>>>> Load error :pics/missing" },
         { "../pics/candy", AssetType.Sprite, AssetPath.Resources, "leaves its folder" },
     };
 
@@ -201,6 +201,25 @@ public class ResManagerTests : EngineTestHost
         Assert.Null(Instance.GetAsset("samples/reversed/candy.xml", AssetPath.StreamingAssets));
         Assert.False(lateCallback);
         Assert.Equal(0, Instance.m_CurrentCount);
+    }
+
+    [Fact]
+    public void A_missing_store_texture_calls_back_without_one_and_a_later_load_finds_the_file()
+    {
+        var received = new List<Asset>();
+        Instance.LoadAsset(new Asset("pics/late", AssetType.Texture2D, AssetPath.Resources, false), received.Add);
+        // same key: waits on the first and must end too, or a step holding it would never go on
+        Instance.LoadAsset(new Asset("pics/late", AssetType.Texture2D, AssetPath.Resources, false), received.Add);
+
+        Assert.True(RunUntil(() => received.Count == 2, 60), "a request for a missing texture never called back");
+        Assert.All(received, a => Assert.Null(a.texture));
+        Assert.Null(Instance.GetAsset("pics/late", AssetPath.Resources));
+
+        Directory.CreateDirectory(Path.Combine(Store, "pics"));
+        File.Copy(Path.Combine(Streaming, "samples/plain/candy.png"), Path.Combine(Store, "pics/late.png"));
+        var found = LoadAndWait(new Asset("pics/late", AssetType.Texture2D, AssetPath.Resources, false));
+        Assert.NotNull(found.texture);
+        Assert.Same(found, Instance.GetAsset("pics/late", AssetPath.Resources));
     }
 
     [Theory]
