@@ -8,6 +8,8 @@ namespace Content;
 /// The loading overlay: its own canvas above everything, a bright backdrop, the studio animation (the game's name
 /// and a cone, 2 s) for the launch and a bouncing scoop for ordinary scene changes (a 1.5 s loop), and the black fader
 /// on top. Nothing in it is named or tagged like a scene object the game looks up, because it outlives scenes.
+/// The backdrop is opaque, so each animation carries its own as its first child: nothing covers the screen during the
+/// caller's delay, and the button the player tapped keeps its sparkle or bounce until the opening starts.
 /// </summary>
 internal static class LoadingTemplate
 {
@@ -21,10 +23,9 @@ internal static class LoadingTemplate
         });
         var content = root.AddChild("content", ui: true);
         Stretch(content);
-        var bg = Backdrop(content, "bgImage", "Loading/bg");
-
         var studio = content.AddChild("studioAnim", ui: true);
         Stretch(studio);
+        Backdrop(studio, "bgImage", "Loading/bg");
         Picture(studio, "Glow", "Loading/glow", new Vector2(640, 640), new Vector2(0, 60));
         Picture(studio, "Cone", "Loading/cone", new Vector2(240, 380), new Vector2(0, 900));
         var title = Label(studio, "Title", "Gelato Kiosk", 92, Berry, new Vector2(700, 130), new Vector2(0, -250));
@@ -39,6 +40,7 @@ internal static class LoadingTemplate
 
         var transition = content.AddChild("transitionAnim", ui: true);
         Stretch(transition);
+        var bg = Backdrop(transition, "bgImage", "Loading/bg");
         Picture(transition, "Shadow", "Loading/shadow", new Vector2(180, 40), new Vector2(0, -130));
         Picture(transition, "Scoop", "Loading/scoop", new Vector2(200, 200), new Vector2(0, 0));
         Label(transition, "Label", "Loading...", 48, Cocoa, new Vector2(500, 80), new Vector2(0, -230));

@@ -60,6 +60,27 @@ public class HomeTests : FrameTestHost
     }
 
     [Fact]
+    public void After_play_the_page_stays_in_view_until_the_opening_covers_it()
+    {
+        OpenScene("HomePage");
+        Assert.True(RunUntil(() => Play.Enabled, 1200));
+        PointerActions.Tap(Home.btnPlay!.Transform);
+        var overlay = Loading.current!;
+        float tapped = Now;
+
+        // the 1 s delay shows the tapped button's sparkle: the overlay draws nothing visible until its opening
+        bool Covers() => DrawList.Build(null).Any(i => i.Source.Transform.IsChildOf(overlay.Transform) && i.Color.A > 0.01f);
+        while (!overlay.transitionAnim!.ActiveSelf)
+        {
+            Assert.False(Covers(), $"the overlay covers the home page {Now - tapped:0.00} s after the tap");
+            Step();
+        }
+        AssertMoment(Now - tapped, 1f);
+        Assert.True(Covers());
+        Assert.True(overlay.bgImage!.Transform.IsChildOf(overlay.transitionAnim.Transform));
+    }
+
+    [Fact]
     public void The_back_key_asks_to_quit_unless_a_question_or_a_scene_change_is_up()
     {
         OpenScene("HomePage");
