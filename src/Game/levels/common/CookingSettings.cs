@@ -1,0 +1,139 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What the shared decoration, coat, eating and level-end machinery does differently per cooking level: figures,
+/// resource paths, bar lists and sound names. A level view hands in one of these; it never copies the machinery.
+/// </summary>
+public sealed record CookingSettings
+{
+    // ---- decoration bars ----
+    public required DecorationBar[] Bars { get; init; }
+    /// <summary>Where the chosen marker sits inside an icon's marker anchor.</summary>
+    public Vector3 ChosenMarkerPosition { get; init; }
+    public float FlyingIconParkedScale { get; init; } = 0.5f;
+    public float LandingShakeScale { get; init; } = 0.1f;
+    public float LandingShakeTime { get; init; } = 1f;
+    /// <summary>The landing sound of a flying pick; the landing burst is the view's small sparkle.</summary>
+    public string LandingSound { get; init; } = "vocal/magic1";
+    /// <summary>Index in the view's extra particles of the burst at the dessert when a pick lands; below 0: the small sparkle at the target.</summary>
+    public int LandingBurstPart { get; init; } = -1;
+    /// <summary>Index in the view's extra particles of the burst at a bar's Next press; below 0: none.</summary>
+    public int NextBurstPart { get; init; } = -1;
+    public string[] EatableVo { get; init; } = { "yummy", "", "sweet", "", "delicious", "", "tasty" };
+
+    // ---- coat painting ----
+    /// <summary>Path of a coat's hidden picture; "{mould}" is replaced by the chosen mould, the pick number follows.</summary>
+    public string CoatPicturePath { get; init; } = "";
+    /// <summary>Local height of the coat anchor by mould name; a mould not listed leaves the anchor where it is.</summary>
+    public IReadOnlyDictionary<string, float> CoatAnchorHeights { get; init; } = new Dictionary<string, float>();
+    /// <summary>A new layer is made only while at most this many exist; beyond, a pick does nothing.</summary>
+    public int CoatLayerLimit { get; init; } = int.MaxValue;
+    /// <summary>At this many layers or more a pick clears the coat as "none" does; 0: never.</summary>
+    public int CoatClearAt { get; init; }
+    public int CoatOrderOffset { get; init; } = 10;
+    /// <summary>Local scale of a new layer; none keeps the template's.</summary>
+    public float? CoatLayerScale { get; init; }
+    /// <summary>Index in the view's extra particles of the sparkles that follow the finger.</summary>
+    public int CoatSparklePart { get; init; } = -1;
+    public string PaintCompleteSound { get; init; } = "vocal/magic1";
+
+    // ---- eating ----
+    /// <summary>"myplaytime" is counted when the eating scene starts.</summary>
+    public bool CountsPlayTime { get; init; } = true;
+    public float EatingFirstWait { get; init; } = 0.5f;
+    /// <summary>The tap-to-eat button is shown with its inner picture at scale 0 before it pops.</summary>
+    public bool EatButtonFromZero { get; init; } = true;
+    public string TapToEatVoice { get; init; } = "kid/taptoeat";
+    public bool RestartTapToEatVoice { get; init; } = true;
+    public float EatButtonPop { get; init; } = 70f;
+    public float EatButtonLoop { get; init; } = 80f;
+    public bool ShareButtonAtEating { get; init; }
+    public string EatAgainVoice { get; init; } = "kid/eatagain";
+    public float EatAgainVoiceDelay { get; init; }
+    /// <summary>The Next button (with the level end) comes at once when a serving is eaten; otherwise 1 s later.</summary>
+    public bool NextAtOnceAfterServing { get; init; } = true;
+
+    // ---- eating tool ----
+    public string BiteVoice { get; init; } = "often/eat";
+    public float BiteGridStep { get; init; } = 3f;
+    public int VoiceEvery { get; init; } = 10;
+    public string VoicePrefix { get; init; } = "often/";
+
+    // ---- level end ----
+    public float MapLoadDelay { get; init; } = 1f;
+    public string PlayAgainScene { get; init; } = "";
+
+    /// <summary>The fruit ice-pop level.</summary>
+    public static CookingSettings Level1 { get; } = new()
+    {
+        Bars = new DecorationBar[]
+        {
+            new("level1/coating/2/icon_coating_{mould}_", "DecCoat"),
+            new("level1/candy/2/icon_candy_", "DecCandy"),
+            new("level1/fruit/2/icon_fruit_", "DecFruit"),
+            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
+            new("level1/sticks/2/icon_stick_", "DecStick"),
+        },
+        ChosenMarkerPosition = new Vector3(5f, 9.7f, 0f),
+        NextBurstPart = 5,
+        CoatPicturePath = "level1/coating/1/coating_{mould}_",
+        CoatAnchorHeights = new Dictionary<string, float> { ["1"] = 1.08f, ["2"] = 1.08f, ["3"] = 0.44f },
+        CoatLayerLimit = 20,
+        CoatOrderOffset = 10,
+        CoatSparklePart = 11,
+        PlayAgainScene = "Level1",
+    };
+
+    /// <summary>The bear ice-pop level: seven bars, one coat set, louder landings and a clearing coat limit.</summary>
+    public static CookingSettings Level2 { get; } = new()
+    {
+        Bars = new DecorationBar[]
+        {
+            new("level2/coating/2/icon_coating_", "DecCoat"),
+            new("level2/bowknot/2/icon_bow_", "DecBowKnot"),
+            new("level2/ear/2/icon_ear_", "DecEar"),
+            new("level2/eye/2/icon_eye_", "DecEyes"),
+            new("level2/hair/2/icon_hair_", "DecHair"),
+            new("level2/horn/2/icon_horn_", "DecHorn"),
+            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
+        },
+        ChosenMarkerPosition = Vector3.Zero,
+        FlyingIconParkedScale = 0.6f,
+        LandingShakeScale = 0.15f,
+        LandingShakeTime = 0.8f,
+        LandingSound = "item/magic1",
+        LandingBurstPart = 1,
+        CoatPicturePath = "level2/coating/1/coating_",
+        CoatClearAt = 16,
+        CoatOrderOffset = 2,
+        CoatLayerScale = 0.9f,
+        CoatSparklePart = 6,
+        PaintCompleteSound = "item/magic1",
+        EatAgainVoiceDelay = 1f,
+        PlayAgainScene = "Level2",
+    };
+
+    /// <summary>The soft-serve level: sticker bars of its own, so only its eating and level end come from here.</summary>
+    public static CookingSettings Level3 { get; } = new()
+    {
+        Bars = Array.Empty<DecorationBar>(),
+        CountsPlayTime = false,
+        EatingFirstWait = 1.5f,
+        EatButtonFromZero = false,
+        TapToEatVoice = "Vo/taptoeat",
+        RestartTapToEatVoice = false,
+        EatButtonPop = 90f,
+        EatButtonLoop = 110f,
+        ShareButtonAtEating = true,
+        EatAgainVoice = "Vo/eatagain",
+        EatAgainVoiceDelay = 1f,
+        NextAtOnceAfterServing = false,
+        BiteVoice = "Vo/eat",
+        BiteGridStep = 6f,
+        VoiceEvery = 5,
+        VoicePrefix = "Vo/",
+        MapLoadDelay = 0f,
+    };
+}

@@ -1,0 +1,202 @@
+using Engine;
+
+namespace Game;
+
+// The coat bar: every coat pick adds a transparent paint layer over the dessert whose hidden picture is that coat,
+// revealed where the finger rubs; "none" removes them all. Painting only works while the coat bar (bar 0) is open.
+public abstract partial class CookingViewController
+{
+    static readonly Vector2 CoatLayerColliderSize = new(4f, 5.8f);
+
+    /// <summary>Template of one paintable coat layer ("canvasmodel").</summary>
+    public GameObject? canvasModel;
+    /// <summary>Container of the coat layers; the newest is its first child.</summary>
+    public Transform? canvsparent;
+    /// <summary>The newest layer's painter: strokes go only to it.</summary>
+    [RuntimeState] public RenderTexturePainter? renderP;
+    /// <summary>The coat anchor: layers are made at its world position.</summary>
+    public Transform? coating;
+    [RuntimeState] public int playawardvotime;
+    /// <summary>The rubbing sound while painting.</summary>
+    public AudioSource? coatingsound;
+    public ScribbleTool[] scribTools = Array.Empty<ScribbleTool>();
+    public ScribbleTool? saucepen;
+    public GameObject? paintCanvas;
+
+    /// <summary>Handler of the coat bar; <paramref name="t"/> is the picked icon ("0" is none).</summary>
+    public void DecCoat(GameObject t)
+    {
+        var settings = Settings;
+        HideMoveHand();
+        ClearNextBtn();
+        ClearBerforeBtn();
+        if (coating.IsAlive() && settings.CoatAnchorHeights.TryGetValue(mouldname, out float height))
+            coating.LocalPosition = new Vector3(0f, height, 0f);
+        int layers = canvsparent.IsAlive() ? canvsparent.ChildCount : 0;
+        if (t.Name == "0" || (settings.CoatClearAt > 0 && layers >= settings.CoatClearAt))
+        {
+            NoneFun(t, coating);
+            HideMoveHand();
+            ClearCoatLayers();
+            return;
+        }
+        // past the limit a pick adds nothing and offers nothing: the player goes on with "none"
+        if (layers > settings.CoatLayerLimit) return;
+        if (!canvasModel.IsAlive() || !canvsparent.IsAlive() || !coating.IsAlive())
+        {
+            Debug.LogError($"{Name}: a coat needs the layer template, the layer container and the coat anchor");
+            return;
+        }
+        if (renderP.IsAlive()) renderP.EndDraw();
+        ChosenIconSet(t);
+        var layer = Instantiate(canvasModel, coating.Position, canvsparent);
+        layer.Transform.EulerAngles = Vector3.Zero;
+        layer.Transform.SetAsFirstSibling();
+        if (settings.CoatLayerScale is { } scale) layer.Transform.LocalScale = new Vector3(scale);
+        var box = layer.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = CoatLayerColliderSize;
+        renderP = layer.GetComponent<RenderTexturePainter>();
+        if (renderP != null)
+        {
+            string path = settings.CoatPicturePath.Replace("{mould}", mouldname, StringComparison.Ordinal) + t.Name;
+            renderP.sourceTexture = Resources.Load<Texture2D>(path);
+            renderP.sortingOrder = canvsparent.ChildCount + settings.CoatOrderOffset;
+        }
+        else Debug.LogError($"{Name}: the coat layer template carries no painter");
+        var at = coating.Position;
+        ShowMoveHand(at + new Vector3(-1f, -1f, 0f), at + new Vector3(1f, 1f, 0f), 0.5f);
+        ShowNextBtn(NexBtnFun);
+    }
+
+    void ClearCoatLayers()
+    {
+        if (canvsparent.IsAlive())
+            foreach (var layer in canvsparent.Children.ToArray()) Destroy(layer.GameObject);
+        // destroyed layers read as gone only at the end of the frame; painting must stop now
+        renderP = null;
+    }
+
+    /// <summary>Finger painting on the newest coat layer while the coat bar is open.</summary>
+    protected override void Tick()
+    {
+        base.Tick();
+        PaintCoat();
+    }
+
+    void PaintCoat()
+    {
+        if (bi != 0 || !renderP.IsAlive()) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var screen = Input.MousePosition;
+        if (Input.GetMouseButton(0))
+        {
+            var world = camera.ScreenToWorldPoint(screen);
+            if (FirstPainterAt(world) is not { } hit) return;
+            Debug.Log(hit.Name);
+            HideMoveHand();
+            var sparkles = CoatSparkles;
+            if (sparkles != null)
+            {
+                if (!sparkles.IsPlaying) sparkles.Play();
+                sparkles.Transform.Position = new Vector3(world.X, world.Y, 0f);
+            }
+            if (coatingsound.IsAlive() && !coatingsound.IsPlaying) coatingsound.Play();
+            renderP.Drawing(screen, camera);
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            renderP.EndDraw();
+            CoatSparkles?.Stop();
+            if (FirstPainterAt(camera.ScreenToWorldPoint(screen)) == null) return;
+            playawardvotime++;
+            if (playawardvotime % 2 == 1) PlayAwardVo(false);
+        }
+    }
+
+    ParticleSystem? CoatSparkles
+    {
+        get
+        {
+            int i = Settings.CoatSparklePart;
+            return i >= 0 && i < extraParts.Length && Liveness.IsAlive(extraParts[i]) ? extraParts[i] : null;
+        }
+    }
+
+    // only the first collider under the finger counts, and only when it is a coat layer
+    static Collider2D? FirstPainterAt(Vector3 world)
+    {
+        var hits = Physics2D.OverlapPointAll(new Vector2(world.X, world.Y));
+        return hits.Length > 0 && hits[0].GetComponent<RenderTexturePainter>() != null ? hits[0] : null;
+    }
+
+    /// <summary>A coat pen's coverage completed: its canvas starts over and the pen goes home.</summary>
+    public void PaintComplete(GameObject t)
+    {
+        var tool = t.IsAlive() ? t.GetComponent<ScribbleTool>() : null;
+        if (tool == null) return;
+        AudioManager.Instance.PlaySoundEffect(Settings.PaintCompleteSound);
+        if (paintCanvas.IsAlive()) paintCanvas.SetActive(false);
+        if (tool.painterCanvas.IsAlive())
+        {
+            tool.painterCanvas.ClearCanvas();
+            tool.painterCanvas.ResetCanvas();
+            tool.painterCanvas.GetComponent<PaintCompleteChecker>()?.Reset();
+        }
+        tool.m_SendComplete = false;
+        tool.SetDragEnable(false);
+        PlayAwardVo(false);
+        tool.drager?.BackPosition();
+        tool.Transform.TweenLocalMoveX(700f, 1f).SetDelay(0.6f).OnComplete(() =>
+        {
+            tool.SetDragEnable(true);
+            tool.Transform.Position = new Vector3(10f, 0f, 0f);
+            PaintCompleteOffer();
+        });
+    }
+
+    /// <summary>The buttons a finished coat pen offers.</summary>
+    protected virtual void PaintCompleteOffer() => ShowNextBtn(NexBtnFun);
+
+    /// <summary>The sauce-pen coat for icon <paramref name="t"/>: the pen comes in and paints the coat picture.</summary>
+    public void DecColor(GameObject t)
+    {
+        HideMoveHand();
+        ClearNextBtn();
+        ClearBerforeBtn();
+        var canvasPainter = paintCanvas.IsAlive() ? paintCanvas.GetComponent<RenderTexturePainter>() : null;
+        canvasPainter?.ClearCanvas();
+        canvasPainter?.ResetCanvas();
+        canvasPainter?.GetComponent<PaintCompleteChecker>()?.Reset();
+        if (saucepen.IsAlive()) saucepen.m_SendComplete = false;
+        if (coating.IsAlive()) coating.GameObject.SetActive(false);
+        if (t.Name == "0")
+        {
+            NoneFun(t, coating);
+            HideMoveHand();
+            if (saucepen.IsAlive())
+            {
+                Tween.Kill(saucepen.Transform);
+                saucepen.Transform.TweenMove(new Vector3(7f, 0f, 0f), 0.3f).SetEase(Ease.InBack);
+            }
+            return;
+        }
+        ChosenIconSet(t);
+        var texture = Resources.Load<Texture2D>(Settings.CoatPicturePath.Replace("{mould}", mouldname, StringComparison.Ordinal) + t.Name);
+        if (saucepen.IsAlive()) saucepen.sourceTex = texture;
+        if (canvasPainter != null) canvasPainter.sourceTexture = texture;
+        if (coating.IsAlive() && coating.GameObject.GetComponent<SpriteRenderer>() is { } coat && texture != null)
+            coat.Sprite = Sprite.Create(texture);
+        if (paintCanvas.IsAlive()) paintCanvas.SetActive(true);
+        if (!saucepen.IsAlive()) return;
+        if (saucepen.drager != null) saucepen.drager.Enabled = true;
+        saucepen.SetDragEnable(true);
+        Tween.Kill(saucepen.Transform);
+        var pen = saucepen.Transform;
+        pen.TweenMove(new Vector3(0f, 2f, 0f), 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            if (coating.IsAlive() && pen.IsAlive()) ShowMoveHand(pen.Position, coating.Position, 0.5f);
+        });
+    }
+}

@@ -1,0 +1,287 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+// Decoration bars: the icon pictures, the wiring of every icon to its bar's handler by name, the chosen marker, the
+// flying icon that carries a pick onto the dessert, the praise voice of a pick, and paging with Next and Back.
+public abstract partial class CookingViewController
+{
+    const string BarBlocker = "BlockLayer2";
+    const int PicksPerBar = 15;
+    const int IconPictureChild = 1;
+    const int MarkerAnchorChild = 0;
+    static readonly Vector3 ChosenParking = new(0f, -10f, 0f);
+    static readonly Vector3 FlyingIconParking = new(-10f, 0f, 0f);
+    static readonly Vector3 FlyingIconStart = new(0f, -6f, 0f);
+
+    /// <summary>The decoration bars in order, each a HUD group whose child 0 is "none" and 1 to 15 the picks.</summary>
+    public RectTransform[] bars = Array.Empty<RectTransform>();
+    /// <summary>The open bar; equal to the number of bars once decoration is over.</summary>
+    [RuntimeState] public int bi;
+    public RectTransform? chosenIcon;
+    /// <summary>The picture that flies from a picked icon onto the dessert.</summary>
+    public SpriteRenderer? iconD;
+    /// <summary>The decoration container holding the dessert; authored at the world origin.</summary>
+    public Transform? dec;
+    [RuntimeState] public int vo2Indexer;
+    public SprinkleDrap? dropObj;
+    /// <summary>Effect particles by index; each level names the ones it uses in its settings.</summary>
+    public ParticleSystem[] extraParts = Array.Empty<ParticleSystem>();
+    /// <summary>Burst at the button when eating can start again.</summary>
+    public ParticleSystem? tool_full;
+    /// <summary>Small sparkle where a pick lands.</summary>
+    public ParticleSystem? tool_small;
+    /// <summary>The chosen mould ("1" to "3"; empty before the choice).</summary>
+    [RuntimeState] public string mouldname = "";
+    /// <summary>The chosen pop (empty before the choice).</summary>
+    [RuntimeState] public string popid = "";
+
+    /// <summary>What this level does differently in the shared decoration, eating and level-end machinery.</summary>
+    public abstract CookingSettings Settings { get; }
+
+    public string[] eatableVo => Settings.EatableVo;
+
+    // ---- icon pictures and wiring ----
+
+    /// <summary>Fills the bars' icon pictures, one bar per second; a missing picture leaves its icon as it is.</summary>
+    public IEnumerator LoadBarTexture()
+    {
+        var settings = Settings;
+        for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
+        {
+            var bar = bars[b];
+            if (bar.IsAlive()) FillBarPictures(bar, BarPath(settings.Bars[b]));
+            yield return new WaitSeconds(1f);
+        }
+    }
+
+    string BarPath(DecorationBar bar) => bar.IconPath.Replace("{mould}", mouldname, StringComparison.Ordinal);
+
+    static void FillBarPictures(Transform bar, string path)
+    {
+        for (int n = 1; n <= PicksPerBar; n++)
+        {
+            if (n >= bar.ChildCount)
+            {
+                Debug.LogWarning($"Decoration bar {bar.Name} has no pick {n}; its picture is skipped");
+                continue;
+            }
+            var icon = bar.GetChild(n);
+            var picture = icon.ChildCount > IconPictureChild ? icon.GetChild(IconPictureChild).GameObject.GetComponent<Image>() : null;
+            var texture = Resources.Load<Texture2D>(path + n);
+            if (picture == null || texture == null)
+            {
+                Debug.LogWarning($"Decoration bar {bar.Name}: pick {n} has no {(picture == null ? "picture child" : "picture \"" + path + n + "\"")}; skipped");
+                continue;
+            }
+            picture.Sprite = Sprite.Create(texture);
+            picture.SetNativeSize();
+        }
+    }
+
+    /// <summary>Names every icon by its child index and wires its choice to its bar's handler on this view, by name.</summary>
+    public void AddIconsFun()
+    {
+        var settings = Settings;
+        for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
+        {
+            var bar = bars[b];
+            if (!bar.IsAlive()) continue;
+            string message = settings.Bars[b].Message;
+            for (int i = 0; i < bar.ChildCount; i++)
+            {
+                var icon = bar.GetChild(i).GameObject;
+                icon.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var button = icon.GetComponent<ToolIconButton>();
+                if (button == null)
+                {
+                    Debug.LogWarning($"Decoration bar {bar.Name}: icon {i} has no ToolIconButton");
+                    continue;
+                }
+                button.onClickEvent.AddListener(() => SendMessage(message, icon));
+            }
+        }
+    }
+
+    /// <summary>Opens the current bar in the HUD's bottom detail tray.</summary>
+    protected void OpenBar()
+    {
+        if (bi < 0 || bi >= bars.Length || !bars[bi].IsAlive()) return;
+        BaseGameUIController.Current?.ShowBottomSecondBar(bars[bi]);
+    }
+
+    // ---- picks ----
+
+    /// <summary>Puts the chosen marker on icon <paramref name="t"/>.</summary>
+    public void ChosenIconSet(GameObject t)
+    {
+        if (!chosenIcon.IsAlive() || !t.IsAlive()) return;
+        if (!chosenIcon.GameObject.ActiveSelf) chosenIcon.GameObject.SetActive(true);
+        var anchor = t.Transform.ChildCount > MarkerAnchorChild ? t.Transform.GetChild(MarkerAnchorChild) : t.Transform;
+        chosenIcon.SetParent(anchor, true);
+        chosenIcon.LocalPosition = Settings.ChosenMarkerPosition;
+        chosenIcon.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The common part of a "none" pick: the bar's decoration hidden, the marker gone, Next (and off bar 0, Back) offered.</summary>
+    public void NoneFun(GameObject t, Transform? target)
+    {
+        if (bi != 0) ShowBeforeBtn(BefBtnFun);
+        if (target.IsAlive()) target.GameObject.SetActive(false);
+        if (chosenIcon.IsAlive())
+        {
+            chosenIcon.GameObject.SetActive(false);
+            chosenIcon.Position = ChosenParking;
+        }
+        ShowNextBtn(NexBtnFun);
+    }
+
+    /// <summary>Shows the HUD's Back button with <paramref name="a"/>; a Back button already shown keeps its first action.</summary>
+    public void ShowBeforeBtn(Action? a) => BaseGameUIController.Current?.ShowLastStepBtn(a);
+
+    public void ClearBerforeBtn()
+    {
+        var back = BaseGameUIController.Current?.btnBefor;
+        if (!back.IsAlive()) return;
+        back.GameObject.SetActive(false);
+        back.GameObject.GetComponent<UITouchScale>()?.onTouchClick.RemoveAllListeners();
+    }
+
+    /// <summary>
+    /// Flies the picture on <see cref="iconD"/> from the picked icon to <paramref name="target"/>, then runs
+    /// <paramref name="callback"/>. Only the flying icon's own tweens are stopped: stopping the dessert's too would
+    /// kill a running Next punch, whose end starts the next bar or the eating scene.
+    /// </summary>
+    public void ReplaceIcon(Transform? target, Action? callback, Transform? currentIcon, float endScale)
+    {
+        if (!iconD.IsAlive()) return;
+        var settings = Settings;
+        var flyer = iconD.Transform;
+        flyer.Position = currentIcon.IsAlive() ? currentIcon.Position : FlyingIconStart;
+        Tween.Kill(flyer);
+        flyer.LocalScale = new Vector3(0.5f);
+        flyer.TweenScale(endScale, 0.5f).SetDelay(0.3f).SetEase(Ease.Linear);
+        var to = target.IsAlive() ? target.Position : flyer.Position;
+        flyer.TweenMove(to, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            LandingBurst(target);
+            AudioManager.Instance.PlaySoundEffect(settings.LandingSound);
+            if (endScale < 2f && target.IsAlive()) Shake(target, null, settings.LandingShakeScale, settings.LandingShakeTime);
+            if (flyer.IsAlive())
+            {
+                flyer.Position = FlyingIconParking;
+                flyer.LocalRotationZ = 0f;
+                flyer.LocalScale = new Vector3(settings.FlyingIconParkedScale);
+            }
+            callback?.Invoke();
+            if (target.IsAlive() && !target.GameObject.ActiveSelf) target.GameObject.SetActive(true);
+        });
+    }
+
+    void LandingBurst(Transform? target)
+    {
+        int part = Settings.LandingBurstPart;
+        if (part >= 0)
+        {
+            if (dec.IsAlive()) PlayPartAt(part, dec.Position);
+            return;
+        }
+        if (Liveness.IsAlive(tool_small) && target.IsAlive()) PlayAt(tool_small, target.Position);
+    }
+
+    /// <summary>Plays extra particle <paramref name="index"/> at a world point; a missing entry plays nothing.</summary>
+    protected void PlayPartAt(int index, Vector3 at)
+    {
+        if (index >= 0 && index < extraParts.Length && Liveness.IsAlive(extraParts[index])) PlayAt(extraParts[index], at);
+    }
+
+    protected static void PlayAt(ParticleSystem particle, Vector3 at)
+    {
+        particle.Transform.Position = at;
+        particle.Play();
+    }
+
+    /// <summary>The next praise voice of a pick after <paramref name="delay"/>; an empty entry names no clip, so every second pick is quiet.</summary>
+    public void PlayEatableVo(bool reset, float delay)
+    {
+        var list = eatableVo;
+        if (list.Length == 0) return;
+        if (vo2Indexer >= list.Length) vo2Indexer = 0;
+        AudioManager.Instance.PlaySoundEffect("kid/" + list[vo2Indexer], 1f, delay);
+        vo2Indexer++;
+    }
+
+    // ---- paging ----
+
+    /// <summary>The Next press of a bar: the dessert punches, then the next bar opens, or eating starts after the last.</summary>
+    public void NexBtnFun()
+    {
+        Debug.Log("bi" + bi);
+        ClearBerforeBtn();
+        ClearNextBtn();
+        bi++;
+        if (!dec.IsAlive())
+        {
+            BarLeft(bi);
+            OpenBar();
+            return;
+        }
+        var d = dec;
+        var scale = d.LocalScale;
+        PlayPartAt(Settings.NextBurstPart, d.Position);
+        Tween punch = bi % 2 == 1
+            ? d.TweenPunchPosition(d.Position + new Vector3(0f, 0.5f, 0f), 0.5f, 5, 0.3f)
+            : d.TweenPunchScale(new Vector3(0.15f), 0.5f, 5, 1f);
+        int left = bi;
+        punch.OnComplete(() =>
+        {
+            if (!d.IsAlive()) return;
+            d.TweenScale(scale, 0.3f).OnComplete(() =>
+            {
+                BarLeft(left);
+                if (left == bars.Length) FinishDecoration();
+                OpenBar();
+            });
+        });
+    }
+
+    /// <summary>What the level does when a bar is left by Next; <paramref name="newIndex"/> is the bar now open.</summary>
+    protected virtual void BarLeft(int newIndex) { }
+
+    /// <summary>The last bar was left: the tray closes, the share button comes and the eating scene starts.</summary>
+    protected virtual void FinishDecoration()
+    {
+        AdsBridge.ShowAds(AdsBridge.Interstitial);
+        ClearNextBtn();
+        ClearBerforeBtn();
+        var hud = BaseGameUIController.Current;
+        hud?.HideBottomSecondBar(false);
+        hud?.ShowShareBtn();
+        StartRoutine(EatingScence());
+    }
+
+    /// <summary>The Back press of a bar: the bar before opens again.</summary>
+    public void BefBtnFun()
+    {
+        ClearBerforeBtn();
+        ClearNextBtn();
+        if (bi <= 0) return;
+        int old = bi;
+        bi--;
+        BarLeftBack(old);
+        OpenBar();
+    }
+
+    /// <summary>What the level does when Back leaves bar <paramref name="oldIndex"/>.</summary>
+    protected virtual void BarLeftBack(int oldIndex) { }
+
+    // ---- sprinkle dropper ----
+
+    /// <summary>Switches the dropper's tap off and the tap hint away, as leaving the sprinkle bar does.</summary>
+    protected void StopDropper()
+    {
+        HideClickHand();
+        if (dropObj.IsAlive() && dropObj.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+    }
+}

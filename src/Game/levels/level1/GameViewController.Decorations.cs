@@ -1,0 +1,238 @@
+using Engine;
+using Game;
+
+namespace Level1;
+
+// The fruit ice pop's decoration: its five bars (coat, candy, fruit pieces, sprinkles, a decorated stick), what each
+// bar does when it is left, and what its eating scene hides.
+public partial class GameViewController
+{
+    const int CoatBar = 0, SprinkleBar = 3, StickBar = 4;
+    const int MaxPieces = 14;
+    const float PieceSpread = 0.6f;
+    const string SprinklePath = "level1/sprinkles/1/sprinkle_";
+    const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
+
+    /// <summary>Container of candy pieces; its box collider is the area of candy and fruit pieces.</summary>
+    public Transform? candy;
+    /// <summary>Container of fruit pieces.</summary>
+    public Transform? fruit;
+    /// <summary>The decorated stick shown in place of the pop's own.</summary>
+    public Transform? stick;
+    /// <summary>Template of a candy or fruit piece ("Eatable").</summary>
+    public GameObject? eatableTemplate;
+
+    public override CookingSettings Settings => CookingSettings.Level1;
+
+    /// <summary>Loads the templates of the decoration half.</summary>
+    public void LoadDecorationTemplates()
+    {
+        eatableTemplate = Resources.Load<GameObject>("Eatable");
+        canvasModel = Resources.Load<GameObject>("canvasmodel");
+    }
+
+    // the chosen pop: dec/<popid>; its wooden stick: dec/<popid>/<popid>
+    Transform? Pop => dec.IsAlive() && popid.Length > 0 ? dec.Find(popid) : null;
+    Transform? WoodenStick => Pop?.Find(popid);
+
+    /// <summary>Starts decorating: the chosen pop is put right for the bars and rises, then the coat bar opens.</summary>
+    public void StartDec()
+    {
+        AdsBridge.ShowAds(AdsBridge.Interstitial);
+        if (container.IsAlive() && container.Find("Make/IceMachine") is { } machine) machine.GameObject.SetActive(false);
+        var pop = Pop;
+        if (pop == null)
+        {
+            Debug.LogWarning($"{Name}: no chosen pop under the decoration; the bars open without it");
+            OpenBar();
+            return;
+        }
+        if (pop.Find("Color") is { } color)
+            foreach (var layer in color.Children)
+                if (layer.GameObject.GetComponent<SpriteRenderer>() is { } sr) sr.SortingLayerName = SortingLayers.Default;
+        if (WoodenStick?.GameObject.GetComponent<SpriteRenderer>() is { } wood) wood.SortingOrder = -20;
+        if (pop.ChildCount > 1) pop.GetChild(1).LocalScale = Vector3.One;
+        if (pop.ChildCount > 2)
+        {
+            pop.GetChild(2).LocalScale = Vector3.One;
+            pop.GetChild(2).TweenLocalMoveY(-1.45f, 0.1f);
+        }
+        pop.TweenLocalMoveY(1f, 0.5f).SetRelative().SetDelay(0.8f).OnComplete(OpenBar);
+    }
+
+    protected override void BarLeft(int newIndex)
+    {
+        if (newIndex == CoatBar + 1)
+        {
+            AudioManager.Instance.PlaySoundEffect("vocal/16");
+            HideMoveHand();
+            PlayAwardVo(false);
+        }
+        else if (newIndex == SprinkleBar + 1) StopDropper();
+    }
+
+    protected override void BarLeftBack(int oldIndex)
+    {
+        if (oldIndex == SprinkleBar) StopDropper();
+    }
+
+    // ---- candy and fruit ----
+
+    public void DecCandy(GameObject t) => DecPiece(t, candy, "level1/candy/1/candy_", orderAbove: 0, enableArea: true);
+
+    public void DecFruit(GameObject t) => DecPiece(t, fruit, "level1/fruit/1/fruit_", orderAbove: 1, enableArea: false);
+
+    // candy and fruit pieces share one area: the candy container's box
+    void DecPiece(GameObject t, Transform? holder, string path, int orderAbove, bool enableArea)
+    {
+        if (t.Name == "0")
+        {
+            if (holder.IsAlive())
+                foreach (var piece in holder.Children.ToArray()) Destroy(piece.GameObject);
+            OfferNextAndBack();
+            return;
+        }
+        var area = candy.IsAlive() ? candy.GameObject.GetComponent<BoxCollider2D>() : null;
+        if (enableArea && area != null && !area.Enabled) area.Enabled = true;
+        ChosenIconSet(t);
+        if (holder.IsAlive() && candy.IsAlive() && eatableTemplate.IsAlive() && holder.ChildCount <= MaxPieces)
+            AddPiece(t, holder, path, orderAbove, area);
+        OfferNextAndBack();
+    }
+
+    void AddPiece(GameObject t, Transform holder, string path, int orderAbove, BoxCollider2D? area)
+    {
+        var piece = Instantiate(eatableTemplate!, t.Transform.Position, holder);
+        var p = piece.Transform;
+        p.EulerAngles = Vector3.Zero;
+        if (piece.GetComponent<SpriteRenderer>() is { } sr)
+        {
+            sr.Sprite = LoadATexture(path + t.Name);
+            sr.SortingOrder += orderAbove;
+        }
+        if (piece.GetComponent<SpriteDragTool>() is { } companion) companion.dragZone = area;
+        p.LocalScale = Vector3.One;
+        var offset = InsideCircle(PieceSpread);
+        var to = candy!.Position + new Vector3(offset.X, offset.Y, 0f);
+        to.Z = 0f;
+        p.TweenMove(to, 0.4f).OnComplete(() =>
+        {
+            if (!p.IsAlive()) return;
+            p.TweenLocalRotateZ(p.LocalRotationZ - 360f, 0.3f, RotateMode.FastBeyond360);
+            if (Liveness.IsAlive(tool_small)) PlayAt(tool_small, p.Position);
+            AudioManager.Instance.PlaySoundEffect("often/magic1");
+            Shake(p, null, 0.1f, 1f);
+        });
+    }
+
+    static Vector2 InsideCircle(float radius)
+    {
+        // uniform over the disc
+        float angle = EngineRandom.Range(0f, MathF.PI * 2f);
+        float r = radius * MathF.Sqrt(EngineRandom.Value);
+        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+    }
+
+    void OfferNextAndBack()
+    {
+        ShowNextBtn(NexBtnFun);
+        ShowBeforeBtn(BefBtnFun);
+    }
+
+    // ---- sprinkles ----
+
+    public void DecSprinkle(GameObject t)
+    {
+        if (!dropObj.IsAlive()) return;
+        var touch = dropObj.GetComponent<SpriteTouch>();
+        if (t.Name == "0")
+        {
+            HideClickHand();
+            NoneFun(t, dropObj.Transform);
+            if (dropObj.Transform.Find(speed.DecorationAreaName) is { } landed)
+                foreach (var sprinkle in landed.Children.ToArray()) Destroy(sprinkle.GameObject);
+            OfferNextAndBack();
+            return;
+        }
+        ChosenIconSet(t);
+        int kind = int.TryParse(t.Name, out int n) ? n : 0;
+        if (!dropObj.GameObject.ActiveSelf || (touch != null && !touch.Enabled))
+        {
+            dropObj.GameObject.SetActive(true);
+            if (touch != null) touch.Enabled = true;
+            dropObj.IsInDec();
+            dropObj.path = SprinklePath;
+            dropObj.num = kind;
+            OfferNextAndBack();
+        }
+        ShowClickHand(dropObj.Transform.Position);
+        dropObj.num = kind;
+    }
+
+    // ---- stick ----
+
+    public void DecStick(GameObject t)
+    {
+        if (t.Name == "0")
+        {
+            NoneFun(t, stick);
+            WoodenStick?.GameObject.SetActive(true);
+            return;
+        }
+        ChosenIconSet(t);
+        var picture = LoadATexture("level1/sticks/1/stick_" + t.Name);
+        if (iconD.IsAlive()) iconD.Sprite = picture;
+        PlayEatableVo(false, 0.8f);
+        ReplaceIcon(stick, () =>
+        {
+            var wood = WoodenStick;
+            if (wood != null && wood.GameObject.ActiveSelf) wood.GameObject.SetActive(false);
+            if (!stick.IsAlive() || stick.GameObject.GetComponent<SpriteRenderer>() is not { } sr) return;
+            sr.Sprite = picture;
+            sr.TweenFade(1f, 1f).OnComplete(() =>
+            {
+                if (bi == StickBar + 1) return;
+                ShowBeforeBtn(BefBtnFun);
+                ShowNextBtn(NexBtnFun);
+            });
+        }, t.Transform, 1f);
+    }
+
+    // ---- eating ----
+
+    protected override void PrepareEatingCapture()
+    {
+        // the pop's body and everything on it is photographed; the sticks stay real, so they are left when it is eaten
+        var pop = Pop;
+        if (pop?.Find("Color") is { } color) SetLayer(color, CaptureLayer);
+        if (candy.IsAlive()) SetLayer(candy, CaptureLayer);
+        if (fruit.IsAlive()) SetLayer(fruit, CaptureLayer);
+        if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
+        if (dropObj.IsAlive() && dropObj.Transform.Find(speed.DecorationAreaName) is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
+    }
+
+    protected override void ClearDessertForEating()
+    {
+        if (candy.IsAlive()) candy.GameObject.SetActive(false);
+        if (fruit.IsAlive()) fruit.GameObject.SetActive(false);
+        if (canvsparent.IsAlive()) canvsparent.GameObject.SetActive(false);
+        if (dropObj.IsAlive()) dropObj.GameObject.SetActive(false);
+        // no pop chosen (the level started at eating): there is no pop to take apart
+        var pop = Pop;
+        var wood = WoodenStick;
+        if (pop == null || wood == null || !dec.IsAlive()) return;
+        wood.SetParent(dec, true);
+        pop.GameObject.SetActive(false);
+    }
+
+    protected override void OnEatingToolShown()
+    {
+        if (dec.IsAlive() && dec.Find("SnowBall")?.GameObject.GetComponent<CircleCollider2D>() is { } snowBall) snowBall.Enabled = true;
+    }
+}
