@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Pipeline;
 
-/// <summary>Hooks the picture decoders and the PNG encoder into the engine; call once after boot, before loading art.</summary>
+/// <summary>Hooks the picture decoders and the PNG and JPEG encoders into the engine; call once after boot, before loading art.</summary>
 public static class ContentPipeline
 {
     /// <param name="rasterCacheFolder">where rasterized SVG art is kept between runs; null rasterizes every time</param>
@@ -10,6 +10,7 @@ public static class ContentPipeline
     {
         AssetDecoders.Picture = PictureDecoder.Decode;
         AssetDecoders.PngEncoder = PictureEncoder.EncodePng;
+        AssetDecoders.JpegEncoder = PictureEncoder.EncodeJpeg;
         PictureDecoder.Cache = rasterCacheFolder == null ? null : new RasterCache(rasterCacheFolder);
     }
 }

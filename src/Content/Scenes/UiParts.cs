@@ -139,6 +139,11 @@ internal static class UiParts
         });
     }
 
+    /// <summary>A copy of the sprite that keeps its corners at any size.</summary>
+    public static Sprite? Sliced(Sprite? sprite, float border) => sprite == null
+        ? null
+        : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Name) { Border = new Vector4(border) };
+
     public static AnimationKey Key(float time, float x, float y = 0) => new(time, x, y);
 
     public static AnimationKey Tint(float time, Color color, float alpha) => new(time, color.R, color.G, color.B, alpha);

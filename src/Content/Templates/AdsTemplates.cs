@@ -252,7 +252,7 @@ public static class AdsTemplates
     static Image Box(GameObject parent, string name, Color color, Vector2 size, Vector2 position, bool touchable, Vector2? anchor = null)
     {
         var image = Picture(parent, name, RoundedArt, size, position, touchable, anchor);
-        image.Sprite = Sliced(image.Sprite);
+        image.Sprite = Sliced(image.Sprite, 40f);
         image.Type = ImageType.Sliced;
         image.Color = color;
         return image;
@@ -267,8 +267,4 @@ public static class AdsTemplates
         return (button, label);
     }
 
-    // the rounded box keeps its corners at any size
-    static Sprite? Sliced(Sprite? sprite) => sprite == null
-        ? null
-        : new Sprite(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Name) { Border = new Vector4(40f) };
 }

@@ -16,6 +16,28 @@ public static class AssetDecoders
     /// <summary>Encodes a texture as PNG bytes.</summary>
     public static Func<Texture2D, byte[]>? PngEncoder { get; set; }
 
+    /// <summary>Encodes a texture as JPEG bytes at a quality from 1 to 100 (alpha is dropped).</summary>
+    public static Func<Texture2D, int, byte[]>? JpegEncoder { get; set; }
+
+    /// <summary>The texture as JPEG bytes; none (with a log line) when no encoder is installed or encoding fails.</summary>
+    public static byte[]? EncodeJpeg(Texture2D texture, int quality)
+    {
+        if (JpegEncoder == null)
+        {
+            Debug.LogError($"No JPEG encoder installed; cannot encode {texture.Name}");
+            return null;
+        }
+        try
+        {
+            return JpegEncoder(texture, Math.Clamp(quality, 1, 100));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Could not encode {texture.Name} as JPEG: {e.Message}");
+            return null;
+        }
+    }
+
     public static Texture2D? DecodePicture(byte[] bytes, string extension, string name)
     {
         if (Picture == null)

@@ -15,6 +15,6 @@ public sealed class CommUIButtonController : Engine.Component
         });
     }
 
-    /// <summary>Opens the share popup (its class comes with the feature popups).</summary>
-    public void OnClickShareButton() => BasePopUp.Show<Engine.Component>("SharePopUp", null);
+    /// <summary>Opens the share popup: a photo of the screen as it is now.</summary>
+    public void OnClickShareButton() => BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName, null);
 }

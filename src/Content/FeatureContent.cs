@@ -1,0 +1,10 @@
+namespace Content;
+
+/// <summary>The story page and the feature popups: share, menu, decorate and jigsaw.</summary>
+public static class FeatureContent
+{
+    public static void Register()
+    {
+        GameContent.AddTemplate(Game.SharePopUp.TemplateName, SharePopupTemplates.Share);
+    }
+}
