@@ -57,6 +57,26 @@ internal sealed class FontFace : IDisposable
         return FontAtlas.BuiltIn();
     }
 
+    readonly Dictionary<(int, int), float> measured = new();
+
+    /// <summary>
+    /// A character's advance in atlas pixels at <paramref name="pixelSize"/>, from the font file alone (no window):
+    /// the same figure the atlas gives the painter. Null when the font lacks the character or is the built-in one.
+    /// </summary>
+    public unsafe float? Advance(int pixelSize, int codepoint)
+    {
+        if (file == null || !Has(codepoint)) return null;
+        if (measured.TryGetValue((pixelSize, codepoint), out var known)) return known;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file.Bytes)
+            glyphs = Raylib.LoadFontData(data, file.Bytes.Length, pixelSize, &codepoint, 1, FontType.Default);
+        if (glyphs == null) return null;
+        var g = glyphs[0];
+        float advance = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+        Raylib.UnloadFontData(glyphs, 1);
+        return measured[(pixelSize, codepoint)] = advance;
+    }
+
     public void Dispose()
     {
         foreach (var a in atlases.Values) a.Dispose();

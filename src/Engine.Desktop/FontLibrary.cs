@@ -40,10 +40,13 @@ internal sealed class FontLibrary : IDisposable
 
     public string Description { get; }
 
-    public FontLibrary()
+    public FontLibrary() : this(null) { }
+
+    /// <summary>Fonts with <paramref name="family"/> first when it is installed (tests measure with each candidate).</summary>
+    public FontLibrary(string? family)
     {
         var installed = ListInstalled();
-        var (regularPath, boldPath) = PickFamily(installed);
+        var (regularPath, boldPath) = PickFamily(installed, family == null ? PreferredFamilies : new[] { family }.Concat(PreferredFamilies));
         var cjkPath = PickCjk() ?? KnownCjk.FirstOrDefault(File.Exists);
 
         AddFace(regular, regularPath, main: true);
@@ -92,9 +95,16 @@ internal sealed class FontLibrary : IDisposable
         return result;
     }
 
-    static (string? regular, string? bold) PickFamily(List<(string family, string style, string file)> installed)
+    /// <summary>The families the window looks for, best first, that this machine has.</summary>
+    public static IReadOnlyList<string> InstalledCandidates()
     {
-        foreach (var family in PreferredFamilies)
+        var installed = ListInstalled();
+        return PreferredFamilies.Where(f => installed.Any(i => i.family.Equals(f, StringComparison.OrdinalIgnoreCase) && IsLoadable(i.file))).ToArray();
+    }
+
+    static (string? regular, string? bold) PickFamily(List<(string family, string style, string file)> installed, IEnumerable<string> families)
+    {
+        foreach (var family in families)
         {
             var files = installed.Where(f => f.family.Equals(family, StringComparison.OrdinalIgnoreCase) && IsLoadable(f.file)).ToList();
             if (files.Count == 0) continue;

@@ -14,19 +14,9 @@ internal sealed class TextPainter
     const int RlQuads = 0x0007;
 
     readonly FontLibrary fonts;
-    readonly List<Cell> cells = new();
-    readonly List<Line> lines = new();
+    readonly TextLines text = new();
     readonly Dictionary<(FontFace, int), HashSet<int>> wanted = new();
     readonly Dictionary<(FontFace, int), FontAtlas> atlases = new();
-
-    record struct Cell(int Codepoint, TextRun Run, FontFace Face, int PixelSize, float Advance, bool BreaksAfter, bool IsSpace);
-
-    sealed class Line
-    {
-        public int Start, Count;
-        public float Width;
-        public int FontSize;
-    }
 
     public TextPainter(FontLibrary fonts) => this.fonts = fonts;
 
@@ -38,11 +28,11 @@ internal sealed class TextPainter
         if (!(pixelsPerUnit > 1e-4f)) return;
 
         Collect(item.Runs, pixelsPerUnit);
-        if (cells.Count == 0) return;
-        BreakLines(width);
+        if (text.Cells.Count == 0) return;
+        text.Break(width);
+        var cells = text.Cells;
 
-        float total = 0;
-        foreach (var line in lines) total += line.FontSize * TextMetrics.LineHeight;
+        float total = text.Height;
         int row = (int)item.Alignment / 3, column = (int)item.Alignment % 3;
         float top = row switch { 0 => height, 1 => (height + total) / 2, _ => total };
 
@@ -52,7 +42,7 @@ internal sealed class TextPainter
         var ey = height > 1e-4f ? (view.ToPixel(item.P3) - p0) / height : new Vector2(0, -pixelsPerUnit);
         bool upright = MathF.Abs(ex.Y) < 1e-3f && MathF.Abs(ey.X) < 1e-3f;
 
-        foreach (var line in lines)
+        foreach (var line in text.Lines)
         {
             float lineHeight = line.FontSize * TextMetrics.LineHeight;
             float x = column switch { 0 => 0, 1 => (width - line.Width) / 2, _ => width - line.Width };
@@ -69,23 +59,15 @@ internal sealed class TextPainter
 
     void Collect(IReadOnlyList<TextRun> runs, float pixelsPerUnit)
     {
-        cells.Clear();
+        text.Collect(runs, fonts, pixelsPerUnit);
+        var cells = text.Cells;
         foreach (var set in wanted.Values) set.Clear();
-        foreach (var run in runs)
+        foreach (var c in cells)
         {
-            int pixelSize = PixelSize(run.FontSize * pixelsPerUnit);
-            foreach (var rune in run.Text.EnumerateRunes())
-            {
-                int cp = rune.Value;
-                var face = fonts.For(cp, run.Bold);
-                if (cp != '\n')
-                {
-                    var key = (face, pixelSize);
-                    if (!wanted.TryGetValue(key, out var set)) wanted[key] = set = new HashSet<int>();
-                    set.Add(cp);
-                }
-                cells.Add(new Cell(cp, run, face, pixelSize, 0, false, cp == ' ' || cp == '\t' || cp == 0x3000));
-            }
+            if (c.Codepoint == '\n') continue;
+            var key = (c.Face, c.PixelSize);
+            if (!wanted.TryGetValue(key, out var set)) wanted[key] = set = new HashSet<int>();
+            set.Add(c.Codepoint);
         }
         // every atlas is made (or grown) once per text, before anything is measured
         atlases.Clear();
@@ -100,60 +82,11 @@ internal sealed class TextPainter
             float advance = atlas.TryGet(c.Codepoint, out var glyph, out var rect)
                 ? (glyph.AdvanceX > 0 ? glyph.AdvanceX : rect.Width + glyph.OffsetX) * unitsPerAtlasPixel
                 : c.Run.FontSize * 0.5f; // a character no font has keeps a gap, so words stay apart
-            bool breaks = c.IsSpace || IsCjk(c.Codepoint) || (i + 1 < cells.Count && IsCjk(cells[i + 1].Codepoint));
-            cells[i] = c with { Advance = advance, BreaksAfter = breaks };
+            text.SetAdvance(i, advance);
         }
     }
 
-    void BreakLines(float maxWidth)
-    {
-        lines.Clear();
-        var line = NewLine(0);
-        int wordStart = 0;
-        float wordWidth = 0;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            var c = cells[i];
-            if (c.Codepoint == '\n')
-            {
-                EndLine(line, i);
-                line = NewLine(i + 1);
-                wordStart = i + 1;
-                wordWidth = 0;
-                continue;
-            }
-            wordWidth += c.IsSpace ? 0 : c.Advance;
-            bool endOfWord = c.BreaksAfter || i + 1 == cells.Count || cells[i + 1].Codepoint == '\n';
-            if (!endOfWord) continue;
-            // the word that does not fit starts the next line; a word longer than the width stays whole
-            if (maxWidth > 0 && line.Width > 0 && line.Width + wordWidth > maxWidth + 1e-3f && wordStart > line.Start)
-            {
-                EndLine(line, wordStart);
-                line = NewLine(wordStart);
-            }
-            for (int k = wordStart; k <= i; k++) line.Width += cells[k].Advance;
-            wordStart = i + 1;
-            wordWidth = 0;
-        }
-        EndLine(line, cells.Count);
-        if (lines.Count > 0 && lines[^1].Count == 0 && cells[^1].Codepoint != '\n') lines.RemoveAt(lines.Count - 1);
-
-        Line NewLine(int start) => new() { Start = start };
-
-        void EndLine(Line l, int end)
-        {
-            l.Count = end - l.Start;
-            int size = 0;
-            float trailing = 0;
-            for (int k = l.Start; k < end; k++) size = Math.Max(size, cells[k].Run.FontSize);
-            for (int k = end - 1; k >= l.Start && cells[k].IsSpace; k--) trailing += cells[k].Advance;
-            l.Width -= trailing; // trailing spaces do not push the line off centre
-            l.FontSize = size > 0 ? size : (l.Start > 0 ? cells[l.Start - 1].Run.FontSize : cells[0].Run.FontSize);
-            lines.Add(l);
-        }
-    }
-
-    void DrawGlyph(in Cell cell, float x, float emTop, bool upright, Vector2 origin, Vector2 ex, Vector2 ey)
+    void DrawGlyph(in TextLines.Cell cell, float x, float emTop, bool upright, Vector2 origin, Vector2 ex, Vector2 ey)
     {
         Vector2 ToPixel(float px, float py) => origin + ex * px + ey * py;
         var atlas = atlases[(cell.Face, cell.PixelSize)];
@@ -194,14 +127,4 @@ internal sealed class TextPainter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    /// <summary>Atlas sizes: exact up to 64 px, then in steps of 4 so a growing text does not make an atlas a frame.</summary>
-    static int PixelSize(float pixels)
-    {
-        int size = Math.Clamp((int)MathF.Round(pixels), 4, 256);
-        return size <= 64 ? size : (size + 2) / 4 * 4;
-    }
-
-    static bool IsCjk(int cp) =>
-        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FA1F;
 }

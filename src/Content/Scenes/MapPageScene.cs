@@ -121,8 +121,9 @@ internal static class MapPageScene
         var button = PressButton(levels, name, art, new Vector2(150, 150), at, null, null);
         // the map wakes the stops when its mascot has chosen
         button.Enabled = false;
-        var tag = Picture(button.GameObject, "Caption", "Map/label", new Vector2(200, 52), new Vector2(0, -100)).GameObject;
-        Label(tag, "Text", caption, 26, Cocoa, new Vector2(190, 44), new Vector2(0, 2));
+        // wide enough for the longest caption on one line in a broad fallback font, not only the rounded one
+        var tag = Picture(button.GameObject, "Caption", "Map/label", new Vector2(240, 52), new Vector2(0, -100)).GameObject;
+        Label(tag, "Text", caption, 26, Cocoa, new Vector2(226, 44), new Vector2(0, 2));
         return button;
     }
 
