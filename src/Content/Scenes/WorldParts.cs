@@ -2,52 +2,34 @@ using Engine;
 
 namespace Content;
 
-/// <summary>
-/// Small builders for world objects (sprites, colliders, particle effects) in world units, so the level scenes read
-/// as layouts. UI pieces are in <see cref="UiParts"/>.
-/// </summary>
+/// <summary>Small builders for world objects (sprites, colliders, particle effects) in world units, so level scenes read as layouts.</summary>
 internal static class WorldParts
 {
-    /// <summary>A sprite from the resources at a local place; <paramref name="alpha"/> 0 starts it transparent.</summary>
-    public static SpriteRenderer Sprite(GameObject parent, string name, string art, float x, float y, int order = 0,
-        float alpha = 1f, string layer = SortingLayers.Default)
+    /// <summary>A world child with a sprite from the resources at a local position.</summary>
+    public static SpriteRenderer WorldSprite(GameObject parent, string name, string art, float x, float y, int order = 0,
+        string layer = SortingLayers.Default)
     {
         var go = parent.AddChild(name, ui: false).At(x, y);
-        return go.Add<SpriteRenderer>(r =>
+        return go.Add<SpriteRenderer>(s =>
         {
-            r.Sprite = Resources.Load<Sprite>(art);
-            r.SortingLayerName = layer;
-            r.SortingOrder = order;
-            r.Color = new Color(1f, 1f, 1f, alpha);
+            s.Sprite = Resources.Load<Sprite>(art);
+            s.SortingOrder = order;
+            s.SortingLayerName = layer;
         });
     }
 
-    /// <summary>A sprite on the object itself.</summary>
-    public static SpriteRenderer Look(GameObject go, string art, int order = 0, string layer = SortingLayers.Default) =>
-        go.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = Resources.Load<Sprite>(art);
-            r.SortingLayerName = layer;
-            r.SortingOrder = order;
-        });
+    /// <summary>An empty world child at a local position.</summary>
+    public static GameObject Node(GameObject parent, string name, float x = 0, float y = 0) => parent.AddChild(name, ui: false).At(x, y);
 
-    /// <summary>An empty marker the hint hands and effects aim at.</summary>
-    public static GameObject Point(GameObject parent, string name, float x, float y) => parent.AddChild(name, ui: false).At(x, y);
-
-    /// <summary>A box collider on the object; triggers report overlaps, solids also stop bodies.</summary>
-    public static BoxCollider2D Box(GameObject go, float width, float height, bool trigger = true, float x = 0f, float y = 0f,
-        bool enabled = true) =>
+    public static BoxCollider2D Box(GameObject go, float width, float height, bool trigger = true, bool enabled = true,
+        float offsetX = 0, float offsetY = 0) =>
         go.Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(width, height);
-            b.Offset = new Vector2(x, y);
+            b.Offset = new Vector2(offsetX, offsetY);
             b.IsTrigger = trigger;
             b.Enabled = enabled;
         });
-
-    /// <summary>A child that is nothing but a trigger box: a target of its own, apart from the parent's taps and drags.</summary>
-    public static BoxCollider2D TargetBox(GameObject parent, string name, float x, float y, float width, float height) =>
-        Box(parent.AddChild(name, ui: false).At(x, y), width, height);
 
     public static CircleCollider2D Circle(GameObject go, float radius, bool trigger = true, bool enabled = true) =>
         go.Add<CircleCollider2D>(c =>
@@ -56,6 +38,67 @@ internal static class WorldParts
             c.IsTrigger = trigger;
             c.Enabled = enabled;
         });
+
+    /// <summary>A solid outline in local units (concave outlines are split for the physics).</summary>
+    public static PolygonCollider2D Outline(GameObject go, bool enabled, params Vector2[] points) =>
+        go.Add<PolygonCollider2D>(p =>
+        {
+            p.Points = points;
+            p.Enabled = enabled;
+        });
+
+    /// <summary>A box outline of the given size: the shape of a slice or a piece.</summary>
+    public static PolygonCollider2D BoxOutline(GameObject go, float width, float height, bool enabled = true)
+    {
+        float w = width / 2, h = height / 2;
+        return Outline(go, enabled, new Vector2(-w, -h), new Vector2(w, -h), new Vector2(w, h), new Vector2(-w, h));
+    }
+
+    /// <summary>A one-shot burst of star sparkles in world units, played by code.</summary>
+    public static ParticleSystem WorldSparkles(GameObject parent, string name, float x, float y, int count, Color tint, int order = 30)
+    {
+        var go = parent.AddChild(name, ui: false).At(x, y);
+        var star = Resources.Load<Sprite>("Indicators/star");
+        return go.Add<ParticleSystem>(p =>
+        {
+            p.SortingLayerName = SortingLayers.UI;
+            p.SortingOrder = order;
+            p.Sprite = star;
+            p.Loop = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.5f;
+            p.RateOverTime = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, count));
+            p.Shape = ParticleShapeType.Circle;
+            p.ShapeRadius = 0.3f;
+            p.StartLifetime = new ParticleRange(0.5f, 1f);
+            p.StartSpeed = new ParticleRange(1.5f, 3.5f);
+            p.StartSize = new ParticleRange(0.2f, 0.45f);
+            p.StartRotation = new ParticleRange(0f, 360f);
+            p.StartColor = tint;
+            p.Gravity = 3f;
+            p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
+            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+            p.MaxParticles = count * 2;
+        });
+    }
+
+    /// <summary>A gentle endless snowfall of sparkles (stopped by code), for the freezer.</summary>
+    public static ParticleSystem WorldFrost(GameObject parent, string name, float x, float y)
+    {
+        var ps = WorldSparkles(parent, name, x, y, 0, new Color(0.75f, 0.92f, 1f, 1f));
+        ps.Loop = true;
+        ps.RateOverTime = 18f;
+        ps.Bursts.Clear();
+        ps.ShapeRadius = 0.9f;
+        ps.Gravity = -0.5f;
+        ps.MaxParticles = 60;
+        return ps;
+    }
+
+    /// <summary>A child that is nothing but a trigger box: a target of its own, apart from the parent's taps and drags.</summary>
+    public static BoxCollider2D TargetBox(GameObject parent, string name, float x, float y, float width, float height) =>
+        Box(Node(parent, name, x, y), width, height);
 
     /// <summary>A one-shot burst of sprites thrown out from a point, played by code.</summary>
     public static ParticleSystem Burst(GameObject parent, string name, string art, float x, float y, int count, Color tint,
