@@ -16,6 +16,9 @@ public static class NativePlatform
     /// <summary>The facades' platform gate: true where the phone's native layer is there to answer.</summary>
     public static bool IsPhone => Mode == NativePlatformMode.SimulatedPhone;
 
+    /// <summary>Ad networks are there to ask: on the phone, except over the desktop stand-in without simulated ads.</summary>
+    public static bool HasAdNetworks => IsPhone && (Bridge is not NativeStandIn || NativeStandIn.SimulateAds);
+
     static NativePlatform() => GameLoop.Resetting += () =>
     {
         Mode = NativePlatformMode.SimulatedPhone;

@@ -279,9 +279,18 @@ public sealed partial class PluginManager : Component, INativeAnswerReceiver
 
     public void OnAdsClicked(AdType type) { }
 
-    /// <summary>A rewarded ad when one is ready; else an interstitial behind the loading cover; else the native alert and false.</summary>
+    /// <summary>
+    /// A rewarded ad when one is ready; else an interstitial behind the loading cover; else the native alert and false.
+    /// Where there is no ad network at all (the desktop without simulated ads) the player never asked for a video, so
+    /// the alert is only logged.
+    /// </summary>
     public bool ShowRewardAdOrShowCrossIfRewardNotReady()
     {
+        if (!NativePlatform.HasAdNetworks)
+        {
+            Debug.Log("PluginManager: no ad networks here, so no video and no alert");
+            return false;
+        }
         if (adsPlugin.ShowAd((int)AdType.AdTypeRewardedAds)) return true;
         if (adsPlugin.ShowInterstitialWithLoading())
         {

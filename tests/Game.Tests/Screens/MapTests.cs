@@ -65,6 +65,23 @@ public class MapTests : FrameTestHost
             Assert.Equal(i == badge ? 0f : 1f, View.adsIcons[i].Transform.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_video_stop_alerts_only_where_there_are_ad_networks(bool simulateAds, int alerts)
+    {
+        NativeStandIn.SimulateAds = simulateAds;
+        OpenMap();
+
+        PointerActions.Tap(Stop("1").Transform);
+        Seconds(3.6f);
+
+        // nothing loads in a headless run, so with simulated ads the video is not ready and the alert is right
+        Assert.Equal("Level2", Loading.current!.nextScene);
+        Assert.Equal(alerts, Log.Count(e => e.Message == "Native alert: " + PluginManager.RewardNotReadyAlert));
+        Assert.Equal(!simulateAds, Logged("no ad networks here"));
+    }
+
     [Fact]
     public void A_stop_that_is_not_a_number_plays_its_effects_and_opens_nothing()
     {
