@@ -11,7 +11,8 @@ namespace Content;
 internal static class HomePageScene
 {
     public const string Name = "HomePage";
-    public const string PrivacyUrl = "https://gelatokiosk.example/privacy";
+    /// <summary>The privacy page shipped with the game, in its streaming assets.</summary>
+    public const string PrivacyUrl = "privacy.html";
 
     public static void Build()
     {

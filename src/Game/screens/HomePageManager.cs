@@ -96,12 +96,17 @@ public sealed class HomePageManager : GamePageManager
     /// <summary>Opens the privacy page in the browser; only a web address is handed on.</summary>
     public void OnClickPrivacy()
     {
-        if (!Uri.TryCreate(androidPrivacyUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (Uri.TryCreate(androidPrivacyUrl, UriKind.Absolute, out var uri))
         {
-            Debug.LogWarning($"HomePageManager: the privacy address \"{androidPrivacyUrl}\" is not a web address; nothing opened");
+            if (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) Application.OpenUrl(uri.AbsoluteUri);
+            else Debug.LogWarning($"HomePageManager: the privacy address \"{androidPrivacyUrl}\" is not a web address; nothing opened");
             return;
         }
-        Application.OpenUrl(uri.AbsoluteUri);
+        // the page the game ships is a file of its streaming assets, named relative to that folder
+        if (AssetPaths.TryResolveRelative(StreamingAssets.Root, androidPrivacyUrl, out var file, out var error) && File.Exists(file))
+            Application.OpenUrl(new Uri(file).AbsoluteUri);
+        else
+            Debug.LogWarning($"HomePageManager: no privacy page at \"{androidPrivacyUrl}\" ({(error.Length > 0 ? error : "no such file")}); nothing opened");
     }
 
     /// <summary>The back key asks to quit, unless a scene change or a question is already on screen.</summary>

@@ -125,24 +125,42 @@ public class HomeTests : FrameTestHost
     }
 
     [Theory]
-    [InlineData("https://gelatokiosk.example/privacy", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("not an address", false)]
-    public void Privacy_opens_only_web_addresses(string address, bool opened)
+    [InlineData("https://gelatokiosk.example/privacy", "https://gelatokiosk.example/privacy")]
+    [InlineData("privacy.html", "file://")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("../../etc/passwd", null)]
+    [InlineData("missing.html", null)]
+    [InlineData("not an address", null)]
+    public void Privacy_opens_web_addresses_and_the_shipped_page_only(string address, string? opens)
     {
         var seen = new List<string>();
         Application.UrlOpener = seen.Add;
         try
         {
             OpenScene("HomePage");
-            Home.androidPrivacyUrl = address;
+            if (address != "privacy.html") Home.androidPrivacyUrl = address;
 
             Home.OnClickPrivacy();
 
-            Assert.Equal(opened, seen.Count == 1);
+            if (opens == null) Assert.Empty(seen);
+            else Assert.StartsWith(opens, Assert.Single(seen));
+            if (opens == "file://")
+            {
+                // the authored page is a file the game ships, and the window's opener accepts exactly that
+                Assert.True(File.Exists(new Uri(seen[0]).LocalPath));
+                Assert.True(Engine.Desktop.SystemUrlOpener.IsAllowed(seen[0], out _));
+            }
         }
         finally { Application.UrlOpener = null; }
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("file://server/share/privacy.html")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("privacy.html")]
+    public void The_windows_opener_refuses_what_is_neither_web_nor_a_shipped_page(string address) =>
+        Assert.False(Engine.Desktop.SystemUrlOpener.IsAllowed(address, out _));
 
     [Fact]
     public void The_more_games_button_bounces_when_pressed_and_not_when_a_question_covers_it()
