@@ -5,6 +5,7 @@ public static class FeatureContent
 {
     public static void Register()
     {
+        GameContent.AddScene(StoryPageScene.Name, StoryPageScene.Build);
         GameContent.AddTemplate(Game.SharePopUp.TemplateName, SharePopupTemplates.Share);
     }
 }

@@ -52,6 +52,9 @@ internal static class MapPageScene
         Entry(levels, "Level3Balls", "Map/level_balls", "Flavour Balls", new Vector2(340, -160), view, UnlockManager.Level3, textType: 1, templevel: 3);
         Entry(levels, "Level4", "Map/level_cupcake", "Princess Cupcake", new Vector2(505, 160), view, UnlockManager.Level4, textType: 0);
         Entry(levels, "Level5", "Map/level_party", "Party Table", new Vector2(620, -175), view, UnlockManager.Level5, textType: 0);
+        // the story at the top of the road; a story is no level, so its load asks for no ad
+        Entry(levels, "Story", "Map/level_story", "Story Time", new Vector2(-600, 370), view, StoryPageManager.SceneName, textType: -1,
+            requestAd: false);
         var badge1 = Picture(stop1, "AdBadge", "Map/badge", new Vector2(56, 56), new Vector2(58, 58)).GameObject;
         var badge2 = Picture(stop2, "AdBadge", "Map/badge", new Vector2(56, 56), new Vector2(58, 58)).GameObject;
 
@@ -103,7 +106,7 @@ internal static class MapPageScene
 
     /// <summary>A stop for a scene opened by name, with the choices it is opened with.</summary>
     static void Entry(GameObject levels, string name, string art, string caption, Vector2 at, MapPageViewController view,
-        string scene, int textType, int templevel = -1)
+        string scene, int textType, int templevel = -1, bool requestAd = true)
     {
         var button = Stop(levels, name, art, caption, at);
         var entry = button.GameObject.Add<MapLevelEntry>(e =>
@@ -112,6 +115,7 @@ internal static class MapPageScene
             e.templevel = templevel;
             e.textType = textType;
             e.preToolID = "";
+            e.requestAd = requestAd;
         });
         button.OnClick.AddPersistent(view, nameof(MapPageViewController.LoadEntry), entry);
     }

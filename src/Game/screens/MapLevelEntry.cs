@@ -15,4 +15,6 @@ public sealed class MapLevelEntry : Component
     public string preToolID = "";
     /// <summary>The confirm alert's question picture inside the level; below 0 leaves it.</summary>
     public int textType = -1;
+    /// <summary>Whether the load asks for the reward-or-cross ad as the level buttons do; the story page asks for none.</summary>
+    public bool requestAd = true;
 }

@@ -224,7 +224,8 @@ public sealed class MapPageViewController : Component
         if (entry.templevel >= 0) Preferences.SetInt("templevel", entry.templevel);
         if (entry.textType >= 0) ConfirmPopUpController.TextType = entry.textType;
         Preferences.Save();
-        Loading.Create(entry.sceneName, 2f).OnLoadStart += _ => AdsBridge.ShowRewardAdOrShowCrossIfRewardNotReady();
+        var overlay = Loading.Create(entry.sceneName, 2f);
+        if (entry.requestAd) overlay.OnLoadStart += _ => AdsBridge.ShowRewardAdOrShowCrossIfRewardNotReady();
     }
 
     void PressFeedback(Transform button)

@@ -24,7 +24,7 @@ public class MapTests : FrameTestHost
     {
         OpenScene("MapPage");
         var stops = GameObject.Find("Levels")!.GetComponentsInChildren<Button>(includeInactive: true);
-        Assert.Equal(8, stops.Length);
+        Assert.Equal(9, stops.Length);
         Assert.All(stops, b => Assert.False(b.Enabled));
 
         Seconds(1.5f);
