@@ -1,22 +1,30 @@
 #!/usr/bin/env python3
-"""Synthesizes the game's sound effects, voice stand-ins and music loops.
+"""Makes the game's sounds: synthesized effects and music loops, and spoken voices.
 
 Every sound the game plays by path is listed below with the kind of sound and its length. Each one is
-written as a small mono 22050 Hz 16-bit WAV file under src/Content/Resources/<path>.wav. The output is
-the same on every run (each sound draws from its own random seed), so the files only change in git when
-this script changes.
+written as a small mono 22050 Hz 16-bit WAV file under src/Content/Resources/<path>.wav. The kinds 'praise',
+'word' and 'line' are spoken: speech.py says their words with a speech synthesizer (installed with apt-get
+when missing) and their length is the length of the words; voices.csv beside this script tells, for every
+clip under the voice folders, whether it is spoken or an effect and what it says. Every other kind is
+synthesized here. The output is the same on every run (each effect draws from its own random seed, and the
+speech tools run in their repeatable modes), so the files only change in git when the words or this script
+change. voices_made.csv records every voice clip made, for the tests.
 
     python3 tools/sounds/make_sounds.py            # write every file
     python3 tools/sounds/make_sounds.py --list     # print the paths only
+    python3 tools/sounds/make_sounds.py --report   # also print the length and loudness of every voice clip
 
-Standard library only.
+Python standard library, plus festival and sox for the voices.
 """
+import hashlib
 import math
 import os
 import random
 import struct
 import sys
 import wave
+
+import speech
 
 RATE = 22050
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'src', 'Content', 'Resources'))
@@ -27,11 +35,16 @@ ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)),
 # ---------------------------------------------------------------------------------------------------
 
 SOUNDS = {}
+# words given by a sound table for its spoken paths (voices.csv and the voice scripts' captions come first)
+WORDS = {}
 
 
-def add(kind, seconds, *paths):
+def add(kind, seconds, *paths, words=None):
+    """Adds paths of one kind. For a spoken kind the seconds are ignored: the words set the length."""
     for p in paths:
         SOUNDS[p] = (kind, seconds)
+        if words:
+            WORDS[p] = words
 
 
 # interface
@@ -85,17 +98,34 @@ add('word', 0.45, *[f'proj/{name}' for name in
 add('line', 0.7, *[f'Vo/{n}' for n in
                    ('5', '6', '6_1', '7', '8', '9', '12', '13', '14', '17', '23', '25', '26', '28', '29', '30', '31')])
 add('word', 0.5, *[f'Vo/{name}' for name in
-                    ('magic1', 'magic4', 'ice_crack', 'powder', 'bag_in', 'taptoeat', 'freezer_open', 'freezer',
-                     'freezer_in', 'eatagain', 'ball', 'stick', 'sprinkle_drop', 'shiningsss', 'share', 'rainbow',
-                     'milk', 'ice', 'eat', 'diamond', 'coin', 'butter', 'surprise', 'makeanother', 'machine_swirl',
-                     'itisamazing', 'add_color', 'add_color2')])
+                    ('taptoeat', 'eatagain', 'shiningsss', 'share', 'rainbow', 'diamond', 'surprise', 'makeanother',
+                     'itisamazing')])
+# effects under the voice folder: the game starts and stops them, cuts them short or plays many at once
+add('sparkle', 0.6, 'Vo/magic1', 'Vo/ice')
+add('zing', 0.9, 'Vo/magic4')
+add('crackle', 4.0, 'Vo/ice_crack')
+add('sift', 3.5, 'Vo/powder')
+add('whoosh_in', 0.4, 'Vo/bag_in', 'Vo/freezer_in')
+add('creak', 0.6, 'Vo/freezer_open')
+add('whoosh_out', 0.5, 'Vo/freezer')
+add('pop_up', 0.2, 'Vo/ball')
+add('pop_down', 0.2, 'Vo/stick')
+add('tink', 0.12, 'Vo/sprinkle_drop')
+add('pour', 0.8, 'Vo/milk')
+add('pour', 0.6, 'Vo/add_color', 'Vo/add_color2')
+add('crunch', 0.45, 'Vo/eat')
+add('ding', 0.4, 'Vo/coin')
+add('scoop', 0.4, 'Vo/butter')
+add('loop_hum', 1.5, 'Vo/machine_swirl')
 add('praise', 0.45, *[f'Vo/{name}' for name in
                       ('great', 'cool', 'wonderful', 'welldone', 'greatjob', 'yummy', 'tasty', 'sweet')])
 add('praise', 0.45, *[f'kid/{name}' for name in
                       ('cool', 'cool1', 'great', 'welldone', 'wonderful', 'awsome', 'amazing',
                        'yummy', 'sweet', 'delicious', 'tasty')])
-add('word', 0.5, 'kid/eatagain', 'kid/taptoeat', 'kid/line')
-add('word', 0.5, 'vocal/magic1', 'vocal/16')
+add('word', 0.5, 'kid/eatagain', 'kid/taptoeat')
+add('ding', 0.35, 'kid/line')
+add('line', 0.5, 'vocal/16')
+add('sparkle', 0.6, 'vocal/magic1')
 add('sparkle', 0.6, 'item/magic1', 'So/magic')
 
 # background music loops
@@ -457,48 +487,31 @@ def k_music(rng, s):
     return out
 
 
-# voices: child-like babble of vowel syllables; praise rises at the end
-
-VOWELS = ((850, 1350), (600, 2200), (380, 2700), (600, 1000), (420, 950))
-
-
-def babble(rng, s, pitch, rise):
+def k_crackle(rng, s):
+    """Ice cracking: sharp snaps thinning out over the length (the game cuts it off early)."""
     out = silence(s)
-    t = 0.02
-    syllables = []
-    while t < s - 0.1:
-        length = rng.uniform(0.09, 0.16)
-        syllables.append((t, min(length, s - t - 0.02)))
-        t += length + rng.uniform(0.0, 0.04)
-    for index, (start, length) in enumerate(syllables):
-        f1, f2 = rng.choice(VOWELS)
-        progress = index / max(1, len(syllables) - 1)
-        f0 = pitch * (1 + rise * progress) * rng.uniform(0.95, 1.08)
-        n = int(length * RATE)
-        harmonics = []
-        for k in range(1, int(4000 / f0) + 1):
-            fk = k * f0
-            level = math.exp(-((fk - f1) / 180) ** 2) + 0.6 * math.exp(-((fk - f2) / 260) ** 2) + 0.05 / k
-            harmonics.append((k, level))
-        syllable = tone(lambda x, f0=f0: f0 * (1 + 0.03 * math.sin(2 * math.pi * 6 * x)), length, harmonics, attack=0.015)
-        syllable = shaped(syllable, envelope(n, 0.015, 0.04))
-        if rng.random() < 0.5:
-            consonant = shaped(highpass(noise(rng, 0.02), 2500), decay(int(0.02 * RATE), 0.006))
-            mix_into(syllable, consonant, 0, 0.4)
-        mix_into(out, syllable, int(start * RATE))
+    t = 0.0
+    while t < s - 0.05:
+        grain = highpass(noise(rng, 0.03), 2200)
+        body = tone(lambda x, f=rng.uniform(900, 1800): f, 0.03, ((1, 1.0),), decay_s=0.006, attack=0.0005)
+        level = rng.uniform(0.5, 1.0) * (1 - 0.5 * t / s)
+        mix_into(out, shaped(grain, decay(len(grain), 0.007)), int(t * RATE), level)
+        mix_into(out, body, int(t * RATE), level * 0.4)
+        t += rng.uniform(0.04, 0.16) * (1 + t / s)
     return out
 
 
-def k_praise(rng, s):
-    return babble(rng, s, rng.uniform(330, 400), 0.35)
+def k_sift(rng, s):
+    """Powder poured from a shaken bag: a soft hiss that swells with each shake."""
+    body = highpass(lowpass(noise(rng, s), lambda t: 5000), 1500)
+    shakes = [0.55 + 0.45 * abs(math.sin(math.pi * 3.3 * i / RATE)) for i in range(len(body))]
+    return shaped(shaped(body, shakes), envelope(len(body), 0.08, 0.2))
 
 
-def k_word(rng, s):
-    return babble(rng, s, rng.uniform(290, 350), rng.uniform(-0.1, 0.2))
-
-
-def k_line(rng, s):
-    return babble(rng, s, rng.uniform(270, 320), rng.uniform(-0.15, 0.1))
+def k_tink(rng, s):
+    """One sprinkle landing: a tiny, quiet high tick (many play at once)."""
+    f = rng.uniform(2600, 3400)
+    return [v * 0.6 for v in tone(lambda t: f, s, ((1, 1.0), (2.3, 0.3)), decay_s=0.02, attack=0.001)]
 
 
 KINDS = {
@@ -526,9 +539,9 @@ KINDS = {
     'loop_water': k_loop_water,
     'loop_sparkle': k_loop_sparkle,
     'music': k_music,
-    'praise': k_praise,
-    'word': k_word,
-    'line': k_line,
+    'crackle': k_crackle,
+    'sift': k_sift,
+    'tink': k_tink,
 }
 
 LOOPS = {'loop_hum', 'loop_bubbles', 'loop_water', 'loop_sparkle', 'music'}
@@ -566,12 +579,30 @@ def main(argv):
         for path in sorted(SOUNDS):
             print(path)
         return 0
-    total = 0
-    for path, (kind, seconds) in sorted(SOUNDS.items()):
+    voices = speech.plan(SOUNDS, WORDS, speech.read_table(),
+                         speech.read_captions([ROOT, os.path.join(ROOT, '..', 'StreamingAssets')],
+                                              {p for p, (k, _) in SOUNDS.items() if k in speech.SPOKEN_KINDS}))
+    if any(kind == 'spoken' for kind, _, _ in voices.values()):
+        speech.ensure_tools()
+    unknown = sorted({k for k, _ in SOUNDS.values()} - set(KINDS) - speech.SPOKEN_KINDS)
+    if unknown:
+        raise SystemExit('unknown sound kinds: ' + ', '.join(unknown))
+    total, files, seconds, digests = 0, {}, {}, {}
+    for path, (kind, length) in sorted(SOUNDS.items()):
         file = os.path.join(ROOT, *path.split('/')) + '.wav'
-        write_wav(file, render(path, kind, seconds))
+        if kind in speech.SPOKEN_KINDS:
+            samples = speech.speak(voices[path][1], RATE)
+        else:
+            samples = render(path, kind, length)
+        write_wav(file, samples)
         total += os.path.getsize(file)
+        if path in voices:
+            files[path], seconds[path] = file, len(samples) / RATE
+            with open(file, 'rb') as f:
+                digests[path] = hashlib.sha256(f.read()).hexdigest()
+    speech.write_made(voices, files, seconds, digests)
     print(f'{len(SOUNDS)} sounds, {total / 1e6:.2f} MB under {ROOT}')
+    speech.report(voices, files, '--report' in argv)
     return 0
 
 

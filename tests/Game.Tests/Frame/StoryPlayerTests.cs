@@ -134,7 +134,9 @@ public class StoryPlayerTests : FrameTestHost
 
         summary.Show();
 
-        Assert.True(RunUntil(() => ends > 0, 60 * 30));
+        // the opening takes a few seconds, then each line waits its voice's length and 0.8 s more
+        float lines = Enumerable.Range(1, 5).Sum(n => Engine.Resources.Load<AudioClip>("Story/line" + n)!.Length + 0.8f);
+        Assert.True(RunUntil(() => ends > 0, (int)(60 * (lines + 10))));
         Assert.Equal(new[] { "Story/line1", "Story/line2", "Story/line3", "Story/line4", "Story/line5" },
             Audio.PlayedClips.Where(c => c.StartsWith("Story/line", StringComparison.Ordinal)));
         Assert.Equal(summary.displayStrings[^1], summary.nextText!.Content);
