@@ -16,6 +16,12 @@ public static class Program
     {
         var stderr = new TextWriterLogSink(Console.Error);
         Debug.AddSink(stderr);
+        try { return Start(args); }
+        finally { Debug.RemoveSink(stderr); }
+    }
+
+    static int Start(string[] args)
+    {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -28,6 +34,12 @@ public static class Program
             return 0;
         }
         LaunchOptions.Current = options;
+
+        // what the flags name is checked before anything is written: a log file, a data folder, the art cache
+        string? scene = CheckScene(options.Scene);
+        if (scene == null) return UsageError;
+        string? dataDir = null;
+        if (options.DataDir != null && (dataDir = PrepareDataDir(options.DataDir)) == null) return UsageError;
 
         TextWriterLogSink? logFile = null;
         try
@@ -44,7 +56,7 @@ public static class Program
             }
             InputScriptPlayer? player = null;
             if (options.InputFile != null && !TryLoadScript(options.InputFile, out player)) return UsageError;
-            return Run(options, player);
+            return Run(options, scene, dataDir, player);
         }
         catch (Exception e)
         {
@@ -80,28 +92,54 @@ public static class Program
         return false;
     }
 
-    static int Run(LaunchOptions options, InputScriptPlayer? player)
+    /// <summary>The scene to start in, or null (with a line saying which scenes there are) when there is no such scene.</summary>
+    static string? CheckScene(string? asked)
     {
-        if (options.DataDir != null)
+        // registering only fills the builder tables; the boot in Run registers again on a fresh engine
+        GameContent.Register();
+        var names = GameContent.Scenes.Select(s => s.name).Append(DemoScene.Name).ToArray();
+        var scene = asked ?? names[0];
+        if (names.Contains(scene, StringComparer.Ordinal)) return scene;
+        Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", names)}");
+        return null;
+    }
+
+    /// <summary>The data folder made ready (its full path), or null with one line saying why it cannot be used.</summary>
+    static string? PrepareDataDir(string dir)
+    {
+        try
         {
-            Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
-            Directory.CreateDirectory(Application.PersistentDataPath);
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full))
+            {
+                Console.Error.WriteLine($"--data-dir {dir}: that is a file, not a folder");
+                return null;
+            }
+            Directory.CreateDirectory(full);
+            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return full;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--data-dir {dir}: the folder cannot be made or written ({e.Message})");
+            return null;
+        }
+    }
+
+    static int Run(LaunchOptions options, string scene, string? dataDir, InputScriptPlayer? player)
+    {
+        if (dataDir != null) Application.PersistentDataPath = dataDir;
         // replays and headless runs must do the same thing every time
         int seed = options.Headless || player != null ? 12345 : Environment.TickCount;
-        HeadlessHost.Boot(seed, Preferences.DefaultPath(options.DataDir == null ? null : Application.PersistentDataPath));
+        HeadlessHost.Boot(seed, Preferences.DefaultPath(dataDir == null ? null : Application.PersistentDataPath));
         ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
         GameContent.Register();
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
         SceneManager.SceneLoaded += (loaded, _) => Debug.Log($"Scene loaded: {loaded.Name}");
-
-        var scene = options.Scene ?? SceneManager.SceneNames.First();
-        if (!SceneManager.Exists(scene))
-        {
-            Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", SceneManager.SceneNames)}");
-            return UsageError;
-        }
 
         int status;
         if (options.Headless)

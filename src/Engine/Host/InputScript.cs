@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// Timed input, one action a line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>,
 /// <c>FRAME key NAME</c>, <c>FRAME shot PATH</c>. Positions are design pixels with the origin at the bottom
-/// left; frames count from 0 and never go back; lines starting with <c>#</c> are comments.
+/// left; lines go in frame order (from 0, never back); a <c>#</c> at the start of a line or after a space starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -26,7 +26,7 @@ public sealed class InputScript
         for (int n = 0; n < lines.Length; n++)
         {
             int line = n + 1;
-            var trimmed = lines[n].Trim();
+            var trimmed = WithoutComment(lines[n]).Trim();
             if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
 
             var parts = trimmed.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
@@ -65,6 +65,14 @@ public sealed class InputScript
             }
         }
         return new InputScript(actions);
+    }
+
+    // "5 down 1 2 # tap": a # that begins a word starts a comment, so a path may still hold one ("shot a#1.png")
+    static string WithoutComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
     }
 
     static bool Number(string s, out float value) =>

@@ -10,12 +10,12 @@ public class InputScriptTests
     {
         var script = InputScript.Parse("""
             # tap the play button, then go back
-            10 down 384 200.5
+            10 down 384 200.5 # on play
               12 move 390 210
-            12 up 390 210
+            12 up 390 210	#lift
 
-            30 key Escape
-            40 shot out/after tap.png
+            30 key Escape #back
+            40 shot out/after tap#2.png # the map
             """);
         Assert.Equal(new[]
         {
@@ -23,7 +23,7 @@ public class InputScriptTests
             new InputAction(12, InputActionKind.Move, new Vector2(390, 210), "", 3),
             new InputAction(12, InputActionKind.Up, new Vector2(390, 210), "", 4),
             new InputAction(30, InputActionKind.Key, default, "Escape", 6),
-            new InputAction(40, InputActionKind.Shot, default, "out/after tap.png", 7),
+            new InputAction(40, InputActionKind.Shot, default, "out/after tap#2.png", 7),
         }, script.Actions);
         Assert.Equal(40, script.LastFrame);
     }
@@ -39,6 +39,8 @@ public class InputScriptTests
     [InlineData("10 key", 1, "one key name")]
     [InlineData("10 key Nope", 1, "unknown key \"Nope\"")]
     [InlineData("10 shot", 1, "needs a file path")]
+    [InlineData("10 shot # no path", 1, "needs a file path")]
+    [InlineData("10 down 5 # 6", 1, "two numbers X Y")]
     [InlineData("20 down 1 1\n\n10 up 1 1", 3, "comes before frame 20")]
     public void A_malformed_line_is_reported_with_its_number(string text, int line, string reason)
     {
