@@ -21,6 +21,27 @@ internal static class WorldParts
     /// <summary>An empty world child at a local position.</summary>
     public static GameObject Node(GameObject parent, string name, float x = 0, float y = 0) => parent.AddChild(name, ui: false).At(x, y);
 
+    /// <summary>A world sprite that can start see-through (<paramref name="alpha"/> 0), for parts that fade in.</summary>
+    public static SpriteRenderer Sprite(GameObject parent, string name, string art, float x, float y, int order = 0,
+        float alpha = 1f, string layer = SortingLayers.Default)
+    {
+        var sprite = WorldSprite(parent, name, art, x, y, order, layer);
+        sprite.Color = new Color(1f, 1f, 1f, alpha);
+        return sprite;
+    }
+
+    /// <summary>A sprite on the object itself.</summary>
+    public static SpriteRenderer Look(GameObject go, string art, int order = 0, string layer = SortingLayers.Default) =>
+        go.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Resources.Load<Sprite>(art);
+            r.SortingLayerName = layer;
+            r.SortingOrder = order;
+        });
+
+    /// <summary>An empty marker the hint hands and effects aim at.</summary>
+    public static GameObject Point(GameObject parent, string name, float x, float y) => Node(parent, name, x, y);
+
     public static BoxCollider2D Box(GameObject go, float width, float height, bool trigger = true, bool enabled = true,
         float offsetX = 0, float offsetY = 0) =>
         go.Add<BoxCollider2D>(b =>
