@@ -14,8 +14,6 @@ public abstract partial class CookingViewController
     public Transform? canvsparent;
     /// <summary>The newest layer's painter: strokes go only to it.</summary>
     [RuntimeState] public RenderTexturePainter? renderP;
-    /// <summary>The coat anchor: layers are made at its world position.</summary>
-    public Transform? coating;
     [RuntimeState] public int playawardvotime;
     /// <summary>The rubbing sound while painting.</summary>
     public AudioSource? coatingsound;
@@ -31,11 +29,11 @@ public abstract partial class CookingViewController
         ClearNextBtn();
         ClearBerforeBtn();
         if (coating.IsAlive() && settings.CoatAnchorHeights.TryGetValue(mouldname, out float height))
-            coating.LocalPosition = new Vector3(0f, height, 0f);
+            coating.Transform.LocalPosition = new Vector3(0f, height, 0f);
         int layers = canvsparent.IsAlive() ? canvsparent.ChildCount : 0;
         if (t.Name == "0" || (settings.CoatClearAt > 0 && layers >= settings.CoatClearAt))
         {
-            NoneFun(t, coating);
+            NoneFun(t, coating?.Transform);
             HideMoveHand();
             ClearCoatLayers();
             return;
@@ -49,7 +47,7 @@ public abstract partial class CookingViewController
         }
         if (renderP.IsAlive()) renderP.EndDraw();
         ChosenIconSet(t);
-        var layer = Instantiate(canvasModel, coating.Position, canvsparent);
+        var layer = Instantiate(canvasModel, coating.Transform.Position, canvsparent);
         layer.Transform.EulerAngles = Vector3.Zero;
         layer.Transform.SetAsFirstSibling();
         if (settings.CoatLayerScale is { } scale) layer.Transform.LocalScale = new Vector3(scale);
@@ -64,7 +62,7 @@ public abstract partial class CookingViewController
             renderP.sortingOrder = canvsparent.ChildCount + settings.CoatOrderOffset;
         }
         else Debug.LogError($"{Name}: the coat layer template carries no painter");
-        var at = coating.Position;
+        var at = coating.Transform.Position;
         ShowMoveHand(at + new Vector3(-1f, -1f, 0f), at + new Vector3(1f, 1f, 0f), 0.5f);
         ShowNextBtn(NexBtnFun);
     }
@@ -120,7 +118,7 @@ public abstract partial class CookingViewController
         get
         {
             int i = Settings.CoatSparklePart;
-            return i >= 0 && i < extraParts.Length && Liveness.IsAlive(extraParts[i]) ? extraParts[i] : null;
+            return i >= 0 && i < extraParts.Length && extraParts[i] is { } part && Liveness.IsAlive(part) ? part : null;
         }
     }
 
@@ -170,10 +168,10 @@ public abstract partial class CookingViewController
         canvasPainter?.ResetCanvas();
         canvasPainter?.GetComponent<PaintCompleteChecker>()?.Reset();
         if (saucepen.IsAlive()) saucepen.m_SendComplete = false;
-        if (coating.IsAlive()) coating.GameObject.SetActive(false);
+        if (coating.IsAlive()) coating.SetActive(false);
         if (t.Name == "0")
         {
-            NoneFun(t, coating);
+            NoneFun(t, coating?.Transform);
             HideMoveHand();
             if (saucepen.IsAlive())
             {
@@ -186,7 +184,7 @@ public abstract partial class CookingViewController
         var texture = Resources.Load<Texture2D>(Settings.CoatPicturePath.Replace("{mould}", mouldname, StringComparison.Ordinal) + t.Name);
         if (saucepen.IsAlive()) saucepen.sourceTex = texture;
         if (canvasPainter != null) canvasPainter.sourceTexture = texture;
-        if (coating.IsAlive() && coating.GameObject.GetComponent<SpriteRenderer>() is { } coat && texture != null)
+        if (coating.IsAlive() && coating.GetComponent<SpriteRenderer>() is { } coat && texture != null)
             coat.Sprite = Sprite.Create(texture);
         if (paintCanvas.IsAlive()) paintCanvas.SetActive(true);
         if (!saucepen.IsAlive()) return;
@@ -196,7 +194,7 @@ public abstract partial class CookingViewController
         var pen = saucepen.Transform;
         pen.TweenMove(new Vector3(0f, 2f, 0f), 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
         {
-            if (coating.IsAlive() && pen.IsAlive()) ShowMoveHand(pen.Position, coating.Position, 0.5f);
+            if (coating.IsAlive() && pen.IsAlive()) ShowMoveHand(pen.Position, coating.Transform.Position, 0.5f);
         });
     }
 }

@@ -22,23 +22,8 @@ public abstract partial class CookingViewController
     public RectTransform? chosenIcon;
     /// <summary>The picture that flies from a picked icon onto the dessert.</summary>
     public SpriteRenderer? iconD;
-    /// <summary>The decoration container holding the dessert; authored at the world origin.</summary>
-    public Transform? dec;
     [RuntimeState] public int vo2Indexer;
     public SprinkleDrap? dropObj;
-    /// <summary>Effect particles by index; each level names the ones it uses in its settings.</summary>
-    public ParticleSystem[] extraParts = Array.Empty<ParticleSystem>();
-    /// <summary>Burst at the button when eating can start again.</summary>
-    public ParticleSystem? tool_full;
-    /// <summary>Small sparkle where a pick lands.</summary>
-    public ParticleSystem? tool_small;
-    /// <summary>The chosen mould ("1" to "3"; empty before the choice).</summary>
-    [RuntimeState] public string mouldname = "";
-    /// <summary>The chosen pop (empty before the choice).</summary>
-    [RuntimeState] public string popid = "";
-
-    /// <summary>What this level does differently in the shared decoration, eating and level-end machinery.</summary>
-    public abstract CookingSettings Settings { get; }
 
     public string[] eatableVo => Settings.EatableVo;
 
@@ -184,7 +169,7 @@ public abstract partial class CookingViewController
         int part = Settings.LandingBurstPart;
         if (part >= 0)
         {
-            if (dec.IsAlive()) PlayPartAt(part, dec.Position);
+            if (dec.IsAlive()) PlayPartAt(part, dec.Transform.Position);
             return;
         }
         if (Liveness.IsAlive(tool_small) && target.IsAlive()) PlayAt(tool_small, target.Position);
@@ -193,7 +178,7 @@ public abstract partial class CookingViewController
     /// <summary>Plays extra particle <paramref name="index"/> at a world point; a missing entry plays nothing.</summary>
     protected void PlayPartAt(int index, Vector3 at)
     {
-        if (index >= 0 && index < extraParts.Length && Liveness.IsAlive(extraParts[index])) PlayAt(extraParts[index], at);
+        if (index >= 0 && index < extraParts.Length && extraParts[index] is { } part && Liveness.IsAlive(part)) PlayAt(part, at);
     }
 
     protected static void PlayAt(ParticleSystem particle, Vector3 at)
@@ -227,7 +212,7 @@ public abstract partial class CookingViewController
             OpenBar();
             return;
         }
-        var d = dec;
+        var d = dec.Transform;
         var scale = d.LocalScale;
         PlayPartAt(Settings.NextBurstPart, d.Position);
         Tween punch = bi % 2 == 1

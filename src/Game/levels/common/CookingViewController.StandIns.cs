@@ -9,8 +9,6 @@ public abstract partial class CookingViewController
     static readonly string[] s_standInAwardVo = { "cool", "great", "welldone", "wonderful", "awsome", "amazing", "cool1" };
     int m_standInVoIndexer;
 
-    static BaseGameUIController? Hud => BaseGameUIController.Current;
-
     public void ShowNextBtn(Action? action) => Hud?.ShowNextStepBtn(action);
 
     public void ClearNextBtn()

@@ -13,16 +13,8 @@ public partial class GameViewController
     const string SprinklePath = "level1/sprinkles/1/sprinkle_";
     const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
 
-    /// <summary>Container of candy pieces; its box collider is the area of candy and fruit pieces.</summary>
-    public Transform? candy;
-    /// <summary>Container of fruit pieces.</summary>
-    public Transform? fruit;
-    /// <summary>The decorated stick shown in place of the pop's own.</summary>
-    public Transform? stick;
     /// <summary>Template of a candy or fruit piece ("Eatable").</summary>
     public GameObject? eatableTemplate;
-
-    public override CookingSettings Settings => CookingSettings.Level1;
 
     /// <summary>Loads the templates of the decoration half.</summary>
     public void LoadDecorationTemplates()
@@ -32,7 +24,7 @@ public partial class GameViewController
     }
 
     // the chosen pop: dec/<popid>; its wooden stick: dec/<popid>/<popid>
-    Transform? Pop => dec.IsAlive() && popid.Length > 0 ? dec.Find(popid) : null;
+    Transform? Pop => dec.IsAlive() && popid.Length > 0 ? dec.Transform.Find(popid) : null;
     Transform? WoodenStick => Pop?.Find(popid);
 
     /// <summary>Starts decorating: the chosen pop is put right for the bars and rises, then the coat bar opens.</summary>
@@ -78,9 +70,9 @@ public partial class GameViewController
 
     // ---- candy and fruit ----
 
-    public void DecCandy(GameObject t) => DecPiece(t, candy, "level1/candy/1/candy_", orderAbove: 0, enableArea: true);
+    public void DecCandy(GameObject t) => DecPiece(t, candy?.Transform, "level1/candy/1/candy_", orderAbove: 0, enableArea: true);
 
-    public void DecFruit(GameObject t) => DecPiece(t, fruit, "level1/fruit/1/fruit_", orderAbove: 1, enableArea: false);
+    public void DecFruit(GameObject t) => DecPiece(t, fruit?.Transform, "level1/fruit/1/fruit_", orderAbove: 1, enableArea: false);
 
     // candy and fruit pieces share one area: the candy container's box
     void DecPiece(GameObject t, Transform? holder, string path, int orderAbove, bool enableArea)
@@ -92,7 +84,7 @@ public partial class GameViewController
             OfferNextAndBack();
             return;
         }
-        var area = candy.IsAlive() ? candy.GameObject.GetComponent<BoxCollider2D>() : null;
+        var area = candy.IsAlive() ? candy.GetComponent<BoxCollider2D>() : null;
         if (enableArea && area != null && !area.Enabled) area.Enabled = true;
         ChosenIconSet(t);
         if (holder.IsAlive() && candy.IsAlive() && eatableTemplate.IsAlive() && holder.ChildCount <= MaxPieces)
@@ -113,7 +105,7 @@ public partial class GameViewController
         if (piece.GetComponent<SpriteDragTool>() is { } companion) companion.dragZone = area;
         p.LocalScale = Vector3.One;
         var offset = InsideCircle(PieceSpread);
-        var to = candy!.Position + new Vector3(offset.X, offset.Y, 0f);
+        var to = candy!.Transform.Position + new Vector3(offset.X, offset.Y, 0f);
         to.Z = 0f;
         p.TweenMove(to, 0.4f).OnComplete(() =>
         {
@@ -175,7 +167,7 @@ public partial class GameViewController
     {
         if (t.Name == "0")
         {
-            NoneFun(t, stick);
+            NoneFun(t, stick?.Transform);
             WoodenStick?.GameObject.SetActive(true);
             return;
         }
@@ -183,11 +175,11 @@ public partial class GameViewController
         var picture = LoadATexture("level1/sticks/1/stick_" + t.Name);
         if (iconD.IsAlive()) iconD.Sprite = picture;
         PlayEatableVo(false, 0.8f);
-        ReplaceIcon(stick, () =>
+        ReplaceIcon(stick?.Transform, () =>
         {
             var wood = WoodenStick;
             if (wood != null && wood.GameObject.ActiveSelf) wood.GameObject.SetActive(false);
-            if (!stick.IsAlive() || stick.GameObject.GetComponent<SpriteRenderer>() is not { } sr) return;
+            if (!stick.IsAlive() || stick.GetComponent<SpriteRenderer>() is not { } sr) return;
             sr.Sprite = picture;
             sr.TweenFade(1f, 1f).OnComplete(() =>
             {
@@ -205,8 +197,8 @@ public partial class GameViewController
         // the pop's body and everything on it is photographed; the sticks stay real, so they are left when it is eaten
         var pop = Pop;
         if (pop?.Find("Color") is { } color) SetLayer(color, CaptureLayer);
-        if (candy.IsAlive()) SetLayer(candy, CaptureLayer);
-        if (fruit.IsAlive()) SetLayer(fruit, CaptureLayer);
+        if (candy.IsAlive()) SetLayer(candy.Transform, CaptureLayer);
+        if (fruit.IsAlive()) SetLayer(fruit.Transform, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
         if (dropObj.IsAlive() && dropObj.Transform.Find(speed.DecorationAreaName) is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
     }
@@ -219,20 +211,20 @@ public partial class GameViewController
 
     protected override void ClearDessertForEating()
     {
-        if (candy.IsAlive()) candy.GameObject.SetActive(false);
-        if (fruit.IsAlive()) fruit.GameObject.SetActive(false);
+        if (candy.IsAlive()) candy.SetActive(false);
+        if (fruit.IsAlive()) fruit.SetActive(false);
         if (canvsparent.IsAlive()) canvsparent.GameObject.SetActive(false);
         if (dropObj.IsAlive()) dropObj.GameObject.SetActive(false);
         // no pop chosen (the level started at eating): there is no pop to take apart
         var pop = Pop;
         var wood = WoodenStick;
         if (pop == null || wood == null || !dec.IsAlive()) return;
-        wood.SetParent(dec, true);
+        wood.SetParent(dec.Transform, true);
         pop.GameObject.SetActive(false);
     }
 
     protected override void OnEatingToolShown()
     {
-        if (dec.IsAlive() && dec.Find("SnowBall")?.GameObject.GetComponent<CircleCollider2D>() is { } snowBall) snowBall.Enabled = true;
+        if (dec.IsAlive() && dec.Transform.Find("SnowBall")?.GameObject.GetComponent<CircleCollider2D>() is { } snowBall) snowBall.Enabled = true;
     }
 }

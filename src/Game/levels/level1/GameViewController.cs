@@ -8,6 +8,8 @@ public partial class GameViewController : CookingViewController
     /// <summary>Called by the page once the view has preloaded.</summary>
     public virtual void StartGame() { }
 
+    protected override CookingLevelSettings Settings => CookingLevelSettings.Level1;
+
     // Level 1 counts no tools
     public override void OnAllToolsDone() { }
 }

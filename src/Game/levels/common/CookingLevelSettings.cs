@@ -3,13 +3,25 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// What the shared decoration, coat, eating and level-end machinery does differently per cooking level: figures,
-/// resource paths, bar lists and sound names. A level view hands in one of these; it never copies the machinery.
+/// What the cooking levels do differently in the machinery they share: each level's view hands in one of these.
 /// </summary>
-public sealed record CookingSettings
+public sealed record CookingLevelSettings
 {
+    /// <summary>Seconds before a praise voice is heard.</summary>
+    public float AwardVoDelay { get; init; } = 0.2f;
+    /// <summary>The sparkle sound of a scale pulse.</summary>
+    public string ScaleChangeSound { get; init; } = "often/magic1";
+    /// <summary>Music looping while the freezing bar fills; empty plays none.</summary>
+    public string IndicatorMusic { get; init; } = "proj/ice";
+    /// <summary>Effect when the freezing bar is full; empty plays none.</summary>
+    public string IndicatorDoneSound { get; init; } = "often/magic";
+    /// <summary>The freezing bar shows its mark's first child and shrinks away when done (else the mark goes home).</summary>
+    public bool IndicatorShowsMarkChild { get; init; } = true;
+    /// <summary>Anchored x the freezing bar's mark slides to.</summary>
+    public float IndicatorMarkEndX { get; init; } = 400f;
+
     // ---- decoration bars ----
-    public required DecorationBar[] Bars { get; init; }
+    public DecorationBar[] Bars { get; init; } = Array.Empty<DecorationBar>();
     /// <summary>Where the chosen marker sits inside an icon's marker anchor.</summary>
     public Vector3 ChosenMarkerPosition { get; init; }
     public float FlyingIconParkedScale { get; init; } = 0.5f;
@@ -66,7 +78,7 @@ public sealed record CookingSettings
     public string PlayAgainScene { get; init; } = "";
 
     /// <summary>The fruit ice-pop level.</summary>
-    public static CookingSettings Level1 { get; } = new()
+    public static readonly CookingLevelSettings Level1 = new()
     {
         Bars = new DecorationBar[]
         {
@@ -86,9 +98,12 @@ public sealed record CookingSettings
         PlayAgainScene = "Level1",
     };
 
-    /// <summary>The bear ice-pop level: seven bars, one coat set, louder landings and a clearing coat limit.</summary>
-    public static CookingSettings Level2 { get; } = new()
+    public static readonly CookingLevelSettings Level2 = new()
     {
+        AwardVoDelay = 0.1f,
+        IndicatorMusic = "",
+        IndicatorDoneSound = "",
+        IndicatorShowsMarkChild = false,
         Bars = new DecorationBar[]
         {
             new("level2/coating/2/icon_coating_", "DecCoat"),
@@ -116,9 +131,8 @@ public sealed record CookingSettings
     };
 
     /// <summary>The soft-serve level: sticker bars of its own, so only its eating and level end come from here.</summary>
-    public static CookingSettings Level3 { get; } = new()
+    public static readonly CookingLevelSettings Level3 = new()
     {
-        Bars = Array.Empty<DecorationBar>(),
         CountsPlayTime = false,
         EatingFirstWait = 1.5f,
         EatButtonFromZero = false,

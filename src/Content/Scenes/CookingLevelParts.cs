@@ -1,0 +1,230 @@
+using Engine;
+using Game;
+using static Content.UiParts;
+using static Content.WorldParts;
+
+namespace Content;
+
+/// <summary>
+/// Scene pieces the cooking levels share: the decoration bars in the HUD's bottom tray, the chosen marker, the flying
+/// icon, and the eating objects (the photo that makes the eating picture, the picture the player bites, the
+/// tap-to-eat button and the plate). Each level places them with its own layout.
+/// </summary>
+internal static class CookingLevelParts
+{
+    public const int PicksPerBar = 15;
+    const float IconSize = 110f;
+    const float IconSpacing = 14f;
+    const int IconPadding = 12;
+    /// <summary>The button's scale is tweened between 70 and 110: its holder brings that back to about its own size.</summary>
+    const float EatButtonHolderScale = 1f / 75f;
+
+    // ---- decoration bars ----
+
+    /// <summary>
+    /// One bar per name under the HUD's bottom "SecondIcons" home, switched off so the HUD leaves their wiring to the
+    /// level. <paramref name="pickArt"/> gives each bar's picture of pick n (the level loads them again by path).
+    /// </summary>
+    public static RectTransform[] DecorationBars(GameObject hud, string noneArt, Func<int, int, string> pickArt, params string[] names)
+    {
+        var home = hud.Transform.Find("Bottom_Anchor/SecondIcons")!.GameObject;
+        var bars = new RectTransform[names.Length];
+        for (int b = 0; b < names.Length; b++)
+        {
+            int bar = b;
+            bars[b] = DecorationBar(home, names[b], noneArt, n => pickArt(bar, n));
+        }
+        return bars;
+    }
+
+    /// <summary>A horizontal bar: icon "0" is none, 1 to 15 the picks; each icon's child 0 holds the marker, child 1 the picture.</summary>
+    public static RectTransform DecorationBar(GameObject home, string name, string noneArt, Func<int, string> pickArt)
+    {
+        var group = home.AddChild(name, ui: true);
+        int count = PicksPerBar + 1;
+        float length = count * IconSize + (count - 1) * IconSpacing + 2 * IconPadding;
+        var rect = Place(group, new Vector2(length, IconSize + 2 * IconPadding), Vector2.Zero, new Vector2(0f, 0.5f));
+        rect.Pivot = new Vector2(0f, 0.5f);
+        group.Add<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = IconSpacing;
+            l.Padding = new RectOffset { Left = IconPadding, Right = IconPadding, Top = IconPadding, Bottom = IconPadding };
+            l.ChildAlignment = TextAnchor.MiddleLeft;
+            l.ChildForceExpandWidth = false;
+            l.ChildForceExpandHeight = false;
+        });
+        var toggles = group.Add<ToggleGroup>();
+        for (int i = 0; i < count; i++) BarIcon(group, toggles, i, i == 0 ? noneArt : pickArt(i));
+        group.SetActive(false);
+        return rect;
+    }
+
+    static void BarIcon(GameObject group, ToggleGroup toggles, int index, string art)
+    {
+        var icon = group.AddChild(index.ToString(System.Globalization.CultureInfo.InvariantCulture), ui: true);
+        Place(icon, new Vector2(IconSize, IconSize), Vector2.Zero);
+        icon.Add<Image>(i => i.Sprite = Resources.Load<Sprite>("HUD/icon_slot"));
+        // the chosen marker is parented here when the icon is picked
+        Place(icon.AddChild("Frame", ui: true), new Vector2(IconSize, IconSize), Vector2.Zero);
+        Picture(icon, "Picture", art, new Vector2(IconSize - 20, IconSize - 20), Vector2.Zero);
+        icon.Add<Toggle>(t => t.Group = toggles);
+        icon.Add<UITouchScale>(t => t.baseScale = Vector3.One);
+        icon.Add<ToolIconButton>(b => b.id = icon.Name);
+    }
+
+    /// <summary>The marker on the last picked icon, hidden until the first pick.</summary>
+    public static RectTransform ChosenMarker(GameObject hud)
+    {
+        var marker = Picture(hud, "ChosenIcon", "HUD/icon_selected", new Vector2(IconSize + 10, IconSize + 10), Vector2.Zero);
+        marker.GameObject.SetActive(false);
+        return marker.RectTransform;
+    }
+
+    /// <summary>The picture that flies from a picked icon onto the dessert, parked off screen; drawn over the HUD.</summary>
+    public static SpriteRenderer FlyingIcon(GameObject world)
+    {
+        var go = world.AddChild("IconD", ui: false).At(-10f, 0f).Scaled(0.5f);
+        return go.Add<SpriteRenderer>(r =>
+        {
+            r.SortingLayerName = SortingLayers.UI;
+            r.SortingOrder = 10;
+        });
+    }
+
+    // ---- eating ----
+
+    /// <summary>Where a level puts its eating objects, and what they look like.</summary>
+    public sealed record EatingLayout
+    {
+        /// <summary>Canvas point the photo frame is centred on: the dessert's middle.</summary>
+        public Vector2 DessertCentre { get; init; }
+        public Vector2 FrameSize { get; init; } = new(600, 820);
+        public string FrameArt { get; init; } = "";
+        /// <summary>Canvas point of the tap-to-eat button.</summary>
+        public Vector2 ButtonAt { get; init; } = new(0, -380);
+        public string[] ButtonArts { get; init; } = Array.Empty<string>();
+        public string ButtonHintArt { get; init; } = "HUD/hand_tap";
+        public Vector3 PlateAt { get; init; }
+        public string PlateArt { get; init; } = "";
+        public string PenArt { get; init; } = "";
+        public float PenScale { get; init; } = 0.3f;
+        /// <summary>Drawing order of the eating picture: above the dessert it stands for.</summary>
+        public int PictureOrder { get; init; } = 60;
+        public string BurstArt { get; init; } = "";
+        public Color BurstTint { get; init; } = Color.White;
+        public required CookingLevelSettings Settings { get; init; }
+    }
+
+    /// <summary>
+    /// The eating objects, set on <paramref name="view"/>: the photo ("EatPicPop") whose capture makes the eating
+    /// picture out of whatever stands on the capture layer, the eating picture ("EatPic", child 0 the eating tool),
+    /// the tap-to-eat button and the plate.
+    /// </summary>
+    public static void EatingObjects(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
+    {
+        var eating = world.AddChild("Eating", ui: false);
+        // renders only the capture layer, on demand
+        var camera = eating.AddChild("EatCamera", ui: false).At(0, 0, -10).Add<Camera>(c =>
+        {
+            c.CullingMask = 1 << ScreenCaptureRect.ScreenShotLayer;
+            c.BackgroundColor = new Color(1, 1, 1, 0);
+        });
+        camera.Enabled = false;
+
+        var pen = Resources.Load<Texture2D>(layout.PenArt);
+        var picture = eating.AddChild("EatPic", ui: false);
+        var painter = picture.Add<RenderTexturePainter>(p =>
+        {
+            p.paintType = RenderTexturePainter.PaintType.Scribble;
+            p.isErase = true;
+            p.isAutoInit = true;
+            p.useSourceTexSize = true;
+            p.canvasWidth = Screen.DesignWidth;
+            p.canvasHeight = Screen.DesignHeight;
+            p.penTex = pen;
+            // the checker takes its brush from the painter when it resets: author the final brush here
+            p.brushScale = layout.PenScale;
+            p.sortingOrder = layout.PictureOrder;
+        });
+        picture.Add<PaintCompleteChecker>(c =>
+        {
+            // replaced by a grid over the captured dessert when eating starts
+            c.checkData = new ScribbleCheckData { Name = "eating grid" };
+            c.canResetData = true;
+            c.painter = painter;
+        });
+        var eater = picture.AddChild("Eater", ui: false);
+        var crumbs = eater.AddChild("Crumbs", ui: false);
+        var lizi = Stream(eater, "Lizi", layout.BurstArt, 0f, 4.5f, layout.BurstTint, rate: 24f, speed: 1.5f, size: 0.3f, gravity: -0.5f,
+            spread: 60f, order: layout.PictureOrder + 2);
+        lizi.PlayOnAwake = true;
+        lizi.GameObject.SetActive(false);
+        var settings = layout.Settings;
+        eater.Add<EatCotton>(e =>
+        {
+            e.painterCanvas.Add(painter);
+            e.penTex = pen;
+            e.penScale = layout.PenScale;
+            e.completeRate = 0.9f;
+            e.click = Burst(eater, "Click", layout.BurstArt, 0f, 0f, 10, layout.BurstTint, speed: 2.5f, size: 0.3f, order: layout.PictureOrder + 1);
+            e.click2 = Burst(eater, "Click2", layout.BurstArt, 0f, 0f, 6, new Color(1f, 0.85f, 0.4f, 1f), speed: 1.5f, size: 0.22f,
+                gravity: 4f, order: layout.PictureOrder + 1);
+            e.click3 = Burst(eater, "Click3", layout.BurstArt, 0f, 0f, 4, Color.White, speed: 3.5f, size: 0.18f, order: layout.PictureOrder + 1);
+            e.lizi = lizi.GameObject;
+            e.parent = crumbs;
+            e.biteVoice = settings.BiteVoice;
+            e.gridStep = settings.BiteGridStep;
+            e.voiceEvery = settings.VoiceEvery;
+            e.voicePrefix = settings.VoicePrefix;
+        });
+        eater.SetActive(false);
+        picture.SetActive(false);
+
+        var plate = Sprite(eating, "Botton", layout.PlateArt, layout.PlateAt.X, layout.PlateAt.Y, order: -30);
+        plate.GameObject.SetActive(false);
+
+        // the photo: a flash, the shot itself and a frame around the dessert
+        var photo = hud.AddChild("EatPicPop", ui: true);
+        Stretch(photo);
+        var flash = photo.AddChild("Flash", ui: true);
+        Place(flash, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        flash.Add<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.35f);
+            i.RaycastTarget = false;
+        });
+        var shot = photo.AddChild("Pic", ui: true);
+        Place(shot, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        var raw = shot.Add<RawImage>(r => r.RaycastTarget = false);
+        Picture(photo, "Frame", layout.FrameArt, layout.FrameSize, layout.DessertCentre);
+        var photoIn = Place(photo.AddChild("PhotoIn", ui: true), Vector2.Zero, layout.DessertCentre);
+        photo.Add<Captrue>(c =>
+        {
+            c.pic = raw;
+            c.eatPic = picture;
+            c.photoIn = photoIn;
+            c.captruCamers = camera;
+            c.canvas = hud.GetComponent<Canvas>();
+        });
+        photo.SetActive(false);
+
+        var holder = hud.AddChild("TapToEatHolder", ui: true);
+        Place(holder, Vector2.Zero, layout.ButtonAt);
+        holder.Transform.LocalScale = new Vector3(EatButtonHolderScale, EatButtonHolderScale, 1f);
+        var button = PressButton(holder, "TapToEat", layout.ButtonArts.Length > 0 ? layout.ButtonArts[0] : "", new Vector2(220, 220),
+            Vector2.Zero, view, nameof(CookingViewController.tapToEatButton));
+        var frames = layout.ButtonArts.Select(a => (Sprite?)Resources.Load<Sprite>(a)).ToList();
+        button.GameObject.Add<DisplaySpriteFrames>(d =>
+        {
+            d.displayImage = button.GetComponent<Image>();
+            d.displaySpriteList.AddRange(frames);
+        });
+        Picture(button.GameObject, "Hint", layout.ButtonHintArt, new Vector2(90, 110), new Vector2(78, -70));
+        button.GameObject.SetActive(false);
+
+        view.eatPicPop = photo;
+        view.eatPic = picture;
+        view.tapToEat = button.GameObject;
+        view.botton = plate.GameObject;
+    }
+}

@@ -1,0 +1,109 @@
+using Engine;
+using Game;
+using static Content.WorldParts;
+
+namespace Content;
+
+/// <summary>
+/// The decoration and eating half of the fruit ice-pop level. On "Dec" (world origin, scale 2): the candy area, the coat
+/// anchor, the fruit holder, the decorated stick and the snow ball; beside it the coat layers' parent, the flying icon
+/// and the sprinkle dropper above the pop; in the HUD the five bars and the chosen marker; then the eating objects.
+/// </summary>
+internal static class Level1DecorationScene
+{
+    static readonly string[] BarNames = { "CoatBar", "CandyBar", "FruitBar", "SprinkleBar", "StickBar" };
+    /// <summary>The decorated pop's middle, in the dessert's local units (its slot rests there).</summary>
+    const float PopMiddleY = 1f;
+    const int DropperOrder = 45;
+
+    public static void Build(Level1SceneParts parts)
+    {
+        var view = parts.View;
+        var settings = CookingLevelSettings.Level1;
+        var dec = parts.Dec;
+
+        var candy = dec.Transform.Find("Candy")!.GameObject.At(0, PopMiddleY);
+        // the area candy and fruit pieces land in and are dragged within; on at the first candy pick
+        Box(candy, 1.1f, 1.7f, trigger: true, enabled: false);
+        dec.Transform.Find("Coating")!.GameObject.At(0, 1.08f);
+        dec.Transform.Find("Fruit")!.GameObject.At(0, 0);
+        // the decorated stick stands where the wooden one is, behind the pop, and fades in when picked
+        var stick = dec.Transform.Find("Stick")!.GameObject.At(0, PopMiddleY - 1.45f);
+        Look(stick, "level1/scene/stick", order: -19).Color = new Color(1, 1, 1, 0);
+        var snowBall = dec.AddChild("SnowBall", ui: false).At(0, PopMiddleY);
+        Circle(snowBall, 0.7f, trigger: true, enabled: false);
+        dec.Add<AudioSource>(a =>
+        {
+            a.Clip = Resources.Load<AudioClip>("proj/coating");
+            a.Loop = false;
+        });
+
+        var canvasParent = parts.Container.AddChild("CanvasParent", ui: false);
+        var iconD = CookingLevelParts.FlyingIcon(parts.Container);
+        var dropper = Dropper(parts.Container);
+
+        var bars = CookingLevelParts.DecorationBars(parts.Hud, "level1/ui/icon_none",
+            (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, BarNames);
+        var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
+
+        CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
+        {
+            Settings = settings,
+            DessertCentre = new Vector2(0, 120),
+            FrameArt = "level1/ui/photo_frame",
+            FrameSize = new Vector2(520, 720),
+            ButtonAt = new Vector2(0, -400),
+            ButtonArts = new[] { "level1/ui/taptoeat_0", "level1/ui/taptoeat_1" },
+            PlateAt = new Vector3(0, -2.55f, 0),
+            PlateArt = "level1/scene/plate",
+            PenArt = "level1/eat/bite",
+            PenScale = 0.9f,
+            BurstArt = "level1/fx/star",
+            BurstTint = new Color(1f, 0.8f, 0.9f, 1f),
+        });
+
+        view.bars = bars;
+        view.chosenIcon = chosen;
+        view.iconD = iconD;
+        view.dropObj = dropper;
+        view.canvsparent = canvasParent.Transform;
+        view.coatingsound = dec.GetComponent<AudioSource>();
+        view.dec = dec;
+        view.candy = candy;
+        view.coating = dec.Transform.Find("Coating")!.GameObject;
+        view.fruit = dec.Transform.Find("Fruit")!.GameObject;
+        view.stick = stick;
+    }
+
+    /// <summary>
+    /// The sprinkle shaker above the pop: a tap drops sprinkles that fall a little way onto the pop's top. Children: the
+    /// sprinkle template, the holder of the stage before decorating, and "AtDecParent", where the sprinkles land.
+    /// </summary>
+    static SprinkleDrap Dropper(GameObject world)
+    {
+        var go = world.AddChild("Dropper", ui: false).At(0, 4.75f);
+        Look(go, "level1/scene/dropper", order: DropperOrder);
+        Box(go, 1.5f, 1.9f);
+        // no collider: a sprinkle must never raise the landing area's overlap callbacks
+        var template = go.AddChild("Sprinkle", ui: false);
+        template.Add<SpriteRenderer>(r => r.SortingOrder = DropperOrder - 3);
+        template.SetActive(false);
+        var holder = go.AddChild("Holder", ui: false);
+        var landed = go.AddChild("AtDecParent", ui: false);
+        landed.SetActive(false);
+        var puff = Burst(go, "Puff", "level1/fx/sparkle", 0f, -0.85f, 8, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.25f,
+            gravity: 3f, order: DropperOrder + 1);
+        var drop = go.Add<SprinkleDrap>(d =>
+        {
+            d.sParent = holder.Transform;
+            d.partic = puff;
+            d.xOffsetScale = 1.4f;
+        });
+        var touch = go.Add<SpriteTouch>();
+        touch.onDown.AddPersistent(drop, nameof(SprinkleDrap.OnTap));
+        touch.onUp.AddPersistent(drop, nameof(SprinkleDrap.OnFingerUpShowHand));
+        touch.Enabled = false;
+        go.SetActive(false);
+        return drop;
+    }
+}
