@@ -180,7 +180,7 @@ internal static class CookingLevelParts
         eater.SetActive(false);
         picture.SetActive(false);
 
-        var plate = Sprite(eating, "Botton", layout.PlateArt, layout.PlateAt.X, layout.PlateAt.Y, order: -30);
+        var plate = WorldSprite(eating, "Botton", layout.PlateArt, layout.PlateAt.X, layout.PlateAt.Y, order: -30);
         plate.GameObject.SetActive(false);
 
         // the photo: a flash, the shot itself and a frame around the dessert

@@ -29,7 +29,12 @@ internal static class Level1DecorationScene
         dec.Transform.Find("Fruit")!.GameObject.At(0, 0);
         // the decorated stick stands where the wooden one is, behind the pop, and fades in when picked
         var stick = dec.Transform.Find("Stick")!.GameObject.At(0, PopMiddleY - 1.45f);
-        Look(stick, "level1/scene/stick", order: -19).Color = new Color(1, 1, 1, 0);
+        stick.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Resources.Load<Sprite>("level1/scene/stick");
+            r.SortingOrder = -19;
+            r.Color = new Color(1, 1, 1, 0);
+        });
         var snowBall = dec.AddChild("SnowBall", ui: false).At(0, PopMiddleY);
         Circle(snowBall, 0.7f, trigger: true, enabled: false);
         dec.Add<AudioSource>(a =>
@@ -82,7 +87,11 @@ internal static class Level1DecorationScene
     static SprinkleDrap Dropper(GameObject world)
     {
         var go = world.AddChild("Dropper", ui: false).At(0, 4.75f);
-        Look(go, "level1/scene/dropper", order: DropperOrder);
+        go.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Resources.Load<Sprite>("level1/scene/dropper");
+            r.SortingOrder = DropperOrder;
+        });
         Box(go, 1.5f, 1.9f);
         // no collider: a sprinkle must never raise the landing area's overlap callbacks
         var template = go.AddChild("Sprinkle", ui: false);
