@@ -13,6 +13,7 @@ change. voices_made.csv records every voice clip made, for the tests.
     python3 tools/sounds/make_sounds.py            # write every file
     python3 tools/sounds/make_sounds.py --list     # print the paths only
     python3 tools/sounds/make_sounds.py --report   # also print the length and loudness of every voice clip
+    python3 tools/sounds/make_sounds.py --measure  # only that, for the files as they are (needs sox)
 
 Python standard library, plus festival and sox for the voices.
 """
@@ -545,6 +546,8 @@ KINDS = {
 }
 
 LOOPS = {'loop_hum', 'loop_bubbles', 'loop_water', 'loop_sparkle', 'music'}
+# peak levels other than the usual 0.8: a sprinkle lands many times in one frame, so each one is quiet
+PEAKS = {'tink': 0.25}
 
 
 def seed_of(path):
@@ -561,7 +564,7 @@ def render(path, kind, seconds):
     if kind not in LOOPS:
         # a last few milliseconds of fade so no effect ends on a click
         samples = shaped(samples, envelope(len(samples), 0.001, 0.01))
-    return normalise(samples, 0.7 if kind in LOOPS else 0.8)
+    return normalise(samples, PEAKS.get(kind, 0.7 if kind in LOOPS else 0.8))
 
 
 def write_wav(file, samples):
@@ -582,6 +585,10 @@ def main(argv):
     voices = speech.plan(SOUNDS, WORDS, speech.read_table(),
                          speech.read_captions([ROOT, os.path.join(ROOT, '..', 'StreamingAssets')],
                                               {p for p, (k, _) in SOUNDS.items() if k in speech.SPOKEN_KINDS}))
+    if '--measure' in argv:
+        # the listening check alone, on the files as they are
+        speech.report(voices, {p: os.path.join(ROOT, *p.split('/')) + '.wav' for p in voices}, True)
+        return 0
     if any(kind == 'spoken' for kind, _, _ in voices.values()):
         speech.ensure_tools()
     unknown = sorted({k for k, _ in SOUNDS.values()} - set(KINDS) - speech.SPOKEN_KINDS)

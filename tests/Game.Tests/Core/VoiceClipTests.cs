@@ -109,7 +109,9 @@ public class VoiceClipTests : EngineTestHost
             .SelectMany(f => Directory.EnumerateFiles(System.IO.Path.Combine(root, f), "*.wav", SearchOption.AllDirectories))
             .Concat(Directory.EnumerateFiles(System.IO.Path.Combine(root, "Story"), "line*.wav"))
             .Select(f => System.IO.Path.GetRelativePath(root, f).Replace('\\', '/')[..^4]);
-        Assert.DoesNotContain(files, p => !known.Contains(p));
+        var unrecorded = files.Where(p => !known.Contains(p)).ToList();
+        Assert.True(unrecorded.Count == 0,
+            "voice files the sound script did not record (run python3 tools/sounds/make_sounds.py): " + string.Join(", ", unrecorded));
     }
 
     // a voice path in code: a voice folder, or a numbered guide line under "proj/"; relative "v/..." paths are the
@@ -134,7 +136,9 @@ public class VoiceClipTests : EngineTestHost
                 missing.Add($"{System.IO.Path.GetRelativePath(src, file)}: {path}");
             }
         }
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0,
+            "voice paths no sound list adds (add them to tools/sounds/voices.csv and a sound table, then run make_sounds.py):\n"
+            + string.Join("\n", missing));
     }
 
     static string RepositoryRoot()
