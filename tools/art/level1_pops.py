@@ -18,10 +18,10 @@ COAT_W, COAT_H = 400, 580
 def silhouette(m):
     """The pop outline of mould m as SVG shapes (no paint attributes)."""
     if m == 1:
-        return [path("M-65,83 V-35 A65,65 0 0 1 65,-35 V83 Q65,95 53,95 H-53 Q-65,95 -65,83 Z")]
+        return [path("M-65,83 V-32 A65,65 0 0 1 65,-32 V83 Q65,95 53,95 H-53 Q-65,95 -65,83 Z")]
     if m == 2:
-        return [path("M0,-100 C28,-88 42,-58 42,-20 V70 L58,98 Q63,122 42,122 H-42 Q-63,122 -58,98 L-42,70 V-20 "
-                     "C-42,-58 -28,-88 0,-100 Z")]
+        return [path("M0,-97 C28,-86 42,-58 42,-20 V70 L58,98 Q63,122 42,122 H-42 Q-63,122 -58,98 L-42,70 V-20 "
+                     "C-42,-58 -28,-86 0,-97 Z")]
     # a bear head: one path (head circle r 64, ears r 24, a short neck) so the outline has no inner seams
     return [path("M23.24,-61.62 A24,24 0 1 1 56.35,-32.34 A64,64 0 0 1 26,56.48 L26,63 Q26,75 14,75 H-14 "
                  "Q-26,75 -26,63 L-26,56.48 A64,64 0 0 1 -56.35,-32.34 A24,24 0 1 1 -23.24,-61.62 "
@@ -66,7 +66,7 @@ def make_layers():
                                  'fill="#ffffff" opacity="0.35"')
             write("level1/liquid/mix_3_%d_%d" % (fid, m), w, h, in_mould(m, liquid), clip_def(cid, m))
             ice = mix(j, "#ffffff", 0.12)
-            frozen = (outlined(silhouette(m), ice, dark(j, 0.35), 4)
+            frozen = (outlined(silhouette(m), ice, dark(j, 0.35), 2.5)
                       + '<g clip-path="url(#p)">%s%s</g>' % (pop_details(m, ice), frost(r, top, bottom)))
             write("level1/solid/icepop_%d_%d" % (m, fid), w, h, in_mould(m, frozen), clip_def(cid, m))
 
@@ -158,7 +158,7 @@ def make_coats():
         for n in range(1, 16):
             c = COATS[n - 1][1]
             body = ('<g transform="%s"><g clip-path="url(#p)">%s</g>' % (place, coat_body(m, n))
-                    + '<g fill="none" stroke="%s" stroke-width="3">%s</g></g>' % (dark(c, 0.35), "".join(silhouette(m))))
+                    + '<g fill="none" stroke="%s" stroke-width="5">%s</g></g>' % (dark(c, 0.35), "".join(silhouette(m))))
             write("level1/coating/1/coating_%d_%d" % (m, n), COAT_W, COAT_H, body, clip_def("p", m))
             # icon: the coated pop on its stick inside a round card
             top, bottom = MOULDS[m][2], MOULDS[m][3]
