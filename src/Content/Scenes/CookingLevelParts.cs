@@ -91,6 +91,44 @@ internal static class CookingLevelParts
         });
     }
 
+    // ---- sprinkles ----
+
+    /// <summary>
+    /// The sprinkle shaker above the dessert: a tap drops sprinkles that fall a little way onto its top. Children: the
+    /// sprinkle template, the holder of the stage before decorating, and "AtDecParent", where the sprinkles land.
+    /// </summary>
+    public static SprinkleDrap Dropper(GameObject world, string art, float x, float y, int order, string puffArt)
+    {
+        var go = world.AddChild("Dropper", ui: false).At(x, y);
+        go.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Resources.Load<Sprite>(art);
+            r.SortingOrder = order;
+        });
+        Box(go, 1.5f, 1.9f);
+        // no collider: a sprinkle must never raise the landing area's overlap callbacks
+        var template = go.AddChild("Sprinkle", ui: false);
+        template.Add<SpriteRenderer>(r => r.SortingOrder = order - 3);
+        template.SetActive(false);
+        var holder = go.AddChild("Holder", ui: false);
+        var landed = go.AddChild("AtDecParent", ui: false);
+        landed.SetActive(false);
+        var puff = Burst(go, "Puff", puffArt, 0f, -0.85f, 8, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.25f,
+            gravity: 3f, order: order + 1);
+        var drop = go.Add<SprinkleDrap>(d =>
+        {
+            d.sParent = holder.Transform;
+            d.partic = puff;
+            d.xOffsetScale = 1.4f;
+        });
+        var touch = go.Add<SpriteTouch>();
+        touch.onDown.AddPersistent(drop, nameof(SprinkleDrap.OnTap));
+        touch.onUp.AddPersistent(drop, nameof(SprinkleDrap.OnFingerUpShowHand));
+        touch.Enabled = false;
+        go.SetActive(false);
+        return drop;
+    }
+
     // ---- eating ----
 
     /// <summary>Where a level puts its eating objects, and what they look like.</summary>

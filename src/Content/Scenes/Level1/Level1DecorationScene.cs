@@ -45,7 +45,7 @@ internal static class Level1DecorationScene
 
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false);
         var iconD = CookingLevelParts.FlyingIcon(parts.Container);
-        var dropper = Dropper(parts.Container);
+        var dropper = CookingLevelParts.Dropper(parts.Container, "level1/scene/dropper", 0f, 4.75f, DropperOrder, "level1/fx/sparkle");
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level1/ui/icon_none",
             (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, BarNames);
@@ -78,41 +78,5 @@ internal static class Level1DecorationScene
         view.coating = dec.Transform.Find("Coating")!.GameObject;
         view.fruit = dec.Transform.Find("Fruit")!.GameObject;
         view.stick = stick;
-    }
-
-    /// <summary>
-    /// The sprinkle shaker above the pop: a tap drops sprinkles that fall a little way onto the pop's top. Children: the
-    /// sprinkle template, the holder of the stage before decorating, and "AtDecParent", where the sprinkles land.
-    /// </summary>
-    static SprinkleDrap Dropper(GameObject world)
-    {
-        var go = world.AddChild("Dropper", ui: false).At(0, 4.75f);
-        go.Add<SpriteRenderer>(r =>
-        {
-            r.Sprite = Resources.Load<Sprite>("level1/scene/dropper");
-            r.SortingOrder = DropperOrder;
-        });
-        Box(go, 1.5f, 1.9f);
-        // no collider: a sprinkle must never raise the landing area's overlap callbacks
-        var template = go.AddChild("Sprinkle", ui: false);
-        template.Add<SpriteRenderer>(r => r.SortingOrder = DropperOrder - 3);
-        template.SetActive(false);
-        var holder = go.AddChild("Holder", ui: false);
-        var landed = go.AddChild("AtDecParent", ui: false);
-        landed.SetActive(false);
-        var puff = Burst(go, "Puff", "level1/fx/sparkle", 0f, -0.85f, 8, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.25f,
-            gravity: 3f, order: DropperOrder + 1);
-        var drop = go.Add<SprinkleDrap>(d =>
-        {
-            d.sParent = holder.Transform;
-            d.partic = puff;
-            d.xOffsetScale = 1.4f;
-        });
-        var touch = go.Add<SpriteTouch>();
-        touch.onDown.AddPersistent(drop, nameof(SprinkleDrap.OnTap));
-        touch.onUp.AddPersistent(drop, nameof(SprinkleDrap.OnFingerUpShowHand));
-        touch.Enabled = false;
-        go.SetActive(false);
-        return drop;
     }
 }
