@@ -307,6 +307,17 @@ def eat_and_fx():
     for a in range(0, 360, 45):
         bite += circle(60 + 44 * math.cos(math.radians(a)), 60 + 44 * math.sin(math.radians(a)), 13, 'fill="#ffffff"')
     write("level1/eat/bite", 120, 120, bite)
+    # the coat brush: a soft round dab, full in the middle and fading to nothing at the rim
+    brush = ('<radialGradient id="b" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#ffffff" stop-opacity="1"/>'
+             '<stop offset="0.55" stop-color="#ffffff" stop-opacity="0.9"/>'
+             '<stop offset="1" stop-color="#ffffff" stop-opacity="0"/></radialGradient>')
+    write("level1/eat/brush", 96, 96, circle(48, 48, 48, 'fill="url(#b)"'), brush)
+    glow = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0.45" stop-color="#fff27a" stop-opacity="0"/>'
+            '<stop offset="0.7" stop-color="#ffd166" stop-opacity="0.85"/>'
+            '<stop offset="1" stop-color="#ffb340" stop-opacity="0"/></radialGradient>')
+    rays = "".join('<path d="M130,6 L142,40 L118,40 Z" fill="#fff27a" opacity="0.7" transform="rotate(%d 130 130)"/>' % a
+                   for a in range(0, 360, 30))
+    write("level1/ui/eat_glow", 260, 260, rays + circle(130, 130, 128, 'fill="url(#g)"'), glow)
     write("level1/fx/star", 48, 48, star_path(24, 25, 22, 10, "#ffe066"))
     write("level1/fx/sparkle", 48, 48, path("M24,2 Q27,21 46,24 Q27,27 24,46 Q21,27 2,24 Q21,21 24,2 Z", 'fill="#ffffff"'))
     write("level1/fx/drop", 48, 48, path("M24,4 Q40,26 38,32 A14,14 0 0 1 10,32 Q8,26 24,4 Z", 'fill="#ffffff"'))
