@@ -21,7 +21,7 @@ internal static class World
     internal static readonly TickList PhysicsTickers = new(4);
     static readonly List<Component> firstFrameQueue = new();
     static readonly List<EngineObject> pendingDestroy = new();
-    static readonly List<(float due, EngineObject target)> delayedDestroy = new();
+    static readonly List<(double due, EngineObject target)> delayedDestroy = new();
 
     /// <summary>
     /// Bumps whenever objects are added, removed, re-parented or reordered; hierarchy indices and depth orders cache on it.
@@ -314,7 +314,7 @@ internal static class World
         if (!obj.IsAlive()) return;
         if (delay > 0f)
         {
-            delayedDestroy.Add((Time.TimeSinceStart + delay, obj));
+            delayedDestroy.Add((Time.GameClock + delay, obj));
             return;
         }
         switch (obj)
@@ -347,10 +347,9 @@ internal static class World
     {
         if (delayedDestroy.Count > 0)
         {
-            float now = Time.TimeSinceStart;
             for (int i = 0; i < delayedDestroy.Count; i++)
             {
-                if (delayedDestroy[i].due > now) continue;
+                if (!Time.IsDue(delayedDestroy[i].due)) continue;
                 var target = delayedDestroy[i].target;
                 delayedDestroy.RemoveAt(i--);
                 Destroy(target, 0f);

@@ -14,7 +14,8 @@ public sealed class Routine : IWaitable
     internal object? current;
     /// <summary>The earliest frame in which the current wait may end.</summary>
     internal int resumeFrame;
-    internal float waitStartTime;
+    /// <summary>When the current seconds wait ends, on the game or the real clock: the wait's state is the routine's own.</summary>
+    internal double waitDue;
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
@@ -56,9 +57,12 @@ public sealed class Routine : IWaitable
             }
             current = yielded;
             resumeFrame = Time.NextFrame;
-            waitStartTime = Time.TimeSinceStart;
-            if (yielded is WaitSeconds ws) ws.Begin();
-            else if (yielded is WaitRealSeconds wr) wr.Begin();
+            waitDue = yielded switch
+            {
+                WaitSeconds ws => Time.GameClock + ws.Seconds,
+                WaitRealSeconds wr => Time.RealClock + wr.Seconds,
+                _ => 0,
+            };
             return true;
         }
         IsRunning = false;

@@ -83,8 +83,8 @@ internal static class Routines
         return r.current switch
         {
             null => true,
-            WaitSeconds ws => ws.Ready,
-            WaitRealSeconds wr => wr.Ready,
+            WaitSeconds => Time.IsDue(r.waitDue),
+            WaitRealSeconds => Time.IsRealDue(r.waitDue),
             WaitFrames wf => Time.FrameCount - r.resumeFrame >= wf.Frames - 1,
             WaitUntil wu => Evaluate(wu.Condition, r),
             WaitWhile ww => !Evaluate(ww.Condition, r),
@@ -110,7 +110,7 @@ internal static class Routines
     {
         public required Component Owner;
         public required string Method;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Cancelled;
     }
@@ -118,7 +118,7 @@ internal static class Routines
     internal static void Invoke(Component owner, string method, float delay, float repeat)
     {
         if (!owner.IsAlive()) return;
-        invokes.Add(new DelayedCall { Owner = owner, Method = method, Due = Time.TimeSinceStart + Math.Max(0, delay), Repeat = repeat });
+        invokes.Add(new DelayedCall { Owner = owner, Method = method, Due = Time.GameClock + Math.Max(0, delay), Repeat = repeat });
     }
 
     internal static void CancelInvoke(Component owner, string? method)
@@ -133,10 +133,9 @@ internal static class Routines
     static void RunInvokes()
     {
         if (invokes.Count == 0) return;
-        float now = Time.TimeSinceStart;
         foreach (var call in invokes.ToArray())
         {
-            if (call.Cancelled || call.Due > now + 1e-6f) continue;
+            if (call.Cancelled || !Time.IsDue(call.Due)) continue;
             if (!call.Owner.IsAlive()) { call.Cancelled = true; continue; }
             if (call.Repeat > 0) call.Due += call.Repeat;
             else call.Cancelled = true;

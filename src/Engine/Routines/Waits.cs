@@ -1,23 +1,20 @@
 namespace Engine;
 
-/// <summary>Waits game seconds (scaled; frozen at time scale 0).</summary>
+/// <summary>
+/// Waits game seconds (scaled; frozen at time scale 0). It holds only the length: each routine that yields it times
+/// the wait from its own start, so one instance may be shared.
+/// </summary>
 public sealed class WaitSeconds
 {
     public float Seconds { get; }
-    internal float due;
     public WaitSeconds(float seconds) => Seconds = seconds;
-    internal void Begin() => due = Time.TimeSinceStart + Seconds;
-    internal bool Ready => Time.TimeSinceStart >= due - 1e-6f;
 }
 
-/// <summary>Waits real seconds; keeps counting while time scale is 0.</summary>
+/// <summary>Waits real seconds; keeps counting while time scale is 0. Shareable like <see cref="WaitSeconds"/>.</summary>
 public sealed class WaitRealSeconds
 {
     public float Seconds { get; }
-    internal float due;
     public WaitRealSeconds(float seconds) => Seconds = seconds;
-    internal void Begin() => due = Time.RealTimeSinceStart + Seconds;
-    internal bool Ready => Time.RealTimeSinceStart >= due - 1e-6f;
 }
 
 /// <summary>Waits a number of frames (1 is the same as yielding null).</summary>

@@ -8,12 +8,30 @@ public static class Time
 {
     public const float FrameDuration = 1f / 60f;
 
+    /// <summary>
+    /// How early a timer may fall due: waits, tweens, delayed destroys and delayed calls all count a timer of d seconds
+    /// started at clock time t as due in the first frame whose clock reads at least t + d - this, so timers started
+    /// together for the same time end in the same frame.
+    /// </summary>
+    public const double DueSlack = 1e-5;
+
     static float timeScale = 1f;
+    // the clocks run in double, so a game left open for hours still ends its timers on the right frame
+    static double gameClock, realClock;
 
     /// <summary>Game seconds since boot (scaled).</summary>
-    public static float TimeSinceStart { get; private set; }
+    public static float TimeSinceStart => (float)gameClock;
     /// <summary>Real seconds since boot (unscaled).</summary>
-    public static float RealTimeSinceStart { get; private set; }
+    public static float RealTimeSinceStart => (float)realClock;
+
+    /// <summary>The game clock at full precision, for timers.</summary>
+    internal static double GameClock => gameClock;
+    internal static double RealClock => realClock;
+
+    /// <summary>A game-time timer due at <paramref name="due"/> (clock seconds) has come due.</summary>
+    internal static bool IsDue(double due) => gameClock >= due - DueSlack;
+
+    internal static bool IsRealDue(double due) => realClock >= due - DueSlack;
     public static float DeltaTime { get; private set; }
     public static float UnscaledDeltaTime { get; private set; }
     public static float FixedDeltaTime { get; set; } = FrameDuration;
@@ -39,7 +57,8 @@ public static class Time
     internal static void Reset()
     {
         timeScale = 1f;
-        TimeSinceStart = RealTimeSinceStart = DeltaTime = UnscaledDeltaTime = 0;
+        gameClock = realClock = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
         FixedDeltaTime = FrameDuration;
         FrameCount = 0;
         InFrame = false;
@@ -57,8 +76,8 @@ public static class Time
         InFrame = true;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * timeScale;
-        RealTimeSinceStart += realDelta;
-        TimeSinceStart += DeltaTime;
+        realClock += realDelta;
+        gameClock += DeltaTime;
     }
 
     internal static void EndFrame()

@@ -13,7 +13,7 @@ namespace Engine;
 public abstract class Tween : IWaitable
 {
     /// <summary>Slack for frame times summed in floats: a tween due at 1 s is done after sixty 1/60 s frames.</summary>
-    internal const float TimeEpsilon = 1e-5f;
+    internal const float TimeEpsilon = (float)Time.DueSlack;
 
     internal float delay;
     internal int loops = 1;
@@ -39,8 +39,13 @@ public abstract class Tween : IWaitable
             duration = 0;
         }
         Duration = duration;
+        firstFrame = Time.NextFrame;
         TweenEngine.Add(this);
     }
+
+    // a tween made during a frame starts its clock at that frame's time, as waits and delayed destroys do, so its
+    // first step is the next frame's
+    readonly int firstFrame;
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>
     public float Duration { get; private protected set; }
@@ -229,6 +234,7 @@ public abstract class Tween : IWaitable
     internal void Advance()
     {
         if (TargetGone) { killed = true; return; }
+        if (Time.FrameCount < firstFrame) return;
         float dt = unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt <= 0) return; // time scale 0 freezes game-time tweens, including ones not started yet
         Goto(elapsed + dt);
