@@ -44,7 +44,7 @@ internal static class UiParts
         return rect;
     }
 
-    /// <summary>A picture from the resources; pictures take no touch unless asked.</summary>
+    /// <summary>A picture from the resources (none for an empty path: code sets it later); pictures take no touch unless asked.</summary>
     public static Image Picture(GameObject parent, string name, string art, Vector2 size, Vector2 position,
         bool touchable = false, Vector2? anchor = null)
     {
@@ -52,7 +52,7 @@ internal static class UiParts
         Place(go, size, position, anchor);
         return go.Add<Image>(i =>
         {
-            i.Sprite = Resources.Load<Sprite>(art);
+            i.Sprite = art.Length > 0 ? Resources.Load<Sprite>(art) : null;
             i.RaycastTarget = touchable;
         });
     }

@@ -12,7 +12,7 @@ internal static class WorldParts
         var go = parent.AddChild(name, ui: false).At(x, y);
         return go.Add<SpriteRenderer>(s =>
         {
-            s.Sprite = Resources.Load<Sprite>(art);
+            s.Sprite = art.Length > 0 ? Resources.Load<Sprite>(art) : null;
             s.SortingOrder = order;
             s.SortingLayerName = layer;
         });

@@ -1,0 +1,138 @@
+using Engine;
+using Game;
+using static Content.UiParts;
+using static Content.WorldParts;
+
+namespace Content;
+
+/// <summary>
+/// The fruit ice-pop level. The world lives under "GameView/Container" (background, the making props under "Make",
+/// the decorated pop "Dec" at the origin, particles); the tools are UI under the view's own canvas "GameUI" (drawn
+/// between the world's "Default" and "UI" layers, so a slice lifted to "UI" shows over the knife); the HUD is the
+/// level HUD on "Canvas". Each step's props are built by its own file.
+/// </summary>
+internal static class Level1Scene
+{
+    public const string Name = "Level1";
+    /// <summary>The tools canvas sits above the world's default layer and below its "UI" layer.</summary>
+    public const int ToolsCanvasOrder = 50;
+
+    public static void Register()
+    {
+        if (GameContent.Scenes.Any(s => s.name == Name)) return;
+        GameContent.AddScene(Name, Build);
+        GameContent.AddTemplate("ColorPic", ColorPic);
+    }
+
+    public static void Build()
+    {
+        var camera = MainCamera(new Color(1f, 0.93f, 0.84f, 1f));
+        // the page's own tool-done particles, found by name
+        WorldSparkles(new GameObject("Effects"), "leveldone", 0, 0, 40, new Color(1f, 0.85f, 0.3f, 1f));
+        var fullscreen = new GameObject("tooldone_fullscreen");
+        WorldSparkles(fullscreen, "Burst", 0, 3, 50, new Color(1f, 0.7f, 0.9f, 1f));
+        fullscreen.Add<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Loop = false;
+            p.RateOverTime = 0f;
+            p.Duration = 0.5f;
+        });
+        var small = new GameObject("tool_small");
+        small.Add<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Loop = false;
+            p.RateOverTime = 0f;
+            p.Duration = 0.5f;
+        });
+        WorldSparkles(small, "Sparkle", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+
+        var page = new GameObject("LevelPage").Add<Level1.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream"));
+        var viewObject = new GameObject("GameView");
+        var view = viewObject.Add<Level1.GameViewController>();
+        var container = Node(viewObject, "Container");
+        var bg = WorldSprite(container, "Bg", "level1/scene/bg", 0, 0, -30);
+        var bg1 = Node(bg.GameObject, "Bg1");
+        WorldSprite(bg1, "desk", "level1/scene/desk", 0, -3.0f, -25);
+        var make = Node(container, "Make");
+        // the decorated pop is drawn at twice its mould size
+        var dec = Node(container, "Dec").Scaled(2f);
+        foreach (var layer in new[] { "Candy", "Coating", "Fruit", "Stick" }) Node(dec, layer);
+        var particles = Node(container, "Particles");
+        var toolFull = WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
+        var toolSmall = WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+        var extras = Node(container, "ExtraParts");
+        var extraParts = new ParticleSystem[13];
+        for (int i = 0; i < extraParts.Length; i++)
+            extraParts[i] = i == 4
+                ? WorldFrost(extras, i.ToString(), 0, 0)
+                : WorldSparkles(extras, i.ToString(), 0, 0, i == 7 ? 30 : 18, ExtraTint(i));
+
+        // the swirl picture: nothing to draw until the first capture, drawn over the world and the tools
+        var wave = WorldSprite(container, "Wave", "", 0, 0, 900, SortingLayers.UI);
+        wave.Sprite = null;
+        wave.Material = new Material(Material.Swirl, "swirl");
+        wave.Material.SetColor("_Color", new Color(1, 1, 1, 0));
+
+        var gameUI = new GameObject("GameUI", ui: true).With<Canvas>(c =>
+        {
+            c.SortingLayerName = SortingLayers.Default;
+            c.SortingOrder = ToolsCanvasOrder;
+        });
+        var tools = gameUI.AddChild("Tools", ui: true);
+        Stretch(tools);
+
+        var hud = SceneCanvas();
+        LevelHudTemplates.AddLevelHud(hud, share: true);
+        // the level has no tool shelves: its tools live in the scene and its bars open in the bottom tray
+        hud.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
+        hud.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+
+        var parts = new Level1SceneParts
+        {
+            Page = page,
+            View = view,
+            Container = container,
+            Make = make,
+            Dec = dec,
+            GameUI = gameUI,
+            Tools = tools,
+            Hud = hud,
+            Camera = camera,
+        };
+        Level1ChoiceScene.Build(parts);
+        Level1PreparationScene.Build(parts);
+        Level1MachineScene.Build(parts);
+        Level1DecorationScene.Build(parts);
+
+        view.container = container.Transform;
+        view.bg = bg.Transform;
+        view.uiController = gameUI;
+        view.extraParts = extraParts;
+        view.mat = new Material(Material.LiquidClip, "juice");
+        view.stickmask = new Material("", "stickmask");
+        view.wave = wave;
+        view.captruCamers = camera;
+        _ = toolFull;
+        _ = toolSmall;
+        hud.Add<Level1.GameUIController>();
+    }
+
+    static Color ExtraTint(int index) => index switch
+    {
+        2 or 3 => new Color(1f, 0.85f, 0.35f, 1f),
+        8 => new Color(1f, 0.45f, 0.5f, 1f),
+        9 => new Color(0.65f, 0.45f, 1f, 1f),
+        10 => new Color(0.7f, 1f, 0.55f, 1f),
+        _ => new Color(1f, 0.95f, 0.6f, 1f),
+    };
+
+    /// <summary>One layer of juice in a mould slot, clipped by its material's "_Rect".</summary>
+    static GameObject ColorPic()
+    {
+        var go = new GameObject("ColorPic");
+        go.Add<SpriteRenderer>(s => s.Material = new Material(Material.LiquidClip, "juice"));
+        return go;
+    }
+}

@@ -1,0 +1,207 @@
+using Engine;
+using Game;
+
+namespace Level1;
+
+/// <summary>Pouring the juices into the mould's three slots, closing the lid and pushing in the sticks.</summary>
+public partial class GameViewController
+{
+    const float PourStep = 0.02f;
+    static readonly Vector4 FirstLayerRect = new(-2, -2, 2, -1);
+    static readonly float[] StickColumns = { 0f, -1.57f, 1.57f };
+
+    /// <summary>The fill level past which a slot of the mould is full.</summary>
+    public static float FullLevel(string mould) => mould switch
+    {
+        "1" => 0.95f,
+        "2" => 1.25f,
+        "3" => 0.75f,
+        _ => 0.95f,
+    };
+
+    Transform Shape => targetmould!.Transform.Find(mouldname)!;
+
+    public void CupToMould()
+    {
+        bg!.Find("Bg1/desk")?.TweenLocalMoveY(-3.68f, 0.1f);
+        mixer!.SetActive(false);
+        Shape.GameObject.SetActive(true);
+        targetmould!.Transform.TweenMoveX(0f, 0.4f).SetDelay(0.5f).OnComplete(() =>
+        {
+            for (int i = 0; i < l.Count && i < cups.Length; i++)
+            {
+                var cup = cups[i]!;
+                var id = l[i].Name;
+                cup.Name = "Cup" + id;
+                SetImage(cup, "Flow", "level1/liquid/mix_5_" + id);
+                SetImage(cup, "J1", "level1/liquid/mix_1_" + id);
+                SetImage(cup, "J2", "level1/liquid/mix_2_" + id);
+                AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, i * 0.2f);
+                ((RectTransform)cup.Transform).TweenLocalMoveX(posx[i], 0.4f).SetDelay(i * 0.2f);
+            }
+            DelayedHint("proj/11", "2", l.Count * 0.5f);
+        });
+    }
+
+    void DelayedHint(string sound, string slot, float delay)
+    {
+        StartRoutine(DelayCallBack(delay, () =>
+        {
+            if (sound.Length > 0) AudioManager.Instance.PlaySoundEffect(sound, 1f, 0f);
+            ShowMoveHand(cups[0]!.Transform.Position, Shape.Find(slot)!.Position, 0.6f);
+        }));
+    }
+
+    static void SetImage(GameObject cup, string child, string path)
+    {
+        var image = cup.Transform.Find(child)?.GameObject.GetComponent<Image>();
+        if (image != null) image.Sprite = LoadATexture(path);
+    }
+
+    public void CupHover(CollisionTriggerTool c)
+    {
+        var target = c.currentCollider;
+        if (target == null) return;
+        var flow = c.Transform.Find("Flow")!.GameObject;
+        var part = c.Transform.Find("Part")!.GameObject;
+        var id = c.Name.Substring(3, 1);
+        if (!flow.ActiveSelf)
+        {
+            AudioManager.Instance.PlaySoundEffect("proj/juice", 1f, 0f);
+            HideMoveHand();
+            flow.SetActive(true);
+            part.SetActive(true);
+            part.GetComponent<ParticleSystem>()?.Play();
+            checkname = target.GameObject.Name;
+            checkCollider = target;
+            var color = target.Transform.Parent!.Find("Color")!;
+            var layer = Instantiate(PicPerfab!, color.Position, color);
+            layer.Transform.LocalRotationZ = 0f;
+            layer.Name = id;
+            layer.Transform.SetAsFirstSibling();
+            var sprite = layer.GetComponent<SpriteRenderer>()!;
+            sprite.SortingOrder = -3 - color.ChildCount;
+            sprite.Sprite = LoadATexture("level1/liquid/mix_3_" + id + "_" + mouldname);
+            sprite.Material = mat != null ? new Material(mat) : new Material(Material.LiquidClip);
+            var start = color.ChildCount == 1
+                ? FirstLayerRect
+                : color.GetChild(1).GameObject.GetComponent<SpriteRenderer>()?.Material?.GetVector("_Rect") ?? FirstLayerRect;
+            sprite.Material.SetVector("_Rect", start);
+            tishen = layer;
+            ishover = true;
+        }
+        // every slot's opening has the same name, so the pour is tied to the collider it started on
+        if (target != checkCollider)
+        {
+            flow.SetActive(false);
+            part.GetComponent<ParticleSystem>()?.Stop();
+            ishover = false;
+            return;
+        }
+        if (!ishover || !tishen.IsAlive()) return;
+        var material = tishen.GetComponent<SpriteRenderer>()!.Material!;
+        var rect = material.GetVector("_Rect");
+        rect.W += PourStep;
+        material.SetVector("_Rect", rect);
+        if (rect.W <= FullLevel(mouldname)) return;
+        SlotFull(c, target, id, flow, part);
+    }
+
+    void SlotFull(CollisionTriggerTool c, Collider2D target, string id, GameObject flow, GameObject part)
+    {
+        ishover = false;
+        Cupcount++;
+        var mouth = target.GameObject.GetComponent<SpriteRenderer>();
+        if (mouth != null) mouth.Sprite = LoadATexture("level1/liquid/mix_4_" + id);
+        c.SetDragEnable(false);
+        part.SetActive(false);
+        // the stream goes too, or the cup would fly home still pouring
+        flow.SetActive(false);
+        foreach (var cup in cups)
+            cup?.GetComponent<CollisionTriggerTool>()?.RemoveTargetCollider(target, null, false);
+        void Done()
+        {
+            ActiveParticleShow(tool_small, target.Transform.Position, "");
+            AudioManager.Instance.PlaySoundEffect("proj/star_juice", 1f, 0f);
+            c.drager?.BackPosition();
+            c.SetDragEnable(true);
+            c.Transform.LocalRotationZ = 0f;
+            if (Cupcount == 3)
+            {
+                PlayAwardVo();
+                MouldingFinish();
+            }
+            else ShowMoveHand(cups[0]!.Transform.Position, Shape.Find("1")!.Position, 0.6f);
+        }
+        if (mouth != null) mouth.TweenFade(1f, 0.4f).OnComplete(Done);
+        else Done();
+    }
+
+    public void CupOutHover(CollisionTriggerTool c)
+    {
+        var flow = c.Transform.Find("Flow")!.GameObject;
+        if (!flow.ActiveSelf) return;
+        flow.SetActive(false);
+        c.Transform.Find("Part")!.GameObject.SetActive(false);
+        ishover = false;
+    }
+
+    public void MouldingFinish()
+    {
+        for (int i = 0; i < cups.Length; i++)
+            cups[i]?.Transform.TweenMoveY(7f, 0.6f).SetDelay(i * 0.2f);
+        AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.9f);
+        var lid = targetmould!.Transform.Find("Lid")!;
+        lid.TweenLocalMoveX(-0.052f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.9f).OnComplete(() => ShowClickHand(lid.Position));
+    }
+
+    public void TapLid(SpriteTouch s)
+    {
+        HideClickHand();
+        s.Enabled = false;
+        var box = s.GameObject.GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = false;
+        AudioManager.Instance.PlaySoundEffect("proj/star_lid", 1f, 0f);
+        var lid = s.Transform;
+        lid.TweenLocalMove(new Vector3(-0.052f, 1.49f, 0), 0.6f).OnComplete(() =>
+        {
+            ActiveParticleShow(Part(12), lid.Position, "");
+            foreach (var collider in Shape.GameObject.GetComponentsInChildren<BoxCollider2D>(true)) collider.Enabled = true;
+            AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.5f);
+            var st = sticks!.Transform;
+            st.Find("1")!.TweenLocalMoveX(StickColumns[0], 0.6f).SetDelay(0.5f);
+            st.Find("2")!.TweenLocalMoveX(StickColumns[1], 0.6f).SetDelay(0.7f);
+            st.Find("3")!.TweenLocalMoveX(StickColumns[2], 0.6f).SetDelay(0.2f).OnComplete(() =>
+            {
+                ShowMoveHand(st.Find("1")!.Position, Shape.Position, 0.6f);
+                AudioManager.Instance.PlaySoundEffect("proj/12", 1f, 0f);
+            });
+        });
+    }
+
+    public void OnStickHover(SpriteDragHoverListener s)
+    {
+        var stickObject = s.GameObject;
+        var drag = stickObject.GetComponent<SpriteDrag>();
+        if (drag == null || !drag.Enabled) return;
+        drag.Enabled = false;
+        HideMoveHand();
+        StickCounter++;
+        int number = int.Parse(stickObject.Name);
+        var t = stickObject.Transform;
+        t.TweenLocalMove(new Vector3(StickColumns[number - 1], 1.39f, 0), 0.3f).OnComplete(() =>
+        {
+            var sprite = stickObject.GetComponent<SpriteRenderer>();
+            if (sprite != null && stickmask != null) sprite.Material = stickmask;
+            AudioManager.Instance.PlaySoundEffect("proj/stick", 1f, 0f);
+            t.TweenLocalMoveY(-0.7f, 0.5f).OnComplete(() =>
+            {
+                ActiveParticleShow(Part(12), t.Position, "");
+                if (StickCounter != 3) return;
+                PlayAwardVo();
+                sticks!.Transform.SetParent(targetmould!.Transform, worldPositionStays: true);
+                NextStep(0.5f, ShowIceMachine);
+            });
+        });
+    }
+}
