@@ -14,10 +14,12 @@ change. voices_made.csv records every voice clip made, for the tests.
     python3 tools/sounds/make_sounds.py --list     # print the paths only
     python3 tools/sounds/make_sounds.py --report   # also print the length and loudness of every voice clip
     python3 tools/sounds/make_sounds.py --measure  # only that, for the files as they are (needs sox)
+    python3 tools/sounds/make_sounds.py --verify   # make everything again and say which files would change
 
 Python standard library, plus festival and sox for the voices.
 """
 import hashlib
+import io
 import math
 import os
 import random
@@ -567,14 +569,15 @@ def render(path, kind, seconds):
     return normalise(samples, PEAKS.get(kind, 0.7 if kind in LOOPS else 0.8))
 
 
-def write_wav(file, samples):
-    os.makedirs(os.path.dirname(file), exist_ok=True)
+def wav_bytes(samples):
     frames = b''.join(struct.pack('<h', max(-32767, min(32767, int(round(v * 32767))))) for v in samples)
-    with wave.open(file, 'wb') as w:
+    buffer = io.BytesIO()
+    with wave.open(buffer, 'wb') as w:
         w.setnchannels(1)
         w.setsampwidth(2)
         w.setframerate(RATE)
         w.writeframes(frames)
+    return buffer.getvalue()
 
 
 def main(argv):
@@ -594,20 +597,36 @@ def main(argv):
     unknown = sorted({k for k, _ in SOUNDS.values()} - set(KINDS) - speech.SPOKEN_KINDS)
     if unknown:
         raise SystemExit('unknown sound kinds: ' + ', '.join(unknown))
-    total, files, seconds, digests = 0, {}, {}, {}
+    # --verify makes everything again and compares it with the files on disk, writing nothing
+    verify = '--verify' in argv
+    total, files, seconds, digests, differ = 0, {}, {}, {}, []
     for path, (kind, length) in sorted(SOUNDS.items()):
         file = os.path.join(ROOT, *path.split('/')) + '.wav'
         if kind in speech.SPOKEN_KINDS:
             samples = speech.speak(voices[path][1], RATE)
         else:
             samples = render(path, kind, length)
-        write_wav(file, samples)
-        total += os.path.getsize(file)
+        data = wav_bytes(samples)
+        if verify:
+            if not os.path.exists(file) or open(file, 'rb').read() != data:
+                differ.append(path)
+        else:
+            os.makedirs(os.path.dirname(file), exist_ok=True)
+            with open(file, 'wb') as f:
+                f.write(data)
+        total += len(data)
         if path in voices:
             files[path], seconds[path] = file, len(samples) / RATE
-            with open(file, 'rb') as f:
-                digests[path] = hashlib.sha256(f.read()).hexdigest()
-    speech.write_made(voices, files, seconds, digests)
+            digests[path] = hashlib.sha256(data).hexdigest()
+    made = speech.made_text(voices, seconds, digests)
+    if verify:
+        if not os.path.exists(speech.MADE) or open(speech.MADE, encoding='utf-8').read() != made:
+            differ.append(os.path.basename(speech.MADE))
+        print(f'{len(SOUNDS)} sounds made again: ' + ('all the same as the files' if not differ else
+              f'{len(differ)} differ: ' + ', '.join(differ)))
+        return 1 if differ else 0
+    with open(speech.MADE, 'w', encoding='utf-8', newline='') as f:
+        f.write(made)
     print(f'{len(SOUNDS)} sounds, {total / 1e6:.2f} MB under {ROOT}')
     speech.report(voices, files, '--report' in argv)
     return 0

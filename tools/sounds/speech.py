@@ -11,6 +11,7 @@ on every run, so the committed files only change when the words or this step cha
 """
 import csv
 import glob
+import io
 import os
 import re
 import shutil
@@ -223,13 +224,14 @@ def speak(words, rate):
 # The record of what was made, and a listening check
 # ---------------------------------------------------------------------------------------------------
 
-def write_made(voices, files, seconds, digests):
+def made_text(voices, seconds, digests):
     """voices_made.csv: every voice path with its kind, length, words and where the words came from; the tests read it."""
-    with open(MADE, 'w', newline='', encoding='utf-8') as f:
-        w = csv.writer(f, lineterminator='\n')
-        w.writerow(('path', 'kind', 'seconds', 'words', 'words_from', 'sha256'))
-        for path, (kind, words, source) in sorted(voices.items()):
-            w.writerow((path, kind, f'{seconds[path]:.3f}', words, source, digests[path]))
+    out = io.StringIO()
+    w = csv.writer(out, lineterminator='\n')
+    w.writerow(('path', 'kind', 'seconds', 'words', 'words_from', 'sha256'))
+    for path, (kind, words, source) in sorted(voices.items()):
+        w.writerow((path, kind, f'{seconds[path]:.3f}', words, source, digests[path]))
+    return out.getvalue()
 
 
 def sox_stats(file):
