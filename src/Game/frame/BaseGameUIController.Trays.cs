@@ -375,7 +375,17 @@ public partial class BaseGameUIController
             slideDelay = 0.8f;
         }
         KillTweens(bar);
-        bar.TweenAnchorPosX(0, 0.75f).SetDelay(slideDelay).SetEase(Ease.InOutSine);
+        bar.TweenAnchorPosX(0, 0.75f).SetDelay(slideDelay).SetEase(Ease.InOutSine).OnComplete(() => ShowStripStart(strip));
+    }
+
+    // a group wider than the tray is clamped by the scroll view while it slides in, which leaves the strip scrolled
+    // to its far end; once the group is in place the tray shows its first icons
+    static void ShowStripStart(RectTransform strip)
+    {
+        if (!strip.IsAlive()) return;
+        var scroll = strip.GetComponentInParent<ScrollRect>();
+        if (scroll != null) scroll.Velocity = Vector2.Zero;
+        strip.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Shrinks the bottom detail tray away, bringing its first bar back when asked; nothing when it is not open.</summary>

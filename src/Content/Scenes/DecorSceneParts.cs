@@ -1,0 +1,61 @@
+using Engine;
+using Game;
+
+namespace Content;
+
+/// <summary>World-side pieces of the decorating levels' scenes: sprites, sparkle effects and the page's particles.</summary>
+internal static class DecorSceneParts
+{
+    /// <summary>A world sprite from the resources (empty art for a picture the level loads itself).</summary>
+    public static SpriteRenderer Sprite(GameObject parent, string name, string? art, float x, float y, float z = 0f, int order = 0)
+    {
+        var go = parent.AddChild(name).At(x, y, z);
+        return go.Add<SpriteRenderer>(r =>
+        {
+            if (art != null) r.Sprite = Resources.Load<Sprite>(art);
+            r.SortingOrder = order;
+        });
+    }
+
+    /// <summary>A burst of stars in world units that plays when it is switched on (and again every loop when looping).</summary>
+    public static GameObject Sparkle(GameObject parent, string name, float x, float y, int count, Color tint, bool loop, bool active)
+    {
+        var go = parent.AddChild(name).At(x, y, -2f);
+        var star = Resources.Load<Sprite>("Indicators/star");
+        go.Add<ParticleSystem>(p =>
+        {
+            p.SortingLayerName = SortingLayers.UI;
+            p.SortingOrder = 30;
+            p.Sprite = star;
+            p.Loop = loop;
+            p.PlayOnAwake = true;
+            p.Duration = 1f;
+            p.RateOverTime = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, count));
+            p.Shape = ParticleShapeType.Circle;
+            p.ShapeRadius = 0.6f;
+            p.StartLifetime = new ParticleRange(0.7f, 1.3f);
+            p.StartSpeed = new ParticleRange(1.2f, 3.2f);
+            p.StartSize = new ParticleRange(0.25f, 0.5f);
+            p.StartRotation = new ParticleRange(0f, 360f);
+            p.StartColor = tint;
+            p.Gravity = 2.5f;
+            p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
+            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+            p.MaxParticles = count * 3;
+        });
+        go.SetActive(active);
+        return go;
+    }
+
+    /// <summary>The page's particles, found by name: level done, full-screen tool done and the small tool done.</summary>
+    public static void PageParticles(GameObject parent)
+    {
+        Played(Sparkle(parent, "leveldone", 0, 0, 60, new Color(1f, 0.85f, 0.4f, 1f), loop: false, active: true));
+        Played(Sparkle(parent, "tooldone_fullscreen", 0, 0, 50, new Color(1f, 0.7f, 0.9f, 1f), loop: false, active: true));
+        Played(Sparkle(parent, "tool_small", 0, 0, 18, new Color(1f, 0.95f, 0.55f, 1f), loop: false, active: true));
+    }
+
+    // the page plays these itself
+    static void Played(GameObject go) => go.GetComponent<ParticleSystem>()!.PlayOnAwake = false;
+}

@@ -1,0 +1,90 @@
+using Engine;
+using Game;
+using static Content.DecorSceneParts;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The cupcake-princess level, scene "Level4": a pink castle room with a party table; the princess (a cupcake girl
+/// wearing the parts last chosen) comes in from the left, the cupcake slides onto its stand from the right, and four
+/// sticker bars dress it: cup, glitter, frosting and sugar stickers.
+/// </summary>
+internal static class Level4Scene
+{
+    public const string Name = "Level4";
+    /// <summary>The bar set of cupcake type 1: the first folder of every part picture.</summary>
+    public const string BarSet = "princess";
+    /// <summary>Children of the princess, each showing the part stored under its name.</summary>
+    public static readonly string[] PrincessParts = { "cupCupCake", "frostingCupCake", "glitterCupCake", "sugarCupCake" };
+    static readonly (string bar, int icons)[] Bars = { ("cup_Icons", 10), ("glitter_Icons", 10), ("frosting_Icons", 20), ("sugar_Icons", 10) };
+
+    public static void Register() => GameContent.AddScene(Name, Build);
+
+    static void Build()
+    {
+        MainCamera(new Color(1f, 0.85f, 0.93f, 1f));
+        new GameObject("Level4Page").Add<Level4.LevelPageManager>();
+        var effects = new GameObject("Effects");
+        PageParticles(effects);
+
+        var viewObject = new GameObject("GameView");
+        var view = viewObject.Add<Level4.GameViewController>();
+        var bars = viewObject.Add<StickerBars>();
+        var container = new GameObject("Level4Room");
+        var world = World(container);
+
+        var canvas = SceneCanvas();
+        LevelHudTemplates.AddLevelHud(canvas, share: true);
+        var sets = canvas.AddChild("StickerSets", ui: true);
+        Place(sets, Vector2.Zero, Vector2.Zero);
+        StickerBarParts.BarSet(sets, BarSet, buttonsEnabled: true, Bars.Select(b => (b.bar, StickerBarParts.Numbers(b.icons))).ToArray());
+        bars.secondIconParent = sets.Transform;
+        bars.forwardButton = StickerBarParts.BackArrow(canvas);
+        // this level has no tool shelves: only the bottom detail tray shows
+        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
+        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+        canvas.Add<Level4.GameUIController>();
+
+        view.container = container.Transform;
+        view.bg = world.bg;
+        view.make = world.make;
+        view.startPart = Sparkle(container, "StartPart", 0f, 1.5f, 40, new Color(1f, 0.8f, 0.95f, 1f), loop: true, active: false);
+        view.endPart = Sparkle(container, "EndPart", -0.2f, -1f, 60, new Color(1f, 0.9f, 0.45f, 1f), loop: true, active: false);
+        view.choosPart = Sparkle(container, "ChoosPart", 0f, 0f, 30, new Color(0.75f, 0.9f, 1f, 1f), loop: true, active: false);
+    }
+
+    static (Transform bg, Transform make) World(GameObject container)
+    {
+        // the room starts zoomed in and settles at scale 1
+        var bg = Sprite(container, "BG", "Level4/room", 0f, 0f, 5f, order: -10).Transform;
+        bg.LocalScale = new Vector3(1.3f);
+        // the table grows up from nothing; the stand drops onto it; the cupcake waits off to the right
+        var table = Sprite(container, "Table", "Level4/table", 0f, -3.0f, 1f, order: -5).Transform;
+        table.LocalScale = new Vector3(1f, 0f, 1f);
+        Sprite(container, "WTF", "Level4/stand", -0.2f, 8f, 0.5f, order: -4);
+
+        var cupCake = container.AddChild("CupCake").At(8f, -1.25f, 0f);
+        // parts and stickers share order 0 and draw in child order: cup, frosting, glitter, then the stickers
+        foreach (var part in new[] { "cup", "frosting", "glitter" }) Sprite(cupCake, part, null, 0f, 0f, 0f);
+        // the sticker container has no picture of its own: its stickers fly to it
+        cupCake.AddChild("sugar").At(0f, 0.35f, 0f);
+        var area = cupCake.AddChild("Area");
+        area.Layer = DecorLayers.CaptrueCheack;
+        area.Add<BoxCollider2D>(b =>
+        {
+            b.Size = new Vector2(2.9f, 3.2f);
+            b.IsTrigger = true;
+        });
+
+        var princess = container.AddChild("Decoration").At(-6f, 1.88f, -1f);
+        princess.Transform.LocalScale = new Vector3(0.72f);
+        // the last sugar sticker chosen sits on her dress like a brooch
+        foreach (var part in PrincessParts) Sprite(princess, part, null, 0f, 0f, 0f);
+        Sprite(container, "Face", "Level4/face", -6f, 2.4f, -1.2f);
+
+        var make = container.AddChild("Make");
+        make.AddChild("Princess");
+        return (bg, make.Transform);
+    }
+}

@@ -1,0 +1,199 @@
+using Engine;
+using Engine.Tests;
+using Game.Tests.Frame;
+using Level4;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The cupcake-princess level played from its map stop back to the map, and what it keeps.</summary>
+public class Level4Tests : FrameTestHost
+{
+    static GameViewController View => LevelPageManager.Instance!.gameViewController!;
+    static GameUIController Hud => LevelPageManager.Instance!.uiController!;
+    static Transform OpenBar => Hud.m_BottomSecondContent!.GetChild(0);
+    static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
+
+    static void OpenFromMap()
+    {
+        OpenScene("MapPage");
+        var stop = GameObject.Find("Levels/Level4")!;
+        Assert.True(RunUntil(() => stop.GetComponent<Button>()!.Enabled, 600), "the map stop never woke up");
+        PointerActions.Tap(stop.Transform);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "Level4" && Loading.current == null && LevelPageManager.Instance != null, 900),
+            "the level never opened");
+        DismissAlert();
+    }
+
+    // the map's reward-or-cross-promotion request may answer with an alert box over the level; a child presses Ok
+    static void DismissAlert()
+    {
+        Step(5);
+        var alert = GameObject.Find("Alert(Clone)");
+        if (alert == null || !alert.ActiveInHierarchy) return;
+        PointerActions.Tap(alert.Transform.Find("Card/Buttons/Ok")!);
+        Assert.True(RunUntil(() => GameObject.Find("Alert(Clone)") is not { ActiveInHierarchy: true }, 120), "the alert stayed up");
+    }
+
+    static void WaitForBar(string name) =>
+        Assert.True(RunUntil(() => Hud.m_BottomSecondContent!.ChildCount > 0 && OpenBar.Name == name && Blockers == 0
+                                  && ((RectTransform)OpenBar).AnchoredPosition.X == 0f && Hud.m_BottomSecondContent!.AnchoredPosition.X == 0f, 900), $"bar {name} never opened");
+
+    static void Pick(int child)
+    {
+        PointerActions.Tap(OpenBar.GetChild(child));
+        Step(2);
+    }
+
+    static void PressNext()
+    {
+        var next = Hud.btnNext!;
+        Assert.True(RunUntil(() => next.GameObject.ActiveSelf && next.GetComponent<UITouchScale>()!.Enabled, 300), "Next was not offered");
+        PointerActions.Tap(next);
+        Step(2);
+    }
+
+    static Transform CupCake => View.cupCake!;
+    static Transform Stickers => CupCake.Find("sugar")!;
+
+    [Fact]
+    public void A_child_dresses_the_cupcake_from_the_map_to_the_map_and_the_princess_wears_it_after_a_restart()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"gelato-l4-{Guid.NewGuid():N}.json");
+        try
+        {
+            HeadlessHost.Boot(preferencesFile: file);
+            GameContent();
+            OpenFromMap();
+            float opened = Now;
+            // the map opened without the launch page's ad services; the level itself must log no error
+            int logFrom = Log.Count;
+            var princess = View.princess!;
+            Assert.All(princess.Children, part => Assert.NotNull(part.GameObject.GetComponent<SpriteRenderer>()!.Sprite));
+
+            // the icons are not choosable before 3 s, and the first bar opens once the princess has arrived
+            WaitForBar("cup_Icons");
+            Assert.InRange(Now - opened, 6f, 8f);
+            Assert.Equal(new Vector3(-0.25f, 1.88f, -1f), princess.LocalPosition);
+            Pick(3);
+            Assert.Equal("princess/cake/cup/1/cup_3.png", Preferences.GetString("cupCupCake"));
+            PressNext();
+
+            WaitForBar("glitter_Icons");
+            Assert.True(GameObject.Find("ForwardBtn")!.ActiveSelf);
+            Pick(2);
+            PressNext();
+
+            WaitForBar("frosting_Icons");
+            Pick(4);
+            Assert.Contains("Vo/magic1", Audio.PlayedClips);
+            Pick(3);
+            PressNext();
+
+            WaitForBar("sugar_Icons");
+            Pick(1);
+            Pick(4);
+            Seconds(1.5f);
+            Assert.Equal(new[] { "sugar0", "sugar1" }, Stickers.Children.Select(c => c.Name));
+            Assert.Equal("princess/cake/sugar/1/sugar_4.png", Preferences.GetString("sugar1"));
+            // a sticker dragged onto the cupcake stays where it is dropped
+            var sticker = Stickers.GetChild(1);
+            var drop = Camera.Main!.WorldToScreenPoint(CupCake.Position + new Vector3(0.8f, -0.6f, 0));
+            PointerActions.Drag(PointerActions.ScreenPointOf(sticker), new Vector2(drop.X, drop.Y), 20);
+            Seconds(1f);
+            var kept = sticker.LocalPosition;
+            Assert.True(Vector3.Distance(sticker.Position, CupCake.Position) > 0.5f, "the sticker did not move");
+            PressNext();
+
+            // the end: the tray goes, the share button shows, and Next takes the child to the map
+            Assert.True(RunUntil(() => !Hud.IsBottomSecondBarOpen, 120));
+            Assert.True(Hud.btnShare!.GameObject.ActiveSelf);
+            PressNext();
+            Assert.Equal("MapPage", Loading.current?.nextScene);
+            Assert.Equal(2, Preferences.GetInt("sugarChidrens"));
+            Assert.Equal(4, Preferences.GetInt("lockNum1"));
+            Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900));
+            Assert.Equal(0, Blockers);
+            Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+            Assert.DoesNotContain(Log.Skip(logFrom), e => e.Message.Contains("not found", StringComparison.OrdinalIgnoreCase)
+                                                      || e.Message.Contains("no picture", StringComparison.OrdinalIgnoreCase));
+
+            // a new run of the game reads the same file
+            HeadlessHost.Boot(preferencesFile: file);
+            GameContent();
+            Assert.Equal("princess/cake/frosting/1/frosting_3.png", Preferences.GetString("frostingCupCake"));
+            Assert.True(Vector3Pref.TryDecode(Preferences.GetString("sugar1Position"), out var position));
+            Assert.Equal(kept, position);
+            OpenFromMap();
+            Seconds(0.5f);
+            var frosting = View.princess!.Find("frostingCupCake")!.GameObject.GetComponent<SpriteRenderer>()!;
+            Assert.Contains("frosting_3", frosting.Sprite!.Texture!.Name);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    static void GameContent() => Content.GameContent.Register();
+
+    [Fact]
+    public void A_delete_takes_the_group_off_and_hides_Next_and_a_sugar_delete_forgets_every_sticker()
+    {
+        OpenFromMap();
+        WaitForBar("cup_Icons");
+        Pick(2);
+        Assert.True(RunUntil(() => Hud.btnNext!.GameObject.ActiveSelf, 60));
+        Pick(0);
+        Assert.False(Hud.btnNext!.GameObject.ActiveSelf);
+        Seconds(0.2f);
+        Assert.Contains("cake", CupCake.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Texture!.Name);
+
+        View.ChangeSomeThing(BarIcon("sugar_Icons", 1));
+        View.ChangeSomeThing(BarIcon("sugar_Icons", 2));
+        Step();
+        Assert.Equal(2, Stickers.ChildCount);
+        Assert.Null(Stickers.GameObject.GetComponent<SpriteRenderer>());
+        View.ChangeSomeThing(BarIcon("sugar_Icons", 0));
+        Step(2);
+        Assert.Equal(0, Stickers.ChildCount);
+        Assert.False(Preferences.HasKey("sugar0"));
+        Assert.False(Preferences.HasKey("sugar1"));
+    }
+
+    static GameObject BarIcon(string bar, int child) =>
+        View.bars!.secondIconNameList.Single(b => b.Name == bar).Transform.GetChild(child).GameObject;
+
+    [Theory]
+    [InlineData("../../../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("princess/cake/frosting/1/frosting_99.png")]
+    public void A_hand_edited_stored_part_is_logged_and_the_princess_shows_the_default(string stored)
+    {
+        Preferences.SetString("frostingCupCake", stored);
+        Assert.Equal("1", GameViewController.StoredPart("frostingCupCake"));
+        Assert.True(Logged("frostingCupCake"));
+        Preferences.SetString("frostingCupCake", "princess/cake/frosting/1/frosting_2.png");
+        Assert.Equal("princess/cake/frosting/1/frosting_2.png", GameViewController.StoredPart("frostingCupCake"));
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 3f, "AAAAgD8AAABAAABAQA==")]
+    [InlineData(-0.25f, 0.5f, 0f, "AAAAgL4AAAA/AAAAAA==")]
+    public void Sticker_positions_are_kept_as_13_bytes_of_Base64(float x, float y, float z, string text)
+    {
+        Assert.Equal(text, Vector3Pref.Encode(new Vector3(x, y, z)));
+        Assert.True(Vector3Pref.TryDecode(text, out var back));
+        Assert.Equal(new Vector3(x, y, z), back);
+    }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("AAAAgD8AAABA")]
+    [InlineData("AQAAgD8AAABAAABAQA==")]
+    public void A_damaged_position_gives_a_log_line_and_the_fallback(string text)
+    {
+        Preferences.SetString("sugar0Position", text);
+        Assert.Equal(Vector3.Zero, Vector3Pref.Get("sugar0Position", Vector3.Zero));
+        Assert.True(Logged("sugar0Position"));
+    }
+}
