@@ -16,6 +16,7 @@ public class HiddenSelectUI : Component
     /// <summary>Seconds the hint button rests after use.</summary>
     public float promptInterval = 5f;
     public float _promptTimeDelta;
+    float _pressedAt = float.NaN;
     public Transform? hiddContent;
     public List<Transform> hiddContentList = new();
     public Transform? targetHiddContent;
@@ -50,6 +51,7 @@ public class HiddenSelectUI : Component
             btnPrompt.RaycastTarget = false;
             btnPrompt.Color = Resting;
         }
+        _pressedAt = Time.TimeSinceStart;
         AudioManager.Instance.PlaySoundEffect("Sounds/LV4/hint");
         OnPrompt();
     }
@@ -79,8 +81,10 @@ public class HiddenSelectUI : Component
     protected override void Tick()
     {
         if (!btnPrompt.IsAlive() || btnPrompt.RaycastTarget) return;
+        // the press frame's own time went by before the press, so the rest starts counting with the next frame
+        if (Time.TimeSinceStart == _pressedAt) return;
         _promptTimeDelta += Time.DeltaTime;
-        if (_promptTimeDelta <= promptInterval) return;
+        if (_promptTimeDelta < promptInterval - (float)Time.DueSlack) return;
         btnPrompt.RaycastTarget = true;
         _promptTimeDelta = 0f;
         btnPrompt.Color = Color.White;

@@ -118,8 +118,8 @@ public class HiddenItemsTests : FrameTestHost
         Assert.Contains(panel.targetHiddContentList, t => t.LocalScale.X > 1.1f);
 
         Assert.True(RunUntil(() => button.RaycastTarget, 400));
-        // the frame of the press already counts towards the rest
-        Assert.InRange(Now - pressedAt, 5f - Time.FrameDuration - 1e-3f, 5f + Time.FrameDuration);
+        // the press frame's own time does not count: back after five whole seconds, not a frame before
+        Assert.Equal(5f, Now - pressedAt, 3);
         Assert.Equal(Color.White, button.Color);
         Assert.True(panel.targetHiddContentList.All(t => t.LocalScale.X == 1f));
     }
