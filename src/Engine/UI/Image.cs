@@ -72,7 +72,7 @@ public class Image : Graphic
             else
                 ImageGeometry.Radial(rect, uv, FillMethod, FillOrigin, FillClockwise, Mathf.Clamp01(FillAmount), quads);
         }
-        foreach (var q in quads) AddQuad(emitter, sprite?.Texture, q);
+        EmitQuads(emitter, sprite?.Texture, quads);
     }
 
     Rect FitAspect(Rect rect, Rect spriteRect)

@@ -20,6 +20,7 @@ public class MeshGraphic : Graphic
         OnWillRender();
         var mesh = Mesh;
         if (!mesh.IsAlive() || mesh.Triangles.Length == 0) return;
+        RunMeshModifiers(mesh);
         var item = NewItem(emitter, DrawKind.Mesh);
         item.Mesh = mesh;
         item.MeshToWorld = Transform.LocalToWorld;

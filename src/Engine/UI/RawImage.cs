@@ -10,6 +10,6 @@ public class RawImage : Graphic
     internal override void Emit(DrawEmitter emitter)
     {
         var texture = Texture.IsAlive() ? Texture : null;
-        AddQuad(emitter, texture, UiQuad.FromRects(LocalRect, UvRect));
+        EmitQuads(emitter, texture, new[] { UiQuad.FromRects(LocalRect, UvRect) });
     }
 }

@@ -45,7 +45,6 @@ public sealed class ExtendImage : MeshGraphic
         quad.Triangles = QuadMesh.Triangles();
         quad.RecalculateBounds();
         quad.MarkDynamic();
-        GetComponent<UI.Gradient>()?.ModifyMesh(quad);
         Mesh = quad;
         Texture = sprite?.Texture;
     }

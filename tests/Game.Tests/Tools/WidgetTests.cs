@@ -67,17 +67,41 @@ public class WidgetTests : GameTestHost
         Assert.Same(image.Sprite.Texture, drawn.Texture);
     }
 
-    [Fact]
-    public void A_gradient_colours_the_picture_from_the_bottom_colour_to_the_top_colour()
+    [Theory]
+    [InlineData("extended image")]
+    [InlineData("image")]
+    [InlineData("sliced image")]
+    [InlineData("raw image")]
+    public void A_gradient_colours_the_graphic_beside_it_from_the_bottom_colour_to_the_top_colour(string kind)
     {
         var canvas = Ui.Canvas();
-        var image = Ui.Rect("Bar", canvas, width: 50, height: 80).GameObject.AddComponent<ExtendImage>();
-        image.GameObject.Add<Gradient>(g => { g.topColor = new Color32(255, 0, 0, 255); g.bottomColor = new Color32(0, 0, 255, 255); });
+        var go = Ui.Rect("Bar", canvas, width: 50, height: 80).GameObject;
+        Graphic graphic = kind switch
+        {
+            "extended image" => go.AddComponent<ExtendImage>(),
+            "image" => go.Add<Image>(i => i.Sprite = Sprite.Create(new Texture2D(10, 10))),
+            "sliced image" => go.Add<Image>(i =>
+            {
+                i.Sprite = new Sprite(new Texture2D(12, 12), new Rect(0, 0, 12, 12), new Vector2(0.5f, 0.5f)) { Border = new Vector4(4, 4, 4, 4) };
+                i.Type = ImageType.Sliced;
+            }),
+            _ => go.AddComponent<RawImage>(),
+        };
+        var gradient = go.Add<Gradient>(g => { g.topColor = new Color32(255, 0, 0, 255); g.bottomColor = new Color32(0, 0, 255, 255); });
 
-        var mesh = DrawList.Build(null).Single(i => i.Source == image).Mesh!;
+        var mesh = Assert.Single(DrawList.Build(null), i => i.Source == graphic).Mesh!;
+        float top = mesh.Vertices.Max(v => v.Y), bottom = mesh.Vertices.Min(v => v.Y);
+        Assert.Equal(80f, top - bottom, 2);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (mesh.Vertices[i].Y == top) Assert.Equal(new Color32(255, 0, 0, 255), mesh.Colors32[i]);
+            if (mesh.Vertices[i].Y == bottom) Assert.Equal(new Color32(0, 0, 255, 255), mesh.Colors32[i]);
+        }
 
-        for (int i = 0; i < 4; i++)
-            Assert.Equal(mesh.Vertices[i].Y > 0 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255), mesh.Colors32[i]);
+        // switched off, the graphic draws plainly again
+        gradient.Enabled = false;
+        var plain = DrawList.Build(null).Where(i => i.Source == graphic).ToArray();
+        Assert.All(plain, i => Assert.True(i.Mesh == null || i.Mesh.Colors32.All(c => c.Equals(new Color32(255, 255, 255, 255)))));
     }
 
     [Fact]
