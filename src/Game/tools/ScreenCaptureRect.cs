@@ -89,6 +89,7 @@ public sealed class ScreenCaptureRect : Component
             Debug.LogWarning($"ScreenCaptureRect {Name}: no camera to capture with");
             return null;
         }
+        ForgetDestroyedOutputs();
         var rect = CaptureRectangle(camera);
         var picture = CaptureCamera(camera, rect);
 
@@ -125,6 +126,19 @@ public sealed class ScreenCaptureRect : Component
         }
         scaleOnce = true;
         return picture;
+    }
+
+    /// <summary>Outputs whose original scale is kept for resizing (tests read it).</summary>
+    internal int RememberedOutputs => baseScales.Count;
+
+    // an output destroyed with its scene must not keep its picture or its transform alive through this component
+    void ForgetDestroyedOutputs()
+    {
+        if (!outPutSprite.IsAlive()) outPutSprite = null;
+        if (!outPutPainter.IsAlive()) outPutPainter = null;
+        outPutSprites?.RemoveAll(static r => !r.IsAlive());
+        outPutPainters?.RemoveAll(static p => !p.IsAlive());
+        foreach (var gone in baseScales.Keys.Where(static t => !t.IsAlive()).ToArray()) baseScales.Remove(gone);
     }
 
     Rect CaptureRectangle(Camera camera)

@@ -115,6 +115,31 @@ public class CaptureTests : GameTestHost
     }
 
     [Fact]
+    public void DestroyedOutputsAreForgottenAndTheRestStillGetThePicture()
+    {
+        var kept = new GameObject("kept").AddComponent<SpriteRenderer>();
+        var gone = new GameObject("gone").AddComponent<SpriteRenderer>();
+        var lone = new GameObject("lone").AddComponent<SpriteRenderer>();
+        capture.outPutSprites = new List<SpriteRenderer> { kept, gone };
+        capture.outPutSprite = lone;
+        capture.AddCaptureTarget(Square("cake", Vector3.Zero, Color.Red).Transform);
+        capture.Capture();
+        Assert.Equal(3, capture.RememberedOutputs);
+
+        EngineObject.Destroy(gone.GameObject);
+        EngineObject.Destroy(lone.GameObject);
+        Step();
+        capture.ClearAllCaptureTarget();
+        capture.AddCaptureTarget(GameObject.Find("cake")!.Transform);
+        var picture = capture.Capture();
+
+        Assert.Equal(new[] { kept }, capture.outPutSprites);
+        Assert.Null(capture.outPutSprite);
+        Assert.Equal(1, capture.RememberedOutputs);
+        Assert.Same(picture, kept.Sprite!.Texture);
+    }
+
+    [Fact]
     public void TheCanvasCaptureFeedsTheRawImageAndTheEatablePainter()
     {
         var canvas = new GameObject("Canvas", ui: true).AddComponent<Canvas>();
