@@ -80,8 +80,8 @@ def lime():
 
 
 def banana_flesh():
-    body = path("M-132,-6 C-90,42 80,44 134,-14 C140,-20 136,-32 126,-30 C70,-2 -80,4 -120,-26 "
-                "C-134,-34 -142,-18 -132,-6 Z")
+    body = path("M-134,-2 C-90,52 84,52 136,-12 C144,-24 134,-40 120,-36 C70,-14 -80,-10 -120,-36 "
+                "C-136,-44 -146,-20 -134,-2 Z")
     s = outlined([body], "#fff3c4", "#d9b35a", OUT)
     s += path("M-110,-6 C-60,22 60,22 116,-14", 'fill="none" stroke="#f3dc93" stroke-width="6" stroke-linecap="round"')
     return s
@@ -214,7 +214,7 @@ def whole_icon(fid):
         if name == "banana":
             inner = banana_peel()
         defs = PINE_CLIP if name == "pineapple" else ""
-        return '<g transform="translate(75 77) rotate(-24) scale(0.36)">%s</g>' % inner, defs
+        return '<g transform="translate(75 77) rotate(-24) scale(0.44)">%s</g>' % inner, defs
     if name in ("watermelon", "cantaloupe"):
         # a juicy wedge reads better on a small icon than the half
         rind, flesh, edge = (("#2f9a3f", "#ff5a6e", "#1f6b2b") if name == "watermelon"

@@ -20,8 +20,9 @@ def silhouette(m):
     if m == 1:
         return [path("M-65,83 V-32 A65,65 0 0 1 65,-32 V83 Q65,95 53,95 H-53 Q-65,95 -65,83 Z")]
     if m == 2:
-        return [path("M0,-97 C28,-86 42,-58 42,-20 V70 L58,98 Q63,122 42,122 H-42 Q-63,122 -58,98 L-42,70 V-20 "
-                     "C-42,-58 -28,-86 0,-97 Z")]
+        # a rocket: pointed nose, round body, two swept fins at the stick end
+        return [path("M0,-97 C22,-84 40,-56 40,-18 V52 C52,62 62,84 62,106 Q62,122 48,118 L34,112 Q28,122 16,122 "
+                     "H-16 Q-28,122 -34,112 L-48,118 Q-62,122 -62,106 C-62,84 -52,62 -40,52 V-18 C-40,-56 -22,-84 0,-97 Z")]
     # a bear head: one path (head circle r 64, ears r 24, a short neck) so the outline has no inner seams
     return [path("M23.24,-61.62 A24,24 0 1 1 56.35,-32.34 A64,64 0 0 1 26,56.48 L26,63 Q26,75 14,75 H-14 "
                  "Q-26,75 -26,63 L-26,56.48 A64,64 0 0 1 -56.35,-32.34 A24,24 0 1 1 -23.24,-61.62 "

@@ -50,17 +50,27 @@ def background():
 
 
 def desk():
-    defs = ('<linearGradient id="front" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f7b267"/>'
-            '<stop offset="1" stop-color="#e48a4a"/></linearGradient>')
-    s = rect(0, 10, 800, 70, 30, 'fill="#ffffff" stroke="#e07aa8" stroke-width="8"')
-    s += rect(10, 22, 780, 18, 9, 'fill="#ffe8f3"')
-    s += rect(20, 74, 760, 566, 0, 'fill="url(#front)"')
-    for x in (60, 420):
-        s += rect(x, 130, 320, 220, 30, 'fill="#ffc78a" stroke="#c9702a" stroke-width="7"')
-        s += rect(x + 130, 150, 60, 18, 9, 'fill="#fff1c4" stroke="#c9702a" stroke-width="5"')
-    for x in (60, 420):
-        s += rect(x, 390, 320, 220, 30, 'fill="#ffc78a" stroke="#c9702a" stroke-width="7"')
-        s += rect(x + 130, 410, 60, 18, 9, 'fill="#fff1c4" stroke="#c9702a" stroke-width="5"')
+    # a pastel kitchen counter: a thick rounded worktop on mint cupboards with little drawers and round knobs
+    defs = ('<linearGradient id="front" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#9fe6cf"/>'
+            '<stop offset="1" stop-color="#7fd3bd"/></linearGradient>'
+            '<linearGradient id="top" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#ffe6b8"/>'
+            '<stop offset="1" stop-color="#f7c987"/></linearGradient>')
+    s = rect(20, 100, 760, 540, 0, 'fill="url(#front)"')
+    s += rect(0, 14, 800, 96, 34, 'fill="#7a3b5a" opacity="0.18"')
+    s += rect(0, 6, 800, 92, 34, 'fill="url(#top)" stroke="#c98a4a" stroke-width="8"')
+    s += rect(24, 18, 752, 16, 8, 'fill="#ffffff" opacity="0.55"')
+    s += rect(20, 98, 760, 14, 0, 'fill="#5fb8a0" opacity="0.6"')
+    for i in range(4):  # a row of drawers
+        x = 44 + i * 184
+        s += rect(x, 130, 160, 88, 22, 'fill="#c8f5e6" stroke="#3f9a84" stroke-width="6"')
+        s += rect(x + 56, 164, 48, 16, 8, 'fill="#ffb3d1" stroke="#d0558a" stroke-width="4"')
+    for i in range(2):  # two cupboard doors with a heart each
+        x = 44 + i * 368
+        s += rect(x, 244, 344, 370, 30, 'fill="#c8f5e6" stroke="#3f9a84" stroke-width="6"')
+        s += rect(x + 22, 266, 300, 326, 20, 'fill="none" stroke="#8fd8c2" stroke-width="5"')
+        s += circle(x + (300 if i == 0 else 44), 420, 13, 'fill="#ffb3d1" stroke="#d0558a" stroke-width="4"')
+        s += path("M%d,404 c-8,-14 -28,-8 -22,6 l22,20 l22,-20 c6,-14 -14,-20 -22,-6 Z" % (x + 172),
+                  'fill="#ffffff" opacity="0.6"')
     write("level1/scene/desk", 800, 640, s, defs)
 
 
@@ -234,9 +244,8 @@ def ui():
               'stroke-linejoin="round"')
          + rect(70, 14, 420, 100, 50, 'fill="#ff7eb3" stroke="#d0558a" stroke-width="7"')
          + rect(100, 26, 360, 16, 8, 'fill="#ffffff" opacity="0.5"'))
-    for i, (m, c) in enumerate(((1, "#ffd166"), (2, "#8ce99a"), (3, "#74c0fc"))):
-        s += '<g transform="translate(%d 66) scale(0.3)">%s</g>' % (190 + i * 90, outlined(silhouette(m), c, dark(c, 0.4), 7))
-    s += star_path(120, 64, 18, 8, "#fff27a") + star_path(440, 64, 18, 8, "#fff27a")
+    # the scene writes the caption over the middle, so only the ends carry ornaments
+    s += star_path(104, 64, 18, 8, "#fff27a") + star_path(456, 64, 18, 8, "#fff27a")
     write("level1/ui/mould_title", 560, 130, s)
     shelf = (rect(14, 24, 640, 530, 56, 'fill="#7a3b5a" opacity="0.2"')
              + rect(8, 14, 640, 530, 56, 'fill="#fff4e2" stroke="#e07aa8" stroke-width="10"')
