@@ -1,0 +1,213 @@
+using Engine;
+using Engine.Tests;
+using Xunit;
+
+namespace Game.Tests.Levels.Level1;
+
+/// <summary>
+/// The fruit ice pop's decoration and eating, played headless through the real input path from the decoration phase:
+/// every bar picked, a coat rubbed on, eaten to 90 %, eaten again, and Next back to the map.
+/// </summary>
+public sealed class DecorationPhaseTests : GameTestHost
+{
+    static NullAudioBackend Recorder => AudioSystem.Recorder!;
+
+    static bool Logged(string text) => Log.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>"none" on bars 0 to 3 and a stick on bar 4, up to the last Next press.</summary>
+    static void DecorateQuickly(DecorationStage stage)
+    {
+        for (int bar = 0; bar < 4; bar++)
+        {
+            stage.WaitForBar(bar);
+            stage.Pick(bar, 0);
+            stage.WaitAndPressNext();
+        }
+        stage.WaitForBar(4);
+        stage.Pick(4, 1);
+    }
+
+    static void WaitForTapToEat(DecorationStage stage)
+    {
+        var button = stage.View.tapToEat!;
+        Assert.True(RunUntil(() => button.ActiveInHierarchy && DecorationStage.Blockers == 0 && button.Transform.LocalScale.X >= 70f, 900),
+            "the tap-to-eat button never came");
+    }
+
+    [Fact]
+    public void Decorating_on_every_bar_then_eating_to_ninety_percent_and_back_to_the_map()
+    {
+        var stage = DecorationStage.Open();
+        var view = stage.View;
+
+        // coat: a layer appears, and rubbing reveals it
+        stage.Pick(0, 1);
+        Step();
+        var layer = Assert.Single(view.canvsparent!.Children).GameObject.GetComponent<RenderTexturePainter>()!;
+        Assert.Same(layer, view.renderP);
+        Step(2);
+        stage.Rub();
+        Assert.True(DecorationStage.PaintedPixels(layer) > 2000, "rubbing the pop painted nothing");
+        Assert.Contains("proj/coating", Recorder.PlayedClips);
+        stage.WaitAndPressNext();
+
+        // candy and fruit pieces fly onto the pop
+        stage.WaitForBar(1);
+        Assert.Contains("vocal/16", Recorder.PlayedClips);
+        stage.Pick(1, 1);
+        Assert.True(RunUntil(() => stage.NextArmed && stage.BackArmed, 300));
+        var candy = Assert.Single(view.candy!.Transform.Children);
+        Assert.NotNull(candy.GameObject.GetComponent<SpriteRenderer>()!.Sprite);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(2);
+        stage.Pick(2, 3);
+        Assert.True(RunUntil(() => stage.NextArmed, 300));
+        Assert.Single(view.fruit!.Transform.Children);
+        stage.WaitAndPressNext();
+
+        // sprinkles fall from the shaker onto the pop
+        stage.WaitForBar(3);
+        stage.Pick(3, 2);
+        var dropper = view.dropObj!;
+        Assert.True(dropper.GameObject.ActiveSelf);
+        Step(2);
+        for (int i = 0; i < 3; i++)
+        {
+            PointerActions.Tap(dropper.Transform);
+            Step(10);
+        }
+        var landed = dropper.Transform.Find("AtDecParent")!;
+        Assert.InRange(landed.ChildCount, 15, 21);
+        stage.WaitAndPressNext();
+
+        // the stick flies in, fades in and the wooden one goes
+        stage.WaitForBar(4);
+        Assert.False(dropper.GetComponent<SpriteTouch>()!.Enabled);
+        stage.Pick(4, 2);
+        Assert.True(RunUntil(() => stage.NextArmed, 600));
+        Assert.Equal(1f, view.stick!.GetComponent<SpriteRenderer>()!.Color.A, 2);
+        Assert.False(stage.WoodenStick.GameObject.ActiveSelf);
+        stage.WaitAndPressNext();
+
+        // eating: the intro, then bites until 90 % of the dessert is gone
+        WaitForTapToEat(stage);
+        Assert.Equal(1, Preferences.GetInt("myplaytime"));
+        Assert.False(stage.Hud.IsBottomSecondBarOpen);
+        Assert.False(view.canvsparent.GameObject.ActiveSelf);
+        Assert.True(stage.EatChecker.checkData!.checkPoints.Count > 100, "the eating grid does not cover the dessert");
+        PointerActions.Tap(view.tapToEat!.Transform);
+        Assert.True(RunUntil(() => stage.Eater.ActiveSelf, 120));
+        Step(2);
+        int taps = stage.EatUntil(() => stage.NextArmed);
+        Assert.True(stage.NextArmed, $"after {taps} bites the dessert was still not eaten");
+        Assert.InRange(taps, 8, 120);
+        Assert.Contains("kid/eatagain", Recorder.PlayedClips);
+
+        stage.WaitAndPressNext();
+        Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
+        Assert.Contains("UI/button_close", Recorder.PlayedClips);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage", 900), "the map never opened");
+        Assert.Equal(1, Preferences.GetInt("myplaytime"));
+    }
+
+    [Fact]
+    public void Eating_again_starts_from_a_whole_dessert_and_counts_no_second_play_time()
+    {
+        var stage = DecorationStage.Open();
+        DecorateQuickly(stage);
+        stage.WaitAndPressNext();
+        WaitForTapToEat(stage);
+        var view = stage.View;
+        var painter = view.eatPic!.GetComponent<RenderTexturePainter>()!;
+
+        PointerActions.Tap(view.tapToEat!.Transform);
+        Assert.True(RunUntil(() => stage.Eater.ActiveSelf, 120));
+        stage.EatUntil(() => stage.NextArmed);
+        Assert.True(stage.EatChecker.Progress >= 0.9f);
+        Assert.Equal(0, DecorationStage.PaintedPixels(painter));
+
+        WaitForTapToEat(stage);
+        Assert.Equal(0f, stage.EatChecker.Progress);
+        Assert.True(DecorationStage.PaintedPixels(painter) > 10000, "the dessert was not whole again");
+        Assert.Same(Resources.Load<Sprite>("level1/ui/taptoeat_1"), view.tapToEat.GetComponent<Image>()!.Sprite);
+
+        PointerActions.Tap(view.tapToEat.Transform);
+        Assert.True(RunUntil(() => stage.Eater.ActiveSelf, 120));
+        Step(2);
+        int taps = stage.EatUntil(() => !stage.Eater.ActiveSelf);
+        Assert.True(taps > 5, "the second serving ended at once");
+        Assert.Equal(1, Preferences.GetInt("myplaytime"));
+        Assert.True(stage.NextArmed);
+    }
+
+    [Fact]
+    public void A_stick_pick_during_the_last_Next_punch_still_reaches_eating()
+    {
+        var stage = DecorationStage.Open();
+        DecorateQuickly(stage);
+        stage.WaitAndPressNext();
+        // the punch is still running: a second stick is picked from the tray that has not closed yet
+        Step(10);
+        stage.Pick(4, 3);
+        WaitForTapToEat(stage);
+        Assert.Equal(5, stage.View.bi);
+        Assert.Equal(Vector3.Zero, stage.View.dec!.Transform.Position);
+    }
+
+    [Theory]
+    // layers there before the pick, layers after it, Next offered
+    [InlineData(0, 1, true)]
+    [InlineData(20, 21, true)]
+    [InlineData(21, 21, false)]
+    public void Coat_layers_stack_up_to_twenty_one(int before, int after, bool offered)
+    {
+        var stage = DecorationStage.Open();
+        var view = stage.View;
+        for (int i = 0; i < before; i++) view.DecCoat(stage.Icon(0, 1 + i % 15).GameObject);
+        Step();
+        Assert.Equal(before, view.canvsparent!.ChildCount);
+
+        stage.Pick(0, 1);
+        Step(40);
+        Assert.Equal(after, view.canvsparent.ChildCount);
+        Assert.Equal(offered, stage.NextArmed);
+
+        stage.Pick(0, 0);
+        Step(40);
+        Assert.Equal(0, view.canvsparent.ChildCount);
+        Assert.Null(view.renderP);
+        Assert.True(stage.NextArmed);
+        Assert.False(stage.BackArmed);
+    }
+
+    [Fact]
+    public void Praise_of_stick_picks_says_every_second_voice_in_order()
+    {
+        var stage = DecorationStage.Open();
+        DecorateQuickly(stage);
+        Assert.True(RunUntil(() => stage.NextArmed, 600));
+        for (int pick = 2; pick <= 8; pick++)
+        {
+            stage.Pick(4, pick);
+            Assert.True(RunUntil(() => stage.NextArmed, 600));
+        }
+        var praise = Recorder.PlayedClips.Where(c => c.StartsWith("kid/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty", "kid/yummy" }, praise);
+    }
+
+    [Fact]
+    public void A_missing_icon_picture_is_skipped_with_a_log_line_and_the_other_bars_still_fill()
+    {
+        var stage = DecorationStage.Open(startDecoration: false);
+        // no coat icons exist for this mould
+        stage.View.mouldname = "7";
+        stage.View.StartRoutine(stage.View.LoadBarTexture());
+        Seconds(5f);
+        Assert.Equal(15, Log.Count(e => e.Message.Contains("level1/coating/2/icon_coating_7_", StringComparison.Ordinal)
+            && e.Message.StartsWith("Decoration bar", StringComparison.Ordinal)));
+        for (int bar = 1; bar < 5; bar++)
+            Assert.All(Enumerable.Range(1, 15), n =>
+                Assert.NotNull(stage.Icon(bar, n).GetChild(1).GameObject.GetComponent<Image>()!.Sprite));
+        Assert.False(Logged("Exception"));
+    }
+}

@@ -1,0 +1,131 @@
+using Engine;
+using Engine.Tests;
+
+namespace Game.Tests.Levels.Level1;
+
+/// <summary>
+/// The "Level1" scene opened at its decoration phase, with the pop the freezer step would have handed over: mould "1",
+/// pop "1" under the decoration (its mouth, its frozen layer and its wooden stick), then decoration started as the pop
+/// choice's Next gate starts it. Helpers tap and paint through the real input path.
+/// </summary>
+internal sealed class DecorationStage
+{
+    public global::Level1.GameViewController View { get; }
+    public BaseGameUIController Hud { get; }
+    public Transform Pop { get; }
+    public Transform WoodenStick { get; }
+
+    DecorationStage(global::Level1.GameViewController view, BaseGameUIController hud, Transform pop, Transform stick)
+    {
+        View = view;
+        Hud = hud;
+        Pop = pop;
+        WoodenStick = stick;
+    }
+
+    public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
+
+    /// <summary>Opens the level in <paramref name="phase"/>; with the decoration phase, gives it a pop and starts decorating.</summary>
+    public static DecorationStage Open(global::Level1.Phase phase = global::Level1.Phase.dec, bool startDecoration = true)
+    {
+        SceneManager.LoadSceneAsync("Level1");
+        HeadlessHost.Step();
+        var view = EngineObject.FindObjectOfType<global::Level1.GameViewController>()!;
+        view.stage = phase;
+        if (!HeadlessHost.RunUntil(() => view.isPreloaded && Blockers == 0, 600)) throw new InvalidOperationException("the level never started");
+        var hud = global::Level1.LevelPageManager.Instance!.uiController!;
+
+        var dec = view.dec!;
+        var pop = dec.AddChild("1", ui: false).At(0, 1);
+        pop.AddChild("Mouth", ui: false);
+        var color = pop.AddChild("Color", ui: false).Rotated(-180);
+        color.AddChild("1", ui: false).Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Resources.Load<Sprite>("level1/solid/icepop_1_1");
+            r.SortingLayerName = SortingLayers.UI;
+        });
+        var stick = pop.AddChild("1", ui: false).At(0, -0.7f);
+        stick.Add<SpriteRenderer>(r => r.Sprite = Resources.Load<Sprite>("level1/scene/stick"));
+        if (phase == global::Level1.Phase.dec)
+        {
+            view.mouldname = "1";
+            view.popid = "1";
+        }
+        var stage = new DecorationStage(view, hud, pop.Transform, stick.Transform);
+        if (phase == global::Level1.Phase.dec && startDecoration)
+        {
+            view.StartRoutine(view.LoadBarTexture());
+            view.StartDec();
+            stage.WaitForBar(0);
+        }
+        return stage;
+    }
+
+    public RectTransform Bar(int index) => View.bars[index];
+
+    public Transform Icon(int bar, int index) => Bar(bar).GetChild(index);
+
+    /// <summary>Waits until bar <paramref name="index"/> is in the tray, slid in, and nothing blocks the screen.</summary>
+    public void WaitForBar(int index)
+    {
+        var bar = Bar(index);
+        if (!HeadlessHost.RunUntil(() => View.bi == index && bar.Parent == Hud.m_BottomSecondContent && Blockers == 0
+                && !Tween.IsTweening(bar) && Hud.IsBottomSecondBarOpen, 900))
+            throw new InvalidOperationException($"bar {index} never opened");
+    }
+
+    public void Pick(int bar, int index) => PointerActions.Tap(Icon(bar, index));
+
+    public bool NextArmed => Armed(Hud.btnNext);
+
+    public bool BackArmed => Armed(Hud.btnBefor);
+
+    static bool Armed(RectTransform? button) =>
+        button.IsAlive() && button.GameObject.ActiveInHierarchy && button.GameObject.GetComponent<UITouchScale>()!.Enabled;
+
+    public void WaitAndPressNext()
+    {
+        if (!HeadlessHost.RunUntil(() => NextArmed, 600)) throw new InvalidOperationException("Next was never offered");
+        PointerActions.Tap(Hud.btnNext!);
+    }
+
+    public static Vector2 Screen(float x, float y) => RectTransformUtility.WorldToScreenPoint(null, new Vector3(x, y, 0));
+
+    /// <summary>Rubs a zig-zag over the pop's middle in <paramref name="moves"/> finger moves.</summary>
+    public void Rub(int moves = 40)
+    {
+        PointerActions.Press(Screen(-0.8f, 1f));
+        for (int i = 1; i <= moves; i++)
+        {
+            float t = i / (float)moves;
+            PointerActions.Move(Screen(i % 2 == 0 ? -0.8f : 0.8f, 1f + 2.4f * t));
+        }
+        PointerActions.Release(Screen(0f, 3.4f));
+    }
+
+    /// <summary>Taps a raster over the dessert until <paramref name="done"/>; returns the taps made.</summary>
+    public int EatUntil(Func<bool> done, float step = 0.35f)
+    {
+        int taps = 0;
+        for (float y = 4.2f; y >= -0.4f && !done(); y -= step)
+            for (float x = -1.5f; x <= 1.5f && !done(); x += step)
+            {
+                PointerActions.Tap(Screen(x, y));
+                HeadlessHost.Step(2);
+                taps++;
+            }
+        return taps;
+    }
+
+    public PaintCompleteChecker EatChecker => View.eatPic!.GetComponent<PaintCompleteChecker>()!;
+
+    public GameObject Eater => View.eatPic!.Transform.GetChild(0).GameObject;
+
+    public static int PaintedPixels(RenderTexturePainter painter)
+    {
+        var pixels = painter.renderTexture!.Pixels;
+        int n = 0;
+        for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] > 0) n++;
+        return n;
+    }
+}
