@@ -121,7 +121,7 @@ internal static class CookingLevelParts
             d.partic = puff;
             d.xOffsetScale = 1.4f;
         });
-        var touch = go.Add<SpriteTouch>();
+        var touch = go.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
         touch.onDown.AddPersistent(drop, nameof(SprinkleDrap.OnTap));
         touch.onUp.AddPersistent(drop, nameof(SprinkleDrap.OnFingerUpShowHand));
         touch.Enabled = false;

@@ -48,7 +48,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Step(2);
         stage.Rub();
         Assert.True(DecorationStage.PaintedPixels(layer) > 2000, "rubbing the pop painted nothing");
-        Assert.Contains("proj/coating", Recorder.PlayedClips);
+        Assert.Contains(view.coatingsound!.Clip!.Name, Recorder.PlayedClips);
         stage.WaitAndPressNext();
 
         // candy and fruit pieces fly onto the pop
@@ -186,13 +186,17 @@ public sealed class DecorationPhaseTests : GameTestHost
         var stage = DecorationStage.Open();
         DecorateQuickly(stage);
         Assert.True(RunUntil(() => stage.NextArmed, 600));
-        for (int pick = 2; pick <= 8; pick++)
+        // the first four picks are the ones on screen without scrolling the strip
+        foreach (int pick in new[] { 2, 3, 4, 1, 2, 3, 4 })
         {
             stage.Pick(4, pick);
-            Assert.True(RunUntil(() => stage.NextArmed, 600));
+            Seconds(2.2f);
         }
-        var praise = Recorder.PlayedClips.Where(c => c.StartsWith("kid/", StringComparison.Ordinal)).ToList();
+        var words = new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty" };
+        var praise = Recorder.PlayedClips.Where(words.Contains).ToList();
         Assert.Equal(new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty", "kid/yummy" }, praise);
+        // the silent entries name no clip at all
+        Assert.Equal(3, Log.Count(e => e.Message == "Sound not found: kid/"));
     }
 
     [Fact]

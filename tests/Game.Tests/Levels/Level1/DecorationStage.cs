@@ -36,7 +36,7 @@ internal sealed class DecorationStage
         var hud = global::Level1.LevelPageManager.Instance!.uiController!;
 
         var dec = view.dec!;
-        var pop = dec.AddChild("1", ui: false).At(0, 1);
+        var pop = dec.AddChild("1", ui: false);
         pop.AddChild("Mouth", ui: false);
         var color = pop.AddChild("Color", ui: false).Rotated(-180);
         color.AddChild("1", ui: false).Add<SpriteRenderer>(r =>
@@ -85,7 +85,7 @@ internal sealed class DecorationStage
 
     public void WaitAndPressNext()
     {
-        if (!HeadlessHost.RunUntil(() => NextArmed, 600)) throw new InvalidOperationException("Next was never offered");
+        if (!HeadlessHost.RunUntil(() => NextArmed && Blockers == 0, 600)) throw new InvalidOperationException("Next was never offered");
         PointerActions.Tap(Hud.btnNext!);
     }
 
