@@ -603,7 +603,7 @@ def main(argv):
     for path, (kind, length) in sorted(SOUNDS.items()):
         file = os.path.join(ROOT, *path.split('/')) + '.wav'
         if kind in speech.SPOKEN_KINDS:
-            samples = speech.speak(voices[path][1], RATE)
+            samples = speech.speak(voices[path][1], RATE, speech.LEVELS.get(path, 1.0))
         else:
             samples = render(path, kind, length)
         data = wav_bytes(samples)

@@ -44,6 +44,9 @@ def is_voice_path(path, kind):
     return kind in SPOKEN_KINDS or path.startswith(VOICE_FOLDERS)
 
 
+LEVELS = {}  # path -> loudness factor from the table's optional fourth column (a clip the game plays several at once)
+
+
 def read_table(path=TABLE):
     """path -> (kind, words) from voices.csv; rows starting with '#' are notes."""
     table = {}
@@ -57,6 +60,8 @@ def read_table(path=TABLE):
         if path_ in table:
             raise SystemExit(f'voices.csv: {path_} is listed twice')
         table[path_] = (kind, words)
+        if len(row) > 3 and row[3].strip():
+            LEVELS[path_] = float(row[3])
     return table
 
 
@@ -201,8 +206,8 @@ def fade(samples, rate, fade_in=0.005, fade_out=0.02):
     return out
 
 
-def speak(words, rate):
-    """The words as samples in -1..1 at `rate`, trimmed and loudness-matched."""
+def speak(words, rate, level=1.0):
+    """The words as samples in -1..1 at `rate`, trimmed and loudness-matched (times `level`)."""
     with tempfile.TemporaryDirectory(prefix='voice-') as tmp:
         text, raw, shaped = (os.path.join(tmp, n) for n in ('words.txt', 'raw.wav', 'shaped.wav'))
         with open(text, 'w', encoding='utf-8') as f:
@@ -217,7 +222,7 @@ def speak(words, rate):
         samples, got = read_wav(shaped)
     if got != rate:
         raise SystemExit(f'sox wrote {got} Hz, not {rate} Hz')
-    return fade(match_loudness(trim(samples, rate), rate), rate)
+    return [v * level for v in fade(match_loudness(trim(samples, rate), rate), rate)]
 
 
 # ---------------------------------------------------------------------------------------------------
