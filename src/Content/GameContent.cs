@@ -27,6 +27,7 @@ public static class GameContent
         Level1Scene.Register();
         FeatureContent.Register();
         Level4Scene.Register();
+        Level5Scene.Register();
         for (int i = 0; i < scenes.Count; i++) SceneManager.Register(scenes[i].name, i, scenes[i].build);
         foreach (var (path, build) in templates) Resources.RegisterTemplate(path, build);
     }

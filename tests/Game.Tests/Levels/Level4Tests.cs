@@ -10,48 +10,12 @@ public class Level4Tests : FrameTestHost
 {
     static GameViewController View => LevelPageManager.Instance!.gameViewController!;
     static GameUIController Hud => LevelPageManager.Instance!.uiController!;
-    static Transform OpenBar => Hud.m_BottomSecondContent!.GetChild(0);
-    static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
-
-    static void OpenFromMap()
-    {
-        OpenScene("MapPage");
-        var stop = GameObject.Find("Levels/Level4")!;
-        Assert.True(RunUntil(() => stop.GetComponent<Button>()!.Enabled, 600), "the map stop never woke up");
-        PointerActions.Tap(stop.Transform);
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "Level4" && Loading.current == null && LevelPageManager.Instance != null, 900),
-            "the level never opened");
-        DismissAlert();
-    }
-
-    // the map's reward-or-cross-promotion request may answer with an alert box over the level; a child presses Ok
-    static void DismissAlert()
-    {
-        Step(5);
-        var alert = GameObject.Find("Alert(Clone)");
-        if (alert == null || !alert.ActiveInHierarchy) return;
-        PointerActions.Tap(alert.Transform.Find("Card/Buttons/Ok")!);
-        Assert.True(RunUntil(() => GameObject.Find("Alert(Clone)") is not { ActiveInHierarchy: true }, 120), "the alert stayed up");
-    }
-
-    static void WaitForBar(string name) =>
-        Assert.True(RunUntil(() => Hud.m_BottomSecondContent!.ChildCount > 0 && OpenBar.Name == name && Blockers == 0
-                                  && ((RectTransform)OpenBar).AnchoredPosition.X == 0f && Hud.m_BottomSecondContent!.AnchoredPosition.X == 0f, 900), $"bar {name} never opened");
-
-    static void Pick(int child)
-    {
-        PointerActions.Tap(OpenBar.GetChild(child));
-        Step(2);
-    }
-
-    static void PressNext()
-    {
-        var next = Hud.btnNext!;
-        Assert.True(RunUntil(() => next.GameObject.ActiveSelf && next.GetComponent<UITouchScale>()!.Enabled, 300), "Next was not offered");
-        PointerActions.Tap(next);
-        Step(2);
-    }
-
+    static Transform OpenBar => StickerLevelDriver.OpenBar;
+    static int Blockers => StickerLevelDriver.Blockers;
+    static void OpenFromMap() => StickerLevelDriver.OpenFromMap("Level4", "Level4");
+    static void WaitForBar(string name) => StickerLevelDriver.WaitForBar(name);
+    static void Pick(int child) => StickerLevelDriver.Pick(child);
+    static void PressNext() => StickerLevelDriver.PressNext();
     static Transform CupCake => View.cupCake!;
     static Transform Stickers => CupCake.Find("sugar")!;
 

@@ -1,0 +1,180 @@
+using System.Globalization;
+using Engine;
+using Game;
+
+namespace Level5;
+
+/// <summary>
+/// The party-table level: the table of the chosen type is laid from sticker bars, one group per bar; each group
+/// slides in from the right with its first picture. The code builds the bars and handles what the scene binds: the
+/// picks, the end with the share popup, and the eating.
+/// </summary>
+public partial class GameViewController : BaseGameViewController
+{
+    const string TypeKey = "ChooseType";
+    const float Slide = 7f;
+
+    public GameObject? oldDec, startPart;
+    public ParticleSystem? moveInPart;
+    public GameObject? botton, tapToEat, eatPic, eatPicPop;
+    [RuntimeState] public string switchName = "1";
+    [RuntimeState] public int switchIndex;
+    [RuntimeState] public Transform? princess, cupCake, onTable, hu;
+    [RuntimeState] public StickerBars? bars;
+
+    protected override void OnCreated()
+    {
+        switchName = Preferences.GetString(TypeKey, "1");
+        if (!int.TryParse(switchName, NumberStyles.None, CultureInfo.InvariantCulture, out int type) || type < 1)
+        {
+            Debug.LogError($"{Name}: \"{TypeKey}\" holds \"{switchName}\", not a table type; using type 1");
+            switchName = "1";
+            type = 1;
+        }
+        switchIndex = type - 1;
+        princess = Part("OldDec/Decoration");
+        cupCake = Part("OldDec/CupCake");
+        onTable = Part("OnTable");
+        hu = Part("hu");
+        StartRoutine(ShowTableType());
+        bars = GetComponent<StickerBars>();
+        if (bars == null)
+        {
+            Debug.LogError($"{Name}: the level view needs its StickerBars");
+            return;
+        }
+        bars.decName = StickerBarSettings.Level5Voices;
+        bars.Configure(StickerBarSettings.Level5());
+        bars.loadIconNow(0);
+    }
+
+    // the frame display starts on its first frame at frame 0, so the type's frame is set once it has
+    System.Collections.IEnumerator ShowTableType()
+    {
+        var frames = bg.IsAlive() ? bg.GameObject.GetComponent<DisplaySpriteFrames>() : null;
+        if (frames == null) yield break;
+        yield return new WaitFrames(2);
+        if (frames.IsAlive()) frames.changeDisplayWithIndex(switchIndex);
+    }
+
+    Transform? Part(string path)
+    {
+        var part = container?.Find(path);
+        if (part == null) Debug.LogError($"{Name}: no \"{path}\" under the level container");
+        return part;
+    }
+
+    /// <summary>The view's own start does nothing: the scene starts the level.</summary>
+    public void StartGame() { }
+
+    /// <summary>A pick from a bar, the delete icons included.</summary>
+    public void ChangeSomeThing(GameObject icon)
+    {
+        if (!icon.IsAlive() || icon.Transform.Parent == null || !onTable.IsAlive()) return;
+        string group = StickerBars.GroupOf(icon.Transform.Parent.Name);
+        var target = onTable.Find(group);
+        var renderer = target?.GameObject.GetComponent<SpriteRenderer>();
+        if (target == null || renderer == null)
+        {
+            Debug.LogError($"{Name}: the table has no picture for \"{group}\"");
+            return;
+        }
+        var ui = LevelPageManager.Instance?.uiController;
+        if (icon.Name == "delete")
+        {
+            if (renderer.Sprite == null) return;
+            BlockLayer.Show("BlockLayer2");
+            BlockLayer.Remove(1f);
+            target.TweenLocalMoveX(target.LocalPosition.X + Slide, 1f).OnComplete(() =>
+            {
+                if (renderer.IsAlive()) renderer.Sprite = null;
+            });
+            if (ui.IsAlive() && ui.btnNext.IsAlive()) ui.btnNext.GameObject.SetActive(false);
+            return;
+        }
+        if (!StickerBars.TryIconNumber(icon.Name, out int n) || bars?.barSet == null) return;
+        var path = $"{bars.barSet.Name}/{group}/1/{group}_{n}.png";
+        if (renderer.Sprite == null)
+            target.TweenLocalMoveX(target.LocalPosition.X - Slide, 1f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                if (!Liveness.IsAlive(moveInPart) || !target.IsAlive()) return;
+                moveInPart.Transform.Position = target.Position;
+                moveInPart.Play();
+            });
+        PlayRandomSounds(true);
+        StartRoutine(ChangeSkin.LoadSprite(path, renderer));
+        var page = LevelPageManager.Instance;
+        if (page != null) page.PlayQuanpingsmallParticleAt(target, false);
+        AudioManager.Instance.PlaySoundEffect("UI/shiny", 1f, 0f);
+        if (ui.IsAlive()) ui.ShowNextStepBtn(Advance);
+    }
+
+    // the Next press after a pick: the next bar, or the end with the share step
+    void Advance()
+    {
+        if (NextSecondBars()) return;
+        HidePreBtn();
+        var ui = LevelPageManager.Instance?.uiController;
+        if (ui.IsAlive())
+        {
+            ui.HideBottomSecondBar(false);
+            ui.ShowShareBtn();
+        }
+        AudioManager.Instance.PlaySoundEffect("Vo/magic4", 1f, 0f);
+        if (ui.IsAlive() && ui.btnNext.IsAlive()) ui.btnNext.GameObject.SetActive(false);
+        StartRoutine(DelayCallBack(0.5f, ShareStep));
+    }
+
+    void ShareStep()
+    {
+        var effects = container?.Find("Partical");
+        if (effects != null)
+            for (int i = 0; i < effects.ChildCount; i++) effects.GetChild(i).GameObject.SetActive(i + 1 == switchIndex + 1);
+        AudioManager.Instance.PlaySoundEffect("Vo/share", 1f, 0f);
+        BasePopUp.Show<Component>("SharePopUp", null);
+        LevelPageManager.Instance?.uiController?.ShowNextStepBtn(FinalAction);
+    }
+
+    // the last Next press: the map first, then the records
+    void FinalAction()
+    {
+        Loading.Create("MapPage", 0f);
+        string lockKey = "lockNum" + switchName;
+        int stored = Preferences.GetInt(lockKey, 1);
+        var scene = GameObject.Scene?.Name ?? "";
+        if (scene.Length <= 5 || !int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        {
+            Debug.LogError($"{Name}: the scene \"{scene}\" carries no level number after its fifth character");
+            return;
+        }
+        if (stored < level)
+        {
+            Preferences.SetInt(lockKey, 5);
+            Preferences.Save();
+        }
+        AddPlayLvTimes();
+        AudioManager.Instance.PlaySoundEffect("UI/button_close", 1f, 0f);
+        UnlockManager.instance.SaveLvCompleteCount();
+    }
+
+    public void AddPlayLvTimes()
+    {
+        Preferences.SetInt("play_lv_times", GetPlayLvTimes() + 1);
+        Preferences.Save();
+    }
+
+    public int GetPlayLvTimes() => Preferences.GetInt("play_lv_times", 0);
+
+    // ---- the bars, as the level's own ----
+
+    public bool NextSecondBars() => bars != null && bars.NextSecondBars();
+    public void OpenFirstBar() => NextSecondBars();
+    public void PreSecondBars() => bars?.PreSecondBars();
+    public void ShowFowardStepBtn() => bars?.ShowFowardStepBtn();
+    public void HidePreBtn() => bars?.HidePreBtn();
+    public void PlayRandomSounds(bool loop) => bars?.PlayRandomSounds(loop, bg);
+    public void PlayAudio(string path) => bars?.PlayAudio(path);
+    public void addIconStickerListeners(GameObject icon) => bars?.addIconStickerListeners(icon);
+
+    public override void OnAllToolsDone() { }
+}

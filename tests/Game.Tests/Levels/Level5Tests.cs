@@ -1,0 +1,68 @@
+using Engine;
+using Game.Tests.Frame;
+using Level5;
+using static Game.Tests.Levels.StickerLevelDriver;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The party-table level played from its map stop back to the map.</summary>
+public class Level5Tests : FrameTestHost
+{
+    static GameViewController View => LevelPageManager.Instance!.gameViewController!;
+    static SpriteRenderer OnTable(string group) => View.onTable!.Find(group)!.GameObject.GetComponent<SpriteRenderer>()!;
+
+    [Fact]
+    public void A_child_lays_the_party_table_shares_it_and_goes_back_to_the_map()
+    {
+        Preferences.SetString("ChooseType", "2");
+        OpenFromMap("Level5", "Level5");
+        int logFrom = Log.Count;
+        Assert.Equal(1, View.bg!.GameObject.GetComponent<DisplaySpriteFrames>()!.displayIndex);
+        Assert.Equal(4, View.bars!.secondIconNameList.Count);
+
+        // the scene opens the first bar once the level is in; a first picture slides its group in from the right
+        WaitForBar("plate_Icons");
+        var plate = View.onTable!.Find("plate")!;
+        float waiting = plate.LocalPosition.X;
+        Pick(0);
+        Assert.False(LevelPageManager.Instance!.uiController!.btnNext!.GameObject.ActiveSelf);
+        Pick(2);
+        Seconds(1.2f);
+        Assert.Equal(waiting - 7f, plate.LocalPosition.X, 3);
+        Assert.Contains("plate_2", OnTable("plate").Sprite!.Texture!.Name);
+        Pick(3);
+        Seconds(1.2f);
+        Assert.Equal(waiting - 7f, plate.LocalPosition.X, 3);
+        PressNext();
+
+        WaitForBar("drink_Icons");
+        Pick(1);
+        Pick(0);
+        Seconds(1.2f);
+        Assert.Null(OnTable("drink").Sprite);
+        Pick(4);
+        PressNext();
+        WaitForBar("balloon_Icons");
+        Pick(2);
+        PressNext();
+        WaitForBar("candy_Icons");
+        Pick(1);
+        PressNext();
+
+        // the end: the type's celebration, the share popup, then Next to the map
+        Assert.True(RunUntil(() => Audio.PlayedClips.Contains("Vo/share"), 120));
+        var effects = View.container!.Find("Partical")!;
+        Assert.Equal(new[] { false, true }, effects.Children.Select(e => e.GameObject.ActiveSelf));
+        var share = GameObject.Find("SharePopUp(Clone)")!;
+        Seconds(1f);
+        Engine.Tests.PointerActions.Tap(share.GetComponentsInChildren<Button>().First(b => b.Name == "CloseBtn").Transform);
+        Assert.True(RunUntil(() => !share.IsAlive() || !share.ActiveInHierarchy, 300), "the share popup stayed");
+        PressNext();
+        Assert.Equal("MapPage", Loading.current?.nextScene);
+        Assert.Equal((5, 1), (Preferences.GetInt("lockNum2"), Preferences.GetInt("play_lv_times")));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900));
+        Assert.Equal(0, Blockers);
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Message.Contains("not found", StringComparison.OrdinalIgnoreCase));
+    }
+}
