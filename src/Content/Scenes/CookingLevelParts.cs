@@ -13,6 +13,8 @@ namespace Content;
 internal static class CookingLevelParts
 {
     public const int PicksPerBar = 15;
+    /// <summary>Sprinkle pictures are small; on the dessert they read at about twice their size.</summary>
+    const float SprinkleScale = 1.8f;
     const float IconSize = 110f;
     const float IconSpacing = 14f;
     const int IconPadding = 12;
@@ -109,6 +111,7 @@ internal static class CookingLevelParts
         // no collider: a sprinkle must never raise the landing area's overlap callbacks
         var template = go.AddChild("Sprinkle", ui: false);
         template.Add<SpriteRenderer>(r => r.SortingOrder = order - 3);
+        template.Transform.LocalScale = new Vector3(SprinkleScale, SprinkleScale, 1f);
         template.SetActive(false);
         var holder = go.AddChild("Holder", ui: false);
         var landed = go.AddChild("AtDecParent", ui: false);
@@ -144,6 +147,8 @@ internal static class CookingLevelParts
         public string ButtonHintArt { get; init; } = "HUD/hand_tap";
         public Vector3 PlateAt { get; init; }
         public string PlateArt { get; init; } = "";
+        /// <summary>The plate sits on the counter, behind the dessert and its stick.</summary>
+        public int PlateOrder { get; init; } = -21;
         public string PenArt { get; init; } = "";
         public float PenScale { get; init; } = 0.3f;
         /// <summary>Drawing order of the eating picture: above the dessert it stands for.</summary>
@@ -218,7 +223,7 @@ internal static class CookingLevelParts
         eater.SetActive(false);
         picture.SetActive(false);
 
-        var plate = WorldSprite(eating, "Botton", layout.PlateArt, layout.PlateAt.X, layout.PlateAt.Y, order: -30);
+        var plate = WorldSprite(eating, "Botton", layout.PlateArt, layout.PlateAt.X, layout.PlateAt.Y, order: layout.PlateOrder);
         plate.GameObject.SetActive(false);
 
         // the photo: a flash, the shot itself and a frame around the dessert

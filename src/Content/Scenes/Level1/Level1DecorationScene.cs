@@ -45,7 +45,7 @@ internal static class Level1DecorationScene
 
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false);
         var iconD = CookingLevelParts.FlyingIcon(parts.Container);
-        var dropper = CookingLevelParts.Dropper(parts.Container, "level1/scene/dropper", 0f, 4.75f, DropperOrder, "level1/fx/sparkle");
+        var dropper = CookingLevelParts.Dropper(parts.Container, "level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle");
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level1/ui/icon_none",
             (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, BarNames);
@@ -59,7 +59,7 @@ internal static class Level1DecorationScene
             FrameSize = new Vector2(520, 720),
             ButtonAt = new Vector2(0, -400),
             ButtonArts = new[] { "level1/ui/taptoeat_0", "level1/ui/taptoeat_1" },
-            PlateAt = new Vector3(0, -2.55f, 0),
+            PlateAt = new Vector3(0, -2.35f, 0),
             PlateArt = "level1/scene/plate",
             PenArt = "level1/eat/bite",
             PenScale = 0.9f,
