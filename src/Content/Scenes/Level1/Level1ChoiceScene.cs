@@ -35,7 +35,7 @@ internal static class Level1ChoiceScene
         icons.Transform.LocalScale = Vector3.Zero;
         for (int id = 1; id <= 8; id++)
         {
-            float x = (id - 1) % 4 switch { 0 => -270, 1 => -90, 2 => 90, _ => 270 };
+            float x = ((id - 1) % 4) switch { 0 => -270, 1 => -90, 2 => 90, _ => 270 };
             float y = id <= 4 ? 120 : -120;
             var icon = Picture(icons, id.ToString(), "level1/ui/fruit_icon_" + id, new Vector2(150, 150), new Vector2(x, y), touchable: true);
             icon.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);

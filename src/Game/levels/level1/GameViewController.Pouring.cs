@@ -124,6 +124,7 @@ public partial class GameViewController
             ActiveParticleShow(tool_small, target.Transform.Position, "");
             AudioManager.Instance.PlaySoundEffect("proj/star_juice", 1f, 0f);
             c.drager?.BackPosition();
+            ReopenTargetsOfCarriedCups(c);
             c.SetDragEnable(true);
             c.Transform.LocalRotationZ = 0f;
             if (Cupcount == 3)
@@ -135,6 +136,18 @@ public partial class GameViewController
         }
         if (mouth != null) mouth.TweenFade(1f, 0.4f).OnComplete(Done);
         else Done();
+    }
+
+    // the cups share the openings, and a cup sent home switches them off: one already in the finger needs them back
+    void ReopenTargetsOfCarriedCups(CollisionTriggerTool home)
+    {
+        foreach (var cup in cups)
+        {
+            var tool = cup?.GetComponent<CollisionTriggerTool>();
+            if (tool == null || tool == home || tool.drager is not { isDragging: true }) continue;
+            foreach (var target in tool.Targets)
+                if (target.IsAlive()) target.Enabled = true;
+        }
     }
 
     public void CupOutHover(CollisionTriggerTool c)

@@ -1,0 +1,208 @@
+using Engine;
+using Engine.Tests;
+
+namespace Game.Tests.Levels.Level1;
+
+/// <summary>
+/// A child's hands on the fruit ice-pop level, headless: waits on what the player would see (a tool switched on, a
+/// button popped in) and taps and drags through the real input path. Each step fails with the name of what never came.
+/// </summary>
+public sealed class Level1Driver
+{
+    public global::Level1.GameViewController View => global::Level1.LevelPageManager.Instance!.gameViewController!;
+
+    static BaseGameUIController Hud => global::Level1.LevelPageManager.Instance!.uiController!;
+
+    public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
+        Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
+
+    public static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
+
+    public static Vector2 Screen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);
+
+    public static Vector2 Screen(Transform t) => PointerActions.ScreenPointOf(t);
+
+    /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in small steps, then holds there for a few frames.</summary>
+    public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true)
+    {
+        PointerActions.Press(from);
+        for (int i = 1; i <= frames; i++) PointerActions.Move(Vector2.Lerp(from, to, i / (float)frames));
+        for (int i = 0; i < hold; i++) PointerActions.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
+        if (release) PointerActions.Release(to);
+    }
+
+    /// <summary>Keeps the finger jiggling at <paramref name="at"/> until <paramref name="done"/>; returns the moves made.</summary>
+    public static int Jiggle(Vector2 at, Func<bool> done, int maxMoves = 400)
+    {
+        int moves = 0;
+        while (!done() && moves < maxMoves)
+        {
+            PointerActions.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
+            moves++;
+        }
+        return moves;
+    }
+
+    static bool TouchOn(GameObject go) => go.GetComponent<SpriteTouch>() is { Enabled: true };
+    static bool DragCoreOn(GameObject go) => go.GetComponent<CanvasDrag>() is { Enabled: true, canDrag: true };
+    static bool SpriteDragOn(GameObject go) => go.GetComponent<SpriteDrag>() is { Enabled: true };
+
+    public static bool NextArmed()
+    {
+        var next = GameObject.Find("NextBtn");
+        return next != null && next.ActiveSelf && next.GetComponent<UITouchScale>() is { Enabled: true };
+    }
+
+    public static void PressNext()
+    {
+        Until("the Next button", NextArmed);
+        PointerActions.Tap(Find("NextBtn").Transform);
+    }
+
+    // ---- making ----
+
+    public void ChooseMould(string mould)
+    {
+        var button = Find("Tools/Moulds/" + mould);
+        Until("mould button " + mould, () => button.GetComponent<Button>()!.Enabled && button.Transform.LocalScale.X > 0.99f);
+        PointerActions.Tap(button.Transform);
+    }
+
+    public void PickFruits(params string[] ids)
+    {
+        var first = Find("FruitShelf/1/" + ids[0]);
+        var icons = first.Transform.Parent!;
+        Until("the fruit shelf", () => icons.LocalScale.X >= 1f && !Tween.IsTweening(icons));
+        HeadlessHost.Step(2);
+        foreach (var id in ids) PointerActions.Tap(Find("FruitShelf/1/" + id).Transform);
+    }
+
+    /// <summary>Prepares the fruit now on the board, whatever its tool.</summary>
+    public void PrepareCurrentFruit()
+    {
+        var view = View;
+        var id = view.l[view.lnum].Name;
+        var fruit = view.fruitPiece!.Transform.Find(id)!.GameObject;
+        switch (global::Level1.GameViewController.ToolOf(id))
+        {
+            case global::Level1.FruitTool.PeelThenKnife:
+                var peel = view.tools!.Transform.Find("BananaButton")!.GameObject;
+                Until("the peel button", () => peel.ActiveSelf);
+                PointerActions.Tap(peel.Transform);
+                goto case global::Level1.FruitTool.Knife;
+            case global::Level1.FruitTool.Knife:
+                var knife = view.knife!;
+                Until("the knife", () => DragCoreOn(knife) && !Tween.IsTweening(knife.Transform));
+                // the peel is gone by now, so the children are the slices
+                int cuts = fruit.Transform.ChildCount - 1;
+                for (int c = 0; c < cuts; c++)
+                {
+                    Until("the knife, cut " + (c + 1), () => DragCoreOn(knife) && !Tween.IsTweening(knife.Transform));
+                    int before = view.cuttimes;
+                    Drag(Screen(knife.Transform), Screen(fruit.Transform.Position), release: false);
+                    Until("the cut", () => view.cuttimes > before || !knife.GetComponent<CanvasDrag>()!.canDrag, 60);
+                    PointerActions.Release(Screen(fruit.Transform.Position));
+                    Until("the cut to end", () => view.cuttimes > before);
+                }
+                Until("the sliced fruit to carry", () => SpriteDragOn(fruit));
+                Drag(Screen(fruit.Transform.Position), Screen(view.bowl!.Transform.Find("Top")!.Position), frames: 30);
+                break;
+            case global::Level1.FruitTool.Spoon:
+                var spoon = view.spoon!;
+                int scoops = fruit.Transform.ChildCount - 1;
+                for (int s = 0; s < scoops; s++)
+                {
+                    Until("the spoon, scoop " + (s + 1), () => DragCoreOn(spoon) && !Tween.IsTweening(spoon.Transform));
+                    int before = view.spoonnum;
+                    Drag(Screen(spoon.Transform), Screen(fruit.Transform.Position), release: false);
+                    Until("the scoop", () => view.spoonnum > before, 60);
+                    PointerActions.Release(Screen(fruit.Transform.Position));
+                }
+                break;
+            case global::Level1.FruitTool.Tap:
+                for (int t = 0; t < 2; t++)
+                {
+                    Until("the tap fruit, tap " + (t + 1), () => TouchOn(fruit) && !Tween.IsTweening(fruit.Transform));
+                    PointerActions.Tap(Screen(fruit.Transform.Position));
+                }
+                break;
+        }
+    }
+
+    public void BlendCurrentFruit()
+    {
+        var view = View;
+        var mixer = view.mixer!.Transform;
+        var lid = mixer.Find("Gaizi")!.GameObject;
+        Until("the blender lid", () => TouchOn(lid));
+        PointerActions.Tap(Screen(lid.Transform.Position));
+        var bowl = view.bowl!;
+        Until("the bowl to carry", () => SpriteDragOn(bowl) && !Tween.IsTweening(bowl.Transform));
+        var mouth = mixer.Find("Mouth")!;
+        Drag(Screen(bowl.Transform.Position), Screen(mouth.Position), frames: 30, release: false);
+        Until("the pour", () => !bowl.GetComponent<SpriteDrag>()!.Enabled, 60);
+        PointerActions.Release(Screen(mouth.Position));
+        var button = mixer.Find("Button")!.GameObject;
+        Until("the blender button", () => TouchOn(button));
+        PointerActions.Tap(Screen(button.Transform.Position));
+    }
+
+    public void PourSlot(int cupIndex, string slot)
+    {
+        var view = View;
+        var cup = view.cups[cupIndex]!;
+        var tool = cup.GetComponent<CollisionTriggerTool>()!;
+        var mouth = view.targetmould!.Transform.Find(view.mouldname + "/" + slot + "/Mouth")!;
+        Until("cup " + cupIndex, () => DragCoreOn(cup) && !Tween.IsTweening(cup.Transform)
+            && Math.Abs(cup.Transform.LocalPosition.X - global::Level1.GameViewController.posx[cupIndex]) < 1f);
+        int full = view.Cupcount;
+        // the stream's end is the cup's trigger: bring it onto the opening
+        var tip = cup.Transform.Find("Tip")!;
+        var offset = Screen(cup.Transform) - Screen(tip);
+        Drag(Screen(cup.Transform), Screen(mouth.Position) + offset, frames: 20, hold: 0, release: false);
+        int moves = Jiggle(Screen(mouth.Position) + offset, () => view.Cupcount > full);
+        var info = $"cup {cup.Transform.Position} tip {tip.Position} mouth {mouth.Position} on {mouth.GetComponent<Collider2D>()!.Enabled} active {mouth.GameObject.ActiveInHierarchy} dragging {cup.GetComponent<CanvasDrag>()!.isDragging} targets {tool.colliders.Length}";
+        PointerActions.Release(Screen(mouth.Position) + offset);
+        Assert.True(view.Cupcount > full, $"slot {slot} never filled from cup {cupIndex} ({moves} moves, pouring {view.ishover}, current {tool.currentCollider?.Name}) {info}");
+    }
+
+    public void CloseLidAndStick()
+    {
+        var view = View;
+        var lid = view.targetmould!.Transform.Find("Lid")!;
+        Until("the lid", () => Hud.handClickTip!.GameObject.ActiveSelf && !Tween.IsTweening(lid));
+        PointerActions.Tap(Screen(lid.Position));
+        for (int k = 1; k <= 3; k++)
+        {
+            var stick = view.sticks!.Transform.Find(k.ToString())!;
+            var mouth = view.targetmould.Transform.Find(view.mouldname + "/" + k + "/Mouth")!;
+            float column = new[] { 0f, -1.57f, 1.57f }[k - 1];
+            Until("stick " + k, () => !Tween.IsTweening(stick) && Math.Abs(stick.LocalPosition.X - column) < 0.01f);
+            int before = view.StickCounter;
+            Drag(Screen(stick.Position), Screen(mouth.Position), frames: 25, release: false);
+            Until("stick " + k + " to snap", () => view.StickCounter > before, 60);
+            PointerActions.Release(Screen(mouth.Position));
+        }
+    }
+
+    public void Freeze(string pop)
+    {
+        var view = View;
+        var machine = view.iceMachine!;
+        Until("the ice machine", () => TouchOn(machine));
+        PointerActions.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
+        var mould = view.targetmould!;
+        Until("the mould to carry", () => SpriteDragOn(mould) && !Tween.IsTweening(mould.Transform));
+        Drag(Screen(mould.Transform.Position), Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)), frames: 30, release: false);
+        Until("the mould to go in", () => !mould.GetComponent<SpriteDrag>()!.canDrag, 60);
+        PointerActions.Release(Screen(machine.Transform.Position));
+        for (int tap = 0; tap < 2; tap++)
+        {
+            Until("the ice machine, tap " + (tap + 2), () => TouchOn(machine), 1200);
+            PointerActions.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
+        }
+        var button = view.tools!.Transform.Find("IcePopButtons/" + pop)!.GameObject;
+        Until("the pop buttons", () => button.ActiveInHierarchy);
+        PointerActions.Tap(button.Transform);
+    }
+}
