@@ -205,4 +205,77 @@ public sealed class Level1Driver
         Until("the pop buttons", () => button.ActiveInHierarchy);
         PointerActions.Tap(button.Transform);
     }
+
+    // ---- decorating and eating ----
+
+    public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
+
+    public void WaitForBar(int index)
+    {
+        var bar = View.bars[index];
+        Until("bar " + index, () => View.bi == index && Blockers == 0 && !Tween.IsTweening(bar) && Hud.IsBottomSecondBarOpen
+            && bar.GameObject.ActiveInHierarchy, 900);
+    }
+
+    public void Pick(int bar, int icon) => PointerActions.Tap(View.bars[bar].GetChild(icon));
+
+    /// <summary>Rubs a zig-zag over the decorated pop's middle.</summary>
+    public static void Rub(int moves = 40)
+    {
+        PointerActions.Press(Screen(new Vector3(-0.8f, 1f, 0)));
+        for (int i = 1; i <= moves; i++)
+            PointerActions.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1f + 2.4f * i / moves, 0)));
+        PointerActions.Release(Screen(new Vector3(0f, 3.4f, 0)));
+    }
+
+    public static void PressNextWhenFree()
+    {
+        Until("Next with nothing blocking", () => NextArmed() && Blockers == 0, 900);
+        PointerActions.Tap(Find("NextBtn").Transform);
+    }
+
+    /// <summary>Every bar: the first pick (a rubbed coat, a few shakes of sprinkles), or "none" on every bar.</summary>
+    public void Decorate(bool none)
+    {
+        for (int bar = 0; bar < 5; bar++)
+        {
+            WaitForBar(bar);
+            Pick(bar, none ? 0 : 1);
+            if (!none && bar == 0)
+            {
+                HeadlessHost.Step(3);
+                Rub();
+            }
+            if (!none && bar == 3)
+            {
+                HeadlessHost.Step(2);
+                for (int i = 0; i < 3; i++)
+                {
+                    PointerActions.Tap(View.dropObj!.Transform);
+                    HeadlessHost.Step(10);
+                }
+            }
+            PressNextWhenFree();
+        }
+    }
+
+    /// <summary>Waits for the tap-to-eat button, taps it and bites a raster over the pop until Next comes; returns the bites.</summary>
+    public int Eat()
+    {
+        var button = View.tapToEat!;
+        Until("tap to eat", () => button.ActiveInHierarchy && Blockers == 0 && button.GetComponent<Button>() is { Enabled: true }, 900);
+        PointerActions.Tap(button.Transform);
+        var eater = View.eatPic!.Transform.GetChild(0).GameObject;
+        Until("the eating tool", () => eater.ActiveSelf, 240);
+        HeadlessHost.Step(2);
+        int taps = 0;
+        for (float y = 4.2f; y >= -0.4f && !NextArmed(); y -= 0.35f)
+            for (float x = -1.5f; x <= 1.5f && !NextArmed(); x += 0.35f)
+            {
+                PointerActions.Tap(Screen(new Vector3(x, y, 0)));
+                HeadlessHost.Step(2);
+                taps++;
+            }
+        return taps;
+    }
 }

@@ -4,15 +4,49 @@ using Game.Tests.Frame;
 
 namespace Game.Tests.Levels.Level1;
 
-/// <summary>The fruit ice-pop level played the way a child would: pick, prepare, blend, pour, stick, freeze, choose.</summary>
+/// <summary>
+/// The fruit ice-pop level played the way a child would, from its stop on the map back to the map: pick, prepare,
+/// blend, pour, stick, freeze, choose, decorate and eat.
+/// </summary>
 public class Level1PlayThroughTests : FrameTestHost
 {
     readonly Level1Driver play = new();
 
-    [Fact]
-    public void Making_four_fruits_of_every_kind_reaches_the_decoration()
+    void OpenFromTheMap()
     {
-        OpenScene("Level1");
+        // the run's services, as the launch page makes them; they stay for the rest of the run
+        SceneManager.Register("ServicesOnly", 90, () => Content.AdsTemplates.AddServiceObjects());
+        OpenScene("ServicesOnly");
+        OpenScene("MapPage");
+        var stop = Level1Driver.Find("Levels/Level1");
+        Level1Driver.Until("the map's fruit pop stop", () => stop.GetComponent<Button>()!.Enabled, 600);
+        PointerActions.Tap(stop.Transform);
+        Level1Driver.Until("the level", () => SceneManager.ActiveScene.Name == "Level1" && Loading.current == null
+            && global::Level1.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
+    }
+
+    void BackToTheMap()
+    {
+        Level1Driver.PressNextWhenFree();
+        Level1Driver.Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
+    }
+
+    // the pictures and sounds the level asks for all ship, bar the empty sound names the steps play on purpose
+    void AssertNothingMissing()
+    {
+        var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
+            .Select(e => e.Message)
+            .Where(m => m != "Sound not found: " && m != "Sound not found: kid/")
+            .Distinct()
+            .ToList();
+        Assert.Empty(missing);
+        Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void Four_fruits_of_every_kind_from_the_map_through_making_decorating_and_eating_back_to_the_map()
+    {
+        OpenFromTheMap();
         var view = play.View;
 
         play.ChooseMould("2");
@@ -37,10 +71,48 @@ public class Level1PlayThroughTests : FrameTestHost
         Level1Driver.PressNext();
         play.Freeze("1");
         Level1Driver.PressNext();
-        Level1Driver.Until("the decoration", () => view.bars.Length > 0 && view.bars[0].GameObject.ActiveInHierarchy);
 
-        Assert.Equal("2", view.mouldname);
-        Assert.Equal("1", view.popid);
-        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+        play.Decorate(none: false);
+        int bites = play.Eat();
+        Assert.Equal(1, Preferences.GetInt("myplaytime"));
+        Assert.True(Level1Driver.NextArmed(), $"after {bites} bites the pop was still not eaten");
+        BackToTheMap();
+
+        Assert.Equal((1, 1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count"), Preferences.GetInt("myplaytime")));
+        Assert.Contains("UI/button_close", Audio.PlayedClips);
+        Assert.Equal(0, Level1Driver.Blockers);
+        AssertNothingMissing();
+    }
+
+    [Fact]
+    public void One_fruit_and_none_on_every_bar()
+    {
+        OpenFromTheMap();
+        var view = play.View;
+
+        play.ChooseMould("3");
+        play.PickFruits("8");
+        Level1Driver.PressNext();
+        play.PrepareCurrentFruit();
+        Level1Driver.PressNext();
+        play.BlendCurrentFruit();
+        Level1Driver.PressNext();
+        // the one cup pours every slot, going home after each
+        play.PourSlot(0, "1");
+        play.PourSlot(0, "2");
+        play.PourSlot(0, "3");
+        play.CloseLidAndStick();
+        Level1Driver.PressNext();
+        play.Freeze("3");
+        Level1Driver.PressNext();
+        Assert.Equal("3", view.popid);
+
+        play.Decorate(none: true);
+        play.Eat();
+        BackToTheMap();
+
+        Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
+        Assert.Equal(0, Level1Driver.Blockers);
+        AssertNothingMissing();
     }
 }
