@@ -8,5 +8,6 @@ public static class FeatureContent
         GameContent.AddScene(StoryPageScene.Name, StoryPageScene.Build);
         GameContent.AddTemplate(Game.SharePopUp.TemplateName, SharePopupTemplates.Share);
         GameContent.AddTemplate(JigsawTemplates.Name, JigsawTemplates.Build);
+        GameContent.AddTemplate(DecorateTemplates.Name, DecorateTemplates.Build);
     }
 }

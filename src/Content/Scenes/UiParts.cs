@@ -79,6 +79,17 @@ internal static class UiParts
         return go.Add<Image>(i => i.Color = new Color(Shade.R, Shade.G, Shade.B, 0.5f));
     }
 
+    /// <summary>A full-screen popup: the root, its dimming mask and a screen-sized body to lay the popup out in.</summary>
+    public static (GameObject root, Image mask, GameObject container) ScreenPopup(string name)
+    {
+        var root = new GameObject(name, ui: true);
+        Stretch(root);
+        var mask = Mask(root);
+        var container = root.AddChild("container", ui: true);
+        Place(container, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        return (root, mask, container);
+    }
+
     public static Text Label(GameObject parent, string name, string text, int fontSize, Color color, Vector2 size, Vector2 position,
         bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

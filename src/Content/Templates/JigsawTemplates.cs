@@ -25,11 +25,7 @@ public static class JigsawTemplates
 
     internal static GameObject Build()
     {
-        var root = new GameObject(Name, ui: true);
-        Stretch(root);
-        var mask = Mask(root);
-        var container = root.AddChild("container", ui: true);
-        Place(container, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        var (root, mask, container) = ScreenPopup(Name);
 
         var light = Picture(container, "Light", "Jigsaw/glow", new Vector2(420, 570), BoardAt);
         light.Color = new Color(1, 1, 1, 0);

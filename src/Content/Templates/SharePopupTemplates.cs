@@ -18,11 +18,7 @@ internal static class SharePopupTemplates
 
     public static GameObject Share()
     {
-        var root = new GameObject(SharePopUp.TemplateName, ui: true);
-        Stretch(root);
-        var mask = Mask(root);
-        var container = root.AddChild("container", ui: true);
-        Place(container, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        var (root, mask, container) = ScreenPopup(SharePopUp.TemplateName);
 
         var photo = container.AddChild("Photo", ui: true);
         Place(photo, new Vector2(10, 10), new Vector2(0, 80));
