@@ -445,6 +445,31 @@ def ui():
         'stroke="#ff9db3" stroke-width="6"/>')
 
 
+def eating():
+    svg('scene/shaker', 150, 190,
+        f'<rect x="30" y="50" width="90" height="130" rx="26" fill="#fff6fa" stroke="{INK}" stroke-width="7"/>'
+        f'<path d="M34 60 Q75 20 116 60 Z" fill="#ff9db3" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>'
+        + ''.join(f'<circle cx="{x}" cy="{y}" r="5" fill="{c}"/>' for x, y, c in
+                  ((55, 100, '#ff6b8b'), (80, 120, '#8fd3ff'), (100, 96, '#ffd36e'), (62, 146, '#b8e986'),
+                   (95, 150, '#c9a0ff')))
+        + ''.join(f'<circle cx="{x}" cy="46" r="4" fill="{INK}"/>' for x in (60, 75, 90))
+        + shine(52, 80, 8, 18, 0, 0.6))
+    svg('scene/plate', 520, 140,
+        f'<ellipse cx="260" cy="74" rx="250" ry="60" fill="#ffffff" stroke="{INK}" stroke-width="7"/>'
+        '<ellipse cx="260" cy="68" rx="190" ry="38" fill="#fff0f6"/>'
+        '<path d="M110 70 q20 -14 40 0 M370 70 q20 -14 40 0" stroke="#ff9db3" stroke-width="6" fill="none" '
+        'stroke-linecap="round"/>')
+    svg('ui/photo_frame', 520, 760,
+        '<rect x="10" y="10" width="500" height="740" rx="40" fill="none" stroke="#ffffff" stroke-width="20"/>'
+        '<rect x="10" y="10" width="500" height="740" rx="40" fill="none" stroke="#ff9db3" stroke-width="8"/>'
+        + ''.join(f'<circle cx="{x}" cy="{y}" r="14" fill="#ffd36e" stroke="{INK}" stroke-width="4"/>'
+                  for x, y in ((30, 30), (490, 30), (30, 730), (490, 730))))
+    # the bite: a round mouthful with a scalloped edge, painted as erase on the eating picture
+    pts = ' '.join(f'{48 + math.cos(a) * (40 + 5 * math.cos(a * 7)):.1f},{48 + math.sin(a) * (40 + 5 * math.cos(a * 7)):.1f}'
+                   for a in (i / 48 * math.tau for i in range(48)))
+    svg('dec/bite', 96, 96, f'<polygon points="{pts}" fill="#ffffff"/>')
+
+
 def main():
     kitchen()
     machine()
@@ -460,6 +485,7 @@ def main():
     hair()
     horns()
     ui()
+    eating()
     print(f'{len(written)} pictures under {ROOT}')
 
 
