@@ -26,6 +26,7 @@ public static class GameContent
         Level1DecorationTemplates.Register();
         Level1Scene.Register();
         FeatureContent.Register();
+        Level2Scene.Register();
         Level4Scene.Register();
         Level5Scene.Register();
         for (int i = 0; i < scenes.Count; i++) SceneManager.Register(scenes[i].name, i, scenes[i].build);

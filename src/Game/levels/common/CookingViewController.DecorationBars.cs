@@ -200,7 +200,7 @@ public abstract partial class CookingViewController
     // ---- paging ----
 
     /// <summary>The Next press of a bar: the dessert punches, then the next bar opens, or eating starts after the last.</summary>
-    public void NexBtnFun()
+    public virtual void NexBtnFun()
     {
         Debug.Log("bi" + bi);
         ClearBerforeBtn();

@@ -1,0 +1,89 @@
+using Engine;
+using Game;
+using static Content.WorldParts;
+
+namespace Content;
+
+/// <summary>
+/// The decoration and eating half of the cocoa level. On "Dec" (world origin): the coat layers' holder, the frozen pop
+/// with its front, and the five character parts (bow, ears, eyes, hair, horn), each hidden until picked and draggable
+/// on the pop while its bar is open; beside it the coat painter's parent, the flying icon and the sprinkle shaker; in
+/// the HUD the seven bars and the chosen marker; then the eating objects.
+/// </summary>
+internal static class Level2DecorationScene
+{
+    static readonly string[] BarNames = { "CoatingBar", "BowBar", "EarBar", "EyeBar", "HairBar", "HornBar", "SprinkleBar" };
+    /// <summary>Where the pop lands for decorating (world).</summary>
+    const float PopY = -0.29f;
+    const int PopOrder = 20;
+
+    public static void Build(Level2SceneParts parts)
+    {
+        var view = parts.View;
+        var settings = CookingLevelSettings.Level2;
+        var dec = parts.Dec;
+
+        Node(dec, "Coating", 0, PopY);
+        var pop = Sprite(dec, "IcePop", "level2/dec/icepop", 0, PopY, PopOrder).GameObject;
+        pop.Transform.LocalScale = Vector3.Zero;
+        Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, PopOrder + 8);
+        // parts sit on the pop's body (which spans y -1.49 .. 1.91 around the landed pop)
+        Part(dec, "Ear", 0, 1.75f, PopOrder - 1, 3.0f, 1.1f);
+        Part(dec, "Hair", 0, 1.6f, PopOrder + 9, 3.0f, 1.1f);
+        Part(dec, "Horn", 0, 2.35f, PopOrder + 10, 1.0f, 1.66f);
+        Part(dec, "Eyes", 0, 0.55f, PopOrder + 9, 2.0f, 0.96f);
+        Part(dec, "BowKnot", 0.75f, 1.55f, PopOrder + 11, 1.6f, 1.1f);
+        dec.Add<AudioSource>(a =>
+        {
+            a.Clip = Resources.Load<AudioClip>("proj/coating");
+            a.Loop = false;
+        });
+        var creamSound = dec.Add<AudioSource>(a =>
+        {
+            a.Clip = Resources.Load<AudioClip>("proj/add_powder");
+            a.Loop = true;
+        });
+
+        var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, PopY);
+        var iconD = CookingLevelParts.FlyingIcon(parts.Container);
+        var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 4.4f, 45, "level2/scene/spark");
+
+        var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
+        var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
+
+        CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
+        {
+            Settings = settings,
+            DessertCentre = new Vector2(0, 40),
+            FrameArt = "level2/ui/photo_frame",
+            FrameSize = new Vector2(520, 760),
+            ButtonAt = new Vector2(0, -420),
+            ButtonArts = new[] { "level2/ui/eat_badge", "level2/ui/eat_badge_2" },
+            PlateAt = new Vector3(0, -2.9f, 0),
+            PlateArt = "level2/scene/plate",
+            PenArt = "level2/dec/bite",
+            PenScale = 0.9f,
+            BurstArt = "level2/scene/spark",
+            BurstTint = new Color(0.75f, 0.45f, 0.25f, 1f),
+        });
+
+        view.bars = bars;
+        view.chosenIcon = chosen;
+        view.iconD = iconD;
+        view.dropObj = dropper;
+        view.canvsparent = canvasParent.Transform;
+        view.coatingsound = dec.GetComponent<AudioSource>();
+        view.cream = creamSound;
+        view.p = WorldSparkles(parts.Container, "PartSparkle", 0, 0, 10, new Color(1f, 0.9f, 1f, 1f));
+    }
+
+    /// <summary>A character part: hidden until its first pick, dragged on the pop by its own box while its bar is open.</summary>
+    static void Part(GameObject dec, string name, float x, float y, int order, float width, float height)
+    {
+        var part = Node(dec, name, x, y);
+        part.Add<SpriteRenderer>(r => r.SortingOrder = order);
+        Box(part, width, height, trigger: true);
+        part.Add<SpriteDrag>(d => d.Enabled = false);
+        part.SetActive(false);
+    }
+}

@@ -1,0 +1,103 @@
+using Engine;
+using Game;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The cocoa level's UI tools under "GameUI/Tools", parked off screen until their step slides them in: the milk and
+/// cream jugs, the cocoa spoon, the stirring spoon, the vanilla pod, the pouring bowl and the freezer's snow flake.
+/// Positions are canvas units from the screen centre (a hundredth of a world unit). Every drag core starts off.
+/// </summary>
+internal static class Level2ToolsScene
+{
+    public static void Build(Level2SceneParts parts, Level2MakeScene.Targets targets)
+    {
+        var view = parts.View;
+        var tools = parts.Tools;
+
+        var milk = Tool(tools, "Milk", "level2/scene/milk_jug", new Vector2(170, 210), new Vector2(900, 201), view,
+            nameof(Level2.GameViewController.OnMilkHover), targets.PotMouth);
+        PourStream(milk.GameObject, "Stream", new Vector2(-78, 88), new Color(1f, 0.99f, 0.95f, 1f));
+
+        var cream = Tool(tools, "HeavyMilk", "level2/scene/cream_full", new Vector2(170, 210), new Vector2(900, 201), view,
+            nameof(Level2.GameViewController.OnHeavyMilkHover), targets.PotMouth);
+        // the jug's own picture only takes the touch; its two looks cross-fade while it pours
+        cream.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
+        var content = Picture(cream.GameObject, "Content", "level2/scene/stream_cream", new Vector2(36, 220), new Vector2(-90, -20));
+        content.RectTransform.LocalRotationZ = -80f;
+        content.GameObject.SetActive(false);
+        Picture(cream.GameObject, "Empty", "level2/scene/cream_empty", new Vector2(170, 210), Vector2.Zero).Color = new Color(1f, 1f, 1f, 0f);
+        Picture(cream.GameObject, "Full", "level2/scene/cream_full", new Vector2(170, 210), Vector2.Zero);
+
+        var spoon = Tool(tools, "Spoon", "level2/scene/cocoa_spoon", new Vector2(230, 70), new Vector2(-700, 263), view,
+            nameof(Level2.GameViewController.OnCocoHover), targets.CocoaBowl, targets.PotMouth);
+        Picture(spoon.GameObject, "Heap", "level2/scene/cocoa_heap", new Vector2(80, 44), new Vector2(-64, 18)).GameObject.SetActive(false);
+        spoon.GetComponent<CanvasDrag>()!.triggerPos = Tip(spoon.GameObject, new Vector2(-62, 0));
+
+        var stirrer = Tool(tools, "Spoon2", "level2/scene/stir_spoon", new Vector2(70, 290), new Vector2(700, 120), view,
+            nameof(Level2.GameViewController.OnSpoon2Hover), targets.PotMouth, targets.ChocolateBowl);
+        stirrer.GetComponent<CanvasDrag>()!.triggerPos = Tip(stirrer.GameObject, new Vector2(0, -100));
+
+        var vanilla = Tool(tools, "Vanilla", "level2/scene/vanilla_pod", new Vector2(220, 60), new Vector2(800, 280), view,
+            nameof(Level2.GameViewController.OnVanillaHover), targets.ChocolateBowl);
+        // the pod is ready to drag as soon as it slides in
+        vanilla.GetComponent<CanvasDrag>()!.Enabled = true;
+        for (int i = 2; i <= 4; i++)
+            Picture(vanilla.GameObject, i.ToString(), "level2/scene/vanilla_drop", new Vector2(22, 30), new Vector2(95 - i * 6, -10))
+                .GameObject.SetActive(false);
+
+        var bowl = Tool(tools, "Bowl3", "level2/scene/pour_bowl", new Vector2(230, 140), new Vector2(-700, 150), view,
+            nameof(Level2.GameViewController.OnBowl3Hover), targets.Mould);
+        PourStream(bowl.GameObject, "Part", new Vector2(-110, 30), new Color(0.5f, 0.27f, 0.12f, 1f));
+        Picture(bowl.GameObject, "Water", "level2/scene/pour_bowl_mix", new Vector2(210, 40), new Vector2(0, 22));
+
+        var snow = Picture(tools, "BigSnow", "level2/scene/snowflake", new Vector2(200, 200), new Vector2(0, -150));
+        snow.RectTransform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>A UI collision tool: a picture dragged by its (switched off) drag core, reporting hovers over its targets.</summary>
+    static CollisionTriggerTool Tool(GameObject tools, string name, string art, Vector2 size, Vector2 at,
+        Level2.GameViewController view, string handler, params Collider2D[] targets)
+    {
+        var image = Picture(tools, name, art, size, at, touchable: true);
+        var go = image.GameObject;
+        go.Add<CanvasDrag>(d => d.Enabled = false);
+        var tool = go.Add<CollisionTriggerTool>(t => t.colliders = targets);
+        tool.onHoverCollisionsEvt.AddPersistent(view, handler, tool);
+        return tool;
+    }
+
+    static Transform Tip(GameObject tool, Vector2 at)
+    {
+        var tip = tool.AddChild("Tip", ui: true);
+        Place(tip, new Vector2(10, 10), at);
+        return tip.Transform;
+    }
+
+    /// <summary>A pouring stream from a spout: drops fall straight down whatever the tool's tilt.</summary>
+    static ParticleSystem PourStream(GameObject tool, string name, Vector2 at, Color tint)
+    {
+        var go = tool.AddChild(name, ui: true);
+        Place(go, new Vector2(10, 10), at);
+        var drop = Resources.Load<Sprite>("level2/scene/drop_milk");
+        return go.Add<ParticleSystem>(p =>
+        {
+            p.SortingLayerName = SortingLayers.Default;
+            p.SortingOrder = 60;
+            p.Sprite = drop;
+            p.Loop = true;
+            p.PlayOnAwake = false;
+            p.Duration = 1f;
+            p.RateOverTime = 45f;
+            p.Shape = ParticleShapeType.Point;
+            p.StartLifetime = new ParticleRange(0.5f, 0.7f);
+            p.StartSpeed = new ParticleRange(40f, 80f);
+            p.StartSize = new ParticleRange(16f, 24f);
+            p.StartColor = tint;
+            p.Gravity = 900f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.MaxParticles = 80;
+        });
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Game;
+using static Content.UiParts;
+using static Content.WorldParts;
+
+namespace Content;
+
+/// <summary>
+/// The frame every cooking level scene stands in: the page's tool-done particles, the swirl picture of the Next
+/// gate, the tools canvas between the world's layers, and the HUD canvas with the level HUD.
+/// </summary>
+internal static class LevelFrameParts
+{
+    /// <summary>The tools canvas sits above the world's default layer and below its "UI" layer.</summary>
+    public const int ToolsCanvasOrder = 50;
+
+    /// <summary>The page's own tool-done particles, found by name ("leveldone", "tooldone_fullscreen", "tool_small").</summary>
+    public static void PageParticles()
+    {
+        WorldSparkles(new GameObject("Effects"), "leveldone", 0, 0, 40, new Color(1f, 0.85f, 0.3f, 1f));
+        PageBurst("tooldone_fullscreen", 3, 50, new Color(1f, 0.7f, 0.9f, 1f));
+        PageBurst("tool_small", 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+    }
+
+    static void PageBurst(string name, float y, int count, Color tint)
+    {
+        var holder = new GameObject(name);
+        WorldSparkles(holder, "Burst", 0, y, count, tint);
+        holder.Add<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Loop = false;
+            p.RateOverTime = 0f;
+            p.Duration = 0.5f;
+        });
+    }
+
+    /// <summary>The swirl picture: nothing to draw until the first capture, drawn over the world and the tools.</summary>
+    public static SpriteRenderer SwirlWave(GameObject container)
+    {
+        var wave = WorldSprite(container, "Wave", "", 0, 0, 900, SortingLayers.UI);
+        wave.Sprite = null;
+        wave.Material = new Material(Material.Swirl, "swirl");
+        wave.Material.SetColor("_Color", new Color(1, 1, 1, 0));
+        return wave;
+    }
+
+    /// <summary>The view's UI canvas "GameUI" and its full-screen "Tools" holder.</summary>
+    public static (GameObject gameUI, GameObject tools) ToolsCanvas()
+    {
+        var gameUI = new GameObject("GameUI", ui: true).With<Canvas>(c =>
+        {
+            c.SortingLayerName = SortingLayers.Default;
+            c.SortingOrder = ToolsCanvasOrder;
+        });
+        var tools = gameUI.AddChild("Tools", ui: true);
+        Stretch(tools);
+        return (gameUI, tools);
+    }
+
+    /// <summary>The HUD canvas with the level HUD; the trays' tool shelves are hidden for levels whose tools live elsewhere.</summary>
+    public static GameObject Hud(bool share = true, bool shelves = false)
+    {
+        var hud = SceneCanvas();
+        LevelHudTemplates.AddLevelHud(hud, share);
+        if (!shelves)
+        {
+            hud.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
+            hud.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+        }
+        return hud;
+    }
+}

@@ -1,0 +1,205 @@
+using Engine;
+using Game;
+
+namespace Level2;
+
+// The middle stretch: the first stirring in the pot, then bark pieces tapped into the chocolate bowl, vanilla, the
+// pot poured over them and the second stirring in the bowl.
+public partial class GameViewController
+{
+    const string ChocolateBowl = "Bowl2";
+
+    /// <summary>One stirring report; the spoon's current collider tells the pot from the chocolate bowl.</summary>
+    public void OnSpoon2Hover(CollisionTriggerTool t)
+    {
+        if (t.currentCollider?.GameObject.Name == ChocolateBowl) StirBowl(t);
+        else StirPot(t);
+    }
+
+    void StirPot(CollisionTriggerTool t)
+    {
+        hovertime += 0.02f;
+        SetStirFill();
+        if (hovertime < 4f)
+        {
+            var fade = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
+            Sprite(pot, "Coco").Color = fade;
+            Sprite(pot, "Milk").Color = fade;
+            Sprite(pot, "Done").Color = new Color(1f, 1f, 1f, hovertime / 4f);
+            return;
+        }
+        hovertime = 0f;
+        t.SetDragEnable(false);
+        if (extraParts.Length > 2) ItemScaleChange(pot, extraParts[2], 0f, "often/choose");
+        t.Transform.TweenMoveX(7f, 0.6f).SetDelay(0.3f).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            AudioManager.Instance.StopMusicByPath("proj/boil");
+            NextStep(0.4f, MakeChocolate);
+        });
+    }
+
+    void StirBowl(CollisionTriggerTool t)
+    {
+        hovertime += 0.01f;
+        SetStirFill();
+        var water = bowl2.Find("Water")!;
+        if (hovertime < 2f)
+        {
+            water.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, hovertime / 2f);
+            return;
+        }
+        if (hovertime < 3f)
+        {
+            // 1 - h/2 is already 0 here, so the bowl's contents vanish at once rather than fade
+            var gone = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
+            Sprite(bowl2, "Pot").Color = gone;
+            foreach (var piece in bowl2.Find("Content")!.Children)
+            {
+                var r = piece.GetComponent<SpriteRenderer>();
+                if (r != null) r.Color = gone;
+            }
+            Sprite(bowl2, "Vanilla").Color = gone;
+            water.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
+            return;
+        }
+        if (hovertime < 4f)
+        {
+            water.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(2);
+            return;
+        }
+        hovertime = 0f;
+        t.SetDragEnable(false);
+        Pulse(bowl2);
+        t.Transform.TweenMoveX(7f, 0.6f).SetDelay(0.3f).SetEase(Ease.InBack).OnComplete(() => NextStep(0.4f, Moulding));
+    }
+
+    void SetStirFill()
+    {
+        if (indicator != null) indicator.m_tempAddPercent = hovertime * 0.25f;
+    }
+
+    public void MakeChocolate()
+    {
+        machine.Find("Steam")!.GameObject.SetActive(false);
+        machine.Find("Quan")!.GameObject.SetActive(false);
+        machine.GameObject.SetActive(false);
+        pot.TweenMoveX(-7f, 0.1f).OnComplete(() =>
+        {
+            Play("often/tool_in");
+            bowl2.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack);
+            bark.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                ShowClickHand(bark.Position);
+                Play("proj/18");
+                foreach (var piece in bark.Children)
+                {
+                    var touch = piece.GetComponent<SpriteTouch>();
+                    if (touch != null) touch.Enabled = true;
+                }
+            });
+        });
+    }
+
+    public void OnBarkTap(SpriteTouch s)
+    {
+        HideClickHand();
+        s.Enabled = false;
+        var piece = s.Transform;
+        piece.SetParent(bowl2.Find("Content"), true);
+        Play("proj/tap");
+        if (extraParts.Length > 5) ActiveParticleShow(extraParts[5], piece.Position, false);
+        var body = piece.GetComponent<Rigidbody2D>();
+        if (body != null) body.IsKinematic = false;
+        var box = piece.GetComponent<BoxCollider2D>();
+        if (box != null)
+        {
+            box.Size = new Vector2(0.37f, 0.39f);
+            box.IsTrigger = false;
+        }
+        if (extraParts.Length > 3) ActiveParticleShow(extraParts[3], piece.Position, false);
+        piece.TweenPunchScale(new Vector3(-0.1f), 0.4f, 10, 1).OnComplete(() =>
+        {
+            barknum++;
+            if (barknum != 12) return;
+            PlayAwardVo(false);
+            Pulse(bowl2);
+            Play("often/tool_in");
+            vanilla.TweenLocalMoveX(194f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
+                ShowMoveHand(vanilla.Position, bowl2.Position, 0.6f));
+        });
+    }
+
+    public void OnVanillaHover(CollisionTriggerTool t)
+    {
+        HideMoveHand();
+        t.SetDragEnable(false);
+        var pod = t.Transform;
+        pod.TweenLocalMove(new Vector3(144f, 117f, 0f), 0.3f).OnComplete(() =>
+            pod.TweenLocalRotateZ(70f, 0.3f).OnComplete(() =>
+            {
+                Sprite(bowl2, "Vanilla").TweenFade(1f, 1.4f);
+                Tween? last = null;
+                for (int i = 0; i < 3; i++)
+                {
+                    var drop = pod.Find((i + 2).ToString())!;
+                    drop.GameObject.SetActive(true);
+                    Play("proj/add_color", i * 0.3f);
+                    last = drop.TweenMoveY(-1.5f, 0.8f).SetDelay(i * 0.3f).OnComplete(() => drop.GameObject.SetActive(false));
+                }
+                last!.OnComplete(() =>
+                {
+                    pod.Find("4")!.GameObject.SetActive(false);
+                    Pulse(bowl2);
+                    pod.TweenLocalRotateZ(0f, 0.6f);
+                    pod.TweenMoveX(7f, 0.6f).OnComplete(() =>
+                        pot.TweenJump(new Vector3(-0.17f, 2.39f, pot.Position.Z), 1f, 1, 0.6f).OnComplete(() =>
+                        {
+                            ShowMoveHand(pot.Position, bowl2.Position, 0.6f);
+                            Play("proj/19");
+                            EnableDrag(pot, true);
+                        }));
+                });
+            }));
+    }
+
+    public void OnpotHover(SpriteDragHoverListener s)
+    {
+        Debug.Log("On Pot Hover");
+        var front = bowl2.Find("Front")!.GetComponent<SpriteRenderer>()!;
+        front.SortingOrder = 10;
+        if (s.dragger != null) s.dragger.canDrag = false;
+        HideMoveHand();
+        pot.TweenMove(new Vector3(-1.41f, 1.82f, pot.Position.Z), 0.5f).OnComplete(() =>
+        {
+            var stream = pot.Find("Part")!.GetComponent<ParticleSystem>();
+            stream?.Play();
+            AudioManager.Instance.PlayMusic("proj/add_water", 1f, true, false);
+            pot.TweenLocalRotateZ(-15f, 0.4f).OnComplete(() =>
+            {
+                Sprite(bowl2, "Pot").TweenFade(1f, 3f);
+                Sprite(pot, "Done").TweenFade(0f, 3f).OnComplete(() =>
+                {
+                    AudioManager.Instance.StopMusicByPath("proj/add_water");
+                    stream?.Stop();
+                    Pulse(bowl2);
+                    PlayAwardVo(false);
+                    pot.TweenLocalRotateZ(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
+                        pot.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
+                        {
+                            front.SortingOrder = -4;
+                            hovertime = 0f;
+                            spoon2.TweenMoveX(1f, 0.6f).OnComplete(() =>
+                            {
+                                indicator?.resetProgress("spoon");
+                                ShowMoveHand(spoon2.Position, bowl2.Position, 0.6f);
+                                Play("proj/20");
+                                var tool = spoon2.GetComponent<CollisionTriggerTool>()!;
+                                tool.SetDragEnable(true);
+                                tool.SetTouchEnable(true);
+                            });
+                        }));
+                });
+            });
+        });
+    }
+}

@@ -1,0 +1,166 @@
+using Engine;
+using Game;
+
+namespace Level2;
+
+// The first stretch: the machine comes in, milk and cream are poured into its pot, cocoa is spooned in and the
+// button starts the boil. Each handler switches its own tool off first, so it runs once per step.
+public partial class GameViewController
+{
+    public void StartMake()
+    {
+        var seq = Tween.Sequence();
+        seq.Append(machine.TweenMoveX(0f, 0.8f).SetEase(Ease.InOutBack).SetDelay(1f));
+        seq.Append(pot.TweenJump(new Vector3(-0.36f, 0.43f, pot.Position.Z), 1f, 1, 0.6f));
+        seq.AppendCallback(() => Play("often/tool_in"));
+        seq.Append(milk.TweenLocalMoveX(161f, 0.6f).SetEase(Ease.InOutBack));
+        seq.OnComplete(() =>
+        {
+            Play("proj/15");
+            ShowMoveHand(milk.Position, pot.Position, 0.6f);
+            EnableDrag(milk, true);
+        });
+    }
+
+    public void OnMilkHover(CollisionTriggerTool t)
+    {
+        HideMoveHand();
+        t.SetDragEnable(false);
+        var jug = t.Transform;
+        jug.TweenLocalMove(new Vector3(161f, 271f, 0f), 0.4f).OnComplete(() =>
+        {
+            jug.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+            Play("proj/add_water");
+            jug.TweenLocalRotateZ(61f, 0.4f).OnComplete(() =>
+            {
+                Pulse(pot);
+                var stream = jug.GetChild(0).GetComponent<ParticleSystem>();
+                Sprite(pot, "Milk").TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
+                // back to 1 degree, not 0, so the jug never looks flat
+                jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
+                jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.4f).SetDelay(2f).OnComplete(() =>
+                {
+                    Play("often/tool_in");
+                    heavymilk.TweenLocalMoveX(161f, 0.8f).OnComplete(() =>
+                    {
+                        ShowMoveHand(heavymilk.Position, pot.Position, 0.5f);
+                        EnableDrag(heavymilk, true);
+                    });
+                });
+            });
+        });
+    }
+
+    public void OnHeavyMilkHover(CollisionTriggerTool t)
+    {
+        HideMoveHand();
+        t.SetDragEnable(false);
+        var jug = t.Transform;
+        jug.TweenLocalMove(new Vector3(168f, 319f, 0f), 0.4f).OnComplete(() =>
+        {
+            Play("proj/add_water");
+            jug.TweenLocalRotateZ(80f, 0.4f).OnComplete(() =>
+            {
+                var content = jug.Find("Content")!.GameObject;
+                content.SetActive(true);
+                Pulse(pot);
+                PlayAwardVo(false);
+                pot.Find("Milk")!.TweenLocalMoveY(0.2f, 2f);
+                jug.Find("Empty")!.GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
+                    .OnComplete(() => content.SetActive(false));
+                jug.Find("Full")!.GetComponent<Image>()!.TweenFade(0f, 2f);
+                jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
+                jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.6f).SetDelay(2f).SetEase(Ease.InBack).OnComplete(() =>
+                {
+                    Play("often/tool_in");
+                    spoon.TweenLocalJump(new Vector3(25f, 263f, 0f), 1f, 1, 0.6f);
+                    bowl.TweenMoveX(1.8f, 0.8f).SetEase(Ease.OutBack).OnComplete(() =>
+                    {
+                        ShowMoveHand(spoon.Position, bowl.Position, 0.5f);
+                        EnableDrag(spoon, true);
+                    });
+                });
+            });
+        });
+    }
+
+    /// <summary>The spoon takes cocoa when its heap is hidden and tips it into the pot when it is shown, whatever it hovered.</summary>
+    public void OnCocoHover(CollisionTriggerTool t)
+    {
+        HideMoveHand();
+        t.SetDragEnable(false);
+        var s = t.Transform;
+        var heap = s.GetChild(0).GameObject;
+        if (!heap.ActiveSelf)
+        {
+            t.RemoveCurrentCollider(null, false);
+            s.TweenLocalMove(new Vector3(202f, 236f, 0f), 0.3f).OnComplete(() =>
+            {
+                heap.SetActive(true);
+                s.TweenLocalMoveX(100f, 0.5f).SetDelay(0.2f).OnComplete(() =>
+                {
+                    t.SetDragEnable(true);
+                    ShowMoveHand(s.Position, pot.Position, 0.5f);
+                    t.SetTouchEnable(true);
+                });
+            });
+            return;
+        }
+        s.TweenLocalMove(new Vector3(10f, 139f, 0f), 0.6f).OnComplete(() =>
+        {
+            Play("proj/add_powder");
+            s.TweenLocalRotateZ(-40f, 0.4f).OnComplete(() =>
+            {
+                heap.GetComponent<Image>()!.TweenFade(0f, 0.6f);
+                pot.Find("Coco")!.TweenScale(1f, 0.6f).OnComplete(() =>
+                {
+                    heap.SetActive(false);
+                    Pulse(pot);
+                    s.TweenLocalMoveX(700f, 0.6f).SetDelay(1f).SetEase(Ease.InBack).OnComplete(() =>
+                        bowl.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
+                        {
+                            var button = machine.Find("Button")!;
+                            ShowClickHand(button.Position);
+                            Play("proj/16");
+                            button.GetComponent<SpriteTouch>()!.Enabled = true;
+                        }));
+                });
+            });
+        });
+    }
+
+    public void OnTapmahcineButton(SpriteTouch s)
+    {
+        HideClickHand();
+        s.Enabled = false;
+        PlayAwardVo(false);
+        AudioManager.Instance.PlayMusic("proj/boil", 1f, true, false);
+        Play("proj/button");
+        var button = s.Transform;
+        if (extraParts.Length > 4) ActiveParticleShow(extraParts[4], button.Position, false);
+        machine.Find("Quan")!.GameObject.SetActive(true);
+        machine.Find("Steam")!.GetComponent<ParticleSystem>()?.Play();
+        // three quarters of a turn clockwise, the long way round
+        button.TweenLocalRotateZ(-270f, 0.6f, RotateMode.FastBeyond360).OnComplete(() =>
+        {
+            Play("often/tool_in");
+            spoon2.TweenLocalMoveX(61f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                ShowMoveHand(spoon2.Position, pot.Position, 0.6f);
+                Play("proj/17");
+                EnableDrag(spoon2, true);
+            });
+        });
+    }
+
+    /// <summary>Switches a tool's drag core (the component that carries it) on or off.</summary>
+    static void EnableDrag(Transform tool, bool enable)
+    {
+        var canvasDrag = tool.GetComponent<CanvasDrag>();
+        if (canvasDrag != null) canvasDrag.Enabled = enable;
+        var spriteDrag = tool.GetComponent<SpriteDrag>();
+        if (spriteDrag != null) spriteDrag.Enabled = enable;
+    }
+
+    static SpriteRenderer Sprite(Transform parent, string child) => parent.Find(child)!.GetComponent<SpriteRenderer>()!;
+}

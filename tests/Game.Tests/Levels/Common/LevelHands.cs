@@ -1,0 +1,64 @@
+using Engine;
+using Engine.Tests;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// A child's hands on a level, headless: wait for what the player would see (a tool switched on, a button popped in),
+/// then tap and drag through the real input path. Every wait fails with the name of what never came.
+/// </summary>
+public static class LevelHands
+{
+    public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
+        Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
+
+    public static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
+
+    public static Vector2 Screen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);
+
+    public static Vector2 Screen(Transform t) => PointerActions.ScreenPointOf(t);
+
+    /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in small steps, then holds there a few frames.</summary>
+    public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true)
+    {
+        PointerActions.Press(from);
+        for (int i = 1; i <= frames; i++) PointerActions.Move(Vector2.Lerp(from, to, i / (float)frames));
+        for (int i = 0; i < hold; i++) PointerActions.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
+        if (release) PointerActions.Release(to);
+    }
+
+    /// <summary>Keeps the finger moving to and fro at <paramref name="at"/> until <paramref name="done"/>; returns the moves made.</summary>
+    public static int Jiggle(Vector2 at, Func<bool> done, int maxMoves = 600)
+    {
+        int moves = 0;
+        while (!done() && moves < maxMoves)
+        {
+            PointerActions.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
+            moves++;
+        }
+        return moves;
+    }
+
+    public static bool TouchOn(GameObject go) => go.GetComponent<SpriteTouch>() is { Enabled: true };
+
+    public static bool UiDragOn(GameObject go) => go.GetComponent<CanvasDrag>() is { Enabled: true, canDrag: true };
+
+    public static bool SpriteDragOn(GameObject go) => go.GetComponent<SpriteDrag>() is { Enabled: true, canDrag: true };
+
+    public static bool Still(Transform t) => !Tween.IsTweening(t);
+
+    public static bool NextArmed()
+    {
+        var next = GameObject.Find("NextBtn");
+        return next != null && next.ActiveSelf && next.GetComponent<UITouchScale>() is { Enabled: true };
+    }
+
+    public static void PressNext()
+    {
+        Until("the Next button", NextArmed);
+        PointerActions.Tap(Find("NextBtn").Transform);
+    }
+
+    /// <summary>Live input blockers.</summary>
+    public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
+}
