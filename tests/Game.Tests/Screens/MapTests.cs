@@ -59,10 +59,12 @@ public class MapTests : FrameTestHost
         Assert.Equal(preToolId, Preferences.GetString("PreToolID"));
         Assert.Equal(textType, ConfirmPopUpController.TextType);
         Assert.False(Logged(ad));
-        Seconds(3.6f);
-        Assert.True(Logged(ad));
+        // the badges shrink at the press, while the map is still up (the level scene replaces it later)
+        Seconds(0.5f);
         for (int i = 0; i < View.adsIcons.Length; i++)
             Assert.Equal(i == badge ? 0f : 1f, View.adsIcons[i].Transform.LocalScale.X, 3);
+        Seconds(3.1f);
+        Assert.True(Logged(ad));
     }
 
     [Theory]
