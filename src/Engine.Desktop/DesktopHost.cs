@@ -28,6 +28,9 @@ public sealed class DesktopHost : IDisposable
 
     public string FontDescription => fonts.Description;
 
+    /// <summary>What drawing the frames so far cost (items, skips, texture switches, pixels).</summary>
+    public DrawStats DrawStats => renderer.Stats;
+
     DesktopHost()
     {
         // raylib crashes rather than fails when there is no display to open a window on
@@ -81,6 +84,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         GameLoop.Step(Time.FrameDuration, DrawFrame);
+        renderer.Stats.Frames++;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

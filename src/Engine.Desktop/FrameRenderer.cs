@@ -17,7 +17,6 @@ internal sealed class FrameRenderer : IDisposable
     readonly EffectShader shader = new();
     readonly TextPainter text;
     Rectangle? scissor;
-    bool uniformsSet;
     bool warnedMasks;
 
     public FrameRenderer(FontLibrary fonts)
@@ -27,6 +26,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public TextureCache Textures => textures;
+
+    /// <summary>What the frames drawn so far cost; the window's run logs it at the end.</summary>
+    public DrawStats Stats { get; } = new();
 
     /// <summary>Renders <paramref name="camera"/> into the target that is active now (<paramref name="width"/> x <paramref name="height"/>).</summary>
     public void RenderCamera(Camera camera, int width, int height)
@@ -41,22 +43,108 @@ internal sealed class FrameRenderer : IDisposable
             return;
         }
 
+        Stats.ScreenPixels = (double)width * height;
+        Stats.Items += items.Count;
+        // under software GL every covered pixel costs: what a later opaque full-screen picture hides is not drawn
+        int first = LastOpaqueCover(items, view);
+        Stats.SkippedCovered += first;
+        lastTexture = uint.MaxValue;
+
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (shader.IsValid) Raylib.BeginShaderMode(shader.Shader);
-        ResetUniforms();
-        foreach (var item in items)
+        // plain pictures draw with raylib's own shader, which is cheaper per pixel; the effect shader comes in only
+        // for the items that need it
+        effectShaderOn = false;
+        for (int i = first; i < items.Count; i++)
         {
+            var item = items[i];
+            if (ShowsNothing(item))
+            {
+                Stats.SkippedClear++;
+                continue;
+            }
             try { Draw(item, view); }
             catch (Exception e) { Debug.LogException(e); }
         }
         Rlgl.DrawRenderBatchActive();
         SetScissor(null);
-        ResetUniforms();
-        if (shader.IsValid) Raylib.EndShaderMode();
+        UseEffectShader(false);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         textures.Sweep();
+    }
+
+    bool effectShaderOn;
+    uint lastTexture;
+
+    void UseEffectShader(bool on)
+    {
+        if (!shader.IsValid || on == effectShaderOn) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Raylib.BeginShaderMode(shader.Shader);
+        else
+        {
+            shader.SetPlain();
+            Raylib.EndShaderMode();
+        }
+        effectShaderOn = on;
+        Stats.ShaderSwitches++;
+    }
+
+    /// <summary>A plain picture or mesh whose colour is fully transparent draws nothing (touch blockers, faded-out faders).</summary>
+    static bool ShowsNothing(DrawItem item) =>
+        item.Kind != DrawKind.Text && EffectOf(item.Material) == EffectShader.Effect.Plain && item.MaskInteraction == MaskInteraction.None
+        && Premultiplied(item.Color).A == 0;
+
+    /// <summary>The index of the last item that paints every pixel of the view opaquely; 0 when there is none.</summary>
+    int LastOpaqueCover(IReadOnlyList<DrawItem> items, in PixelView view)
+    {
+        for (int i = items.Count - 1; i > 0; i--)
+        {
+            var item = items[i];
+            if (item.Kind != DrawKind.Quad || item.ClipRect != null || item.MaskInteraction != MaskInteraction.None) continue;
+            if (EffectOf(item.Material) != EffectShader.Effect.Plain || Premultiplied(item.Color).A != 255) continue;
+            if (item.Texture != null && !textures.IsOpaque(item.Texture)) continue;
+            if (CoversView(item, view)) return i;
+        }
+        return 0;
+    }
+
+    static bool CoversView(DrawItem item, in PixelView view)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Span<Vector2> p = stackalloc Vector2[4];
+        for (int k = 0; k < 4; k++)
+        {
+            p[k] = view.ToPixel(item.Corner(k));
+            minX = MathF.Min(minX, p[k].X); maxX = MathF.Max(maxX, p[k].X);
+            minY = MathF.Min(minY, p[k].Y); maxY = MathF.Max(maxY, p[k].Y);
+        }
+        if (minX > 0.5f || minY > 0.5f || maxX < view.Width - 0.5f || maxY < view.Height - 0.5f) return false;
+        // an upright rectangle fills its bounding box; a turned quad does not
+        float area = MathF.Abs(Area(p[0], p[1], p[2]) + Area(p[0], p[2], p[3]));
+        return area >= (maxX - minX) * (maxY - minY) * 0.999f;
+    }
+
+    static float Area(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+
+    void CountTexture(uint id)
+    {
+        Stats.Drawn++;
+        if (id == lastTexture) return;
+        lastTexture = id;
+        Stats.TextureSwitches++;
+    }
+
+    void CountPixels(Vector2 a, Vector2 b, Vector2 c, in PixelView view)
+    {
+        // clipped to the view by the share of the triangle's box inside it: close enough to see where pixels go
+        float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
+        float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        float box = (maxX - minX) * (maxY - minY);
+        if (box <= 0) return;
+        float inside = MathF.Max(0, MathF.Min(maxX, view.Width) - MathF.Max(minX, 0)) * MathF.Max(0, MathF.Min(maxY, view.Height) - MathF.Max(minY, 0));
+        Stats.Pixels += MathF.Abs(Area(a, b, c)) * inside / box;
     }
 
     void Draw(DrawItem item, in PixelView view)
@@ -75,6 +163,8 @@ internal sealed class FrameRenderer : IDisposable
                 break;
             case DrawKind.Text:
                 SetUniforms(item, view, Matrix3x2.Identity);
+                Stats.Drawn++;
+                lastTexture = uint.MaxValue;
                 text.Draw(item, view);
                 break;
         }
@@ -85,17 +175,22 @@ internal sealed class FrameRenderer : IDisposable
         var tex = textures.Get(item.Texture);
         if (item.Texture != null && tex == null) return; // freed texture: draw nothing rather than a white box
         var c = Premultiplied(item.Color);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        uint id = tex?.Id ?? Rlgl.GetTextureIdDefault();
+        CountTexture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
             var uv = item.UvAt(i);
-            var p = view.ToPixel(item.Corner(i));
+            var p = corners[i] = view.ToPixel(item.Corner(i));
             Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
+        CountPixels(corners[0], corners[1], corners[2], view);
+        CountPixels(corners[0], corners[2], corners[3], view);
         Rlgl.SetTexture(0);
     }
 
@@ -111,8 +206,11 @@ internal sealed class FrameRenderer : IDisposable
         var tint = item.Color;
         // triangles go in as quads that repeat their last corner: rlgl gives a draw call whose mode changes the
         // default texture, so a mesh begun in triangle mode would show white instead of its picture
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        uint id = tex?.Id ?? Rlgl.GetTextureIdDefault();
+        CountTexture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(RlQuads);
+        Span<Vector2> corner = stackalloc Vector2[3];
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             // a triangle naming a vertex that went away since the indices were set is skipped whole
@@ -127,7 +225,9 @@ internal sealed class FrameRenderer : IDisposable
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(t.X, 1 - t.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
+                if (k < 3) corner[k] = p;
             }
+            CountPixels(corner[0], corner[1], corner[2], view);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -166,11 +266,11 @@ internal sealed class FrameRenderer : IDisposable
         bool masked = item.MaskInteraction != MaskInteraction.None;
         if (effect == EffectShader.Effect.Plain && !masked)
         {
-            if (uniformsSet) ResetUniforms();
+            UseEffectShader(false);
             return;
         }
+        UseEffectShader(true);
         Rlgl.DrawRenderBatchActive();
-        uniformsSet = true;
         var m = item.Material!;
         var param = effect switch
         {
@@ -230,14 +330,6 @@ internal sealed class FrameRenderer : IDisposable
             uniforms[used++] = new MaskUniform(new Vector3(toUv.M11, toUv.M21, toUv.M31), new Vector3(toUv.M12, toUv.M22, toUv.M32), texRect, mask.AlphaCutoff);
         }
         shader.SetMasks(item.MaskInteraction == MaskInteraction.VisibleInsideMask ? 1 : 2, uniforms[..used], gpu.AsSpan(0, used));
-    }
-
-    void ResetUniforms()
-    {
-        if (!shader.IsValid) return;
-        Rlgl.DrawRenderBatchActive();
-        shader.SetPlain();
-        uniformsSet = false;
     }
 
     static EffectShader.Effect EffectOf(Material? m) => m?.Effect switch

@@ -7,4 +7,6 @@ internal sealed class GpuTexture
     public int Version;
     public TextureWrapMode Wrap;
     public FilterMode Filter;
+    /// <summary>Every pixel of the uploaded version is fully opaque (it may hide what is drawn before it).</summary>
+    public bool Opaque;
 }

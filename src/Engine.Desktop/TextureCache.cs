@@ -23,14 +23,14 @@ internal sealed class TextureCache : IDisposable
         if (texture.BackendHandle is not GpuTexture gpu)
         {
             gpu = new GpuTexture { Version = texture.Version };
-            gpu.Texture = Upload(texture, null);
+            gpu.Texture = Upload(texture, null, out gpu.Opaque);
             texture.BackendHandle = gpu;
             uploaded.Add((new WeakReference<EngineTexture>(texture), gpu));
             ApplySampling(texture, gpu, force: true);
         }
         else if (gpu.Version != texture.Version)
         {
-            Upload(texture, gpu.Texture);
+            Upload(texture, gpu.Texture, out gpu.Opaque);
             gpu.Version = texture.Version;
         }
         ApplySampling(texture, gpu, force: false);
@@ -50,11 +50,14 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    unsafe RlTexture Upload(EngineTexture texture, RlTexture? existing)
+    /// <summary>Whether the texture's current upload is fully opaque (false for none).</summary>
+    public bool IsOpaque(EngineTexture? texture) => Get(texture) != null && texture!.BackendHandle is GpuTexture { Opaque: true };
+
+    unsafe RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
     {
         var pixels = texture.Pixels;
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
-        Premultiply(pixels, scratch);
+        opaque = Premultiply(pixels, scratch);
         fixed (byte* p = scratch)
         {
             if (existing is { } t)
@@ -76,8 +79,9 @@ internal sealed class TextureCache : IDisposable
 
     // runs on big pictures at start-up, before tiered compilation would have optimised it
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void Premultiply(byte[] src, byte[] dst)
+    static bool Premultiply(byte[] src, byte[] dst)
     {
+        bool opaque = true;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -86,11 +90,13 @@ internal sealed class TextureCache : IDisposable
                 dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
                 continue;
             }
+            opaque = false;
             dst[i] = (byte)((src[i] * a + 127) / 255);
             dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
             dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             dst[i + 3] = (byte)a;
         }
+        return opaque;
     }
 
     static void ApplySampling(EngineTexture texture, GpuTexture gpu, bool force)

@@ -201,6 +201,7 @@ public static class Program
                 if (player != null)
                     foreach (var shot in player.TakeShots()) host.SaveScreenshot(shot);
             }
+            Debug.Log($"Drawing, {host.DrawStats.Summary()}");
             return options.Screenshot != null && !host.SaveScreenshot(options.Screenshot) ? 1 : 0;
         }
         finally
