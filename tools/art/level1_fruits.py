@@ -250,11 +250,12 @@ def make_juices():
         r = Rng(fid * 7)
         bubbles = "".join(circle(r.range(30, 170), r.range(60, 240), r.range(4, 9),
                                  'fill="#ffffff" opacity="%s"' % num(r.range(0.25, 0.5))) for _ in range(9))
-        body = (path("M0,14 Q50,2 100,10 T200,12 V224 Q200,260 164,260 H36 Q0,260 0,224 Z", 'fill="url(#g)"')
-                + path("M22,40 V220", 'stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.35"')
+        # tapers like the jar and the cup it fills, so it stays inside both glasses
+        body = (path("M2,14 Q50,2 100,10 T198,12 L176,226 Q172,258 142,258 H58 Q28,258 24,226 Z", 'fill="url(#g)"')
+                + path("M26,40 L40,220", 'stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.35"')
                 + bubbles)
         write("level1/liquid/mix_1_%d" % fid, 200, 260, body, defs)
-        foam = ('<ellipse cx="65" cy="20" rx="62" ry="17" fill="%s" stroke="%s" stroke-width="3"/>' % (hi, j)
+        foam = ('<ellipse cx="63" cy="20" rx="55" ry="15" fill="%s" stroke="%s" stroke-width="3"/>' % (hi, j)
                 + "".join(circle(x, y, rr, 'fill="#ffffff" opacity="0.55"')
                           for x, y, rr in ((30, 18, 6), (48, 24, 4), (70, 14, 5), (92, 22, 6), (104, 16, 3))))
         write("level1/liquid/mix_2_%d" % fid, 130, 40, foam)

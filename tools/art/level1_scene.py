@@ -86,15 +86,19 @@ def board():
 
 
 def bowl():
-    back = ('<ellipse cx="190" cy="64" rx="176" ry="46" fill="#ffb3d1" stroke="#d0558a" stroke-width="8"/>'
-            + '<ellipse cx="190" cy="70" rx="152" ry="32" fill="#e07aa8"/>')
+    # back: the rim and the inside; front: the lower wall, kept low in the middle so the pieces show over it
+    back = (path("M12,72 Q20,196 190,206 Q360,196 368,72 Z", 'fill="#ff9cc6" stroke="#d0558a" stroke-width="8" '
+                 'stroke-linejoin="round"')
+            + '<ellipse cx="190" cy="70" rx="178" ry="52" fill="#ffb3d1" stroke="#d0558a" stroke-width="8"/>'
+            + '<ellipse cx="190" cy="78" rx="158" ry="40" fill="#e88ab4"/>'
+            + '<ellipse cx="190" cy="92" rx="120" ry="26" fill="#d66f9e"/>')
     write("level1/scene/bowl_back", 380, 220, back)
-    front = (path("M14,64 Q24,200 190,210 Q356,200 366,64 Q300,112 190,112 Q80,112 14,64 Z",
+    front = (path("M12,72 Q20,196 190,206 Q360,196 368,72 Q330,140 190,142 Q50,140 12,72 Z",
                   'fill="#ff8fbf" stroke="#d0558a" stroke-width="8" stroke-linejoin="round"')
-             + path("M50,110 Q90,170 160,180", 'fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" '
+             + path("M48,124 Q90,178 160,188", 'fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" '
                     'opacity="0.5"')
-             + "".join(circle(x, y, 9, 'fill="#ffffff" opacity="0.8"') for x, y in ((120, 150), (190, 162), (260, 150)))
-             + rect(140, 196, 100, 18, 9, 'fill="#d0558a"'))
+             + "".join(circle(x, y, 8, 'fill="#ffffff" opacity="0.8"') for x, y in ((120, 172), (190, 180), (260, 172)))
+             + rect(140, 198, 100, 16, 8, 'fill="#d0558a"'))
     write("level1/scene/bowl_front", 380, 220, front)
 
 
