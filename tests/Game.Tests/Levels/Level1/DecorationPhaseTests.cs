@@ -214,4 +214,15 @@ public sealed class DecorationPhaseTests : GameTestHost
                 Assert.NotNull(stage.Icon(bar, n).GetChild(1).GameObject.GetComponent<Image>()!.Sprite));
         Assert.False(Logged("Exception"));
     }
+
+    [Fact]
+    public void Starting_at_eating_with_no_pop_chosen_skips_the_pop_and_offers_the_button()
+    {
+        var stage = DecorationStage.Open(global::Level1.Phase.eat);
+        WaitForTapToEat(stage);
+        Assert.Equal("", stage.View.popid);
+        Assert.True(stage.Pop.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Error);
+        Assert.Equal(1, Preferences.GetInt("myplaytime"));
+    }
 }

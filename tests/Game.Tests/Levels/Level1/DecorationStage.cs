@@ -28,10 +28,13 @@ internal sealed class DecorationStage
     /// <summary>Opens the level in <paramref name="phase"/>; with the decoration phase, gives it a pop and starts decorating.</summary>
     public static DecorationStage Open(global::Level1.Phase phase = global::Level1.Phase.dec, bool startDecoration = true)
     {
+        // the phase is scene data: it must be set before the level's first frame starts it
+        void SetPhase(Scene scene, LoadSceneMode mode) => EngineObject.FindObjectOfType<global::Level1.GameViewController>()!.stage = phase;
+        SceneManager.SceneLoaded += SetPhase;
         SceneManager.LoadSceneAsync("Level1");
         HeadlessHost.Step();
+        SceneManager.SceneLoaded -= SetPhase;
         var view = EngineObject.FindObjectOfType<global::Level1.GameViewController>()!;
-        view.stage = phase;
         if (!HeadlessHost.RunUntil(() => view.isPreloaded && Blockers == 0, 600)) throw new InvalidOperationException("the level never started");
         var hud = global::Level1.LevelPageManager.Instance!.uiController!;
 
