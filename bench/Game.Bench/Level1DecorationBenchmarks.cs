@@ -37,6 +37,9 @@ public class Level1DecorationBenchmarks
         var color = pop.AddChild("Color", ui: false).Rotated(-180);
         color.AddChild("1", ui: false).AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>("level1/solid/icepop_1_1");
         pop.AddChild("1", ui: false).AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>("level1/scene/stick");
+        // by now the making props have left the stage
+        view.container!.Find("Make")!.GameObject.SetActive(false);
+        foreach (var tool in view.uiController!.Transform.Find("Tools")!.Children) tool.GameObject.SetActive(false);
         view.mouldname = "1";
         view.popid = "1";
         from = Screen(-0.8f, 1.2f);

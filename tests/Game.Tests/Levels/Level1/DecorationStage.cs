@@ -51,6 +51,9 @@ internal sealed class DecorationStage
         stick.Add<SpriteRenderer>(r => r.Sprite = Resources.Load<Sprite>("level1/scene/stick"));
         if (phase == global::Level1.Phase.dec)
         {
+            // by now the making props have left the stage
+            view.container!.Find("Make")!.GameObject.SetActive(false);
+            foreach (var tool in view.uiController!.Transform.Find("Tools")!.Children) tool.GameObject.SetActive(false);
             view.mouldname = "1";
             view.popid = "1";
         }
