@@ -9,5 +9,6 @@ public static class FeatureContent
         GameContent.AddTemplate(Game.SharePopUp.TemplateName, SharePopupTemplates.Share);
         GameContent.AddTemplate(JigsawTemplates.Name, JigsawTemplates.Build);
         GameContent.AddTemplate(DecorateTemplates.Name, DecorateTemplates.Build);
+        GameContent.AddTemplate(Game.MenuPopup.TemplateName, MenuTemplates.Build);
     }
 }
