@@ -41,7 +41,7 @@ internal static class Level5Scene
         });
         Sprite(container, "Table", "Level5/table", 0f, -2.55f, 1f, order: -5);
         var oldDec = container.AddChild("OldDec");
-        Sprite(oldDec, "CupCake", "Level5/cupcake", 0.55f, -0.5f);
+        var tableCupcake = Sprite(oldDec, "CupCake", "Level5/cupcake", 0.55f, -0.5f);
         var face = Sprite(oldDec, "Decoration", "Level4/face", 0.55f, -0.38f);
         face.Transform.LocalScale = new Vector3(0.42f);
         Sprite(container, "hu", "Level5/teapot", 2.75f, -1.45f);
@@ -67,6 +67,7 @@ internal static class Level5Scene
         bars.forwardButton = StickerBarParts.BackArrow(canvas);
         canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
         canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+        Level5EatingScene.Build(container, canvas, view, tableCupcake);
         canvas.Add<Level5.GameUIController>();
 
         var cue = new GameObject("FirstBarCue").Add<StartCue>(c => c.delay = 0.5f);

@@ -11,6 +11,56 @@ public class Level5Tests : FrameTestHost
     static GameViewController View => LevelPageManager.Instance!.gameViewController!;
     static SpriteRenderer OnTable(string group) => View.onTable!.Find(group)!.GameObject.GetComponent<SpriteRenderer>()!;
 
+    // lays every bar with one pick and closes the share popup; returns the log position at the level's opening
+    static int LayTheTable()
+    {
+        OpenFromMap("Level5", "Level5");
+        int logFrom = Log.Count;
+        foreach (var bar in new[] { "plate_Icons", "drink_Icons", "balloon_Icons", "candy_Icons" })
+        {
+            WaitForBar(bar);
+            Pick(2);
+            PressNext();
+        }
+        Assert.True(RunUntil(() => GameObject.Find("SharePopUp(Clone)") != null, 120));
+        var share = GameObject.Find("SharePopUp(Clone)")!;
+        Seconds(1f);
+        Engine.Tests.PointerActions.Tap(share.GetComponentsInChildren<Button>().First(b => b.Name == "CloseBtn").Transform);
+        Assert.True(RunUntil(() => !share.IsAlive() || !share.ActiveInHierarchy, 300), "the share popup stayed");
+        return logFrom;
+    }
+
+    [Fact]
+    public void Once_the_table_is_laid_the_cupcake_is_tapped_eaten_bite_by_bite_and_Next_goes_to_the_map()
+    {
+        int logFrom = LayTheTable();
+        var cupcake = View.container!.Find("OldDec/CupCake")!;
+        Engine.Tests.PointerActions.Tap(cupcake);
+        var badge = View.tapToEat!;
+        Assert.True(RunUntil(() => badge.ActiveInHierarchy && Blockers == 0, 300), "the tap-to-eat badge never came");
+        Assert.False(View.oldDec!.ActiveSelf);
+        Seconds(1.2f);
+        Engine.Tests.PointerActions.Tap(badge.Transform);
+        var eater = View.eatPic!.Transform.GetChild(0).GameObject;
+        Assert.True(RunUntil(() => eater.ActiveInHierarchy, 180), "the picture to eat never showed");
+        Assert.True(View.botton!.ActiveSelf);
+
+        // bites over the whole picture until it is gone
+        var centre = Engine.Tests.PointerActions.ScreenPointOf(View.eatPic.Transform);
+        for (int i = 0; i < 400 && !Audio.PlayedClips.Contains("Vo/eatagain"); i++)
+        {
+            var at = centre + new Vector2((i % 20 - 10) * 11f, (i / 20 % 20 - 10) * 12f);
+            Engine.Tests.PointerActions.Tap(at);
+        }
+        Assert.Contains("Vo/eatagain", Audio.PlayedClips);
+        Assert.True(RunUntil(() => badge.ActiveInHierarchy && badge.GetComponent<DisplaySpriteFrames>()!.displayIndex == 1, 300), "eat again was not offered");
+        PressNext();
+        Assert.Equal("MapPage", Loading.current?.nextScene);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900));
+        Assert.Equal(0, Blockers);
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_child_lays_the_party_table_shares_it_and_goes_back_to_the_map()
     {

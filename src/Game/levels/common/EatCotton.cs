@@ -134,9 +134,11 @@ public class EatCotton : Component
             ShowSparkle(false);
             if (parent.IsAlive())
                 foreach (var child in parent.Transform.Children) child.GameObject.SetActive(false);
-            var view = GamePageManager.gamePageInstance?.baseGameViewController as CookingViewController;
-            if (view != null) view.Eating(painter);
-            else Debug.LogError("EatCotton: no cooking level view to tell that a serving is eaten");
+            // a cooking level's view, or any level view with an "Eating" handler of its own (the party table)
+            var view = GamePageManager.gamePageInstance?.baseGameViewController;
+            if (view is CookingViewController cooking) cooking.Eating(painter);
+            else if (view != null) view.SendMessage("Eating", painter);
+            else Debug.LogError("EatCotton: no level view to tell that a serving is eaten");
             GameObject.SetActive(false);
             time_ = 0f;
             num = 0;

@@ -10,6 +10,17 @@ public partial class GameViewController
     const float BadgeScale = 90f;
     const float BadgePulse = 110f;
 
+    [RuntimeState] public bool tableDone;
+    [RuntimeState] public bool eatingStarted;
+
+    /// <summary>The scene's way into the eating: a tap on the cupcake once the table is laid, once.</summary>
+    public void BeginEating()
+    {
+        if (!tableDone || eatingStarted) return;
+        eatingStarted = true;
+        StartRoutine(EatingScence());
+    }
+
     /// <summary>Brings the tap-to-eat badge in and hides the old decoration.</summary>
     public IEnumerator EatingScence()
     {
@@ -46,7 +57,10 @@ public partial class GameViewController
             Tween.Kill(badge.Transform);
             badge.SetActive(false);
             AudioManager.Instance.PlaySoundEffect("UI/button_close", 1f, 0f);
-            if (eatPic.IsAlive() && eatPic.Transform.ChildCount > 0) eatPic.Transform.GetChild(0).GameObject.SetActive(true);
+            if (!eatPic.IsAlive()) return;
+            // the picture to eat waits hidden until the badge is pressed
+            eatPic.SetActive(true);
+            if (eatPic.Transform.ChildCount > 0) eatPic.Transform.GetChild(0).GameObject.SetActive(true);
         });
     }
 

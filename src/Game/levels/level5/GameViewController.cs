@@ -113,6 +113,7 @@ public partial class GameViewController : BaseGameViewController
     void Advance()
     {
         if (NextSecondBars()) return;
+        tableDone = true;
         HidePreBtn();
         var ui = LevelPageManager.Instance?.uiController;
         if (ui.IsAlive())

@@ -1,0 +1,97 @@
+using Engine;
+using Game;
+using static Content.DecorSceneParts;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The party table's eating scene: once the table is laid, a tap on the princess's cupcake brings the tap-to-eat
+/// badge; the badge's press shows a big cupcake that is eaten bite by bite, and can be eaten again.
+/// </summary>
+internal static class Level5EatingScene
+{
+    const float BadgeHolderScale = 0.01f;
+    const int PictureOrder = 60;
+
+    public static void Build(GameObject container, GameObject hud, Level5.GameViewController view, SpriteRenderer tableCupcake)
+    {
+        // the cupcake on the table is what a child taps to eat
+        var cupcake = tableCupcake.GameObject;
+        cupcake.Add<BoxCollider2D>(b =>
+        {
+            b.Size = new Vector2(1.4f, 1.6f);
+            b.IsTrigger = true;
+        });
+        var touch = cupcake.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
+        touch.onClick.AddPersistent(view, nameof(Level5.GameViewController.BeginEating));
+
+        var eating = container.AddChild("Eating");
+        var source = Resources.Load<Texture2D>("Level5/cupcake_eat");
+        var pen = Resources.Load<Texture2D>("level1/eat/bite");
+        var picture = eating.AddChild("EatPic").At(0f, 0.6f, -1f);
+        var painter = picture.Add<RenderTexturePainter>(p =>
+        {
+            p.paintType = RenderTexturePainter.PaintType.Scribble;
+            p.isErase = true;
+            p.isAutoInit = true;
+            p.useSourceTexSize = true;
+            p.sourceTexture = source;
+            p.penTex = pen;
+            p.brushScale = 0.3f;
+            p.sortingOrder = PictureOrder;
+        });
+        picture.Add<PaintCompleteChecker>(c =>
+        {
+            if (source != null) c.checkData = ScribbleCheckData.FromPicture(source, new Vector2(24, 24));
+            c.canResetData = true;
+            c.painter = painter;
+        });
+        var eater = picture.AddChild("Eater");
+        var crumbs = eater.AddChild("Crumbs");
+        eater.Add<EatCotton>(e =>
+        {
+            e.painterCanvas.Add(painter);
+            e.penTex = pen;
+            e.penScale = 0.3f;
+            e.completeRate = 0.9f;
+            e.click = Sparkle(eater, "Click", 0f, 0f, 10, new Color(1f, 0.8f, 0.9f, 1f), loop: false, active: true).GetComponent<ParticleSystem>();
+            e.click!.PlayOnAwake = false;
+            e.parent = crumbs;
+        });
+        eater.SetActive(false);
+        picture.SetActive(false);
+
+        var plate = Sprite(eating, "Botton", "level1/scene/plate", 0f, -1.4f, 0f, order: PictureOrder - 1);
+        plate.GameObject.SetActive(false);
+
+        var pop = hud.AddChild("EatPicPop", ui: true);
+        Place(pop, new Vector2(600, 820), new Vector2(0, 60));
+        pop.Add<Image>(i =>
+        {
+            i.Sprite = Resources.Load<Sprite>("level1/ui/photo_frame");
+            i.RaycastTarget = false;
+        });
+        pop.SetActive(false);
+
+        var holder = hud.AddChild("TapToEatHolder", ui: true);
+        Place(holder, Vector2.Zero, new Vector2(0, -380));
+        holder.Transform.LocalScale = new Vector3(BadgeHolderScale, BadgeHolderScale, 1f);
+        var badge = PressButton(holder, "TapToEat", "level1/ui/taptoeat_0", new Vector2(220, 220), Vector2.Zero, view,
+            nameof(Level5.GameViewController.tapToEatButton));
+        badge.GameObject.Add<DisplaySpriteFrames>(d =>
+        {
+            d.displayImage = badge.GetComponent<Image>();
+            d.displaySpriteList.Add(Resources.Load<Sprite>("level1/ui/taptoeat_0"));
+            d.displaySpriteList.Add(Resources.Load<Sprite>("level1/ui/taptoeat_1"));
+        });
+        Picture(badge.GameObject, "Hint", "HUD/hand_tap", new Vector2(90, 110), new Vector2(78, -70));
+        badge.Transform.LocalScale = Vector3.Zero;
+        badge.GameObject.SetActive(false);
+
+        view.eatPicPop = pop;
+        view.eatPic = picture;
+        view.tapToEat = badge.GameObject;
+        view.botton = plate.GameObject;
+    }
+}
