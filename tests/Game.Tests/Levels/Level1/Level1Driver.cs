@@ -16,6 +16,22 @@ public sealed class Level1Driver
     public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
         Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
 
+    /// <summary>Opens the level's scene as shipped with its start phase set as the scene would set it, and waits for the start.</summary>
+    public static global::Level1.GameViewController OpenAt(global::Level1.Phase phase)
+    {
+        var build = Content.GameContent.Scenes.Single(s => s.name == "Level1").build;
+        SceneManager.Register("Level1At" + phase, 95, () =>
+        {
+            build();
+            EngineObject.FindObjectOfType<global::Level1.GameViewController>(includeInactive: true)!.stage = phase;
+        });
+        SceneManager.LoadSceneAsync("Level1At" + phase);
+        global::Level1.GameViewController? view = null;
+        Until("the level", () => (view = EngineObject.FindObjectOfType<global::Level1.GameViewController>()) is { isPreloaded: true }
+            && Blockers == 0, 600);
+        return view!;
+    }
+
     public static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
     public static Vector2 Screen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);

@@ -1,0 +1,158 @@
+using Engine;
+using Engine.Tests;
+using Game.Tests.Frame;
+
+namespace Game.Tests.Levels.Level1;
+
+/// <summary>
+/// The making steps' rules, each step started on its own: the level opens in its decoration phase (so nothing starts
+/// by itself), gets the choices the earlier steps would have made, and the step runs from its entry.
+/// </summary>
+public class MakingStepTests : FrameTestHost
+{
+    readonly Level1Driver play = new();
+
+    static global::Level1.GameViewController Open() => Level1Driver.OpenAt(global::Level1.Phase.dec);
+
+    static void Choose(global::Level1.GameViewController view, string mould, params string[] fruits)
+    {
+        view.mouldname = mould;
+        foreach (var id in fruits) view.l.Add(view.fruitShelf!.Transform.Find("1/" + id)!.GameObject);
+    }
+
+    static int Played(string clip) => Audio.PlayedClips.Count(c => c == clip);
+
+    [Theory]
+    // fruit, the sound of one stroke, strokes: a knife fruit of n slices takes n - 1 cuts, a melon one scoop per hole, a berry two taps
+    [InlineData("1", "proj/cut", 3)]
+    [InlineData("2", "proj/cut", 3)]
+    [InlineData("3", "proj/cut", 3)]
+    [InlineData("4", "proj/cut", 3)]
+    [InlineData("5", "proj/scoop", 3)]
+    [InlineData("6", "proj/scoop", 3)]
+    [InlineData("7", "proj/shake", 2)]
+    [InlineData("8", "proj/shake", 2)]
+    public void Each_fruit_takes_its_strokes_and_a_single_pick_then_offers_Next(string id, string stroke, int strokes)
+    {
+        var view = Open();
+        Choose(view, "1", id);
+        bool knife = stroke == "proj/cut";
+
+        view.DoCut();
+        play.PrepareCurrentFruit();
+        Level1Driver.Until("Next after the fruit", Level1Driver.NextArmed);
+
+        Assert.Equal(strokes, Played(stroke));
+        var part = view.bowl!.Transform.Find(id)!;
+        Assert.False(part.GameObject.ActiveSelf);
+        // every slice falls into the bowl; the banana's peel is gone, not counted as a slice
+        if (knife) Assert.Equal(strokes + 1, part.ChildCount);
+        if (stroke == "proj/shake") Assert.All(part.Children, piece => Assert.True(piece.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_knife_fruit_after_a_tap_fruit_brings_the_board_back_and_the_knife_works_again()
+    {
+        var view = Open();
+        Choose(view, "1", "7", "3", "1");
+        view.DoCut();
+        play.PrepareCurrentFruit();
+        Level1Driver.Until("the second fruit", () => view.lnum == 1);
+        Level1Driver.Until("the board", () => Math.Abs(view.board!.Transform.Position.X) < 0.01f);
+        play.PrepareCurrentFruit();
+        Level1Driver.Until("the third fruit", () => view.lnum == 2);
+        play.PrepareCurrentFruit();
+        Level1Driver.Until("Next after the last fruit", Level1Driver.NextArmed);
+        Assert.Equal(6, Played("proj/cut"));
+    }
+
+    // ---- pouring ----
+
+    GameObject StartPouring(global::Level1.GameViewController view, string mould, params string[] fruits)
+    {
+        Choose(view, mould, fruits);
+        view.CupToMould();
+        var cup = view.cups[fruits.Length - 1]!;
+        Level1Driver.Until("the cups", () => cup.Name.StartsWith("Cup") && !Tween.IsTweening(cup.Transform));
+        return view.cups[0]!;
+    }
+
+    static Collider2D Mouth(global::Level1.GameViewController view, string slot) =>
+        view.targetmould!.Transform.Find(view.mouldname + "/" + slot + "/Mouth")!.GameObject.GetComponent<Collider2D>()!;
+
+    static void Report(GameObject cup, Collider2D target) => cup.GetComponent<CollisionTriggerTool>()!.OnToolHover(new[] { target });
+
+    static Vector4 RectOf(Transform layer) => layer.GameObject.GetComponent<SpriteRenderer>()!.Material!.GetVector("_Rect");
+
+    [Theory]
+    [InlineData("1", 98)]
+    [InlineData("2", 113)]
+    [InlineData("3", 88)]
+    public void A_slot_is_full_after_its_moulds_count_of_pour_reports_and_the_cup_stops_pouring(string mould, int reports)
+    {
+        var view = Open();
+        var cup = StartPouring(view, mould, "2");
+        var mouth = Mouth(view, "1");
+        int n = 0;
+        while (view.Cupcount == 0 && n < 500)
+        {
+            Report(cup, mouth);
+            n++;
+        }
+
+        Assert.Equal(reports, n);
+        // the stream goes with the sparkle, or the cup would fly home still pouring
+        Assert.False(cup.Transform.Find("Flow")!.GameObject.ActiveSelf);
+        Assert.False(cup.Transform.Find("Part")!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(mouth, cup.GetComponent<CollisionTriggerTool>()!.Targets);
+        Assert.DoesNotContain(mouth, view.cups[1]!.GetComponent<CollisionTriggerTool>()!.Targets);
+        var layer = mouth.Transform.Parent!.Find("Color")!.GetChild(0);
+        Assert.Equal("2", layer.Name);
+        Assert.True(RectOf(layer).W > global::Level1.GameViewController.FullLevel(mould));
+    }
+
+    [Fact]
+    public void A_cup_moved_straight_from_one_opening_onto_another_ends_its_pour()
+    {
+        var view = Open();
+        var cup = StartPouring(view, "1", "5");
+        var first = Mouth(view, "1");
+        var second = Mouth(view, "2");
+        for (int i = 0; i < 10; i++) Report(cup, first);
+        Report(cup, second);
+
+        Assert.False(cup.Transform.Find("Flow")!.GameObject.ActiveSelf);
+        Assert.False(view.ishover);
+        var firstLayer = first.Transform.Parent!.Find("Color")!.GetChild(0);
+        Assert.Equal(-1f + 10 * 0.02f, RectOf(firstLayer).W, 4);
+        Assert.Equal(0, second.Transform.Parent!.Find("Color")!.ChildCount);
+
+        // the next report starts a pour of the second slot; the first one stays where it stopped
+        for (int i = 0; i < 5; i++) Report(cup, second);
+        Assert.True(view.ishover);
+        Assert.Equal(-1f + 5 * 0.02f, RectOf(second.Transform.Parent!.Find("Color")!.GetChild(0)).W, 4);
+        Assert.Equal(-1f + 10 * 0.02f, RectOf(firstLayer).W, 4);
+        Assert.Equal(0, view.Cupcount);
+    }
+
+    [Fact]
+    public void Three_goes_into_one_slot_stack_three_layers_each_from_where_the_last_stopped_the_newest_behind()
+    {
+        var view = Open();
+        StartPouring(view, "2", "1", "5", "7");
+        var mouth = Mouth(view, "3");
+        for (int go = 0; go < 3; go++)
+        {
+            var cup = view.cups[go]!;
+            for (int i = 0; i < 20; i++) Report(cup, mouth);
+            cup.GetComponent<CollisionTriggerTool>()!.OnToolHoverOut();
+            Assert.False(cup.Transform.Find("Flow")!.GameObject.ActiveSelf);
+        }
+
+        var color = mouth.Transform.Parent!.Find("Color")!;
+        Assert.Equal(new[] { "7", "5", "1" }, color.Children.Select(c => c.Name));
+        Assert.Equal(new[] { -6, -5, -4 }, color.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()!.SortingOrder));
+        Assert.Equal(new[] { 0.2f, -0.2f, -0.6f }, color.Children.Select(c => MathF.Round(RectOf(c).W, 4)));
+        Assert.Equal(0, view.Cupcount);
+    }
+}
