@@ -288,14 +288,17 @@ COATS = ['#ff8fb1', '#ffd36e', '#8fd3ff', '#b8e986', '#c9a0ff', '#ff6b6b', '#fff
 
 
 def pop():
+    # the pop is a stick ("icepop") with the chocolate body drawn over it ("icepop_front"), so eating takes the body
+    # and leaves the stick and its bow behind
     svg('dec/icepop', 260, 460,
-        f'<rect x="112" y="320" width="36" height="136" rx="18" fill="#f3cf8e" stroke="#a9652a" stroke-width="6"/>'
+        f'<rect x="112" y="300" width="36" height="156" rx="18" fill="#f3cf8e" stroke="#a9652a" stroke-width="6"/>'
+        '<rect x="120" y="340" width="8" height="100" rx="4" fill="#ffffff" opacity="0.4"/>')
+    svg('dec/icepop_front', 260, 460,
         f'<path d="{POP}" fill="url(#c)" stroke="{CHOC_DARK}" stroke-width="8" stroke-linejoin="round"/>'
         '<path d="M70 60 Q70 40 90 34" stroke="#ffffff" stroke-width="10" fill="none" stroke-linecap="round" '
-        'opacity="0.5"/>', grad('c', '#9a5a30', CHOC))
-    svg('dec/icepop_front', 260, 460,
+        'opacity="0.5"/>'
         '<path d="M60 300 q20 -14 40 0 t40 0 t40 0" stroke="#a8683a" stroke-width="6" fill="none" '
-        'stroke-linecap="round" opacity="0.7"/>')
+        'stroke-linecap="round" opacity="0.7"/>', grad('c', '#9a5a30', CHOC))
     svg('dec/coat_stroke', 64, 64, '<circle cx="32" cy="32" r="30" fill="#ffffff"/>')
     for n, colour in enumerate(COATS, 1):
         drips = ''.join(f'<path d="M{x} 230 v{d} q0 16 -10 16 q-10 0 -10 -16 v-{d}" fill="{colour}"/>'

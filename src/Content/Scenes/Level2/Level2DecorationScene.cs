@@ -15,7 +15,8 @@ internal static class Level2DecorationScene
     static readonly string[] BarNames = { "CoatingBar", "BowBar", "EarBar", "EyeBar", "HairBar", "HornBar", "SprinkleBar" };
     /// <summary>Where the pop lands for decorating (world).</summary>
     const float PopY = -0.29f;
-    const int PopOrder = 20;
+    // the stick and body sit under the coat layers (which take orders 3 and up), the face parts above them
+    const int StickOrder = 0, BodyOrder = 1, FaceOrder = 20;
 
     public static void Build(Level2SceneParts parts)
     {
@@ -24,15 +25,15 @@ internal static class Level2DecorationScene
         var dec = parts.Dec;
 
         Node(dec, "Coating", 0, PopY);
-        var pop = Sprite(dec, "IcePop", "level2/dec/icepop", 0, PopY, PopOrder).GameObject;
+        var pop = Sprite(dec, "IcePop", "level2/dec/icepop", 0, PopY, StickOrder).GameObject;
         pop.Transform.LocalScale = Vector3.Zero;
-        Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, PopOrder + 8);
-        // parts sit on the pop's body (which spans y -1.49 .. 1.91 around the landed pop)
-        Part(dec, "Ear", 0, 1.75f, PopOrder - 1, 3.0f, 1.1f);
-        Part(dec, "Hair", 0, 1.6f, PopOrder + 9, 3.0f, 1.1f);
-        Part(dec, "Horn", 0, 2.35f, PopOrder + 10, 1.0f, 1.66f);
-        Part(dec, "Eyes", 0, 0.55f, PopOrder + 9, 2.0f, 0.96f);
-        Part(dec, "BowKnot", 0.75f, 1.55f, PopOrder + 11, 1.6f, 1.1f);
+        Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, BodyOrder);
+        // parts sit on the landed pop's body (y -1.49 .. 1.91); the bow is tied on the stick, so it stays when eaten
+        Part(dec, "Ear", 0, 1.85f, StickOrder - 2, 3.0f, 1.1f);
+        Part(dec, "Eyes", 0, 0.55f, FaceOrder, 2.0f, 0.96f);
+        Part(dec, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
+        Part(dec, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
+        Part(dec, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
         dec.Add<AudioSource>(a =>
         {
             a.Clip = Resources.Load<AudioClip>("proj/coating");

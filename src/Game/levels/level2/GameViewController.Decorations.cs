@@ -175,4 +175,43 @@ public partial class GameViewController
         if (Liveness.IsAlive(p) && p.IsPlaying) p.Stop();
         if (cream.IsAlive() && cream.IsPlaying) cream.Stop();
     }
+
+    // ---- eating ----
+
+    const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
+
+    protected override void BeforeEating()
+    {
+        var hud = BaseGameUIController.Current;
+        hud?.HideHandClickTip();
+        hud?.HideHandTip();
+        hud?.btnNext?.GameObject.SetActive(false);
+        hud?.btnBefor?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The body, its coats, the face parts and the sprinkles are photographed; the stick and its bow stay real.</summary>
+    protected override void PrepareEatingCapture()
+    {
+        if (icepop.Find("Front") is { } front) SetLayer(front, CaptureLayer);
+        if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
+        foreach (var part in new[] { eyes, hair, horn, ear }) SetLayer(part, CaptureLayer);
+        if (dropObj.IsAlive() && dropObj.Transform.Find("AtDecParent") is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
+    }
+
+    protected override void ClearDessertForEating()
+    {
+        icepop.Find("Front")?.GameObject.SetActive(false);
+        if (canvsparent.IsAlive()) canvsparent.GameObject.SetActive(false);
+        foreach (var part in new[] { eyes, hair, horn, ear }) part.GameObject.SetActive(false);
+        SetPartDrag(bowknot, false);
+        if (dropObj.IsAlive()) dropObj.GameObject.SetActive(false);
+    }
+
+    protected override void BeforeTapToEat() => BaseGameUIController.Current?.btnBefor?.GameObject.SetActive(false);
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
+    }
 }

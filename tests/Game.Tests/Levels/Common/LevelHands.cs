@@ -59,6 +59,16 @@ public static class LevelHands
         PointerActions.Tap(Find("NextBtn").Transform);
     }
 
+    /// <summary>Pixels a painter has painted (any alpha).</summary>
+    public static int PaintedPixels(RenderTexturePainter painter)
+    {
+        var pixels = painter.renderTexture!.Pixels;
+        int n = 0;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] > 0) n++;
+        return n;
+    }
+
     /// <summary>Live input blockers.</summary>
     public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
 }
