@@ -171,7 +171,7 @@ def sprinkle(n, k, size=24):
 
 
 STICK_STYLES = [
-    ("#f3cf8e", None), ("#ff9ec7", None), ("#74c0fc", None), ("#8ce99a", None), ("#ffd166", None),
+    ("#ff9ec7", "hearts"), ("#ff9ec7", None), ("#74c0fc", None), ("#8ce99a", None), ("#ffd166", None),
     ("#ffffff", "#ff6b6b"), ("#ffffff", "#74c0fc"), ("#ffffff", "#51cf66"),
     ("#b197fc", "dots"), ("#ff6b8a", "dots"), ("#5fd3c8", "hearts"), ("#ffb340", "stars"),
     ("#ff6b6b", "rainbow"), ("#7b4a2e", "dots"), ("#fff27a", "stars"),
