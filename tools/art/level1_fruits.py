@@ -104,10 +104,6 @@ WHOLE = {"strawberry": strawberry, "pineapple": pineapple, "lime": lime, "banana
 PINE_CLIP = '<clipPath id="pine"><ellipse cx="20" cy="0" rx="120" ry="76"/></clipPath>'
 
 
-def face_colour(name):
-    return {"strawberry": "#ffd0d8", "pineapple": "#fff0a0", "lime": "#d8f5b0", "banana": "#fffbe6"}[name]
-
-
 def make_slices():
     for name, (sw, sh, n) in SLICED.items():
         total = sw * n
@@ -120,8 +116,6 @@ def make_slices():
                 defs += PINE_CLIP
             body = '<g transform="translate(%s %s)"><g clip-path="url(#%s)">%s' % (
                 num(-x0), num(sh / 2), cid, WHOLE[name]())
-            if i > 0:  # the cut face shows on the left edge of every slice but the first
-                body += rect(x0, -sh / 2, 5, sh, 0, 'fill="%s" opacity="0.85" clip-path="url(#%s)"' % (face_colour(name), cid))
             body += "</g></g>"
             write("level1/prep/%s_slice_%d" % (name, i + 1), sw, sh, body, defs)
     write("level1/prep/banana_peel", 300, 150, '<g transform="translate(150 75)">%s</g>' % banana_peel())
@@ -152,11 +146,13 @@ def melon(name):
     s += '<ellipse cx="150" cy="94" rx="96" ry="46" fill="%s" opacity="0.6"/>' % light(flesh, 0.3)
     r = Rng(5 if name == "watermelon" else 6)
     if name == "watermelon":
-        for _ in range(16):
-            x, y = r.range(60, 240), r.range(60, 150)
-            if ((x - 150) / 104) ** 2 + ((y - 104) / 58) ** 2 < 0.85:
-                s += '<ellipse cx="%s" cy="%s" rx="4" ry="6.5" fill="#2b1b1b" transform="rotate(%s %s %s)"/>' % (
-                    num(x), num(y), num(r.range(-40, 40)), num(x), num(y))
+        # seeds on two loose rings, each tipped towards the middle
+        for ring, count in ((0.72, 12), (0.38, 6)):
+            for k in range(count):
+                a = (k + 0.5 * (ring < 0.5)) / count * 2 * math.pi
+                x, y = 150 + 116 * ring * math.cos(a), 104 + 66 * ring * math.sin(a)
+                s += '<ellipse cx="%s" cy="%s" rx="3.5" ry="6" fill="#2b1b1b" transform="rotate(%s %s %s)"/>' % (
+                    num(x), num(y), num(math.degrees(a) + 90), num(x), num(y))
     else:
         s += '<ellipse cx="150" cy="104" rx="46" ry="24" fill="#ffd08a"/>'
         for _ in range(12):
