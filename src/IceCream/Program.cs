@@ -40,6 +40,12 @@ public static class Program
         if (scene == null) return UsageError;
         string? dataDir = null;
         if (options.DataDir != null && (dataDir = PrepareDataDir(options.DataDir)) == null) return UsageError;
+        if (dataDir != null) Application.PersistentDataPath = dataDir;
+        ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
+        // the rest fill the art cache behind them (listing the files is left to a worker too)
+        var cache = PictureDecoder.Cache;
+        ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.FirstScreen, cache));
 
         TextWriterLogSink? logFile = null;
         try
@@ -131,26 +137,28 @@ public static class Program
 
     static int Run(LaunchOptions options, string scene, string? dataDir, InputScriptPlayer? player)
     {
-        if (dataDir != null) Application.PersistentDataPath = dataDir;
+        int status;
+        if (options.Headless)
+        {
+            Boot(options, dataDir, player);
+            SceneManager.LoadNow(scene);
+            status = RunHeadless(options, player);
+        }
+        else status = RunWindow(scene, options, dataDir, player);
+        GameLoop.Shutdown();
+        Preferences.Save();
+        return status;
+    }
+
+    static void Boot(LaunchOptions options, string? dataDir, InputScriptPlayer? player)
+    {
         // replays and headless runs must do the same thing every time
         int seed = options.Headless || player != null ? 12345 : Environment.TickCount;
         HeadlessHost.Boot(seed, Preferences.DefaultPath(dataDir == null ? null : Application.PersistentDataPath));
-        ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
         GameContent.Register();
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
         SceneManager.SceneLoaded += (loaded, _) => Debug.Log($"Scene loaded: {loaded.Name}");
-
-        int status;
-        if (options.Headless)
-        {
-            SceneManager.LoadNow(scene);
-            status = RunHeadless(options, player);
-        }
-        else status = RunWindow(scene, options, player);
-        GameLoop.Shutdown();
-        Preferences.Save();
-        return status;
     }
 
     static int RunHeadless(LaunchOptions options, InputScriptPlayer? player)
@@ -169,16 +177,19 @@ public static class Program
         return 0;
     }
 
-    static int RunWindow(string scene, LaunchOptions options, InputScriptPlayer? player)
+    static int RunWindow(string scene, LaunchOptions options, string? dataDir, InputScriptPlayer? player)
     {
-        // opening the window takes a while and needs no engine state, so the sound device opens and the scene loads
-        // on a worker thread meanwhile; the engine is left to the main thread again before the first frame
+        // opening the window takes a while and needs no engine state, so the engine boots, the sound device opens and
+        // the scene loads on a worker thread meanwhile; the engine is left to the main thread again before the first frame
         RaylibAudioBackend? audio = null;
         var loading = Task.Run(() =>
         {
+            Boot(options, dataDir, player);
             if (!options.Mute) audio = RaylibAudioBackend.TryOpen();
             if (audio != null) AudioSystem.Backend = audio;
             SceneManager.LoadNow(scene);
+            // the overlay the launch page opens in its first frame: built while the window still opens
+            if (Engine.Resources.HasTemplate(Game.Loading.TemplateName)) Engine.Resources.Load<GameObject>(Game.Loading.TemplateName);
         });
         DesktopHost host;
         try { host = DesktopHost.Open(); }

@@ -19,6 +19,13 @@ public static class PictureDecoder
     public static Texture2D? Decode(byte[] bytes, string extension, string name)
     {
         if (extension.ToLowerInvariant() != ".svg") return DecodeBitmap(bytes, name);
+        if (ArtPrefetch.Take(bytes) is { } early) return new Texture2D(early.Width, early.Height, early.Rgba, name);
+        return DecodeSvgUncached(bytes, name);
+    }
+
+    /// <summary>An SVG from the art cache, or rasterized (and cached) when it is not there yet.</summary>
+    internal static Texture2D? DecodeSvgUncached(byte[] bytes, string name)
+    {
         if (Cache?.TryLoad(bytes, 1f, name) is { } cached) return cached;
         var texture = RasterizeSvg(bytes, name);
         if (texture != null) _ = Cache?.Store(bytes, 1f, texture);

@@ -17,6 +17,8 @@ public sealed class RasterCache
 
     public RasterCache(string folder) => this.folder = folder;
 
+    public bool Has(byte[] svg, float scale) => File.Exists(PathFor(svg, scale));
+
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
         var path = PathFor(svg, scale);

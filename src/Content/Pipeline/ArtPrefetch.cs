@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+
+namespace Content.Pipeline;
+
+/// <summary>
+/// Gets SVG art ready before the game asks for it, on worker threads, so start-up does not rasterize picture after
+/// picture on one thread. The first screen's pictures are decoded in parallel and held until the loader takes them
+/// (each one once); every other picture missing from the art cache is then rasterized into the cache at low priority,
+/// so later screens find it there. The loader never waits behind the queue: a picture not started yet it decodes
+/// itself, one under way it waits for. Textures are made on the loader's thread; workers only make pixels.
+/// </summary>
+public static class ArtPrefetch
+{
+    internal sealed record Pixels(int Width, int Height, byte[] Rgba);
+
+    static readonly ConcurrentDictionary<string, Lazy<Pixels?>> ready = new(StringComparer.Ordinal);
+    // pictures the loader has asked for: a worker that comes to one later drops it rather than hold its pixels
+    static readonly ConcurrentDictionary<string, bool> asked = new(StringComparer.Ordinal);
+    static volatile bool active;
+    static CancellationTokenSource? stop;
+
+    /// <summary>
+    /// Starts the workers over the SVG files under <paramref name="resourcesRoot"/>: the files under the folders or paths
+    /// of <paramref name="firstScreen"/> (relative, without extension) first and held for the loader, then the rest
+    /// into <paramref name="cache"/> when there is one.
+    /// </summary>
+    public static void Start(string resourcesRoot, IReadOnlyList<string> firstScreen, RasterCache? cache)
+    {
+        Stop();
+        if (!Directory.Exists(resourcesRoot)) return;
+        var all = Directory.GetFiles(resourcesRoot, "*.svg", SearchOption.AllDirectories);
+        string Relative(string f) => Path.ChangeExtension(Path.GetRelativePath(resourcesRoot, f), null).Replace('\\', '/');
+        bool First(string f)
+        {
+            var r = Relative(f);
+            return firstScreen.Any(p => r == p || r.StartsWith(p + "/", StringComparison.Ordinal));
+        }
+        var first = new ConcurrentQueue<string>(all.Where(First));
+        var rest = new ConcurrentQueue<string>(all.Where(f => !First(f)).OrderBy(f => f, StringComparer.Ordinal));
+        var token = (stop = new CancellationTokenSource()).Token;
+        active = true;
+
+        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+        for (int i = 0; i < workers; i++)
+        {
+            var thread = new Thread(() => Work(first, rest, cache, token))
+            {
+                IsBackground = true,
+                Name = "art prefetch " + i,
+            };
+            thread.Start();
+        }
+    }
+
+    /// <summary>Stops handing out work (what is under way finishes) and forgets what was not taken.</summary>
+    public static void Stop()
+    {
+        stop?.Cancel();
+        stop = null;
+        active = false;
+        ready.Clear();
+        asked.Clear();
+    }
+
+    static void Work(ConcurrentQueue<string> first, ConcurrentQueue<string> rest, RasterCache? cache, CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested && first.TryDequeue(out var file))
+            {
+                var bytes = File.ReadAllBytes(file);
+                var key = Key(bytes);
+                if (asked.ContainsKey(key)) continue;
+                _ = ready.GetOrAdd(key, _ => new Lazy<Pixels?>(() => Decode(bytes, Path.GetFileNameWithoutExtension(file)))).Value;
+                if (asked.ContainsKey(key)) ready.TryRemove(key, out _);
+            }
+            if (cache == null) return;
+            // what is left only fills the cache: it must not slow the frames the player sees
+            Thread.CurrentThread.Priority = ThreadPriority.Lowest;
+            while (!token.IsCancellationRequested && rest.TryDequeue(out var file))
+            {
+                var bytes = File.ReadAllBytes(file);
+                if (cache.Has(bytes, 1f)) continue;
+                var texture = PictureDecoder.RasterizeSvg(bytes, Path.GetFileNameWithoutExtension(file));
+                if (texture != null) cache.Store(bytes, 1f, texture).Wait(token);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or AggregateException)
+        {
+            // a picture that cannot be read here is reported by the loader when the game asks for it
+        }
+    }
+
+    static Pixels? Decode(byte[] bytes, string name)
+    {
+        var texture = PictureDecoder.DecodeSvgUncached(bytes, name);
+        return texture == null ? null : new Pixels(texture.Width, texture.Height, texture.Pixels);
+    }
+
+    internal static string Key(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+
+    /// <summary>The pixels of a first-screen picture, once: waits for one under way, null for one not prefetched.</summary>
+    internal static Pixels? Take(byte[] bytes)
+    {
+        if (!active) return null;
+        var key = Key(bytes);
+        asked[key] = true;
+        return ready.TryRemove(key, out var entry) ? entry.Value : null;
+    }
+}

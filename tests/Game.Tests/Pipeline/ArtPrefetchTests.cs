@@ -1,0 +1,52 @@
+using System.Text;
+using Content.Pipeline;
+using Engine.Tests;
+using Engine.Tests.Storage;
+
+namespace Game.Tests.Pipeline;
+
+/// <summary>Start-up prefetching: the loader gets the same pictures, never waits behind the queue, and the rest lands in the cache.</summary>
+public class ArtPrefetchTests : EngineTestHost
+{
+    readonly TempFolder folder = new();
+
+    static string Svg(string colour, int width) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"8\"><rect width=\"{width}\" height=\"8\" fill=\"{colour}\"/></svg>";
+
+    public override void Dispose()
+    {
+        ArtPrefetch.Stop();
+        PictureDecoder.Cache = null;
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void First_screen_pictures_come_out_as_decoded_and_the_rest_fills_the_cache()
+    {
+        var pictures = new Dictionary<string, string>
+        {
+            ["Art/Loading/bg.svg"] = Svg("#ff88aa", 30),
+            ["Art/Loading/cone.svg"] = Svg("#ffcc00", 20),
+            ["Art/Home/kiosk.svg"] = Svg("#00aaff", 10),
+            ["Art/Map/road.svg"] = Svg("#33cc33", 12),
+        };
+        foreach (var (path, svg) in pictures) folder.File(path, svg);
+        var cache = new RasterCache(Path.Combine(folder.Path, "cache"));
+        PictureDecoder.Cache = cache;
+
+        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading", "Home/kiosk" }, cache);
+        // asked for at once: the loader decodes it or waits for the worker, and gets the picture either way
+        foreach (var path in new[] { "Art/Loading/bg.svg", "Art/Home/kiosk.svg", "Art/Loading/cone.svg" })
+        {
+            var bytes = Encoding.UTF8.GetBytes(pictures[path]);
+            var got = PictureDecoder.Decode(bytes, ".svg", Path.GetFileNameWithoutExtension(path))!;
+            var direct = PictureDecoder.RasterizeSvg(bytes, "direct")!;
+            Assert.Equal((direct.Width, direct.Height), (got.Width, got.Height));
+            Assert.Equal(direct.Pixels, got.Pixels);
+        }
+
+        var road = Encoding.UTF8.GetBytes(pictures["Art/Map/road.svg"]);
+        Assert.True(SpinWait.SpinUntil(() => cache.Has(road, 1f), TimeSpan.FromSeconds(20)), "the picture off the first screen never reached the cache");
+    }
+}
