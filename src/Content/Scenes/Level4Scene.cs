@@ -24,7 +24,7 @@ internal static class Level4Scene
     static void Build()
     {
         MainCamera(new Color(1f, 0.85f, 0.93f, 1f));
-        new GameObject("Level4Page").Add<Level4.LevelPageManager>();
+        new GameObject("Level4Page").Add<Level4.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream1"));
         var effects = new GameObject("Effects");
         PageParticles(effects);
 

@@ -24,7 +24,7 @@ internal static class Level5Scene
     static void Build()
     {
         MainCamera(new Color(0.75f, 0.91f, 1f, 1f));
-        new GameObject("Level5Page").Add<Level5.LevelPageManager>();
+        new GameObject("Level5Page").Add<Level5.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_choose1"));
         PageParticles(new GameObject("Effects"));
 
         var viewObject = new GameObject("GameView");

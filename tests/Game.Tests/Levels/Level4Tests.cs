@@ -124,6 +124,25 @@ public class Level4Tests : FrameTestHost
         Assert.False(Preferences.HasKey("sugar1"));
     }
 
+    [Fact]
+    public void A_short_bar_binds_the_icons_it_has_and_the_bars_after_it_are_still_bound()
+    {
+        OpenFromMap();
+        // before the icons become choosable at 3 s, the glitter bar loses all but three of its icons
+        var glitter = View.bars!.secondIconNameList.Single(b => b.Name == "glitter_Icons").Transform;
+        while (glitter.ChildCount > 4) EngineObject.DestroyImmediate(glitter.GetChild(glitter.ChildCount - 1).GameObject);
+        Seconds(3.5f);
+
+        BarIcon("glitter_Icons", 3).GetComponent<Toggle>()!.IsOn = true;
+        BarIcon("frosting_Icons", 20).GetComponent<Toggle>()!.IsOn = true;
+        // the sugar bar binds its delete icon and ten icons, as many as the bars take
+        BarIcon("sugar_Icons", 10).GetComponent<Toggle>()!.IsOn = true;
+        Step();
+        Assert.Equal("princess/cake/glitter/1/glitter_3.png", Preferences.GetString("glitterCupCake"));
+        Assert.Equal("princess/cake/frosting/1/frosting_20.png", Preferences.GetString("frostingCupCake"));
+        Assert.Equal("princess/cake/sugar/1/sugar_10.png", Preferences.GetString("sugarCupCake"));
+    }
+
     static GameObject BarIcon(string bar, int child) =>
         View.bars!.secondIconNameList.Single(b => b.Name == bar).Transform.GetChild(child).GameObject;
 
