@@ -21,6 +21,7 @@ public static class GameContent
         AdsTemplates.Register();
         FrameContent.Register();
         ScreensContent.Register();
+        Level3Content.Register();
         FrameTemplates.Register();
         LevelHudTemplates.Register();
         Level1DecorationTemplates.Register();

@@ -1,0 +1,63 @@
+using Engine;
+using Game;
+using static Content.Level3Parts;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The three side bars: the colours poured into the bowl, the cones of the unicorn and the scoops, and the tubs of
+/// scoops and flavour balls. Each slot's name carries its number, which the level reads.
+/// </summary>
+internal static class Level3ColourBarScene
+{
+    /// <summary>The colours the kitchen stocks: strawberry, mint, lemon, blueberry, orange, grape and bubblegum.</summary>
+    public static readonly int[] Colours = { 1, 2, 3, 4, 5, 6, 10 };
+    public static readonly int[] Cones = { 1, 2, 3, 4 };
+    public static readonly int[] Flavours = { 1, 2, 3, 4, 5 };
+
+    public static void Build(Level3Scene.Parts p)
+    {
+        var colour = SideBar(p.Canvas, "Color", -300, out var content);
+        for (int i = 0; i < Colours.Length; i++)
+        {
+            var slot = Element(content, "color_" + Colours[i], new Vector2(110, 110), SideSlot(i, 1425));
+            // the icon's picture comes from its slot's number when the level fills the bar
+            DragTool(slot, "icon", "Color/color_1_" + Colours[i], new Vector2(100, 100), Vector2.Zero, dragOn: true, touchable: false, triggerRadius: 0.3f);
+        }
+
+        var tong = SideBar(p.Canvas, "Tong", -300, out var coneContent);
+        for (int i = 0; i < Cones.Length; i++)
+        {
+            var slot = Element(coneContent, "cone_" + Cones[i], new Vector2(120, 120), SideSlot(i, 1425));
+            var icon = Picture(slot, "icon", "corn1/2/icon_cron_" + Cones[i], new Vector2(110, 110), Vector2.Zero, touchable: true);
+            icon.GameObject.Add<ToolIconButton>();
+        }
+
+        var tubs = Element(p.Canvas, "CreamColor", new Vector2(170, 900), new Vector2(-300, -40), new Vector2(0f, 0.5f));
+        Picture(tubs, "BarBack", "Level3/ui/side_bar", new Vector2(170, 900), Vector2.Zero);
+        var strip = Element(Element(Element(Element(tubs, "Bar", new Vector2(150, 860), Vector2.Zero), "ScrollBar", new Vector2(150, 860), Vector2.Zero),
+            "Viewport", new Vector2(150, 860), Vector2.Zero), "Content", new Vector2(150, 860), Vector2.Zero);
+        for (int i = 0; i < Flavours.Length; i++)
+        {
+            var slot = Element(strip, "tub_" + Flavours[i], new Vector2(120, 120), SideSlot(i, 1585));
+            var tub = HudSprite(slot, "tub", "Level3/tubs/tub_" + Flavours[i], 0, 0, 20);
+            tub.Transform.LocalScale = new Vector3(100, 100, 1);
+            tub.Add<SpriteTouch>(t => t.checkOnCanvas = false);
+            tub.Add<SpriteDrag>(d =>
+            {
+                d.dragCheckCanvas = false;
+                d.sendHoverEvent = true;
+                d.Enabled = false;
+            });
+            tub.Add<SpriteDragHoverListener>();
+            tub.Add<BoxCollider2D>(b =>
+            {
+                b.Size = new Vector2(1.1f, 1.1f);
+                b.Enabled = false;
+            });
+            var scoop = HudSprite(tub, "scoop", "Level3/tubs/scoop_" + Flavours[i], 0, 0.3f, 21);
+            scoop.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Engine;
+using Game;
+using static Content.Level3Parts;
+using static Content.UiParts;
+
+namespace Content;
+
+/// <summary>
+/// The ice-cream parlour: one kitchen for four desserts. The world half ("container") holds the mixing bowl and
+/// ingredients, the freezer and the four dessert rigs; the HUD half ("Canvas") holds the tools the player drags, the
+/// colour, cone and tub bars, the decoration bar sets and the eating objects. Each step's part is built in its own file.
+/// </summary>
+internal static class Level3Scene
+{
+    public const string Name = "Level3";
+
+    /// <summary>The builders of one scene build, handed from file to file.</summary>
+    internal sealed class Parts
+    {
+        public required Level3.GameViewController View;
+        public required GameObject Container;
+        public required GameObject Scence;
+        public required GameObject Particale;
+        public required GameObject Canvas;
+        public required GameObject HudScence;
+        public required CircleCollider2D Bowl2D;
+    }
+
+    public static void Build()
+    {
+        var camera = MainCamera(new Color(1f, 0.93f, 0.85f, 1f));
+        new GameObject("Level3Page").With<Level3.LevelPageManager>();
+        PageParticles();
+        var viewObject = new GameObject("GameView");
+        var view = viewObject.Add<Level3.GameViewController>();
+        var container = new GameObject("container");
+        var scence = container.AddChild("Scence");
+        var particale = container.AddChild("Particale");
+        var wave = container.AddChild("wave").Add<SpriteRenderer>(r =>
+        {
+            r.Material = new Material(Material.Swirl, "swirl");
+            r.SortingLayerName = SortingLayers.UI;
+            r.SortingOrder = 90;
+        });
+        var bowl2D = scence.AddChild("BowlCollider").Inactive();
+        var ring = Ring(bowl2D, 1.4f);
+
+        var canvas = SceneCanvas();
+        var parts = new Parts
+        {
+            View = view, Container = container, Scence = scence, Particale = particale, Canvas = canvas,
+            HudScence = Element(canvas, "Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero), Bowl2D = ring,
+        };
+        view.container = container.Transform;
+        Level3KitchenScene.Build(parts);
+        Level3MixScene.Build(parts);
+        Level3SoftServeScene.Build(parts);
+        Level3OtherRigsScene.Build(parts);
+        Level3ColourBarScene.Build(parts);
+        LevelHudTemplates.AddLevelHud(canvas, share: true);
+        Level3BarsScene.Build(parts);
+        Level3Effects.Build(parts);
+        canvas.Add<Level3.GameUIController>();
+        _ = camera;
+        _ = wave;
+    }
+
+    static void PageParticles()
+    {
+        var holder = new GameObject("PageParticles");
+        Burst(holder, "leveldone", "Indicators/star", new Color(1f, 0.85f, 0.3f, 1f), 40, speed: 6f);
+        Burst(holder, "tooldone_fullscreen", "Indicators/star", new Color(1f, 0.6f, 0.85f, 1f), 60, speed: 8f, size: 0.5f);
+        Burst(holder, "tool_small", "Indicators/star", new Color(0.6f, 0.9f, 1f, 1f), 16, speed: 3f);
+    }
+}

@@ -1,0 +1,339 @@
+using Engine;
+using Game;
+
+namespace Level3;
+
+// Every pick of a decoration bar arrives here by name. Four kinds: a replaceable picture that flies onto the dessert
+// (ChangeDecMax), stickers that fly on and can be dragged about it (AddDec), the sprinkle shaker (Sprinkle) and the
+// syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating.
+public partial class GameViewController
+{
+    const string LandingFx = "特效_装饰_小";
+
+    public void ear1DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void eye1DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void horn1DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void sprinkle1DecTools(GameObject icon) => Sprinkle(icon);
+    public void syrup1DecTools(GameObject icon) => PaintDec(icon);
+    public void conesticker2DecTools(GameObject icon) => AddDec(icon);
+    public void ear2DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void hair2DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void horn2DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void sprinkle2DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void ear3DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void eye3DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void hair3DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void horn3DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void sprinkle3DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void bowl4DecTools(GameObject icon) => ChangeDecMax(icon);
+    public void cookie4DecTools(GameObject icon) => AddDec(icon);
+    public void fruit4DecTools(GameObject icon) => AddDec(icon);
+    public void syrup4DecTools(GameObject icon) => PaintDec(icon);
+    public void unicorn4DecTools(GameObject icon) => AddDec(icon);
+
+    GameObject? DecorationTarget(GameObject icon) =>
+        Under(container?.GameObject, "Level" + (templevel + 1) + "IceCream/Decoration/" + GroupOf(icon.Transform.Parent?.Name ?? ""));
+
+    static string PathOf(GameObject icon) => icon.GetComponent<ToolIconButton>()?.id ?? "";
+
+    void OfferNext(Action action)
+    {
+        if (!alreadyEating) Hud?.ShowNextStepBtn(action);
+    }
+
+    void HideNext() => Hud?.btnNext?.GameObject.SetActive(false);
+
+    /// <summary>Opens the next bar; after the last one the decorating ends and the eating begins.</summary>
+    void Advance()
+    {
+        if (NextSecondBars()) return;
+        PlayAd();
+        HidePreBtn();
+        Hud?.HideBottomSecondBar(false);
+        BeginEating();
+    }
+
+    void LandingEffect(Vector3 at)
+    {
+        FxPlayer.Instance?.Play(LandingFx, at.XY(), 1f, 2f, false);
+        PlayVoice("UI/shiny");
+    }
+
+    void ClearSprite(GameObject? go)
+    {
+        if (go?.GetComponent<SpriteRenderer>() is { } sprite) sprite.Sprite = null;
+    }
+
+    public void ChangeDecMax(GameObject icon)
+    {
+        var target = DecorationTarget(icon);
+        var path = PathOf(icon);
+        var root = container?.GameObject;
+        if (target == null) return;
+        if (icon.Name == "delete")
+        {
+            ClearSprite(target);
+            if (target.Name == "bowl")
+            {
+                ClearSprite(Under(root, "Level4IceCream/Decoration/OutBowl"));
+                LoadSprite("Decorate_4/bowl/1/bowl_1", Under(root, "Level4IceCream/bowl/bowl"));
+                LoadSprite("waiceng/bowl_1", Under(root, "Level4IceCream/bowl/OutBowl"));
+            }
+            HideNext();
+            OfferNext(() => ChangeDecMaxDone(target));
+            return;
+        }
+        PlayRandomSounds(true);
+        var pic = new GameObject("tempPic");
+        pic.Transform.SetParent(scenceIceCream?.Transform, false);
+        pic.Transform.Position = new Vector3(7, 0, -1);
+        pic.Transform.LocalScale = Vector3.One;
+        var sprite = pic.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = templevel == 3 ? SortingLayers.Default : SortingLayers.UI;
+        sprite.SortingOrder = 4;
+        LoadSprite(path, pic);
+        if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
+        if (target.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+        var to = target.Transform.Position;
+        switch (target.Name)
+        {
+            case "ear":
+                JumpToTarget(pic, to, 5, null);
+                break;
+            case "eye":
+                pic.Transform.Position = new Vector3(-7, to.Y, -1);
+                MoveToTarget(target, pic, null);
+                break;
+            case "horn":
+                pic.Transform.Position = new Vector3(-7, 0, -1);
+                JumpToTarget(pic, to, 5, null);
+                break;
+            case "hair" or "sprinkle":
+                pic.Transform.Position = new Vector3(-7, 0, -1);
+                MoveToTarget(target, pic, null);
+                break;
+            case "bowl":
+                pic.Transform.Position = new Vector3(0, 0, -1);
+                MoveToTarget(target, pic, null);
+                break;
+        }
+        int n = NumberAfterLastUnderscore(icon.Name);
+        StartRoutine(DelayCallBack(1f, () =>
+        {
+            LandingEffect(target.Transform.Position);
+            if (target.Name == "bowl") LoadSprite(path, Under(root, "Level4IceCream/Decoration/OutBowl"));
+            Destroy(pic);
+            LoadSprite(path, target);
+            if (templevel == 3 && target.Name == "bowl")
+            {
+                LoadSprite("waiceng/bowl_" + n, Under(root, "Level4IceCream/Decoration/OutBowl"));
+                ClearSprite(Under(root, "Level4IceCream/bowl/OutBowl"));
+                ClearSprite(Under(root, "Level4IceCream/bowl/bowl"));
+            }
+            OfferNext(() => ChangeDecMaxDone(target));
+        }));
+    }
+
+    void ChangeDecMaxDone(GameObject target)
+    {
+        if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = false;
+        Advance();
+    }
+
+    public void AddDec(GameObject icon)
+    {
+        var target = DecorationTarget(icon);
+        if (target == null) return;
+        void Done()
+        {
+            foreach (var child in target.Transform.Children)
+                if (child.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = false;
+            Advance();
+        }
+        if (icon.Name == "delete")
+        {
+            decNum = 0;
+            foreach (var child in target.Transform.Children.ToArray()) Destroy(child.GameObject);
+            HideNext();
+            OfferNext(Done);
+            return;
+        }
+        decNum++;
+        PlayRandomSounds(true);
+        var sticker = new GameObject(GroupOf(icon.Transform.Parent?.Name ?? "") + target.Transform.ChildCount)
+        {
+            Layer = target.Name == "conesticker" ? 0 : Level3Layers.Captrue,
+        };
+        sticker.Transform.SetParent(target.Transform, false);
+        var from = icon.Transform.Position;
+        sticker.Transform.Position = new Vector3(from.X, from.Y, -1);
+        sticker.Transform.LocalScale = Vector3.Zero;
+        var sprite = sticker.AddComponent<SpriteRenderer>();
+        bool flat = templevel == 3 && target.Name == "cookie";
+        sprite.SortingLayerName = flat ? SortingLayers.Default : SortingLayers.UI;
+        sprite.SortingOrder = flat ? 0 : 3;
+        LoadSprite(PathOf(icon), sticker);
+        var destination = StickerDestination(target.Transform.Position, EngineRandom.Range(-1f, 1f), templevel, decNum);
+        sticker.Transform.TweenMove(destination, 1.5f).SetEase(Ease.OutBack).OnComplete(() => PlayVoice("UI/shiny"));
+        sticker.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutBack);
+        sticker.Transform.TweenLocalRotateZ(720f, 1.5f, RotateMode.FastBeyond360);
+        StartRoutine(DelayCallBack(0.3f, () => MakeDraggable(sticker, target, icon, destination)));
+        OfferNext(Done);
+    }
+
+    /// <summary>Where a sticker lands: above the group by s and to either side by up to s (s is 0.5 on the small cone), each one nearer the camera.</summary>
+    public static Vector3 StickerDestination(Vector3 group, float u, int variant, int decNum)
+    {
+        float s = variant == 1 ? 0.5f : 1f;
+        return group + new Vector3(u * s, s, -5f * decNum);
+    }
+
+    void MakeDraggable(GameObject sticker, GameObject target, GameObject icon, Vector3 destination)
+    {
+        if (!sticker.IsAlive()) return;
+        var box = sticker.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        var drag = sticker.AddComponent<SpriteDrag>();
+        drag.dragCheckCanvas = false;
+        drag.dragOffsetZ = -1f;
+        drag.isDragOriginPoint = true;
+        drag.dragOffset = new Vector2(-0.25f, 0.25f);
+        var home = target.Transform.Position;
+        bool once = target.Name is "conesticker" or "cookie";
+        sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(once ? 1 : 2, LoopType.Restart)
+            .OnComplete(() => LandingEffect(destination));
+        var last = Vector3.Zero;
+        drag.OnDragAction += d =>
+        {
+            var finger = FingerWorld();
+            if (MathF.Abs(finger.X - last.X) > 0.01f && d.spriteRender != null) d.spriteRender.FlipX = finger.X < last.X;
+            last = finger;
+            var sr = sticker.GetComponent<SpriteRenderer>();
+            if (OnDessert(sticker))
+            {
+                sticker.Transform.LocalScale = Vector3.One;
+                if (sr != null) sr.Color = Color.White;
+                return;
+            }
+            float wobble = 0.1f * MathF.Sin(Time.FrameCount);
+            var s = sticker.Transform.LocalScale;
+            sticker.Transform.LocalScale = new Vector3(s.X + wobble, s.Y + wobble, s.Z);
+            if (sr != null) sr.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        };
+        drag.OnEndDragAction += _ =>
+        {
+            sticker.Transform.LocalScale = Vector3.One;
+            if (OnDessert(sticker)) return;
+            // back onto the dessert in one small hop
+            sticker.Transform.TweenJump(home, 1f, 1, 0.5f);
+            if (sticker.GetComponent<SpriteRenderer>() is { } sr) sr.Color = Color.White;
+        };
+    }
+
+    static bool OnDessert(GameObject sticker) =>
+        Physics2D.OverlapPoint(sticker.Transform.Position.XY(), 1 << Level3Layers.CaptrueCheack) != null;
+
+    static Vector3 FingerWorld() => Camera.Main?.ScreenToWorldPoint(Input.MousePosition) ?? Vector3.Zero;
+
+    public void Sprinkle(GameObject icon)
+    {
+        DecorationTarget(icon);
+        var sprinkles = Under(sprink, "tranformParent");
+        if (icon.Name == "delete")
+        {
+            HideNext();
+            if (sprinkles != null) foreach (var s in sprinkles.Transform.Children.ToArray()) Destroy(s.GameObject);
+        }
+        else
+        {
+            if (templevel == 0 && _isCircle)
+            {
+                _isCircle = false;
+                var circle = Under(canvas, "circle");
+                circle?.SetActive(true);
+                if (circle != null) Hud?.ShowHandClickTip(circle.Transform.Position);
+            }
+            sprink?.SetActive(true);
+            if (Under(sprink, "Touch")?.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = true;
+            var spawner = sprink?.GetComponentInChildren<particle>(includeInactive: true);
+            if (spawner != null) spawner.choose = NumberAfterLastUnderscore(icon.Name);
+        }
+        SprinkleNextBtn();
+    }
+
+    public void SprinkleNextBtn()
+    {
+        OfferNext(() =>
+        {
+            if (Under(sprink, "Touch") is { } touchArea && touchArea.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
+            var sprinkles = Under(sprink, "tranformParent");
+            if (sprinkles == null || sprinkles.GetComponentsInChildren<speed>().Length == 0)
+            {
+                Under(sprink, "Touch")?.SetActive(false);
+                var ins = Under(sprink, "Ins");
+                if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
+                if (ins?.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
+                Under(canvas, "circle")?.SetActive(false);
+                Hud?.HideHandClickTip();
+            }
+            Advance();
+        });
+    }
+
+    public void PaintDec(GameObject icon)
+    {
+        var tool = paintTool;
+        if (tool == null) return;
+        var source = Under(container?.GameObject, templevel == 0 ? "Level1IceCream/Decoration/syrup" : "Level4IceCream/Decoration/syrup");
+        var painter = source?.GetComponent<RenderTexturePainter>();
+        var checker = source?.GetComponent<PaintCompleteChecker>();
+        tool.painterCanvas = painter;
+        tool.check = checker;
+        painter?.ClearCanvas();
+        painter?.ResetCanvas();
+        checker?.Reset();
+        tool.m_SendComplete = false;
+        HideNext();
+        var drag = tool.GetComponent<CanvasDrag>();
+        if (icon.Name == "delete")
+        {
+            if (tool.Transform.LocalPosition.X <= 500f)
+            {
+                tool.Transform.TweenLocalMoveX(700f, 1f);
+                if (drag != null) drag.Enabled = false;
+                HideHandTip();
+            }
+            return;
+        }
+        bool blocked = tool.Transform.LocalPosition.X >= 500f;
+        if (blocked) BlockLayer.Show(Blocker);
+        tool.Transform.TweenLocalMoveX(200f, 1f).OnComplete(() =>
+        {
+            if (painter != null) ShowHandTip(tool.Transform.Position, painter.Transform.Position + new Vector3(0.5f, -1.3f, 0), 1f);
+            if (drag != null) drag.Enabled = true;
+            if (blocked) BlockLayer.Remove(0.1f);
+        });
+        int n = NumberAfterLastUnderscore(icon.Name);
+        var bottle = tool.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (bottle != null) StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources, "pingzi/pingzi_" + n, bottle, null));
+        var texture = Resources.Load<Texture2D>(PathOf(icon));
+        if (texture == null || painter == null) return;
+        painter.sourceTexture = texture;
+        tool.sourceTex = texture;
+    }
+
+    public void PaintComplete()
+    {
+        var tool = canvas?.Transform.Find("PaintTool")?.GetComponent<ScribbleTool>() ?? paintTool;
+        if (tool == null) return;
+        tool.painterCanvas?.FillCanvas();
+        PlayRandomSounds(false);
+        tool.SetDragEnable(false);
+        if (tool.painterCanvas?.Name == "icing") Shake(Under(container?.GameObject, "Scence/UnicornDec/icing"), null, 0.15f, 1f);
+        ShowBlocker(1.6f);
+        tool.SetDragEnable(true);
+        tool.GetComponent<CanvasDrag>()?.BackPosition();
+        tool.Transform.TweenLocalMoveX(700f, 1f).SetDelay(0.6f);
+        OfferNext(Advance);
+    }
+}

@@ -1,0 +1,103 @@
+using Engine;
+using FastCall;
+using Game;
+
+namespace Level3;
+
+// The plate is poured into the variant's rig: the soft-serve machine, the unicorn mould or the freezer's bowl; the
+// end of the pour readies the variant's next step.
+public partial class GameViewController
+{
+    /// <summary>Where the plate pours and where the cream stream shows, per variant (0 also stands for any unknown one).</summary>
+    static (Vector3 plate, Vector3 stream, float streamScale, float machineAlpha) PourPlace(int variant) => variant switch
+    {
+        1 => (new Vector3(-8, 120, 0), new Vector3(0, 3.1f, 0), 0.6f, 1f),
+        2 => (new Vector3(24, 101, 0), new Vector3(-0.11f, 1.93f, 0), 0.6f, 0f),
+        _ => (new Vector3(103, -24, 0), new Vector3(-0.42f, -0.19f, 0), 1f, 0f),
+    };
+
+    public void PutCream(CollisionTriggerTool tool)
+    {
+        tool.SetDragEnable(false);
+        var root = container?.GameObject;
+        var emmm = Under(scence, "emmm");
+        if (templevel == 1)
+        {
+            container?.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
+            emmm?.Transform.TweenLocalMoveY(3.5f, 1f).SetDelay(2.8f);
+            Under(root, "Level2IceCream")?.Transform.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
+            bowl2D?.Transform.TweenLocalMove(Vector3.Zero, 1f);
+            StartRoutine(DelayCallBack(2f, () => Fx("特效_小马容器_倒入", emmm)));
+        }
+        PlayVoice("Vo/milk");
+        HideHandTip();
+        var place = PourPlace(templevel);
+        tool.Transform.TweenLocalMove(place.plate, 0.2f);
+        if (tiao != null)
+        {
+            tiao.Transform.TweenLocalMove(place.stream, 0.01f);
+            tiao.Transform.TweenScale(place.streamScale, 0.01f);
+            FadeSprite(tiao, 1f, 0.2f, 0.2f);
+        }
+        FadeSprite(emmm, place.machineAlpha, 2f, 0.2f);
+        if (templevel == 2)
+        {
+            var milk = particales?.Transform.Find("3Milk")?.GetComponent<ParticleSystem>();
+            milk?.Play();
+            var colour = Under(root, "Level3IceCream/MuJu/color");
+            FadeSprite(colour, 1f, 2f, 0.2f, () => milk?.Stop());
+            Pulse(Under(root, "Level3IceCream/MuJu"));
+            Fx("特效_小马容器_倒入", colour);
+        }
+        FadeSprite(Under(tool.GameObject, "Mix3"), 0f, 2f, 0.2f);
+        FadeSprite(Under(frozen, "Bowl/GlassBowlCream"), 1f, 2f, 0.2f, () =>
+        {
+            if (tiao != null) Destroy(tiao);
+            Shake(glassBowl, () => Poured(tool), 0.15f, 1f);
+        });
+    }
+
+    void Poured(CollisionTriggerTool tool)
+    {
+        tool.Transform.Parent?.TweenLocalMoveX(700f, 1f);
+        if (plate != null) Destroy(plate, 1f);
+        var root = container?.GameObject;
+        switch (templevel)
+        {
+            case 2:
+                var horn = Under(root, "Level3IceCream/MuJu/horn");
+                horn?.Transform.TweenMove(new Vector3(2, 2.5f, 0), 1f).SetDelay(1f).OnComplete(() =>
+                {
+                    Fx("特效_小马容器_角出现", horn);
+                    Hud?.ShowHandClickTip(horn.Transform.Position);
+                    if (horn.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = true;
+                    if (horn.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+                });
+                break;
+            case 1:
+                var cone = Under(level2ScenceInUI, "IceCream");
+                cone?.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() =>
+                {
+                    if (bowl2D != null) ShowHandTip(cone.Transform.Position, bowl2D.Transform.Position, 1f);
+                    if (cone.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
+                    if (cone.GetComponent<CanvasDrag>() is { } drag) drag.Enabled = true;
+                });
+                break;
+            default:
+                PlayVoice("Vo/freezer_in", 2f);
+                var freezerBowl = Under(frozen, "Bowl");
+                freezerBowl?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).OnComplete(() =>
+                {
+                    Destroy(freezerBowl);
+                    frozen?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
+                    {
+                        PlayVoice("Vo/freezer_open");
+                        Under(frozen, "frozenDoor2")?.SetActive(false);
+                        Under(frozen, "frozenDoor1")?.SetActive(true);
+                        glassBowl?.Transform.TweenLocalMoveX(0f, 1f);
+                    });
+                });
+                break;
+        }
+    }
+}

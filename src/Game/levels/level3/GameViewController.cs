@@ -1,0 +1,293 @@
+using System.Collections;
+using Engine;
+using Game;
+
+namespace Level3;
+
+/// <summary>
+/// The view of the ice-cream parlour level: one scene, four desserts, chosen once by "templevel" (0 glass bowl and
+/// scoops, 1 soft-serve, 2 unicorn mould, 3 flavour balls). The world lookups run at creation; the HUD lookups and
+/// the tool routing 0.5 s later, once the HUD exists. The steps live in the other partial files, one per step.
+/// </summary>
+public partial class GameViewController : CookingViewController
+{
+    /// <summary>Lets the Q key jump to the cone stage; a developer's aid, off unless switched on, so a child's keyboard never skips steps.</summary>
+    public static bool DevShortcuts { get; set; }
+
+    const float HudLookupDelay = 0.5f;
+    const string Blocker = "BlockLayer2";
+
+    public GameObject? scenceInUI, canvas, scence, particales, wave, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;
+    public GameObject? plate, plate2, mixSpoonSmall, frozen, iceButton, level2ScenceInUI, bowl2D, waterColor, tiao, glassBowl;
+    public GameObject? creamColorBar, tongBar, scenceIceCream;
+    public ParticleSystem? iceParticale, circleParticale, coldParticale, flourParticle, milkParticle, vanParticle;
+    [RuntimeState] public int templevel;
+    public GameObject? springJoint, tempIceCreamPosition;
+    public ScribbleTool? paintTool;
+    public GameObject? backGround;
+    [RuntimeState] public bool alreadyEating;
+    public readonly List<GameObject> secondIconNameList = new();
+    public GameObject? secondIconParent;
+    public Animator? bowlAni;
+    [RuntimeState] public int creamNum;
+    [RuntimeState] public float percentMix;
+    [RuntimeState] public bool _isCircle = true;
+    public GameObject? sprink;
+    [RuntimeState] public int decNum;
+    public GameObject? forwardButton;
+    [RuntimeState] public int nextIndex;
+    [RuntimeState] public bool _MixToolNext;
+    [RuntimeState] public int addNum;
+    public readonly List<CollisionTriggerTool> mixTool = new();
+    [RuntimeState] public string frozenAfterColor = "";
+    [RuntimeState] public bool isIceShow;
+    public GameObject? Snow, IceProgress;
+    [RuntimeState] public float iceprogress;
+    public Image? IceProgressBar;
+    public readonly string[] soundName = { "great", "cool", "wonderful", "welldone", "greatjob" };
+    [RuntimeState] public int soundNum;
+    public Camera? captruCamers;
+    public GameObject? currentShakeTarget, currentShakeTargetRotate;
+    [RuntimeState] public bool _isShake, _isShakeRotate;
+    [RuntimeState] public int _clickIceNum;
+    [RuntimeState] public bool _clickIce;
+    public GameObject? tempDrageIceCream;
+    [RuntimeState] public float tempDrageIceCreamx;
+    [RuntimeState] public bool _isDrage;
+    [RuntimeState] public bool _isInstance = true;
+    public GameObject? tempIce;
+    [RuntimeState] public int iceNum, iceNums;
+    public readonly List<GameObject> creamList = new();
+    public readonly List<GameObject> shadowList = new();
+    public GameObject? dele, botton, tapToEat, eatPic, eatPicPop;
+
+    static GameUIController? Hud => LevelPageManager.Instance?.uiController;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        templevel = Preferences.GetInt("templevel", 1);
+        Debug.Log(string.Format("templevel = {0}", templevel));
+        FindFunction();
+        AudioManager.Instance.PlayBgMusic("bgm/" + MusicName(templevel), true);
+        SwitchMap();
+        StartRoutine(loadIcon());
+    }
+
+    /// <summary>The music of a variant; variants 0 and 3 name none, so they keep what was playing.</summary>
+    public static string MusicName(int lv) => lv switch
+    {
+        0 or 3 => "",
+        1 => "bgm_icecream",
+        2 => "bgm_icecream1",
+        _ => "bgm_scoop",
+    };
+
+    public string bgmusic(int lv) => MusicName(lv);
+
+    void FindFunction()
+    {
+        var root = container;
+        scence = Child(root, "Scence");
+        particales = Child(root, "Particale");
+        wave = Child(root, "wave");
+        bowl = Child(scence, "MixBowl/Bowl");
+        toolTargetPos = Child(scence, "ToolTargetPos");
+        mixBowl = Child(scence, "MixBowl");
+        creamTarget = Child(scence, "CreamBowl/Target");
+        frozen = Child(scence, "Frozen");
+        bowl2D = Child(scence, "BowlCollider");
+        waterColor = Child(scence, "WaterColor");
+        tiao = Child(scence, "tiao");
+        scenceIceCream = Child(root, "Level1IceCream");
+        springJoint = Child(root, "Level1IceCream/IceCream/SpringJoint");
+        tempIceCreamPosition = Child(root, "Level1IceCream/IceCream/TempIceCream");
+        bowlAni = mixBowl?.GetComponent<Animator>();
+        captruCamers = Camera.Main;
+        StartRoutine(FindUI());
+        iceParticale = getPart(Child(particales, "Ice"));
+        circleParticale = getPart(Child(particales, "Circle"));
+        coldParticale = getPart(Child(particales, "Cold"));
+        flourParticle = getPart(Child(particales, "Flour"));
+        milkParticle = getPart(Child(particales, "Milk"));
+        vanParticle = getPart(Child(particales, "Van"));
+    }
+
+    IEnumerator FindUI()
+    {
+        yield return new WaitSeconds(HudLookupDelay);
+        var hud = Hud;
+        if (!hud.IsAlive())
+        {
+            Debug.LogError("Level3: the level has no HUD on \"Canvas\"; its tools stay unbound");
+            yield break;
+        }
+        canvas = hud.GameObject;
+        scenceInUI = Child(canvas, "Scence");
+        level2ScenceInUI = Child(canvas, "Level2Scence");
+        colorBar = Child(canvas, "Color");
+        plate = Child(scenceInUI, "Plate");
+        plate2 = Child(scenceInUI, "Plate2");
+        mixSpoonSmall = Child(scenceInUI, "MixSpoonSmall");
+        iceButton = Child(level2ScenceInUI, "IceButton");
+        glassBowl = Child(scenceInUI, "GlassBowl");
+        creamColorBar = Child(canvas, "CreamColor");
+        tongBar = Child(canvas, "Tong");
+        paintTool = scenceInUI?.GetComponentInChildren<ScribbleTool>(includeInactive: true);
+        loadLeftBar();
+        loadLeftBarTong();
+        AddToolListeners();
+    }
+
+    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or none with a log line naming what the scene lacks.</summary>
+    static GameObject? Child(GameObject? parent, string path)
+    {
+        var found = parent?.Transform.Find(path)?.GameObject;
+        if (found == null) Debug.LogWarning($"Level3: no \"{path}\" under \"{parent?.Name}\"");
+        return found;
+    }
+
+    static GameObject? Child(Transform? parent, string path) => Child(parent?.GameObject, path);
+
+    public ParticleSystem? getPart(GameObject? go) => go?.GetComponent<ParticleSystem>();
+
+    public void SwitchMap()
+    {
+        backGround = Child(scence, "BG" + templevel);
+        if (backGround == null) return;
+        backGround.SetActive(true);
+        if (templevel == 3) backGround.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
+    }
+
+    /// <summary>Called by the page once the view has preloaded.</summary>
+    public virtual void StartGame()
+    {
+        if (templevel == 3)
+        {
+            StartRoutine(DelayCallBack(0.8f, StartBalls));
+            return;
+        }
+        if (templevel == 1)
+        {
+            Child(container, "Level2IceCream/Decoration/GameObject")?.SetActive(true);
+            var machine = Child(container, "Level2IceCream/Machine");
+            if (machine != null)
+            {
+                machine.Transform.TweenLocalMoveX(0f, 0.1f);
+                var sprite = machine.GetComponent<SpriteRenderer>();
+                if (sprite != null) sprite.TweenFade(1f, 0.1f).SetDelay(1f);
+            }
+        }
+        bowl2D?.SetActive(true);
+        if (mixBowl == null) return;
+        mixBowl.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() =>
+        {
+            if (addNum >= mixTool.Count) return;
+            var first = mixTool[addNum];
+            first.Transform.TweenLocalMoveX(230f, 1f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                PlayVoice("Vo/5");
+                if (bowl != null) ShowHandTip(first.Transform.Position, bowl.Transform.Position, 1f);
+            });
+        });
+    }
+
+    protected override void Tick()
+    {
+        base.Tick();
+        if (DevShortcuts && Input.GetKeyDown(Key.Q)) DevJumpToCones();
+        if (Input.GetMouseButton(0))
+        {
+            if (_isDrage)
+            {
+                if (templevel == 3) DrageIceCreamingLevel4();
+                else DrageIceCreaming();
+            }
+            if (_clickIce) ClickIce();
+        }
+        if (Input.GetMouseButtonDown(0) && _clickIce) ClickIce();
+        if (Input.GetMouseButtonUp(0) && _isDrage)
+        {
+            if (templevel == 3) EndBallDrag();
+            else EndDrageIceCream();
+        }
+        if (isIceShow) FillIceBar(Time.DeltaTime);
+    }
+
+    /// <summary>The freezing bar: 0.9 a second up to 6, then it shrinks away once.</summary>
+    public void FillIceBar(float dt)
+    {
+        iceprogress += 0.9f * dt;
+        if (iceprogress < 6f)
+        {
+            if (IceProgressBar != null) IceProgressBar.FillAmount = iceprogress / 6f;
+            return;
+        }
+        isIceShow = false;
+        iceprogress = 6f;
+        if (IceProgressBar != null) IceProgressBar.FillAmount = 1f;
+        IceProgress?.Transform.TweenScaleY(0f, 0.5f);
+    }
+
+    void DevJumpToCones()
+    {
+        PlaySwirl(() =>
+        {
+            SlideBarIn(tongBar, 136f, 1425f);
+            if (scenceIceCream == null) return;
+            scenceIceCream.SetActive(true);
+            scenceIceCream.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f);
+        });
+    }
+
+    /// <summary>A side bar comes in to anchored x <paramref name="x"/> and its content scrolls down in two steps to show every icon.</summary>
+    void SlideBarIn(GameObject? bar, float x, float lastScroll)
+    {
+        if (bar == null) return;
+        ((RectTransform)bar.Transform).TweenAnchorPosX(x, 1f);
+        if (BarContent(bar) is not RectTransform content) return;
+        content.TweenAnchorPosY(-700f, 2f);
+        content.TweenAnchorPosY(-lastScroll, 2f).SetDelay(2f);
+    }
+
+    /// <summary>A bar's scrolling content: the first child four levels down (the tub bar keeps it under its second child).</summary>
+    static Transform? BarContent(GameObject bar)
+    {
+        var t = bar.Transform;
+        if (bar.Name == "CreamColor")
+        {
+            if (t.ChildCount < 2) return null;
+            t = t.GetChild(1);
+            for (int i = 0; i < 3 && t.ChildCount > 0; i++) t = t.GetChild(0);
+            return t;
+        }
+        for (int i = 0; i < 4 && t.ChildCount > 0; i++) t = t.GetChild(0);
+        return t;
+    }
+
+    public void PlayAd() => AdsManager.Instance.ShowInterstitialWithLoading();
+
+    /// <summary>The dessert shown while decorating, for the variants that carry one in the HUD.</summary>
+    public GameObject? GetMainIceFood() => templevel switch
+    {
+        2 => canvas?.Transform.Find("Level3Scence/Unicorn")?.GameObject,
+        1 => canvas?.Transform.Find("Level2Scence/IceCream")?.GameObject,
+        _ => null,
+    };
+
+    public void ShowIceCreamAnimWhenDec()
+    {
+        var food = GetMainIceFood();
+        if (food != null) FastCall.CommonAnimation.CommonScaleNormal(food.Transform, 1f);
+    }
+
+    public override void OnAllToolsDone() { }
+
+    static void PlayVoice(string path, float delay = 0f) => AudioManager.Instance.PlaySoundEffect(path, 1f, delay);
+
+    static void ShowBlocker(float seconds)
+    {
+        BlockLayer.Show(Blocker);
+        BlockLayer.Remove(seconds);
+    }
+}
