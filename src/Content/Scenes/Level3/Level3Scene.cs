@@ -59,6 +59,7 @@ internal static class Level3Scene
         Level3ColourBarScene.Build(parts);
         LevelHudTemplates.AddLevelHud(canvas, share: true);
         Level3BarsScene.Build(parts);
+        Level3EatScene.Build(parts);
         Level3Effects.Build(parts);
         canvas.Add<Level3.GameUIController>();
         _ = camera;

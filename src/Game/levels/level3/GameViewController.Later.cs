@@ -20,5 +20,4 @@ public partial class GameViewController
     public void DrageUnicorn(CollisionTriggerTool tool) { }
     public void UnicornClick() { }
     void PlaySwirl(Action switchPoint) => StartRoutine(DelayCallBack(0.3f, switchPoint));
-    void BeginEating() { }
 }

@@ -26,16 +26,12 @@ public partial class GameViewController : CookingViewController
     public ScribbleTool? paintTool;
     public GameObject? backGround;
     [RuntimeState] public bool alreadyEating;
-    public readonly List<GameObject> secondIconNameList = new();
-    public GameObject? secondIconParent;
     public Animator? bowlAni;
     [RuntimeState] public int creamNum;
     [RuntimeState] public float percentMix;
     [RuntimeState] public bool _isCircle = true;
     public GameObject? sprink;
     [RuntimeState] public int decNum;
-    public GameObject? forwardButton;
-    [RuntimeState] public int nextIndex;
     [RuntimeState] public bool _MixToolNext;
     [RuntimeState] public int addNum;
     public readonly List<CollisionTriggerTool> mixTool = new();
@@ -59,9 +55,7 @@ public partial class GameViewController : CookingViewController
     [RuntimeState] public int iceNum, iceNums;
     public readonly List<GameObject> creamList = new();
     public readonly List<GameObject> shadowList = new();
-    public GameObject? dele, botton, tapToEat, eatPic, eatPicPop;
-
-    static GameUIController? Hud => LevelPageManager.Instance?.uiController;
+    public GameObject? dele;
 
     protected override void OnCreated()
     {
@@ -71,6 +65,7 @@ public partial class GameViewController : CookingViewController
         FindFunction();
         AudioManager.Instance.PlayBgMusic("bgm/" + MusicName(templevel), true);
         SwitchMap();
+        SetUpBars();
         StartRoutine(loadIcon());
     }
 

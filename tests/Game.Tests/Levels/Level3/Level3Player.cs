@@ -29,5 +29,13 @@ internal static class Level3Player
     /// <summary>No input blocker is on the screen (a removed one may stay up for its delay).</summary>
     public static bool NoBlocker() => EngineObject.FindObjectsOfType<Game.BlockLayer>().Length == 0;
 
+    /// <summary>Waits for the Next button to pop in and presses it.</summary>
+    public static void PressNext()
+    {
+        var next = Hud("NextBtn");
+        Assert.True(HeadlessHost.RunUntil(() => next.GameObject.ActiveInHierarchy && next.GetComponent<Game.UITouchScale>()!.Enabled, 900), "Next never came");
+        Tap(next);
+    }
+
     public static void TapHud(string path) => Tap(Hud(path));
 }

@@ -58,5 +58,29 @@ public class SoftServeTests : FrameTestHost
         TapHud("Level2Scence/IceButton");
         var next = Hud("NextBtn");
         Assert.True(RunUntil(() => next.GameObject.ActiveInHierarchy, 600), "no next");
+        PressNext();
+        // every bar: the first pick, then Next
+        for (int bar = 0; bar < 5; bar++)
+        {
+            var opened = view.GetComponent<StickerBars>()!.secondIconNameList[bar].Transform;
+            Assert.True(RunUntil(() => opened.Parent!.Name == "Content" && NoBlocker() && !Tween.IsTweening(opened), 900), "bar " + bar + " never opened");
+            var pick = opened.GetChild(1);
+            var dbg = $"bar {bar} pick {pick.Name} at {ScreenPointOf(pick)} toggle {pick.GetComponent<Toggle>()!.IsOn} btn {pick.GetComponent<ToolIconButton>()!.Enabled} id {pick.GetComponent<ToolIconButton>()!.id}";
+            Tap(pick);
+            Assert.True(RunUntil(() => next.GameObject.ActiveInHierarchy, 200), dbg + $" after {pick.GetComponent<Toggle>()!.IsOn}");
+            PressNext();
+        }
+        var eat = view.tapToEat!;
+        Assert.True(RunUntil(() => eat.ActiveInHierarchy && NoBlocker(), 600), "no tap to eat");
+        Tap(eat.Transform);
+        Step(90);
+        var picture = view.eatPic!;
+        for (int i = 0; i < 400 && !next.GameObject.ActiveInHierarchy; i++)
+        {
+            Tap(OnScreen(new Vector3(-1.2f + (i % 9) * 0.3f, -2.2f + (i / 9 % 15) * 0.3f, 0)));
+        }
+        PressNext();
+        Assert.True(RunUntil(() => Game.Loading.current != null, 300), "no map load");
+        Assert.Equal("MapPage", Game.Loading.current!.nextScene);
     }
 }
