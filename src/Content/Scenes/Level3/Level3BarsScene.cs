@@ -26,8 +26,14 @@ internal static class Level3BarsScene
     {
         var parent = Element(p.Canvas, "DecorationBars", Vector2.Zero, Vector2.Zero);
         for (int set = 0; set < Groups.Length; set++)
-            StickerBarParts.BarSet(parent, "Decorate_" + (set + 1), buttonsEnabled: false,
+        {
+            var barSet = StickerBarParts.BarSet(parent, "Decorate_" + (set + 1), buttonsEnabled: false,
                 Groups[set].Select(g => (g + "_Icons", StickerBarParts.Numbers(IconsPerBar))).ToArray());
+            // here child 0 is the icon's frame and its copy the icon's picture: both show untinted
+            foreach (var bar in barSet.Transform.Children)
+                foreach (var icon in bar.Children)
+                    if (icon.GetChild(0).GetComponent<Image>() is { } frame) frame.Color = Color.White;
+        }
         var arrow = StickerBarParts.BackArrow(p.Canvas);
         p.View.GameObject.Add<StickerBars>(b =>
         {

@@ -23,7 +23,7 @@ internal static class Level3ColourBarScene
         {
             var slot = Element(content, "color_" + Colours[i], new Vector2(110, 110), SideSlot(i, 1425));
             // the icon's picture comes from its slot's number when the level fills the bar
-            DragTool(slot, "icon", "Color/color_1_" + Colours[i], new Vector2(100, 100), Vector2.Zero, dragOn: true, touchable: false, triggerRadius: 0.3f);
+            DragTool(slot, "icon", "Color/color_1_" + Colours[i] + Level3.GameViewController.ColourSuffix(Colours[i], 0), new Vector2(100, 100), Vector2.Zero, dragOn: true, touchable: false, triggerRadius: 0.3f);
         }
 
         var tong = SideBar(p.Canvas, "Tong", -300, out var coneContent);
@@ -43,7 +43,11 @@ internal static class Level3ColourBarScene
             var slot = Element(strip, "tub_" + Flavours[i], new Vector2(120, 120), SideSlot(i, 1585));
             var tub = HudSprite(slot, "tub", "Level3/tubs/tub_" + Flavours[i], 0, 0, 20);
             tub.Transform.LocalScale = new Vector3(100, 100, 1);
-            tub.Add<SpriteTouch>(t => t.checkOnCanvas = false);
+            tub.Add<SpriteTouch>(t =>
+            {
+                t.checkOnCanvas = false;
+                t.layerMask = 1;
+            });
             tub.Add<SpriteDrag>(d =>
             {
                 d.dragCheckCanvas = false;

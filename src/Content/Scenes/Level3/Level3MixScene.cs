@@ -28,7 +28,6 @@ internal static class Level3MixScene
         var mix5 = Sprite(thing, "Mix5", "Level3/mix/layer_mixed", 0, 0, order++, alpha: 0f);
         mix5.GetComponent<SpriteRenderer>()!.Material = Ripple(0.01f);
         Sprite(mixBowl, "ColorWater", "Color/color_2_1", 0, 0.35f, order++, alpha: 0f);
-        Sprite(mixBowl, "Front", "Level3/mix/bowl_front", 0, -0.55f, order);
         mixBowl.Add<Animator>(a =>
         {
             a.States.Add(new AnimatorState("MixBowlAni", StirSeconds, false, new AnimationClip("MixBowlAni", StirSeconds, loop: false,

@@ -28,15 +28,15 @@ internal static class Level3OtherRigsScene
         HudSprite(bottle.GameObject, "Bottle", "pingzi/pingzi_1", 0, 0, 20);
         bottle.GameObject.Add<ScribbleTool>(t => t.scribbleMode = ScribbleTool.ScribbleMode.DragPen);
 
-        var freeze = Element(p.Canvas, "IceProgress", new Vector2(300, 50), new Vector2(0, 300));
+        var freeze = Element(p.Canvas, "IceProgress", new Vector2(600, 50), new Vector2(0, 380));
         freeze.Transform.LocalScale = new Vector3(1, 0, 1);
-        Picture(freeze, "Back", "Level3/ui/progress_back", new Vector2(300, 50), Vector2.Zero);
-        var fill = Picture(freeze, "Fill", "Level3/ui/freeze_fill", new Vector2(280, 34), Vector2.Zero);
+        Picture(freeze, "Back", "Level3/ui/freeze_back", new Vector2(600, 50), Vector2.Zero);
+        var fill = Picture(freeze, "Fill", "Level3/ui/freeze_fill", new Vector2(580, 34), Vector2.Zero);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         view.IceProgress = freeze;
         view.IceProgressBar = fill;
-        view.Snow = Picture(freeze, "Snow", "Level3/fx/snowflake", new Vector2(60, 60), new Vector2(-150, 0)).GameObject;
+        view.Snow = Picture(freeze, "Snow", "Level3/fx/snowflake", new Vector2(60, 60), new Vector2(-263, 0)).GameObject;
         Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(0, 250)).GameObject.SetActive(false);
     }
 
@@ -75,22 +75,41 @@ internal static class Level3OtherRigsScene
     static void Unicorn(Level3Scene.Parts p)
     {
         var rig = p.Container.AddChild("Level3IceCream").At(7, 0).Inactive();
-        var mould = Sprite(rig, "MuJu", "Level3/unicorn/mould", 0, 0, 3);
+        var mould = Sprite(rig, "MuJu", "Level3/unicorn/mould", 0, -0.2f, 3);
         Sprite(mould, "color", "mix_level3/mix_4_1", 0, 0, 4, alpha: 0f);
         var horn = Sprite(mould, "horn", "Level3/unicorn/horn", 0, 1.2f, 5);
-        horn.Add<SpriteTouch>(t => t.Enabled = false);
+        horn.Add<SpriteTouch>(t =>
+        {
+            t.Enabled = false;
+            t.layerMask = 1;
+        }).onClick.AddPersistent(p.View, nameof(Level3.GameViewController.DrageHorn));
         horn.Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(0.6f, 1f);
+            b.Size = new Vector2(0.8f, 1.2f);
             b.Enabled = false;
         });
-        var dec = rig.AddChild("Decoration").At(-7, 0);
-        foreach (var g in new[] { "ear", "eye", "hair", "horn", "sprinkle" }) Sprite(dec, g, null, 0, 0.5f, 10, layer: SortingLayers.UI);
+        // the unicorn is decorated where it ends up: high on the left of the stage, on its cone
+        var dec = rig.AddChild("Decoration");
+        var head = new Vector2(-0.18f, 1.8f);
+        Sprite(dec, "ear", null, head.X, head.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
+        Sprite(dec, "eye", null, head.X, head.Y, 12, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
+        Sprite(dec, "hair", null, head.X, head.Y + 0.45f, 10, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
+        Sprite(dec, "horn", null, head.X, head.Y + 0.95f, 13, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
+        Sprite(dec, "sprinkle", null, head.X, head.Y - 0.2f, 14, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
 
         var hud = Element(p.Canvas, "Level3Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
-        var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(200, 260), new Vector2(0, 900), dragOn: false);
-        foreach (var part in new[] { "cream", "left", "right", "horn", "Tong" }) HudSprite(unicorn.GameObject, part, null, 0, 0, 8);
-        var click = Picture(hud, "Click", "Level3/unicorn/freezer_button", new Vector2(100, 100), new Vector2(0, -300));
+        var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(220, 260), new Vector2(0, 900), dragOn: false,
+            touchable: false, triggerRadius: 0.9f);
+        unicorn.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var cream = HudSprite(unicorn.GameObject, "cream", "icecream3/icecream_1", 0, 20, 8);
+        cream.Transform.LocalScale = Vector3.Zero;
+        HudSprite(unicorn.GameObject, "left", "Level3/unicorn/shell_left", -55, 20, 9);
+        HudSprite(unicorn.GameObject, "right", "Level3/unicorn/shell_right", 55, 20, 9);
+        HudSprite(unicorn.GameObject, "horn", "Level3/unicorn/horn", 0, 130, 10);
+        HudSprite(unicorn.GameObject, "Tong", null, 90, -95, 7);
+        // a see-through tap area over the freezer's door
+        var click = Picture(hud, "Click", "Level3/unicorn/freezer_button", new Vector2(300, 400), new Vector2(0, 60));
+        click.Color = new Color(1, 1, 1, 0);
         click.GameObject.Add<ToolIconButton>();
     }
 

@@ -58,6 +58,9 @@ internal static class Level3Scene
         Level3OtherRigsScene.Build(parts);
         Level3ColourBarScene.Build(parts);
         LevelHudTemplates.AddLevelHud(canvas, share: true);
+        // the parlour has no tool shelves: its tools come in by themselves
+        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
+        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
         Level3BarsScene.Build(parts);
         Level3EatScene.Build(parts);
         Level3Effects.Build(parts);

@@ -13,6 +13,8 @@ internal static class Level3SoftServeScene
 {
     /// <summary>Where the filled cone rests in the HUD; its decorations sit on it.</summary>
     public const float ConeRestY = -80f;
+    /// <summary>The machine's button in the world, once the machine stands in the middle.</summary>
+    static readonly Vector2 ButtonAt = new(1.05f, 2.5f);
 
     public static void Build(Level3Scene.Parts p)
     {
@@ -24,6 +26,7 @@ internal static class Level3SoftServeScene
             t.waypoints = new[] { new Vector3(0, 2.1f, 0), new Vector3(0.05f, 2.14f, 0), new Vector3(-0.05f, 2.1f, 0), new Vector3(0, 2.1f, 0) };
             t.duration = 0.6f;
         });
+        Sprite(machine, "Button", "Level3/softserve/button", ButtonAt.X, ButtonAt.Y - 2.1f, 5);
         Sprite(rig, "circle", "Level3/softserve/glow", 0, 3.2f, 3).Inactive();
 
         // the decorations are parked a machine's width to the left: they come on screen when the machine leaves
@@ -43,7 +46,9 @@ internal static class Level3SoftServeScene
         });
 
         var hud = Element(p.Canvas, "Level2Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
-        var button = Picture(hud, "IceButton", "Level3/softserve/button", new Vector2(90, 90), new Vector2(105, 250), touchable: false);
+        // the machine draws its own button: this is the see-through press area over it
+        var button = Picture(hud, "IceButton", "Level3/softserve/button", new Vector2(90, 90), new Vector2(ButtonAt.X * 100, ButtonAt.Y * 100), touchable: false);
+        button.Color = new Color(1, 1, 1, 0);
         button.GameObject.Add<Button>();
 
         var tool = DragTool(hud, "IceCream", "Level3/softserve/cone_hit", new Vector2(140, 230), new Vector2(700, -330), dragOn: false,

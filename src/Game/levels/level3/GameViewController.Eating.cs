@@ -22,11 +22,11 @@ public partial class GameViewController
         switch (templevel)
         {
             case 1:
-                if (Under(level2ScenceInUI, "IceCream") is { } cone) yield return cone;
+                if (Cone is { } cone) yield return cone;
                 if (Under(root, "Level2IceCream/Decoration") is { } softDec) yield return softDec;
                 break;
             case 2:
-                if (Under(canvas, "Level3Scence/Unicorn") is { } unicorn) yield return unicorn;
+                if (Unicorn is { } unicorn) yield return unicorn;
                 if (Under(root, "Level3IceCream/Decoration") is { } unicornDec) yield return unicornDec;
                 break;
             case 0:

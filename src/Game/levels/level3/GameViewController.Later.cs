@@ -5,7 +5,6 @@ namespace Level3;
 
 public partial class GameViewController
 {
-    public void loadLeftBarTong() { }
     void StartBalls() { }
     void EndBallDrag() { }
     public void DrageIceCreamingLevel4() { }
@@ -17,7 +16,5 @@ public partial class GameViewController
     public void DrageIceCreamPre() { }
     public void DrageIceCreamEnd() { }
     public void DrageGlassBowl(CollisionTriggerTool tool) { }
-    public void DrageUnicorn(CollisionTriggerTool tool) { }
-    public void UnicornClick() { }
     void PlaySwirl(Action switchPoint) => StartRoutine(DelayCallBack(0.3f, switchPoint));
 }

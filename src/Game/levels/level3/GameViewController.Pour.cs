@@ -59,6 +59,8 @@ public partial class GameViewController
 
     void Poured(CollisionTriggerTool tool)
     {
+        // the drag that ended on the bowl left the plate under the drag parent: it leaves with its holder
+        if (plate2 != null && tool.Transform.Parent != plate2.Transform) tool.Transform.SetParent(plate2.Transform, true);
         tool.Transform.Parent?.TweenLocalMoveX(700f, 1f);
         if (plate != null) Destroy(plate, 1f);
         var root = container?.GameObject;
@@ -75,7 +77,7 @@ public partial class GameViewController
                 });
                 break;
             case 1:
-                var cone = Under(level2ScenceInUI, "IceCream");
+                var cone = Cone;
                 cone?.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() =>
                 {
                     if (bowl2D != null) ShowHandTip(cone.Transform.Position, bowl2D.Transform.Position, 1f);

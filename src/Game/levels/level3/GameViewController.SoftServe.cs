@@ -53,7 +53,7 @@ public partial class GameViewController
                 cone.Transform.TweenScale(1f, 1f);
                 cone.Transform.TweenLocalMoveY(-80f, 1f);
             }
-            if (Under(canvas, "Level2Scence/IceCream/Tong")?.GetComponent<SpriteRenderer>() is { } tong)
+            if (Under(cone, "Tong")?.GetComponent<SpriteRenderer>() is { } tong)
             {
                 tong.SortingLayerName = SortingLayers.Default;
                 tong.SortingOrder = 0;

@@ -129,6 +129,8 @@ public partial class GameViewController : CookingViewController
         creamColorBar = Child(canvas, "CreamColor");
         tongBar = Child(canvas, "Tong");
         paintTool = scenceInUI?.GetComponentInChildren<ScribbleTool>(includeInactive: true);
+        m_unicorn = Child(canvas, "Level3Scence/Unicorn");
+        m_cone = Child(level2ScenceInUI, "IceCream");
         loadLeftBar();
         loadLeftBarTong();
         AddToolListeners();
@@ -265,8 +267,8 @@ public partial class GameViewController : CookingViewController
     /// <summary>The dessert shown while decorating, for the variants that carry one in the HUD.</summary>
     public GameObject? GetMainIceFood() => templevel switch
     {
-        2 => canvas?.Transform.Find("Level3Scence/Unicorn")?.GameObject,
-        1 => canvas?.Transform.Find("Level2Scence/IceCream")?.GameObject,
+        2 => Unicorn,
+        1 => Cone,
         _ => null,
     };
 

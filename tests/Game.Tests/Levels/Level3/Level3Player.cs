@@ -1,5 +1,4 @@
 using Engine;
-using static Engine.Tests.PointerActions;
 
 namespace Game.Tests.Levels.Level3;
 
@@ -12,6 +11,66 @@ internal static class Level3Player
         (GameObject.Find(path.Split('/')[0])?.Transform.Find(path[(path.IndexOf('/') + 1)..]) ?? throw new InvalidOperationException("no " + path));
 
     public static Transform Hud(string path) => GameObject.Find("Canvas")!.Transform.Find(path) ?? throw new InvalidOperationException("no HUD " + path);
+
+    static readonly List<string> s_script = new();
+    static int s_start = -1;
+
+    /// <summary>
+    /// Starts writing the finger's moves as a window input script (frames counted from the scene's load), so a
+    /// play-through can be replayed in the window for screenshots; <see cref="SaveScript"/> writes it.
+    /// </summary>
+    public static void RecordFromHere()
+    {
+        s_script.Clear();
+        s_start = Time.FrameCount;
+    }
+
+    static void Record(string action, Vector2 at)
+    {
+        if (s_start >= 0) s_script.Add($"{Time.FrameCount - s_start} {action} {(int)at.X} {(int)at.Y}");
+    }
+
+    /// <summary>A screenshot at this moment of the replay.</summary>
+    public static void RecordShot(string file)
+    {
+        if (s_start >= 0) s_script.Add($"{Time.FrameCount - s_start} shot {file}");
+    }
+
+    /// <summary>Writes the recorded script when the environment names a folder for it (LEVEL3_SCRIPTS); nothing otherwise.</summary>
+    public static void SaveScript(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("LEVEL3_SCRIPTS");
+        if (s_start >= 0 && !string.IsNullOrEmpty(dir)) File.WriteAllLines(Path.Combine(dir, name + ".txt"), s_script);
+        s_start = -1;
+    }
+
+    public static void Press(Vector2 at)
+    {
+        Record("down", at);
+        Engine.Tests.PointerActions.Press(at);
+    }
+
+    public static void Move(Vector2 at)
+    {
+        Record("move", at);
+        Engine.Tests.PointerActions.Move(at);
+    }
+
+    public static void Release(Vector2 at)
+    {
+        Record("up", at);
+        Engine.Tests.PointerActions.Release(at);
+    }
+
+    public static void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    public static void Tap(Transform t) => Tap(ScreenPointOf(t));
+
+    public static Vector2 ScreenPointOf(Transform t) => Engine.Tests.PointerActions.ScreenPointOf(t);
 
     public static Vector2 OnScreen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);
 
@@ -38,4 +97,98 @@ internal static class Level3Player
     }
 
     public static void TapHud(string path) => Tap(Hud(path));
+
+    static void Ready(Func<bool> condition, string what, int frames = 900) =>
+        Assert.True(HeadlessHost.RunUntil(condition, frames), what);
+
+    static bool Resting(Transform t) => !Tween.IsTweening(t);
+
+    /// <summary>
+    /// The make chain of the first three desserts, as a child plays it: sugar, milk and vanilla into the bowl, three
+    /// spoonfuls of cream, stirring, colour <paramref name="colour"/>, and the plate stirred until its layers have mixed.
+    /// </summary>
+    public static void MakeTheMix(int colour)
+    {
+        var view = View;
+        var bowl = view.bowl2D!.Transform.Position;
+        foreach (var (name, x) in new[] { ("Sugar", 230f), ("Milk", 200f), ("Vanailla", 200f) })
+        {
+            var tool = Hud("Scence/DragTool/" + name);
+            Ready(() => tool.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(tool.LocalPosition.X - x) < 0.5f && Resting(tool), name + " never came in");
+            Carry(tool, bowl);
+            Ready(() => view._MixToolNext, name + " never went into the bowl");
+        }
+        var spoon = Hud("Scence/DragTool/CreamSpoon");
+        for (int i = 1; i <= 3; i++)
+        {
+            Ready(() => spoon.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(spoon.LocalPosition.X - 200) < 0.5f && Resting(spoon), "cream spoon not back " + i);
+            Carry(spoon, view.creamTarget!.Transform.Position);
+            Ready(() => Resting(spoon), "cream spoon stuck");
+            HeadlessHost.Step(40);
+            Carry(spoon, bowl);
+            Assert.Equal(i, view.creamNum);
+        }
+        var mix = Hud("Scence/DragTool/MixSpoon");
+        Ready(() => mix.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(mix.LocalPosition.X - 200) < 0.5f && Resting(mix), "stirring spoon never came");
+        Carry(mix, bowl, stirs: 340);
+        var colourBar = (RectTransform)Hud("Color");
+        Ready(() => MathF.Abs(colourBar.AnchoredPosition.X - 94) < 0.5f, "colour bar never came");
+        var icon = Hud("Color/Bar/ScrollBar/Viewport/Content/color_" + colour + "/icon");
+        Ready(() => Resting(icon.Parent!.Parent!) && Resting(view.mixBowl!.Transform) && NoBlocker(), "colours never ready");
+        Carry(icon, view.bowl2D!.Transform.Position);
+        var small = Hud("Scence/MixSpoonSmall");
+        Ready(() => MathF.Abs(small.LocalPosition.X - 120) < 0.5f && Resting(small), "small spoon never came");
+        var plate = view.plate!.Transform;
+        Carry(small, plate.Find("Target")!.Position, stirs: 320);
+        Assert.NotNull(plate.Find("Plate/Mix3"));
+    }
+
+    /// <summary>Carries the plate onto the pouring target once it rests at <paramref name="at"/>.</summary>
+    public static void PourThePlate(Vector3 at)
+    {
+        var plate2 = Hud("Scence/Plate2");
+        Ready(() => (plate2.LocalPosition - at).Length() < 0.5f && Resting(plate2), "the plate never came");
+        Carry(plate2.Find("Plate")!, View.bowl2D!.Transform.Position);
+    }
+
+    /// <summary>Every bar in turn: the first real icon, then Next; a screenshot is recorded before the last Next.</summary>
+    public static void DecorateEveryBar(string shot, Action<int, Transform>? pick = null)
+    {
+        var bars = View.GetComponent<Game.StickerBars>()!;
+        for (int bar = 0; bar < bars.secondIconNameList.Count; bar++)
+        {
+            var opened = bars.secondIconNameList[bar].Transform;
+            Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
+            if (pick != null) pick(bar, opened);
+            else Tap(opened.GetChild(1));
+            if (bar == bars.secondIconNameList.Count - 1)
+            {
+                HeadlessHost.Step(90);
+                RecordShot(shot);
+            }
+            PressNext();
+        }
+    }
+
+    /// <summary>Taps to eat, eats until the serving is gone and presses Next to leave for the map.</summary>
+    public static void EatAndLeave()
+    {
+        var view = View;
+        var eat = view.tapToEat!;
+        Ready(() => eat.ActiveInHierarchy && NoBlocker(), "no tap-to-eat button");
+        Tap(eat.Transform);
+        HeadlessHost.Step(90);
+        var next = Hud("NextBtn");
+        for (int i = 0; i < 600 && !next.GameObject.ActiveInHierarchy; i++)
+            Tap(OnScreen(new Vector3(-1.8f + (i % 13) * 0.3f, -2.6f + (i / 13 % 20) * 0.3f, 0)));
+        PressNext();
+        Ready(() => Game.Loading.current != null, "the map was never asked for", 300);
+        Assert.Equal("MapPage", Game.Loading.current!.nextScene);
+    }
+
+    /// <summary>Lines that say a picture, sound or template the level asked for is not there.</summary>
+    public static List<string> MissingResources(IEnumerable<LogEntry> log) => log
+        .Where(e => e.Level != LogLevel.Info && (e.Message.Contains("no texture") || e.Message.Contains("not found") || e.Message.Contains("no picture")
+            || e.Message.Contains("no sprite") || e.Message.Contains("no template")))
+        .Select(e => e.Message).Distinct().ToList();
 }

@@ -1,0 +1,87 @@
+using Engine;
+using Game;
+
+namespace Level3;
+
+// The cone bar: a pick throws the chosen cone in five little jumps onto the dessert; Next leads to the decoration
+// bars (unicorn) or to the scoops (glass bowl).
+public partial class GameViewController
+{
+    public void loadLeftBarTong()
+    {
+        if (tongBar == null) return;
+        foreach (var button in tongBar.GetComponentsInChildren<ToolIconButton>())
+        {
+            int n = NumberAfterLastUnderscore(button.Transform.Parent?.Name ?? "");
+            var icon = button.GameObject;
+            LoadImage((templevel == 0 ? "corn1/2/icon_cron_" : "corn2/2/icon_corn_") + n, icon.GetComponent<Image>());
+            button.onClickEvent.AddListener(() => ChangeCorn(icon));
+        }
+    }
+
+    void LoadImage(string path, Image? image)
+    {
+        if (image != null) StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources, path, image, null));
+    }
+
+    public void ChangeCorn(GameObject go)
+    {
+        int n = NumberAfterLastUnderscore(go.Transform.Parent?.Name ?? "");
+        var target = templevel == 0 ? Under(container?.GameObject, "Level1IceCream/IceCream/Icecrean") : Under(Unicorn, "Tong");
+        var outer = Under(container?.GameObject, "Level1IceCream/IceCream/TongOut");
+        var conePath = (templevel == 0 ? "corn1/1/corn_" : "corn2/1/corn_") + n;
+        var outerPath = "corn1/3/corn_" + n;
+        PlayRandomSounds(true);
+        var pic = new GameObject("tempPic");
+        pic.Transform.SetParent(scenceIceCream?.Transform, false);
+        pic.Transform.Position = new Vector3(10, 0, -1);
+        pic.Transform.LocalScale = Vector3.One;
+        var sprite = pic.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = SortingLayers.UI;
+        sprite.SortingOrder = 4;
+        LoadSprite(conePath, pic);
+        if (target != null) JumpToTarget(pic, target.Transform.Position, 5, () => Shake(target, null, 0.15f, 1f));
+        ShowBlocker(1f);
+        StartRoutine(DelayCallBack(1f, () =>
+        {
+            if (target != null) Fx("特效_装饰_小", target);
+            Destroy(pic);
+            LoadSprite(conePath, target);
+            LoadSprite(outerPath, outer);
+            Hud?.ShowNextStepBtn(templevel == 2 ? UnicornToDecoration : ConeToScoops);
+        }));
+    }
+
+    void UnicornToDecoration()
+    {
+        Unicorn?.Transform.TweenLocalMove(new Vector3(-108, 161, 0), 1f);
+        if (tongBar != null) ((RectTransform)tongBar.Transform).TweenAnchorPosX(-1400f, 2f);
+        NextSecondBars();
+    }
+
+    void ConeToScoops()
+    {
+        ShowBlocker(4.5f);
+        var outer = Under(scenceIceCream, "IceCream/TongOut");
+        FadeSprite(outer, 1f, 0.01f);
+        SetSorting(outer, SortingLayers.Default, 1);
+        Under(scenceIceCream, "IceCream/Icecrean")?.Transform.TweenLocalMoveY(-3.97f, 1f);
+        outer?.Transform.TweenLocalMoveY(-3.97f, 1f);
+        if (creamColorBar != null)
+        {
+            ((RectTransform)creamColorBar.Transform).TweenAnchorPosX(136f, 1f);
+            if (BarContent(creamColorBar) is RectTransform content)
+            {
+                content.TweenAnchorPosY(-700f, 2f);
+                content.TweenAnchorPosY(-1585f, 2f).SetDelay(2f).OnComplete(() =>
+                {
+                    var cone = Under(scenceIceCream, "IceCream/Icecrean");
+                    if (content.ChildCount > 0 && cone != null) ShowHandTip(content.GetChild(0).Position, cone.Transform.Position, 1f);
+                    foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>(includeInactive: true))
+                        if (touch.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
+                });
+            }
+        }
+        if (tongBar != null) ((RectTransform)tongBar.Transform).TweenAnchorPosX(-500f, 1f);
+    }
+}

@@ -1,0 +1,131 @@
+using Engine;
+using Game;
+
+namespace Level3;
+
+// The unicorn mould: the horn is tapped in, the freezer comes, the unicorn goes in and freezes while the snowflake
+// rolls along the freeze bar, then its shell cracks open and the cone bar comes in.
+public partial class GameViewController
+{
+    // held from the HUD lookup: a drag that is switched off midway leaves the piece under the drag parent
+    GameObject? m_unicorn, m_cone;
+
+    GameObject? Unicorn => m_unicorn;
+
+    GameObject? Cone => m_cone;
+
+    static void SetSorting(GameObject? go, string layer, int order)
+    {
+        if (go?.GetComponent<SpriteRenderer>() is not { } sprite) return;
+        sprite.SortingLayerName = layer;
+        sprite.SortingOrder = order;
+    }
+
+    /// <summary>Bound in the scene to the tap on the mould's horn.</summary>
+    public void DrageHorn()
+    {
+        Hud?.HideHandClickTip();
+        var root = container?.GameObject;
+        var horn = Under(root, "Level3IceCream/MuJu/horn");
+        if (horn == null) return;
+        if (horn.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+        horn.Transform.TweenLocalJump(new Vector3(0, 1.5f, 0), 1f, 1, 1f).OnComplete(() =>
+        {
+            Fx("特效_小马容器_插入角", horn);
+            PlayVoice("Vo/butter");
+            particales?.Transform.Find("horn")?.GetComponent<ParticleSystem>()?.Play();
+            Under(root, "Level3IceCream/MuJu")?.Transform.TweenLocalMoveX(7f, 1f).SetDelay(0.2f);
+            if (Under(frozen, "Bowl") is { } bowlInFreezer) Destroy(bowlInFreezer);
+            PlayVoice("Vo/freezer_in", 2f);
+            frozen?.SetActive(true);
+            frozen?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                PlayVoice("Vo/8");
+                PlayVoice("Vo/freezer_open");
+                Under(frozen, "frozenDoor2")?.SetActive(false);
+                Under(frozen, "frozenDoor1")?.SetActive(true);
+                var unicorn = Unicorn;
+                if (unicorn == null) return;
+                unicorn.Transform.TweenLocalMove(new Vector3(-9, -180, 0), 1f)
+                    .OnComplete(() => ShowHandTip(unicorn.Transform.Position, new Vector3(0, 0.75f, 0), 1f));
+                unicorn.Transform.Find("cream")?.TweenScale(100f, 1f);
+                if (unicorn.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
+                if (unicorn.GetComponent<CanvasDrag>() is { } drag) drag.Enabled = true;
+            });
+        });
+    }
+
+    public void DrageUnicorn(CollisionTriggerTool tool)
+    {
+        HideHandTip();
+        tool.SetDragEnable(false);
+        var closed = Under(frozen, "frozenDoor2");
+        SetSorting(closed, SortingLayers.UI, 1);
+        tool.Transform.TweenLocalMove(new Vector3(-25, 15, 0), 0.5f).OnComplete(() =>
+        {
+            closed?.SetActive(true);
+            Under(frozen, "frozenDoor1")?.SetActive(false);
+            circleParticale?.Play();
+            if (Under(canvas, "Level3Scence/Click")?.GetComponent<Graphic>() is { } click) click.RaycastTarget = true;
+        });
+    }
+
+    public void UnicornClick()
+    {
+        Hud?.HideHandClickTip();
+        PlayVoice("Vo/freezer_open");
+        if (Under(canvas, "Level3Scence/Click")?.GetComponent<Graphic>() is { } click) click.RaycastTarget = false;
+        circleParticale?.Stop();
+        var snow = particales?.Transform.Find("snowsss")?.GetComponent<ParticleSystem>();
+        snow?.Play();
+        isIceShow = true;
+        IceProgress?.Transform.TweenScaleY(1f, 0.5f);
+        if (Snow != null)
+        {
+            Snow.Transform.TweenLocalMoveX(527f, 6.5f).SetRelative().SetEase(Ease.Linear);
+            Snow.Transform.TweenLocalRotateZ(-1077f, 7f, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.Linear).OnComplete(Frozen);
+        }
+        PlayVoice("Vo/ice", 0.5f);
+        void Frozen()
+        {
+            Debug.Log("unicorn freeze complete");
+            PlayRandomSounds(false);
+            snow?.Stop();
+            particales?.Transform.Find("snowBoom")?.GetComponent<ParticleSystem>()?.Play();
+            var closed = Under(frozen, "frozenDoor2");
+            closed?.SetActive(false);
+            Under(frozen, "frozenDoor1")?.SetActive(true);
+            SetSorting(closed, SortingLayers.Default, 0);
+            frozen?.Transform.TweenLocalMoveX(7f, 1f).SetDelay(1f);
+            var unicorn = Unicorn;
+            if (unicorn == null) return;
+            unicorn.Transform.TweenScale(1f, 2f).SetDelay(1f);
+            unicorn.Transform.TweenLocalMove(new Vector3(22, 21, 0), 2f).SetDelay(1f).OnStart(PlayAd).OnComplete(() => Crack(unicorn));
+        }
+    }
+
+    void Crack(GameObject unicorn)
+    {
+        PlayVoice("Vo/ice_crack");
+        var ray = particales?.Transform.Find("ray")?.GameObject;
+        ray?.SetActive(true);
+        StartRoutine(DelayCallBack(5f, () =>
+        {
+            FxPlayer.Instance?.Play("特效_小马裂开", Vector2.Zero, 1f, 2f, false);
+            AudioManager.Instance.StopSoundEffect("Vo/ice_crack");
+            ray?.SetActive(false);
+            var t = unicorn.Transform;
+            t.Find("left")?.TweenLocalMoveX(-700f, 1.5f);
+            t.Find("right")?.TweenLocalMoveX(700f, 1.5f);
+            t.Find("cream")?.TweenLocalMoveX(90f, 1f).SetDelay(1.5f);
+            t.TweenLocalMove(new Vector3(22, 170, 0), 1f);
+            var horn = t.Find("horn");
+            if (horn == null) return;
+            horn.TweenLocalMoveY(700f, 1.5f).OnComplete(() =>
+            {
+                ShowBlocker(4f);
+                SlideBarIn(tongBar, 94f, 1425f);
+            });
+        }));
+    }
+}
