@@ -91,11 +91,11 @@ internal static class Level3OtherRigsScene
         // the unicorn is decorated where it ends up: high on the left of the stage, on its cone
         var dec = rig.AddChild("Decoration");
         var head = new Vector2(-0.18f, 1.8f);
-        Sprite(dec, "ear", null, head.X, head.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "eye", null, head.X, head.Y, 12, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "hair", null, head.X, head.Y + 0.45f, 10, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "horn", null, head.X, head.Y + 0.95f, 13, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "sprinkle", null, head.X, head.Y - 0.2f, 14, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
+        Sprite(dec, "ear", null, head.X, head.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "eye", null, head.X, head.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "hair", null, head.X, head.Y + 0.45f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "horn", null, head.X, head.Y + 0.95f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "sprinkle", null, head.X, head.Y - 0.2f, 14, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
 
         var hud = Element(p.Canvas, "Level3Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
         var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(220, 260), new Vector2(0, 900), dragOn: false,

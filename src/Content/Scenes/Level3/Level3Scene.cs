@@ -52,6 +52,7 @@ internal static class Level3Scene
             HudScence = Element(canvas, "Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero), Bowl2D = ring,
         };
         view.container = container.Transform;
+        view.wave = wave;
         Level3KitchenScene.Build(parts);
         Level3MixScene.Build(parts);
         Level3SoftServeScene.Build(parts);
@@ -66,7 +67,6 @@ internal static class Level3Scene
         Level3Effects.Build(parts);
         canvas.Add<Level3.GameUIController>();
         _ = camera;
-        _ = wave;
     }
 
     static void PageParticles()

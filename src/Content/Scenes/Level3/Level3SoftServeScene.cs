@@ -34,11 +34,11 @@ internal static class Level3SoftServeScene
         dec.AddChild("GameObject").Inactive();
         var cone = new Vector2(0.1f, ConeRestY / 100f);
         dec.AddChild("conesticker").At(cone.X, cone.Y - 0.9f);
-        Sprite(dec, "ear", null, cone.X, cone.Y + 1.05f, 11, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "hair", null, cone.X, cone.Y + 1.35f, 10, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "horn", null, cone.X, cone.Y + 1.75f, 12, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        Sprite(dec, "sprinkle", null, cone.X, cone.Y + 0.8f, 13, layer: SortingLayers.UI).OnLayer(Level3.Level3Layers.Captrue);
-        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y - 0.3f).OnLayer(Level3.Level3Layers.CaptrueCheack);
+        Sprite(dec, "ear", null, cone.X, cone.Y + 1.05f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "hair", null, cone.X, cone.Y + 1.35f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "horn", null, cone.X, cone.Y + 1.75f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "sprinkle", null, cone.X, cone.Y + 0.8f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y - 0.3f).OnLayer(DecorLayers.CaptrueCheack);
         area.Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(1.5f, 2.6f);

@@ -7,6 +7,9 @@ namespace Level3;
 // the small spoon stirs the plate until its three layers have cross-faded, and a swirl brings in the variant's rig.
 public partial class GameViewController
 {
+    /// <summary>The swirl: the screen is captured and twisted away while <paramref name="switchPoint"/> changes the scene underneath.</summary>
+    void PlaySwirl(Action switchPoint) => StartRoutine(captrue(switchPoint, null));
+
     static readonly int[] SuffixedColours = { 4, 10, 12, 13, 14 };
     // each icon's colour, read from its slot when the bar is filled: during a drag the icon sits under the drag parent
     readonly Dictionary<CollisionTriggerTool, int> colourOfIcon = new();

@@ -162,7 +162,7 @@ public partial class GameViewController
         PlayRandomSounds(true);
         var sticker = new GameObject(GroupOf(icon.Transform.Parent?.Name ?? "") + target.Transform.ChildCount)
         {
-            Layer = target.Name == "conesticker" ? 0 : Level3Layers.Captrue,
+            Layer = target.Name == "conesticker" ? 0 : DecorLayers.Captrue,
         };
         sticker.Transform.SetParent(target.Transform, false);
         var from = icon.Transform.Position;
@@ -202,38 +202,8 @@ public partial class GameViewController
         bool once = target.Name is "conesticker" or "cookie";
         sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(once ? 1 : 2, LoopType.Restart)
             .OnComplete(() => LandingEffect(destination));
-        var last = Vector3.Zero;
-        drag.OnDragAction += d =>
-        {
-            var finger = FingerWorld();
-            if (MathF.Abs(finger.X - last.X) > 0.01f && d.spriteRender != null) d.spriteRender.FlipX = finger.X < last.X;
-            last = finger;
-            var sr = sticker.GetComponent<SpriteRenderer>();
-            if (OnDessert(sticker))
-            {
-                sticker.Transform.LocalScale = Vector3.One;
-                if (sr != null) sr.Color = Color.White;
-                return;
-            }
-            float wobble = 0.1f * MathF.Sin(Time.FrameCount);
-            var s = sticker.Transform.LocalScale;
-            sticker.Transform.LocalScale = new Vector3(s.X + wobble, s.Y + wobble, s.Z);
-            if (sr != null) sr.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
-        };
-        drag.OnEndDragAction += _ =>
-        {
-            sticker.Transform.LocalScale = Vector3.One;
-            if (OnDessert(sticker)) return;
-            // back onto the dessert in one small hop
-            sticker.Transform.TweenJump(home, 1f, 1, 0.5f);
-            if (sticker.GetComponent<SpriteRenderer>() is { } sr) sr.Color = Color.White;
-        };
+        sticker.AddComponent<StickerDragRules>().Bind(drag, home);
     }
-
-    static bool OnDessert(GameObject sticker) =>
-        Physics2D.OverlapPoint(sticker.Transform.Position.XY(), 1 << Level3Layers.CaptrueCheack) != null;
-
-    static Vector3 FingerWorld() => Camera.Main?.ScreenToWorldPoint(Input.MousePosition) ?? Vector3.Zero;
 
     public void Sprinkle(GameObject icon)
     {

@@ -49,7 +49,7 @@ public partial class GameViewController
     {
         foreach (var part in DessertParts())
             foreach (var t in part.GetComponentsInChildren<Transform>(includeInactive: true))
-                t.GameObject.Layer = Level3Layers.ScreenShot;
+                t.GameObject.Layer = ScreenCaptureRect.ScreenShotLayer;
     }
 
     protected override void ClearDessertForEating()

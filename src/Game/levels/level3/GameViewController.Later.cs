@@ -16,5 +16,4 @@ public partial class GameViewController
     public void DrageIceCreamPre() { }
     public void DrageIceCreamEnd() { }
     public void DrageGlassBowl(CollisionTriggerTool tool) { }
-    void PlaySwirl(Action switchPoint) => StartRoutine(DelayCallBack(0.3f, switchPoint));
 }

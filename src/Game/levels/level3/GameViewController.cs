@@ -17,7 +17,7 @@ public partial class GameViewController : CookingViewController
     const float HudLookupDelay = 0.5f;
     const string Blocker = "BlockLayer2";
 
-    public GameObject? scenceInUI, canvas, scence, particales, wave, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;
+    public GameObject? scenceInUI, canvas, scence, particales, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;
     public GameObject? plate, plate2, mixSpoonSmall, frozen, iceButton, level2ScenceInUI, bowl2D, waterColor, tiao, glassBowl;
     public GameObject? creamColorBar, tongBar, scenceIceCream;
     public ParticleSystem? iceParticale, circleParticale, coldParticale, flourParticle, milkParticle, vanParticle;
@@ -42,7 +42,6 @@ public partial class GameViewController : CookingViewController
     public Image? IceProgressBar;
     public readonly string[] soundName = { "great", "cool", "wonderful", "welldone", "greatjob" };
     [RuntimeState] public int soundNum;
-    public Camera? captruCamers;
     public GameObject? currentShakeTarget, currentShakeTargetRotate;
     [RuntimeState] public bool _isShake, _isShakeRotate;
     [RuntimeState] public int _clickIceNum;
@@ -85,7 +84,6 @@ public partial class GameViewController : CookingViewController
         var root = container;
         scence = Child(root, "Scence");
         particales = Child(root, "Particale");
-        wave = Child(root, "wave");
         bowl = Child(scence, "MixBowl/Bowl");
         toolTargetPos = Child(scence, "ToolTargetPos");
         mixBowl = Child(scence, "MixBowl");

@@ -52,7 +52,7 @@ public class particle : Component
         var mover = sprinkle.AddComponent<speed>();
         var box = sprinkle.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        sprinkle.Layer = Level3Layers.Captrue;
+        sprinkle.Layer = DecorLayers.Captrue;
         var sprite = sprinkle.GetComponent<SpriteRenderer>() ?? sprinkle.AddComponent<SpriteRenderer>();
         sprite.SortingOrder = 2;
         StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources,
