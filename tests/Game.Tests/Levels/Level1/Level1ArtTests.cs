@@ -23,9 +23,10 @@ public class Level1ArtTests : GameTestHost
         ["frozen layer"] = (Moulds.SelectMany(m => Fruits.Select(f => $"level1/solid/icepop_{m}_{f}")), 0, 0),
         ["coat icon"] = (Moulds.SelectMany(m => Picks.Select(n => $"level1/coating/2/icon_coating_{m}_{n}")), 96, 96),
         ["coat"] = (Moulds.SelectMany(m => Picks.Select(n => $"level1/coating/1/coating_{m}_{n}")), 400, 580),
-        ["candy"] = (Picks.SelectMany(n => new[] { $"level1/candy/1/candy_{n}" }), 48, 48),
+        ["candy"] = (Picks.Select(n => $"level1/candy/1/candy_{n}"), 48, 48),
         ["fruit piece"] = (Picks.Select(n => $"level1/fruit/1/fruit_{n}"), 48, 48),
-        ["stick"] = (Picks.Select(n => $"level1/sticks/1/stick_{n}"), 34, 160),
+        // a decorated stick takes the wooden stick's place, so it must be drawn in the same frame
+        ["stick"] = (Picks.Select(n => $"level1/sticks/1/stick_{n}").Append("level1/scene/stick"), 34, 160),
         ["sprinkle"] = (Picks.SelectMany(n => new[] { 1, 2, 3 }.Select(k => $"level1/sprinkles/1/sprinkle_{n}_{k}")), 24, 24),
         ["bar icon"] = (Picks.SelectMany(n => new[]
         {
