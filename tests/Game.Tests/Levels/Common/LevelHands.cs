@@ -59,6 +59,23 @@ public static class LevelHands
         PointerActions.Tap(Find("NextBtn").Transform);
     }
 
+    /// <summary>
+    /// Starts the run as the launch page leaves it (its services only), opens the map and taps the stop at
+    /// <paramref name="stopPath"/>; returns once <paramref name="scene"/> is up and <paramref name="ready"/> holds.
+    /// </summary>
+    public static void OpenFromTheMap(string stopPath, string scene, Func<bool> ready)
+    {
+        SceneManager.Register("ServicesOnly", 90, () => Content.AdsTemplates.AddServiceObjects());
+        SceneManager.LoadSceneAsync("ServicesOnly");
+        HeadlessHost.Step(2);
+        SceneManager.LoadSceneAsync("MapPage");
+        HeadlessHost.Step(2);
+        var stop = Find(stopPath);
+        Until("the map stop " + stopPath, () => stop.GetComponent<Button>()!.Enabled, 600);
+        PointerActions.Tap(stop.Transform);
+        Until(scene, () => SceneManager.ActiveScene.Name == scene && Loading.current == null && ready(), 900);
+    }
+
     /// <summary>Pixels a painter has painted (any alpha).</summary>
     public static int PaintedPixels(RenderTexturePainter painter)
     {

@@ -16,9 +16,10 @@ public sealed class Level2Driver
     static GameObject Tool(string name) => GameObject.Find("Tools/" + name) ?? Find("Canvas/" + name);
 
     /// <summary>Carries a UI tool onto a world target and keeps it there until its step takes it.</summary>
-    static void Carry(GameObject tool, Transform target, Vector2 grabOffset = default)
+    void Carry(GameObject tool, Transform target, Vector2 grabOffset = default)
     {
         Until(tool.Name + " to take", () => UiDragOn(tool) && Still(tool.Transform));
+        Began(tool.Name);
         var from = Screen(tool.Transform) + grabOffset;
         var to = Screen(target.Position) + grabOffset;
         Drag(from, to, frames: 25, hold: 0, release: false);
@@ -27,15 +28,43 @@ public sealed class Level2Driver
     }
 
     /// <summary>Carries a world sprite onto a target until its listener takes it.</summary>
-    static void CarrySprite(GameObject sprite, Transform target)
+    void CarrySprite(GameObject sprite, Transform target)
     {
         Until(sprite.Name + " to carry", () => SpriteDragOn(sprite) && Still(sprite.Transform));
+        Began(View.sticks.Contains(sprite.Transform) ? "sticks" : sprite.Name);
         var from = Screen(sprite.Transform.Position);
         var to = Screen(target.Position);
         Drag(from, to, frames: 25, hold: 0, release: false);
         Jiggle(to, () => !SpriteDragOn(sprite), 60);
         PointerActions.Release(to);
     }
+
+    /// <summary>
+    /// The tools a child could use right now, on screen: drag cores that take a drag and taps that take a tap. The bark
+    /// pieces count as one tool, and so do the three sticks, which the recipe lets in together.
+    /// </summary>
+    public IReadOnlyList<string> UsableTools()
+    {
+        var view = View;
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        bool OnScreen(Transform t) => MathF.Abs(t.Position.X) < 3.84f;
+        string Key(GameObject go) => go.Transform.Parent == view.bark ? "bark" : view.sticks.Contains(go.Transform) ? "sticks" : go.Name;
+        foreach (var d in EngineObject.FindObjectsOfType<CanvasDrag>())
+            if (d.Enabled && d.canDrag && d.GameObject.ActiveInHierarchy && OnScreen(d.Transform) && d.GetComponent<CollisionTriggerTool>() != null)
+                found.Add(Key(d.GameObject));
+        foreach (var d in EngineObject.FindObjectsOfType<SpriteDrag>())
+            if (d.Enabled && d.canDrag && d.GameObject.ActiveInHierarchy && OnScreen(d.Transform) && d.Transform.IsChildOf(view.make))
+                found.Add(Key(d.GameObject));
+        foreach (var t in EngineObject.FindObjectsOfType<SpriteTouch>())
+            if (t.Enabled && t.GameObject.ActiveInHierarchy && OnScreen(t.Transform) && t.Transform.IsChildOf(view.make))
+                found.Add(Key(t.GameObject));
+        return found.ToList();
+    }
+
+    /// <summary>The steps seen so far, each with the tools usable when it began.</summary>
+    public List<(string step, IReadOnlyList<string> usable)> Steps { get; } = new();
+
+    void Began(string step) => Steps.Add((step, UsableTools()));
 
     static Vector2 TipOffset(GameObject tool) => Screen(tool.Transform) - Screen(tool.Transform.Find("Tip")!);
 
@@ -51,6 +80,7 @@ public sealed class Level2Driver
         Carry(spoon, mouth, TipOffset(spoon));
         var button = view.machine.Find("Button")!.GameObject;
         Until("the machine button", () => TouchOn(button));
+        Began("Button");
         PointerActions.Tap(Screen(button.Transform.Position));
     }
 
@@ -64,6 +94,7 @@ public sealed class Level2Driver
         tool.onHoverCollisionsEvt.AddListener(Count);
         var offset = TipOffset(spoon);
         Until("the stirring spoon over " + target.GameObject.Name, () => UiDragOn(spoon) && Still(spoon.Transform));
+        Began("Spoon2");
         Drag(Screen(spoon.Transform) + offset * 0f, Screen(target.Position) + offset, frames: 25, hold: 0, release: false);
         Jiggle(Screen(target.Position) + offset, () => !spoon.GetComponent<CanvasDrag>()!.canDrag, 900);
         PointerActions.Release(Screen(target.Position) + offset);
@@ -77,6 +108,7 @@ public sealed class Level2Driver
         var view = View;
         var pieces = view.bark.Children.ToArray();
         Until("the bark", () => pieces.All(p => TouchOn(p.GameObject)) && Still(view.bark));
+        Began("bark");
         foreach (var piece in pieces) PointerActions.Tap(Screen(piece.Position));
         Until("the twelve pieces", () => view.barknum == 12);
         var bowlTarget = view.bowl2.Find("Bowl2")!;
@@ -89,6 +121,7 @@ public sealed class Level2Driver
         var view = View;
         var mould = view.mould.GameObject;
         Until("the mould", () => TouchOn(mould) && Still(view.mould));
+        Began("Mould");
         PointerActions.Tap(Screen(view.mould.Position));
         Carry(Tool("Bowl3"), view.mould.Find("PourTarget")!);
         var lid = view.mould.Find("2/Head")!.GameObject;
@@ -106,11 +139,104 @@ public sealed class Level2Driver
         var view = View;
         var freezer = view.frozer.GameObject;
         Until("the freezer", () => TouchOn(freezer) && Still(view.frozer));
+        Began("Frozer");
         PointerActions.Tap(Screen(view.frozer.Position));
         CarrySprite(view.mould.GameObject, view.frozer.Find("Inside")!);
         Until("the freezer to close", () => TouchOn(freezer));
+        Began("Frozer");
         PointerActions.Tap(Screen(view.frozer.Position));
         Until("the freezing", () => TouchOn(freezer), 1500);
+        Began("Frozer");
         PointerActions.Tap(Screen(view.frozer.Position));
+    }
+
+    // ---- decoration and eating ----
+
+    static BaseGameUIController Hud => global::Level2.LevelPageManager.Instance!.uiController!;
+
+    public void WaitForBar(int index)
+    {
+        var view = View;
+        var bar = view.bars[index];
+        Until("bar " + index, () => view.bi == index && bar.Parent == Hud.m_BottomSecondContent && Blockers == 0
+            && !Tween.IsTweening(bar) && Hud.IsBottomSecondBarOpen, 900);
+    }
+
+    public void Pick(int bar, int icon) => PointerActions.Tap(View.bars[bar].GetChild(icon));
+
+    public static void WaitAndPressNext()
+    {
+        Until("Next", () => NextArmed() && Blockers == 0, 600);
+        PointerActions.Tap(Find("NextBtn").Transform);
+    }
+
+    public static bool BackArmed() =>
+        Hud.btnBefor is { } back && back.GameObject.ActiveInHierarchy && back.GameObject.GetComponent<UITouchScale>()!.Enabled;
+
+    /// <summary>Rubs a zig-zag over the pop's body with the finger.</summary>
+    public static void RubCoat()
+    {
+        PointerActions.Press(Screen(new Vector3(-0.8f, 0f, 0f)));
+        for (int i = 1; i <= 40; i++) PointerActions.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1.6f * i / 40f, 0f)));
+        PointerActions.Release(Screen(new Vector3(0f, 1.6f, 0f)));
+    }
+
+    /// <summary>A pick on every bar: a coat rubbed on, the five parts, sprinkles shaken three times.</summary>
+    public void DecorateEveryBar()
+    {
+        WaitForBar(0);
+        Pick(0, 3);
+        HeadlessHost.Step(2);
+        RubCoat();
+        WaitAndPressNext();
+        for (int bar = 1; bar <= 5; bar++)
+        {
+            WaitForBar(bar);
+            Pick(bar, 1 + bar % 3);
+            Until("the part of bar " + bar + " to land and fade in", () => NextArmed() && BackArmed(), 300);
+            WaitAndPressNext();
+        }
+        WaitForBar(6);
+        Pick(6, 2);
+        HeadlessHost.Step(2);
+        for (int i = 0; i < 3; i++)
+        {
+            PointerActions.Tap(View.dropObj!.Transform);
+            HeadlessHost.Step(10);
+        }
+        WaitAndPressNext();
+    }
+
+    /// <summary>"none" on every bar.</summary>
+    public void DecorateWithNone()
+    {
+        for (int bar = 0; bar < View.bars.Length; bar++)
+        {
+            WaitForBar(bar);
+            Pick(bar, 0);
+            WaitAndPressNext();
+        }
+    }
+
+    /// <summary>Taps the tap-to-eat button, then bites over the pop until Next is offered; returns the bites.</summary>
+    public int Eat()
+    {
+        var view = View;
+        var button = view.tapToEat!;
+        Until("the tap-to-eat button", () => button.ActiveInHierarchy && Blockers == 0 && button.Transform.LocalScale.X >= 70f, 900);
+        PointerActions.Tap(button.Transform);
+        var eater = view.eatPic!.Transform.GetChild(0).GameObject;
+        Until("the eating tool", () => eater.ActiveSelf, 120);
+        HeadlessHost.Step(2);
+        int taps = 0;
+        for (float y = 2.4f; y >= -1.8f && !NextArmed(); y -= 0.3f)
+            for (float x = -1.2f; x <= 1.2f && !NextArmed(); x += 0.3f)
+            {
+                PointerActions.Tap(Screen(new Vector3(x, y, 0f)));
+                HeadlessHost.Step(2);
+                taps++;
+            }
+        Assert.True(NextArmed(), $"after {taps} bites the pop was still not eaten");
+        return taps;
     }
 }

@@ -1,18 +1,36 @@
 using Engine;
-using Game.Tests.Frame;
+using Engine.Tests;
 using static Game.Tests.Levels.LevelHands;
 
 namespace Game.Tests.Levels.Level2;
 
-/// <summary>The cocoa ice-pop level played the way a child would: pour, spoon, stir, tap, pour again, stick, freeze.</summary>
-public class Level2PlayThroughTests : FrameTestHost
+/// <summary>
+/// The cocoa ice-pop level played the way a child would, from the map's button "1" back to the map: pour, spoon, stir,
+/// tap, pour again, stick, freeze, dress the pop on every bar and eat it.
+/// </summary>
+public class Level2PlayThroughTests : GameTestHost
 {
     readonly Level2Driver play = new();
 
-    [Fact]
-    public void Milk_cream_cocoa_stirring_bark_vanilla_mould_and_freezer_reach_the_decoration()
+    static void OpenFromTheMap() => LevelHands.OpenFromTheMap("Levels/1", "Level2",
+        () => global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
+
+    // the pictures and sounds the level asks for all ship, bar the empty praise names the bars play on purpose
+    static void AssertNothingMissing()
     {
-        OpenScene("Level2");
+        var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
+            .Select(e => e.Message)
+            .Where(m => m != "Sound not found: kid/")
+            .Distinct()
+            .ToList();
+        Assert.Empty(missing);
+        Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void From_the_map_through_making_decorating_on_every_bar_and_eating_back_to_the_map()
+    {
+        OpenFromTheMap();
         var view = play.View;
 
         play.MilkCreamAndCocoa();
@@ -28,9 +46,19 @@ public class Level2PlayThroughTests : FrameTestHost
         Assert.Equal(3, view.stickercount);
         play.Freeze();
         PressNext();
-        Until("the decoration", () => view.bars.Length > 0 && view.bars[0].GameObject.ActiveInHierarchy);
 
-        Assert.False(view.frozer.GameObject.ActiveSelf);
-        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+        // each step leaves one tool for the child: the one the step is about
+        Assert.All(play.Steps, s => Assert.Equal(new[] { s.step }, s.usable));
+        Assert.Equal(new[] { "Milk", "HeavyMilk", "Spoon", "Spoon", "Button", "Spoon2", "bark", "Vanilla", "Pot", "Spoon2",
+            "Mould", "Bowl3", "Head", "sticks", "sticks", "sticks", "Frozer", "Mould", "Frozer", "Frozer" }, play.Steps.Select(s => s.step));
+
+        play.DecorateEveryBar();
+        play.Eat();
+        Level2Driver.WaitAndPressNext();
+        Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
+
+        Assert.Equal((1, 1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count"), Preferences.GetInt("myplaytime")));
+        Assert.Equal(0, Blockers);
+        AssertNothingMissing();
     }
 }
