@@ -9,6 +9,55 @@ namespace Game.Tests.Levels.Level1;
 /// </summary>
 public sealed class Level1Driver
 {
+    /// <summary>
+    /// The driver's finger: the real input path, and, while <see cref="Recording"/> is set, each action written down as a
+    /// line of a window input script (frames counted from <see cref="RecordFrom"/>).
+    /// </summary>
+    public static class Finger
+    {
+        public static List<string>? Recording;
+        public static int RecordFrom;
+
+        static void Note(string action, Vector2 at)
+        {
+            if (Recording == null) return;
+            Recording.Add($"{Time.FrameCount - RecordFrom} {action} {MathF.Round(at.X)} {MathF.Round(at.Y)}");
+        }
+
+        public static void Note(string line)
+        {
+            if (Recording != null) Recording.Add($"{Time.FrameCount - RecordFrom} {line}");
+        }
+
+        public static void Press(Vector2 at)
+        {
+            Note("down", at);
+            PointerActions.Press(at);
+        }
+
+        public static void Move(Vector2 at)
+        {
+            Note("move", at);
+            PointerActions.Move(at);
+        }
+
+        public static void Release(Vector2 at)
+        {
+            Note("up", at);
+            PointerActions.Release(at);
+        }
+
+        public static void Tap(Vector2 at)
+        {
+            Press(at);
+            Release(at);
+        }
+
+        public static void Tap(Transform target) => Tap(PointerActions.ScreenPointOf(target));
+
+        public static Vector2 ScreenPointOf(Transform target) => PointerActions.ScreenPointOf(target);
+    }
+
     public global::Level1.GameViewController View => global::Level1.LevelPageManager.Instance!.gameViewController!;
 
     static BaseGameUIController Hud => global::Level1.LevelPageManager.Instance!.uiController!;
@@ -41,10 +90,10 @@ public sealed class Level1Driver
     /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in small steps, then holds there for a few frames.</summary>
     public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true)
     {
-        PointerActions.Press(from);
-        for (int i = 1; i <= frames; i++) PointerActions.Move(Vector2.Lerp(from, to, i / (float)frames));
-        for (int i = 0; i < hold; i++) PointerActions.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
-        if (release) PointerActions.Release(to);
+        Finger.Press(from);
+        for (int i = 1; i <= frames; i++) Finger.Move(Vector2.Lerp(from, to, i / (float)frames));
+        for (int i = 0; i < hold; i++) Finger.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
+        if (release) Finger.Release(to);
     }
 
     /// <summary>Keeps the finger jiggling at <paramref name="at"/> until <paramref name="done"/>; returns the moves made.</summary>
@@ -53,7 +102,7 @@ public sealed class Level1Driver
         int moves = 0;
         while (!done() && moves < maxMoves)
         {
-            PointerActions.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
+            Finger.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
             moves++;
         }
         return moves;
@@ -72,7 +121,14 @@ public sealed class Level1Driver
     public static void PressNext()
     {
         Until("the Next button", NextArmed);
-        PointerActions.Tap(Find("NextBtn").Transform);
+        Finger.Tap(Find("NextBtn").Transform);
+    }
+
+    static void Shot(string name, int afterFrames)
+    {
+        if (Finger.Recording == null) return;
+        HeadlessHost.Step(afterFrames);
+        Finger.Note($"shot /tmp/level1_{name}.png");
     }
 
     // ---- making ----
@@ -81,7 +137,7 @@ public sealed class Level1Driver
     {
         var button = Find("Tools/Moulds/" + mould);
         Until("mould button " + mould, () => button.GetComponent<Button>()!.Enabled && button.Transform.LocalScale.X > 0.99f);
-        PointerActions.Tap(button.Transform);
+        Finger.Tap(button.Transform);
     }
 
     public void PickFruits(params string[] ids)
@@ -90,7 +146,7 @@ public sealed class Level1Driver
         var icons = first.Transform.Parent!;
         Until("the fruit shelf", () => icons.LocalScale.X >= 1f && !Tween.IsTweening(icons));
         HeadlessHost.Step(2);
-        foreach (var id in ids) PointerActions.Tap(Find("FruitShelf/1/" + id).Transform);
+        foreach (var id in ids) Finger.Tap(Find("FruitShelf/1/" + id).Transform);
     }
 
     /// <summary>Prepares the fruit now on the board, whatever its tool.</summary>
@@ -104,7 +160,7 @@ public sealed class Level1Driver
             case global::Level1.FruitTool.PeelThenKnife:
                 var peel = view.tools!.Transform.Find("BananaButton")!.GameObject;
                 Until("the peel button", () => peel.ActiveSelf);
-                PointerActions.Tap(peel.Transform);
+                Finger.Tap(peel.Transform);
                 goto case global::Level1.FruitTool.Knife;
             case global::Level1.FruitTool.Knife:
                 var knife = view.knife!;
@@ -117,7 +173,8 @@ public sealed class Level1Driver
                     int before = view.cuttimes;
                     Drag(Screen(knife.Transform), Screen(fruit.Transform.Position), release: false);
                     Until("the cut", () => view.cuttimes > before || !knife.GetComponent<CanvasDrag>()!.canDrag, 60);
-                    PointerActions.Release(Screen(fruit.Transform.Position));
+                    if (c == 1) Shot("cutting", 30);
+                    Finger.Release(Screen(fruit.Transform.Position));
                     Until("the cut to end", () => view.cuttimes > before);
                 }
                 Until("the sliced fruit to carry", () => SpriteDragOn(fruit));
@@ -132,14 +189,14 @@ public sealed class Level1Driver
                     int before = view.spoonnum;
                     Drag(Screen(spoon.Transform), Screen(fruit.Transform.Position), release: false);
                     Until("the scoop", () => view.spoonnum > before, 60);
-                    PointerActions.Release(Screen(fruit.Transform.Position));
+                    Finger.Release(Screen(fruit.Transform.Position));
                 }
                 break;
             case global::Level1.FruitTool.Tap:
                 for (int t = 0; t < 2; t++)
                 {
                     Until("the tap fruit, tap " + (t + 1), () => TouchOn(fruit) && !Tween.IsTweening(fruit.Transform));
-                    PointerActions.Tap(Screen(fruit.Transform.Position));
+                    Finger.Tap(Screen(fruit.Transform.Position));
                 }
                 break;
         }
@@ -151,16 +208,16 @@ public sealed class Level1Driver
         var mixer = view.mixer!.Transform;
         var lid = mixer.Find("Gaizi")!.GameObject;
         Until("the blender lid", () => TouchOn(lid));
-        PointerActions.Tap(Screen(lid.Transform.Position));
+        Finger.Tap(Screen(lid.Transform.Position));
         var bowl = view.bowl!;
         Until("the bowl to carry", () => SpriteDragOn(bowl) && !Tween.IsTweening(bowl.Transform));
         var mouth = mixer.Find("Mouth")!;
         Drag(Screen(bowl.Transform.Position), Screen(mouth.Position), frames: 30, release: false);
         Until("the pour", () => !bowl.GetComponent<SpriteDrag>()!.Enabled, 60);
-        PointerActions.Release(Screen(mouth.Position));
+        Finger.Release(Screen(mouth.Position));
         var button = mixer.Find("Button")!.GameObject;
         Until("the blender button", () => TouchOn(button));
-        PointerActions.Tap(Screen(button.Transform.Position));
+        Finger.Tap(Screen(button.Transform.Position));
     }
 
     public void PourSlot(int cupIndex, string slot)
@@ -176,9 +233,12 @@ public sealed class Level1Driver
         var tip = cup.Transform.Find("Tip")!;
         var offset = Screen(cup.Transform) - Screen(tip);
         Drag(Screen(cup.Transform), Screen(mouth.Position) + offset, frames: 20, hold: 0, release: false);
+        if (cupIndex == 1) Jiggle(Screen(mouth.Position) + offset, () => view.ishover && view.tishen != null
+            && view.tishen.GetComponent<SpriteRenderer>()!.Material!.GetVector("_Rect").W > 0.2f);
+        if (cupIndex == 1) Finger.Note("shot /tmp/level1_pouring.png");
         int moves = Jiggle(Screen(mouth.Position) + offset, () => view.Cupcount > full);
         var info = $"cup {cup.Transform.Position} tip {tip.Position} mouth {mouth.Position} on {mouth.GetComponent<Collider2D>()!.Enabled} active {mouth.GameObject.ActiveInHierarchy} dragging {cup.GetComponent<CanvasDrag>()!.isDragging} targets {tool.colliders.Length}";
-        PointerActions.Release(Screen(mouth.Position) + offset);
+        Finger.Release(Screen(mouth.Position) + offset);
         Assert.True(view.Cupcount > full, $"slot {slot} never filled from cup {cupIndex} ({moves} moves, pouring {view.ishover}, current {tool.currentCollider?.Name}) {info}");
     }
 
@@ -187,7 +247,7 @@ public sealed class Level1Driver
         var view = View;
         var lid = view.targetmould!.Transform.Find("Lid")!;
         Until("the lid", () => Hud.handClickTip!.GameObject.ActiveSelf && !Tween.IsTweening(lid));
-        PointerActions.Tap(Screen(lid.Position));
+        Finger.Tap(Screen(lid.Position));
         for (int k = 1; k <= 3; k++)
         {
             var stick = view.sticks!.Transform.Find(k.ToString())!;
@@ -197,7 +257,7 @@ public sealed class Level1Driver
             int before = view.StickCounter;
             Drag(Screen(stick.Position), Screen(mouth.Position), frames: 25, release: false);
             Until("stick " + k + " to snap", () => view.StickCounter > before, 60);
-            PointerActions.Release(Screen(mouth.Position));
+            Finger.Release(Screen(mouth.Position));
         }
     }
 
@@ -206,20 +266,20 @@ public sealed class Level1Driver
         var view = View;
         var machine = view.iceMachine!;
         Until("the ice machine", () => TouchOn(machine));
-        PointerActions.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
+        Finger.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
         var mould = view.targetmould!;
         Until("the mould to carry", () => SpriteDragOn(mould) && !Tween.IsTweening(mould.Transform));
         Drag(Screen(mould.Transform.Position), Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)), frames: 30, release: false);
         Until("the mould to go in", () => !mould.GetComponent<SpriteDrag>()!.canDrag, 60);
-        PointerActions.Release(Screen(machine.Transform.Position));
+        Finger.Release(Screen(machine.Transform.Position));
         for (int tap = 0; tap < 2; tap++)
         {
             Until("the ice machine, tap " + (tap + 2), () => TouchOn(machine), 1200);
-            PointerActions.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
+            Finger.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
         }
         var button = view.tools!.Transform.Find("IcePopButtons/" + pop)!.GameObject;
         Until("the pop buttons", () => button.ActiveInHierarchy);
-        PointerActions.Tap(button.Transform);
+        Finger.Tap(button.Transform);
     }
 
     // ---- decorating and eating ----
@@ -233,21 +293,21 @@ public sealed class Level1Driver
             && bar.GameObject.ActiveInHierarchy, 900);
     }
 
-    public void Pick(int bar, int icon) => PointerActions.Tap(View.bars[bar].GetChild(icon));
+    public void Pick(int bar, int icon) => Finger.Tap(View.bars[bar].GetChild(icon));
 
     /// <summary>Rubs a zig-zag over the decorated pop's middle.</summary>
     public static void Rub(int moves = 40)
     {
-        PointerActions.Press(Screen(new Vector3(-0.8f, 1f, 0)));
+        Finger.Press(Screen(new Vector3(-0.8f, 1f, 0)));
         for (int i = 1; i <= moves; i++)
-            PointerActions.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1f + 2.4f * i / moves, 0)));
-        PointerActions.Release(Screen(new Vector3(0f, 3.4f, 0)));
+            Finger.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1f + 2.4f * i / moves, 0)));
+        Finger.Release(Screen(new Vector3(0f, 3.4f, 0)));
     }
 
     public static void PressNextWhenFree()
     {
         Until("Next with nothing blocking", () => NextArmed() && Blockers == 0, 900);
-        PointerActions.Tap(Find("NextBtn").Transform);
+        Finger.Tap(Find("NextBtn").Transform);
     }
 
     /// <summary>Every bar: the first pick (a rubbed coat, a few shakes of sprinkles), or "none" on every bar.</summary>
@@ -267,7 +327,7 @@ public sealed class Level1Driver
                 HeadlessHost.Step(2);
                 for (int i = 0; i < 3; i++)
                 {
-                    PointerActions.Tap(View.dropObj!.Transform);
+                    Finger.Tap(View.dropObj!.Transform);
                     HeadlessHost.Step(10);
                 }
             }
@@ -280,7 +340,7 @@ public sealed class Level1Driver
     {
         var button = View.tapToEat!;
         Until("tap to eat", () => button.ActiveInHierarchy && Blockers == 0 && button.GetComponent<Button>() is { Enabled: true }, 900);
-        PointerActions.Tap(button.Transform);
+        Finger.Tap(button.Transform);
         var eater = View.eatPic!.Transform.GetChild(0).GameObject;
         Until("the eating tool", () => eater.ActiveSelf, 240);
         HeadlessHost.Step(2);
@@ -288,7 +348,7 @@ public sealed class Level1Driver
         for (float y = 4.2f; y >= -0.4f && !NextArmed(); y -= 0.35f)
             for (float x = -1.5f; x <= 1.5f && !NextArmed(); x += 0.35f)
             {
-                PointerActions.Tap(Screen(new Vector3(x, y, 0)));
+                Finger.Tap(Screen(new Vector3(x, y, 0)));
                 HeadlessHost.Step(2);
                 taps++;
             }
