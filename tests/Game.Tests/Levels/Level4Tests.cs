@@ -131,6 +131,10 @@ public class Level4Tests : FrameTestHost
         // before the icons become choosable at 3 s, the glitter bar loses all but three of its icons
         var glitter = View.bars!.secondIconNameList.Single(b => b.Name == "glitter_Icons").Transform;
         while (glitter.ChildCount > 4) EngineObject.DestroyImmediate(glitter.GetChild(glitter.ChildCount - 1).GameObject);
+        // a pick before then changes nothing
+        BarIcon("cup_Icons", 2).GetComponent<Toggle>()!.IsOn = true;
+        Step();
+        Assert.False(Preferences.HasKey("cupCupCake"));
         Seconds(3.5f);
 
         BarIcon("glitter_Icons", 3).GetComponent<Toggle>()!.IsOn = true;
@@ -141,6 +145,42 @@ public class Level4Tests : FrameTestHost
         Assert.Equal("princess/cake/glitter/1/glitter_3.png", Preferences.GetString("glitterCupCake"));
         Assert.Equal("princess/cake/frosting/1/frosting_20.png", Preferences.GetString("frostingCupCake"));
         Assert.Equal("princess/cake/sugar/1/sugar_10.png", Preferences.GetString("sugarCupCake"));
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("pink")]
+    public void A_hand_edited_cupcake_type_is_logged_and_the_level_plays_with_the_first_type(string type)
+    {
+        Preferences.SetString("ChooseType", type);
+        OpenFromMap();
+        WaitForBar("cup_Icons");
+        Assert.Equal(("princess", 0), (View.bars!.barSet!.Name, View.switchIndex));
+        Assert.True(Logged("ChooseType") || Logged("no bar set"));
+    }
+
+    [Fact]
+    public void A_sticker_let_go_off_the_cupcake_turns_grey_while_dragged_and_jumps_back()
+    {
+        OpenFromMap();
+        WaitForBar("cup_Icons");
+        View.ChangeSomeThing(BarIcon("sugar_Icons", 3));
+        Seconds(1.5f);
+        var sticker = Stickers.GetChild(0);
+        var from = Engine.Tests.PointerActions.ScreenPointOf(sticker);
+        Engine.Tests.PointerActions.Press(from);
+        for (int i = 1; i <= 10; i++)
+        {
+            Engine.Tests.PointerActions.Move(from + new Vector2(-25f * i, 30f * i));
+            Step();
+        }
+        var renderer = sticker.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(0.5f, renderer.Color.R, 2);
+        Engine.Tests.PointerActions.Release(from + new Vector2(-250f, 300f));
+        Seconds(1f);
+        Assert.Equal(Color.White, renderer.Color);
+        Assert.Equal(Vector3.One, sticker.LocalScale);
+        Assert.True(Vector3.Distance(Stickers.Position, sticker.Position) < 0.01f, $"the sticker stayed off the cupcake: {sticker.Position} vs {Stickers.Position}");
     }
 
     static GameObject BarIcon(string bar, int child) =>

@@ -47,7 +47,17 @@ public partial class GameViewController : BaseGameViewController
         table = Part("Table");
         wtf = Part("WTF");
         cupCake = Part("CupCake");
-        if (bars != null) StartRoutine(bars.loadIcon(switchIndex));
+        if (bars != null)
+        {
+            // a hand-edited type without its bar set falls back to the first set rather than a level without bars
+            int sets = bars.secondIconParent.IsAlive() ? bars.secondIconParent.ChildCount : 0;
+            if (switchIndex >= sets && sets > 0)
+            {
+                Debug.LogError($"{Name}: there is no bar set for cupcake type {switchName}; using type 1");
+                switchIndex = 0;
+            }
+            StartRoutine(bars.loadIcon(switchIndex));
+        }
 
         if (princess.IsAlive())
             foreach (var part in princess.Children.ToArray())

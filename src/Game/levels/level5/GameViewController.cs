@@ -54,7 +54,11 @@ public partial class GameViewController : BaseGameViewController
         var frames = bg.IsAlive() ? bg.GameObject.GetComponent<DisplaySpriteFrames>() : null;
         if (frames == null) yield break;
         yield return new WaitFrames(2);
-        if (frames.IsAlive()) frames.changeDisplayWithIndex(switchIndex);
+        if (!frames.IsAlive()) yield break;
+        // a hand-edited type without its own background keeps the first one rather than none
+        int frame = switchIndex < frames.displaySpriteList.Count ? switchIndex : 0;
+        if (frame != switchIndex) Debug.LogError($"{Name}: there is no table background for type {switchName}; showing type 1");
+        frames.changeDisplayWithIndex(frame);
     }
 
     Transform? Part(string path)
