@@ -55,6 +55,22 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
+    /// Compiles the drawing code ahead of its first use, on whatever thread calls it (the window's first frame would
+    /// otherwise spend tens of milliseconds compiling it). Safe to call while the window opens.
+    /// </summary>
+    public static void PrepareDrawingCode()
+    {
+        foreach (var type in new[] { typeof(DesktopHost), typeof(FrameRenderer), typeof(TextureCache), typeof(TextPainter), typeof(TextLines), typeof(DrawStats) })
+            foreach (var method in type.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+                         System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException) { }
+            }
+    }
+
+    /// <summary>
     /// Opens the window. It touches no engine state until the first <see cref="RunFrame"/>, so the engine may load a
     /// scene on another thread meanwhile.
     /// </summary>

@@ -182,6 +182,8 @@ public static class Program
         // opening the window takes a while and needs no engine state, so the engine boots, the sound device opens and
         // the scene loads on a worker thread meanwhile; the engine is left to the main thread again before the first frame
         RaylibAudioBackend? audio = null;
+        // the window's drawing code compiles on a core of its own meanwhile
+        _ = Task.Run(DesktopHost.PrepareDrawingCode);
         var loading = Task.Run(() =>
         {
             Boot(options, dataDir, player);
@@ -190,6 +192,8 @@ public static class Program
             SceneManager.LoadNow(scene);
             // the overlay the launch page opens in its first frame: built while the window still opens
             if (Engine.Resources.HasTemplate(Game.Loading.TemplateName)) Engine.Resources.Load<GameObject>(Game.Loading.TemplateName);
+            // and the first frame's draw list, so its code is compiled while the main thread still waits for the window
+            foreach (var camera in Camera.ScreenCameras()) DrawList.Build(camera);
         });
         DesktopHost host;
         try { host = DesktopHost.Open(); }
