@@ -1,7 +1,11 @@
 namespace Content;
 
-/// <summary>The art folders of the first screens (the launch and loading screens, then the home page), fetched first at start-up.</summary>
+/// <summary>The art folders of the first screens, fetched first at start-up.</summary>
 public static class StartupArt
 {
-    public static readonly IReadOnlyList<string> FirstScreen = new[] { "Loading", "Indicators", "Ads", "Common", "Home" };
+    /// <summary>The launch and loading screens: shipped rasterized as well (tools/seed_art.sh), so a first run draws none of it.</summary>
+    public static readonly IReadOnlyList<string> Launch = new[] { "Loading", "Indicators", "Ads" };
+
+    /// <summary>The launch screens and then the home page, decoded in parallel while the window opens.</summary>
+    public static readonly IReadOnlyList<string> FirstScreen = Launch.Concat(new[] { "Common", "Home" }).ToArray();
 }

@@ -11,6 +11,6 @@ public static class ContentPipeline
         AssetDecoders.Picture = PictureDecoder.Decode;
         AssetDecoders.PngEncoder = PictureEncoder.EncodePng;
         AssetDecoders.JpegEncoder = PictureEncoder.EncodeJpeg;
-        PictureDecoder.Cache = rasterCacheFolder == null ? null : new RasterCache(rasterCacheFolder);
+        PictureDecoder.Cache = rasterCacheFolder == null ? null : new RasterCache(rasterCacheFolder, RasterCache.ShippedSeed);
     }
 }

@@ -14,15 +14,38 @@ public sealed class RasterCache
     const string Format = "svg1";
 
     readonly string folder;
+    readonly string? seed;
 
-    public RasterCache(string folder) => this.folder = folder;
+    /// <param name="folder">the writable cache</param>
+    /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
+    /// first run need not rasterize them; a changed SVG has a new key and simply misses there</param>
+    public RasterCache(string folder, string? seed = null)
+    {
+        this.folder = folder;
+        this.seed = seed;
+    }
 
-    public bool Has(byte[] svg, float scale) => File.Exists(PathFor(svg, scale));
+    /// <summary>The shipped seed beside the program, when there is one.</summary>
+    public static string? ShippedSeed => Directory.Exists(Path.Combine(AppContext.BaseDirectory, "ArtSeed")) ? Path.Combine(AppContext.BaseDirectory, "ArtSeed") : null;
+
+    public bool Has(byte[] svg, float scale) => Find(svg, scale) != null;
+
+    string? Find(byte[] svg, float scale)
+    {
+        var path = PathFor(svg, scale);
+        if (File.Exists(path)) return path;
+        if (seed == null) return null;
+        var seeded = Path.Combine(seed, Path.GetFileName(path));
+        return File.Exists(seeded) ? seeded : null;
+    }
+
+    /// <summary>The file name a picture is kept under (the same in the cache and in the seed).</summary>
+    public static string FileNameFor(byte[] svg, float scale) => Path.GetFileName(new RasterCache("").PathFor(svg, scale));
 
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
-        var path = PathFor(svg, scale);
-        if (!File.Exists(path)) return null;
+        var path = Find(svg, scale);
+        if (path == null) return null;
         try
         {
             return PictureDecoder.Decode(File.ReadAllBytes(path), ".png", name);
