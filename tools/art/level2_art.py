@@ -203,9 +203,12 @@ def spoons_and_bowls():
 
 
 def bark_and_vanilla():
-    svg('scene/bark_plate', 380, 90,
-        f'<ellipse cx="190" cy="50" rx="184" ry="36" fill="#ffffff" stroke="{INK}" stroke-width="6"/>'
-        '<ellipse cx="190" cy="48" rx="150" ry="24" fill="#fff0f5"/>')
+    # a wall shelf the bark waits on; it stays as part of the kitchen once the bark has gone
+    svg('scene/bark_plate', 400, 90,
+        '<path d="M60 40 v40 l40 -40 Z M340 40 v40 l-40 -40 Z" fill="#c98a5a" stroke="#8a5530" stroke-width="5" '
+        'stroke-linejoin="round"/>'
+        '<rect x="6" y="22" width="388" height="26" rx="13" fill="#e0a86a" stroke="#8a5530" stroke-width="6"/>'
+        '<rect x="24" y="28" width="200" height="6" rx="3" fill="#ffffff" opacity="0.4"/>')
     rng = random.Random(7)
     for k in range(1, 5):
         pts = []

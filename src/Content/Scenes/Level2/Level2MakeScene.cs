@@ -127,7 +127,7 @@ internal static class Level2MakeScene
         });
         for (int i = 0; i < 12; i++)
         {
-            float x = -1.45f + (i % 6) * 0.58f, y = i < 6 ? 0.22f : -0.12f;
+            float x = -1.45f + (i % 6) * 0.58f, y = i < 6 ? 0.85f : 0.45f;
             var piece = WorldSprite(bark, $"Bark{i + 1}", $"level2/scene/bark_{i % 4 + 1}", x, y, -5).GameObject;
             piece.Layer = TouchLayer;
             piece.Add<Rigidbody2D>(b => b.IsKinematic = true);
