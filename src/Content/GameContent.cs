@@ -8,6 +8,9 @@ public static class GameContent
     static readonly List<(string name, Action build)> scenes = new();
     static readonly List<(string path, Func<GameObject> build)> templates = new();
 
+    /// <summary>The scene the game starts in (scene 0).</summary>
+    public const string LaunchScene = LaunchPageScene.Name;
+
     /// <summary>Scene builders in build order; each file under Scenes/ adds itself here.</summary>
     public static IReadOnlyList<(string name, Action build)> Scenes => scenes;
 

@@ -45,7 +45,8 @@ public static class Program
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;
-        ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.FirstScreen, cache));
+        bool window = !options.Headless;
+        ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.FirstScreen, cache, holdRest: window));
 
         TextWriterLogSink? logFile = null;
         try
@@ -101,6 +102,8 @@ public static class Program
     /// <summary>The scene to start in, or null (with a line saying which scenes there are) when there is no such scene.</summary>
     static string? CheckScene(string? asked)
     {
+        // the launch scene is always there; only a scene asked for by name needs the list (which costs start-up time)
+        if (asked == null) return GameContent.LaunchScene;
         // registering only fills the builder tables; the boot in Run registers again on a fresh engine
         GameContent.Register();
         var names = GameContent.Scenes.Select(s => s.name).Append(DemoScene.Name).ToArray();
@@ -211,6 +214,7 @@ public static class Program
             {
                 player?.BeforeFrame(Time.FrameCount);
                 host.RunFrame();
+                if (host.FramesShown == 1) ArtPrefetch.StartRest();
                 if (host.FramesShown == 1)
                     Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
                 if (player != null)

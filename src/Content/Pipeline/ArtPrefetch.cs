@@ -18,6 +18,9 @@ public static class ArtPrefetch
     // pictures the loader has asked for: a worker that comes to one later drops it rather than hold its pixels
     static readonly ConcurrentDictionary<string, bool> asked = new(StringComparer.Ordinal);
     static volatile bool active;
+    // the cache filling waits for the first frame: until then every core goes to showing it
+    static readonly ManualResetEventSlim restMayStart = new(true);
+    static volatile bool restReleased;
     static CancellationTokenSource? stop;
 
     /// <summary>
@@ -25,9 +28,12 @@ public static class ArtPrefetch
     /// of <paramref name="firstScreen"/> (relative, without extension) first and held for the loader, then the rest
     /// into <paramref name="cache"/> when there is one.
     /// </summary>
-    public static void Start(string resourcesRoot, IReadOnlyList<string> firstScreen, RasterCache? cache)
+    /// <param name="holdRest">the rest waits for <see cref="StartRest"/> (the window calls it once its first frame is up)</param>
+    public static void Start(string resourcesRoot, IReadOnlyList<string> firstScreen, RasterCache? cache, bool holdRest = false)
     {
         Stop();
+        // the first frame may already be up when the listing thread gets here
+        if (holdRest && !restReleased) restMayStart.Reset();
         if (!Directory.Exists(resourcesRoot)) return;
         var all = Directory.GetFiles(resourcesRoot, "*.svg", SearchOption.AllDirectories);
         string Relative(string f) => Path.ChangeExtension(Path.GetRelativePath(resourcesRoot, f), null).Replace('\\', '/');
@@ -53,10 +59,18 @@ public static class ArtPrefetch
         }
     }
 
+    /// <summary>Lets the cache filling begin.</summary>
+    public static void StartRest()
+    {
+        restReleased = true;
+        restMayStart.Set();
+    }
+
     /// <summary>Stops handing out work (what is under way finishes) and forgets what was not taken.</summary>
     public static void Stop()
     {
         stop?.Cancel();
+        restMayStart.Set();
         stop = null;
         active = false;
         ready.Clear();
@@ -78,6 +92,7 @@ public static class ArtPrefetch
             if (cache == null) return;
             // what is left only fills the cache: it must not slow the frames the player sees
             Thread.CurrentThread.Priority = ThreadPriority.Lowest;
+            restMayStart.Wait(token);
             while (!token.IsCancellationRequested && rest.TryDequeue(out var file))
             {
                 var bytes = File.ReadAllBytes(file);

@@ -24,6 +24,7 @@ public class ContentTests : FrameTestHost
         GameContent.Register();
 
         Assert.Equal("LaunchPage", SceneManager.SceneNames.First());
+        Assert.Equal(GameContent.LaunchScene, SceneManager.SceneNames.First());
         Assert.Equal(0, SceneManager.BuildIndexOf("LaunchPage"));
         Assert.Equal(GameContent.Scenes.Count, GameContent.Scenes.Select(s => s.name).Distinct().Count());
         Assert.All(OurScenes, name => Assert.True(SceneManager.Exists(name), name));
