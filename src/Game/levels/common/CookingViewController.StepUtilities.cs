@@ -20,6 +20,40 @@ public abstract partial class CookingViewController
 
     public void DragEndShowHand() { }
 
+    /// <summary>The path hand's running loop; a new path hand kills it.</summary>
+    [RuntimeState] public Sequence? se2;
+
+    /// <summary>Where copies of the HUD's hands go: the level's own UI object.</summary>
+    protected virtual Transform? HandParent => Hud?.Transform;
+
+    /// <summary>A copy of the drag hand that draws a loop over the coat for ever (each call makes a new copy).</summary>
+    public void ShowPathHand()
+    {
+        var hud = Hud;
+        if (!coating.IsAlive() || hud == null || !hud.handTip.IsAlive()) return;
+        var c = coating.Transform.Position;
+        var left = new Vector3(-1, 0, 0);
+        var right = new Vector3(1, 0, 0);
+        var up = new Vector3(0, 1, 0);
+        var down = new Vector3(0, -1, 0);
+        var hand = Instantiate(hud.handTip.GameObject, c + left + down, HandParent).Transform;
+        se2?.Kill();
+        Tween.Kill(hand);
+        hand.GameObject.SetActive(true);
+        var picture = hand.GameObject.GetComponentInChildren<Image>(true);
+        if (picture != null) picture.Color = Color.White;
+        hand.Position = c + left + down;
+        hand.SetAsLastSibling();
+        var sequence = Tween.Sequence();
+        if (picture != null) sequence.Append(picture.TweenFade(1f, 0.2f));
+        sequence.Append(hand.TweenMove(c + right + up, 0.4f).SetEase(Ease.Linear));
+        sequence.Append(hand.TweenMove(c + left + 2 * down, 0.4f).SetEase(Ease.Linear));
+        sequence.Append(hand.TweenMove(c + right, 0.4f).SetEase(Ease.Linear));
+        if (picture != null) sequence.Append(picture.TweenFade(0f, 0.2f));
+        sequence.AppendInterval(0.2f).SetLoops(-1, LoopType.Restart).SetTarget(hand);
+        se2 = sequence;
+    }
+
     public void testMethod(Image? image) { }
 
     /// <summary>The next praise voice, in a fixed round for the whole level.</summary>

@@ -41,6 +41,8 @@ public partial class GameViewController : CookingViewController
 
     protected override CookingLevelSettings Settings => CookingLevelSettings.Level1;
 
+    protected override Transform? HandParent => uiController?.Transform;
+
     protected override void OnCreated()
     {
         base.OnCreated();
