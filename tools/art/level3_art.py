@@ -384,7 +384,22 @@ def eating():
     write("Level3/eat/bite", 120, 120, circle(60, 60, 56, 'fill="#000000"'))
 
 
+def extras():
+    write("Level3/tools/shaker", 120, 170, outlined([rect(25, 40, 70, 120, 24), path("M30,42 Q60,-6 90,42 Z")], "#ffd1e3", "#c26690", 3)
+          + "".join(circle(45 + 15 * (i % 3), 18 + 10 * (i // 3), 3, 'fill="#c26690"') for i in range(6))
+          + rect(38, 80, 44, 50, 10, 'fill="#ffffff" opacity="0.7"'))
+    write("Level3/freezer/frost", 320, 300, "".join(circle(40 + 60 * (i % 5), 40 + 70 * (i // 5), 18, 'fill="#ffffff" opacity="0.35"') for i in range(20)))
+    for k in (1, 2, 3):
+        r = Rng(k * 5)
+        pts = " ".join("%s,%s" % (num(35 + 30 * math.cos(a) * r.range(0.7, 1.0)), num(35 + 30 * math.sin(a) * r.range(0.7, 1.0)))
+                       for a in [i * math.pi / 3 for i in range(6)])
+        write("Level3/freezer/ice_%d" % k, 70, 70, '<polygon points="%s" fill="#dff4ff" stroke="#7cc8f5" stroke-width="4" opacity="0.92"/>' % pts
+              + shine(28, 26, 8, 4))
+    write("Level3/tubs/shadow", 90, 60, blob(45, 30, 40, 22, "#7a3b5a", ' opacity="0.25"'))
+
+
 def main():
+    extras()
     colours()
     cones()
     decorations()

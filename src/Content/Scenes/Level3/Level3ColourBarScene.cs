@@ -40,9 +40,11 @@ internal static class Level3ColourBarScene
             "Viewport", new Vector2(150, 860), Vector2.Zero), "Content", new Vector2(150, 860), Vector2.Zero);
         for (int i = 0; i < Flavours.Length; i++)
         {
-            var slot = Element(strip, "tub_" + Flavours[i], new Vector2(120, 120), SideSlot(i, 1585));
-            var tub = HudSprite(slot, "tub", "Level3/tubs/tub_" + Flavours[i], 0, 0, 20);
-            tub.Transform.LocalScale = new Vector3(100, 100, 1);
+            // the slot carries the canvas-to-world scale, so the tub and its scoop keep the scale 1 the level sets back
+            var at = SideSlot(i, 1585);
+            var slot = strip.AddChild("tub_" + Flavours[i], ui: false).At(at.X, at.Y);
+            slot.Transform.LocalScale = new Vector3(100, 100, 1);
+            var tub = Sprite(slot, "tub", "Level3/tubs/tub_" + Flavours[i], 0, 0, 20, layer: SortingLayers.UI);
             tub.Add<SpriteTouch>(t =>
             {
                 t.checkOnCanvas = false;
@@ -55,12 +57,8 @@ internal static class Level3ColourBarScene
                 d.Enabled = false;
             });
             tub.Add<SpriteDragHoverListener>();
-            tub.Add<BoxCollider2D>(b =>
-            {
-                b.Size = new Vector2(1.1f, 1.1f);
-                b.Enabled = false;
-            });
-            var scoop = HudSprite(tub, "scoop", "Level3/tubs/scoop_" + Flavours[i], 0, 0.3f, 21);
+            tub.Add<BoxCollider2D>(b => b.Size = new Vector2(1.1f, 1.1f));
+            var scoop = Sprite(tub, "scoop", "Level3/tubs/scoop_" + Flavours[i], 0, 0.3f, 21, layer: SortingLayers.UI);
             scoop.Transform.LocalScale = Vector3.Zero;
         }
     }

@@ -47,8 +47,22 @@ internal static class Level3OtherRigsScene
         Sprite(bowl, "GlassBowlCream", "iceCreamBox/icecream_2_1", 0, 0, 12, alpha: 0f);
         Sprite(frozen, "frozenDoor1", "Level3/freezer/door_open", 1.6f, 0, 3).Inactive();
         Sprite(frozen, "frozenDoor2", "Level3/freezer/door_closed", 0, 0, 3);
-        frozen.AddChild("otherIce").Inactive();
+        Sprite(frozen, "otherIce", "Level3/freezer/frost", 0, 0, 13).Inactive();
         Sprite(frozen.AddChild("Ice"), "BigIce", "Level3/freezer/big_ice", 0, 0, 14, alpha: 0f);
+        // ice pieces around the bowl: each fades in after its number modulo 4 seconds and tumbles out at the crack
+        var r = new System.Random(3);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI * 2 / 12;
+            var piece = Sprite(p.Scence, "ice_" + i, "Level3/freezer/ice_" + (i % 3 + 1), 1.25f * MathF.Cos(a), 0.1f + 1.0f * MathF.Sin(a), 15, alpha: 0f);
+            piece.Transform.LocalRotationZ = r.Next(0, 360);
+            piece.Add<PolygonCollider2D>(c =>
+            {
+                c.Points = new[] { new Vector2(-0.3f, -0.25f), new Vector2(0.3f, -0.25f), new Vector2(0.35f, 0.15f), new Vector2(0, 0.35f), new Vector2(-0.35f, 0.15f) };
+                c.IsTrigger = true;
+            });
+            piece.Add<Rigidbody2D>(b => b.GravityScale = 0f);
+        }
         p.Scence.AddChild("IceCollider").At(0, -2.6f).Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(6, 0.4f);
@@ -62,14 +76,95 @@ internal static class Level3OtherRigsScene
     {
         var rig = p.Container.AddChild("Level1IceCream").At(7, 0).Inactive();
         var iceCream = rig.AddChild("IceCream");
-        iceCream.AddChild("SpringJoint");
+        // the finger's anchor: a kinematic point with the spring a held scoop hangs on. It swings the scoop gently
+        // under the finger (about twice a second, half damped) and lets it settle a little below the fingertip.
+        var spring = iceCream.AddChild("SpringJoint");
+        spring.Add<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
+        spring.Add<SpringJoint2D>(j =>
+        {
+            j.AutoConfigureDistance = false;
+            j.Distance = SpringDistance;
+            j.Frequency = SpringFrequency;
+            j.DampingRatio = SpringDamping;
+        });
         iceCream.AddChild("TempIceCream");
-        Sprite(iceCream, "Icecrean", "corn1/1/corn_1", 0, -1.6f, 4).Add<BoxCollider2D>(b => b.Size = new Vector2(1.2f, 0.3f));
-        Sprite(iceCream, "TongOut", "corn1/3/corn_1", 0, -1.6f, 5, alpha: 0f);
+        var cone = Sprite(iceCream, "Icecrean", "corn1/1/corn_1", 1.1f, -1.2f, 4);
+        cone.Add<BoxCollider2D>(b =>
+        {
+            b.Size = new Vector2(1.1f, 0.3f);
+            b.Offset = new Vector2(0, 0.65f);
+        });
+        Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -0.6f, 5, alpha: 0f);
+
         var dec = rig.AddChild("Decoration");
-        foreach (var g in new[] { "ear", "eye", "horn" }) Sprite(dec, g, null, 0, 1f, 10, layer: SortingLayers.UI);
+        // the top of a two-scoop stack once the stack has moved up into view
+        var top = new Vector2(1.1f, -2.4f);
+        Sprite(dec, "ear", null, top.X, top.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "eye", null, top.X, top.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "horn", null, top.X, top.Y + 0.9f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         dec.AddChild("sprinkle");
-        dec.AddChild("syrup");
+        Syrup(dec, top.X, top.Y - 0.3f, "Decorate_1/syrup/1/syrup_1");
+        p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
+
+        // the sprinkle shaker: taps on its area drop sprinkles that come to rest on the landing area over the dessert
+        var sprink = p.Container.AddChild("Sprink").Inactive();
+        var touch = sprink.AddChild("Touch");
+        Sprite(touch, "Shaker", "Level3/tools/shaker", 0.1f, 3.1f, 20, layer: SortingLayers.UI);
+        touch.Add<SpriteTouch>(t =>
+        {
+            t.layerMask = 1;
+            t.checkOnCanvas = false;
+        });
+        touch.Add<PolygonCollider2D>(c =>
+        {
+            c.Points = new[] { new Vector2(-1.6f, 1.6f), new Vector2(1.8f, 1.6f), new Vector2(1.8f, 3.8f), new Vector2(-1.6f, 3.8f) };
+            c.IsTrigger = true;
+            c.Enabled = false;
+        });
+        var falling = sprink.AddChild("tranformParent");
+        var template = Sprite(sprink, "SprinkleTemplate", "Decorate_1/sprinkle/1/sprinkle_1_1", 0, 0, 2, layer: SortingLayers.UI).Inactive();
+        var landing = sprink.AddChild("Ins");
+        landing.Add<PolygonCollider2D>(c =>
+        {
+            c.Points = new[] { new Vector2(-1.1f, -0.4f), new Vector2(1.4f, -0.4f), new Vector2(1.2f, 0.9f), new Vector2(-0.9f, 0.9f) };
+            c.IsTrigger = true;
+        });
+        landing.Add<Level3.particle>(s =>
+        {
+            s.tempOBJ = template;
+            s.transformParent = falling;
+        });
+        p.View.sprink = sprink;
+    }
+
+    /// <summary>Spring joint of a held scoop: oscillations per second, damping ratio and rest length (units).</summary>
+    public const float SpringFrequency = 2.2f;
+    public const float SpringDamping = 0.5f;
+    public const float SpringDistance = 0.25f;
+
+    /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker.</summary>
+    static void Syrup(GameObject dec, float x, float y, string picture)
+    {
+        var syrup = dec.AddChild("syrup").At(x, y).OnLayer(DecorLayers.Captrue);
+        var painter = syrup.Add<RenderTexturePainter>(p =>
+        {
+            p.paintType = RenderTexturePainter.PaintType.Scribble;
+            p.isErase = false;
+            p.isAutoInit = true;
+            p.useSourceTexSize = true;
+            p.sourceTexture = Resources.Load<Texture2D>(picture);
+            p.penTex = Resources.Load<Texture2D>("Level3/eat/bite");
+            p.brushScale = 0.6f;
+            p.sortingLayerName = SortingLayers.UI;
+            p.sortingOrder = 15;
+        });
+        syrup.Add<PaintCompleteChecker>(c =>
+        {
+            c.painter = painter;
+            c.canResetData = true;
+            var texture = Resources.Load<Texture2D>(picture);
+            c.checkData = texture != null ? ScribbleCheckData.FromPicture(texture, new Vector2(20, 20)) : new ScribbleCheckData();
+        });
     }
 
     static void Unicorn(Level3Scene.Parts p)
@@ -116,7 +211,8 @@ internal static class Level3OtherRigsScene
     static void Balls(Level3Scene.Parts p)
     {
         var rig = p.Container.AddChild("Level4IceCream").At(7, 0).Inactive();
-        var bowl = rig.AddChild("bowl");
+        var bowl = rig.AddChild("bowl").At(0, -0.3f);
+        bowl.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         bowl.AddChild("Target").Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(2.4f, 1.6f);
@@ -124,10 +220,19 @@ internal static class Level3OtherRigsScene
         });
         Sprite(bowl, "bowl", "Decorate_4/bowl/1/bowl_1", 0, 0, 3);
         Sprite(bowl, "OutBowl", "waiceng/bowl_1", 0, 0, 8);
-        for (int i = 1; i <= 3; i++) Sprite(bowl, "Cream" + i, null, -0.7f + 0.7f * (i - 1), 0.5f, 6, alpha: 0f);
-        for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, null, -0.7f + 0.7f * (i - 1), 0.3f, 5, alpha: 0f);
+        // three slots, each a ball and the shadow that marks it free while a tub is carried
+        for (int i = 1; i <= 3; i++) Sprite(bowl, "Cream" + i, null, -0.7f + 0.7f * (i - 1), 0.45f, 6, alpha: 0f);
+        for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, "Level3/tubs/shadow", -0.7f + 0.7f * (i - 1), 0.4f, 5, alpha: 0f);
         var dec = rig.AddChild("Decoration");
-        foreach (var g in new[] { "bowl", "OutBowl", "cookie", "fruit", "unicorn" }) Sprite(dec, g, null, 0, 0.5f, 10, layer: SortingLayers.UI);
-        dec.AddChild("syrup");
+        Sprite(dec, "bowl", null, 0, 0.7f, 4, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.6f);
+        var area = dec.AddChild("StickerArea").At(0, 1.2f).OnLayer(DecorLayers.CaptrueCheack);
+        area.Add<BoxCollider2D>(b =>
+        {
+            b.Size = new Vector2(2.6f, 1.6f);
+            b.IsTrigger = true;
+        });
+        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1");
     }
 }

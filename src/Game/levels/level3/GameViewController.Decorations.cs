@@ -9,6 +9,7 @@ namespace Level3;
 public partial class GameViewController
 {
     const string LandingFx = "特效_装饰_小";
+    static readonly Vector2 SyrupGrid = new(20, 20);
 
     public void ear1DecTools(GameObject icon) => ChangeDecMax(icon);
     public void eye1DecTools(GameObject icon) => ChangeDecMax(icon);
@@ -288,6 +289,12 @@ public partial class GameViewController
         if (bottle != null) StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources, "pingzi/pingzi_" + n, bottle, null));
         var texture = Resources.Load<Texture2D>(PathOf(icon));
         if (texture == null || painter == null) return;
+        // the coverage is measured over the syrup that was picked, not over the painter's whole square
+        if (checker != null)
+        {
+            checker.checkData = ScribbleCheckData.FromPicture(texture, SyrupGrid);
+            checker.Reset();
+        }
         painter.sourceTexture = texture;
         tool.sourceTex = texture;
     }

@@ -55,6 +55,8 @@ public partial class GameViewController : CookingViewController
     public readonly List<GameObject> creamList = new();
     public readonly List<GameObject> shadowList = new();
     public GameObject? dele;
+    /// <summary>Set in the scene: plays its particle at every scoop contact.</summary>
+    public GameObject? horn;
 
     protected override void OnCreated()
     {

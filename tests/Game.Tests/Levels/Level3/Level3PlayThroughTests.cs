@@ -1,12 +1,13 @@
 using Engine;
-using Game.Tests.Frame;
 using static Game.Tests.Levels.Level3.Level3Player;
 
 namespace Game.Tests.Levels.Level3;
 
 /// <summary>Each dessert of the parlour played the way a child plays it, from the map's stop to the return to the map.</summary>
-public class Level3PlayThroughTests : FrameTestHost
+public class Level3PlayThroughTests : GameTestHost
 {
+    static NullAudioBackend Audio => AudioSystem.Recorder!;
+
     static global::Level3.GameViewController OpenFromTheMap(string stop)
     {
         OpenScene("MapPage");
@@ -82,6 +83,141 @@ public class Level3PlayThroughTests : FrameTestHost
         EatAndLeave();
         Assert.Empty(MissingResources(Log));
         SaveScript("unicorn");
+    }
+
+    [Fact]
+    public void The_scoop_tower_from_its_map_stop_freezes_in_the_glass_bowl_then_stacks_scoops_on_a_cone_and_is_decorated_and_eaten()
+    {
+        var view = OpenFromTheMap("Level3Scoops");
+        Assert.Equal(0, view.templevel);
+
+        MakeTheMix(colour: 5);
+        PourThePlate(new Vector3(40, 170, 0));
+        var glass = Hud("Scence/GlassBowl");
+        Assert.True(RunUntil(() => MathF.Abs(glass.LocalPosition.X) < 0.5f && Resting(glass), 900), "the glass bowl never came");
+        Carry(glass, view.bowl2D!.Transform.Position);
+        Assert.True(RunUntil(() => view._clickIce, 900), "the ice never grew");
+        Press(OnScreen(Vector3.Zero));
+        Assert.Equal(3, view._clickIceNum);
+        Release(OnScreen(Vector3.Zero));
+        Assert.Null(view.frozen!.Transform.Find("Ice/BigIce"));
+        var tong = (RectTransform)Hud("Tong");
+        Assert.True(RunUntil(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker() && Resting(view.scenceIceCream!.Transform), 1200), "no cone bar");
+
+        Tap(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
+        PressNext();
+        var tub = Hud("CreamColor/Bar/ScrollBar/Viewport/Content/tub_2/tub");
+        Assert.True(RunUntil(() => tub.GetComponent<SpriteDrag>()!.Enabled && NoBlocker(), 900), "the tubs never woke");
+        var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
+        ScoopOnto(tub, cone.Position + new Vector3(0, 1.8f, 0));
+        Assert.True(view.iceNum == 1, $"no scoop: isDrage {view._isDrage} tub {tub.Position} start {view.tempDrageIceCreamx} held {view.tempDrageIceCream?.Name}");
+        Assert.True(RunUntil(() => MathF.Abs(view.tempIceCreamPosition!.Transform.GetChild(0).LocalPosition.X - 1.1f) < 0.05f, 600), "the first scoop never landed");
+        ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0));
+        PressNext();
+
+        DecorateEveryBar("/tmp/level3-scoops.png", (bar, opened) =>
+        {
+            Tap(opened.GetChild(1));
+            if (opened.Name.StartsWith("sprinkle"))
+            {
+                var shaker = view.sprink!.Transform.Find("Touch")!;
+                for (int i = 0; i < 4; i++)
+                {
+                    Tap(OnScreen(new Vector3(0.1f, 2.5f, 0)));
+                    Step(20);
+                }
+                Assert.NotEmpty(view.sprink!.Transform.Find("tranformParent")!.Children);
+                Step(200);
+            }
+            if (opened.Name.StartsWith("syrup"))
+            {
+                var bottle = Hud("Scence/PaintTool");
+                Assert.True(RunUntil(() => bottle.GetComponent<CanvasDrag>()!.Enabled && Resting(bottle) && NoBlocker(), 300), "no syrup bottle");
+                var painter = view.container!.Find("Level1IceCream/Decoration/syrup")!.Position;
+                Paint(bottle, painter);
+            }
+        });
+        EatAndLeave();
+        Assert.Empty(MissingResources(Log));
+        SaveScript("scoops");
+    }
+
+    [Fact]
+    public void The_flavour_balls_from_their_map_stop_fill_the_bowl_one_tub_at_a_time_and_are_decorated_and_eaten()
+    {
+        var view = OpenFromTheMap("Level3Balls");
+        Assert.Equal(3, view.templevel);
+        var content = Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        var target = view.container!.Find("Level4IceCream/bowl/Target")!;
+        Assert.True(RunUntil(() => content.Find("tub_1/tub")!.GetComponent<SpriteDrag>()!.Enabled && NoBlocker() && Resting(content), 900), "the tubs never woke");
+        // a drop beside the bowl fills nothing
+        DragTub(content.Find("tub_1/tub")!, target.Position + new Vector3(0, 3f, 0));
+        Assert.Equal(3, view.creamList.Count);
+        for (int n = 1; n <= 3; n++)
+        {
+            var tub = content.Find("tub_" + n + "/tub")!;
+            Assert.True(RunUntil(() => Resting(tub) && NoBlocker(), 300));
+            DragTub(tub, target.Position);
+            Assert.Equal(3 - n, view.creamList.Count);
+            Assert.False(tub.GetComponent<SpriteDrag>()!.canDrag);
+        }
+        PressNext();
+        DecorateEveryBar("/tmp/level3-balls.png", (bar, opened) =>
+        {
+            Tap(opened.GetChild(1));
+            if (opened.Name.StartsWith("syrup"))
+            {
+                var bottle = Hud("Scence/PaintTool");
+                Assert.True(RunUntil(() => bottle.GetComponent<CanvasDrag>()!.Enabled && Resting(bottle) && NoBlocker(), 300), "no syrup bottle");
+                Paint(bottle, view.container!.Find("Level4IceCream/Decoration/syrup")!.Position);
+            }
+        });
+        EatAndLeave();
+        Assert.Empty(MissingResources(Log));
+        SaveScript("balls");
+    }
+
+    /// <summary>Presses a tub, pulls it right until a scoop lets go onto the finger, carries it over <paramref name="drop"/> and lets go.</summary>
+    static void ScoopOnto(Transform tub, Vector3 drop)
+    {
+        var from = Level3Player.ScreenPointOf(tub);
+        Press(from);
+        for (int i = 1; i <= 20; i++) Move(from + new Vector2(i * 8, 0));
+        var pulled = from + new Vector2(160, 0);
+        var to = OnScreen(drop);
+        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(pulled, to, i / 30f));
+        Step(60);
+        Release(to);
+        Step(150);
+    }
+
+    static void DragTub(Transform tub, Vector3 drop)
+    {
+        var from = Level3Player.ScreenPointOf(tub);
+        var to = OnScreen(drop);
+        Press(from);
+        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(from, to, i / 30f));
+        Release(to);
+        Step(60);
+    }
+
+    /// <summary>Carries the syrup bottle back and forth over the painter until it reports the layer covered.</summary>
+    static void Paint(Transform bottle, Vector3 over)
+    {
+        var from = Level3Player.ScreenPointOf(bottle);
+        var centre = OnScreen(over);
+        Press(from);
+        for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(from, centre, i / 15f));
+        var next = Hud("NextBtn");
+        for (int row = 0; row < 40 && !next.GameObject.ActiveInHierarchy; row++)
+            for (int x = -13; x <= 13; x++)
+                Move(centre + new Vector2((row % 2 == 0 ? x : -x) * 10, (row % 10 - 5) * 20));
+        var tool = bottle.GetComponent<ScribbleTool>()!;
+        var checker = tool.check;
+        Assert.True(checker!.UncoveredPoints.Count + checker.CoveredPoints.Count > 20, $"the syrup has no coverage points");
+        Assert.True(next.GameObject.ActiveInHierarchy || RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
+            "the syrup was never covered");
+        Release(centre);
     }
 
     static bool Resting(Transform t) => !Tween.IsTweening(t);

@@ -161,6 +161,8 @@ internal static class Level3Player
             Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
             if (pick != null) pick(bar, opened);
             else Tap(opened.GetChild(1));
+            var next = Hud("NextBtn");
+            Ready(() => next.GameObject.ActiveInHierarchy, "no Next after a pick on " + opened.Name, 600);
             if (bar == bars.secondIconNameList.Count - 1)
             {
                 HeadlessHost.Step(90);

@@ -1,0 +1,210 @@
+using Engine;
+using Game;
+
+namespace Level3;
+
+// Scoops on the cone (first dessert): a tub dragged a unit to the right lets a scoop go onto the spring joint under
+// the finger; let go, it drops under light gravity and stacks; the contacts decide when the stack may be decorated.
+public partial class GameViewController
+{
+    /// <summary>The scoops' box, their fall and how they slide onto the cone's middle.</summary>
+    public static readonly Vector2 ScoopBox = new(1.58f, 1f);
+    public const float ScoopGravity = 0.3f;
+    const float StackX = 1.1f;
+
+    IEnumerable<DestroyThis> Scoops() => tempIceCreamPosition?.GetComponentsInChildren<DestroyThis>() ?? Array.Empty<DestroyThis>();
+
+    SpringJoint2D? Joint => springJoint?.GetComponent<SpringJoint2D>();
+
+    public void StartDrageIceCream(SpriteTouch tool)
+    {
+        tempDrageIceCream = tool.GameObject;
+        _isDrage = true;
+        tempDrageIceCreamx = tool.Transform.Position.X;
+        HideHandTip();
+    }
+
+    public void DrageIceCreaming()
+    {
+        var tub = tempDrageIceCream;
+        var ball = TubBall;
+        if (tub == null || ball == null) return;
+        float d = tub.Transform.Position.X - tempDrageIceCreamx;
+        var ballSprite = ball.GetComponent<SpriteRenderer>();
+        float s;
+        if (d < 1f)
+        {
+            if (ballSprite != null && ballSprite.Color.A != 1f) ballSprite.TweenFade(1f, 0.01f);
+            s = d;
+        }
+        else
+        {
+            if (_isInstance) MakeScoop(tub, ball);
+            if (ballSprite != null && ballSprite.Color.A != 0f) ballSprite.TweenFade(0f, 0.01f);
+            s = 1f;
+        }
+        SetSorting(ball, SortingLayers.UI, ballSprite?.SortingOrder ?? 0);
+        var finger = Camera.Main?.ScreenToWorldPoint(Input.MousePosition) ?? Vector3.Zero;
+        if (springJoint != null) springJoint.Transform.Position = new Vector3(finger.X, finger.Y, 0);
+        ball.Transform.TweenScale(MathF.Max(s, 0f) * TubBallScale, 0.01f);
+    }
+
+    void MakeScoop(GameObject tub, GameObject ball)
+    {
+        tub.Transform.Parent?.GetChild(0).TweenScale(1f, 0f);
+        ball.Transform.TweenScale(0f, 0.5f);
+        iceNum++;
+        iceNums++;
+        var finger = Camera.Main?.ScreenToWorldPoint(Input.MousePosition) ?? Vector3.Zero;
+        var scoop = Instantiate(ball);
+        scoop.Name = "tempIce" + iceNum;
+        scoop.Transform.Position = new Vector3(finger.X, finger.Y, -iceNums);
+        scoop.Transform.LocalScale = Vector3.One;
+        scoop.Transform.SetParent(tempIceCreamPosition?.Transform, true);
+        if (scoop.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Color = Color.White;
+            sprite.SortingLayerName = SortingLayers.UI;
+            sprite.SortingOrder = 1;
+        }
+        scoop.AddComponent<DestroyThis>();
+        scoop.AddComponent<spTouch>();
+        var box = scoop.AddComponent<BoxCollider2D>();
+        box.Size = ScoopBox;
+        var body = scoop.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.FreezeRotation = true;
+        body.UseAutoMass = true;
+        body.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        var touch = scoop.AddComponent<SpriteTouch>();
+        touch.layerMask = Physics2D.AllLayers;
+        touch.checkOnCanvas = false;
+        var rules = scoop.GetComponent<spTouch>()!;
+        touch.onDown.AddListener(rules.ChangeJoint);
+        ResetTubs();
+        if (Joint is { } joint) joint.ConnectedBody = body;
+        _isInstance = false;
+    }
+
+    public void EndDrageIceCream()
+    {
+        if (Joint is { } joint) joint.ConnectedBody = null;
+        _isInstance = true;
+        TubBall?.Transform.TweenScale(0f, 0.5f);
+        foreach (var scoop in Scoops())
+            if (scoop.GetComponent<Rigidbody2D>() is { } body) body.GravityScale = ScoopGravity;
+        StartRoutine(DelayCallBack(0.7f, () =>
+        {
+            if (creamColorBar == null) return;
+            foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>(includeInactive: true))
+            {
+                if (touch.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+                touch.Transform.LocalPosition = Vector3.Zero;
+            }
+        }));
+    }
+
+    /// <summary>Every pointer-up: the stack falls, the hint comes back for a pair, and the bottom scoop stays behind the one above.</summary>
+    public void ScoopsReleased()
+    {
+        var scoops = Scoops().ToList();
+        foreach (var scoop in scoops)
+            if (scoop.GetComponent<Rigidbody2D>() is { } body) body.GravityScale = ScoopGravity;
+        if (iceNum % 2 == 0 && scoops.Count > 0) ShowHandTip(new Vector3(-1.75f, 2.8f, 0), scoops[0].Transform.Position, 1f);
+        if (scoops.Count >= 2 && scoops[0].Transform.LocalPosition.Z < scoops[1].Transform.LocalPosition.Z)
+            scoops[0].Transform.LocalPosition += new Vector3(0, 0, scoops[1].Transform.LocalPosition.Z + 1);
+    }
+
+    /// <summary>Whether a contact with an object of this name counts as landing on the stack (a name with a digit, not the cone).</summary>
+    public static bool IsStackContact(string other) => other != "Icecrean" && other.Any(char.IsDigit);
+
+    public void ScoopContact(spTouch scoop, string other)
+    {
+        var touch = scoop.GetComponent<SpriteTouch>();
+        if (other == "tempIce2")
+        {
+            ContactFeedback();
+            level1Next();
+            SlideStack();
+            EndDrageIceCream();
+            if (touch != null) touch.Enabled = false;
+        }
+        if (other == "Icecrean")
+        {
+            ContactFeedback();
+            SlideStack();
+            if (touch != null) touch.Enabled = false;
+        }
+        var scoops = Scoops().ToList();
+        if (IsStackContact(other) && scoops.Count >= 3)
+        {
+            EndDrageIceCream();
+            ContactFeedback();
+            level1Next();
+            SlideStack();
+            if (touch != null) touch.Enabled = false;
+            Destroy(scoops[0].GameObject);
+            if (scoop.Transform.LocalPosition.Y <= -0.5f) Settle(scoop);
+        }
+    }
+
+    void Settle(spTouch scoop)
+    {
+        var body = scoop.GetComponent<Rigidbody2D>();
+        var box = scoop.GetComponent<BoxCollider2D>();
+        if (body != null) body.GravityScale = 0f;
+        if (box != null) box.Enabled = false;
+        scoop.Transform.TweenLocalMoveY(-0.1f, 2f).OnComplete(() =>
+        {
+            if (body.IsAlive()) body.GravityScale = ScoopGravity;
+            if (box.IsAlive()) box.Enabled = true;
+        });
+    }
+
+    void ContactFeedback()
+    {
+        PlayVoice("Vo/ball");
+        getPart(horn)?.Play();
+    }
+
+    void SlideStack()
+    {
+        foreach (var scoop in Scoops()) scoop.Transform.TweenLocalMoveX(StackX, 0.2f);
+    }
+
+    public void level1Next()
+    {
+        _isDrage = false;
+        foreach (var scoop in Scoops())
+            if (scoop.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+        Hud?.ShowNextStepBtn(() =>
+        {
+            HideHandTip();
+            if (tempIceCreamPosition != null)
+                foreach (var box in tempIceCreamPosition.GetComponentsInChildren<BoxCollider2D>())
+                {
+                    if (box.GetComponent<spTouch>() is { } rules) rules.Enabled = false;
+                    if (box.GetComponent<Rigidbody2D>() is { } body) Destroy(body);
+                    SetSorting(box.GameObject, SortingLayers.Default, 0);
+                    box.Enabled = false;
+                    box.GameObject.Layer = DecorLayers.Captrue;
+                }
+            _isDrage = false;
+            NextSecondBars();
+            creamColorBar?.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
+            {
+                Under(scenceIceCream, "IceCream")?.Transform.TweenLocalMove(new Vector3(-1, 3, 0), 1f);
+                Under(scenceIceCream, "Decoration")?.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
+            });
+        });
+    }
+
+    /// <summary>Hands the spring joint to a body on the view's own object; the scoops use their own <see cref="spTouch.ChangeJoint"/>.</summary>
+    public void ChangeJoint()
+    {
+        var body = GetComponent<Rigidbody2D>();
+        if (body == null || Joint is not { } joint) return;
+        joint.ConnectedBody = body;
+        body.GravityScale = 0f;
+    }
+}
