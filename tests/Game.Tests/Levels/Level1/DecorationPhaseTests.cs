@@ -225,4 +225,60 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Error);
         Assert.Equal(1, Preferences.GetInt("myplaytime"));
     }
+
+    [Fact]
+    public void Painting_needs_the_finger_on_the_coat_and_the_coat_bar_open()
+    {
+        var stage = DecorationStage.Open();
+        var view = stage.View;
+        stage.Pick(0, 1);
+        Step(3);
+        var layer = view.renderP!;
+
+        // a press beside the pop paints nothing, and a release there earns no praise
+        PointerActions.Press(DecorationStage.Screen(3.2f, 1f));
+        PointerActions.Move(DecorationStage.Screen(3.2f, 2f));
+        Assert.Equal(0, DecorationStage.PaintedPixels(layer));
+        // sliding onto the pop starts painting there
+        for (int i = 1; i <= 10; i++) PointerActions.Move(DecorationStage.Screen(3.2f - 0.35f * i, 2f));
+        int painted = DecorationStage.PaintedPixels(layer);
+        Assert.True(painted > 500, "sliding onto the coat painted nothing");
+        PointerActions.Move(DecorationStage.Screen(3.3f, 2f));
+        PointerActions.Release(DecorationStage.Screen(3.3f, 2f));
+        Assert.Equal(0, view.playawardvotime);
+
+        // a stroke ending on the coat is praised (the first, third, fifth ...)
+        stage.Rub(10);
+        Assert.Equal(1, view.playawardvotime);
+
+        // on the next bar the coat no longer takes paint
+        stage.WaitAndPressNext();
+        stage.WaitForBar(1);
+        painted = DecorationStage.PaintedPixels(layer);
+        stage.Rub(20);
+        Assert.Equal(painted, DecorationStage.PaintedPixels(layer));
+    }
+
+    [Fact]
+    public void Back_from_the_sprinkle_bar_stops_the_shaker_and_opens_the_bar_before()
+    {
+        var stage = DecorationStage.Open();
+        for (int bar = 0; bar < 3; bar++)
+        {
+            stage.WaitForBar(bar);
+            stage.Pick(bar, 0);
+            stage.WaitAndPressNext();
+        }
+        stage.WaitForBar(3);
+        stage.Pick(3, 1);
+        var touch = stage.View.dropObj!.GetComponent<SpriteTouch>()!;
+        Assert.True(touch.Enabled);
+        Assert.True(stage.Hud.handClickTip!.GameObject.ActiveSelf);
+        Assert.True(RunUntil(() => stage.BackArmed && DecorationStage.Blockers == 0, 300));
+        PointerActions.Tap(stage.Hud.btnBefor!);
+        stage.WaitForBar(2);
+        Assert.False(touch.Enabled);
+        Assert.False(stage.Hud.handClickTip.GameObject.ActiveSelf);
+        Assert.False(stage.NextArmed);
+    }
 }
