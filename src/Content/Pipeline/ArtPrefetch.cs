@@ -20,7 +20,8 @@ public static class ArtPrefetch
     static volatile bool active;
     // the cache filling waits for the first frame: until then every core goes to showing it
     static readonly ManualResetEventSlim restMayStart = new(true);
-    static volatile bool restReleased;
+    static bool restReleased;
+    static readonly object restGate = new();
     static CancellationTokenSource? stop;
 
     /// <summary>
@@ -33,7 +34,8 @@ public static class ArtPrefetch
     {
         Stop();
         // the first frame may already be up when the listing thread gets here
-        if (holdRest && !restReleased) restMayStart.Reset();
+        lock (restGate)
+            if (holdRest && !restReleased) restMayStart.Reset();
         if (!Directory.Exists(resourcesRoot)) return;
         var all = Directory.GetFiles(resourcesRoot, "*.svg", SearchOption.AllDirectories);
         string Relative(string f) => Path.ChangeExtension(Path.GetRelativePath(resourcesRoot, f), null).Replace('\\', '/');
@@ -62,8 +64,11 @@ public static class ArtPrefetch
     /// <summary>Lets the cache filling begin.</summary>
     public static void StartRest()
     {
-        restReleased = true;
-        restMayStart.Set();
+        lock (restGate)
+        {
+            restReleased = true;
+            restMayStart.Set();
+        }
     }
 
     /// <summary>Stops handing out work (what is under way finishes) and forgets what was not taken.</summary>
