@@ -46,7 +46,7 @@ public static class Program
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;
         bool window = !options.Headless;
-        ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.FirstScreen, cache, holdRest: window));
+        ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.Launch, StartupArt.NextScreens, cache, holdRest: window));
 
         TextWriterLogSink? logFile = null;
         try

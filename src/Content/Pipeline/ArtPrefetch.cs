@@ -6,8 +6,8 @@ namespace Content.Pipeline;
 /// <summary>
 /// Gets SVG art ready before the game asks for it, on worker threads, so start-up does not rasterize picture after
 /// picture on one thread. The first screen's pictures are decoded in parallel and held until the loader takes them
-/// (each one once); every other picture missing from the art cache is then rasterized into the cache at low priority,
-/// so later screens find it there. The loader never waits behind the queue: a picture not started yet it decodes
+/// (each one once), then the next screens' the same way; every other picture missing from the art cache is then
+/// rasterized into the cache at low priority, so later screens find it there. The loader never waits behind the queue: a picture not started yet it decodes
 /// itself, one under way it waits for. Textures are made on the loader's thread; workers only make pixels.
 /// </summary>
 public static class ArtPrefetch
@@ -26,11 +26,12 @@ public static class ArtPrefetch
 
     /// <summary>
     /// Starts the workers over the SVG files under <paramref name="resourcesRoot"/>: the files under the folders or paths
-    /// of <paramref name="firstScreen"/> (relative, without extension) first and held for the loader, then the rest
-    /// into <paramref name="cache"/> when there is one.
+    /// of <paramref name="firstScreen"/> (relative, without extension) at once, then those of <paramref name="nextScreens"/>,
+    /// both held for the loader, then the rest into <paramref name="cache"/> when there is one. With
+    /// <paramref name="holdRest"/> all but the first wait for <see cref="StartRest"/> (the window's first frame).
     /// </summary>
-    /// <param name="holdRest">the rest waits for <see cref="StartRest"/> (the window calls it once its first frame is up)</param>
-    public static void Start(string resourcesRoot, IReadOnlyList<string> firstScreen, RasterCache? cache, bool holdRest = false)
+    public static void Start(string resourcesRoot, IReadOnlyList<string> firstScreen, IReadOnlyList<string> nextScreens,
+        RasterCache? cache, bool holdRest = false)
     {
         Stop();
         // the first frame may already be up when the listing thread gets here
@@ -39,20 +40,22 @@ public static class ArtPrefetch
         if (!Directory.Exists(resourcesRoot)) return;
         var all = Directory.GetFiles(resourcesRoot, "*.svg", SearchOption.AllDirectories);
         string Relative(string f) => Path.ChangeExtension(Path.GetRelativePath(resourcesRoot, f), null).Replace('\\', '/');
-        bool First(string f)
+        bool Under(string f, IReadOnlyList<string> folders)
         {
             var r = Relative(f);
-            return firstScreen.Any(p => r == p || r.StartsWith(p + "/", StringComparison.Ordinal));
+            return folders.Any(p => r == p || r.StartsWith(p + "/", StringComparison.Ordinal));
         }
-        var first = new ConcurrentQueue<string>(all.Where(First));
-        var rest = new ConcurrentQueue<string>(all.Where(f => !First(f)).OrderBy(f => f, StringComparer.Ordinal));
+        var first = new ConcurrentQueue<string>(all.Where(f => Under(f, firstScreen)));
+        var next = new ConcurrentQueue<string>(all.Where(f => !Under(f, firstScreen) && Under(f, nextScreens)));
+        var rest = new ConcurrentQueue<string>(all.Where(f => !Under(f, firstScreen) && !Under(f, nextScreens)).OrderBy(f => f, StringComparer.Ordinal));
         var token = (stop = new CancellationTokenSource()).Token;
         active = true;
 
-        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+        // a few workers: more only fight the window and the loader for cores on a busy machine
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         for (int i = 0; i < workers; i++)
         {
-            var thread = new Thread(() => Work(first, rest, cache, token))
+            var thread = new Thread(() => Work(first, next, rest, cache, token))
             {
                 IsBackground = true,
                 Name = "art prefetch " + i,
@@ -82,22 +85,17 @@ public static class ArtPrefetch
         asked.Clear();
     }
 
-    static void Work(ConcurrentQueue<string> first, ConcurrentQueue<string> rest, RasterCache? cache, CancellationToken token)
+    static void Work(ConcurrentQueue<string> first, ConcurrentQueue<string> next, ConcurrentQueue<string> rest, RasterCache? cache,
+        CancellationToken token)
     {
         try
         {
-            while (!token.IsCancellationRequested && first.TryDequeue(out var file))
-            {
-                var bytes = File.ReadAllBytes(file);
-                var key = Key(bytes);
-                if (asked.ContainsKey(key)) continue;
-                _ = ready.GetOrAdd(key, _ => new Lazy<Pixels?>(() => Decode(bytes, Path.GetFileNameWithoutExtension(file)))).Value;
-                if (asked.ContainsKey(key)) ready.TryRemove(key, out _);
-            }
-            if (cache == null) return;
-            // what is left only fills the cache: it must not slow the frames the player sees
+            Hold(first, token);
+            // what comes after the first screen must not slow the frames the player sees
             Thread.CurrentThread.Priority = ThreadPriority.Lowest;
             restMayStart.Wait(token);
+            Hold(next, token);
+            if (cache == null) return;
             while (!token.IsCancellationRequested && rest.TryDequeue(out var file))
             {
                 var bytes = File.ReadAllBytes(file);
@@ -109,6 +107,18 @@ public static class ArtPrefetch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or AggregateException)
         {
             // a picture that cannot be read here is reported by the loader when the game asks for it
+        }
+    }
+
+    static void Hold(ConcurrentQueue<string> files, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && files.TryDequeue(out var file))
+        {
+            var bytes = File.ReadAllBytes(file);
+            var key = Key(bytes);
+            if (asked.ContainsKey(key)) continue;
+            _ = ready.GetOrAdd(key, _ => new Lazy<Pixels?>(() => Decode(bytes, Path.GetFileNameWithoutExtension(file)))).Value;
+            if (asked.ContainsKey(key)) ready.TryRemove(key, out _);
         }
     }
 

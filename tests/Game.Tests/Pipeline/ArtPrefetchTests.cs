@@ -35,7 +35,7 @@ public class ArtPrefetchTests : EngineTestHost
         var cache = new RasterCache(Path.Combine(folder.Path, "cache"));
         PictureDecoder.Cache = cache;
 
-        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading", "Home/kiosk" }, cache);
+        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading" }, new[] { "Home/kiosk" }, cache);
         // asked for at once: the loader decodes it or waits for the worker, and gets the picture either way
         foreach (var path in new[] { "Art/Loading/bg.svg", "Art/Home/kiosk.svg", "Art/Loading/cone.svg" })
         {
