@@ -9,6 +9,49 @@ namespace Game.Tests.Levels;
 /// </summary>
 public static class LevelHands
 {
+    /// <summary>
+    /// The finger: the real input path, and, while <see cref="Recording"/> is set, each action written down as a line
+    /// of a window input script (frames counted from <see cref="RecordFrom"/>).
+    /// </summary>
+    public static class Finger
+    {
+        public static List<string>? Recording;
+        public static int RecordFrom;
+
+        static void Note(string action, Vector2 at) => Note($"{action} {MathF.Round(at.X)} {MathF.Round(at.Y)}");
+
+        public static void Note(string line)
+        {
+            if (Recording != null) Recording.Add($"{Time.FrameCount - RecordFrom} {line}");
+        }
+
+        public static void Press(Vector2 at)
+        {
+            Note("down", at);
+            PointerActions.Press(at);
+        }
+
+        public static void Move(Vector2 at)
+        {
+            Note("move", at);
+            PointerActions.Move(at);
+        }
+
+        public static void Release(Vector2 at)
+        {
+            Note("up", at);
+            PointerActions.Release(at);
+        }
+
+        public static void Tap(Vector2 at)
+        {
+            Press(at);
+            Release(at);
+        }
+
+        public static void Tap(Transform target) => Tap(PointerActions.ScreenPointOf(target));
+    }
+
     public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
         Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
 
@@ -21,10 +64,10 @@ public static class LevelHands
     /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in small steps, then holds there a few frames.</summary>
     public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true)
     {
-        PointerActions.Press(from);
-        for (int i = 1; i <= frames; i++) PointerActions.Move(Vector2.Lerp(from, to, i / (float)frames));
-        for (int i = 0; i < hold; i++) PointerActions.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
-        if (release) PointerActions.Release(to);
+        Finger.Press(from);
+        for (int i = 1; i <= frames; i++) Finger.Move(Vector2.Lerp(from, to, i / (float)frames));
+        for (int i = 0; i < hold; i++) Finger.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
+        if (release) Finger.Release(to);
     }
 
     /// <summary>Keeps the finger moving to and fro at <paramref name="at"/> until <paramref name="done"/>; returns the moves made.</summary>
@@ -33,7 +76,7 @@ public static class LevelHands
         int moves = 0;
         while (!done() && moves < maxMoves)
         {
-            PointerActions.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
+            Finger.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
             moves++;
         }
         return moves;
@@ -56,7 +99,7 @@ public static class LevelHands
     public static void PressNext()
     {
         Until("the Next button", NextArmed);
-        PointerActions.Tap(Find("NextBtn").Transform);
+        Finger.Tap(Find("NextBtn").Transform);
     }
 
     /// <summary>
@@ -72,7 +115,7 @@ public static class LevelHands
         HeadlessHost.Step(2);
         var stop = Find(stopPath);
         Until("the map stop " + stopPath, () => stop.GetComponent<Button>()!.Enabled, 600);
-        PointerActions.Tap(stop.Transform);
+        Finger.Tap(stop.Transform);
         Until(scene, () => SceneManager.ActiveScene.Name == scene && Loading.current == null && ready(), 900);
     }
 

@@ -24,7 +24,7 @@ public sealed class Level2Driver
         var to = Screen(target.Position) + grabOffset;
         Drag(from, to, frames: 25, hold: 0, release: false);
         Jiggle(to, () => !tool.GetComponent<CanvasDrag>()!.canDrag || !tool.GetComponent<CanvasDrag>()!.Enabled, 60);
-        PointerActions.Release(to);
+        Finger.Release(to);
     }
 
     /// <summary>Carries a world sprite onto a target until its listener takes it.</summary>
@@ -36,7 +36,7 @@ public sealed class Level2Driver
         var to = Screen(target.Position);
         Drag(from, to, frames: 25, hold: 0, release: false);
         Jiggle(to, () => !SpriteDragOn(sprite), 60);
-        PointerActions.Release(to);
+        Finger.Release(to);
     }
 
     /// <summary>
@@ -81,7 +81,7 @@ public sealed class Level2Driver
         var button = view.machine.Find("Button")!.GameObject;
         Until("the machine button", () => TouchOn(button));
         Began("Button");
-        PointerActions.Tap(Screen(button.Transform.Position));
+        Finger.Tap(Screen(button.Transform.Position));
     }
 
     /// <summary>Stirs with the spoon over <paramref name="target"/> until the stirring ends; returns the reports it took.</summary>
@@ -97,7 +97,7 @@ public sealed class Level2Driver
         Began("Spoon2");
         Drag(Screen(spoon.Transform) + offset * 0f, Screen(target.Position) + offset, frames: 25, hold: 0, release: false);
         Jiggle(Screen(target.Position) + offset, () => !spoon.GetComponent<CanvasDrag>()!.canDrag, 900);
-        PointerActions.Release(Screen(target.Position) + offset);
+        Finger.Release(Screen(target.Position) + offset);
         tool.onHoverCollisionsEvt.RemoveListener(Count);
         StirReports = reports;
         return reports;
@@ -109,7 +109,7 @@ public sealed class Level2Driver
         var pieces = view.bark.Children.ToArray();
         Until("the bark", () => pieces.All(p => TouchOn(p.GameObject)) && Still(view.bark));
         Began("bark");
-        foreach (var piece in pieces) PointerActions.Tap(Screen(piece.Position));
+        foreach (var piece in pieces) Finger.Tap(Screen(piece.Position));
         Until("the twelve pieces", () => view.barknum == 12);
         var bowlTarget = view.bowl2.Find("Bowl2")!;
         Carry(Tool("Vanilla"), bowlTarget);
@@ -122,7 +122,7 @@ public sealed class Level2Driver
         var mould = view.mould.GameObject;
         Until("the mould", () => TouchOn(mould) && Still(view.mould));
         Began("Mould");
-        PointerActions.Tap(Screen(view.mould.Position));
+        Finger.Tap(Screen(view.mould.Position));
         Carry(Tool("Bowl3"), view.mould.Find("PourTarget")!);
         var lid = view.mould.Find("2/Head")!.GameObject;
         Until("the lid", () => SpriteDragOn(lid) && Still(lid.Transform));
@@ -140,14 +140,14 @@ public sealed class Level2Driver
         var freezer = view.frozer.GameObject;
         Until("the freezer", () => TouchOn(freezer) && Still(view.frozer));
         Began("Frozer");
-        PointerActions.Tap(Screen(view.frozer.Position));
+        Finger.Tap(Screen(view.frozer.Position));
         CarrySprite(view.mould.GameObject, view.frozer.Find("Inside")!);
         Until("the freezer to close", () => TouchOn(freezer));
         Began("Frozer");
-        PointerActions.Tap(Screen(view.frozer.Position));
+        Finger.Tap(Screen(view.frozer.Position));
         Until("the freezing", () => TouchOn(freezer), 1500);
         Began("Frozer");
-        PointerActions.Tap(Screen(view.frozer.Position));
+        Finger.Tap(Screen(view.frozer.Position));
     }
 
     // ---- decoration and eating ----
@@ -162,12 +162,12 @@ public sealed class Level2Driver
             && !Tween.IsTweening(bar) && Hud.IsBottomSecondBarOpen, 900);
     }
 
-    public void Pick(int bar, int icon) => PointerActions.Tap(View.bars[bar].GetChild(icon));
+    public void Pick(int bar, int icon) => Finger.Tap(View.bars[bar].GetChild(icon));
 
     public static void WaitAndPressNext()
     {
         Until("Next", () => NextArmed() && Blockers == 0, 600);
-        PointerActions.Tap(Find("NextBtn").Transform);
+        Finger.Tap(Find("NextBtn").Transform);
     }
 
     public static bool BackArmed() =>
@@ -176,9 +176,9 @@ public sealed class Level2Driver
     /// <summary>Rubs a zig-zag over the pop's body with the finger.</summary>
     public static void RubCoat()
     {
-        PointerActions.Press(Screen(new Vector3(-0.8f, 0f, 0f)));
-        for (int i = 1; i <= 40; i++) PointerActions.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1.6f * i / 40f, 0f)));
-        PointerActions.Release(Screen(new Vector3(0f, 1.6f, 0f)));
+        Finger.Press(Screen(new Vector3(-0.8f, 0f, 0f)));
+        for (int i = 1; i <= 40; i++) Finger.Move(Screen(new Vector3(i % 2 == 0 ? -0.8f : 0.8f, 1.6f * i / 40f, 0f)));
+        Finger.Release(Screen(new Vector3(0f, 1.6f, 0f)));
     }
 
     /// <summary>A pick on every bar: a coat rubbed on, the five parts, sprinkles shaken three times.</summary>
@@ -201,7 +201,7 @@ public sealed class Level2Driver
         HeadlessHost.Step(2);
         for (int i = 0; i < 3; i++)
         {
-            PointerActions.Tap(View.dropObj!.Transform);
+            Finger.Tap(View.dropObj!.Transform);
             HeadlessHost.Step(10);
         }
         WaitAndPressNext();
@@ -224,7 +224,7 @@ public sealed class Level2Driver
         var view = View;
         var button = view.tapToEat!;
         Until("the tap-to-eat button", () => button.ActiveInHierarchy && Blockers == 0 && button.Transform.LocalScale.X >= 70f, 900);
-        PointerActions.Tap(button.Transform);
+        Finger.Tap(button.Transform);
         var eater = view.eatPic!.Transform.GetChild(0).GameObject;
         Until("the eating tool", () => eater.ActiveSelf, 120);
         HeadlessHost.Step(2);
@@ -232,7 +232,7 @@ public sealed class Level2Driver
         for (float y = 2.4f; y >= -1.8f && !NextArmed(); y -= 0.3f)
             for (float x = -1.2f; x <= 1.2f && !NextArmed(); x += 0.3f)
             {
-                PointerActions.Tap(Screen(new Vector3(x, y, 0f)));
+                Finger.Tap(Screen(new Vector3(x, y, 0f)));
                 HeadlessHost.Step(2);
                 taps++;
             }

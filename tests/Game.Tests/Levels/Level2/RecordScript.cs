@@ -1,0 +1,50 @@
+using Engine;
+using static Game.Tests.Levels.LevelHands;
+
+namespace Game.Tests.Levels.Level2;
+
+/// <summary>
+/// Writes the window input script tools/scripts/level2_cocoa_pop.input from a headless run of the driver, so the window
+/// replays a child's play frame for frame. A tool, run by hand after the level's steps change: remove the Skip and run it.
+/// </summary>
+public class RecordScript : GameTestHost
+{
+    const string Script = "../../../../../tools/scripts/level2_cocoa_pop.input";
+
+    [Fact(Skip = "tool: rewrites tools/scripts/level2_cocoa_pop.input")]
+    public void Record_the_cocoa_pop_for_the_window()
+    {
+        var lines = new List<string>();
+        Finger.Recording = lines;
+        Finger.RecordFrom = Time.FrameCount;
+        OpenScene("Level2");
+        var play = new Level2Driver();
+        var view = play.View;
+        play.MilkCreamAndCocoa();
+        play.Stir(view.pot.Find("Mouth")!);
+        Finger.Note("shot /tmp/level2_stirred.png");
+        PressNext();
+        play.Chocolate();
+        HeadlessHost.Step(60);
+        Finger.Note("shot /tmp/level2_pouring.png");
+        play.Stir(view.bowl2.Find("Bowl2")!);
+        PressNext();
+        play.MouldLidsAndSticks();
+        play.Freeze();
+        HeadlessHost.Step(40);
+        Finger.Note("shot /tmp/level2_frozen.png");
+        PressNext();
+        play.DecorateEveryBar();
+        Finger.Note("shot /tmp/level2_decorated.png");
+        play.Eat();
+        Finger.Note("shot /tmp/level2_eaten.png");
+        Finger.Recording = null;
+        File.WriteAllLines(Script, new[]
+        {
+            "# Level 2 as a child plays it: milk, cream and cocoa, stirring, bark, vanilla, the pot poured, stirring again,",
+            "# the mould with lids and sticks, the freezer, every decoration bar and eating; recorded from the headless driver",
+            "# (RecordScript).",
+            $"# run: dotnet run --project src/IceCream -c Release -- --scene Level2 --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level2_cocoa_pop.input",
+        }.Concat(lines));
+    }
+}
