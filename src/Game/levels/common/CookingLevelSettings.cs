@@ -76,6 +76,8 @@ public sealed record CookingLevelSettings
     // ---- level end ----
     public float MapLoadDelay { get; init; } = 1f;
     public string PlayAgainScene { get; init; } = "";
+    /// <summary>Stored under "lockNum" (saved with the play count) when the level ends; none stores nothing.</summary>
+    public int? LockNumAtEnd { get; init; }
 
     /// <summary>The fruit ice-pop level.</summary>
     public static readonly CookingLevelSettings Level1 = new()
@@ -149,5 +151,6 @@ public sealed record CookingLevelSettings
         VoiceEvery = 5,
         VoicePrefix = "Vo/",
         MapLoadDelay = 0f,
+        LockNumAtEnd = 5,
     };
 }

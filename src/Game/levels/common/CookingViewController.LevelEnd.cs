@@ -23,6 +23,7 @@ public abstract partial class CookingViewController
     /// <summary>The Next press after eating: the play and the completion are counted and the map opens.</summary>
     public void Restart()
     {
+        if (Settings.LockNumAtEnd is { } lockNum) Preferences.SetInt(LockNumKey, lockNum);
         AddPlayLvTimes();
         AudioManager.Instance.PlaySoundEffect("UI/button_close", 1f, 0f);
         UnlockManager.instance.SaveLvCompleteCount();

@@ -106,6 +106,8 @@ public sealed class DecorationPhaseTests : GameTestHost
         stage.WaitAndPressNext();
         Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
         Assert.Contains("UI/button_close", Recorder.PlayedClips);
+        Assert.Equal(("MapPage", 1f), (Loading.current!.nextScene, Loading.current.delay));
+        Assert.False(Preferences.HasKey("lockNum"));
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage", 900), "the map never opened");
         Assert.Equal(1, Preferences.GetInt("myplaytime"));
     }
