@@ -83,7 +83,8 @@ internal static class Level1MachineScene
         var touch = Touch(machine);
         touch.onClick.AddPersistent(view, nameof(Level1.GameViewController.OnClickIceMachineButton), touch);
         WorldSprite(machine, "D1", "level1/scene/icemachine_door", 0.3f, -0.9f, 20);
-        WorldSprite(machine, "D2", "level1/scene/icemachine_door_open", -1.55f, -0.9f, 20).GameObject.SetActive(false);
+        // the open door swings out to the left, behind the pop that lands there
+        WorldSprite(machine, "D2", "level1/scene/icemachine_door_open", -1.55f, -0.9f, -15).GameObject.SetActive(false);
         var fog = WorldSprite(machine, "Fog", "level1/scene/icemachine_fog", 0.3f, -0.9f, 21);
         fog.Color = new Color(1, 1, 1, 0);
         return collider;

@@ -276,9 +276,11 @@ public sealed class Level1Driver
         {
             Until("the ice machine, tap " + (tap + 2), () => TouchOn(machine), 1200);
             Finger.Tap(Screen(machine.Transform.Position + new Vector3(0.3f, -0.9f, 0)));
+            if (tap == 0) Shot("freezing", 150);
         }
         var button = view.tools!.Transform.Find("IcePopButtons/" + pop)!.GameObject;
         Until("the pop buttons", () => button.ActiveInHierarchy);
+        Shot("pops", 20);
         Finger.Tap(button.Transform);
     }
 
