@@ -63,7 +63,20 @@ public sealed class SceneSoakTests : SoakTestHost
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Random_taps_drags_long_presses_and_back_presses_never_throw_and_never_leave_input_blocked(string scene)
+    public void Random_taps_drags_long_presses_and_back_presses_never_throw_and_never_leave_input_blocked(string scene) => Soak(scene);
+
+    /// <summary>The parlour plays one of four desserts by its stored variant: each gets its own random play.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_dessert_of_the_parlour_survives_random_play(int variant)
+    {
+        Preferences.SetInt("templevel", variant);
+        Soak("Level3");
+    }
+
+    void Soak(string scene)
     {
         Assert.True(SceneManager.Exists(scene), $"{scene} is no longer registered");
         int seed = SoakSettings.SeedFor(scene), frames = SoakSettings.FramesPerScene;

@@ -156,7 +156,7 @@ internal static class Level3OtherRigsScene
             p.penTex = Resources.Load<Texture2D>("Level3/eat/bite");
             p.brushScale = 0.6f;
             p.sortingLayerName = SortingLayers.UI;
-            p.sortingOrder = 15;
+            p.sortingOrder = 1;
         });
         syrup.Add<PaintCompleteChecker>(c =>
         {

@@ -10,12 +10,12 @@ public class Level3PlayThroughTests : GameTestHost
 
     static global::Level3.GameViewController OpenFromTheMap(string stop)
     {
+        RecordFromHere();
         OpenScene("MapPage");
         var button = GameObject.Find("Levels")!.Transform.Find(stop)!;
         Assert.True(RunUntil(() => button.GetComponent<Button>()!.Enabled, 600), "the map's stop never woke");
         Tap(button);
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "Level3" && Game.Loading.current == null, 1200), "the parlour never opened");
-        RecordFromHere();
         return View;
     }
 

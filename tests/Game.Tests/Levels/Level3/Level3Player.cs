@@ -186,6 +186,7 @@ internal static class Level3Player
         PressNext();
         Ready(() => Game.Loading.current != null, "the map was never asked for", 300);
         Assert.Equal("MapPage", Game.Loading.current!.nextScene);
+        Assert.True(NoBlocker(), "an input blocker was left up");
     }
 
     /// <summary>Lines that say a picture, sound or template the level asked for is not there.</summary>
