@@ -395,6 +395,8 @@ def extras():
                        for a in [i * math.pi / 3 for i in range(6)])
         write("Level3/freezer/ice_%d" % k, 70, 70, '<polygon points="%s" fill="#dff4ff" stroke="#7cc8f5" stroke-width="4" opacity="0.92"/>' % pts
               + shine(28, 26, 8, 4))
+    write("Level3/tools/bin", 90, 90, badge(90, 90, outlined([path("M26,34 L64,34 L60,72 L30,72 Z"), rect(22, 26, 46, 8, 4)], "#ffffff", "#c26690", 2.5)
+                                             + path("M38,42 L38,64 M45,42 L45,64 M52,42 L52,64", 'stroke="#c26690" stroke-width="3"')))
     write("Level3/tubs/shadow", 90, 60, blob(45, 30, 40, 22, "#7a3b5a", ' opacity="0.25"'))
 
 

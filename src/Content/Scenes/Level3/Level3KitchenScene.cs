@@ -49,7 +49,5 @@ internal static class Level3KitchenScene
         Burst(fx, "ray", "Indicators/star", new Color(1f, 1f, 0.7f, 1f), 10, loop: true).GameObject.SetActive(false);
         Burst(fx, "icehit", "Level3/fx/snow", white, 18, speed: 5f).GameObject.SetActive(false);
 
-        var view = p.View;
-        view.dele = Sprite(s, "ScoopBin", null, 0, 0, 0).Inactive();
     }
 }

@@ -37,7 +37,10 @@ internal static class Level3OtherRigsScene
         view.IceProgress = freeze;
         view.IceProgressBar = fill;
         view.Snow = Picture(freeze, "Snow", "Level3/fx/snowflake", new Vector2(60, 60), new Vector2(-263, 0)).GameObject;
-        Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(0, 250)).GameObject.SetActive(false);
+        // the sprinkle hint over the shaker: a tap on it puts it and the tap hand away
+        var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(10, 250), touchable: true);
+        circle.GameObject.Add<Button>().OnClick.AddPersistent(p.View, nameof(Level3.GameViewController.circleClick), circle.GameObject);
+        circle.GameObject.SetActive(false);
     }
 
     static void Freezer(Level3Scene.Parts p)
@@ -105,6 +108,16 @@ internal static class Level3OtherRigsScene
         dec.AddChild("sprinkle");
         Syrup(dec, top.X, top.Y - 0.3f, "Decorate_1/syrup/1/syrup_1");
         p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
+
+        // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again
+        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 2.7f, -3.3f, 6, layer: SortingLayers.UI);
+        bin.Add<BoxCollider2D>(b => b.Size = new Vector2(0.9f, 0.9f));
+        bin.Add<SpriteTouch>(t =>
+        {
+            t.layerMask = 1;
+            t.checkOnCanvas = false;
+        }).onClick.AddPersistent(p.View, nameof(Level3.GameViewController.delete));
+        p.View.dele = bin;
 
         // the sprinkle shaker: taps on its area drop sprinkles that come to rest on the landing area over the dessert
         var sprink = p.Container.AddChild("Sprink").Inactive();
