@@ -283,4 +283,33 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.False(stage.Hud.handClickTip.GameObject.ActiveSelf);
         Assert.False(stage.NextArmed);
     }
+
+    [Theory]
+    // pieces already on the pop, pieces after one more pick
+    [InlineData(14, 15)]
+    [InlineData(15, 15)]
+    public void A_container_holds_fifteen_pieces_and_none_empties_it(int before, int after)
+    {
+        var stage = DecorationStage.Open();
+        var view = stage.View;
+        stage.Pick(0, 0);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(1);
+        for (int i = 0; i < before; i++) view.DecCandy(stage.Icon(1, 1 + i % 15).GameObject);
+        Seconds(1.5f);
+        view.ClearNextBtn();
+        view.ClearBerforeBtn();
+
+        stage.Pick(1, 2);
+        Assert.True(RunUntil(() => stage.NextArmed && stage.BackArmed, 300), "a pick on a full container offered nothing");
+        Assert.Equal(after, view.candy!.Transform.ChildCount);
+        Assert.Same(stage.Icon(1, 2).GetChild(0), view.chosenIcon!.Parent);
+
+        stage.Pick(1, 0);
+        Step();
+        Assert.Equal(0, view.candy.Transform.Children.Count(c => c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed));
+        stage.Pick(1, 3);
+        Seconds(1f);
+        Assert.Single(view.candy.Transform.Children);
+    }
 }
