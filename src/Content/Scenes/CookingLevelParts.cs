@@ -163,7 +163,12 @@ internal static class CookingLevelParts
     /// picture out of whatever stands on the capture layer, the eating picture ("EatPic", child 0 the eating tool),
     /// the tap-to-eat button and the plate.
     /// </summary>
-    public static void EatingObjects(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
+    public static void EatingObjects(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout) =>
+        EatingObjects<EatCotton>(world, hud, view, layout);
+
+    /// <summary>The eating objects with the level's own member of the eating tool family.</summary>
+    public static void EatingObjects<TEater>(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
+        where TEater : EatCotton, new()
     {
         var eating = world.AddChild("Eating", ui: false);
         // renders only the capture layer, on demand
@@ -203,7 +208,7 @@ internal static class CookingLevelParts
         lizi.PlayOnAwake = true;
         lizi.GameObject.SetActive(false);
         var settings = layout.Settings;
-        eater.Add<EatCotton>(e =>
+        eater.Add<TEater>(e =>
         {
             e.painterCanvas.Add(painter);
             e.penTex = pen;

@@ -52,7 +52,7 @@ internal static class Level2DecorationScene
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
         var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
 
-        CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
+        CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {
             Settings = settings,
             DessertCentre = new Vector2(0, 40),

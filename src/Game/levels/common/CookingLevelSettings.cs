@@ -25,6 +25,10 @@ public sealed record CookingLevelSettings
     /// <summary>Where the chosen marker sits inside an icon's marker anchor.</summary>
     public Vector3 ChosenMarkerPosition { get; init; }
     public float FlyingIconParkedScale { get; init; } = 0.5f;
+    /// <summary>The effect-table event played at the target when a pick starts flying; empty plays none.</summary>
+    public string ReplaceIconFx { get; init; } = "";
+    /// <summary>A new flight also stops the target's own tweens (never the dessert's: that would kill a Next punch).</summary>
+    public bool ReplaceIconStopsTarget { get; init; }
     public float LandingShakeScale { get; init; } = 0.1f;
     public float LandingShakeTime { get; init; } = 1f;
     /// <summary>The landing sound of a flying pick; the landing burst is the view's small sparkle.</summary>
@@ -100,6 +104,8 @@ public sealed record CookingLevelSettings
         PlayAgainScene = "Level1",
     };
 
+    static readonly Vector3 Level2IconPicture = new(-1f, -2f, 0f);
+
     public static readonly CookingLevelSettings Level2 = new()
     {
         AwardVoDelay = 0.1f,
@@ -108,14 +114,16 @@ public sealed record CookingLevelSettings
         IndicatorShowsMarkChild = false,
         Bars = new DecorationBar[]
         {
-            new("level2/coating/2/icon_coating_", "DecCoat"),
-            new("level2/bowknot/2/icon_bow_", "DecBowKnot"),
-            new("level2/ear/2/icon_ear_", "DecEar"),
-            new("level2/eye/2/icon_eye_", "DecEyes"),
-            new("level2/hair/2/icon_hair_", "DecHair"),
-            new("level2/horn/2/icon_horn_", "DecHorn"),
-            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
+            new("level2/coating/2/icon_coating_", "DecCoat", Level2IconPicture),
+            new("level2/bowknot/2/icon_bow_", "DecBowKnot", new Vector3(-1f, 0f, 0f)),
+            new("level2/ear/2/icon_ear_", "DecEar", Level2IconPicture),
+            new("level2/eye/2/icon_eye_", "DecEyes", Level2IconPicture),
+            new("level2/hair/2/icon_hair_", "DecHair", Level2IconPicture),
+            new("level2/horn/2/icon_horn_", "DecHorn", Level2IconPicture),
+            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", Level2IconPicture),
         },
+        ReplaceIconFx = "装饰_特效_小",
+        ReplaceIconStopsTarget = true,
         ChosenMarkerPosition = Vector3.Zero,
         FlyingIconParkedScale = 0.6f,
         LandingShakeScale = 0.15f,

@@ -36,14 +36,14 @@ public abstract partial class CookingViewController
         for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
         {
             var bar = bars[b];
-            if (bar.IsAlive()) FillBarPictures(bar, BarPath(settings.Bars[b]));
+            if (bar.IsAlive()) FillBarPictures(bar, BarPath(settings.Bars[b]), settings.Bars[b].PicturePosition);
             yield return new WaitSeconds(1f);
         }
     }
 
     string BarPath(DecorationBar bar) => bar.IconPath.Replace("{mould}", mouldname, StringComparison.Ordinal);
 
-    static void FillBarPictures(Transform bar, string path)
+    static void FillBarPictures(Transform bar, string path, Vector3? at)
     {
         for (int n = 1; n <= PicksPerBar; n++)
         {
@@ -62,6 +62,7 @@ public abstract partial class CookingViewController
             }
             picture.Sprite = Sprite.Create(texture);
             picture.SetNativeSize();
+            if (at is { } place) picture.Transform.LocalPosition = place;
         }
     }
 
@@ -143,8 +144,11 @@ public abstract partial class CookingViewController
         if (!iconD.IsAlive()) return;
         var settings = Settings;
         var flyer = iconD.Transform;
+        if (settings.ReplaceIconFx.Length > 0 && target.IsAlive())
+            FxPlayer.Instance?.Play(settings.ReplaceIconFx, target.Position.XY(), 1f, 2f, false);
         flyer.Position = currentIcon.IsAlive() ? currentIcon.Position : FlyingIconStart;
         Tween.Kill(flyer);
+        if (settings.ReplaceIconStopsTarget && target.IsAlive()) Tween.Kill(target);
         flyer.LocalScale = new Vector3(0.5f);
         flyer.TweenScale(endScale, 0.5f).SetDelay(0.3f).SetEase(Ease.Linear);
         var to = target.IsAlive() ? target.Position : flyer.Position;

@@ -101,6 +101,16 @@ public sealed class Level2DecorationTests : GameTestHost
     }
 
     [Fact]
+    public void Icon_pictures_sit_a_little_low_in_their_tiles_and_the_bows_level()
+    {
+        var view = OpenAtDecoration();
+        Step(60 * 7);
+        Assert.Equal(new Vector3(-1f, -2f, 0f), view.bars[0].GetChild(5).GetChild(1).LocalPosition);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), view.bars[1].GetChild(5).GetChild(1).LocalPosition);
+        Assert.Equal(new Vector3(-1f, -2f, 0f), view.bars[6].GetChild(15).GetChild(1).LocalPosition);
+    }
+
+    [Fact]
     public void A_part_hidden_by_none_comes_back_with_the_next_pick_of_its_bar()
     {
         var view = OpenAtDecoration();
@@ -109,6 +119,8 @@ public sealed class Level2DecorationTests : GameTestHost
         Level2Driver.WaitAndPressNext();
         play.WaitForBar(1);
         play.Pick(1, 2);
+        // a flight starts with the scene's small decoration effect at the part
+        Assert.Contains("5822/s/sparkle", Recorder.PlayedClips);
         Until("the bow", () => NextArmed() && Level2Driver.BackArmed(), 300);
         play.Pick(1, 0);
         Step();
