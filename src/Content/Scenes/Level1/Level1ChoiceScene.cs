@@ -14,10 +14,9 @@ internal static class Level1ChoiceScene
         var view = parts.View;
         var tools = parts.Tools;
 
-        // the moulds wait below the screen and jump up to the middle
+        // the moulds wait below the screen (world y -10) and jump up to the middle
         var moulds = tools.AddChild("Moulds", ui: true);
-        Place(moulds, new Vector2(768, 600), Vector2.Zero);
-        moulds.Transform.Position = new Vector3(0, -10, 0);
+        Place(moulds, new Vector2(768, 600), new Vector2(0, -1000));
         var title = Picture(moulds, "Title", "level1/ui/mould_title", new Vector2(560, 130), new Vector2(0, 300));
         Label(title.GameObject, "Text", "Pick a mould!", 46, Cream, new Vector2(520, 90), new Vector2(0, 6));
         for (int i = 0; i < 3; i++)

@@ -64,6 +64,8 @@ public class Level1PlayThroughTests : FrameTestHost
             play.BlendCurrentFruit();
             Level1Driver.PressNext();
         }
+        // the blender's first entry asks for its interstitial, the later ones do not
+        Assert.Single(Log, e => e.Message == "adsssssss");
         play.PourSlot(0, "2");
         play.PourSlot(1, "1");
         play.PourSlot(2, "3");

@@ -93,6 +93,18 @@ public class StepUtilityAndGateTests : FrameTestHost
         Assert.Equal(5, Audio.PlayedClips.Count(c => c.StartsWith("proj/fruit_choose")));
     }
 
+    [Theory]
+    [InlineData(global::Level1.Phase.begin, true)]
+    [InlineData(global::Level1.Phase.dec, false)]
+    public void The_start_phase_decides_whether_the_moulds_come_in(global::Level1.Phase phase, bool mouldsComeIn)
+    {
+        var view = Open(phase);
+        Seconds(3f);
+        Assert.Equal(mouldsComeIn, view.moulds!.Transform.Position.Y > -1f);
+        Assert.Equal(mouldsComeIn ? 1f : 0f, view.moulds.Transform.GetChild(1).LocalScale.X, 2);
+        Assert.Contains(Log, e => e.Message == "currentLevelName: Level1");
+    }
+
     [Fact]
     public void Starting_in_the_eating_phase_with_no_pop_chosen_eats_without_failing()
     {
