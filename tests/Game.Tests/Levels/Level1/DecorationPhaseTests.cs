@@ -312,4 +312,25 @@ public sealed class DecorationPhaseTests : GameTestHost
         Seconds(1f);
         Assert.Single(view.candy.Transform.Children);
     }
+
+    [Fact]
+    public void A_quicker_second_stick_pick_replaces_the_first_flight()
+    {
+        var stage = DecorationStage.Open();
+        DecorateQuickly(stage);
+        Assert.True(RunUntil(() => stage.NextArmed, 600));
+        var stick = stage.View.stick!.GetComponent<SpriteRenderer>()!;
+        var sprites = new List<string?>();
+        stage.Pick(4, 2);
+        Step(10);
+        stage.Pick(4, 3);
+        for (int i = 0; i < 150; i++)
+        {
+            Step();
+            sprites.Add(stick.Sprite?.Name);
+        }
+        Assert.DoesNotContain("level1/sticks/1/stick_2", sprites);
+        Assert.Equal("level1/sticks/1/stick_3", stick.Sprite?.Name);
+        Assert.Equal(new Vector3(-10f, 0f, 0f), stage.View.iconD!.Transform.Position);
+    }
 }
