@@ -134,7 +134,8 @@ def cones():
                                                                                        int(r.range(0, 180)), num(x), num(y)))
         write("corn2/1/corn_%d" % n, 120, 170, body)
         write("corn1/1/corn_%d" % n, 120, 160, cone(120, 160, c))
-        write("corn1/3/corn_%d" % n, 120, 40, rect(4, 4, 112, 32, 10, 'fill="%s" stroke="%s" stroke-width="4"' % (light(c, 0.2), dark(c))))
+        # the cone's front rim, drawn in the cone's own frame so it sits on the cone's top edge
+        write("corn1/3/corn_%d" % n, 120, 160, rect(4, 2, 112, 22, 10, 'fill="%s" stroke="%s" stroke-width="4"' % (light(c, 0.2), dark(c))))
         icon_of("corn1/2/icon_cron_%d" % n, 120, 170, body)
         icon_of("corn2/2/icon_corn_%d" % n, 120, 170, body)
     for n, c in FLAVOURS.items():

@@ -97,7 +97,7 @@ internal static class Level3OtherRigsScene
             b.Size = new Vector2(1.1f, 0.3f);
             b.Offset = new Vector2(0, 0.65f);
         });
-        Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -0.6f, 5, alpha: 0f);
+        Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -1.2f, 5, alpha: 0f);
 
         var dec = rig.AddChild("Decoration");
         // the top of a two-scoop stack once the stack has moved up into view
@@ -106,7 +106,7 @@ internal static class Level3OtherRigsScene
         Sprite(dec, "eye", null, top.X, top.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         Sprite(dec, "horn", null, top.X, top.Y + 0.9f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         dec.AddChild("sprinkle");
-        Syrup(dec, top.X, top.Y - 0.3f, "Decorate_1/syrup/1/syrup_1");
+        Syrup(dec, top.X, top.Y - 0.1f, "Decorate_1/syrup/1/syrup_1", 0.6f);
         p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
 
         // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again
@@ -156,9 +156,9 @@ internal static class Level3OtherRigsScene
     public const float SpringDistance = 0.25f;
 
     /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker.</summary>
-    static void Syrup(GameObject dec, float x, float y, string picture)
+    static void Syrup(GameObject dec, float x, float y, string picture, float scale)
     {
-        var syrup = dec.AddChild("syrup").At(x, y).OnLayer(DecorLayers.Captrue);
+        var syrup = dec.AddChild("syrup").At(x, y).Scaled(scale).OnLayer(DecorLayers.Captrue);
         var painter = syrup.Add<RenderTexturePainter>(p =>
         {
             p.paintType = RenderTexturePainter.PaintType.Scribble;
@@ -246,6 +246,6 @@ internal static class Level3OtherRigsScene
             b.Size = new Vector2(2.6f, 1.6f);
             b.IsTrigger = true;
         });
-        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1");
+        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1", 1f);
     }
 }

@@ -238,7 +238,8 @@ public partial class GameViewController
         {
             if (Under(sprink, "Touch") is { } touchArea && touchArea.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
             var sprinkles = Under(sprink, "tranformParent");
-            if (sprinkles == null || sprinkles.GetComponentsInChildren<speed>().Length == 0)
+            // a sprinkle at rest keeps its mover: only the ones still moving count as falling
+            if (sprinkles == null || sprinkles.GetComponentsInChildren<speed>().All(s => s.isEnd))
             {
                 Under(sprink, "Touch")?.SetActive(false);
                 var ins = Under(sprink, "Ins");

@@ -43,6 +43,9 @@ public partial class GameViewController
     {
         HideHandTip();
         Hud?.HideHandClickTip();
+        // the scoop stage's bin is no part of the dessert: it goes before the photograph
+        if (dele != null) Destroy(dele);
+        dele = null;
     }
 
     protected override void PrepareEatingCapture()
@@ -55,6 +58,5 @@ public partial class GameViewController
     protected override void ClearDessertForEating()
     {
         foreach (var part in DessertParts()) part.SetActive(false);
-        dele?.SetActive(false);
     }
 }

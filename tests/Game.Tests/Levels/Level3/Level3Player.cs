@@ -183,6 +183,8 @@ internal static class Level3Player
         var next = Hud("NextBtn");
         for (int i = 0; i < 600 && !next.GameObject.ActiveInHierarchy; i++)
             Tap(OnScreen(new Vector3(-1.8f + (i % 13) * 0.3f, -2.6f + (i / 13 % 20) * 0.3f, 0)));
+        var checker = view.eatPic!.GetComponent<Game.PaintCompleteChecker>()!;
+        Ready(() => next.GameObject.ActiveInHierarchy, $"never eaten: {checker.Progress} left {string.Join(" ", checker.UncoveredPoints.Take(8))}", 120);
         PressNext();
         Ready(() => Game.Loading.current != null, "the map was never asked for", 300);
         Assert.Equal("MapPage", Game.Loading.current!.nextScene);
