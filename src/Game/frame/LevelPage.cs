@@ -1,0 +1,54 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What every level's page has: typed handles on its HUD and view, the page of the running level (none before one was
+/// made and after it is gone), and its level number read from the last character of its namespace ("Level1" ...
+/// "Level5"), whatever the scene is called. Each level's <c>LevelPageManager</c> derives from it with its own types.
+/// </summary>
+public abstract class LevelPage<TSelf, TUI, TView> : GamePageManager
+    where TSelf : LevelPage<TSelf, TUI, TView>
+    where TUI : BaseGameUIController
+    where TView : BaseGameViewController
+{
+    static TSelf? s_instance;
+
+    static LevelPage() => GameLoop.Resetting += () => s_instance = null;
+
+    public static TSelf? Instance
+    {
+        get => s_instance.IsAlive() ? s_instance : null;
+        private set => s_instance = value;
+    }
+
+    public TUI? uiController;
+    public TView? gameViewController;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Instance = (TSelf)this;
+        uiController = baseGameUIController as TUI;
+        gameViewController = baseGameViewController as TView;
+    }
+
+    public override void Init() { }
+
+    public override int GetLevelIndex()
+    {
+        var level = typeof(TSelf).Namespace ?? "";
+        Debug.Log("currentLevelName: " + level);
+        return level[^1] - '0';
+    }
+
+    /// <summary>The view preloads behind a blocker, then the HUD drops in and <paramref name="start"/> runs on the view.</summary>
+    protected void StartLevel(Action<TView>? start)
+    {
+        var view = gameViewController;
+        LevelStart.Run(view, uiController, start == null ? null : () =>
+        {
+            if (view.IsAlive()) start(view);
+        });
+    }
+}
