@@ -93,8 +93,9 @@ internal static class Level1MachineScene
     /// <summary>The mould with its three shapes; returns every slot opening.</summary>
     static List<Collider2D> Mould(GameObject make, Level1.GameViewController view, Collider2D machine)
     {
+        // waiting off to the right, so its lid (parked a screen further right) stays out of sight too
         var mould = Node(make, "Mould");
-        mould.Transform.Position = new Vector3(-7, 0, 0);
+        mould.Transform.Position = new Vector3(7, 0, 0);
         Box(mould, 5.2f, 3.0f, enabled: false);
         mould.Add<SpriteDrag>(d =>
         {
