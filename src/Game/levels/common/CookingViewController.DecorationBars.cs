@@ -210,10 +210,16 @@ public abstract partial class CookingViewController
         ClearBerforeBtn();
         ClearNextBtn();
         bi++;
+        int left = bi;
+        void Leave()
+        {
+            BarLeft(left);
+            if (left == bars.Length) FinishDecoration();
+            OpenBar();
+        }
         if (!dec.IsAlive())
         {
-            BarLeft(bi);
-            OpenBar();
+            Leave();
             return;
         }
         var d = dec.Transform;
@@ -222,16 +228,9 @@ public abstract partial class CookingViewController
         Tween punch = bi % 2 == 1
             ? d.TweenPunchPosition(d.Position + new Vector3(0f, 0.5f, 0f), 0.5f, 5, 0.3f)
             : d.TweenPunchScale(new Vector3(0.15f), 0.5f, 5, 1f);
-        int left = bi;
         punch.OnComplete(() =>
         {
-            if (!d.IsAlive()) return;
-            d.TweenScale(scale, 0.3f).OnComplete(() =>
-            {
-                BarLeft(left);
-                if (left == bars.Length) FinishDecoration();
-                OpenBar();
-            });
+            if (d.IsAlive()) d.TweenScale(scale, 0.3f).OnComplete(Leave);
         });
     }
 
