@@ -23,6 +23,8 @@ public class Level1PlayThroughTests : FrameTestHost
         PointerActions.Tap(stop.Transform);
         Level1Driver.Until("the level", () => SceneManager.ActiveScene.Name == "Level1" && Loading.current == null
             && global::Level1.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
+        // every handler the scene binds by name is there to be called
+        Assert.Empty(BindingAudit.FindUnresolvedInLoadedScenes());
     }
 
     void BackToTheMap()
