@@ -50,7 +50,7 @@ internal sealed class TextPainter
             for (int i = line.Start; i < line.Start + line.Count; i++)
             {
                 var cell = cells[i];
-                if (!cell.IsSpace) DrawGlyph(cell, x, emTop - (line.FontSize - cell.Run.FontSize) * 0.8f, upright, origin, ex, ey);
+                if (!cell.IsSpace) DrawGlyph(item, height, cell, x, emTop - (line.FontSize - cell.Run.FontSize) * 0.8f, upright, origin, ex, ey);
                 x += cell.Advance;
             }
             top -= lineHeight;
@@ -86,7 +86,7 @@ internal sealed class TextPainter
         }
     }
 
-    void DrawGlyph(in TextLines.Cell cell, float x, float emTop, bool upright, Vector2 origin, Vector2 ex, Vector2 ey)
+    void DrawGlyph(DrawItem item, float height, in TextLines.Cell cell, float x, float emTop, bool upright, Vector2 origin, Vector2 ex, Vector2 ey)
     {
         Vector2 ToPixel(float px, float py) => origin + ex * px + ey * py;
         var atlas = atlases[(cell.Face, cell.PixelSize)];
@@ -110,18 +110,22 @@ internal sealed class TextPainter
         var tex = atlas.Font.Texture;
         float u0 = (rect.X - pad) / tex.Width, u1 = (rect.X + rect.Width + pad) / tex.Width;
         float t0 = (rect.Y - pad) / tex.Height, t1 = (rect.Y + rect.Height + pad) / tex.Height;
-        var c = FrameRenderer.Premultiplied(cell.Run.Color);
+        // a gradient beside the text colours each glyph from its bottom to its top
+        var c = FrameRenderer.Premultiplied(cell.Run.Color * item.TextTintAt(height > 0 ? gTop / height : 1));
+        var cBottom = FrameRenderer.Premultiplied(cell.Run.Color * item.TextTintAt(height > 0 ? (gTop - gh) / height : 0));
         int passes = cell.Run.Bold && !fonts.HasBold ? 2 : 1;
         float boldShift = MathF.Max(1f, atlas.PixelSize / 24f);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int pass = 0; pass < passes; pass++)
         {
             var d = pass == 0 ? Vector2.Zero : Vector2.Normalize(tr - tl) * boldShift;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u0, t0); Rlgl.Vertex2f(tl.X + d.X, tl.Y + d.Y);
+            Rlgl.Color4ub(cBottom.R, cBottom.G, cBottom.B, cBottom.A);
             Rlgl.TexCoord2f(u0, t1); Rlgl.Vertex2f(bl.X + d.X, bl.Y + d.Y);
             Rlgl.TexCoord2f(u1, t1); Rlgl.Vertex2f(br.X + d.X, br.Y + d.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u1, t0); Rlgl.Vertex2f(tr.X + d.X, tr.Y + d.Y);
         }
         Rlgl.End();

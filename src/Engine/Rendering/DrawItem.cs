@@ -62,6 +62,15 @@ public sealed class DrawItem
     public int FontSize { get; internal set; }
     public TextAnchor Alignment { get; internal set; }
     public float TextScale { get; internal set; } = 1f;
+    /// <summary>
+    /// For text: colours a mesh modifier beside it gave the bottom and the top of its rectangle; glyphs take the colour
+    /// between them at their height, times their own. None draws the runs' colours alone.
+    /// </summary>
+    public (Color Bottom, Color Top)? TextGradient { get; internal set; }
+
+    /// <summary>The text gradient's tint at <paramref name="fraction"/> of the rectangle's height (0 bottom, 1 top).</summary>
+    public Color TextTintAt(float fraction) =>
+        TextGradient is { } g ? Color.Lerp(g.Bottom, g.Top, Math.Clamp(fraction, 0f, 1f)) : Color.White;
 
     public Rect? ClipRect { get; internal set; }
     public MaskInteraction MaskInteraction { get; internal set; }

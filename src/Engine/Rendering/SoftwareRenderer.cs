@@ -134,8 +134,8 @@ public static class SoftwareRenderer
         foreach (var glyph in TextLayout.Glyphs(item.Runs, size, item.Alignment))
         {
             // glyph boxes are in rectangle units from its bottom-left corner
-            var c = ToVector(glyph.Color);
             var box = glyph.Box;
+            var c = ToVector(glyph.Color * item.TextTintAt(size.Y > 0 ? box.Center.Y / size.Y : 0));
             corners[0] = new(box.XMin, box.YMin); corners[1] = new(box.XMax, box.YMin);
             corners[2] = new(box.XMax, box.YMax); corners[3] = new(box.XMin, box.YMax);
             for (int i = 0; i < 4; i++)

@@ -72,6 +72,7 @@ public class WidgetTests : GameTestHost
     [InlineData("image")]
     [InlineData("sliced image")]
     [InlineData("raw image")]
+    [InlineData("text")]
     public void A_gradient_colours_the_graphic_beside_it_from_the_bottom_colour_to_the_top_colour(string kind)
     {
         var canvas = Ui.Canvas();
@@ -85,9 +86,21 @@ public class WidgetTests : GameTestHost
                 i.Sprite = new Sprite(new Texture2D(12, 12), new Rect(0, 0, 12, 12), new Vector2(0.5f, 0.5f)) { Border = new Vector4(4, 4, 4, 4) };
                 i.Type = ImageType.Sliced;
             }),
-            _ => go.AddComponent<RawImage>(),
+            "raw image" => go.AddComponent<RawImage>(),
+            _ => go.Add<Text>(t => t.Content = "Yum!"),
         };
         var gradient = go.Add<Gradient>(g => { g.topColor = new Color32(255, 0, 0, 255); g.bottomColor = new Color32(0, 0, 255, 255); });
+
+        if (graphic is Text)
+        {
+            // the backend lays text out, so the gradient reaches it as the colours of its rectangle's bottom and top
+            var text = Assert.Single(DrawList.Build(null), i => i.Source == graphic);
+            Assert.Equal((new Color(0, 0, 1, 1), new Color(1, 0, 0, 1)), text.TextGradient);
+            Assert.Equal(new Color(0.5f, 0, 0.5f, 1), text.TextTintAt(0.5f));
+            gradient.Enabled = false;
+            Assert.Null(Assert.Single(DrawList.Build(null), i => i.Source == graphic).TextGradient);
+            return;
+        }
 
         var mesh = Assert.Single(DrawList.Build(null), i => i.Source == graphic).Mesh!;
         float top = mesh.Vertices.Max(v => v.Y), bottom = mesh.Vertices.Min(v => v.Y);
