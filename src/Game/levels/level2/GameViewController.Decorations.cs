@@ -64,7 +64,8 @@ public partial class GameViewController
                 PlayAwardVo(false);
             }
             else if (BarPart(left - 1) is { } part) SetPartDrag(part, false);
-            if (left == bars.Length)
+            // the sprinkle bar is the last, however many bars the scene holds
+            if (left == SprinkleBar + 1)
             {
                 HideClickHand();
                 StopDropper();
@@ -82,9 +83,10 @@ public partial class GameViewController
 
     protected override void BarLeftBack(int oldIndex)
     {
+        // Back lands on the bar before: its coat layers or its part take the finger again
         if (oldIndex == 1)
             foreach (var box in canvsparent!.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = true;
-        else if (BarPart(oldIndex) is { } part) SetPartDrag(part, true);
+        else if (BarPart(oldIndex - 1) is { } part) SetPartDrag(part, true);
         if (oldIndex == SprinkleBar) StopDropper();
     }
 

@@ -129,4 +129,41 @@ public sealed class Level2DecorationTests : GameTestHost
         Until("the bow again", () => view.bowknot.GameObject.ActiveSelf && NextArmed(), 300);
         Assert.Equal("bow_3", view.bowknot.GetComponent<SpriteRenderer>()!.Sprite!.Texture!.Name);
     }
+
+    [Fact]
+    public void Back_gives_the_finger_back_to_the_bar_it_returns_to()
+    {
+        var view = OpenAtDecoration();
+        play.WaitForBar(0);
+        play.Pick(0, 2);
+        Step(2);
+        Level2Driver.WaitAndPressNext();
+        play.WaitForBar(1);
+        var coatBoxes = view.canvsparent!.GetComponentsInChildren<BoxCollider2D>(true);
+        Assert.NotEmpty(coatBoxes);
+        Assert.All(coatBoxes, b => Assert.False(b.Enabled));
+        play.Pick(1, 1);
+        Until("the bow", () => NextArmed() && Level2Driver.BackArmed(), 300);
+        Level2Driver.WaitAndPressNext();
+        play.WaitForBar(2);
+        var bowDrag = view.bowknot.GetComponent<SpriteDrag>()!;
+        Assert.False(bowDrag.Enabled);
+
+        // from the ears back to the bow: the bow can be moved again, the ears are untouched
+        play.Pick(2, 0);
+        Until("Back", () => Level2Driver.BackArmed() && Blockers == 0, 120);
+        var earDrag = view.ear.GetComponent<SpriteDrag>()!;
+        bool earBefore = earDrag.Enabled;
+        Level2Driver.PressBack();
+        play.WaitForBar(1);
+        Assert.True(bowDrag.Enabled);
+        Assert.Equal(earBefore, earDrag.Enabled);
+
+        // from the bow back to the coat: the layers take the finger again
+        play.Pick(1, 0);
+        Until("Back", () => Level2Driver.BackArmed() && Blockers == 0, 120);
+        Level2Driver.PressBack();
+        play.WaitForBar(0);
+        Assert.All(coatBoxes, b => Assert.True(b.Enabled));
+    }
 }

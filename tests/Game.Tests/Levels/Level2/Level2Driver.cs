@@ -170,6 +170,8 @@ public sealed class Level2Driver
         Finger.Tap(Find("NextBtn").Transform);
     }
 
+    public static void PressBack() => Finger.Tap(Find("BeforeBtn").Transform);
+
     public static bool BackArmed() =>
         Hud.btnBefor is { } back && back.GameObject.ActiveInHierarchy && back.GameObject.GetComponent<UITouchScale>()!.Enabled;
 
