@@ -146,23 +146,39 @@ public class EatCotton : Component
     }
 
     /// <summary>A bite made with a spoon dragged onto the dessert.</summary>
+    /// <summary>How far the spoon dips on a bite.</summary>
+    protected virtual float SpoonDip => 0.4f;
+    /// <summary>The spoon pauses by refusing drags rather than by switching its drag core off.</summary>
+    protected virtual bool SpoonPausesByCanDrag => false;
+    /// <summary>A line written to the log on every spoon bite; none writes nothing.</summary>
+    protected virtual string? SpoonBiteLog => null;
+
     public void OnSpoonEnter(SpriteDragHoverListener s)
     {
         if (!s.IsAlive()) return;
+        if (SpoonBiteLog != null) Debug.Log(SpoonBiteLog);
         var spoon = s.Transform;
         var scoop = spoon.ChildCount > 0 ? spoon.GetChild(0).GameObject : null;
         scoop?.SetActive(true);
         var drag = s.GetComponent<SpriteDrag>();
-        if (drag != null) drag.Enabled = false;
-        spoon.TweenLocalMove(new Vector3(0f, -0.4f, 0f), 0.6f).OnComplete(() =>
+        PauseSpoon(drag, true);
+        spoon.TweenLocalMove(new Vector3(0f, -SpoonDip, 0f), 0.6f).OnComplete(() =>
         {
             if (scoop.IsAlive()) scoop.SetActive(false);
-            drag?.BackPosition();
-            if (drag.IsAlive()) drag.Enabled = true;
+            // the listener's own return, not the drag core's: the spoon stays where the bite left it
+            if (s.IsAlive()) s.BackPosition();
+            PauseSpoon(drag, false);
         });
         ClickTool();
         CountTap();
         if (scoop.IsAlive()) Burst(scoop.Transform.Position);
+    }
+
+    void PauseSpoon(SpriteDrag? drag, bool pause)
+    {
+        if (!drag.IsAlive()) return;
+        if (SpoonPausesByCanDrag) drag.canDrag = !pause;
+        else drag.Enabled = !pause;
     }
 
     public System.Collections.IEnumerator DelayCallBack(float delay, Action? callBack)

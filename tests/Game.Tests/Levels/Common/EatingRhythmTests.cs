@@ -91,4 +91,31 @@ public sealed class EatingRhythmTests : GameTestHost
         Assert.Equal(0, tool.nums);
         Assert.DoesNotContain("often/eat", Recorder.PlayedClips);
     }
+
+    [Theory]
+    // the fruit level switches the spoon's drag core off for the dip; the cocoa level only makes it refuse drags, and dips deeper
+    [InlineData(false, 0.4f)]
+    [InlineData(true, 1.5f)]
+    public void A_spoon_bite_dips_the_spoon_and_pauses_its_drag_until_it_is_back(bool cocoa, float dip)
+    {
+        new GameObject("Main Camera") { Tag = "MainCamera" }.Add<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var eater = new GameObject("Eater");
+        EatCotton tool = cocoa ? eater.Add<EatCotton2>() : eater.Add<EatCotton>();
+        var spoon = new GameObject("Spoon");
+        var scoop = new GameObject("Scoop");
+        scoop.Transform.SetParent(spoon.Transform, false);
+        scoop.SetActive(false);
+        var drag = spoon.Add<SpriteDrag>();
+        var listener = spoon.Add<SpriteDragHoverListener>();
+        Step();
+
+        tool.OnSpoonEnter(listener);
+        Assert.True(scoop.ActiveSelf);
+        Assert.False(drag.Enabled && drag.canDrag);
+        Assert.Equal(cocoa, drag.Enabled);
+        Step(40);
+        Assert.Equal(-dip, spoon.Transform.LocalPosition.Y, 3);
+        Assert.True(drag.Enabled && drag.canDrag);
+        Assert.False(scoop.ActiveSelf);
+    }
 }
