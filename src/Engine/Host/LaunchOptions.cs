@@ -13,6 +13,7 @@ public sealed class LaunchOptions
           --data-dir DIR      keep preferences and saved pictures in DIR
           --mute              no sound
           --simulate-ads      show simulated test ads in the window
+          --dev-keys          developer shortcuts on the keyboard (the parlour's Q jumps to the cone stage)
           --headless          no window and no audio device; fixed frames as fast as possible
                               (needs --frames or --input to know when to stop)
           --log FILE          also write the console to FILE
@@ -30,6 +31,7 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public bool Mute { get; private set; }
     public bool SimulateAds { get; private set; }
+    public bool DevKeys { get; private set; }
     public bool Headless { get; private set; }
     public string? LogFile { get; private set; }
     public string? InputFile { get; private set; }
@@ -56,13 +58,14 @@ public sealed class LaunchOptions
                 arg = arg[..eq];
             }
 
-            if (arg is "--mute" or "--simulate-ads" or "--headless" or "--help" or "-h")
+            if (arg is "--mute" or "--simulate-ads" or "--dev-keys" or "--headless" or "--help" or "-h")
             {
                 if (value != null) return $"{arg} takes no value";
                 switch (arg)
                 {
                     case "--mute": Mute = true; break;
                     case "--simulate-ads": SimulateAds = true; break;
+                    case "--dev-keys": DevKeys = true; break;
                     case "--headless": Headless = true; break;
                     default: Help = true; break;
                 }

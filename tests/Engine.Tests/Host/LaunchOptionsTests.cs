@@ -14,9 +14,9 @@ public class LaunchOptionsTests
     public void Every_flag_is_read()
     {
         var o = Parse("--scene Level2 --frames 300 --screenshot out/last.png --data-dir /tmp/d --mute --simulate-ads " +
-                      "--headless --log run.log --input play.input");
+                      "--headless --log run.log --input play.input --dev-keys");
         Assert.Equal(("Level2", 300, "out/last.png", "/tmp/d"), (o.Scene, o.Frames, o.Screenshot, o.DataDir));
-        Assert.Equal((true, true, true), (o.Mute, o.SimulateAds, o.Headless));
+        Assert.Equal((true, true, true, true), (o.Mute, o.SimulateAds, o.Headless, o.DevKeys));
         Assert.Equal(("run.log", "play.input"), (o.LogFile, o.InputFile));
     }
 
@@ -24,7 +24,7 @@ public class LaunchOptionsTests
     public void Nothing_given_means_the_launch_scene_in_a_window_until_closed()
     {
         var o = Parse("");
-        Assert.Equal((null, null, false, false), (o.Scene, o.Frames, o.Headless, o.Mute));
+        Assert.Equal((null, null, false, false, false), (o.Scene, o.Frames, o.Headless, o.Mute, o.DevKeys));
         Assert.Equal("Demo", Parse("--scene=Demo").Scene);
     }
 

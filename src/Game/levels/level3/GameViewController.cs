@@ -11,8 +11,13 @@ namespace Level3;
 /// </summary>
 public partial class GameViewController : CookingViewController
 {
-    /// <summary>Lets the Q key jump to the cone stage; a developer's aid, off unless switched on, so a child's keyboard never skips steps.</summary>
+    /// <summary>
+    /// Lets the Q key jump to the cone stage: a developer's aid, off unless switched on here or with "--dev-keys", so a
+    /// child's keyboard never skips steps.
+    /// </summary>
     public static bool DevShortcuts { get; set; }
+
+    static bool DevKeysOn => DevShortcuts || LaunchOptions.Current.DevKeys;
 
     const float HudLookupDelay = 0.5f;
     const string Blocker = "BlockLayer2";
@@ -192,7 +197,7 @@ public partial class GameViewController : CookingViewController
     protected override void Tick()
     {
         base.Tick();
-        if (DevShortcuts && Input.GetKeyDown(Key.Q)) DevJumpToCones();
+        if (DevKeysOn && Input.GetKeyDown(Key.Q)) DevJumpToCones();
         if (Input.GetMouseButton(0))
         {
             if (_isDrage)

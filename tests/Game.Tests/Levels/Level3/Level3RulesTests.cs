@@ -177,4 +177,29 @@ public class Level3RulesTests : GameTestHost
         Seconds(0.6f);
         Assert.Equal(0f, view.IceProgress!.Transform.LocalScale.Y, 3);
     }
+
+    [Theory]
+    [InlineData("tub_1a2", 12)]
+    [InlineData("tub_3", 3)]
+    [InlineData("tub", -1)]
+    public void A_tub_s_flavour_is_every_digit_of_its_slot_read_together(string slot, int flavour) =>
+        Assert.Equal(flavour, View3.FlavourOf(slot));
+
+    [Theory]
+    [InlineData("ice_7", 3f)]
+    [InlineData("ice_4", 0f)]
+    [InlineData("ice_2", 2f)]
+    public void An_ice_piece_fades_in_after_its_number_modulo_4_seconds(string piece, float delay) =>
+        Assert.Equal(delay, View3.IcePieceDelay(piece));
+
+    [Theory]
+    [InlineData(1, 1f, 1, 0.5f, 0.5f, -5f)]
+    [InlineData(1, -1f, 2, -0.5f, 0.5f, -10f)]
+    [InlineData(3, 1f, 1, 1f, 1f, -5f)]
+    [InlineData(0, -0.5f, 3, -0.5f, 1f, -15f)]
+    public void A_sticker_lands_above_its_group_within_its_reach_and_nearer_the_camera_each_time(int variant, float u, int decNum, float dx, float dy, float dz)
+    {
+        var group = new Vector3(1, 2, 3);
+        Assert.Equal(group + new Vector3(dx, dy, dz), View3.StickerDestination(group, u, variant, decNum));
+    }
 }
