@@ -26,7 +26,12 @@ internal static class Level3OtherRigsScene
             d.backEffect = DragBackEffect.TweenPosition;
         });
         HudSprite(bottle.GameObject, "Bottle", "pingzi/pingzi_1", 0, 0, 20);
-        bottle.GameObject.Add<ScribbleTool>(t => t.scribbleMode = ScribbleTool.ScribbleMode.DragPen);
+        // the painted syrup stays on the dessert when the bottle goes back
+        bottle.GameObject.Add<ScribbleTool>(t =>
+        {
+            t.scribbleMode = ScribbleTool.ScribbleMode.DragPen;
+            t.keepStatus = true;
+        });
 
         var freeze = Element(p.Canvas, "IceProgress", new Vector2(600, 50), new Vector2(0, 380));
         freeze.Transform.LocalScale = new Vector3(1, 0, 1);

@@ -243,8 +243,9 @@ public partial class GameViewController
             {
                 Under(sprink, "Touch")?.SetActive(false);
                 var ins = Under(sprink, "Ins");
-                if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
+                // the spawner goes first: switching the landing area off ends every overlap, which must not sweep the sprinkles away
                 if (ins?.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
+                if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
                 Under(canvas, "circle")?.SetActive(false);
                 Hud?.HideHandClickTip();
             }

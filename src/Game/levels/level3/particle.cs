@@ -79,12 +79,13 @@ public class particle : Component
 
     protected override void OnOverlapBegin(Collider2D other)
     {
+        if (!Enabled) return;
         if (other.Name != SprinkleName || other.GetComponent<speed>() is not { } mover) return;
         Tween.To(() => mover.sudu, v => mover.sudu = v, 0f, EngineRandom.Range(0.5f, 2.5f)).SetTarget(mover);
     }
 
     protected override void OnOverlapEnd(Collider2D other)
     {
-        if (other.Name == SprinkleName) Destroy(other.GameObject);
+        if (Enabled && other.Name == SprinkleName) Destroy(other.GameObject);
     }
 }

@@ -137,6 +137,8 @@ public class Level3PlayThroughTests : GameTestHost
                 Paint(bottle, painter);
             }
         });
+        // the sprinkles stay on the dessert when their bar is left
+        Assert.NotEmpty(view.sprink!.Transform.Find("tranformParent")!.Children);
         EatAndLeave();
         Assert.Empty(MissingResources(Log));
         SaveScript("scoops");
