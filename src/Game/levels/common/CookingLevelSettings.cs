@@ -22,6 +22,8 @@ public sealed record CookingLevelSettings
 
     // ---- decoration bars ----
     public DecorationBar[] Bars { get; init; } = Array.Empty<DecorationBar>();
+    /// <summary>Method called by name on the view with the icon at every pick of any bar, before the bar's handler; empty: none.</summary>
+    public string PickMessage { get; init; } = "";
     /// <summary>Where the chosen marker sits inside an icon's marker anchor.</summary>
     public Vector3 ChosenMarkerPosition { get; init; }
     public float FlyingIconParkedScale { get; init; } = 0.5f;
@@ -54,6 +56,8 @@ public sealed record CookingLevelSettings
     /// <summary>Index in the view's extra particles of the sparkles that follow the finger.</summary>
     public int CoatSparklePart { get; init; } = -1;
     public string PaintCompleteSound { get; init; } = "vocal/magic1";
+    /// <summary>A finished coat pen also bursts the small sparkle where it last stood.</summary>
+    public bool PaintCompleteBurst { get; init; }
 
     // ---- eating ----
     /// <summary>"myplaytime" is counted when the eating scene starts.</summary>
@@ -122,6 +126,7 @@ public sealed record CookingLevelSettings
             new("level2/horn/2/icon_horn_", "DecHorn", Level2IconPicture),
             new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", Level2IconPicture),
         },
+        PickMessage = "DecClickFunc",
         ReplaceIconFx = "装饰_特效_小",
         ReplaceIconStopsTarget = true,
         ChosenMarkerPosition = Vector3.Zero,
@@ -136,6 +141,7 @@ public sealed record CookingLevelSettings
         CoatLayerScale = 0.9f,
         CoatSparklePart = 6,
         PaintCompleteSound = "item/magic1",
+        PaintCompleteBurst = true,
         EatAgainVoiceDelay = 1f,
         PlayAgainScene = "Level2",
     };

@@ -20,6 +20,8 @@ public abstract partial class CookingViewController
     public ScribbleTool[] scribTools = Array.Empty<ScribbleTool>();
     public ScribbleTool? saucepen;
     public GameObject? paintCanvas;
+    /// <summary>An extra painting hint of the scene's own, gone at the first painted frame; may be empty.</summary>
+    public GameObject? CusthandTip;
 
     /// <summary>Handler of the coat bar; <paramref name="t"/> is the picked icon ("0" is none).</summary>
     public void DecCoat(GameObject t)
@@ -94,6 +96,11 @@ public abstract partial class CookingViewController
             if (FirstPainterAt(world) is not { } hit) return;
             Debug.Log(hit.Name);
             HideMoveHand();
+            if (CusthandTip.IsAlive())
+            {
+                Destroy(CusthandTip);
+                CusthandTip = null;
+            }
             var sparkles = CoatSparkles;
             if (sparkles != null)
             {
@@ -134,6 +141,7 @@ public abstract partial class CookingViewController
     {
         var tool = t.IsAlive() ? t.GetComponent<ScribbleTool>() : null;
         if (tool == null) return;
+        if (Settings.PaintCompleteBurst && Liveness.IsAlive(tool_small)) tool_small.Play();
         AudioManager.Instance.PlaySoundEffect(Settings.PaintCompleteSound);
         if (paintCanvas.IsAlive()) paintCanvas.SetActive(false);
         if (tool.painterCanvas.IsAlive())

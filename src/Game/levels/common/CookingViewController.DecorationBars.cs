@@ -33,6 +33,17 @@ public abstract partial class CookingViewController
     public IEnumerator LoadBarTexture()
     {
         var settings = Settings;
+        // a level's reaction to any pick comes before the bar's own handler
+        if (settings.PickMessage.Length > 0)
+            foreach (var bar in bars)
+            {
+                if (!bar.IsAlive()) continue;
+                foreach (var child in bar.Children)
+                {
+                    var icon = child.GameObject;
+                    icon.GetComponent<ToolIconButton>()?.onClickEvent.AddListener(() => SendMessage(settings.PickMessage, icon));
+                }
+            }
         for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
         {
             var bar = bars[b];
@@ -70,6 +81,17 @@ public abstract partial class CookingViewController
     public void AddIconsFun()
     {
         var settings = Settings;
+        // a level's reaction to any pick comes before the bar's own handler
+        if (settings.PickMessage.Length > 0)
+            foreach (var bar in bars)
+            {
+                if (!bar.IsAlive()) continue;
+                foreach (var child in bar.Children)
+                {
+                    var icon = child.GameObject;
+                    icon.GetComponent<ToolIconButton>()?.onClickEvent.AddListener(() => SendMessage(settings.PickMessage, icon));
+                }
+            }
         for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
         {
             var bar = bars[b];

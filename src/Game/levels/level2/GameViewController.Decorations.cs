@@ -37,8 +37,7 @@ public partial class GameViewController
     }
 
     /// <summary>Every pick squashes the pop, ending at scale 1 whatever it was.</summary>
-    public void DecClickFunc(GameObject t) =>
-        FastCall.CommonAnimation.CommonScale(icepop, FastCall.CommonScaleType.scaleSimple);
+    public void DecClickFunc(GameObject t) => FastCall.CommonAnimation.CommonScaleNormal(icepop, 1f);
 
     public void NextBtnFun() => NexBtnFun();
 
@@ -88,6 +87,13 @@ public partial class GameViewController
             foreach (var box in canvsparent!.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = true;
         else if (BarPart(oldIndex - 1) is { } part) SetPartDrag(part, true);
         if (oldIndex == SprinkleBar) StopDropper();
+    }
+
+    /// <summary>A finished coat pen offers both ways; Back on the coat bar itself goes nowhere.</summary>
+    protected override void PaintCompleteOffer()
+    {
+        ShowBeforeBtn(BefBtnFun);
+        ShowNextBtn(NexBtnFun);
     }
 
     static void SetPartDrag(Transform part, bool enabled)

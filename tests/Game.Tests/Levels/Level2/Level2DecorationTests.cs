@@ -166,4 +166,20 @@ public sealed class Level2DecorationTests : GameTestHost
         play.WaitForBar(0);
         Assert.All(coatBoxes, b => Assert.True(b.Enabled));
     }
+
+    [Fact]
+    public void Every_pick_squashes_the_pop_back_to_its_own_size()
+    {
+        var view = OpenAtDecoration();
+        play.WaitForBar(0);
+        play.Pick(0, 0);
+        Level2Driver.WaitAndPressNext();
+        play.WaitForBar(1);
+        view.icepop.LocalScale = new Vector3(0.8f);
+        play.Pick(1, 0);
+        Step(6);
+        Assert.NotEqual(view.icepop.LocalScale.X, view.icepop.LocalScale.Y, 3);
+        Step(60);
+        Assert.Equal(Vector3.One, view.icepop.LocalScale);
+    }
 }
