@@ -115,6 +115,8 @@ public partial class GameViewController
                 var sprite = layer.GameObject.GetComponent<SpriteRenderer>();
                 if (sprite == null) continue;
                 sprite.Sprite = LoadATexture("level1/solid/icepop_" + mouldname + "_" + layer.Name);
+                // out of the mould the pop is drawn over its stick and the machine; decorating puts it back on the default layer
+                sprite.SortingLayerName = SortingLayers.UI;
                 if (sprite.Material == null) continue;
                 var rect = sprite.Material.GetVector("_Rect");
                 rect.Y = -3f;
@@ -162,6 +164,11 @@ public partial class GameViewController
         var hand = Hud?.handClickTip;
         if (hand == null || IcePops.Count < 3) return;
         handclone = Instantiate(hand.GameObject, IcePops[0].Transform.Position, uiController!.Transform);
+        // the pops are drawn over the tools, and the hand points at them from above
+        var overPops = handclone.AddComponent<Canvas>();
+        overPops.OverrideSorting = true;
+        overPops.SortingLayerName = SortingLayers.UI;
+        overPops.SortingOrder = 100;
         handclone.SetActive(true);
         var ht = handclone.Transform;
         var m = make.Transform;
