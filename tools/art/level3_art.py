@@ -261,6 +261,12 @@ def decorations():
             for n in range(1, ICONS_PER_BAR + 1):
                 c = PALETTE[(n + s) % len(PALETTE)]
                 body = draw(n, c)
+                if s == 1 and g == "syrup":
+                    # the scoop tower's syrup covers one scoop: the same drips drawn smaller (the painter shows it unscaled)
+                    small = '<svg width="150" height="116" viewBox="0 0 %d %d">%s</svg>' % (w, h, body)
+                    write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 150, 116, small)
+                    icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
+                    continue
                 write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), w, h, body)
                 icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
     for choose in range(1, ICONS_PER_BAR + 1):

@@ -111,7 +111,7 @@ internal static class Level3OtherRigsScene
         Sprite(dec, "eye", null, top.X, top.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         Sprite(dec, "horn", null, top.X, top.Y + 0.9f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         dec.AddChild("sprinkle");
-        Syrup(dec, top.X, top.Y - 0.1f, "Decorate_1/syrup/1/syrup_1", 0.6f);
+        Syrup(dec, top.X, top.Y + 0.2f, "Decorate_1/syrup/1/syrup_1");
         p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
 
         // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again
@@ -160,10 +160,10 @@ internal static class Level3OtherRigsScene
     public const float SpringDamping = 0.5f;
     public const float SpringDistance = 0.25f;
 
-    /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker.</summary>
-    static void Syrup(GameObject dec, float x, float y, string picture, float scale)
+    /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker (painters draw unscaled: size the picture).</summary>
+    static void Syrup(GameObject dec, float x, float y, string picture)
     {
-        var syrup = dec.AddChild("syrup").At(x, y).Scaled(scale).OnLayer(DecorLayers.Captrue);
+        var syrup = dec.AddChild("syrup").At(x, y).OnLayer(DecorLayers.Captrue);
         var painter = syrup.Add<RenderTexturePainter>(p =>
         {
             p.paintType = RenderTexturePainter.PaintType.Scribble;
@@ -251,6 +251,6 @@ internal static class Level3OtherRigsScene
             b.Size = new Vector2(2.6f, 1.6f);
             b.IsTrigger = true;
         });
-        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1", 1f);
+        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1");
     }
 }

@@ -216,7 +216,7 @@ public class Level3PlayThroughTests : GameTestHost
                 Move(centre + new Vector2((row % 2 == 0 ? x : -x) * 10, (row % 10 - 5) * 20));
         var tool = bottle.GetComponent<ScribbleTool>()!;
         var checker = tool.check;
-        Assert.True(checker!.UncoveredPoints.Count + checker.CoveredPoints.Count > 20, $"the syrup has no coverage points");
+        Assert.True(checker!.UncoveredPoints.Count + checker.CoveredPoints.Count > 5, $"the syrup has no coverage points");
         Assert.True(next.GameObject.ActiveInHierarchy || RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
             "the syrup was never covered");
         Release(centre);

@@ -189,6 +189,7 @@ internal static class Level3Player
         Ready(() => Game.Loading.current != null, "the map was never asked for", 300);
         Assert.Equal("MapPage", Game.Loading.current!.nextScene);
         Assert.True(NoBlocker(), "an input blocker was left up");
+        Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
     }
 
     /// <summary>Lines that say a picture, sound or template the level asked for is not there.</summary>
