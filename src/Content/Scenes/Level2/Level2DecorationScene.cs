@@ -84,7 +84,8 @@ internal static class Level2DecorationScene
         var part = Node(dec, name, x, y);
         part.Add<SpriteRenderer>(r => r.SortingOrder = order);
         Box(part, width, height, trigger: true);
-        part.Add<SpriteDrag>(d => d.Enabled = false);
+        // movable while its bar is open: Next fixes it in place, Back frees it again
+        part.Add<SpriteDrag>();
         part.SetActive(false);
     }
 }

@@ -131,7 +131,7 @@ public sealed class Level2DecorationTests : GameTestHost
     }
 
     [Fact]
-    public void Back_gives_the_finger_back_to_the_bar_it_returns_to()
+    public void A_part_moves_while_its_bar_is_open_and_Back_gives_the_finger_back_to_the_bar_it_returns_to()
     {
         var view = OpenAtDecoration();
         play.WaitForBar(0);
@@ -143,7 +143,11 @@ public sealed class Level2DecorationTests : GameTestHost
         Assert.NotEmpty(coatBoxes);
         Assert.All(coatBoxes, b => Assert.False(b.Enabled));
         play.Pick(1, 1);
-        Until("the bow", () => NextArmed() && Level2Driver.BackArmed(), 300);
+        Until("the bow", () => NextArmed() && Level2Driver.BackArmed() && Still(view.bowknot), 300);
+        // while its bar is open the bow can be moved on the pop
+        var at = view.bowknot.Position;
+        Drag(Screen(at), Screen(at + new Vector3(0.5f, 0f, 0f)), frames: 10);
+        Assert.True(view.bowknot.Position.X > at.X + 0.3f, "the bow did not follow the finger");
         Level2Driver.WaitAndPressNext();
         play.WaitForBar(2);
         var bowDrag = view.bowknot.GetComponent<SpriteDrag>()!;
