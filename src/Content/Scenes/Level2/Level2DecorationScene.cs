@@ -34,7 +34,8 @@ internal static class Level2DecorationScene
         Part(dec, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
         Part(dec, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
         Part(dec, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
-        dec.Add<AudioSource>(a =>
+        // the rubbing sound is the view's own
+        var rubbing = view.GameObject.Add<AudioSource>(a =>
         {
             a.Clip = Resources.Load<AudioClip>("proj/coating");
             a.Loop = false;
@@ -73,7 +74,7 @@ internal static class Level2DecorationScene
         view.iconD = iconD;
         view.dropObj = dropper;
         view.canvsparent = canvasParent.Transform;
-        view.coatingsound = dec.GetComponent<AudioSource>();
+        view.coatingsound = rubbing;
         view.cream = creamSound;
         view.p = WorldSparkles(parts.Container, "PartSparkle", 0, 0, 10, new Color(1f, 0.9f, 1f, 1f));
     }

@@ -133,10 +133,10 @@ internal static class Level2MakeScene
             piece.Add<Rigidbody2D>(b => b.IsKinematic = true);
             Box(piece, 0.44f, 0.44f, trigger: true);
             var touch = piece.Add<SpriteTouch>(t =>
-        {
-            t.layerMask = 1 << TouchLayer;
-            t.Enabled = false;
-        });
+            {
+                t.layerMask = 1 << TouchLayer;
+                t.Enabled = false;
+            });
             touch.onClick.AddPersistent(view, nameof(Level2.GameViewController.OnBarkTap), touch);
         }
     }
@@ -187,11 +187,11 @@ internal static class Level2MakeScene
             {
                 Box(lid, 1.3f, 0.6f, trigger: true);
                 lid.Add<SpriteDrag>(d =>
-        {
-            d.dragRayCastMask = 1 << TouchLayer;
-            d.sendHoverEvent = true;
-            d.Enabled = false;
-        });
+                {
+                    d.dragRayCastMask = 1 << TouchLayer;
+                    d.sendHoverEvent = true;
+                    d.Enabled = false;
+                });
                 var lidListener = lid.Add<SpriteDragHoverListener>(l => l.specifiedTargets.Add(lidTarget));
                 lidListener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level2.GameViewController.OnTapMouldHead), lidListener);
             }
@@ -199,11 +199,11 @@ internal static class Level2MakeScene
             stick.Layer = TouchLayer;
             Box(stick, 0.4f, 2.1f, trigger: true);
             stick.Add<SpriteDrag>(d =>
-        {
-            d.dragRayCastMask = 1 << TouchLayer;
-            d.sendHoverEvent = true;
-            d.Enabled = false;
-        });
+            {
+                d.dragRayCastMask = 1 << TouchLayer;
+                d.sendHoverEvent = true;
+                d.Enabled = false;
+            });
             var stickListener = stick.Add<SpriteDragHoverListener>(l => l.specifiedTargets.Add(stickTarget));
             stickListener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level2.GameViewController.OnStickHover), stickListener);
             view.sticks[i - 1] = stick.Transform;
