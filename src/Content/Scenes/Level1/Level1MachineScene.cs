@@ -51,9 +51,11 @@ internal static class Level1MachineScene
         {
             var juice = WorldSprite(content, i.ToString(), "", 0, 0, -12);
             juice.Color = new Color(1, 1, 1, 0);
+            juice.MaskInteraction = MaskInteraction.VisibleInsideMask;
             juice.GameObject.SetActive(false);
         }
-        Node(mixer, "Mask", 0, -1.6f);
+        // the juice shows below the mask's top edge, which rises as the jar fills
+        Node(mixer, "Mask", 0, -1.6f).Add<Engine.SpriteMask>(m => m.Rect = new Rect(-1.4f, -3f, 2.8f, 4.65f));
         var quan = WorldSprite(mixer, "Quan", "level1/scene/blender_spin", 0, 0.65f, 13).GameObject;
         quan.SetActive(false);
         WorldSparkles(mixer, "Part1", 0, 1.6f, 24, new Color(1f, 0.8f, 0.9f, 1f));
