@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Content.Pipeline;
 using Engine;
 
 namespace Game.Bench;
@@ -11,12 +10,10 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class Level2Benchmarks
 {
-    static readonly string ArtCache = Path.Combine(Path.GetTempPath(), "gelato-bench-art");
-
     [GlobalSetup(Target = nameof(OpenLevel2))]
     public void SetupOpen()
     {
-        Boot();
+        LevelBench.Boot();
         // the first open rasterizes the scene art into the cache; the measured ones decode it
         OpenLevel2();
     }
@@ -24,20 +21,13 @@ public class Level2Benchmarks
     [GlobalSetup(Target = nameof(BoilingFrame))]
     public void SetupBoiling()
     {
-        Boot();
+        LevelBench.Boot();
         var view = Open();
         HeadlessHost.Step(240);
         var button = view.machine.Find("Button")!.GetComponent<SpriteTouch>()!;
         view.OnTapmahcineButton(button);
         HeadlessHost.Step(90);
-        if (Debug.Memory.Errors.FirstOrDefault() is { Message: { } error }) throw new InvalidOperationException("the level logged an error: " + error);
-    }
-
-    static void Boot()
-    {
-        HeadlessHost.Boot();
-        ContentPipeline.Install(ArtCache);
-        Content.GameContent.Register();
+        LevelBench.NoErrors();
     }
 
     [Benchmark]
@@ -46,14 +36,5 @@ public class Level2Benchmarks
     [Benchmark]
     public void BoilingFrame() => HeadlessHost.Step();
 
-    static Level2.GameViewController Open()
-    {
-        SceneManager.LoadSceneAsync("Level2");
-        HeadlessHost.Step();
-        Level2.GameViewController? view = null;
-        if (!HeadlessHost.RunUntil(() => (view = Level2.LevelPageManager.Instance?.gameViewController) is { isPreloaded: true }
-                && BlockLayer.blocks.All(b => !b.IsAlive()), 600))
-            throw new InvalidOperationException("Level2 never started");
-        return view!;
-    }
+    static Level2.GameViewController Open() => LevelBench.Open("Level2", () => Level2.LevelPageManager.Instance?.gameViewController);
 }

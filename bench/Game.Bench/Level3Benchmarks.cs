@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Content.Pipeline;
 using Engine;
 
 namespace Game.Bench;
@@ -12,19 +11,17 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class Level3Benchmarks
 {
-    static readonly string ArtCache = Path.Combine(Path.GetTempPath(), "gelato-bench-art");
-
     [GlobalSetup(Target = nameof(OpenLevel3))]
     public void SetupOpen()
     {
-        Boot();
+        LevelBench.Boot();
         OpenLevel3();
     }
 
     [GlobalSetup(Target = nameof(BusiestFrame))]
     public void SetupBusiest()
     {
-        Boot();
+        LevelBench.Boot();
         Preferences.SetInt("templevel", 0);
         var view = Open();
         var rig = view.scenceIceCream!;
@@ -56,14 +53,7 @@ public class Level3Benchmarks
         spawner.times = 7;
         spawner.ins();
         HeadlessHost.Step(20);
-        if (Debug.Memory.Errors.FirstOrDefault() is { Message: { } error }) throw new InvalidOperationException("the level logged an error: " + error);
-    }
-
-    static void Boot()
-    {
-        HeadlessHost.Boot();
-        ContentPipeline.Install(ArtCache);
-        Content.GameContent.Register();
+        LevelBench.NoErrors();
     }
 
     [Benchmark]
@@ -72,14 +62,5 @@ public class Level3Benchmarks
     [Benchmark]
     public void BusiestFrame() => HeadlessHost.Step();
 
-    static Level3.GameViewController Open()
-    {
-        SceneManager.LoadSceneAsync("Level3");
-        HeadlessHost.Step();
-        Level3.GameViewController? view = null;
-        if (!HeadlessHost.RunUntil(() => (view = Level3.LevelPageManager.Instance?.gameViewController) is { isPreloaded: true }
-                && BlockLayer.blocks.All(b => !b.IsAlive()), 600))
-            throw new InvalidOperationException("Level3 never started");
-        return view!;
-    }
+    static Level3.GameViewController Open() => LevelBench.Open("Level3", () => Level3.LevelPageManager.Instance?.gameViewController);
 }
