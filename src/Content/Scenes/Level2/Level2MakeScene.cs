@@ -111,8 +111,9 @@ internal static class Level2MakeScene
         WorldSprite(bowl, "Front", "level2/scene/bowl_front", 0, 0, -4);
         var walls = Node(bowl, "Walls");
         Box(walls, 2.5f, 0.2f, trigger: false, offsetY: 0.2f);
-        Box(walls, 0.2f, 1.4f, trigger: false, offsetX: -1.35f, offsetY: 0.8f);
-        Box(walls, 0.2f, 1.4f, trigger: false, offsetX: 1.35f, offsetY: 0.8f);
+        // the side walls stand at the bowl's visible edge, outside every bark column, so no piece rests on a wall's top
+        Box(walls, 0.2f, 1.4f, trigger: false, offsetX: -1.5f, offsetY: 0.8f);
+        Box(walls, 0.2f, 1.4f, trigger: false, offsetX: 1.5f, offsetY: 0.8f);
         return (target, potTarget);
     }
 
@@ -127,7 +128,7 @@ internal static class Level2MakeScene
         });
         for (int i = 0; i < 12; i++)
         {
-            float x = -1.45f + (i % 6) * 0.58f, y = i < 6 ? 0.85f : 0.45f;
+            float x = -1.2f + (i % 6) * 0.48f, y = i < 6 ? 0.85f : 0.45f;
             var piece = WorldSprite(bark, $"Bark{i + 1}", $"level2/scene/bark_{i % 4 + 1}", x, y, -5).GameObject;
             piece.Layer = TouchLayer;
             piece.Add<Rigidbody2D>(b => b.IsKinematic = true);

@@ -39,6 +39,10 @@ public class Level2PlayThroughTests : GameTestHost
         Assert.Equal(201, play.Stir(view.pot.Find("Mouth")!));
         PressNext();
         play.Chocolate();
+        // every piece fell into the bowl, none balances on top of its walls
+        var bowl = view.bowl2.Position;
+        Assert.All(view.bowl2.Find("Content")!.Children, p =>
+            Assert.True(MathF.Abs(p.Position.X - bowl.X) < 1.4f && p.Position.Y < bowl.Y + 1.3f, $"{p.Name} rests at {p.Position}"));
         // steps of 0.01: the second stirring ends on the 401st report
         Assert.Equal(401, play.Stir(view.bowl2.Find("Bowl2")!));
         PressNext();
