@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tests;
+using static Game.Tests.Levels.LevelHands;
 
 namespace Game.Tests.Levels.Level1;
 
@@ -9,61 +10,11 @@ namespace Game.Tests.Levels.Level1;
 /// </summary>
 public sealed class Level1Driver
 {
-    /// <summary>
-    /// The driver's finger: the real input path, and, while <see cref="Recording"/> is set, each action written down as a
-    /// line of a window input script (frames counted from <see cref="RecordFrom"/>).
-    /// </summary>
-    public static class Finger
-    {
-        public static List<string>? Recording;
-        public static int RecordFrom;
-
-        static void Note(string action, Vector2 at)
-        {
-            if (Recording == null) return;
-            Recording.Add($"{Time.FrameCount - RecordFrom} {action} {MathF.Round(at.X)} {MathF.Round(at.Y)}");
-        }
-
-        public static void Note(string line)
-        {
-            if (Recording != null) Recording.Add($"{Time.FrameCount - RecordFrom} {line}");
-        }
-
-        public static void Press(Vector2 at)
-        {
-            Note("down", at);
-            PointerActions.Press(at);
-        }
-
-        public static void Move(Vector2 at)
-        {
-            Note("move", at);
-            PointerActions.Move(at);
-        }
-
-        public static void Release(Vector2 at)
-        {
-            Note("up", at);
-            PointerActions.Release(at);
-        }
-
-        public static void Tap(Vector2 at)
-        {
-            Press(at);
-            Release(at);
-        }
-
-        public static void Tap(Transform target) => Tap(PointerActions.ScreenPointOf(target));
-
-        public static Vector2 ScreenPointOf(Transform target) => PointerActions.ScreenPointOf(target);
-    }
-
     public global::Level1.GameViewController View => global::Level1.LevelPageManager.Instance!.gameViewController!;
 
     static BaseGameUIController Hud => global::Level1.LevelPageManager.Instance!.uiController!;
 
-    public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
-        Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
+    public static void Until(string what, Func<bool> condition, int maxFrames = 1200) => LevelHands.Until(what, condition, maxFrames);
 
     /// <summary>Opens the level's scene as shipped with its start phase set as the scene would set it, and waits for the start.</summary>
     public static global::Level1.GameViewController OpenAt(global::Level1.Phase phase)
@@ -81,48 +32,23 @@ public sealed class Level1Driver
         return view!;
     }
 
-    public static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
+    public static GameObject Find(string path) => LevelHands.Find(path);
 
-    public static Vector2 Screen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);
+    public static Vector2 Screen(Vector3 world) => LevelHands.Screen(world);
 
-    public static Vector2 Screen(Transform t) => PointerActions.ScreenPointOf(t);
+    public static Vector2 Screen(Transform t) => LevelHands.Screen(t);
 
-    /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in small steps, then holds there for a few frames.</summary>
-    public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true)
-    {
-        Finger.Press(from);
-        for (int i = 1; i <= frames; i++) Finger.Move(Vector2.Lerp(from, to, i / (float)frames));
-        for (int i = 0; i < hold; i++) Finger.Move(to + new Vector2(i % 2 == 0 ? 2 : -2, 0));
-        if (release) Finger.Release(to);
-    }
+    public static void Drag(Vector2 from, Vector2 to, int frames = 20, int hold = 3, bool release = true) =>
+        LevelHands.Drag(from, to, frames, hold, release);
 
-    /// <summary>Keeps the finger jiggling at <paramref name="at"/> until <paramref name="done"/>; returns the moves made.</summary>
-    public static int Jiggle(Vector2 at, Func<bool> done, int maxMoves = 400)
-    {
-        int moves = 0;
-        while (!done() && moves < maxMoves)
-        {
-            Finger.Move(at + new Vector2(moves % 2 == 0 ? 4 : -4, 0));
-            moves++;
-        }
-        return moves;
-    }
+    public static int Jiggle(Vector2 at, Func<bool> done, int maxMoves = 400) => LevelHands.Jiggle(at, done, maxMoves);
 
-    static bool TouchOn(GameObject go) => go.GetComponent<SpriteTouch>() is { Enabled: true };
-    static bool DragCoreOn(GameObject go) => go.GetComponent<CanvasDrag>() is { Enabled: true, canDrag: true };
+    static bool DragCoreOn(GameObject go) => UiDragOn(go);
     static bool SpriteDragOn(GameObject go) => go.GetComponent<SpriteDrag>() is { Enabled: true };
 
-    public static bool NextArmed()
-    {
-        var next = GameObject.Find("NextBtn");
-        return next != null && next.ActiveSelf && next.GetComponent<UITouchScale>() is { Enabled: true };
-    }
+    public static bool NextArmed() => LevelHands.NextArmed();
 
-    public static void PressNext()
-    {
-        Until("the Next button", NextArmed);
-        Finger.Tap(Find("NextBtn").Transform);
-    }
+    public static void PressNext() => LevelHands.PressNext();
 
     static void Shot(string name, int afterFrames)
     {

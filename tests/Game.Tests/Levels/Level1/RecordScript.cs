@@ -15,17 +15,17 @@ public class RecordScript : FrameTestHost
     public void Record_the_making_steps_for_the_window()
     {
         var lines = new List<string>();
-        Level1Driver.Finger.Recording = lines;
-        Level1Driver.Finger.RecordFrom = Time.FrameCount;
+        LevelHands.Finger.Recording = lines;
+        LevelHands.Finger.RecordFrom = Time.FrameCount;
         OpenScene("Level1");
         var play = new Level1Driver();
         var view = play.View;
         Level1Driver.Until("moulds", () => view.moulds!.Transform.GetChild(3).LocalScale.X > 0.99f);
-        Level1Driver.Finger.Note("shot /tmp/level1_moulds.png");
+        LevelHands.Finger.Note("shot /tmp/level1_moulds.png");
         play.ChooseMould("1");
         play.PickFruits("2", "6", "8");
         HeadlessHost.Step(40);
-        Level1Driver.Finger.Note("shot /tmp/level1_fruits.png");
+        LevelHands.Finger.Note("shot /tmp/level1_fruits.png");
         Level1Driver.PressNext();
         Level1Driver.Until("first fruit", () => view.lnum == 0);
         play.PrepareCurrentFruit();
@@ -40,7 +40,7 @@ public class RecordScript : FrameTestHost
             if (f == 0)
             {
                 HeadlessHost.Step(200);
-                Level1Driver.Finger.Note("shot /tmp/level1_blending.png");
+                LevelHands.Finger.Note("shot /tmp/level1_blending.png");
             }
             Level1Driver.PressNext();
         }
@@ -52,8 +52,8 @@ public class RecordScript : FrameTestHost
         play.Freeze("1");
         Level1Driver.PressNext();
         play.WaitForBar(0);
-        Level1Driver.Finger.Note("shot /tmp/level1_decorating.png");
-        Level1Driver.Finger.Recording = null;
+        LevelHands.Finger.Note("shot /tmp/level1_decorating.png");
+        LevelHands.Finger.Recording = null;
         File.WriteAllLines(Script, new[]
         {
             "# Level 1's making steps as a child plays them: mould, three fruits (knife, spoon, tap), blending, pouring, sticks,",
