@@ -49,6 +49,9 @@ internal static class Level2DecorationScene
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, PopY);
         var iconD = CookingLevelParts.FlyingIcon(parts.Container);
         var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 4.4f, 45, "level2/scene/spark");
+        // the shaker hangs above the horn: the sprinkles keep their speed longer, so they come to rest on the pop's face
+        dropper.minspeed = 0.99f;
+        dropper.maxspeed = 0.992f;
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
         var chosen = CookingLevelParts.ChosenMarker(parts.Hud);

@@ -71,6 +71,9 @@ public sealed class Level2DecorationTests : GameTestHost
             Step(10);
         }
         Assert.True(dropper.Transform.Find("AtDecParent")!.ChildCount > 5, "no sprinkles landed");
+        // they come to rest on the pop, not in the air under the shaker
+        Step(180);
+        Assert.All(dropper.Transform.Find("AtDecParent")!.Children, c => Assert.InRange(c.Position.Y, -1.5f, 2.3f));
         Level2Driver.WaitAndPressNext();
 
         // eating: the face goes into the eating picture, the bow stays on the stick
