@@ -48,10 +48,10 @@ internal static class Level2DecorationScene
 
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, PopY);
         var iconD = CookingLevelParts.FlyingIcon(parts.Container);
-        var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 4.4f, 45, "level2/scene/spark");
-        // the shaker hangs above the horn: the sprinkles keep their speed longer, so they come to rest on the pop's face
-        dropper.minspeed = 0.99f;
-        dropper.maxspeed = 0.992f;
+        // the shaker hangs just over the horn's tip; its sprinkles slow down gently enough to land on the pop's face
+        var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark");
+        dropper.minspeed = 0.984f;
+        dropper.maxspeed = 0.987f;
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
         var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
