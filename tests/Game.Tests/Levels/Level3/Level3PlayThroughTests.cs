@@ -38,6 +38,7 @@ public class Level3PlayThroughTests : GameTestHost
         TapHud("Level2Scence/IceButton");
         TapHud("Level2Scence/IceButton");
         Assert.Contains("dec comp", WhenLogged("dec comp"));
+        RecordShot("/tmp/level3-softserve-making.png");
 
         PressNext();
         DecorateEveryBar("/tmp/level3-softserve.png");
@@ -75,6 +76,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(RunUntil(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker(), 1800), "the cone bar never came");
         Assert.InRange(Time.TimeSinceStart - frozeAt, 20f, 21.5f);
         Assert.Equal(1f, view.IceProgressBar!.FillAmount);
+        RecordShot("/tmp/level3-unicorn-making.png");
 
         Tap(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
         PressNext();
@@ -113,6 +115,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(view.iceNum == 1, $"no scoop: isDrage {view._isDrage} tub {tub.Position} start {view.tempDrageIceCreamx} held {view.tempDrageIceCream?.Name}");
         Assert.True(RunUntil(() => MathF.Abs(view.tempIceCreamPosition!.Transform.GetChild(0).LocalPosition.X - 1.1f) < 0.05f, 600), "the first scoop never landed");
         ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0));
+        RecordShot("/tmp/level3-scoops-making.png");
         PressNext();
 
         DecorateEveryBar("/tmp/level3-scoops.png", (bar, opened) =>
@@ -163,6 +166,7 @@ public class Level3PlayThroughTests : GameTestHost
             Assert.Equal(3 - n, view.creamList.Count);
             Assert.False(tub.GetComponent<SpriteDrag>()!.canDrag);
         }
+        RecordShot("/tmp/level3-balls-making.png");
         PressNext();
         DecorateEveryBar("/tmp/level3-balls.png", (bar, opened) =>
         {
