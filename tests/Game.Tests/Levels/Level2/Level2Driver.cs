@@ -28,7 +28,7 @@ public sealed class Level2Driver
     }
 
     /// <summary>Carries a world sprite onto a target until its listener takes it.</summary>
-    void CarrySprite(GameObject sprite, Transform target)
+    public void CarrySprite(GameObject sprite, Transform target)
     {
         Until(sprite.Name + " to carry", () => SpriteDragOn(sprite) && Still(sprite.Transform));
         Began(View.sticks.Contains(sprite.Transform) ? "sticks" : sprite.Name);
@@ -85,12 +85,17 @@ public sealed class Level2Driver
     }
 
     /// <summary>Stirs with the spoon over <paramref name="target"/> until the stirring ends; returns the reports it took.</summary>
-    public int Stir(Transform target)
+    /// <summary>Stirs over <paramref name="target"/> until the spoon is taken; <paramref name="onReport"/> sees each report's number after the level handled it.</summary>
+    public int Stir(Transform target, Action<int>? onReport = null)
     {
         var spoon = Tool("Spoon2");
         var tool = spoon.GetComponent<CollisionTriggerTool>()!;
         int reports = 0;
-        void Count() => reports++;
+        void Count()
+        {
+            reports++;
+            onReport?.Invoke(reports);
+        }
         tool.onHoverCollisionsEvt.AddListener(Count);
         var offset = TipOffset(spoon);
         Until("the stirring spoon over " + target.GameObject.Name, () => UiDragOn(spoon) && Still(spoon.Transform));

@@ -65,4 +65,85 @@ public class Level2PlayThroughTests : GameTestHost
         Assert.Equal(0, Blockers);
         AssertNothingMissing();
     }
+
+    [Fact]
+    public void Stirring_changes_the_pot_and_the_bowl_on_the_reports_single_precision_steps_reach()
+    {
+        OpenFromTheMap();
+        var view = play.View;
+        play.MilkCreamAndCocoa();
+        var coco = view.pot.Find("Coco")!.GetComponent<SpriteRenderer>()!;
+        var cocoAlpha = new Dictionary<int, float>();
+        Assert.Equal(201, play.Stir(view.pot.Find("Mouth")!, n => cocoAlpha[n] = coco.Color.A));
+        // h passes 2 on the 101st report: the milk and cocoa are gone from then on
+        Assert.True(cocoAlpha[100] > 0f);
+        Assert.True(cocoAlpha[101] <= 0f);
+        Assert.Equal(0f, view.hovertime);
+        PressNext();
+
+        play.Chocolate();
+        var water = view.bowl2.Find("Water")!;
+        var frames = water.GetComponent<DisplaySpriteFrames>()!;
+        var mix = view.bowl2.Find("Pot")!.GetComponent<SpriteRenderer>()!;
+        var seen = new Dictionary<int, (Sprite? frame, float waterAlpha, float mixAlpha)>();
+        Assert.Equal(401, play.Stir(view.bowl2.Find("Bowl2")!,
+            n => seen[n] = (water.GetComponent<SpriteRenderer>()!.Sprite, water.GetComponent<SpriteRenderer>()!.Color.A, mix.Color.A)));
+        var list = frames.displaySpriteList;
+        Assert.Equal((list[0], list[0], list[1], list[1], list[2]),
+            (seen[1].frame, seen[200].frame, seen[201].frame, seen[300].frame, seen[301].frame));
+        // past h = 2 the bowl's contents vanish at once; the melt keeps the alpha it had just below 2
+        Assert.True(seen[200].mixAlpha > 0.9f);
+        Assert.True(seen[201].mixAlpha <= 0f);
+        Assert.Equal(seen[200].waterAlpha, seen[350].waterAlpha);
+    }
+
+    [Fact]
+    public void The_freezer_opens_then_freezes_then_lets_the_pop_out_each_tap_with_its_door_sound()
+    {
+        OpenFromTheMap();
+        var view = play.View;
+        play.MilkCreamAndCocoa();
+        play.Stir(view.pot.Find("Mouth")!);
+        PressNext();
+        play.Chocolate();
+        play.Stir(view.bowl2.Find("Bowl2")!);
+        PressNext();
+        play.MouldLidsAndSticks();
+
+        var freezer = view.frozer;
+        var closed = freezer.Find("Door1")!.GameObject;
+        var open = freezer.Find("Door2")!.GameObject;
+        var recorder = AudioSystem.Recorder!;
+        int DoorSounds() => recorder.PlayedClips.Count(c => c == "often/ovenopen");
+        void TapFreezer()
+        {
+            Until("the freezer's tap", () => TouchOn(freezer.GameObject) && Still(freezer), 1500);
+            Finger.Tap(Screen(freezer.Position));
+        }
+
+        // closed with the snow flake shown: the door opens and the mould comes up to be carried in
+        TapFreezer();
+        Assert.Equal((false, true, 1), (closed.ActiveSelf, open.ActiveSelf, DoorSounds()));
+        Until("the mould to carry", () => SpriteDragOn(view.mould.GameObject), 120);
+        Assert.False(TouchOn(freezer.GameObject));
+
+        play.CarrySprite(view.mould.GameObject, freezer.Find("Inside")!);
+
+        // open: the door closes and the pop freezes, the flake goes
+        TapFreezer();
+        Assert.Equal((true, false, 2), (closed.ActiveSelf, open.ActiveSelf, DoorSounds()));
+        Assert.True(view.bigsnow.GameObject.ActiveSelf);
+        Until("the freezing", () => TouchOn(freezer.GameObject), 1500);
+        Assert.False(view.bigsnow.GameObject.ActiveSelf);
+        Assert.All(new[] { "2", "3", "4", "5" }, f => Assert.Equal(1f, freezer.Find(f)!.GetComponent<SpriteRenderer>()!.Color.A, 2));
+
+        // closed with the flake hidden: the door opens on the finished pop
+        TapFreezer();
+        Assert.Equal((false, true, 3), (closed.ActiveSelf, open.ActiveSelf, DoorSounds()));
+        Assert.False(view.mould.GameObject.ActiveSelf);
+        Until("the pop", () => NextArmed(), 300);
+        Assert.Equal(new Vector3(0f, -0.3f, view.icepop.Position.Z), view.icepop.Position);
+        Assert.Equal(Vector3.One, view.icepop.LocalScale);
+        Assert.False(TouchOn(freezer.GameObject));
+    }
 }
