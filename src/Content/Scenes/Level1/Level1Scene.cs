@@ -15,7 +15,7 @@ internal static class Level1Scene
 {
     public const string Name = "Level1";
     /// <summary>The tools canvas sits above the world's default layer and below its "UI" layer.</summary>
-    public const int ToolsCanvasOrder = 50;
+    public const int ToolsCanvasOrder = LevelFrameParts.ToolsCanvasOrder;
 
     public static void Register()
     {
@@ -27,26 +27,7 @@ internal static class Level1Scene
     public static void Build()
     {
         var camera = MainCamera(new Color(1f, 0.93f, 0.84f, 1f));
-        // the page's own tool-done particles, found by name
-        WorldSparkles(new GameObject("Effects"), "leveldone", 0, 0, 40, new Color(1f, 0.85f, 0.3f, 1f));
-        var fullscreen = new GameObject("tooldone_fullscreen");
-        WorldSparkles(fullscreen, "Burst", 0, 3, 50, new Color(1f, 0.7f, 0.9f, 1f));
-        fullscreen.Add<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.RateOverTime = 0f;
-            p.Duration = 0.5f;
-        });
-        var small = new GameObject("tool_small");
-        small.Add<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.RateOverTime = 0f;
-            p.Duration = 0.5f;
-        });
-        WorldSparkles(small, "Sparkle", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+        LevelFrameParts.PageParticles();
 
         var page = new GameObject("LevelPage").Add<Level1.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream"));
         var viewObject = new GameObject("GameView");
@@ -69,25 +50,10 @@ internal static class Level1Scene
                 ? WorldFrost(extras, i.ToString(), 0, 0)
                 : WorldSparkles(extras, i.ToString(), 0, 0, i == 7 ? 30 : 18, ExtraTint(i));
 
-        // the swirl picture: nothing to draw until the first capture, drawn over the world and the tools
-        var wave = WorldSprite(container, "Wave", "", 0, 0, 900, SortingLayers.UI);
-        wave.Sprite = null;
-        wave.Material = new Material(Material.Swirl, "swirl");
-        wave.Material.SetColor("_Color", new Color(1, 1, 1, 0));
-
-        var gameUI = new GameObject("GameUI", ui: true).With<Canvas>(c =>
-        {
-            c.SortingLayerName = SortingLayers.Default;
-            c.SortingOrder = ToolsCanvasOrder;
-        });
-        var tools = gameUI.AddChild("Tools", ui: true);
-        Stretch(tools);
-
-        var hud = SceneCanvas();
-        LevelHudTemplates.AddLevelHud(hud, share: true);
+        var wave = LevelFrameParts.SwirlWave(container);
+        var (gameUI, tools) = LevelFrameParts.ToolsCanvas();
         // the level has no tool shelves: its tools live in the scene and its bars open in the bottom tray
-        hud.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-        hud.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+        var hud = LevelFrameParts.Hud();
 
         var parts = new Level1SceneParts
         {
