@@ -143,8 +143,12 @@ def cones():
         tub += blob(50, 30, 36, 14, c) + rect(30, 58, 40, 20, 6, 'fill="%s"' % light(c, 0.3))
         write("Level3/tubs/tub_%d" % n, 100, 100, tub)
         ball = outlined([circle(45, 45, 38)], c, dark(c), 3) + shine(32, 30, 10, 7)
-        write("Level3/tubs/scoop_%d" % n, 90, 90, ball)
         write("Creams/icecream_5_%d" % n, 90, 90, ball)
+        # a scoop as wide as the body it stacks with (1.58 x 1 units): a dome over a wavy, scooped-out rim
+        scoop = outlined([path("M8,70 Q6,12 80,8 Q154,12 152,70 Q144,94 128,84 Q112,100 96,86 Q80,102 64,86 Q48,100 32,84 Q16,94 8,70 Z")],
+                         c, dark(c), 3)
+        scoop += path("M20,70 Q80,86 140,70", 'fill="none" stroke="%s" stroke-width="4" opacity="0.45" stroke-linecap="round"' % dark(c, 0.15))
+        write("Level3/tubs/scoop_%d" % n, 160, 104, scoop + shine(52, 30, 22, 10))
 
 
 # ---- decorations ----
@@ -230,7 +234,9 @@ def bowl_pic(n, c, outer=False):
 
 def syrup(n, c, w=260, h=200):
     s = path("M10,20 Q130,-10 250,20 L250,60 Q230,90 220,60 Q200,120 185,60 Q160,90 150,60 Q130,130 115,60 Q90,90 80,60 Q60,110 45,60 Q25,90 10,60 Z",
-             'fill="%s"' % c)
+             'fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"' % (c, dark(c)))
+    # the outline and a glossy streak keep the drips readable on a scoop of the same colour
+    s += path("M24,40 Q130,16 236,40", 'fill="none" stroke="#ffffff" stroke-width="6" opacity="0.35" stroke-linecap="round"')
     return s + shine(80, 30, 40, 8, rot=0, opacity=0.4)
 
 
@@ -263,8 +269,8 @@ def decorations():
                 body = draw(n, c)
                 if s == 1 and g == "syrup":
                     # the scoop tower's syrup covers one scoop: the same drips drawn smaller (the painter shows it unscaled)
-                    small = '<svg width="150" height="116" viewBox="0 0 %d %d">%s</svg>' % (w, h, body)
-                    write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 150, 116, small)
+                    small = '<svg width="180" height="138" viewBox="0 0 %d %d">%s</svg>' % (w, h, body)
+                    write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 180, 138, small)
                     icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
                     continue
                 write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), w, h, body)

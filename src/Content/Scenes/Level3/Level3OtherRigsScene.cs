@@ -105,18 +105,26 @@ internal static class Level3OtherRigsScene
         Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -1.2f, 5, alpha: 0f);
 
         var dec = rig.AddChild("Decoration");
-        // the top of a two-scoop stack once the stack has moved up into view
+        // the top scoop of a two-scoop stack once the stack has moved up into view: the face on the scoop, the ears
+        // and horn above its dome
         var top = new Vector2(1.1f, -2.4f);
-        Sprite(dec, "ear", null, top.X, top.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "eye", null, top.X, top.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "horn", null, top.X, top.Y + 0.9f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "ear", null, top.X, top.Y + 0.95f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "eye", null, top.X, top.Y + 0.22f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        Sprite(dec, "horn", null, top.X, top.Y + 1.3f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         dec.AddChild("sprinkle");
-        Syrup(dec, top.X, top.Y + 0.2f, "Decorate_1/syrup/1/syrup_1");
+        // the syrup sits on the top scoop's dome, its drips hanging down either side of the eyes
+        Syrup(dec, top.X, top.Y + 0.3f, "Decorate_1/syrup/1/syrup_1");
         p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
 
-        // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again
-        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 2.7f, -3.3f, 6, layer: SortingLayers.UI);
-        bin.Add<BoxCollider2D>(b => b.Size = new Vector2(0.9f, 0.9f));
+        // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again; it stands above the
+        // Next button, clear of the decoration tray that comes up from the bottom
+        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 2.75f, -1.3f, 6, layer: SortingLayers.UI);
+        // a trigger: it takes taps but never stops a falling scoop
+        bin.Add<BoxCollider2D>(b =>
+        {
+            b.Size = new Vector2(0.9f, 0.9f);
+            b.IsTrigger = true;
+        });
         bin.Add<SpriteTouch>(t =>
         {
             t.layerMask = 1;
