@@ -24,7 +24,7 @@ public sealed class MenuPopup : BasePopUp
     public byte[]? m_bytes;
     public string? m_tempPath;
 
-    bool subscribed;
+    PhoneShareAnswers? answers;
 
     /// <summary>Opens the menu over the background picture at the resource path <paramref name="bgurl"/>.</summary>
     public static MenuPopup? ShowMenu(string bgurl)
@@ -74,25 +74,11 @@ public sealed class MenuPopup : BasePopUp
 
     protected override void OnActivated()
     {
-        if (!NativePlatform.IsPhone) return;
-        var plugin = PluginManager.Instance;
-        plugin.OnImageSaveFailed += OnImageSaveFailed;
-        plugin.OnShareDidFailed += OnShareDidFailed;
-        plugin.OnShareDidSuccessed += OnShareDidSuccessed;
-        plugin.OnImageSaveSuccessed += OnImageSaveSuccessed;
-        subscribed = true;
+        answers ??= new PhoneShareAnswers(OnImageSaveFailed, OnImageSaveSuccessed, OnShareDidFailed, OnShareDidSuccessed);
+        answers.Listen();
     }
 
-    protected override void OnDeactivated()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        if (AdsBridge.ExistingPluginManager is not { } plugin) return;
-        plugin.OnImageSaveFailed -= OnImageSaveFailed;
-        plugin.OnShareDidFailed -= OnShareDidFailed;
-        plugin.OnShareDidSuccessed -= OnShareDidSuccessed;
-        plugin.OnImageSaveSuccessed -= OnImageSaveSuccessed;
-    }
+    protected override void OnDeactivated() => answers?.Stop();
 
     public void OnShareDidSuccessed() => Alert(SharePopUp.ShareSuccessAlert);
     public void OnShareDidFailed() => Alert(SharePopUp.ShareFailAlert);

@@ -37,7 +37,7 @@ public sealed class SharePopUp : Component
     public byte[]? m_bytes;
     public string? m_tempPath;
 
-    bool subscribed;
+    PhoneShareAnswers? answers;
 
     protected override void OnFirstFrame() => StartRoutine(CaptureAndShow());
 
@@ -118,25 +118,11 @@ public sealed class SharePopUp : Component
 
     protected override void OnActivated()
     {
-        if (!NativePlatform.IsPhone) return;
-        var plugin = PluginManager.Instance;
-        plugin.OnImageSaveFailed += OnImageSaveFailed;
-        plugin.OnShareDidFailed += OnShareDidFailed;
-        plugin.OnShareDidSuccessed += OnShareDidSuccessed;
-        plugin.OnImageSaveSuccessed += OnImageSaveSuccessed;
-        subscribed = true;
+        answers ??= new PhoneShareAnswers(OnImageSaveFailed, OnImageSaveSuccessed, OnShareDidFailed, OnShareDidSuccessed);
+        answers.Listen();
     }
 
-    protected override void OnDeactivated()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        if (AdsBridge.ExistingPluginManager is not { } plugin) return;
-        plugin.OnImageSaveFailed -= OnImageSaveFailed;
-        plugin.OnShareDidFailed -= OnShareDidFailed;
-        plugin.OnShareDidSuccessed -= OnShareDidSuccessed;
-        plugin.OnImageSaveSuccessed -= OnImageSaveSuccessed;
-    }
+    protected override void OnDeactivated() => answers?.Stop();
 
     public void OnShareDidSuccessed() => Alert(ShareSuccessAlert);
     public void OnShareDidFailed() => Alert(ShareFailAlert);
