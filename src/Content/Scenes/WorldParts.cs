@@ -76,33 +76,9 @@ internal static class WorldParts
     }
 
     /// <summary>A one-shot burst of star sparkles in world units, played by code.</summary>
-    public static ParticleSystem WorldSparkles(GameObject parent, string name, float x, float y, int count, Color tint, int order = 30)
-    {
-        var go = parent.AddChild(name, ui: false).At(x, y);
-        var star = Resources.Load<Sprite>("Indicators/star");
-        return go.Add<ParticleSystem>(p =>
-        {
-            p.SortingLayerName = SortingLayers.UI;
-            p.SortingOrder = order;
-            p.Sprite = star;
-            p.Loop = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, count));
-            p.Shape = ParticleShapeType.Circle;
-            p.ShapeRadius = 0.3f;
-            p.StartLifetime = new ParticleRange(0.5f, 1f);
-            p.StartSpeed = new ParticleRange(1.5f, 3.5f);
-            p.StartSize = new ParticleRange(0.2f, 0.45f);
-            p.StartRotation = new ParticleRange(0f, 360f);
-            p.StartColor = tint;
-            p.Gravity = 3f;
-            p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
-            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
-            p.MaxParticles = count * 2;
-        });
-    }
+    public static ParticleSystem WorldSparkles(GameObject parent, string name, float x, float y, int count, Color tint, int order = 30) =>
+        OneShot(parent, name, Resources.Load<Sprite>("Indicators/star"), x, y, count, tint, new ParticleRange(1.5f, 3.5f),
+            new ParticleRange(0.2f, 0.45f), 3f, order, SortingLayers.UI, ParticleSimulationSpace.Local);
 
     /// <summary>A gentle endless snowfall of sparkles (stopped by code), for the freezer.</summary>
     public static ParticleSystem WorldFrost(GameObject parent, string name, float x, float y)
@@ -123,10 +99,15 @@ internal static class WorldParts
 
     /// <summary>A one-shot burst of sprites thrown out from a point, played by code.</summary>
     public static ParticleSystem Burst(GameObject parent, string name, string art, float x, float y, int count, Color tint,
-        float speed = 3f, float size = 0.35f, float gravity = 2f, int order = 30, string layer = SortingLayers.Default)
+        float speed = 3f, float size = 0.35f, float gravity = 2f, int order = 30, string layer = SortingLayers.Default) =>
+        OneShot(parent, name, Resources.Load<Sprite>(art), x, y, count, tint, new ParticleRange(speed * 0.5f, speed),
+            new ParticleRange(size * 0.6f, size), gravity, order, layer, ParticleSimulationSpace.World);
+
+    /// <summary>What every one-shot burst shares: a ring of sprites that fly out, spin, shrink and fade.</summary>
+    static ParticleSystem OneShot(GameObject parent, string name, Sprite? sprite, float x, float y, int count, Color tint,
+        ParticleRange speed, ParticleRange size, float gravity, int order, string layer, ParticleSimulationSpace space)
     {
         var go = parent.AddChild(name, ui: false).At(x, y);
-        var sprite = Resources.Load<Sprite>(art);
         return go.Add<ParticleSystem>(p =>
         {
             p.SortingLayerName = layer;
@@ -140,14 +121,14 @@ internal static class WorldParts
             p.Shape = ParticleShapeType.Circle;
             p.ShapeRadius = 0.3f;
             p.StartLifetime = new ParticleRange(0.5f, 1f);
-            p.StartSpeed = new ParticleRange(speed * 0.5f, speed);
-            p.StartSize = new ParticleRange(size * 0.6f, size);
+            p.StartSpeed = speed;
+            p.StartSize = size;
             p.StartRotation = new ParticleRange(0f, 360f);
             p.StartColor = tint;
             p.Gravity = gravity;
             p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
             p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
-            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.SimulationSpace = space;
             p.MaxParticles = count * 2;
         });
     }
