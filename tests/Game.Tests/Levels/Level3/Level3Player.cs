@@ -12,61 +12,34 @@ internal static class Level3Player
 
     public static Transform Hud(string path) => GameObject.Find("Canvas")!.Transform.Find(path) ?? throw new InvalidOperationException("no HUD " + path);
 
-    static readonly List<string> s_script = new();
-    static int s_start = -1;
-
     /// <summary>
     /// Starts writing the finger's moves as a window input script (frames counted from the scene's load), so a
     /// play-through can be replayed in the window for screenshots; <see cref="SaveScript"/> writes it.
     /// </summary>
     public static void RecordFromHere()
     {
-        s_script.Clear();
-        s_start = Time.FrameCount;
-    }
-
-    static void Record(string action, Vector2 at)
-    {
-        if (s_start >= 0) s_script.Add($"{Time.FrameCount - s_start} {action} {(int)at.X} {(int)at.Y}");
+        LevelHands.Finger.Recording = new List<string>();
+        LevelHands.Finger.RecordFrom = Time.FrameCount;
     }
 
     /// <summary>A screenshot at this moment of the replay.</summary>
-    public static void RecordShot(string file)
-    {
-        if (s_start >= 0) s_script.Add($"{Time.FrameCount - s_start} shot {file}");
-    }
+    public static void RecordShot(string file) => LevelHands.Finger.Note("shot " + file);
 
     /// <summary>Writes the recorded script when the environment names a folder for it (LEVEL3_SCRIPTS); nothing otherwise.</summary>
     public static void SaveScript(string name)
     {
         var dir = Environment.GetEnvironmentVariable("LEVEL3_SCRIPTS");
-        if (s_start >= 0 && !string.IsNullOrEmpty(dir)) File.WriteAllLines(Path.Combine(dir, name + ".txt"), s_script);
-        s_start = -1;
+        if (LevelHands.Finger.Recording is { } lines && !string.IsNullOrEmpty(dir)) File.WriteAllLines(Path.Combine(dir, name + ".txt"), lines);
+        LevelHands.Finger.Recording = null;
     }
 
-    public static void Press(Vector2 at)
-    {
-        Record("down", at);
-        Engine.Tests.PointerActions.Press(at);
-    }
+    public static void Press(Vector2 at) => LevelHands.Finger.Press(at);
 
-    public static void Move(Vector2 at)
-    {
-        Record("move", at);
-        Engine.Tests.PointerActions.Move(at);
-    }
+    public static void Move(Vector2 at) => LevelHands.Finger.Move(at);
 
-    public static void Release(Vector2 at)
-    {
-        Record("up", at);
-        Engine.Tests.PointerActions.Release(at);
-    }
+    public static void Release(Vector2 at) => LevelHands.Finger.Release(at);
 
-    public static void Tap(Vector2 at)
-    {
-        Press(at);
-        Release(at);
-    }
+    public static void Tap(Vector2 at) => LevelHands.Finger.Tap(at);
 
     public static void Tap(Transform t) => Tap(ScreenPointOf(t));
 
