@@ -17,7 +17,12 @@ public class RecordScript : GameTestHost
         var lines = new List<string>();
         Finger.Recording = lines;
         Finger.RecordFrom = Time.FrameCount;
-        OpenScene("Level2");
+        OpenScene("MapPage");
+        var stop = Find("Levels/1");
+        Until("the map's cocoa stop", () => stop.GetComponent<Button>()!.Enabled, 600);
+        Finger.Tap(stop.Transform);
+        Until("the level", () => SceneManager.ActiveScene.Name == "Level2" && Loading.current == null
+            && global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
         var play = new Level2Driver();
         var view = play.View;
         play.MilkCreamAndCocoa();
@@ -38,13 +43,18 @@ public class RecordScript : GameTestHost
         Finger.Note("shot /tmp/level2_decorated.png");
         play.Eat();
         Finger.Note("shot /tmp/level2_eaten.png");
+        Level2Driver.WaitAndPressNext();
+        Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
+        HeadlessHost.Step(30);
+        Finger.Note("shot /tmp/level2_map.png");
         Finger.Recording = null;
         File.WriteAllLines(Script, new[]
         {
             "# Level 2 as a child plays it: milk, cream and cocoa, stirring, bark, vanilla, the pot poured, stirring again,",
             "# the mould with lids and sticks, the freezer, every decoration bar and eating; recorded from the headless driver",
-            "# (RecordScript).",
-            $"# run: dotnet run --project src/IceCream -c Release -- --scene Level2 --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level2_cocoa_pop.input",
+            "# (RecordScript), from the map's stop \"1\" back to the map. Run it with a fresh data folder (stored progress",
+            "# brings other popups up on the map):",
+            $"#   rm -rf /tmp/l2cocoa; dotnet run --project src/IceCream -c Release -- --scene MapPage --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level2_cocoa_pop.input --data-dir /tmp/l2cocoa",
         }.Concat(lines));
     }
 }
