@@ -99,9 +99,8 @@ public static class ArtPrefetch
             while (!token.IsCancellationRequested && rest.TryDequeue(out var file))
             {
                 var bytes = File.ReadAllBytes(file);
-                if (cache.Has(bytes, 1f)) continue;
-                var texture = PictureDecoder.RasterizeSvg(bytes, Path.GetFileNameWithoutExtension(file));
-                if (texture != null) cache.Store(bytes, 1f, texture).Wait(token);
+                var name = Path.GetFileNameWithoutExtension(file);
+                cache.Fill(bytes, 1f, name, () => PictureDecoder.RasterizeSvg(bytes, name)).Wait(token);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or AggregateException)

@@ -26,10 +26,8 @@ public static class PictureDecoder
     /// <summary>An SVG from the art cache, or rasterized (and cached) when it is not there yet.</summary>
     internal static Texture2D? DecodeSvgUncached(byte[] bytes, string name)
     {
-        if (Cache?.TryLoad(bytes, 1f, name) is { } cached) return cached;
-        var texture = RasterizeSvg(bytes, name);
-        if (texture != null) _ = Cache?.Store(bytes, 1f, texture);
-        return texture;
+        var cache = Cache;
+        return cache == null ? RasterizeSvg(bytes, name) : cache.LoadOrDraw(bytes, 1f, name, () => RasterizeSvg(bytes, name));
     }
 
     /// <summary>Draws an SVG at <paramref name="scale"/> texture pixels per SVG pixel.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Engine;
 
@@ -5,8 +6,9 @@ namespace Content.Pipeline;
 
 /// <summary>
 /// Rasterized SVG art kept on disk as PNG, keyed by the SVG's bytes and the scale, so later start-ups decode a PNG in
-/// milliseconds instead of parsing SVG. Files are written off the main thread, through a temporary file, so a run that
-/// stops midway never leaves half a picture behind.
+/// milliseconds instead of parsing SVG. Files are written off the main thread, through <see cref="SafeFile"/>, so a run
+/// that stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and
+/// written once.
 /// </summary>
 public sealed class RasterCache
 {
@@ -15,6 +17,8 @@ public sealed class RasterCache
 
     readonly string folder;
     readonly string? seed;
+    // pictures being drawn or written, by file: a second asker waits for the first drawing instead of making its own
+    readonly ConcurrentDictionary<string, Lazy<(Texture2D? drawn, Task written)>> drawing = new(StringComparer.Ordinal);
 
     /// <param name="folder">the writable cache</param>
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
@@ -56,6 +60,43 @@ public sealed class RasterCache
         }
     }
 
+    /// <summary>
+    /// The picture from the cache, or made by <paramref name="draw"/> and cached; whoever asks for it while it is being
+    /// drawn gets the same pixels rather than drawing it again. Each caller gets its own texture.
+    /// </summary>
+    public Texture2D? LoadOrDraw(byte[] svg, float scale, string name, Func<Texture2D?> draw)
+    {
+        if (TryLoad(svg, scale, name) is { } cached) return cached;
+        var drawn = Draw(svg, scale, name, draw).drawn;
+        return drawn == null ? null : new Texture2D(drawn.Width, drawn.Height, (byte[])drawn.Pixels.Clone(), name);
+    }
+
+    /// <summary>Puts the picture in the cache when it is not there; the task ends when it is on disk.</summary>
+    public Task Fill(byte[] svg, float scale, string name, Func<Texture2D?> draw) =>
+        Has(svg, scale) ? Task.CompletedTask : Draw(svg, scale, name, draw).written;
+
+    (Texture2D? drawn, Task written) Draw(byte[] svg, float scale, string name, Func<Texture2D?> draw)
+    {
+        var path = PathFor(svg, scale);
+        var job = drawing.GetOrAdd(path, _ => new Lazy<(Texture2D?, Task)>(() =>
+        {
+            // the one before may have finished between our look and this job
+            if (TryLoad(svg, scale, name) is { } cached) return (cached, Task.CompletedTask);
+            var drawn = draw();
+            return (drawn, drawn == null ? Task.CompletedTask : Store(svg, scale, drawn));
+        }));
+        (Texture2D? drawn, Task written) result;
+        try { result = job.Value; }
+        catch
+        {
+            drawing.TryRemove(KeyValuePair.Create(path, job));
+            throw;
+        }
+        // once the file is there (or could not be written) later askers read it, and the pixels are let go
+        result.written.ContinueWith(_ => drawing.TryRemove(KeyValuePair.Create(path, job)), TaskScheduler.Default);
+        return result;
+    }
+
     /// <summary>Writes the picture in the background; the task is for callers that must know it is on disk.</summary>
     public Task Store(byte[] svg, float scale, Texture2D texture)
     {
@@ -63,17 +104,13 @@ public sealed class RasterCache
         var pixels = new Texture2D(texture.Width, texture.Height, (byte[])texture.Pixels.Clone(), texture.Name);
         return Task.Run(() =>
         {
-            var temp = path + "." + Environment.ProcessId + ".tmp";
             try
             {
-                Directory.CreateDirectory(folder);
-                File.WriteAllBytes(temp, PictureEncoder.EncodePng(pixels));
-                File.Move(temp, path, overwrite: true);
+                SafeFile.WriteAllBytes(path, PictureEncoder.EncodePng(pixels));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
-                try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         });
     }

@@ -6,7 +6,7 @@ namespace Engine;
 
 /// <summary>
 /// Int, float and string keys kept in one JSON file in the user's data folder. <see cref="Save"/> writes
-/// atomically (temporary file, then rename); a damaged file is logged, set aside and replaced by an empty store.
+/// through <see cref="SafeFile"/>; a damaged file is logged, set aside and replaced by an empty store.
 /// </summary>
 public static class Preferences
 {
@@ -127,18 +127,14 @@ public static class Preferences
         if (filePath == null) return true;
         var root = new JsonObject();
         foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) root[k] = v?.DeepClone();
-        var temp = filePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, filePath, overwrite: true);
+            SafeFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"Preferences could not be saved to {filePath}: {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -38,4 +38,36 @@ public class RasterCacheTests : EngineTestHost
         }
         finally { PictureDecoder.Cache = previous; }
     }
+
+    [Fact]
+    public async Task Pictures_asked_for_at_once_are_drawn_once_and_written_once()
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(folder.Path);
+        int draws = 0;
+        using var allAsking = new CountdownEvent(4);
+        Texture2D? Draw()
+        {
+            Interlocked.Increment(ref draws);
+            allAsking.Wait(TimeSpan.FromSeconds(10));
+            Thread.Sleep(50); // the last asker is past its own look into the cache by now
+            return PictureDecoder.RasterizeSvg(Badge, "badge");
+        }
+
+        var askers = Enumerable.Range(0, 4).Select(i => Task.Run(() =>
+        {
+            allAsking.Signal();
+            return cache.LoadOrDraw(Badge, 1f, $"badge {i}", Draw)!;
+        })).ToArray();
+        var pictures = await Task.WhenAll(askers);
+        await cache.Fill(Badge, 1f, "badge", Draw);
+
+        Assert.Equal(1, draws);
+        Assert.Equal(new[] { "badge 0", "badge 1", "badge 2", "badge 3" }, pictures.Select(p => p.Name));
+        Assert.All(pictures, p => Assert.Equal(pictures[0].Pixels, p.Pixels));
+        Assert.Equal(4, pictures.Select(p => p.Pixels).Distinct().Count()); // each its own pixels to change
+        Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories).Length == 1
+            && cache.Has(Badge, 1f), TimeSpan.FromSeconds(10)));
+        Assert.DoesNotContain(Log, e => e.Message.StartsWith("Could not cache", StringComparison.Ordinal));
+    }
 }

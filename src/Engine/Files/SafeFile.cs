@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The one way the game writes a file. The bytes go to a temporary file beside the target with a name no other write
+/// uses, are flushed to the disk, and only then take the target's name; a write that fails (a full disk, no access)
+/// throws after removing its temporary file, and the old file is left as it was. So a kill or a power cut mid-write
+/// leaves the old file or the new one, never a part of either.
+/// </summary>
+public static class SafeFile
+{
+    /// <summary>
+    /// Tests put a failing writer here to see what a write that breaks off leaves behind: it gets the target's full
+    /// path and the temporary file's stream and returns the stream the bytes are written to.
+    /// </summary>
+    public static Func<string, Stream, Stream>? WriterForTests { get; set; }
+
+    /// <summary>Writes the bytes over <paramref name="path"/> (made with its folder when missing).</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, bytes, replace: true);
+
+    /// <summary>Writes the text as UTF-8 (no byte-order mark) over <paramref name="path"/>.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Writes the bytes under <paramref name="path"/> only when no file has that name: false (and nothing left behind)
+    /// when one is there already, even when another program took the name during the write.
+    /// </summary>
+    public static bool TryWriteNew(string path, byte[] bytes)
+    {
+        if (File.Exists(path)) return false;
+        try
+        {
+            Write(path, bytes, replace: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+    }
+
+    static void Write(string path, byte[] bytes, bool replace)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // hidden and unique: two writes of one file at once (two threads, two programs) never share a temporary file,
+        // and a picture viewer never shows a half-written one
+        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                var writer = WriterForTests?.Invoke(full, file) ?? file;
+                writer.Write(bytes);
+                writer.Flush();
+                // on the disk before it takes the name, or a power cut could leave an empty file under it
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: replace);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text;
+
+namespace Engine.Tests.Storage;
+
+public class SafeFileTests : EngineTestHost
+{
+    readonly TempFolder folder = new();
+
+    public override void Dispose()
+    {
+        SafeFile.WriterForTests = null;
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    static readonly byte[] Old = Encoding.UTF8.GetBytes("the old picture, whole");
+    static readonly byte[] New = Enumerable.Range(0, 10_000).Select(i => (byte)i).ToArray();
+
+    string[] Leftovers() => Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories);
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(4096, true)]
+    [InlineData(9_999, true)]
+    public void A_write_that_breaks_off_leaves_the_old_file_whole_and_no_temporary_file(int bytesBeforeTheFault, bool oldFileThere)
+    {
+        var target = Path.Combine(folder.Path, "pictures", "screenshot.png");
+        if (oldFileThere) folder.File("pictures/screenshot.png", Encoding.UTF8.GetString(Old));
+        using var _ = BreakingWriter.Install(folder.Path, bytesBeforeTheFault);
+
+        var fresh = Path.Combine(folder.Path, "pictures", "new.png");
+        Assert.Throws<IOException>(() => SafeFile.WriteAllBytes(target, New));
+        Assert.Throws<IOException>(() => SafeFile.TryWriteNew(fresh, New));
+
+        if (oldFileThere) Assert.Equal(Old, File.ReadAllBytes(target));
+        else Assert.False(File.Exists(target));
+        Assert.False(File.Exists(fresh));
+        Assert.Empty(Leftovers());
+    }
+
+    [Fact]
+    public void Many_writers_of_one_file_at_once_each_finish_and_the_file_is_one_of_them_whole()
+    {
+        var target = Path.Combine(folder.Path, "preferences.json");
+        var payloads = Enumerable.Range(0, 16).Select(i => Enumerable.Repeat((byte)('a' + i), 50_000 + i).ToArray()).ToArray();
+
+        Parallel.ForEach(payloads, new ParallelOptions { MaxDegreeOfParallelism = 8 }, p => SafeFile.WriteAllBytes(target, p));
+
+        Assert.Contains(payloads, p => p.AsSpan().SequenceEqual(File.ReadAllBytes(target)));
+        Assert.Empty(Leftovers());
+    }
+
+    [Fact]
+    public void A_new_file_never_replaces_one_that_is_there()
+    {
+        var target = folder.File("album/20240309170502.png", "first");
+
+        Assert.False(SafeFile.TryWriteNew(target, New));
+        Assert.True(SafeFile.TryWriteNew(Path.Combine(folder.Path, "album", "second.png"), New));
+
+        Assert.Equal("first", File.ReadAllText(target));
+        Assert.Equal(New, File.ReadAllBytes(Path.Combine(folder.Path, "album", "second.png")));
+        Assert.Empty(Leftovers());
+    }
+
+    [SmallDiskFact]
+    public void On_a_full_disk_the_old_file_stays_whole_and_the_space_is_given_back()
+    {
+        using var disk = new SmallDisk();
+        var target = Path.Combine(disk.Path, "preferences.json");
+        File.WriteAllBytes(target, Old);
+        disk.FillLeaving(4096);
+
+        Assert.Throws<IOException>(() => SafeFile.WriteAllBytes(target, New));
+
+        Assert.Equal(Old, File.ReadAllBytes(target));
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+        // what the broken write took is free again: a small write still fits
+        SafeFile.WriteAllBytes(target, Encoding.UTF8.GetBytes("{}"));
+        Assert.Equal("{}", File.ReadAllText(target));
+    }
+}
