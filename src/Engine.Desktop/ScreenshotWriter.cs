@@ -13,8 +13,7 @@ public static class ScreenshotWriter
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, AssetDecoders.PngEncoder(frame));
+            SafeFile.WriteAllBytes(full, AssetDecoders.PngEncoder(frame));
             Debug.Log($"Screenshot written to {full}");
             return true;
         }

@@ -93,9 +93,7 @@ public sealed class VelkoInternalAdapter
                 return null;
             }
             Directory.CreateDirectory(folder);
-            var file = FreeFileName(folder, Clock().ToString(AlbumStampFormat, CultureInfo.InvariantCulture), ExtensionFor(data));
-            using (var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write))
-                stream.Write(data);
+            var file = WriteNew(folder, Clock().ToString(AlbumStampFormat, CultureInfo.InvariantCulture), ExtensionFor(data), data);
             refreshDCIM(file);
             return file;
         }
@@ -117,11 +115,25 @@ public sealed class VelkoInternalAdapter
     }
 
     // two saves in one second must not overwrite each other
-    internal static string FreeFileName(string folder, string stamp, string extension)
+    static string FreeFileName(string folder, string stamp, string extension)
     {
         var file = Path.Combine(folder, stamp + extension);
         for (int n = 1; File.Exists(file); n++) file = Path.Combine(folder, $"{stamp}_{n}{extension}");
         return file;
+    }
+
+    /// <summary>
+    /// Writes the bytes whole under the first free name of the stamp and returns it; a write that fails leaves nothing
+    /// in the folder, so the album only ever holds complete pictures. A name another program takes meanwhile is skipped.
+    /// </summary>
+    internal static string WriteNew(string folder, string stamp, string extension, byte[] data)
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            var file = FreeFileName(folder, stamp, extension);
+            if (SafeFile.TryWriteNew(file, data)) return file;
+        }
+        throw new IOException($"no free file name for {stamp}{extension} in {folder}");
     }
 
     /// <summary>".jpg" for JPEG bytes, else ".png", so viewers are not told the wrong kind.</summary>

@@ -36,8 +36,8 @@ internal static class PhotoShot
         var path = Application.PersistentDataPath + "/" + LocalFileName;
         try
         {
-            Directory.CreateDirectory(Application.PersistentDataPath);
-            File.WriteAllBytes(path, bytes);
+            // the old picture stays whole until the new one is on the disk
+            SafeFile.WriteAllBytes(path, bytes);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

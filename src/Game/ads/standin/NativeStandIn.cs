@@ -201,9 +201,8 @@ public sealed class NativeStandIn : INativeBridge
             var folder = Path.Combine(StorageRoot, SharedFolder);
             Directory.CreateDirectory(folder);
             var stamp = VelkoInternalAdapter.Clock().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            var copy = VelkoInternalAdapter.FreeFileName(folder, stamp, Path.GetExtension(path));
-            File.Copy(path, copy);
-            File.WriteAllText(Path.ChangeExtension(copy, ".txt"), subject + Environment.NewLine + message);
+            var copy = VelkoInternalAdapter.WriteNew(folder, stamp, Path.GetExtension(path), File.ReadAllBytes(path));
+            SafeFile.WriteAllText(Path.ChangeExtension(copy, ".txt"), subject + Environment.NewLine + message);
             Toast("Shared (simulated)");
             Answer(internalAnswerObject, PluginManager.OnShareSuccessedAnswer, "");
         }
