@@ -15,6 +15,8 @@ namespace Engine;
 /// without any dynamic body. A pair reports begin on its first step together, stay on every later step,
 /// end on the first step apart or once either collider left the world. Callbacks run after the step, in
 /// pair order (older collider first, then the other), contacts before overlaps, each to both sides.
+/// Only colliders with an overlap listener look for overlaps, so a pile of triggers nobody listens to costs
+/// nothing however much it overlaps; a listener that arrives while a pair is together hears it begin.
 /// </summary>
 internal static class ContactTracker
 {
@@ -60,7 +62,7 @@ internal static class ContactTracker
 
         foreach (var c in colliders)
         {
-            if (!c.IsTrigger || !c.InWorld) continue;
+            if (!c.InWorld || !AnyoneListens(c, contact: false)) continue;
             queryCollider = c;
             foreach (var f in c.fixtures)
             {
@@ -80,6 +82,8 @@ internal static class ContactTracker
         var fixture = queryFixture!;
         if (other.Body == fixture.Body || other.Tag is not Collider2D otherCollider || !otherCollider.InWorld) return true;
         var self = queryCollider!;
+        // two solids touch through the simulation, not here
+        if (!self.IsTrigger && !otherCollider.IsTrigger) return true;
         var pair = ColliderPair.Of(self, otherCollider);
         if (overlapsNow.Contains(pair)) return true;
         if (!PhysicsWorld.LayersCollide(self.GameObject.Layer, otherCollider.GameObject.Layer)) return true;
@@ -136,8 +140,7 @@ internal static class ContactTracker
     static void Deliver(Collider2D own, Collider2D other, int phase, bool contact, Vector2 point, Vector2 normal)
     {
         var go = own.GameObject;
-        var rb = own.attached ?? (own.IsAlive() ? PhysicsWorld.FindRigidbody(go) : null);
-        var holder = rb != null && rb.GameObject != go ? rb.GameObject : null;
+        var holder = Holder(own);
         // most objects listen to nothing: skip them without allocating
         if (!Listens(go, contact) && (holder == null || !Listens(holder, contact))) return;
         var collision = contact ? new Collision2D(other, own, point, normal) : null;
@@ -167,6 +170,18 @@ internal static class ContactTracker
             catch (Exception e) { Debug.LogException(e); }
         }
     }
+
+    /// <summary>The object holding the collider's rigidbody when that is another object than the collider's.</summary>
+    static GameObject? Holder(Collider2D c)
+    {
+        var go = c.GameObject;
+        var rb = c.attached ?? (c.IsAlive() ? PhysicsWorld.FindRigidbody(go) : null);
+        return rb != null && rb.GameObject != go ? rb.GameObject : null;
+    }
+
+    /// <summary>Whether a component of the collider's object, or of its rigidbody's, hears its overlaps (or contacts).</summary>
+    static bool AnyoneListens(Collider2D c, bool contact) =>
+        Listens(c.GameObject, contact) || (Holder(c) is { } holder && Listens(holder, contact));
 
     static bool Listens(GameObject go, bool contact)
     {

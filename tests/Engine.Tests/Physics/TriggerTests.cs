@@ -35,6 +35,37 @@ public class TriggerTests : EngineTestHost
         Assert.Equal(new[] { "target Begin tool", "target Stay tool x5", "target End tool" }, PhysicsJournal.Story("target"));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void One_side_listening_hears_the_whole_overlap_and_the_other_hears_nothing(bool toolListens, bool targetIsTrigger)
+    {
+        var target = Shapes.Box("target", 0, 0, 1f, 1f, trigger: targetIsTrigger);
+        var tool = Shapes.Box("tool", -2.1f, 0, 0.5f, 0.5f, trigger: true);
+        tool.GameObject.AddComponent<Mover>().PerFrame = new Vector3(0.25f, 0, 0);
+        (toolListens ? tool : (Component)target).Journal();
+
+        Step(20);
+
+        var (listener, other) = toolListens ? ("tool", "target") : ("target", "tool");
+        Assert.Equal(new[] { $"{listener} Begin {other}", $"{listener} Stay {other} x5", $"{listener} End {other}" }, PhysicsJournal.Story(listener));
+        Assert.Empty(PhysicsJournal.Story(other));
+    }
+
+    [Fact]
+    public void A_listener_joining_a_pile_of_triggers_already_together_hears_each_begin_then_stays()
+    {
+        var pile = Enumerable.Range(0, 4).Select(i => Shapes.Box("s" + i, 0.05f * i, 0, 1f, 1f, trigger: true)).ToArray();
+        Step(3);
+        Assert.Empty(PhysicsJournal.Entries);
+
+        pile[2].Journal();
+        Step(2);
+        Assert.Equal(new[] { "s2 Begin s0", "s2 Begin s1", "s2 Begin s3", "s2 Stay s0", "s2 Stay s1", "s2 Stay s3" }, PhysicsJournal.Entries);
+    }
+
     [Fact]
     public void A_tweened_kinematic_tool_drags_its_trigger_into_a_target_and_out()
     {
