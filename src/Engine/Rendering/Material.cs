@@ -9,8 +9,9 @@ namespace Engine;
 /// <item>"liquid-clip": "_Rect" = (x-min, y-min, x-max, y-max) in the drawn object's local units; fragments outside are
 ///   discarded (a liquid layer filling a mould: w is the fill level).</item>
 /// <item>"swirl": "_AngularVelocity" w twists the picture about the centre of its texture coordinates: with d = uv - (0.5, 0.5)
-///   and r = min(1, |d| / 0.5), uv is sampled at (0.5, 0.5) + d turned by w * t * (1 - r) radians, t = <see cref="Time.TimeSinceStart"/>;
-///   "_Color" multiplies the result (its alpha fades the swirl).</item>
+///   and r = min(1, |d| / 0.5), uv is sampled at (0.5, 0.5) + d turned by w * t * (1 - r) radians, t = the game seconds
+///   since "_StartTime" (see <see cref="EffectTime"/>), so a swirl starts from the untwisted picture however long the
+///   game has run; "_Color" multiplies the result (its alpha fades the swirl).</item>
 /// <item>"ripple": "_Amplitude" a samples at u + a * sin(2 pi (4 v + t)), t = <see cref="Time.TimeSinceStart"/>; 0 is still.</item>
 /// <item>"hsv": "_Hue" (degrees added to the hue), "_Saturation" and "_Value" (multipliers) recolour the picture.</item>
 /// <item>"scribble": shows "_SourceTex" with the alpha of the drawn texture (a painted mask revealing a picture); without
@@ -53,6 +54,12 @@ public sealed class Material : Asset
 
     public Texture2D? MainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
     public Color Color { get => GetColor("_Color", Color.White); set => SetColor("_Color", value); }
+
+    /// <summary>
+    /// The clock an effect animates by: for "swirl" the game seconds since its "_StartTime" (never below 0), for the
+    /// others <see cref="Time.TimeSinceStart"/>.
+    /// </summary>
+    public float EffectTime => Effect == Swirl ? MathF.Max(0f, Time.TimeSinceStart - GetFloat("_StartTime")) : Time.TimeSinceStart;
 
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
     public void SetFloat(string name, float value) => floats[name] = value;

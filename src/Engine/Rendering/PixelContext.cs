@@ -49,7 +49,7 @@ internal readonly struct PixelContext
         paintMask = canvas && m!.GetTexture("_MaskTex") is { } mt && mt.IsAlive() ? mt : null;
         cutoff = canvas ? m!.GetFloat("_Cutoff") : 0f;
         premultiplied = effect == Effect.Painter && (int)MathF.Round(m!.GetFloat("_BlendSrc", 5f)) == 1;
-        time = Time.TimeSinceStart;
+        time = m?.EffectTime ?? Time.TimeSinceStart;
 
         MinX = 0; MinY = 0; MaxX = view.Width - 1; MaxY = view.Height - 1;
         if (item.ClipRect is { } clip)

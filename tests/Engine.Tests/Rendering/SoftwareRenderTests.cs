@@ -129,6 +129,27 @@ public class SoftwareRenderTests : EngineTestHost
     }
 
     [Fact]
+    public void ASwirlStartsFromTheUntwistedPictureHoweverLongTheGameHasRunAndTwistsWithTheSecondsSince()
+    {
+        var camera = CaptureCamera();
+        var sprite = Art.Sprite("Captured", sprite: TwoTone());
+        sprite.Material = new Material(Material.Swirl);
+        sprite.Material.SetFloat("_AngularVelocity", 8f);
+        Seconds(30f);
+        var rt = camera.TargetTexture!;
+
+        // just left of the centre, on the red half
+        sprite.Material.SetFloat("_StartTime", Time.TimeSinceStart);
+        camera.Render();
+        Assert.Equal(Color.Red, rt.GetPixel(46, 50));
+
+        // half a second on, that spot has turned about half a turn: it shows the blue half
+        sprite.Material.SetFloat("_StartTime", Time.TimeSinceStart - 0.49f);
+        camera.Render();
+        Assert.Equal(Color.Blue, rt.GetPixel(46, 50));
+    }
+
+    [Fact]
     public void UiOnACanvasIsCapturedAndClippedByItsRectMask()
     {
         var camera = CaptureCamera();

@@ -58,6 +58,8 @@ public class StepUtilityAndGateTests : FrameTestHost
         // the swirl picture covers the new step and fades out over 2 s
         Assert.NotNull(view.wave!.Sprite);
         Assert.Equal(8f, view.wave.Material!.GetFloat("_AngularVelocity"));
+        // the twist counts from the capture, a frame or two ago, so the picture starts as the screen was
+        Assert.InRange(Now - view.wave.Material.GetFloat("_StartTime"), 0f, 0.05f);
         Assert.True(view.wave.Material.GetColor("_Color").A > 0.9f);
         Seconds(2.1f);
         Assert.True(view.wave.Material.GetColor("_Color").A < 0.05f);
