@@ -17,6 +17,12 @@ internal static class Level4Scene
     public const string BarSet = "princess";
     /// <summary>Children of the princess, each showing the part stored under its name.</summary>
     public static readonly string[] PrincessParts = { "cupCupCake", "frostingCupCake", "glitterCupCake", "sugarCupCake" };
+    // the table's top edge is 1.1 above its centre once it has grown; the stand's foot stands on that edge and
+    // the cup's bottom (1.6 below the cupcake's centre at scale 1) rests on the stand's plate, under the princess
+    const float TableY = -3.6f;
+    const float StandPictureY = 1.41f;
+    const float CupCakeScale = 0.8f;
+    const float CupCakeY = -0.9f;
     static readonly (string bar, int icons)[] Bars = { ("cup_Icons", 10), ("glitter_Icons", 10), ("frosting_Icons", 20), ("sugar_Icons", 10) };
 
     public static void Register() => GameContent.AddScene(Name, Build);
@@ -59,12 +65,16 @@ internal static class Level4Scene
         // the room starts zoomed in and settles at scale 1
         var bg = Sprite(container, "BG", "Level4/room", 0f, 0f, 5f, order: -10).Transform;
         bg.LocalScale = new Vector3(1.3f);
-        // the table grows up from nothing; the stand drops onto it; the cupcake waits off to the right
-        var table = Sprite(container, "Table", "Level4/table", 0f, -3.0f, 1f, order: -5).Transform;
+        // the table grows up from nothing; the stand drops onto it; the cupcake waits off to the right at the
+        // height of the stand's plate, so that it slides on and sits there
+        var table = Sprite(container, "Table", "Level4/table", 0f, TableY, 1f, order: -5).Transform;
         table.LocalScale = new Vector3(1f, 0f, 1f);
-        Sprite(container, "WTF", "Level4/stand", -0.2f, 8f, 0.5f, order: -4);
+        // the stand drops to a fixed height; its picture sits above that point with the foot on the table top
+        var stand = container.AddChild("WTF").At(-0.2f, 8f, 0.5f);
+        Sprite(stand, "Stand", "Level4/stand", 0f, StandPictureY, 0f, order: -4);
 
-        var cupCake = container.AddChild("CupCake").At(8f, -1.25f, 0f);
+        var cupCake = container.AddChild("CupCake").At(8f, CupCakeY, 0f);
+        cupCake.Transform.LocalScale = new Vector3(CupCakeScale, CupCakeScale, 1f);
         // parts and stickers share order 0 and draw in child order: cup, frosting, glitter, then the stickers
         foreach (var part in new[] { "cup", "frosting", "glitter" }) Sprite(cupCake, part, null, 0f, 0f, 0f);
         // the sticker container has no picture of its own: its stickers fly to it

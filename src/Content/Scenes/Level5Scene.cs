@@ -19,6 +19,8 @@ internal static class Level5Scene
     static readonly (string group, float x, float y)[] Groups =
         { ("plate", -2.3f, -0.75f), ("drink", 1.9f, -0.55f), ("balloon", -2.2f, 2.3f), ("candy", -0.8f, -0.5f) };
 
+    static readonly Vector2 NextAt = new(-96, 700);
+
     public static void Register() => GameContent.AddScene(Name, Build);
 
     static void Build()
@@ -56,6 +58,8 @@ internal static class Level5Scene
 
         var canvas = SceneCanvas();
         LevelHudTemplates.AddLevelHud(canvas, share: true);
+        // the teapot and the drink take the table's right end: Next waits in the sky above them
+        ((RectTransform)canvas.Transform.Find("NextBtn")!).AnchoredPosition = NextAt;
         var sets = canvas.AddChild("StickerSets", ui: true);
         Place(sets, Vector2.Zero, Vector2.Zero);
         var set = StickerBarParts.BarSet(sets, BarSet, buttonsEnabled: true, Groups.Select(g => (g.group + "_Icons", StickerBarParts.Numbers(6))).ToArray());

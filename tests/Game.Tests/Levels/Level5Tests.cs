@@ -62,6 +62,39 @@ public class Level5Tests : FrameTestHost
     }
 
     [Fact]
+    public void A_delete_tapped_at_any_moment_of_the_slide_in_leaves_the_group_waiting_and_the_next_pick_lays_it_in_its_place()
+    {
+        OpenFromMap("Level5", "Level5");
+        WaitForBar("plate_Icons");
+        var plate = View.onTable!.Find("plate")!;
+        float waiting = plate.LocalPosition.X;
+        void Settle() => Assert.True(RunUntil(() => Blockers == 0 && !Tween.IsTweening(plate), 300), "the plate kept sliding");
+        // from the fastest a finger can tap after a pick to just after the one-second slide has ended
+        foreach (int frames in new[] { 0, 1, 3, 10, 25, 40, 55, 58, 62 })
+        {
+            Pick(2);
+            Step(frames);
+            Pick(0);
+            Settle();
+            Assert.Equal((frames, waiting), (frames, plate.LocalPosition.X));
+            Assert.Null(OnTable("plate").Sprite);
+            Pick(3);
+            Settle();
+            Assert.Equal((frames, MathF.Round(waiting - 7f, 3)), (frames, MathF.Round(plate.LocalPosition.X, 3)));
+            Assert.Contains("plate_3", OnTable("plate").Sprite!.Texture!.Name);
+            Pick(0);
+            Settle();
+        }
+        // picks tapped quickly one after another slide the group in once
+        Pick(1);
+        Pick(4);
+        Pick(2);
+        Settle();
+        Assert.Equal(waiting - 7f, plate.LocalPosition.X, 3);
+        Assert.Contains("plate_2", OnTable("plate").Sprite!.Texture!.Name);
+    }
+
+    [Fact]
     public void A_child_lays_the_party_table_shares_it_and_goes_back_to_the_map()
     {
         Preferences.SetString("ChooseType", "2");

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine;
 using Game;
@@ -22,6 +23,14 @@ public partial class GameViewController : BaseGameViewController
     [RuntimeState] public Transform? princess, cupCake, onTable, hu;
     [RuntimeState] public StickerBars? bars;
 
+    // Each group slides between two fixed points: where it waits while empty (as the scene leaves it) and its
+    // place, Slide to the left of that. Slides relative to the present position would pile up when a delete is
+    // tapped while the group is still sliding in, and leave the plate over the cupcake.
+    readonly Dictionary<Transform, float> waitingX = new();
+    readonly Dictionary<Transform, Tween> slides = new();
+    // the groups that show a picture or are sliding in with one; a delete takes its group out at once
+    readonly HashSet<Transform> laid = new();
+
     protected override void OnCreated()
     {
         switchName = Preferences.GetString(TypeKey, "1");
@@ -36,6 +45,14 @@ public partial class GameViewController : BaseGameViewController
         cupCake = Part("OldDec/CupCake");
         onTable = Part("OnTable");
         hu = Part("hu");
+        if (onTable != null)
+            foreach (var group in onTable.Children)
+            {
+                // a group the scene lays from the start is in its place already
+                bool shown = group.GameObject.GetComponent<SpriteRenderer>()?.Sprite != null;
+                waitingX[group] = group.LocalPosition.X + (shown ? Slide : 0f);
+                if (shown) laid.Add(group);
+            }
         StartRoutine(ShowTableType());
         bars = GetComponent<StickerBars>();
         if (bars == null)
@@ -49,7 +66,7 @@ public partial class GameViewController : BaseGameViewController
     }
 
     // the frame display starts on its first frame at frame 0, so the type's frame is set once it has
-    System.Collections.IEnumerator ShowTableType()
+    IEnumerator ShowTableType()
     {
         var frames = bg.IsAlive() ? bg.GameObject.GetComponent<DisplaySpriteFrames>() : null;
         if (frames == null) yield break;
@@ -86,10 +103,10 @@ public partial class GameViewController : BaseGameViewController
         var ui = LevelPageManager.Instance?.uiController;
         if (icon.Name == "delete")
         {
-            if (renderer.Sprite == null) return;
+            if (!laid.Remove(target)) return;
             BlockLayer.Show("BlockLayer2");
             BlockLayer.Remove(1f);
-            target.TweenLocalMoveX(target.LocalPosition.X + Slide, 1f).OnComplete(() =>
+            SlideTo(target, Waiting(target), Ease.OutQuad).OnComplete(() =>
             {
                 if (renderer.IsAlive()) renderer.Sprite = null;
             });
@@ -98,19 +115,38 @@ public partial class GameViewController : BaseGameViewController
         }
         if (!StickerBars.TryIconNumber(icon.Name, out int n) || bars?.barSet == null) return;
         var path = $"{bars.barSet.Name}/{group}/1/{group}_{n}.png";
-        if (renderer.Sprite == null)
-            target.TweenLocalMoveX(target.LocalPosition.X - Slide, 1f).SetEase(Ease.OutBack).OnComplete(() =>
+        if (laid.Add(target))
+            SlideTo(target, Waiting(target) - Slide, Ease.OutBack).OnComplete(() =>
             {
                 if (!Liveness.IsAlive(moveInPart) || !target.IsAlive()) return;
                 moveInPart.Transform.Position = target.Position;
                 moveInPart.Play();
             });
         PlayRandomSounds(true);
-        StartRoutine(ChangeSkin.LoadSprite(path, renderer));
+        StartRoutine(LoadPicture(path, target, renderer));
         var page = LevelPageManager.Instance;
         if (page != null) page.PlayQuanpingsmallParticleAt(target, false);
         AudioManager.Instance.PlaySoundEffect("UI/shiny", 1f, 0f);
         if (ui.IsAlive()) ui.ShowNextStepBtn(Advance);
+    }
+
+    float Waiting(Transform group) => waitingX.TryGetValue(group, out float x) ? x : group.LocalPosition.X;
+
+    // stops the group's running slide where it is (its end action with it) and slides it to the fixed point
+    Tween SlideTo(Transform group, float x, Ease ease)
+    {
+        if (slides.TryGetValue(group, out var running)) running.Kill();
+        var slide = group.TweenLocalMoveX(x, 1f).SetEase(ease);
+        slides[group] = slide;
+        return slide;
+    }
+
+    IEnumerator LoadPicture(string path, Transform group, SpriteRenderer renderer)
+    {
+        yield return ChangeSkin.LoadSprite(path, renderer);
+        // the group was deleted and has slid away while its picture was on the way: it waits empty
+        if (!laid.Contains(group) && !(slides.TryGetValue(group, out var slide) && slide.IsActive) && renderer.IsAlive())
+            renderer.Sprite = null;
     }
 
     // the Next press after a pick: the next bar, or the end with the share step
