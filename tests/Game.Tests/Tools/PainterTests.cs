@@ -290,6 +290,42 @@ public class PainterTests : GameTestHost
         Assert.Equal(expected, Rgba(frame, Screen.DesignWidth / 2, Screen.DesignHeight / 2)[..3]);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void AScaledPainterIsRubbedMeasuredAndShownUnderTheSameScreenPoint(float scale)
+    {
+        // a 100 x 100 canvas at (1, 0.5) grown by its object's scale, and its checker: a finger stroke from local
+        // (-0.3, 0.1) to (0.3, 0.1) paints canvas row 40, covers the check point under it and shows on screen there
+        Camera.Main!.BackgroundColor = Color.Black;
+        var painter = Painter(100, 100, pen: Solid(8, 8, Color.White), configure: p => p.penColor = Color.Red);
+        painter.Transform.Position = new Vector3(1, 0.5f, 0);
+        painter.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var checker = painter.GameObject.AddComponent<PaintCompleteChecker>();
+        checker.checkData = new ScribbleCheckData { Name = "two", gridSize = new Vector2(10, 10), checkPoints = { new(0, 0.1f), new(0, -0.3f) } };
+        Step();
+        Vector3 ScreenAt(float x, float y) => Camera.Main!.WorldToScreenPoint(painter.Transform.TransformPoint(new Vector3(x, y, 0)));
+        var from = ScreenAt(-0.3f, 0.1f);
+        var to = ScreenAt(0.3f, 0.1f);
+
+        foreach (var p in new[] { from, to })
+        {
+            painter.Drawing(p);
+            checker.Drawing(p);
+        }
+
+        // the round caps reach the pen's half width past the ends
+        var row = PaintedColumns(painter.renderTexture!, 40);
+        Assert.Equal((16, 83), (row.First(), row.Last()));
+        Assert.Equal(new[] { new Vector2(0, 0.1f) }, checker.CoveredPoints);
+        var frame = SoftwareRenderer.RenderScreen();
+        int sx = (int)((from.X + to.X) / 2), sy = (int)(Screen.DesignHeight - to.Y);
+        Assert.Equal(new byte[] { 255, 0, 0 }, Rgba(frame, sx, sy)[..3]);
+        // on screen the band is the pen's 8 canvas pixels times the scale
+        int band = Enumerable.Range(sy - 40, 80).Count(y => Rgba(frame, sx, y)[0] > 128);
+        Assert.InRange(band, 8 * scale - 2, 8 * scale + 2);
+    }
+
     [Fact]
     public void DrawingOnAPainterThatIsNotReadyLogsOnceAndDoesNothing()
     {

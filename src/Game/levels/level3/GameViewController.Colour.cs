@@ -195,7 +195,13 @@ public partial class GameViewController
         var mix3 = holder.Find("Mix3");
         mix3?.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0);
         var platePicture = plate?.Transform.Find("Plate");
-        if (mix3 != null && platePicture != null) mix3.SetParent(platePicture);
+        if (mix3 != null && platePicture != null)
+        {
+            // a wobble still running would write its scale, taken under the old parent, on the new one: finish it
+            // first, then move keeping the size and place on screen
+            Tween.Complete(mix3);
+            mix3.SetParent(platePicture, worldPositionStays: true);
+        }
         Messenger.DispatchEvent(ProgressIndicatorBase.EVENT_HIDE_PROGRESS);
         Shake(plate, null, 0.15f, 1f);
         PlayRandomSounds(false);

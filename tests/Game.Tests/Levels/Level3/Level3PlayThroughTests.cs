@@ -7,6 +7,10 @@ namespace Game.Tests.Levels.Level3;
 public class Level3PlayThroughTests : GameTestHost
 {
     static NullAudioBackend Audio => AudioSystem.Recorder!;
+    static FullViewWatch? watch;
+
+    /// <summary>Nothing but a backdrop, the counter's zoom or the swirl covered the whole view while the dessert was made and eaten.</summary>
+    static void NothingCoveredTheView() => Assert.Empty(watch!.Offenders);
 
     static global::Level3.GameViewController OpenFromTheMap(string stop)
     {
@@ -16,6 +20,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(RunUntil(() => button.GetComponent<Button>()!.Enabled, 600), "the map's stop never woke");
         Tap(button);
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "Level3" && Game.Loading.current == null, 1200), "the parlour never opened");
+        watch = FullViewWatch.Start();
         return View;
     }
 
@@ -47,6 +52,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.NotNull(dec.Find("ear")!.GetComponent<SpriteRenderer>()!.Sprite);
 
         EatAndLeave();
+        NothingCoveredTheView();
         Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
         Assert.Empty(MissingResources(Log));
         Assert.True(NoBlocker());
@@ -83,6 +89,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Equal("corn_2", unicorn.Find("Tong")!.GetComponent<SpriteRenderer>()!.Sprite?.Texture?.Name?.Split('/')[^1]);
         DecorateEveryBar("/tmp/level3-unicorn.png");
         EatAndLeave();
+        NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         SaveScript("unicorn");
     }
@@ -143,6 +150,7 @@ public class Level3PlayThroughTests : GameTestHost
         // the sprinkles stay on the dessert when their bar is left
         Assert.NotEmpty(view.sprink!.Transform.Find("tranformParent")!.Children);
         EatAndLeave();
+        NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         SaveScript("scoops");
     }
@@ -179,6 +187,7 @@ public class Level3PlayThroughTests : GameTestHost
             }
         });
         EatAndLeave();
+        NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         SaveScript("balls");
     }
