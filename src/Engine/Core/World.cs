@@ -13,8 +13,8 @@ internal static class World
     static Scene? buildTarget;
     static int buildDepth;
     static bool templateBuilding;
-    static readonly List<GameObject> builtRoots = new();
-    static readonly Stack<Component> creating = new();
+    static List<GameObject> builtRoots = new();
+    static Stack<Component> creating = new();
 
     internal static readonly TickList Tickers = new(1);
     internal static readonly TickList LateTickers = new(2);
@@ -85,6 +85,62 @@ internal static class World
         }
     }
 
+    /// <summary>What a build in progress keeps between its steps; a scene built across frames holds its own.</summary>
+    internal sealed class BuildState
+    {
+        internal Scene? Target;
+        internal int Depth;
+        internal bool Template;
+        internal List<GameObject> Roots = new();
+        internal Stack<Component> Creating = new();
+    }
+
+    /// <summary>Exchanges the build in progress with <paramref name="state"/>, so a paused build and the frame never see each other's.</summary>
+    internal static void SwapBuildState(BuildState state)
+    {
+        (buildTarget, state.Target) = (state.Target, buildTarget);
+        (buildDepth, state.Depth) = (state.Depth, buildDepth);
+        (templateBuilding, state.Template) = (state.Template, templateBuilding);
+        (builtRoots, state.Roots) = (state.Roots, builtRoots);
+        (creating, state.Creating) = (state.Creating, creating);
+    }
+
+    /// <summary>Every object made by the build in progress.</summary>
+    internal static List<GameObject> ObjectsBuilt => builtRoots;
+
+    /// <summary>Builds into <paramref name="scene"/> and leaves the objects asleep in the build state for <see cref="Adopt"/>.</summary>
+    internal static void BuildAsleep(Scene scene, Action build)
+    {
+        var previousTarget = buildTarget;
+        buildTarget = scene;
+        buildDepth++;
+        try { build(); }
+        finally
+        {
+            buildDepth--;
+            buildTarget = previousTarget;
+        }
+    }
+
+    /// <summary>Makes a scene built asleep the active one and wakes its objects together, as a load does.</summary>
+    internal static void Adopt(Scene scene, BuildState state)
+    {
+        activeScene = scene;
+        scene.IsLoaded = true;
+        HierarchyVersion++;
+        builtRoots.AddRange(state.Roots);
+        state.Roots.Clear();
+        if (buildDepth == 0) WakeBuiltObjects();
+    }
+
+    /// <summary>Drops the objects of a scene built asleep that will never be shown (some may sit among the persistent ones).</summary>
+    internal static void Discard(BuildState state)
+    {
+        foreach (var go in state.Roots.ToArray())
+            if (go.IsAlive() && go.Transform.parent == null) DestroyNow(go);
+        state.Roots.Clear();
+    }
+
     static void WakeBuiltObjects()
     {
         var built = builtRoots.ToArray();
@@ -117,7 +173,11 @@ internal static class World
         go.scene = scene;
         scene.roots.Add(go.Transform);
         HierarchyVersion++;
-        if (buildDepth > 0) builtRoots.Add(go);
+        if (buildDepth > 0)
+        {
+            builtRoots.Add(go);
+            ScenePreparation.Checkpoint();
+        }
         else RefreshActivation(go);
     }
 

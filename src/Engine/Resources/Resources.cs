@@ -64,7 +64,10 @@ public static class Resources
             cache[(path, type)] = kept;
             return kept;
         }
-        var asset = LoadFile(path, type);
+        ScenePreparation.Checkpoint();
+        // a scene built ahead reads and decodes while the frames go on; the frame may have loaded the same file meanwhile
+        var asset = ScenePreparation.Away(() => LoadFile(path, type));
+        if (cache.TryGetValue((path, type), out cached) && cached.IsAlive()) return cached;
         if (asset != null)
         {
             asset.IsStoreOwned = true;
@@ -81,7 +84,7 @@ public static class Resources
         {
             t = World.BuildTemplate(build);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ScenePreparation.BuildAbandoned)
         {
             Debug.LogError($"Template {path} failed to build: {e.Message}");
             return null;

@@ -29,7 +29,30 @@ public static class SceneManager
     {
         pending.Clear();
         SceneLoaded = null;
+        prepared?.Abandon();
+        prepared = null;
     }
+
+    static ScenePreparation? prepared;
+
+    /// <summary>
+    /// Starts building a scene ahead of its load, a few milliseconds each frame; the next load of that scene then only
+    /// wakes what was built (it finishes the build first when it is not done yet). Its objects get no callback and are
+    /// seen nowhere until that load, so this changes nothing a player or a test sees. Asking for another scene drops
+    /// the earlier preparation.
+    /// </summary>
+    public static void Prepare(string name)
+    {
+        if (!registry.TryGetValue(name, out var entry) || prepared?.Name == name) return;
+        prepared?.Abandon();
+        prepared = new ScenePreparation(entry.Name, entry.BuildIndex, entry.Build);
+    }
+
+    /// <summary>True once the scene asked for with <see cref="Prepare"/> is built.</summary>
+    public static bool IsPrepared(string name) => prepared is { } p && p.Name == name && p.IsBuilt;
+
+    /// <summary>Gives a scene being built ahead its slice of this frame.</summary>
+    internal static void AdvancePreparation() => prepared?.Advance();
 
     /// <summary>Clears the registry too (tests that register their own scenes).</summary>
     public static void ClearRegistry() => registry.Clear();
@@ -77,10 +100,23 @@ public static class SceneManager
 
     static void Load(Entry entry)
     {
+        var ahead = prepared;
+        prepared = null;
+        if (ahead != null && ahead.Name != entry.Name)
+        {
+            ahead.Abandon();
+            ahead = null;
+        }
+        ahead?.Finish();
         World.DestroyScene(World.ActiveScene);
-        var scene = World.CreateScene(entry.Name, entry.BuildIndex);
-        try { World.Build(scene, entry.Build); }
-        catch (Exception e) { Debug.LogError($"Scene {entry.Name} failed to build: {e}"); }
+        Scene scene;
+        if (ahead != null) World.Adopt(scene = ahead.Scene, ahead.TakeBuild());
+        else
+        {
+            scene = World.CreateScene(entry.Name, entry.BuildIndex);
+            try { World.Build(scene, entry.Build); }
+            catch (Exception e) { Debug.LogError($"Scene {entry.Name} failed to build: {e}"); }
+        }
         try { SceneLoaded?.Invoke(scene, LoadSceneMode.Single); }
         catch (Exception e) { Debug.LogException(e); }
     }

@@ -6,7 +6,8 @@ namespace Engine;
 /// <item>time advances (game time by the time scale, real time always);</item>
 /// <item>work posted from other threads runs;</item>
 /// <item>asynchronous resource loads from earlier frames finish; a scene load requested earlier happens
-///   (its objects get <c>OnCreated</c>/<c>OnActivated</c>, then the scene-loaded notification);</item>
+///   (its objects get <c>OnCreated</c>/<c>OnActivated</c>, then the scene-loaded notification); a scene being built
+///   ahead gets a few milliseconds;</item>
 /// <item><c>OnFirstFrame</c> for components activated before now;</item>
 /// <item>fixed physics steps for the scaled time that passed (none at time scale 0, at most four): <c>PhysicsTick</c>,
 ///   the simulation with its overlap and contact callbacks, then routines waiting for a physics step;</item>
@@ -52,6 +53,7 @@ public static class GameLoop
         Guarded(MainThread.Drain);
         Guarded(Resources.CompletePending);
         Guarded(SceneManager.ProcessPending);
+        Guarded(SceneManager.AdvancePreparation);
         Guarded(World.RunFirstFrames);
 
         physicsAccumulator += Time.DeltaTime;

@@ -147,6 +147,8 @@ public sealed class Loading : Component
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
         Engine.Resources.UnloadUnusedAssets();
+        // the target is built during the wait, a little each frame, so its load does not stop the animation
+        SceneManager.Prepare(nextScene);
         yield return new WaitSeconds(IntermediateWait);
         if (nextDelay > 0f) yield return new WaitSeconds(nextDelay);
         Raise(OnLoading);

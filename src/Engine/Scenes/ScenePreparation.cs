@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// A scene built ahead of its load, a few milliseconds a frame, so the frame that loads it only swaps it in.
+/// The builder runs on a thread of its own but only while the frame waits for it (the engine's state is never touched
+/// from two threads at once); it hands the frame back when its slice is used up, and while it reads and decodes a
+/// file, which needs no engine state, the frames go on without it. Its objects sleep, outside every loaded scene,
+/// until the load wakes them together. Once built, the code of its components is compiled in the background too.
+/// </summary>
+internal sealed class ScenePreparation
+{
+    enum State { Paused, Running, Away, Built }
+
+    const double SliceMs = 6;
+
+    [ThreadStatic] static ScenePreparation? onBuilder;
+
+    readonly object gate = new();
+    readonly World.BuildState build = new();
+    readonly Action builder;
+    State state = State.Paused;
+    bool abandoned;
+    volatile bool compileDropped;
+    static bool engineCompiled;
+    long sliceEnds;
+
+    public string Name { get; }
+    public Scene Scene { get; }
+    public bool IsBuilt { get { lock (gate) return state == State.Built; } }
+
+    public ScenePreparation(string name, int buildIndex, Action builder)
+    {
+        Name = name;
+        Scene = new Scene(name, buildIndex);
+        this.builder = builder;
+        var thread = new Thread(Run, 16 * 1024 * 1024) { IsBackground = true, Name = "scene build " + name };
+        thread.Start();
+    }
+
+    /// <summary>Lets the builder run for one slice of this frame (nothing when it is away reading or already done).</summary>
+    public void Advance() => Advance(Stopwatch.GetTimestamp() + (long)(SliceMs * Stopwatch.Frequency / 1000));
+
+    /// <summary>Runs the builder to its end within this frame, waiting for files it is reading.</summary>
+    public void Finish()
+    {
+        // what is left to compile is compiled by running it
+        compileDropped = true;
+        Advance(long.MaxValue);
+    }
+
+    // the frame lends the builder its slice also while it reads a file, so a run of fast frames still gives it time
+    void Advance(long until)
+    {
+        lock (gate)
+        {
+            while (true)
+            {
+                if (state == State.Built) return;
+                long left = until - Stopwatch.GetTimestamp();
+                if (left <= 0) return;
+                if (state == State.Away)
+                {
+                    Monitor.Wait(gate, until == long.MaxValue ? Timeout.InfiniteTimeSpan : TimeSpan.FromTicks(Math.Max(1, left * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                    continue;
+                }
+                World.SwapBuildState(build);
+                sliceEnds = until;
+                state = State.Running;
+                Monitor.PulseAll(gate);
+                while (state == State.Running) Monitor.Wait(gate);
+                // the builder may be away again; it touches no engine state there
+                World.SwapBuildState(build);
+            }
+        }
+    }
+
+    /// <summary>Stops the builder for good and drops what it made.</summary>
+    public void Abandon()
+    {
+        lock (gate)
+        {
+            abandoned = true;
+            // it unwinds on its own build state, so nothing it leaves touches the frame's
+            while (state == State.Away) Monitor.Wait(gate);
+            if (state == State.Paused)
+            {
+                World.SwapBuildState(build);
+                state = State.Running;
+                Monitor.PulseAll(gate);
+                while (state == State.Running) Monitor.Wait(gate);
+                World.SwapBuildState(build);
+            }
+        }
+        World.Discard(build);
+    }
+
+    /// <summary>The load takes the built scene: its sleeping objects go to the world.</summary>
+    public World.BuildState TakeBuild() => build;
+
+    /// <summary>Called where the builder may pause: hands the frame back when the slice is used up.</summary>
+    public static void Checkpoint()
+    {
+        var prep = onBuilder;
+        if (prep != null && Stopwatch.GetTimestamp() > prep.sliceEnds) prep.Pause();
+    }
+
+    /// <summary>Runs <paramref name="work"/> (which must not touch engine state) without holding the frame.</summary>
+    public static T Away<T>(Func<T> work)
+    {
+        var prep = onBuilder;
+        if (prep == null) return work();
+        prep.GoAway();
+        try { return work(); }
+        finally { prep.Pause(); }
+    }
+
+    void GoAway()
+    {
+        lock (gate)
+        {
+            state = State.Away;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    void Pause()
+    {
+        lock (gate)
+        {
+            state = State.Paused;
+            Monitor.PulseAll(gate);
+            while (state != State.Running) Monitor.Wait(gate);
+            if (abandoned) throw new BuildAbandoned();
+        }
+    }
+
+    void Run()
+    {
+        lock (gate)
+            while (state != State.Running) Monitor.Wait(gate);
+        onBuilder = this;
+        try
+        {
+            if (abandoned) return;
+            try { World.BuildAsleep(Scene, builder); }
+            catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
+            // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
+            Compile(ComponentTypes(World.ObjectsBuilt));
+            // and, once a run, the engine's own code and the physics it drives (the first step of a scene with bodies)
+            if (!engineCompiled)
+            {
+                engineCompiled = true;
+                Compile(typeof(World).Assembly.GetTypes().Concat(typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly.GetTypes())
+                    .Where(t => !t.IsNested).ToHashSet());
+            }
+        }
+        catch (BuildAbandoned) { }
+        finally
+        {
+            onBuilder = null;
+            lock (gate)
+            {
+                state = State.Built;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>Unwinds a builder whose scene will never be loaded; nothing on its way may catch it.</summary>
+    internal sealed class BuildAbandoned : Exception { }
+
+    static HashSet<Type> ComponentTypes(List<GameObject> objects)
+    {
+        var types = new HashSet<Type>();
+        foreach (var go in objects)
+            foreach (var c in go.components)
+                for (var t = c.GetType(); t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType) types.Add(t);
+        return types;
+    }
+
+    void Compile(HashSet<Type> types)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var queue = new Queue<Type>(types);
+        while (queue.Count > 0)
+        {
+            var type = queue.Dequeue();
+            if (type.ContainsGenericParameters || type.Assembly == typeof(object).Assembly) continue;
+            foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic | BindingFlags.Public)) queue.Enqueue(nested);
+            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                if (compileDropped) return;
+                Checkpoint();
+                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException) { }
+            }
+        }
+    }
+}

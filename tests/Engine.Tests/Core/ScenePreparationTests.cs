@@ -1,0 +1,116 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Scenes built ahead of their load, a slice a frame: unseen until the load, which then wakes them whole.</summary>
+public class ScenePreparationTests : EngineTestHost
+{
+    static List<string> Journal => LifecycleRecorder.Journal;
+
+    int builds;
+    int made;
+
+    public ScenePreparationTests() => Journal.Clear();
+
+    // each object costs more than a frame's slice, so the build spreads over several frames
+    void SlowPark()
+    {
+        builds++;
+        var a = new GameObject("A");
+        a.AddComponent<LifecycleRecorder>();
+        made++;
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(10);
+            var b = new GameObject("B" + i);
+            b.Transform.SetParent(a.Transform);
+            b.AddComponent<LifecycleRecorder>();
+            made++;
+        }
+    }
+
+    static readonly string[] WokenWhole =
+    {
+        "A.OnCreated", "A.OnActivated", "B0.OnCreated", "B0.OnActivated", "B1.OnCreated", "B1.OnActivated",
+        "B2.OnCreated", "B2.OnActivated", "A.OnFirstFrame", "B0.OnFirstFrame", "B1.OnFirstFrame", "B2.OnFirstFrame",
+    };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_built_ahead_is_seen_nowhere_until_its_load_wakes_it_whole_in_the_same_frame(bool letItFinish)
+    {
+        LoadScene("Waiting", () => new GameObject("Spinner"));
+        SceneManager.Register("Park", 1, SlowPark);
+
+        SceneManager.Prepare("Park");
+        Step();
+        Assert.Equal("Waiting", SceneManager.ActiveScene.Name);
+        Assert.Null(EngineObject.FindObjectOfType<LifecycleRecorder>(includeInactive: true));
+        Assert.Null(GameObject.Find("A"));
+        if (letItFinish)
+        {
+            Assert.True(RunUntil(() => SceneManager.IsPrepared("Park"), 200));
+            Assert.True(made > 1, "the build should have gone on over several frames");
+        }
+        Assert.Empty(Journal);
+
+        var op = SceneManager.LoadSceneAsync("Park");
+        int askedAt = Time.FrameCount;
+        Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(askedAt + 1, Time.FrameCount);
+        Assert.Equal("Park", SceneManager.ActiveScene.Name);
+        Step();
+        Assert.Equal(WokenWhole, Journal.Where(j => !j.EndsWith(".Tick", StringComparison.Ordinal)).Take(WokenWhole.Length));
+        Assert.Equal(1, builds);
+        Assert.Null(GameObject.Find("Spinner"));
+        Assert.Equal(3, GameObject.Find("A")!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Loading_another_scene_drops_the_preparation_and_what_it_made_even_persistent()
+    {
+        LoadScene("Waiting", () => new GameObject("Spinner"));
+        SceneManager.Register("Park", 1, () =>
+        {
+            builds++;
+            new GameObject("Keeper").Persistent().AddComponent<LifecycleRecorder>();
+            Thread.Sleep(10);
+            new GameObject("Late");
+            made++;
+        });
+        SceneManager.Register("Shop", 2, () => new GameObject("Till"));
+
+        SceneManager.Prepare("Park");
+        Step();
+        SceneManager.LoadSceneAsync("Shop");
+        Step(3);
+        Thread.Sleep(30);
+        Step();
+
+        Assert.Equal("Shop", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Till"));
+        Assert.Null(EngineObject.FindObjectOfType<LifecycleRecorder>(includeInactive: true));
+        Assert.Empty(Journal);
+        Assert.Equal(0, made);
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_fresh_boot_during_a_preparation_leaves_no_trace_in_the_new_run()
+    {
+        SceneManager.Register("Park", 1, SlowPark);
+        SceneManager.Prepare("Park");
+        Step();
+
+        HeadlessHost.Boot();
+        Debug.Memory.Clear();
+        Thread.Sleep(50);
+        Step(3);
+
+        Assert.True(made < 4);
+        Assert.Empty(Journal);
+        Assert.Empty(Log);
+    }
+}
