@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Storage;
 
 namespace Game.Tests.Ads;
 
@@ -91,6 +92,23 @@ public class AlbumSaveTests : GameTestHost
 
         Assert.Equal(new[] { "failed", "failed" }, heard);
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Album save failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_that_breaks_off_leaves_nothing_in_the_album_and_the_next_one_takes_its_name()
+    {
+        var picture = Enumerable.Range(0, 20_000).Select(i => (byte)i).ToArray();
+        using (BreakingWriter.Install(root, allowed: 8192))
+            Assert.Null(Share.SaveImage("Gelato Kiosk", picture, picture.Length));
+
+        var album = Path.Combine(root, "Gelato Kiosk");
+        Assert.Empty(Directory.GetFiles(album));
+        Assert.DoesNotContain(Log, e => e.Message.StartsWith("gallery refresh", StringComparison.Ordinal));
+
+        var path = Share.SaveImage("Gelato Kiosk", picture, picture.Length);
+        Assert.Equal(Path.Combine(album, "20240309170502.png"), path);
+        Assert.Equal(picture, File.ReadAllBytes(path!));
+        Assert.Equal(new[] { "failed", "saved" }, heard);
     }
 
     [Fact]

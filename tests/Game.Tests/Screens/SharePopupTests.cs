@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tests;
+using Engine.Tests.Storage;
 
 namespace Game.Tests.Screens;
 
@@ -172,6 +173,51 @@ public class SharePopupTests : GameTestHost
 
         Assert.True(Alerted(SharePopUp.SaveFailAlert));
         Assert.False(Alerted("Saved succesfully."));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_mid_write_keeps_the_old_photo_and_leaves_no_broken_picture()
+    {
+        using var _ = BreakingWriter.Install(data, allowed: 3000);
+        A_write_that_fails_keeps_the_old_photo_and_leaves_no_broken_picture(data);
+    }
+
+    [SmallDiskFact]
+    public void A_full_disk_keeps_the_old_photo_and_leaves_no_broken_picture()
+    {
+        using var disk = new SmallDisk();
+        Application.PersistentDataPath = Path.Combine(disk.Path, "app");
+        NativeStandIn.AlbumRoot = Path.Combine(disk.Path, "album");
+        A_write_that_fails_keeps_the_old_photo_and_leaves_no_broken_picture(disk.Path, disk);
+    }
+
+    void A_write_that_fails_keeps_the_old_photo_and_leaves_no_broken_picture(string root, SmallDisk? disk = null)
+    {
+        var photo = Path.Combine(Application.PersistentDataPath, PhotoShot.LocalFileName);
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllText(photo, "the photo of the last level");
+        disk?.FillLeaving(4096);
+        OpenStage();
+
+        var popup = BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName)!;
+        Assert.True(RunUntil(() => popup.m_bytes != null, 120));
+        Step(3);
+        Assert.True(popup.m_bytes!.Length > 4096);
+        Assert.Null(popup.m_tempPath);
+        Assert.Equal("the photo of the last level", File.ReadAllText(photo));
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not keep the picture", StringComparison.Ordinal));
+
+        TapButton(popup, "SaveBtn");
+        Assert.True(Alerted(SharePopUp.SaveFailAlert));
+        Assert.False(Alerted("Saved succesfully."));
+        Assert.Empty(Directory.GetFiles(Path.Combine(NativeStandIn.AlbumRoot!, "DefaultAlbum")));
+        Assert.DoesNotContain(Log, e => e.Message.StartsWith("gallery refresh", StringComparison.Ordinal));
+        DismissAlert();
+
+        // nothing to share either: the share sheet is not handed the old picture
+        TapButton(popup, "FacebookBtn");
+        Assert.DoesNotContain(Log, e => e.Message.Contains("Shared (simulated)", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(root, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
