@@ -49,4 +49,42 @@ public class InputScriptTests
         Assert.StartsWith($"line {line}: ", e.Message);
         Assert.Contains(reason, e.Message);
     }
+
+    /// <summary>A script that never ends: the same text over and over, as a device or a runaway file gives.</summary>
+    sealed class Endless(string repeated) : TextReader
+    {
+        long position;
+        public long Taken { get; private set; }
+
+        public override int Read()
+        {
+            Taken++;
+            return repeated[(int)(position++ % repeated.Length)];
+        }
+    }
+
+    [Theory]
+    [InlineData("\0", 1, "longer than 4096 characters")]
+    [InlineData("10 move 1 1\n", InputScript.MaxLength / 12 + 1, "longer than 4 MB")]
+    [InlineData("# a note\n", InputScript.MaxLength / 9 + 1, "longer than 4 MB")]
+    public void A_script_that_never_ends_is_refused_where_it_passes_the_limit_without_being_held(string repeated, long line, string reason)
+    {
+        var endless = new Endless(repeated);
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Read(endless));
+
+        Assert.Equal(line, e.Line);
+        Assert.Contains(reason, e.Message);
+        Assert.True(endless.Taken <= InputScript.MaxLength + 1, $"read {endless.Taken} characters");
+    }
+
+    [Fact]
+    public void A_line_may_be_as_long_as_the_limit_and_no_longer()
+    {
+        var path = new string('p', InputScript.MaxLineLength - "1 shot ".Length);
+
+        Assert.Equal(path, InputScript.Parse($"1 shot {path}\n2 up 1 1").Actions[0].Argument);
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"1 up 1 1\n1 shot {path}x"));
+        Assert.Equal(2, e.Line);
+    }
 }
