@@ -19,8 +19,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null when there is none (the caller keeps the null backend).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
+        NativeLog.OpeningAudio(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Debug.LogWarning("No audio device; the game runs without sound");
         return null;
