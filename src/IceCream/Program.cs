@@ -14,13 +14,27 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var stderr = new TextWriterLogSink(Console.Error);
-        Debug.AddSink(stderr);
-        try { return Start(args); }
-        finally { Debug.RemoveSink(stderr); }
+        // the terminal gets one line per entry; a stack trace goes only to the log file
+        var terminal = new TextWriterLogSink(Console.Error) { FirstLineOnly = true };
+        Debug.AddSink(terminal);
+        AppDomain.CurrentDomain.UnhandledException += OnCrash;
+        try { return Start(args, terminal); }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnCrash;
+            Debug.RemoveSink(terminal);
+        }
     }
 
-    static int Start(string[] args)
+    // a fault on a worker thread would end the program with the runtime's stack trace: log it as one line instead
+    static void OnCrash(object sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is Exception exception) Debug.LogException(exception);
+        else Debug.LogError($"The game stopped: {e.ExceptionObject}");
+        Environment.Exit(1);
+    }
+
+    static int Start(string[] args, TextWriterLogSink terminal)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
@@ -35,13 +49,21 @@ public static class Program
         }
         LaunchOptions.Current = options;
 
-        // what the flags name is checked before anything is written: a log file, a data folder, the art cache
+        // every flag is checked before anything is opened or written: a log file must not overwrite the script it
+        // replays or the progress it sits beside, and a second copy of the game must leave the first one's files alone
         string? scene = CheckScene(options.Scene);
         if (scene == null) return UsageError;
-        string? dataDir = null;
-        if (options.DataDir != null && (dataDir = PrepareDataDir(options.DataDir)) == null) return UsageError;
-        if (dataDir != null) Application.PersistentDataPath = dataDir;
-        ContentPipeline.Install(Path.Combine(Application.PersistentDataPath, "cache", "art"));
+        var dataDir = DataFolder.Locate(options.DataDir);
+        if (dataDir == null) return UsageError;
+        if (options.LogFile != null && !CheckLogFile(options.LogFile, options.InputFile, dataDir)) return UsageError;
+        InputScriptPlayer? player = null;
+        if (options.InputFile != null && !TryLoadScript(options.InputFile, out player)) return UsageError;
+        if (!DataFolder.Prepare(dataDir, options.DataDir)) return UsageError;
+        using var folderLock = DataFolder.Lock(dataDir, options.DataDir);
+        if (folderLock == null) return UsageError;
+        Application.PersistentDataPath = dataDir;
+
+        ContentPipeline.Install(Path.Combine(dataDir, "cache", "art"));
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;
@@ -54,16 +76,15 @@ public static class Program
             if (options.LogFile != null)
             {
                 try { logFile = TextWriterLogSink.ToFile(options.LogFile); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
                     Console.Error.WriteLine($"cannot write the log file {options.LogFile}: {e.Message}");
                     return UsageError;
                 }
                 Debug.AddSink(logFile);
             }
-            InputScriptPlayer? player = null;
-            if (options.InputFile != null && !TryLoadScript(options.InputFile, out player)) return UsageError;
-            return Run(options, scene, dataDir, player);
+            terminal.Details = logFile != null ? $"the details are in {options.LogFile}" : "run with --log FILE for the details";
+            return Run(options, scene, player);
         }
         catch (Exception e)
         {
@@ -80,19 +101,45 @@ public static class Program
         }
     }
 
+    /// <summary>False, with one line, for a log file that would overwrite the input script or a file of the data folder.</summary>
+    static bool CheckLogFile(string log, string? input, string dataDir)
+    {
+        try
+        {
+            if (input != null && DataFolder.Same(log, input))
+            {
+                Console.Error.WriteLine($"--log {log}: that is the --input script; the log would overwrite it");
+                return false;
+            }
+            if (DataFolder.Holds(dataDir, log))
+            {
+                Console.Error.WriteLine($"--log {log}: that is in the data folder {dataDir}, which holds the player's progress; write the log elsewhere");
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"--log {log}: not a usable file name ({e.Message})");
+            return false;
+        }
+    }
+
     static bool TryLoadScript(string path, out InputScriptPlayer? player)
     {
         player = null;
         try
         {
-            player = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(path), InputScriptPlayer.IsKeyName));
+            // read as it comes: the file may be a device or far too big to hold
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            player = new InputScriptPlayer(InputScript.Read(reader, InputScriptPlayer.IsKeyName));
             return true;
         }
         catch (InputScriptException e)
         {
             Console.Error.WriteLine($"{path}: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"cannot read the input script {path}: {e.Message}");
         }
@@ -113,51 +160,26 @@ public static class Program
         return null;
     }
 
-    /// <summary>The data folder made ready (its full path), or null with one line saying why it cannot be used.</summary>
-    static string? PrepareDataDir(string dir)
-    {
-        try
-        {
-            var full = Path.GetFullPath(dir);
-            if (File.Exists(full))
-            {
-                Console.Error.WriteLine($"--data-dir {dir}: that is a file, not a folder");
-                return null;
-            }
-            Directory.CreateDirectory(full);
-            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
-            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
-            return full;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"--data-dir {dir}: the folder cannot be made or written ({e.Message})");
-            return null;
-        }
-    }
-
-    static int Run(LaunchOptions options, string scene, string? dataDir, InputScriptPlayer? player)
+    static int Run(LaunchOptions options, string scene, InputScriptPlayer? player)
     {
         int status;
         if (options.Headless)
         {
-            Boot(options, dataDir, player);
+            Boot(options, player);
             SceneManager.LoadNow(scene);
             status = RunHeadless(options, player);
         }
-        else status = RunWindow(scene, options, dataDir, player);
+        else status = RunWindow(scene, options, player);
         GameLoop.Shutdown();
         Preferences.Save();
         return status;
     }
 
-    static void Boot(LaunchOptions options, string? dataDir, InputScriptPlayer? player)
+    static void Boot(LaunchOptions options, InputScriptPlayer? player)
     {
         // replays and headless runs must do the same thing every time
         int seed = options.Headless || player != null ? 12345 : Environment.TickCount;
-        HeadlessHost.Boot(seed, Preferences.DefaultPath(dataDir == null ? null : Application.PersistentDataPath));
+        HeadlessHost.Boot(seed, Preferences.DefaultPath());
         GameContent.Register();
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
@@ -168,28 +190,30 @@ public static class Program
     {
         if (options.Screenshot != null || player != null) Debug.Log("Headless screenshots come from the engine's software renderer");
         int frames = options.Frames ?? (player?.LastFrame + 1 ?? 0);
+        bool shotsWritten = true;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
             player?.BeforeFrame(Time.FrameCount);
             HeadlessHost.Step();
             if (player != null)
-                foreach (var shot in player.TakeShots()) ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot);
+                foreach (var shot in player.TakeShots()) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot);
         }
         Debug.Log($"Headless run finished after {Time.FrameCount} frames");
-        if (options.Screenshot != null && !ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), options.Screenshot)) return 1;
-        return 0;
+        if (options.Screenshot != null) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), options.Screenshot);
+        return shotsWritten ? 0 : 1;
     }
 
-    static int RunWindow(string scene, LaunchOptions options, string? dataDir, InputScriptPlayer? player)
+    static int RunWindow(string scene, LaunchOptions options, InputScriptPlayer? player)
     {
         // opening the window takes a while and needs no engine state, so the engine boots, the sound device opens and
         // the scene loads on a worker thread meanwhile; the engine is left to the main thread again before the first frame
         RaylibAudioBackend? audio = null;
+        NativeLog.Install();
         // the window's drawing code compiles on a core of its own meanwhile
         _ = Task.Run(DesktopHost.PrepareDrawingCode);
         var loading = Task.Run(() =>
         {
-            Boot(options, dataDir, player);
+            Boot(options, player);
             if (!options.Mute) audio = RaylibAudioBackend.TryOpen();
             if (audio != null) AudioSystem.Backend = audio;
             SceneManager.LoadNow(scene);
@@ -209,6 +233,7 @@ public static class Program
         try
         {
             loading.Wait();
+            bool shotsWritten = true;
             Debug.Log($"Window open; fonts: {host.FontDescription}; sound: {(audio != null ? "on" : options.Mute ? "muted" : "no device")}");
             while (!host.ShouldClose && (options.Frames == null || host.FramesShown < options.Frames))
             {
@@ -218,10 +243,12 @@ public static class Program
                 if (host.FramesShown == 1)
                     Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
                 if (player != null)
-                    foreach (var shot in player.TakeShots()) host.SaveScreenshot(shot);
+                    foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
-            return options.Screenshot != null && !host.SaveScreenshot(options.Screenshot) ? 1 : 0;
+            if (options.Screenshot != null) shotsWritten &= host.SaveScreenshot(options.Screenshot);
+            // a shot that could not be written fails the run, as a failed --screenshot does
+            return shotsWritten ? 0 : 1;
         }
         finally
         {

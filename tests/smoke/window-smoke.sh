@@ -37,6 +37,15 @@ if ! grep -q "First frame drawn" "$out/window.log"; then
 fi
 grep -h "First frame drawn" "$out/window.log"
 python3 tests/smoke/check_png.py "$out/window.png" 768x1136
+
+echo "smoke: the demo scene with sound on: no sound device is one line, not the sound system's own errors"
+run sound timeout 120 xvfb-run -a -s "-screen 0 1024x1400x24" \
+  dotnet "$game" --scene Demo --frames 30 --data-dir "$out/sound-data"
+if grep -qE "ALSA lib|AUDIO:" "$out/sound.out"; then
+  echo "smoke: the sound system printed its own lines:" >&2
+  grep -E "ALSA lib|AUDIO:" "$out/sound.out" | head -n 5 >&2
+  exit 1
+fi
 echo "smoke: the game from its launch scene in a window: home page, Play, map"
 cat >"$out/home-to-map.input" <<INPUT
 # the home intro makes Play usable about 16 s after launch; the map has rolled in by frame 1400

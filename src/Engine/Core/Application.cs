@@ -11,8 +11,9 @@ public static class Application
 
     public static string PersistentDataPath
     {
+        // not made here: the program makes it at start and says so when it cannot
         get => persistentDataPath ??= Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "GelatoKiosk");
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "GelatoKiosk");
         set => persistentDataPath = value;
     }
 

@@ -10,7 +10,8 @@ public sealed class LaunchOptions
           --scene NAME        start in this scene instead of the launch scene
           --frames N          quit after N frames
           --screenshot PATH   write the last frame as a PNG before quitting
-          --data-dir DIR      keep preferences and saved pictures in DIR
+          --data-dir DIR      keep the progress, the share photo and the art cache in DIR
+                              (one game at a time per folder)
           --mute              no sound
           --simulate-ads      show simulated test ads in the window
           --dev-keys          developer shortcuts on the keyboard (the parlour's Q jumps to the cone stage)

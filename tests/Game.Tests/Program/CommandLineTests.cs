@@ -1,43 +1,77 @@
+using Engine;
 using Engine.Tests.Storage;
 
 namespace Game.Tests.Program;
 
-/// <summary>The desktop program's flags that name places: a bad one is one clear line and status 2, and nothing is written.</summary>
+/// <summary>
+/// The desktop program's flags: every one is checked before anything is opened, and a bad one is one clear line and
+/// status 2 with nothing written (no log over the script it replays, none over the player's progress).
+/// </summary>
 public class CommandLineTests : GameTestHost
 {
+    const string Script = "5 down 1 1\n6 up 1 1\n";
+    const string Progress = "{ \"CurrentLv\": 3 }";
+
     readonly TempFolder folder = new();
+    readonly string shippedData = Application.PersistentDataPath;
+
+    public CommandLineTests()
+    {
+        folder.File("afile", "not a folder");
+        folder.File("play.input", Script);
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "another-name.input"), Path.Combine(folder.Path, "play.input"));
+        folder.File("data/preferences.json", Progress);
+        Directory.CreateSymbolicLink(Path.Combine(folder.Path, "data-link"), Path.Combine(folder.Path, "data"));
+    }
 
     public override void Dispose()
     {
+        Application.PersistentDataPath = shippedData;
         folder.Dispose();
         base.Dispose();
     }
 
-    (int status, string error) Run(params string[] args)
+    (int status, string error) Run(string line)
     {
         var old = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
-        try { return (IceCream.Program.Main(args.Select(a => a.Replace("{tmp}", folder.Path)).ToArray()), captured.ToString()); }
+        try { return (IceCream.Program.Main(line.Replace("{tmp}", folder.Path).Split(' ')), captured.ToString()); }
         finally { Console.SetError(old); }
     }
+
+    Dictionary<string, string> Everything() => Directory
+        .GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories)
+        .ToDictionary(p => p, p => File.Exists(p) ? File.ReadAllText(p) : "(folder)");
 
     [Theory]
     [InlineData("--data-dir {tmp}/afile", "that is a file")]
     [InlineData("--data-dir {tmp}/afile/under", "cannot be made or written")]
     [InlineData("--scene Nowhere --data-dir {tmp}/new --log {tmp}/new.log", "unknown scene \"Nowhere\"; the scenes are: LaunchPage")]
     [InlineData("--scene Nowhere --headless --frames 1 --input {tmp}/none.txt", "unknown scene \"Nowhere\"")]
-    public void A_place_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message)
+    [InlineData("--headless --input {tmp}/play.input --log {tmp}/play.input --data-dir {tmp}/new", "that is the --input script")]
+    [InlineData("--headless --input {tmp}/another-name.input --log {tmp}/./new/../play.input --data-dir {tmp}/new", "that is the --input script")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data/preferences.json", "in the data folder")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data-link --log {tmp}/data/new.log", "in the data folder")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data-link/cache/new.log", "in the data folder")]
+    [InlineData("--headless --input /dev/zero --data-dir {tmp}/new", "/dev/zero: line 1: the line is longer than 4096 characters")]
+    [InlineData("--headless --input {tmp}/huge.input --data-dir {tmp}/new", "huge.input: line 349526: the script is longer than 4 MB")]
+    [InlineData("--headless --input {tmp} --data-dir {tmp}/new", "cannot read the input script")]
+    [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/afile/GelatoKiosk: the folder cannot be made or written", "{tmp}/afile/GelatoKiosk")]
+    [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/data/preferences.json: that is a file", "{tmp}/data/preferences.json")]
+    public void A_flag_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message,
+        string? defaultFolder = null)
     {
-        folder.File("afile", "not a folder");
+        if (line.Contains("huge.input")) folder.File("huge.input", string.Concat(Enumerable.Repeat("10 move 1 1\n", 400_000)));
+        if (defaultFolder != null) Application.PersistentDataPath = defaultFolder.Replace("{tmp}", folder.Path);
+        var before = Everything();
 
-        var (status, error) = Run(line.Split(' '));
+        var (status, error) = Run(line);
 
         Assert.Equal(2, status);
-        Assert.Contains(message, error);
+        Assert.Contains(message.Replace("{tmp}", folder.Path), error);
         Assert.DoesNotContain("   at ", error); // a reason, not a stack trace
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.False(Directory.Exists(Path.Combine(folder.Path, "new")));
-        Assert.False(File.Exists(Path.Combine(folder.Path, "new.log")));
+        Assert.Equal(before, Everything());
     }
 }

@@ -1,0 +1,117 @@
+using Engine;
+
+namespace IceCream;
+
+/// <summary>
+/// The folder that holds the player's progress, the share photo and the art cache: checked before the game starts
+/// and held by one game at a time, so two copies never overwrite each other's progress.
+/// </summary>
+internal static class DataFolder
+{
+    public const string LockFileName = "game.lock";
+
+    /// <summary>Where the data folder is, in full (the given one, else the user's own); null with one line saying why there is none.</summary>
+    public static string? Locate(string? given)
+    {
+        try
+        {
+            var folder = given ?? Application.PersistentDataPath;
+            if (given == null && !Path.IsPathRooted(folder))
+            {
+                Console.Error.WriteLine("There is no folder for the game's data (no home folder?); start the game with --data-dir DIR");
+                return null;
+            }
+            return Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{(given != null ? "--data-dir " + given : "The game's data folder")}: not a usable folder ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Makes the folder and checks that files can be written in it; false with one line saying why not.</summary>
+    public static bool Prepare(string full, string? given)
+    {
+        var name = Name(given, full);
+        try
+        {
+            if (File.Exists(full))
+            {
+                Console.Error.WriteLine($"{name}: that is a file, not a folder");
+                return false;
+            }
+            Directory.CreateDirectory(full);
+            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            SafeFile.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{name}: the folder cannot be made or written ({e.Message})" +
+                (given == null ? "; start the game with --data-dir DIR" : ""));
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Takes the folder for this game until the lock is disposed (or the program ends, however it ends); null with one
+    /// line when another copy of the game has it.
+    /// </summary>
+    public static IDisposable? Lock(string full, string? given)
+    {
+        var path = Path.Combine(full, LockFileName);
+        try
+        {
+            // the lock is the operating system's and goes with the process, so a game that was killed leaves none behind
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeld(e))
+        {
+            Console.Error.WriteLine($"{Name(given, full)} is in use by another copy of the game; one game at a time can use it");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be locked ({e.Message})");
+            return null;
+        }
+    }
+
+    // a sharing violation on Windows (32, 33), "would block" from the lock on Linux and macOS (11, 35)
+    static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) is 11 or 32 or 33 or 35;
+
+    /// <summary>Whether <paramref name="path"/> is the folder or anything in it, following links on either side.</summary>
+    public static bool Holds(string folder, string path)
+    {
+        var real = RealPath(path);
+        var inside = Path.TrimEndingDirectorySeparator(RealPath(folder));
+        return Same(real, inside) || real.StartsWith(inside + Path.DirectorySeparatorChar, Comparison);
+    }
+
+    public static bool Same(string a, string b) => string.Equals(RealPath(a), RealPath(b), Comparison);
+
+    static StringComparison Comparison => OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+
+    /// <summary>The full path with every link along it followed, so two names of one file compare equal.</summary>
+    internal static string RealPath(string path, int depth = 0)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.GetPathRoot(full) ?? "";
+        var real = root;
+        foreach (var part in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(real, part);
+            string? target = null;
+            try { target = new FileInfo(next).LinkTarget; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            // a loop of links is left as it is: opening it fails later with the system's own reason
+            real = target != null && depth < 32 ? RealPath(Path.Combine(real, target), depth + 1) : next;
+        }
+        return real;
+    }
+
+    static string Name(string? given, string full) => given != null ? $"--data-dir {given}" : $"The game's data folder {full}";
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Program;
+
+/// <summary>The desktop program run as a player runs it: its own process, headless, its terminal output read.</summary>
+public sealed class GameProcess : IDisposable
+{
+    readonly Process process;
+    readonly List<string> lines = new();
+    readonly List<string> errors = new();
+
+    GameProcess(Process process) => this.process = process;
+
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "IceCream.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
+        var game = new GameProcess(Process.Start(start)!);
+        game.process.OutputDataReceived += (_, e) => game.Heard(e.Data);
+        game.process.ErrorDataReceived += (_, e) => game.Heard(e.Data, error: true);
+        game.process.BeginOutputReadLine();
+        game.process.BeginErrorReadLine();
+        return game;
+    }
+
+    public static GameProcess Start(params string[] args) => Start(null, args);
+
+    void Heard(string? line, bool error = false)
+    {
+        if (line == null) return;
+        lock (lines)
+        {
+            lines.Add(line);
+            if (error) errors.Add(line);
+        }
+    }
+
+    /// <summary>What the program printed on stderr.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (lines) return errors.ToArray(); }
+    }
+
+    public bool Printed(string text)
+    {
+        lock (lines) return lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    public bool Running => !process.HasExited;
+
+    /// <summary>Waits for a line holding <paramref name="text"/>; false when the program ended or time ran out first.</summary>
+    public bool WaitFor(string text, int seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Printed(text)) return true;
+            if (process.HasExited) return Printed(text);
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>The exit status, after waiting for the end (and for the last output).</summary>
+    public int Wait(int seconds = 120)
+    {
+        if (!process.WaitForExit(seconds * 1000)) throw new TimeoutException("the game did not end");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Ends the game as a crash or the task manager would.</summary>
+    public void Kill()
+    {
+        if (process.HasExited) return;
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}
