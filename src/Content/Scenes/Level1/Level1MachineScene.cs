@@ -199,6 +199,8 @@ internal static class Level1MachineScene
             });
             tool.onHoverCollisionsEvt.AddPersistent(view, nameof(Level1.GameViewController.CupHover), tool);
             tool.onHoverOutCollisionsEvt.AddPersistent(view, nameof(Level1.GameViewController.CupOutHover), tool);
+            // a finger lifted mid-pour ends the pour as leaving the opening does: the cup flies home without its stream
+            tool.onToolEnd.AddPersistent(view, nameof(Level1.GameViewController.CupOutHover), tool);
             cups[i] = cup;
         }
         return cups;

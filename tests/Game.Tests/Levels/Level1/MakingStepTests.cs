@@ -136,6 +136,43 @@ public class MakingStepTests : FrameTestHost
     }
 
     [Fact]
+    public void A_cup_let_go_mid_pour_flies_home_without_its_stream_and_picked_up_again_pours_on_from_where_it_stopped()
+    {
+        var view = Open();
+        var cup = StartPouring(view, "1", "2");
+        var mouth = Mouth(view, "2");
+        var color = mouth.Transform.Parent!.Find("Color")!;
+        var flow = cup.Transform.Find("Flow")!.GameObject;
+        var sparkles = cup.Transform.Find("Part")!.GameObject;
+        var home = cup.Transform.Position;
+        // the stream's end is the cup's trigger: the finger brings it onto the opening
+        var grab = Level1Driver.Screen(cup.Transform);
+        var onMouth = Level1Driver.Screen(mouth.Transform.Position) + grab - Level1Driver.Screen(cup.Transform.Find("Tip")!);
+
+        Level1Driver.Drag(grab, onMouth, hold: 0, release: false);
+        Level1Driver.Jiggle(onMouth, () => color.ChildCount == 1 && RectOf(color.GetChild(0)).W > -0.6f);
+        Assert.True(flow.ActiveSelf);
+        LevelHands.Finger.Release(onMouth);
+        float stopped = RectOf(color.GetChild(0)).W;
+
+        Assert.False(flow.ActiveSelf);
+        Assert.False(sparkles.ActiveSelf);
+        Assert.False(view.ishover);
+        Level1Driver.Until("the cup home", () => Vector3.Distance(cup.Transform.Position, home) < 0.01f, 120);
+        Assert.False(flow.ActiveSelf);
+        Assert.Equal(stopped, RectOf(color.GetChild(0)).W);
+
+        Level1Driver.Drag(grab, onMouth, hold: 0, release: false);
+        Level1Driver.Jiggle(onMouth, () => view.Cupcount == 1);
+        LevelHands.Finger.Release(onMouth);
+        Assert.Equal(1, view.Cupcount);
+        // the second go is a layer of its own that began where the first one stopped
+        Assert.Equal(2, color.ChildCount);
+        Assert.True(RectOf(color.GetChild(0)).W > global::Level1.GameViewController.FullLevel("1"));
+        Assert.Equal(stopped, RectOf(color.GetChild(1)).W);
+    }
+
+    [Fact]
     public void Three_goes_into_one_slot_stack_three_layers_each_from_where_the_last_stopped_the_newest_behind()
     {
         var view = Open();
