@@ -82,6 +82,15 @@ internal static class CookingLevelParts
         return marker.RectTransform;
     }
 
+    /// <summary>
+    /// Puts the coat layers' parent and the sprinkle dropper on the decorated dessert where they are on screen, so
+    /// the Next punch moves the coat and the sprinkles with the candy and the stick.
+    /// </summary>
+    public static void OnTheDessert(GameObject dec, params GameObject[] parts)
+    {
+        foreach (var part in parts) part.Transform.SetParent(dec.Transform, worldPositionStays: true);
+    }
+
     /// <summary>The picture that flies from a picked icon onto the dessert, parked off screen; drawn over the HUD.</summary>
     public static SpriteRenderer FlyingIcon(GameObject world)
     {

@@ -6,8 +6,8 @@ namespace Content;
 
 /// <summary>
 /// The decoration and eating half of the fruit ice-pop level. On "Dec" (world origin, scale 2): the candy area, the coat
-/// anchor, the fruit holder, the decorated stick and the snow ball; beside it the coat layers' parent, the flying icon
-/// and the sprinkle dropper above the pop; in the HUD the five bars and the chosen marker; then the eating objects.
+/// anchor, the fruit holder, the decorated stick, the snow ball, the coat layers' parent and the sprinkle dropper above
+/// the pop; beside it the flying icon; in the HUD the five bars and the chosen marker; then the eating objects.
 /// </summary>
 internal static class Level1DecorationScene
 {
@@ -46,6 +46,7 @@ internal static class Level1DecorationScene
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false);
         var iconD = CookingLevelParts.FlyingIcon(parts.Container);
         var dropper = CookingLevelParts.Dropper(parts.Container, "level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle");
+        CookingLevelParts.OnTheDessert(dec, canvasParent, dropper.GameObject);
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level1/ui/icon_none",
             (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, BarNames);

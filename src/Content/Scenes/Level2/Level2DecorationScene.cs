@@ -7,7 +7,7 @@ namespace Content;
 /// <summary>
 /// The decoration and eating half of the cocoa level. On "Dec" (world origin): the coat layers' holder, the frozen pop
 /// with its front, and the five character parts (bow, ears, eyes, hair, horn), each hidden until picked and draggable
-/// on the pop while its bar is open; beside it the coat painter's parent, the flying icon and the sprinkle shaker; in
+/// on the pop while its bar is open, the coat painter's parent and the sprinkle shaker; beside it the flying icon; in
 /// the HUD the seven bars and the chosen marker; then the eating objects.
 /// </summary>
 internal static class Level2DecorationScene
@@ -52,6 +52,7 @@ internal static class Level2DecorationScene
         var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark");
         dropper.minspeed = 0.984f;
         dropper.maxspeed = 0.987f;
+        CookingLevelParts.OnTheDessert(dec, canvasParent, dropper.GameObject);
 
         var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
         var chosen = CookingLevelParts.ChosenMarker(parts.Hud);

@@ -261,6 +261,65 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.Equal(painted, DecorationStage.PaintedPixels(layer));
     }
 
+    /// <summary>
+    /// Presses Next and follows the punch: every part keeps its place on the decorated pop (in the pop's own units) on
+    /// every frame, while the pop itself moves or swells.
+    /// </summary>
+    static void PunchKeepsEverythingOnThePop(DecorationStage stage, params Transform[] parts)
+    {
+        var dec = stage.View.dec!.Transform;
+        var home = parts.Select(p => dec.InverseTransformPoint(p.Position)).ToArray();
+        var rest = (dec.Position, dec.LocalScale);
+        float swing = 0f;
+        stage.WaitAndPressNext();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            Step();
+            swing = MathF.Max(swing, Vector3.Distance(dec.Position, rest.Position) + Vector3.Distance(dec.LocalScale, rest.LocalScale));
+            for (int i = 0; i < parts.Length; i++)
+                Assert.True(Vector3.Distance(dec.InverseTransformPoint(parts[i].Position), home[i]) < 0.001f,
+                    $"{parts[i].Name} left the pop on frame {frame} of the punch");
+        }
+        Assert.True(swing > 0.1f, "the pop never punched");
+    }
+
+    [Fact]
+    public void Coat_candy_fruit_sprinkles_and_stick_move_with_the_pop_through_both_kinds_of_Next_punch()
+    {
+        var stage = DecorationStage.Open();
+        var view = stage.View;
+        stage.Pick(0, 1);
+        Step(3);
+        stage.Rub();
+        var coat = view.canvsparent!.GetChild(0);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(1);
+        stage.Pick(1, 1);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(2);
+        stage.Pick(2, 1);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(3);
+        stage.Pick(3, 1);
+        Step(2);
+        for (int i = 0; i < 3; i++)
+        {
+            PointerActions.Tap(view.dropObj!.Transform);
+            Step(10);
+        }
+        var landed = view.dropObj!.Transform.Find("AtDecParent")!;
+        Assert.True(RunUntil(() => landed.ChildCount > 0 && landed.Children.All(s => s.GameObject.GetComponent<speed>()!.isEnd), 600));
+
+        // bar 3 to 4: the pop swells and shrinks back
+        var sprinkle = landed.GetChild(0);
+        PunchKeepsEverythingOnThePop(stage, coat, view.candy!.Transform.GetChild(0), view.fruit!.Transform.GetChild(0), sprinkle, view.dropObj.Transform);
+        stage.WaitForBar(4);
+        stage.Pick(4, 1);
+        Assert.True(RunUntil(() => view.stick!.GetComponent<SpriteRenderer>()!.Color.A > 0.99f && stage.NextArmed, 300));
+        // bar 4 to eating: the pop jumps up and back
+        PunchKeepsEverythingOnThePop(stage, coat, view.candy.Transform.GetChild(0), view.fruit.Transform.GetChild(0), sprinkle, view.stick!.Transform);
+    }
+
     [Fact]
     public void Back_from_the_sprinkle_bar_stops_the_shaker_and_opens_the_bar_before()
     {
