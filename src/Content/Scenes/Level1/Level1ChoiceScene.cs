@@ -8,6 +8,7 @@ namespace Content;
 internal static class Level1ChoiceScene
 {
     static readonly Vector2[] MouldAt = { new(-230, 0), new(0, 0), new(230, 0) };
+    const float ShelfRaise = 170f;
 
     public static void Build(Level1SceneParts parts)
     {
@@ -30,7 +31,9 @@ internal static class Level1ChoiceScene
         // the shelf drops in from above; its icons have no children, the tick becomes child 0 of a picked one
         var shelf = tools.AddChild("FruitShelf", ui: true);
         Place(shelf, new Vector2(660, 560), new Vector2(0, 1200));
-        var icons = Picture(shelf, "1", "level1/ui/shelf", new Vector2(660, 560), Vector2.Zero).GameObject;
+        // the shelf lands at local y -50; its picture sits higher, clear of Next at the bottom right, so no button covers
+        // the blueberry or its tick
+        var icons = Picture(shelf, "1", "level1/ui/shelf", new Vector2(660, 560), new Vector2(0, ShelfRaise)).GameObject;
         icons.Transform.LocalScale = Vector3.Zero;
         for (int id = 1; id <= 8; id++)
         {

@@ -65,10 +65,11 @@ public partial class GameViewController
         var flow = c.Transform.Find("Flow")!.GameObject;
         var part = c.Transform.Find("Part")!.GameObject;
         var id = c.Name.Substring(3, 1);
+        // a slot filled while this cup was already pouring brings the hint back: it goes again at once
+        HideMoveHand();
         if (!flow.ActiveSelf)
         {
             AudioManager.Instance.PlaySoundEffect("proj/juice", 1f, 0f);
-            HideMoveHand();
             flow.SetActive(true);
             part.SetActive(true);
             part.GetComponent<ParticleSystem>()?.Play();
@@ -161,6 +162,8 @@ public partial class GameViewController
 
     public void MouldingFinish()
     {
+        // the cups are done: their hint must not loop on beside the lid's
+        HideMoveHand();
         for (int i = 0; i < cups.Length; i++)
             cups[i]?.Transform.TweenMoveY(7f, 0.6f).SetDelay(i * 0.2f);
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.9f);

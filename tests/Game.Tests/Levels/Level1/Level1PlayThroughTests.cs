@@ -11,9 +11,11 @@ namespace Game.Tests.Levels.Level1;
 public class Level1PlayThroughTests : FrameTestHost
 {
     readonly Level1Driver play = new();
+    PlayWatch? watch;
 
     void OpenFromTheMap()
     {
+        watch = PlayWatch.Start();
         // the run's services, as the launch page makes them; they stay for the rest of the run
         SceneManager.Register("ServicesOnly", 90, () => Content.AdsTemplates.AddServiceObjects());
         OpenScene("ServicesOnly");
@@ -43,6 +45,8 @@ public class Level1PlayThroughTests : FrameTestHost
             .ToList();
         Assert.Empty(missing);
         Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        // one hint hand at a time, and no button over a fruit, a tool or an icon
+        watch!.AssertClean();
     }
 
     [Fact]

@@ -1,0 +1,195 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// Watches a play-through at the end of every drawn frame for two things a child must never meet: more than one hint
+/// hand on screen, and a level HUD button (Next, Back, home, more games, share) drawn over something the child can
+/// pick, tap or carry. What is drawn is what the frame's draw list holds; a button covers a choice when it is drawn
+/// after it and their rectangles overlap by a finger's width for half a second (passing tools are not caught).
+/// Frames of a scene change or with the input blocked are skipped: nothing can be chosen then.
+/// </summary>
+public sealed class PlayWatch : Component
+{
+    static readonly HashSet<string> HandArts = new(StringComparer.Ordinal) { "hand_drag", "hand_tap", "hand" };
+    const float MinAlpha = 0.05f;
+    /// <summary>A finger's width: overlaps thinner than this on either axis are a touching edge, not a cover.</summary>
+    const float MinOverlap = 12f;
+    const int CoverFrames = 30;
+
+    readonly Dictionary<(GameObject Button, GameObject Choice), int> overlapping = new();
+    readonly List<string> twoHands = new();
+    readonly List<string> covered = new();
+
+    public IReadOnlyList<string> TwoHands => twoHands;
+    public IReadOnlyList<string> Covered => covered;
+
+    /// <summary>Starts a watch that lasts the rest of the run, scene changes included.</summary>
+    public static PlayWatch Start()
+    {
+        var go = new GameObject("PlayWatch");
+        DontDestroyOnLoad(go);
+        return go.AddComponent<PlayWatch>();
+    }
+
+    /// <summary>Fails with every frame that showed two hands and every choice a button sat on; <paramref name="allowCover"/> lets known covers by.</summary>
+    public void AssertClean(Func<string, bool>? allowCover = null)
+    {
+        Assert.True(twoHands.Count == 0, "more than one hint hand at once:\n" + string.Join("\n", twoHands.Take(10)));
+        var left = covered.Where(c => allowCover == null || !allowCover(c)).ToList();
+        Assert.True(left.Count == 0, "a HUD button covers a choice:\n" + string.Join("\n", left.Take(10)));
+    }
+
+    protected override void OnCreated() => StartRoutine(Watch());
+
+    IEnumerator Watch()
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            Look();
+        }
+    }
+
+    void Look()
+    {
+        if (Loading.current != null || BlockLayer.blocks.Any(b => b.IsAlive()))
+        {
+            overlapping.Clear();
+            return;
+        }
+        var items = DrawList.Build(null);
+        var hands = new List<string>();
+        var buttons = HudButtons();
+        var choices = new List<(int Order, GameObject Choice, Rect Rect)>();
+        var seen = new HashSet<(GameObject, GameObject)>();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Kind != DrawKind.Quad || item.Color.A < MinAlpha) continue;
+            var go = item.Source.GameObject;
+            if (item.Texture?.Name is { } art && HandArts.Contains(art.Split('/')[^1]) && OnScreen(ScreenRect(item), out _))
+            {
+                hands.Add($"{Path(go)} at {ScreenRect(item)}");
+                continue;
+            }
+            if (buttons.Contains(go))
+            {
+                if (!OnScreen(ScreenRect(item), out var button)) continue;
+                foreach (var (_, choice, rect) in choices)
+                {
+                    if (!Covers(button, rect) || !seen.Add((go, choice))) continue;
+                    int frames = overlapping.GetValueOrDefault((go, choice)) + 1;
+                    overlapping[(go, choice)] = frames;
+                    if (frames == CoverFrames)
+                        covered.Add($"{SceneManager.ActiveScene.Name}: {go.Name} {button} over {Path(choice)} {rect} (frame {Time.FrameCount})");
+                }
+                continue;
+            }
+            if (ChoiceOf(go, buttons) is { } owner && OnScreen(ChoiceRect(item, owner), out var visible))
+                choices.Add((i, owner, visible));
+        }
+        foreach (var pair in overlapping.Keys.Where(k => !seen.Contains(k)).ToList()) overlapping.Remove(pair);
+        if (hands.Count > 1) twoHands.Add($"{SceneManager.ActiveScene.Name} frame {Time.FrameCount}: {string.Join(" | ", hands)}");
+    }
+
+    static HashSet<GameObject> HudButtons()
+    {
+        var set = new HashSet<GameObject>();
+        var hud = GamePageManager.gamePageInstance?.baseGameUIController;
+        if (hud == null) return set;
+        foreach (var b in new[] { hud.btnNext, hud.btnBefor, hud.btnHome, hud.btnMoregame, hud.btnShare })
+            if (b.IsAlive()) set.Add(b.GameObject);
+        return set;
+    }
+
+    /// <summary>The object that makes this drawn thing something to pick: itself or a near parent that takes a press or a drag now.</summary>
+    static GameObject? ChoiceOf(GameObject go, HashSet<GameObject> buttons)
+    {
+        var t = go.Transform;
+        for (int up = 0; up < 3 && t != null; up++, t = t.Parent)
+        {
+            if (buttons.Contains(t.GameObject)) return null;
+            if (Selectable(t.GameObject)) return t.GameObject;
+        }
+        return null;
+    }
+
+    static bool Selectable(GameObject go)
+    {
+        foreach (var c in go.GetComponents<Component>())
+        {
+            switch (c)
+            {
+                case Button b when b.Enabled && b.Interactable:
+                case UITouchScale { Enabled: true }:
+                case ToolIconButton { Enabled: true }:
+                case SpriteTouch { Enabled: true }:
+                case CanvasDrag { Enabled: true, canDrag: true, isDragging: false }:
+                case SpriteDrag { Enabled: true, canDrag: true, isDragging: false }:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    static bool Covers(Rect button, Rect choice)
+    {
+        float w = MathF.Min(button.XMax, choice.XMax) - MathF.Max(button.XMin, choice.XMin);
+        float h = MathF.Min(button.YMax, choice.YMax) - MathF.Max(button.YMin, choice.YMin);
+        return w >= MinOverlap && h >= MinOverlap;
+    }
+
+    // a world choice is where its collider takes the finger (its picture may be a stand-in in tests); a UI one is its picture
+    static Rect ChoiceRect(DrawItem item, GameObject owner)
+    {
+        if (owner.Transform is not RectTransform && owner.GetComponent<Collider2D>() is { Enabled: true } collider)
+        {
+            var b = collider.Bounds;
+            var min = RectTransformUtility.WorldToScreenPoint(null, b.Min);
+            var max = RectTransformUtility.WorldToScreenPoint(null, b.Max);
+            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        }
+        var rect = ScreenRect(item);
+        if (item.ClipRect is { } clip)
+        {
+            var a = RectTransformUtility.WorldToScreenPoint(null, new Vector3(clip.XMin, clip.YMin, 0));
+            var c = RectTransformUtility.WorldToScreenPoint(null, new Vector3(clip.XMax, clip.YMax, 0));
+            rect = Intersect(rect, Rect.MinMax(a.X, a.Y, c.X, c.Y));
+        }
+        return rect;
+    }
+
+    static Rect ScreenRect(DrawItem item)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var p = RectTransformUtility.WorldToScreenPoint(null, item.Corner(k).ToVector3());
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    static bool OnScreen(Rect r, out Rect visible)
+    {
+        visible = Intersect(r, new Rect(0, 0, Screen.DesignWidth, Screen.DesignHeight));
+        return visible.Width >= MinOverlap && visible.Height >= MinOverlap;
+    }
+
+    static Rect Intersect(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Max(a.XMin, b.XMin), MathF.Max(a.YMin, b.YMin), MathF.Max(MathF.Max(a.XMin, b.XMin), MathF.Min(a.XMax, b.XMax)),
+            MathF.Max(MathF.Max(a.YMin, b.YMin), MathF.Min(a.YMax, b.YMax)));
+
+    static string Path(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null && names.Count < 4; t = t.Parent) names.Add(t.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
