@@ -12,6 +12,9 @@ public partial class GameViewController
     /// <summary>One stirring report; the spoon's current collider tells the pot from the chocolate bowl.</summary>
     public void OnSpoon2Hover(CollisionTriggerTool t)
     {
+        // the spoon's hint goes once it stirs, as every tool's does when it reaches its target; left looping it would
+        // follow the spoon and pot off screen and sit beside the next step's hand
+        HideMoveHand();
         if (t.currentCollider?.GameObject.Name == ChocolateBowl) StirBowl(t);
         else StirPot(t);
     }

@@ -11,12 +11,16 @@ namespace Game.Tests.Levels.Level2;
 public class Level2PlayThroughTests : GameTestHost
 {
     readonly Level2Driver play = new();
+    PlayWatch? watch;
 
-    static void OpenFromTheMap() => LevelHands.OpenFromTheMap("Levels/1", "Level2",
-        () => global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
+    void OpenFromTheMap()
+    {
+        watch = PlayWatch.Start();
+        LevelHands.OpenFromTheMap("Levels/1", "Level2", () => global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
+    }
 
     // the pictures and sounds the level asks for all ship, bar the empty praise names the bars play on purpose
-    static void AssertNothingMissing()
+    void AssertNothingMissing()
     {
         var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
             .Select(e => e.Message)
@@ -25,6 +29,8 @@ public class Level2PlayThroughTests : GameTestHost
             .ToList();
         Assert.Empty(missing);
         Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        // one hint hand at every step, and no button over a tool, a tap or an icon
+        watch!.AssertClean();
     }
 
     [Fact]
