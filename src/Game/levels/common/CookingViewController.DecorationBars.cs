@@ -33,17 +33,6 @@ public abstract partial class CookingViewController
     public IEnumerator LoadBarTexture()
     {
         var settings = Settings;
-        // a level's reaction to any pick comes before the bar's own handler
-        if (settings.PickMessage.Length > 0)
-            foreach (var bar in bars)
-            {
-                if (!bar.IsAlive()) continue;
-                foreach (var child in bar.Children)
-                {
-                    var icon = child.GameObject;
-                    icon.GetComponent<ToolIconButton>()?.onClickEvent.AddListener(() => SendMessage(settings.PickMessage, icon));
-                }
-            }
         for (int b = 0; b < bars.Length && b < settings.Bars.Length; b++)
         {
             var bar = bars[b];
@@ -77,7 +66,10 @@ public abstract partial class CookingViewController
         }
     }
 
-    /// <summary>Names every icon by its child index and wires its choice to its bar's handler on this view, by name.</summary>
+    /// <summary>
+    /// Names every icon by its child index and wires its choice to its bar's handler on this view, by name. This is the
+    /// one place icons are wired, so a pick runs each handler once.
+    /// </summary>
     public void AddIconsFun()
     {
         var settings = Settings;

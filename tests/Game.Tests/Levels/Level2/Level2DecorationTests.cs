@@ -29,6 +29,23 @@ public sealed class Level2DecorationTests : GameTestHost
     }
 
     [Fact]
+    public void Every_pick_squashes_the_pop_once_after_the_bar_pictures_have_loaded()
+    {
+        var view = OpenAtDecoration();
+        play.WaitForBar(0);
+        // the bar pictures load one bar a second; by now every bar is filled
+        Seconds(7f);
+        Assert.False(Tween.IsTweening(view.icepop));
+        foreach (int icon in new[] { 3, 0 })
+        {
+            play.Pick(0, icon);
+            Step();
+            // each running squash of the pop is one sequence on it
+            Assert.Equal(1, Tween.Kill(view.icepop));
+        }
+    }
+
+    [Fact]
     public void Decorating_on_all_seven_bars_then_eating_to_ninety_percent_and_back_to_the_map()
     {
         var view = OpenAtDecoration();
