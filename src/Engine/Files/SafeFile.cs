@@ -40,6 +40,37 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Removes, under <paramref name="folder"/>, the temporary files of writes that a kill or a power cut stopped
+    /// before they were renamed; returns how many. Only for a folder no write can be under way in (one this program holds).
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", SearchOption.AllDirectories))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // ".NAME.<32 hex digits>.tmp", as Write makes them
+    static bool IsTemporaryName(string name)
+    {
+        var parts = name.Split('.');
+        return parts.Length >= 4 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigitLower);
+    }
+
     static void Write(string path, byte[] bytes, bool replace)
     {
         var full = Path.GetFullPath(path);

@@ -64,6 +64,27 @@ public class SafeFileTests : EngineTestHost
         Assert.Empty(Leftovers());
     }
 
+    [Fact]
+    public void Temporary_files_of_killed_writes_are_removed_and_nothing_else()
+    {
+        var leftovers = new[]
+        {
+            folder.File($".preferences.json.{Guid.NewGuid():N}.tmp", "{ \"Curr"),
+            folder.File($"cache/art/.ab12-1-svg1.png.{Guid.NewGuid():N}.tmp", "\u0089PN"),
+        };
+        var kept = new[]
+        {
+            folder.File("preferences.json", "{}"),
+            folder.File(".notes.tmp", "a player's own file"),
+            folder.File($"cache/art/ab12-1-svg1.png.{Guid.NewGuid():N}.tmp", "not one of ours: no leading dot"),
+        };
+
+        Assert.Equal(2, SafeFile.RemoveLeftovers(folder.Path));
+
+        Assert.All(leftovers, f => Assert.False(File.Exists(f)));
+        Assert.All(kept, f => Assert.True(File.Exists(f)));
+    }
+
     [SmallDiskFact]
     public void On_a_full_disk_the_old_file_stays_whole_and_the_space_is_given_back()
     {

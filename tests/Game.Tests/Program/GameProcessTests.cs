@@ -30,11 +30,14 @@ public class GameProcessTests : IDisposable
         Assert.False(second.Printed("Scene loaded"));
         Assert.True(first.Running);
 
-        // a game that is killed leaves nothing that keeps the next one out
+        // a game that is killed leaves nothing that keeps the next one out, and what it was writing is cleared away
         first.Kill();
+        var data = Path.Combine(folder.Path, givenFolder ? "data" : "user/GelatoKiosk");
+        var unfinished = folder.File(Path.Combine(data, $".preferences.json.{Guid.NewGuid():N}.tmp"), "{ \"Curr");
         using var third = GameProcess.Start(environment, Args(5));
         Assert.Equal(0, third.Wait());
-        Assert.True(File.Exists(Path.Combine(folder.Path, givenFolder ? "data" : "user/GelatoKiosk", "preferences.json")));
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
+        Assert.False(File.Exists(unfinished));
     }
 
     [Fact]
