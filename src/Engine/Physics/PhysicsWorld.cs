@@ -23,6 +23,7 @@ internal static class PhysicsWorld
     static bool bindingsDirty = true;
     static int boundHierarchy = -1;
     static bool stepping;
+    static bool used;
 
     public static Vector2 Gravity { get; set; } = DefaultGravity;
 
@@ -44,6 +45,7 @@ internal static class PhysicsWorld
         Gravity = DefaultGravity;
         bindingsDirty = true;
         stepping = false;
+        used = false;
         ContactTracker.Reset();
         DrawOrder.Reset();
     }
@@ -76,6 +78,13 @@ internal static class PhysicsWorld
     {
         if (stepping) return;
         WithdrawLeaving();
+        // the simulation's trees keep what left them in their free slots: a fresh one lets a finished scene go
+        if (used && colliders.Count == 0 && bodies.Count == 0 && joints.Count == 0)
+        {
+            used = false;
+            world = NewWorld();
+            ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        }
         if (bindingsDirty || boundHierarchy != World.HierarchyVersion) Rebind();
         foreach (var rb in bodies) rb.SyncFromTransform();
         foreach (var c in colliders) c.Sync();
@@ -121,11 +130,11 @@ internal static class PhysicsWorld
 
     // ---- registry ----
 
-    internal static void Register(Collider2D c) { if (Enlist(colliders, ref c.registered, c)) bindingsDirty = true; }
+    internal static void Register(Collider2D c) { if (Enlist(colliders, ref c.registered, c)) bindingsDirty = used = true; }
     internal static void Unregister(Collider2D c) => Delist(colliders, ref c.registered, c);
-    internal static void Register(Rigidbody2D rb) { if (Enlist(bodies, ref rb.registered, rb)) bindingsDirty = true; }
+    internal static void Register(Rigidbody2D rb) { if (Enlist(bodies, ref rb.registered, rb)) bindingsDirty = used = true; }
     internal static void Unregister(Rigidbody2D rb) { if (Delist(bodies, ref rb.registered, rb)) bindingsDirty = true; }
-    internal static void Register(Joint2D j) => Enlist(joints, ref j.registered, j);
+    internal static void Register(Joint2D j) => used |= Enlist(joints, ref j.registered, j);
     internal static void Unregister(Joint2D j) => Delist(joints, ref j.registered, j);
 
     static bool Enlist<T>(List<T> list, ref bool registered, T item)

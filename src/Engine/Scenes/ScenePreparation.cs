@@ -149,13 +149,16 @@ internal sealed class ScenePreparation
             try { World.BuildAsleep(Scene, builder); }
             catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
-            Compile(ComponentTypes(World.ObjectsBuilt));
-            // and, once a run, the engine's own code and the physics it drives (the first step of a scene with bodies)
+            var types = ComponentTypes(World.ObjectsBuilt);
+            Compile(types);
+            // and, once a run, the engine's own code, the physics it drives (the first step of a scene with bodies) and the
+            // rest of the game's code (what a level runs when it starts)
             if (!engineCompiled)
             {
                 engineCompiled = true;
-                Compile(typeof(World).Assembly.GetTypes().Concat(typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly.GetTypes())
-                    .Where(t => !t.IsNested).ToHashSet());
+                var game = types.Select(t => t.Assembly).Where(a => a != typeof(World).Assembly).Distinct();
+                Compile(new[] { typeof(World).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly }.Concat(game)
+                    .SelectMany(a => a.GetTypes()).Where(t => !t.IsNested).ToHashSet());
             }
         }
         catch (BuildAbandoned) { }

@@ -108,6 +108,8 @@ public abstract class GamePageManager : BasePageManager
 
     protected override void Teardown()
     {
+        // the map leaves the current page as it is: a gone page must not keep its whole scene in memory
+        if (ReferenceEquals(s_gamePageInstance, this)) s_gamePageInstance = null;
         if (AdsBridge.ExistingPluginManager is { } plugin)
         {
             plugin.OnAdsShowHandler -= OnAdsShowHandler;

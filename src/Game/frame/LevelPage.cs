@@ -33,6 +33,13 @@ public abstract class LevelPage<TSelf, TUI, TView> : GamePageManager
         gameViewController = baseGameViewController as TView;
     }
 
+    // a gone level must not keep its scene, and the art it drew, in memory while the map shows
+    protected override void Teardown()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        base.Teardown();
+    }
+
     public override void Init() { }
 
     public override int GetLevelIndex()

@@ -77,7 +77,12 @@ public static class CanvasUpdateRegistry
 
     static void RunLayout()
     {
-        if (drivers.Count == 0) return;
+        if (drivers.Count == 0)
+        {
+            // the sorted copy must not keep a gone scene's layout groups (and everything under them) alive
+            ordered = Array.Empty<ILayoutDriver>();
+            return;
+        }
         // parents before children, and on one object self-sizing before placing children; depths move only with the hierarchy
         if (orderedVersion != World.HierarchyVersion)
         {
