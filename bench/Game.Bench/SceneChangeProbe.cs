@@ -25,11 +25,12 @@ internal static class SceneChangeProbe
             SceneManager.LoadNow("MapPage");
             HeadlessHost.Step(240);
             Console.WriteLine($"map first: heap {Heap():0.0} MB");
+            int visits = 0;
             foreach (var scene in scenes)
             {
                 Change(scene);
                 Change("MapPage");
-                Console.WriteLine($"map after {scene}: heap {Heap():0.0} MB");
+                Console.WriteLine($"map after {scene} ({++visits}): heap {Heap():0.0} MB");
             }
             return 0;
         }
