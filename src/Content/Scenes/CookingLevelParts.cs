@@ -164,7 +164,8 @@ internal static class CookingLevelParts
         public int PictureOrder { get; init; } = 60;
         public string BurstArt { get; init; } = "";
         public Color BurstTint { get; init; } = Color.White;
-        public required CookingLevelSettings Settings { get; init; }
+        /// <summary>The second and third bite bursts; a member that bursts only once leaves them out.</summary>
+        public bool ExtraBursts { get; init; } = true;
     }
 
     /// <summary>
@@ -173,10 +174,10 @@ internal static class CookingLevelParts
     /// the tap-to-eat button and the plate.
     /// </summary>
     public static void EatingObjects(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout) =>
-        EatingObjects<EatCotton>(world, hud, view, layout);
+        _ = EatingObjects<EatCotton>(world, hud, view, layout);
 
-    /// <summary>The eating objects with the level's own member of the eating tool family.</summary>
-    public static void EatingObjects<TEater>(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
+    /// <summary>The eating objects with the level's own member of the eating tool family; returns the tool.</summary>
+    public static TEater EatingObjects<TEater>(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
         where TEater : EatCotton, new()
     {
         var eating = world.AddChild("Eating", ui: false);
@@ -216,23 +217,21 @@ internal static class CookingLevelParts
             spread: 60f, order: layout.PictureOrder + 2);
         lizi.PlayOnAwake = true;
         lizi.GameObject.SetActive(false);
-        var settings = layout.Settings;
-        eater.Add<TEater>(e =>
+        var tool = eater.Add<TEater>(e =>
         {
             e.painterCanvas.Add(painter);
             e.penTex = pen;
             e.penScale = layout.PenScale;
             e.completeRate = 0.9f;
             e.click = Burst(eater, "Click", layout.BurstArt, 0f, 0f, 10, layout.BurstTint, speed: 2.5f, size: 0.3f, order: layout.PictureOrder + 1);
-            e.click2 = Burst(eater, "Click2", layout.BurstArt, 0f, 0f, 6, new Color(1f, 0.85f, 0.4f, 1f), speed: 1.5f, size: 0.22f,
-                gravity: 4f, order: layout.PictureOrder + 1);
-            e.click3 = Burst(eater, "Click3", layout.BurstArt, 0f, 0f, 4, Color.White, speed: 3.5f, size: 0.18f, order: layout.PictureOrder + 1);
+            if (layout.ExtraBursts)
+            {
+                e.click2 = Burst(eater, "Click2", layout.BurstArt, 0f, 0f, 6, new Color(1f, 0.85f, 0.4f, 1f), speed: 1.5f, size: 0.22f,
+                    gravity: 4f, order: layout.PictureOrder + 1);
+                e.click3 = Burst(eater, "Click3", layout.BurstArt, 0f, 0f, 4, Color.White, speed: 3.5f, size: 0.18f, order: layout.PictureOrder + 1);
+            }
             e.lizi = lizi.GameObject;
             e.parent = crumbs;
-            e.biteVoice = settings.BiteVoice;
-            e.gridStep = settings.BiteGridStep;
-            e.voiceEvery = settings.VoiceEvery;
-            e.voicePrefix = settings.VoicePrefix;
         });
         eater.SetActive(false);
         picture.SetActive(false);
@@ -283,5 +282,6 @@ internal static class CookingLevelParts
         view.eatPic = picture;
         view.tapToEat = button.GameObject;
         view.botton = plate.GameObject;
+        return tool;
     }
 }

@@ -54,7 +54,6 @@ internal static class Level1DecorationScene
 
         CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {
-            Settings = settings,
             DessertCentre = new Vector2(0, 120),
             FrameArt = "level1/ui/photo_frame",
             FrameSize = new Vector2(520, 720),

@@ -59,7 +59,6 @@ internal static class Level2DecorationScene
 
         CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {
-            Settings = settings,
             DessertCentre = new Vector2(0, 40),
             FrameArt = "level2/ui/photo_frame",
             FrameSize = new Vector2(520, 760),

@@ -75,12 +75,6 @@ public sealed record CookingLevelSettings
     /// <summary>The Next button (with the level end) comes at once when a serving is eaten; otherwise 1 s later.</summary>
     public bool NextAtOnceAfterServing { get; init; } = true;
 
-    // ---- eating tool ----
-    public string BiteVoice { get; init; } = "often/eat";
-    public float BiteGridStep { get; init; } = 3f;
-    public int VoiceEvery { get; init; } = 10;
-    public string VoicePrefix { get; init; } = "often/";
-
     // ---- level end ----
     public float MapLoadDelay { get; init; } = 1f;
     public string PlayAgainScene { get; init; } = "";
@@ -160,10 +154,6 @@ public sealed record CookingLevelSettings
         EatAgainVoice = "Vo/eatagain",
         EatAgainVoiceDelay = 1f,
         NextAtOnceAfterServing = false,
-        BiteVoice = "Vo/eat",
-        BiteGridStep = 6f,
-        VoiceEvery = 5,
-        VoicePrefix = "Vo/",
         MapLoadDelay = 0f,
         LockNumAtEnd = 5,
     };

@@ -6,11 +6,12 @@ namespace Game;
 /// The eating tool of the cooking levels: every tap bites the dessert's painted layers (one pen stamp each), measures
 /// the eaten share on the layer's check grid, and at <see cref="completeRate"/> tells the level view the serving is
 /// eaten. A tap-rhythm counter decays one step every 0.2 s; fast tapping shows <see cref="lizi"/> and cheers once.
+/// This is the fruit level's member of the family; the other levels' members override only what they do differently.
 /// </summary>
 public class EatCotton : Component
 {
     const float DecayStep = 0.2f;
-    const int RhythmTop = 14;
+    protected const int RhythmTop = 14;
     const int DabsPerSide = 10;
     const string Cheer = "Vo/17";
 
@@ -26,16 +27,21 @@ public class EatCotton : Component
     public GameObject? lizi;
     /// <summary>Its children are hidden when a serving is eaten.</summary>
     public GameObject? parent;
-    /// <summary>The bite voice, the check-grid step in pixels, how often a praise voice comes and from which folder.</summary>
-    public string biteVoice = "often/eat";
-    public float gridStep = 3f;
-    public int voiceEvery = 10;
-    public string voicePrefix = "often/";
 
     [RuntimeState] public int nums;
     [RuntimeState] public int num;
     [RuntimeState] public float time_;
     [RuntimeState] public bool isPlay17 = true;
+
+    /// <summary>The bite voice, the check-grid step in pixels, how often a praise voice comes and from which folder.</summary>
+    protected virtual string BiteVoice => "often/eat";
+    protected virtual float GridStep => 3f;
+    protected virtual int VoiceEvery => 10;
+    protected virtual string VoicePrefix => "often/";
+    /// <summary>The brush scale set on a layer before each bite; none keeps the one the first frame gave.</summary>
+    protected virtual float? BiteBrushScale => null;
+    /// <summary>The bursts played at the finger on every bite.</summary>
+    protected virtual IEnumerable<ParticleSystem?> Bursts => new[] { click, click2, click3 };
 
     protected override void OnFirstFrame()
     {
@@ -54,10 +60,16 @@ public class EatCotton : Component
         if (InputUtil.CheckMouseOnUI() || !Input.GetMouseButtonDown(0)) return;
         ClickTool();
         CountTap();
+        if (PointerWorld() is { } at) Burst(at);
+    }
+
+    /// <summary>The finger's point on the world's plane, or none without a main camera.</summary>
+    protected static Vector3? PointerWorld()
+    {
         var camera = Camera.Main;
-        if (camera == null) return;
+        if (camera == null) return null;
         var world = camera.ScreenToWorldPoint(Input.MousePosition);
-        Burst(new Vector3(world.X, world.Y, 0f));
+        return new Vector3(world.X, world.Y, 0f);
     }
 
     /// <summary>One decay step of the tap rhythm every 0.2 s.</summary>
@@ -66,31 +78,22 @@ public class EatCotton : Component
         time_ += deltaTime;
         if (time_ < DecayStep) return;
         time_ = 0f;
-        num--;
-        if (num <= 0)
-        {
-            num = 0;
-            ShowSparkle(false);
-        }
-        else if (num == 1) { }
-        else if (num <= 13)
-        {
-            ShowSparkle(false);
-            if (num >= 8 && num <= 10) isPlay17 = true;
-        }
-        else
-        {
-            ShowSparkle(true);
-            if (isPlay17)
-            {
-                AudioManager.Instance.PlaySoundEffect(Cheer);
-                isPlay17 = false;
-            }
-            num = RhythmTop;
-        }
+        num = Math.Clamp(num - 1, 0, RhythmTop);
+        RhythmStep(num);
     }
 
-    void ShowSparkle(bool on)
+    /// <summary>What the rhythm shows at <paramref name="n"/> after a decay step (already held within 0 to 14).</summary>
+    protected virtual void RhythmStep(int n)
+    {
+        if (n == 1) return;
+        ShowSparkle(n >= RhythmTop);
+        if (n >= 8 && n <= 10) isPlay17 = true;
+        if (n < RhythmTop || !isPlay17) return;
+        AudioManager.Instance.PlaySoundEffect(Cheer);
+        isPlay17 = false;
+    }
+
+    protected void ShowSparkle(bool on)
     {
         if (lizi.IsAlive()) lizi.SetActive(on);
     }
@@ -99,15 +102,30 @@ public class EatCotton : Component
     {
         nums++;
         num++;
-        if (nums < voiceEvery) return;
+        if (nums < VoiceEvery) return;
         nums = 0;
+        BeforePraise();
         int r = EngineRandom.Range(0, 3);
-        if (r < decorationSoundName.Length) AudioManager.Instance.PlaySoundEffect(voicePrefix + decorationSoundName[r]);
+        if (r < decorationSoundName.Length) AudioManager.Instance.PlaySoundEffect(VoicePrefix + decorationSoundName[r]);
     }
+
+    /// <summary>What comes with the praise voice of every so many taps, just before it.</summary>
+    protected virtual void BeforePraise() { }
+
+    /// <summary>The gem of a praise tap; the fruit and cocoa pops give none.</summary>
+    public virtual void InsGem() { }
+
+    /// <summary>Fades a rainbow band in or out; only the parlour has bands.</summary>
+    public virtual void openRainBow(GameObject? rainbow) { }
+
+    public virtual void closeRainBow(GameObject? rainbow) { }
+
+    /// <summary>What the member does after it has told the level a serving is eaten.</summary>
+    protected virtual void ServingEaten() { }
 
     void Burst(Vector3 at)
     {
-        foreach (var particle in new[] { click, click2, click3 })
+        foreach (var particle in Bursts)
         {
             if (!Liveness.IsAlive(particle)) continue;
             particle.Transform.Position = at;
@@ -122,14 +140,15 @@ public class EatCotton : Component
         var camera = Camera.Main;
         foreach (var painter in painterCanvas.ToArray())
         {
-            AudioManager.Instance.PlaySoundEffect(biteVoice);
+            AudioManager.Instance.PlaySoundEffect(BiteVoice);
             if (!painter.IsAlive()) continue;
+            if (BiteBrushScale is { } scale) painter.brushScale = scale;
             painter.ClickDraw(screen, camera);
             var checker = painter.GetComponent<PaintCompleteChecker>();
             if (checker == null) continue;
             for (int a = 0; a < DabsPerSide; a++)
                 for (int b = 0; b < DabsPerSide; b++)
-                    checker.ClickDraw(screen + new Vector3(a * gridStep, b * gridStep, 0f), camera);
+                    checker.ClickDraw(screen + new Vector3(a * GridStep, b * GridStep, 0f), camera);
             if (checker.Progress < completeRate) continue;
             ShowSparkle(false);
             if (parent.IsAlive())
@@ -142,10 +161,10 @@ public class EatCotton : Component
             GameObject.SetActive(false);
             time_ = 0f;
             num = 0;
+            ServingEaten();
         }
     }
 
-    /// <summary>A bite made with a spoon dragged onto the dessert.</summary>
     /// <summary>How far the spoon dips on a bite.</summary>
     protected virtual float SpoonDip => 0.4f;
     /// <summary>The spoon pauses by refusing drags rather than by switching its drag core off.</summary>
@@ -153,6 +172,7 @@ public class EatCotton : Component
     /// <summary>A line written to the log on every spoon bite; none writes nothing.</summary>
     protected virtual string? SpoonBiteLog => null;
 
+    /// <summary>A bite made with a spoon dragged onto the dessert.</summary>
     public void OnSpoonEnter(SpriteDragHoverListener s)
     {
         if (!s.IsAlive()) return;

@@ -145,19 +145,10 @@ internal static class Level3Player
         }
     }
 
-    /// <summary>Taps to eat, eats until the serving is gone and presses Next to leave for the map.</summary>
+    /// <summary>Taps to eat, eats until the serving is gone (<see cref="Level3Eating.EatAServing"/>) and presses Next to leave for the map.</summary>
     public static void EatAndLeave()
     {
-        var view = View;
-        var eat = view.tapToEat!;
-        Ready(() => eat.ActiveInHierarchy && NoBlocker(), "no tap-to-eat button");
-        Tap(eat.Transform);
-        HeadlessHost.Step(90);
-        var next = Hud("NextBtn");
-        for (int i = 0; i < 600 && !next.GameObject.ActiveInHierarchy; i++)
-            Tap(OnScreen(new Vector3(-1.8f + (i % 13) * 0.3f, -2.6f + (i / 13 % 20) * 0.3f, 0)));
-        var checker = view.eatPic!.GetComponent<Game.PaintCompleteChecker>()!;
-        Ready(() => next.GameObject.ActiveInHierarchy, $"never eaten: {checker.Progress} left {string.Join(" ", checker.UncoveredPoints.Take(8))}", 120);
+        Level3Eating.EatAServing();
         PressNext();
         Ready(() => Game.Loading.current != null, "the map was never asked for", 300);
         Assert.Equal("MapPage", Game.Loading.current!.nextScene);
