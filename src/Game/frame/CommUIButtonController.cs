@@ -8,7 +8,7 @@ public sealed class CommUIButtonController : Engine.Component
     /// <summary>Asks first; yes goes to the map.</summary>
     public void OnClickMapButton()
     {
-        var alert = ConfirmPopUpController.CreateAlert();
+        var alert = PopupButton.Open(ConfirmPopUpController.TemplateName, ConfirmPopUpController.CreateAlert);
         alert?.Show("", yes =>
         {
             if (yes) Loading.Create("MapPage", 1f);
@@ -16,5 +16,5 @@ public sealed class CommUIButtonController : Engine.Component
     }
 
     /// <summary>Opens the share popup: a photo of the screen as it is now.</summary>
-    public void OnClickShareButton() => BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName, null);
+    public void OnClickShareButton() => PopupButton.Open(SharePopUp.TemplateName, () => BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName, null));
 }

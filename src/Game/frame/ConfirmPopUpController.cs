@@ -28,7 +28,9 @@ public sealed class ConfirmPopUpController : YesNoAlert
     };
 
     /// <summary>Makes the alert from "ConfirmPopUp" under the root "/Canvas"; none when it cannot.</summary>
-    public static ConfirmPopUpController? CreateAlert() => CreateFrom("ConfirmPopUp");
+    public static ConfirmPopUpController? CreateAlert() => CreateFrom(TemplateName);
+
+    public const string TemplateName = "ConfirmPopUp";
 
     /// <summary>Makes the alert from "RestartPopUp" under the root "/Canvas"; none when it cannot.</summary>
     public static ConfirmPopUpController? CreateRestart() => CreateFrom("RestartPopUp");

@@ -8,6 +8,7 @@ namespace Game;
 /// </summary>
 public sealed class RateUsPopUp : BasePopUp
 {
+    public const string TemplateName = "RateUsPopUp";
     public const string FollowUpTemplate = "ReteUsSecondPopUp";
     public const string FollowUpInfo = "Your suggestion and comments will be taken into consideration for our next app.";
 

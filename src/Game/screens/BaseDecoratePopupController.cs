@@ -360,7 +360,7 @@ public partial class BaseDecoratePopupController : BasePopUp
 
     public void ClearAll()
     {
-        var alert = ConfirmPopUpController.CreateAlert();
+        var alert = PopupButton.Open(ConfirmPopUpController.TemplateName, ConfirmPopUpController.CreateAlert);
         if (alert == null) return;
         if (alert.txtInfo.IsAlive()) alert.txtInfo.FontSize += 5;
         alert.Show(ClearQuestion, yes =>

@@ -82,7 +82,7 @@ public sealed class HomePageManager : GamePageManager
 
     public void OnClickReset()
     {
-        var alert = ConfirmPopUpController.CreateAlert();
+        var alert = PopupButton.Open(ConfirmPopUpController.TemplateName, ConfirmPopUpController.CreateAlert);
         if (alert == null) return;
         if (alert.txtInfo.IsAlive()) alert.txtInfo.FontSize += 5;
         alert.Show(ResetQuestion, yes =>
@@ -91,7 +91,7 @@ public sealed class HomePageManager : GamePageManager
         });
     }
 
-    public void OnClickRateus() => BasePopUp.Show<RateUsPopUp>("RateUsPopUp");
+    public void OnClickRateus() => PopupButton.Open(RateUsPopUp.TemplateName, () => BasePopUp.Show<RateUsPopUp>(RateUsPopUp.TemplateName));
 
     /// <summary>Opens the privacy page in the browser; only a web address is handed on.</summary>
     public void OnClickPrivacy()

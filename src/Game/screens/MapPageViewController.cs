@@ -46,7 +46,7 @@ public sealed class MapPageViewController : Component
         if (completed == 3 && !hasShowRateUs)
         {
             Debug.Log("rate us");
-            BasePopUp.Show<RateUsPopUp>("RateUsPopUp");
+            BasePopUp.Show<RateUsPopUp>(RateUsPopUp.TemplateName);
             hasShowRateUs = true;
         }
         AudioManager.Instance.PlaySoundEffect("proj/coconut", 1f, 3f);

@@ -172,7 +172,8 @@ public partial class GameViewController : BaseGameViewController
         if (effects != null)
             for (int i = 0; i < effects.ChildCount; i++) effects.GetChild(i).GameObject.SetActive(i + 1 == switchIndex + 1);
         AudioManager.Instance.PlaySoundEffect("Vo/share", 1f, 0f);
-        BasePopUp.Show<Component>("SharePopUp", null);
+        // a share popup the child has already opened from the share button is the one on screen
+        PopupButton.Open(SharePopUp.TemplateName, () => BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName, null));
         LevelPageManager.Instance?.uiController?.ShowNextStepBtn(FinalAction);
     }
 
