@@ -14,6 +14,10 @@ internal static class MapPageScene
 {
     public const string Name = "MapPage";
     const float StripWidth = 1468f;
+    // The stops stand in three rows of three along the road, within 270 of the strip's middle: the roll swings the
+    // strip 350 either way, so every stop is fully in view for over half of it and one drag brings any stop in.
+    const float Right = 270f;
+    const float TopRow = 330f, MiddleRow = 75f, BottomRow = -180f;
 
     public static void Build()
     {
@@ -38,22 +42,22 @@ internal static class MapPageScene
             s.MovementType = ScrollMovementType.Clamped;
         });
 
-        var coconut = PressButton(content, "Coconut", "Map/coconut", new Vector2(90, 90), new Vector2(-258, 404), view, null);
+        var coconut = PressButton(content, "Coconut", "Map/coconut", new Vector2(90, 90), new Vector2(586, 8), view, null);
         coconut.OnClick.AddPersistent(view, nameof(MapPageViewController.TapCoconut), coconut);
 
         var levels = content.AddChild("Levels", ui: true);
         Stretch(levels);
-        var stop1 = Level(levels, "1", "Map/level_cocoa", "Cocoa Pop", new Vector2(-420, -150), view);
-        Level(levels, "2", "Map/level_softserve", "Soft Serve", new Vector2(-225, 150), view);
-        Level(levels, "3", "Map/level_unicorn", "Unicorn Cone", new Vector2(-30, -170), view);
+        var stop1 = Level(levels, "1", "Map/level_cocoa", "Cocoa Pop", new Vector2(0, TopRow), view);
+        Level(levels, "2", "Map/level_softserve", "Soft Serve", new Vector2(-Right, TopRow), view);
+        Level(levels, "3", "Map/level_unicorn", "Unicorn Cone", new Vector2(-Right, MiddleRow), view);
         var stop2 = levels.Transform.Find("2")!.GameObject;
-        Entry(levels, "Level1", "Map/level_fruitpops", "Fruit Pops", new Vector2(-610, 140), view, UnlockManager.Level1, textType: 0);
-        Entry(levels, "Level3Scoops", "Map/level_scoops", "Scoop Tower", new Vector2(160, 150), view, UnlockManager.Level3, textType: 1, templevel: 0);
-        Entry(levels, "Level3Balls", "Map/level_balls", "Flavour Balls", new Vector2(340, -160), view, UnlockManager.Level3, textType: 1, templevel: 3);
-        Entry(levels, "Level4", "Map/level_cupcake", "Princess Cupcake", new Vector2(505, 160), view, UnlockManager.Level4, textType: 0);
-        Entry(levels, "Level5", "Map/level_party", "Party Table", new Vector2(620, -175), view, UnlockManager.Level5, textType: 0);
-        // the story at the top of the road; a story is no level, so its load asks for no ad
-        Entry(levels, "Story", "Map/level_story", "Story Time", new Vector2(-600, 370), view, StoryPageManager.SceneName, textType: -1,
+        Entry(levels, "Level1", "Map/level_fruitpops", "Fruit Pops", new Vector2(Right, MiddleRow), view, UnlockManager.Level1, textType: 0);
+        Entry(levels, "Level3Scoops", "Map/level_scoops", "Scoop Tower", new Vector2(0, MiddleRow), view, UnlockManager.Level3, textType: 1, templevel: 0);
+        Entry(levels, "Level3Balls", "Map/level_balls", "Flavour Balls", new Vector2(-Right, BottomRow), view, UnlockManager.Level3, textType: 1, templevel: 3);
+        Entry(levels, "Level4", "Map/level_cupcake", "Princess Cupcake", new Vector2(0, BottomRow), view, UnlockManager.Level4, textType: 0);
+        Entry(levels, "Level5", "Map/level_party", "Party Table", new Vector2(Right, BottomRow), view, UnlockManager.Level5, textType: 0);
+        // the story where the road begins; a story is no level, so its load asks for no ad
+        Entry(levels, "Story", "Map/level_story", "Story Time", new Vector2(Right, TopRow), view, StoryPageManager.SceneName, textType: -1,
             requestAd: false);
         var badge1 = Picture(stop1, "AdBadge", "Map/badge", new Vector2(56, 56), new Vector2(58, 58)).GameObject;
         var badge2 = Picture(stop2, "AdBadge", "Map/badge", new Vector2(56, 56), new Vector2(58, 58)).GameObject;

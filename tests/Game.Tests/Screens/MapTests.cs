@@ -187,6 +187,47 @@ public class MapTests : FrameTestHost
         Assert.Equal(stopped, Content.AnchoredPosition.X, 3);
     }
 
+    // the stop's button and its caption are whole on the screen
+    static bool InView(Transform stop)
+    {
+        var screen = new Rect(-Engine.Screen.DesignWidth / 200f, -Engine.Screen.DesignHeight / 200f, Engine.Screen.DesignWidth / 100f, Engine.Screen.DesignHeight / 100f);
+        bool Inside(Rect r) => r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax;
+        return Inside(((RectTransform)stop).WorldRect) && Inside(((RectTransform)stop.Find("Caption")!).WorldRect);
+    }
+
+    [Fact]
+    public void While_the_map_rolls_every_stop_is_in_view_for_a_good_part_of_it_and_one_drag_brings_any_stop_in()
+    {
+        OpenScene("MapPage");
+        var stops = GameObject.Find("Levels")!.Transform.Children.ToList();
+        // one swing there and back
+        const int roll = 600;
+        var seen = stops.ToDictionary(s => s.Name, _ => 0);
+        for (int f = 0; f < roll; f++)
+        {
+            Step();
+            foreach (var stop in stops.Where(InView)) seen[stop.Name]++;
+        }
+        Assert.All(seen, kv => Assert.True(kv.Value >= roll * 0.4f, $"{kv.Key} was in view {kv.Value} of {roll} frames"));
+
+        // from the end of the strip farthest from a stop, one drag across the sky brings it to the middle of the screen
+        foreach (var stop in stops)
+        {
+            bool left = stop.LocalPosition.X < 0f;
+            PointerActions.Drag(new Vector2(left ? 740 : 30, 1000), new Vector2(left ? 30 : 740, 1000), 30);
+            Seconds(1f);
+            // the finger rests before it lifts, so the strip does not glide on
+            float dx = Engine.Screen.DesignWidth / 2f - PointerActions.ScreenPointOf(stop).X;
+            var to = new Vector2(384 + dx / 2, 1000);
+            PointerActions.Press(new Vector2(384 - dx / 2, 1000));
+            for (int i = 1; i <= 30; i++) PointerActions.Move(new Vector2(384 - dx / 2 + dx * i / 30f, 1000));
+            Step(10);
+            PointerActions.Release(to);
+            Seconds(1f);
+            Assert.True(InView(stop), $"{stop.Name} is out of reach of one drag: at {PointerActions.ScreenPointOf(stop)} after {dx}, content {Content.AnchoredPosition}");
+        }
+    }
+
     [Fact]
     public void The_sound_switch_mutes_the_game_and_stores_the_setting_and_switching_on_clicks_silently()
     {
