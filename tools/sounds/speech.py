@@ -6,7 +6,9 @@ passes to add(..., words=...), or, last, from the clip's own name (with a warnin
 
 Speech is festival with the HTS voice cmu_us_slt_arctic_hts (Debian: festival, festvox-us-slt-hts), shaped with sox:
 a slightly raised pitch and a slower, clear pace for children, then trimmed, loudness-matched and written as mono
-22050 Hz 16-bit like every other sound. Both tools are installed with apt-get when missing. Their output is the same
+22050 Hz 16-bit like every other sound. A line that still comes out faster than MAX_WPM words a minute (counted over
+the whole clip, as the tests count it) is spoken again with the synthesizer's own speaking rate lowered until it is
+not: the voice itself draws the words out, which sounds more natural than stretching the audio further. Both tools are installed with apt-get when missing. Their output is the same
 on every run, so the committed files only change when the words or this step change.
 """
 import csv
@@ -33,6 +35,7 @@ PACKAGES = ('festival', 'festvox-us-slt-hts', 'sox')
 VOICE_FOLDERS = ('Vo/', 'kid/', 'vocal/', '5822/v/', 'Story/line')
 SPOKEN_KINDS = {'praise', 'word', 'line'}
 
+MAX_WPM = 145        # a calm pace a young child follows; the tests allow up to 150
 PITCH_CENTS = 250     # about two and a half semitones up: brighter and friendlier than the voice's own
 TEMPO = 0.85          # slower than the voice's own pace, in sox's speech-aware stretch: clear for children
 TARGET_RMS = 0.16     # about -16 dBFS over the voiced part, level with the louder effects
@@ -206,15 +209,44 @@ def fade(samples, rate, fade_in=0.005, fade_out=0.02):
     return out
 
 
+WORD = re.compile(r"[A-Za-z0-9']+(?:-[A-Za-z0-9']+)*")
+
+
+def word_count(words):
+    """Words as they are heard and counted for the pace: "ice-cream" and "Ta-da" are one word each."""
+    return len(WORD.findall(words))
+
+
+def words_per_minute(words, seconds):
+    return word_count(words) * 60 / seconds if seconds > 0 else 0.0
+
+
 def speak(words, rate, level=1.0):
-    """The words as samples in -1..1 at `rate`, trimmed and loudness-matched (times `level`)."""
+    """The words as samples in -1..1 at `rate`, trimmed and loudness-matched (times `level`), at MAX_WPM at most."""
+    speed = 1.0
+    for _ in range(4):
+        samples = speak_at(words, rate, level, speed)
+        seconds = len(samples) / rate
+        if words_per_minute(words, seconds) <= MAX_WPM:
+            return samples
+        # the lead-in and the tail do not stretch with the rate; a little under the target absorbs the rounding
+        voiced = seconds - LEAD - TAIL
+        wanted = word_count(words) * 60 / (MAX_WPM - 3) - LEAD - TAIL
+        speed = round(speed * voiced / wanted, 3)
+    raise SystemExit(f'"{words}" stays faster than {MAX_WPM} words a minute')
+
+
+def speak_at(words, rate, level, speed):
     with tempfile.TemporaryDirectory(prefix='voice-') as tmp:
         text, raw, shaped = (os.path.join(tmp, n) for n in ('words.txt', 'raw.wav', 'shaped.wav'))
         with open(text, 'w', encoding='utf-8') as f:
             f.write(words + '\n')
-        # arguments are passed as a list (no shell); the words go through a file, never the command line
-        subprocess.run(['text2wave', '-eval', f'({VOICE})', text, '-o', raw], check=True,
-                       stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+        # arguments are passed as a list (no shell); the words go through a file, never the command line; the
+        # speaking rate is a number this script computes
+        command = ['text2wave', '-eval', f'({VOICE})']
+        if speed != 1.0:
+            command += ['-eval', f'(set! hts_engine_params (append hts_engine_params (list (list "-r" {speed:.3f}))))']
+        subprocess.run(command + [text, '-o', raw], check=True, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
         # -R: repeatable, -D: no dither, so every run writes the same samples
         subprocess.run(['sox', '-R', '-D', raw, '-b', '16', '-c', '1', shaped,
                         'highpass', '70', 'pitch', str(PITCH_CENTS), 'tempo', '-s', str(TEMPO), 'rate', '-v', str(rate)],

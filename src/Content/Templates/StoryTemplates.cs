@@ -7,8 +7,9 @@ namespace Content;
 
 /// <summary>
 /// The story of the game and what plays it: Mia (a bone armature) and Pip the penguin (a skeletal animation) tell the
-/// player about the ice-cream cart from the voice script "Story/IceCreamStory", captioned on the caption bar; the
-/// third line asks the player to tap the freezer. The summary display tells the same lines over a strip of pictures.
+/// player about the ice-cream cart from the voice script "Story/IceCreamStory", captioned on the caption bar; at the
+/// third line the freezer comes up with a tap hand. The summary display tells the same lines over a strip of pictures,
+/// where nothing is tapped: so the lines say what the pictures show and never ask for a tap.
 /// </summary>
 internal static class StoryTemplates
 {

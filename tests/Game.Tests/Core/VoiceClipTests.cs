@@ -51,6 +51,19 @@ public class VoiceClipTests : EngineTestHost
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // counted as the speech step counts them: "ice-cream" and "Ta-da" are one word each
+    static int WordCount(string words) => Regex.Count(words, "[A-Za-z0-9']+(?:-[A-Za-z0-9']+)*");
+
+    [Fact]
+    public void Every_spoken_clip_speaks_at_a_child_s_pace_of_150_words_a_minute_or_slower()
+    {
+        var fast = Records.Value.Where(r => r.Kind == "spoken")
+            .Select(r => (r.Path, r.Words, Wpm: WordCount(r.Words) * 60f / r.Seconds))
+            .Where(r => r.Wpm > 150f)
+            .Select(r => $"{r.Path}: \"{r.Words}\" at {r.Wpm:0} words a minute").ToList();
+        Assert.True(fast.Count == 0, "too fast for a child (run tools/sounds/make_sounds.py):\n" + string.Join("\n", fast));
+    }
+
     // the check above must tell speech from what a stand-in would be
     [Fact]
     public void The_speech_check_refuses_silence_a_steady_tone_and_a_beep_train()
