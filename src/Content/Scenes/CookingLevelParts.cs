@@ -91,6 +91,26 @@ internal static class CookingLevelParts
         foreach (var part in parts) part.Transform.SetParent(dec.Transform, worldPositionStays: true);
     }
 
+    // ---- tools ----
+
+    const float ReturnTime = 0.4f;
+
+    /// <summary>A UI tool let go away from its target slides back to where the finger picked it up.</summary>
+    public static void ReturnsHome(CanvasDrag drag)
+    {
+        drag.releaseAutoBack = true;
+        drag.backEffect = DragBackEffect.TweenPosition;
+        drag.backDuring = ReturnTime;
+    }
+
+    /// <summary>A world tool let go away from its target slides back to where the finger picked it up.</summary>
+    public static void ReturnsHome(SpriteDrag drag)
+    {
+        drag.releaseAutoBack = true;
+        drag.backEffect = DragBackEffect.TweenPosition;
+        drag.backDuring = ReturnTime;
+    }
+
     /// <summary>The picture that flies from a picked icon onto the dessert, parked off screen; drawn over the HUD.</summary>
     public static SpriteRenderer FlyingIcon(GameObject world)
     {

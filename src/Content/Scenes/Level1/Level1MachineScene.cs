@@ -103,6 +103,7 @@ internal static class Level1MachineScene
         {
             d.sendHoverEvent = true;
             d.dragIgnoreTop = false;
+            CookingLevelParts.ReturnsHome(d);
             d.Enabled = false;
         });
         var listener = mould.Add<SpriteDragHoverListener>();
@@ -146,6 +147,7 @@ internal static class Level1MachineScene
             {
                 d.sendHoverEvent = true;
                 d.dragIgnoreTop = false;
+                CookingLevelParts.ReturnsHome(d);
             });
             var listener = stick.Add<SpriteDragHoverListener>();
             listener.specifiedTargets.AddRange(mouths);

@@ -82,6 +82,7 @@ internal static class Level1PreparationScene
         var bowl = WorldSprite(make, "Bowl", "level1/scene/bowl_back", 0, 0, 2).GameObject;
         bowl.Transform.Position = new Vector3(7, -0.42f, 0);
         Box(bowl, 3.6f, 2.0f);
+        // the bowl's pour ends its drag in code and sends it off itself, so it keeps no return of its own
         bowl.Add<SpriteDrag>(d =>
         {
             d.sendHoverEvent = true;
@@ -142,6 +143,7 @@ internal static class Level1PreparationScene
         {
             d.sendHoverEvent = true;
             d.dragIgnoreTop = false;
+            CookingLevelParts.ReturnsHome(d);
             d.Enabled = false;
         });
         var listener = fruit.Add<SpriteDragHoverListener>();

@@ -58,6 +58,18 @@ internal static class Level2MakeScene
         touch.onClick.AddPersistent(view, nameof(Level2.GameViewController.OnTapmahcineButton), touch);
     }
 
+    /// <summary>
+    /// A world tool the finger carries, switched off until its step: let go away from its target it slides back to
+    /// where it was picked up, so it never waits somewhere its hint does not start from.
+    /// </summary>
+    static void Carried(GameObject go) => go.Add<SpriteDrag>(d =>
+    {
+        d.dragRayCastMask = 1 << TouchLayer;
+        d.sendHoverEvent = true;
+        CookingLevelParts.ReturnsHome(d);
+        d.Enabled = false;
+    });
+
     /// <summary>The pot: back wall, milk, cocoa and the finished mix between it and the front, the pouring stream.</summary>
     static Collider2D Pot(GameObject make, Level2.GameViewController view, BoxCollider2D chocolateBowl)
     {
@@ -71,17 +83,13 @@ internal static class Level2MakeScene
         var done = WorldSprite(pot, "Done", "level2/scene/pot_done", 0, 0.2f, 4);
         done.Color = new Color(1f, 1f, 1f, 0f);
         WorldSprite(pot, "Front", "level2/scene/pot_front", 0, -0.25f, 6);
+        // the drops fall into the chocolate bowl and on behind its front, which the pour raises to order 10
         Stream(pot, "Part", "level2/scene/drop_milk", 1.25f, 0.3f, new Color(0.55f, 0.3f, 0.15f, 1f), 40f, 1.2f, 0.22f,
-            9f, angle: -90f, spread: 4f, lifetime: 0.7f, order: 12);
+            9f, angle: -90f, spread: 4f, lifetime: 0.95f, order: 9);
         // the tools aim at the pot's mouth; the pot itself is picked up by its body
         var mouth = TargetBox(pot, "Mouth", 0, 0.3f, 2.2f, 0.9f);
         Box(pot, 2.6f, 1.5f, trigger: true, offsetY: -0.1f);
-        pot.Add<SpriteDrag>(d =>
-        {
-            d.dragRayCastMask = 1 << TouchLayer;
-            d.sendHoverEvent = true;
-            d.Enabled = false;
-        });
+        Carried(pot);
         var listener = pot.Add<SpriteDragHoverListener>(l => l.specifiedTargets.Add(chocolateBowl));
         listener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level2.GameViewController.OnpotHover), listener);
         return mouth;
@@ -164,12 +172,7 @@ internal static class Level2MakeScene
             t.Enabled = false;
         });
         touch.onClick.AddPersistent(view, nameof(Level2.GameViewController.OnTapMould), touch);
-        mould.Add<SpriteDrag>(d =>
-        {
-            d.dragRayCastMask = 1 << TouchLayer;
-            d.sendHoverEvent = true;
-            d.Enabled = false;
-        });
+        Carried(mould);
         Node(mould, "Bottom", 0, -0.4f);
         var pourTarget = TargetBox(mould, "PourTarget", 0, 0.9f, 4.2f, 1.6f);
         var lidTarget = TargetBox(mould, "LidTarget", 0, 0.6f, 4.2f, 2.2f);
@@ -187,24 +190,14 @@ internal static class Level2MakeScene
             if (i == 2)
             {
                 Box(lid, 1.3f, 0.6f, trigger: true);
-                lid.Add<SpriteDrag>(d =>
-                {
-                    d.dragRayCastMask = 1 << TouchLayer;
-                    d.sendHoverEvent = true;
-                    d.Enabled = false;
-                });
+                Carried(lid);
                 var lidListener = lid.Add<SpriteDragHoverListener>(l => l.specifiedTargets.Add(lidTarget));
                 lidListener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level2.GameViewController.OnTapMouldHead), lidListener);
             }
             var stick = WorldSprite(slot, i.ToString(), "level2/scene/stick", 8f, 3.3f, 3).GameObject;
             stick.Layer = TouchLayer;
             Box(stick, 0.4f, 2.1f, trigger: true);
-            stick.Add<SpriteDrag>(d =>
-            {
-                d.dragRayCastMask = 1 << TouchLayer;
-                d.sendHoverEvent = true;
-                d.Enabled = false;
-            });
+            Carried(stick);
             var stickListener = stick.Add<SpriteDragHoverListener>(l => l.specifiedTargets.Add(stickTarget));
             stickListener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level2.GameViewController.OnStickHover), stickListener);
             view.sticks[i - 1] = stick.Transform;

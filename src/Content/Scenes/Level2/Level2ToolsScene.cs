@@ -7,10 +7,18 @@ namespace Content;
 /// <summary>
 /// The cocoa level's UI tools under "GameUI/Tools", parked off screen until their step slides them in: the milk and
 /// cream jugs, the cocoa spoon, the stirring spoon, the vanilla pod, the pouring bowl and the freezer's snow flake.
-/// Positions are canvas units from the screen centre (a hundredth of a world unit). Every drag core starts off.
+/// Positions are canvas units from the screen centre (a hundredth of a world unit). Every drag core starts off, and a
+/// tool let go away from its target slides back to where it was picked up.
 /// </summary>
 internal static class Level2ToolsScene
 {
+    /// <summary>World units a second squared (900 screen pixels): a quick, heavy pour.</summary>
+    const float DropFall = 9f;
+    /// <summary>Between the pot's milk (order 3 to 4) and its front wall (6).</summary>
+    const int PotInside = 5;
+    /// <summary>Just behind the mould's face (order 0).</summary>
+    const int BehindMould = -1;
+
     public static void Build(Level2SceneParts parts, Level2MakeScene.Targets targets)
     {
         var view = parts.View;
@@ -18,13 +26,15 @@ internal static class Level2ToolsScene
 
         var milk = Tool(tools, "Milk", "level2/scene/milk_jug", new Vector2(170, 210), new Vector2(900, 201), view,
             nameof(Level2.GameViewController.OnMilkHover), targets.PotMouth);
-        PourStream(milk.GameObject, "Stream", new Vector2(-78, 88), new Color(1f, 0.99f, 0.95f, 1f));
+        // the drops fall from the tilted jug's spout into the pot, under its front wall, and end in the milk
+        PourStream(milk.GameObject, "Stream", new Vector2(-78, 88), new Color(1f, 0.99f, 0.95f, 1f), PotInside, 0.66f, 0.84f, 80f);
 
         var cream = Tool(tools, "HeavyMilk", "level2/scene/cream_full", new Vector2(170, 210), new Vector2(900, 201), view,
             nameof(Level2.GameViewController.OnHeavyMilkHover), targets.PotMouth);
         // the jug's own picture only takes the touch; its two looks cross-fade while it pours
         cream.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
-        var content = Picture(cream.GameObject, "Content", "level2/scene/stream_cream", new Vector2(36, 220), new Vector2(-90, -20));
+        // tipped to 80 degrees over the pot, the stream hangs from the spout straight down into the pot's mouth
+        var content = Picture(cream.GameObject, "Content", "level2/scene/stream_cream", new Vector2(34, 182), new Vector2(-167, 79));
         content.RectTransform.LocalRotationZ = -80f;
         content.GameObject.SetActive(false);
         Picture(cream.GameObject, "Empty", "level2/scene/cream_empty", new Vector2(170, 210), Vector2.Zero).Color = new Color(1f, 1f, 1f, 0f);
@@ -49,7 +59,9 @@ internal static class Level2ToolsScene
 
         var bowl = Tool(tools, "Bowl3", "level2/scene/pour_bowl", new Vector2(230, 140), new Vector2(-700, 150), view,
             nameof(Level2.GameViewController.OnBowl3Hover), targets.Mould);
-        PourStream(bowl.GameObject, "Part", new Vector2(-110, 30), new Color(0.5f, 0.27f, 0.12f, 1f));
+        // poured from the lip, gently, so the drops fall into the slot under it; the slot's opening is the mould's top
+        // edge, so they go on behind the mould's face
+        PourStream(bowl.GameObject, "Part", new Vector2(-126, 80), new Color(0.5f, 0.27f, 0.12f, 1f), BehindMould, 0.5f, 0.7f, 30f);
         Picture(bowl.GameObject, "Water", "level2/scene/pour_bowl_mix", new Vector2(210, 40), new Vector2(0, 22));
 
         var snow = Picture(tools, "BigSnow", "level2/scene/snowflake", new Vector2(200, 200), new Vector2(0, -150));
@@ -62,7 +74,11 @@ internal static class Level2ToolsScene
     {
         var image = Picture(tools, name, art, size, at, touchable: true);
         var go = image.GameObject;
-        go.Add<CanvasDrag>(d => d.Enabled = false);
+        go.Add<CanvasDrag>(d =>
+        {
+            CookingLevelParts.ReturnsHome(d);
+            d.Enabled = false;
+        });
         var tool = go.Add<CollisionTriggerTool>(t => t.colliders = targets);
         tool.onHoverCollisionsEvt.AddPersistent(view, handler, tool);
         return tool;
@@ -75,8 +91,13 @@ internal static class Level2ToolsScene
         return tip.Transform;
     }
 
-    /// <summary>A pouring stream from a spout: drops fall straight down whatever the tool's tilt.</summary>
-    static ParticleSystem PourStream(GameObject tool, string name, Vector2 at, Color tint)
+    /// <summary>
+    /// A pouring stream from a spout: drops fall straight down whatever the tool's tilt, simulated in the world, so
+    /// their fall is in world units. Drawn at <paramref name="order"/> among the world's sprites, each drop lives just
+    /// long enough to fall into what the tool pours into; <paramref name="spurt"/> is how fast they leave the spout.
+    /// </summary>
+    static ParticleSystem PourStream(GameObject tool, string name, Vector2 at, Color tint, int order, float shortestLife, float longestLife,
+        float spurt)
     {
         var go = tool.AddChild(name, ui: true);
         Place(go, new Vector2(10, 10), at);
@@ -84,18 +105,18 @@ internal static class Level2ToolsScene
         return go.Add<ParticleSystem>(p =>
         {
             p.SortingLayerName = SortingLayers.Default;
-            p.SortingOrder = 60;
+            p.SortingOrder = order;
             p.Sprite = drop;
             p.Loop = true;
             p.PlayOnAwake = false;
             p.Duration = 1f;
             p.RateOverTime = 45f;
             p.Shape = ParticleShapeType.Point;
-            p.StartLifetime = new ParticleRange(0.5f, 0.7f);
-            p.StartSpeed = new ParticleRange(40f, 80f);
+            p.StartLifetime = new ParticleRange(shortestLife, longestLife);
+            p.StartSpeed = new ParticleRange(spurt * 0.5f, spurt);
             p.StartSize = new ParticleRange(16f, 24f);
             p.StartColor = tint;
-            p.Gravity = 900f;
+            p.Gravity = DropFall;
             p.SimulationSpace = ParticleSimulationSpace.World;
             p.MaxParticles = 80;
         });

@@ -41,6 +41,11 @@ public sealed class PlayWatch : Component
         Assert.True(left.Count == 0, "a HUD button covers a choice:\n" + string.Join("\n", left.Take(10)));
     }
 
+    readonly List<Action> alsoEachFrame = new();
+
+    /// <summary>Runs <paramref name="look"/> at the end of every frame from now on, after the watch's own look.</summary>
+    public void AlsoEachFrame(Action look) => alsoEachFrame.Add(look);
+
     protected override void OnCreated() => StartRoutine(Watch());
 
     IEnumerator Watch()
@@ -49,6 +54,7 @@ public sealed class PlayWatch : Component
         {
             yield return WaitEndOfFrame.Instance;
             Look();
+            foreach (var look in alsoEachFrame) look();
         }
     }
 

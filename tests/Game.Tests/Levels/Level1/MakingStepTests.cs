@@ -173,6 +173,29 @@ public class MakingStepTests : FrameTestHost
     }
 
     [Fact]
+    public void A_stick_let_go_beside_the_mould_slides_back_to_its_place_and_still_goes_in()
+    {
+        var view = Open();
+        StartPouring(view, "1", "2");
+        view.MouldingFinish();
+        var lid = view.targetmould!.Transform.Find("Lid")!;
+        Level1Driver.Until("the lid", () => LevelHands.TouchOn(lid.GameObject) && !Tween.IsTweening(lid));
+        PointerActions.Tap(Level1Driver.Screen(lid.Position));
+        var stick = view.sticks!.Transform.Find("1")!;
+        Level1Driver.Until("the sticks", () => !Tween.IsTweening(stick) && Math.Abs(stick.LocalPosition.X) < 0.01f);
+        var home = stick.Position;
+
+        Level1Driver.Drag(Level1Driver.Screen(home), Level1Driver.Screen(home + new Vector3(2.5f, -1.5f, 0)));
+        Assert.Equal(0, view.StickCounter);
+        Level1Driver.Until("the stick home", () => Vector3.Distance(stick.Position, home) < 0.01f && LevelHands.SpriteDragOn(stick.GameObject), 60);
+
+        var mouth = view.targetmould.Transform.Find("1/1/Mouth")!;
+        Level1Driver.Drag(Level1Driver.Screen(home), Level1Driver.Screen(mouth.Position), frames: 25, release: false);
+        Level1Driver.Until("the stick to go in", () => view.StickCounter == 1, 60);
+        LevelHands.Finger.Release(Level1Driver.Screen(mouth.Position));
+    }
+
+    [Fact]
     public void Three_goes_into_one_slot_stack_three_layers_each_from_where_the_last_stopped_the_newest_behind()
     {
         var view = Open();

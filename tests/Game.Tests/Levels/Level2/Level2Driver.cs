@@ -121,6 +121,18 @@ public sealed class Level2Driver
         CarrySprite(view.pot.GameObject, view.bowl2.Find("PotTarget")!);
     }
 
+    /// <summary>From the boiling pot to the sticks in the mould: both stirrings with their Next gates, the chocolate, the mould.</summary>
+    public void StirToTheSticks()
+    {
+        var view = View;
+        Stir(view.pot.Find("Mouth")!);
+        PressNext();
+        Chocolate();
+        Stir(view.bowl2.Find("Bowl2")!);
+        PressNext();
+        MouldLidsAndSticks();
+    }
+
     public void MouldLidsAndSticks()
     {
         var view = View;

@@ -72,6 +72,107 @@ public class Level2PlayThroughTests : GameTestHost
         AssertNothingMissing();
     }
 
+    /// <summary>What a stream's drops did while it played: the lowest they reached, and any frame they fell past the bottom.</summary>
+    sealed class Pour(ParticleSystem stream, SpriteRenderer into)
+    {
+        public float Lowest = float.MaxValue;
+        public readonly List<string> PastTheBottom = new();
+
+        public void Look()
+        {
+            if (stream.ParticleCount == 0) return;
+            var drops = stream.Bounds;
+            var vessel = into.Bounds;
+            Lowest = MathF.Min(Lowest, drops.Min.Y);
+            if (drops.Min.Y < vessel.Min.Y) PastTheBottom.Add($"frame {Time.FrameCount}: a drop at y {drops.Min.Y} under {into.Name}'s bottom {vessel.Min.Y}");
+        }
+
+        public void AssertInside()
+        {
+            Assert.Empty(PastTheBottom);
+            Assert.True(Lowest < into.Bounds.Max.Y - 0.3f, $"the drops stopped at y {Lowest}, above {into.Name}'s top {into.Bounds.Max.Y}");
+        }
+    }
+
+    [Fact]
+    public void Every_pour_falls_into_what_it_pours_into_and_no_further_and_the_bowl_pours_into_the_slot_it_fills()
+    {
+        OpenFromTheMap();
+        var view = play.View;
+        var milk = new Pour(view.milk.GetChild(0).GetComponent<ParticleSystem>()!, view.pot.Find("Front")!.GetComponent<SpriteRenderer>()!);
+        var pot = new Pour(view.pot.Find("Part")!.GetComponent<ParticleSystem>()!, view.bowl2.Find("Front")!.GetComponent<SpriteRenderer>()!);
+        var mould = new Pour(view.bowl3.Find("Part")!.GetComponent<ParticleSystem>()!, view.mould.GetComponent<SpriteRenderer>()!);
+        var wrongSlot = new List<string>();
+        var seenSlots = new HashSet<string>();
+        watch!.AlsoEachFrame(milk.Look);
+        watch.AlsoEachFrame(pot.Look);
+        watch.AlsoEachFrame(mould.Look);
+        // once a slot is well under way, every drop of the stream is over that slot
+        watch.AlsoEachFrame(() =>
+        {
+            var stream = view.bowl3.Find("Part")!.GetComponent<ParticleSystem>()!;
+            if (stream.ParticleCount == 0 || Tween.IsTweening(view.bowl3)) return;
+            foreach (var slot in new[] { "1", "2", "3" })
+            {
+                var water = view.mould.Find(slot + "/Water")!.GetComponent<SpriteRenderer>()!;
+                if (water.Color.A < 0.4f || water.Color.A > 0.95f) continue;
+                seenSlots.Add(slot);
+                var drops = stream.Bounds;
+                if (drops.Min.X < water.Bounds.Min.X || drops.Max.X > water.Bounds.Max.X)
+                    wrongSlot.Add($"frame {Time.FrameCount}: drops from x {drops.Min.X} to {drops.Max.X}, slot {slot} from {water.Bounds.Min.X} to {water.Bounds.Max.X}");
+            }
+        });
+
+        // the cream pours as a picture: while it shows, it hangs from the tipped jug down into the pot's mouth
+        var cream = (RectTransform)view.heavymilk.Find("Content")!;
+        var potFront = view.pot.Find("Front")!.GetComponent<SpriteRenderer>()!;
+        var creamEnds = new List<Vector3>();
+        watch.AlsoEachFrame(() =>
+        {
+            if (!cream.GameObject.ActiveInHierarchy) return;
+            var corners = new Vector3[4];
+            cream.GetWorldCorners(corners);
+            creamEnds.Add(corners.MinBy(c => c.Y));
+        });
+
+        play.MilkCreamAndCocoa();
+        Assert.NotEmpty(creamEnds);
+        Assert.All(creamEnds, end =>
+        {
+            Assert.InRange(end.X, potFront.Bounds.Min.X, potFront.Bounds.Max.X);
+            Assert.InRange(end.Y, potFront.Bounds.Min.Y, potFront.Bounds.Max.Y);
+        });
+        play.StirToTheSticks();
+
+        milk.AssertInside();
+        pot.AssertInside();
+        mould.AssertInside();
+        Assert.Equal(new[] { "1", "2", "3" }, seenSlots.Order());
+        Assert.Empty(wrongSlot);
+    }
+
+    [Fact]
+    public void A_jug_let_go_away_from_the_pot_slides_back_where_its_hint_starts_and_still_pours_from_there()
+    {
+        OpenFromTheMap();
+        var view = play.View;
+        var jug = view.milk;
+        var drag = jug.GetComponent<CanvasDrag>()!;
+        Until("the milk jug", () => UiDragOn(jug.GameObject) && Still(jug));
+        var home = jug.Position;
+        var hand = global::Level2.LevelPageManager.Instance!.uiController!.handTip!;
+
+        // over the window sill, far from the pot
+        Drag(Screen(jug), Screen(new Vector3(-2.5f, 3.5f, 0)), frames: 20);
+        Assert.True(Vector3.Distance(jug.Position, home) > 1f, "the jug never left its place");
+        Until("the jug back home", () => Vector3.Distance(jug.Position, home) < 0.01f && drag.Enabled && drag.canDrag, 60);
+        Assert.Equal(view.tools, jug.Parent);
+        Assert.True(hand.GameObject.ActiveSelf);
+
+        play.MilkCreamAndCocoa();
+        Assert.Equal(1f, view.pot.Find("Coco")!.LocalScale.X, 3);
+    }
+
     [Fact]
     public void Stirring_changes_the_pot_and_the_bowl_on_the_reports_single_precision_steps_reach()
     {
@@ -109,12 +210,7 @@ public class Level2PlayThroughTests : GameTestHost
         OpenFromTheMap();
         var view = play.View;
         play.MilkCreamAndCocoa();
-        play.Stir(view.pot.Find("Mouth")!);
-        PressNext();
-        play.Chocolate();
-        play.Stir(view.bowl2.Find("Bowl2")!);
-        PressNext();
-        play.MouldLidsAndSticks();
+        play.StirToTheSticks();
 
         var freezer = view.frozer;
         var closed = freezer.Find("Door1")!.GameObject;
