@@ -84,6 +84,8 @@ public static class Program
                     return UsageError;
                 }
                 Debug.AddSink(logFile);
+                // after the line that says so, the terminal no longer points at a log that stopped
+                logFile.Broken += () => terminal.Details = null;
             }
             terminal.Details = logFile != null ? $"the details are in {options.LogFile}" : "run with --log FILE for the details";
             return Run(options, scene, player);

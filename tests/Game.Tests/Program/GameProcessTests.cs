@@ -53,4 +53,20 @@ public class GameProcessTests : IDisposable
         var line = Assert.Single(game.Errors, l => l.Contains("/proc/no/such/folder.png"));
         Assert.StartsWith("[error] Could not write the screenshot", line);
     }
+
+    [Fact]
+    public void A_log_on_a_full_disk_is_one_line_and_the_game_plays_on_and_keeps_its_progress()
+    {
+        if (!File.Exists("/dev/full")) return; // a disk that is always full: Linux only
+        var data = Path.Combine(folder.Path, "data");
+
+        using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", data, "--log", "/dev/full");
+
+        Assert.Equal(0, game.Wait());
+        var line = Assert.Single(game.Errors, l => l.Contains("/dev/full"));
+        Assert.StartsWith("[warn] Log lines can no longer be written to the log file /dev/full", line);
+        Assert.DoesNotContain(game.Errors, l => l.Contains("   at ", StringComparison.Ordinal));
+        Assert.True(game.Printed("Headless run finished after 30 frames"));
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
+    }
 }
