@@ -49,15 +49,22 @@ public static class Program
         }
         LaunchOptions.Current = options;
 
-        // every flag is checked before anything is opened or written: a log file must not overwrite the script it
-        // replays or the progress it sits beside, and a second copy of the game must leave the first one's files alone
+        // every flag is checked before anything is opened or written: a log or a screenshot must not overwrite the
+        // script it replays or the progress it sits beside, and a second copy of the game must leave the first one's files alone
         string? scene = CheckScene(options.Scene);
         if (scene == null) return UsageError;
         var dataDir = DataFolder.Locate(options.DataDir);
         if (dataDir == null) return UsageError;
-        if (options.LogFile != null && !CheckLogFile(options.LogFile, options.InputFile, dataDir)) return UsageError;
-        InputScriptPlayer? player = null;
-        if (options.InputFile != null && !TryLoadScript(options.InputFile, out player)) return UsageError;
+        if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", options.InputFile, dataDir)) return UsageError;
+        if (options.Screenshot != null &&
+            !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", options.InputFile, dataDir)) return UsageError;
+        InputScript? script = null;
+        if (options.InputFile != null && (script = LoadScript(options.InputFile)) == null) return UsageError;
+        foreach (var shot in script?.Actions.Where(a => a.Kind == InputActionKind.Shot) ?? [])
+            if (!CheckOutput($"{options.InputFile}: line {shot.Line}: shot {shot.Argument}", shot.Argument, "shot", options.InputFile, dataDir))
+                return UsageError;
+        var player = script != null ? new InputScriptPlayer(script) : null;
+        if (options.LogFile != null && !CanOpenLog(options.LogFile)) return UsageError;
         if (!DataFolder.Prepare(dataDir, options.DataDir)) return UsageError;
         using var folderLock = DataFolder.Lock(dataDir, options.DataDir);
         if (folderLock == null) return UsageError;
@@ -105,39 +112,60 @@ public static class Program
         }
     }
 
-    /// <summary>False, with one line, for a log file that would overwrite the input script or a file of the data folder.</summary>
-    static bool CheckLogFile(string log, string? input, string dataDir)
+    /// <summary>
+    /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or in the
+    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out.
+    /// </summary>
+    static bool CheckOutput(string named, string path, string what, string? input, string dataDir)
     {
         try
         {
-            if (input != null && DataFolder.Same(log, input))
+            if (input != null && DataFolder.Same(path, input))
             {
-                Console.Error.WriteLine($"--log {log}: that is the --input script; the log would overwrite it");
+                Console.Error.WriteLine($"{named}: that is the --input script; the {what} would overwrite it");
                 return false;
             }
-            if (DataFolder.Holds(dataDir, log))
+            if (DataFolder.Holds(dataDir, path))
             {
-                Console.Error.WriteLine($"--log {log}: that is in the data folder {dataDir}, which holds the player's progress; write the log elsewhere");
+                Console.Error.WriteLine($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
             return true;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"--log {log}: not a usable file name ({e.Message})");
+            Console.Error.WriteLine($"{named}: not a usable file name ({e.Message})");
             return false;
         }
     }
 
-    static bool TryLoadScript(string path, out InputScriptPlayer? player)
+    /// <summary>
+    /// Whether the log file can be written, found out before anything else is made: opened without emptying it, and
+    /// taken away again when it was not there.
+    /// </summary>
+    static bool CanOpenLog(string log)
     {
-        player = null;
+        try
+        {
+            bool existed = File.Exists(log);
+            using (new FileStream(log, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+            if (!existed) File.Delete(log);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"cannot write the log file {log}: {e.Message}");
+            return false;
+        }
+    }
+
+    static InputScript? LoadScript(string path)
+    {
         try
         {
             // read as it comes: the file may be a device or far too big to hold
             using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            player = new InputScriptPlayer(InputScript.Read(reader, InputScriptPlayer.IsKeyName));
-            return true;
+            return InputScript.Read(reader, InputScriptPlayer.IsKeyName);
         }
         catch (InputScriptException e)
         {
@@ -147,7 +175,7 @@ public static class Program
         {
             Console.Error.WriteLine($"cannot read the input script {path}: {e.Message}");
         }
-        return false;
+        return null;
     }
 
     /// <summary>The scene to start in, or null (with a line saying which scenes there are) when there is no such scene.</summary>

@@ -5,7 +5,7 @@ namespace Game.Tests.Program;
 
 /// <summary>
 /// The desktop program's flags: every one is checked before anything is opened, and a bad one is one clear line and
-/// status 2 with nothing written (no log over the script it replays, none over the player's progress).
+/// status 2 with nothing written (no log or screenshot over the script it replays, none over the player's progress).
 /// </summary>
 public class CommandLineTests : GameTestHost
 {
@@ -22,6 +22,8 @@ public class CommandLineTests : GameTestHost
         File.CreateSymbolicLink(Path.Combine(folder.Path, "another-name.input"), Path.Combine(folder.Path, "play.input"));
         folder.File("data/preferences.json", Progress);
         Directory.CreateSymbolicLink(Path.Combine(folder.Path, "data-link"), Path.Combine(folder.Path, "data"));
+        folder.File("old.log", "yesterday's log");
+        folder.File("shot-lock.input", $"1 down 1 1\n2 shot {folder.Path}/data/game.lock\n");
     }
 
     public override void Dispose()
@@ -54,6 +56,12 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data/preferences.json", "in the data folder")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/data-link --log {tmp}/data/new.log", "in the data folder")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data-link/cache/new.log", "in the data folder")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/nowhere/new.log", "cannot write the log file {tmp}/nowhere/new.log")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/data", "cannot write the log file {tmp}/data")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/afile --log {tmp}/old.log", "that is a file")]
+    [InlineData("--headless --input {tmp}/play.input --screenshot {tmp}/another-name.input --data-dir {tmp}/new", "the screenshot would overwrite it")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data --screenshot {tmp}/data-link/preferences.json", "in the data folder")]
+    [InlineData("--headless --input {tmp}/shot-lock.input --data-dir {tmp}/data", "shot-lock.input: line 2: shot {tmp}/data/game.lock: that is in the data folder")]
     [InlineData("--headless --input /dev/zero --data-dir {tmp}/new", "/dev/zero: line 1: the line is longer than 4096 characters")]
     [InlineData("--headless --input {tmp}/huge.input --data-dir {tmp}/new", "huge.input: line 349526: the script is longer than 4 MB")]
     [InlineData("--headless --input {tmp} --data-dir {tmp}/new", "cannot read the input script")]
