@@ -96,7 +96,8 @@ public static class ArtPrefetch
             restMayStart.Wait(token);
             Hold(next, token);
             if (cache == null) return;
-            while (!token.IsCancellationRequested && rest.TryDequeue(out var file))
+            // drawing the rest is only worth it while it can be kept
+            while (!token.IsCancellationRequested && cache.Writing && rest.TryDequeue(out var file))
             {
                 var bytes = File.ReadAllBytes(file);
                 var name = Path.GetFileNameWithoutExtension(file);

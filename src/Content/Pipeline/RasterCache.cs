@@ -15,22 +15,38 @@ public sealed class RasterCache
     // bump when the rasterizer's output changes, so old pictures are not reused
     const string Format = "svg1";
 
+    /// <summary>
+    /// Free space the cache leaves on its disk: the player's progress and photos need only a little, and a cache that
+    /// took the last of it would have them fail to save.
+    /// </summary>
+    public const long DefaultReserve = 16L * 1024 * 1024;
+
     readonly string folder;
     readonly string? seed;
+    readonly long reserve;
+    // set once the disk is full or cannot be written: the rest of the run draws its art without caching it
+    int off;
+    // bytes of the writes under way, which the free space the system reports does not show yet
+    long writing;
     // pictures being drawn or written, by file: a second asker waits for the first drawing instead of making its own
     readonly ConcurrentDictionary<string, Lazy<(Texture2D? drawn, Task written)>> drawing = new(StringComparer.Ordinal);
 
     /// <param name="folder">the writable cache</param>
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
     /// first run need not rasterize them; a changed SVG has a new key and simply misses there</param>
-    public RasterCache(string folder, string? seed = null)
+    /// <param name="reserve">bytes the cache leaves free on its disk</param>
+    public RasterCache(string folder, string? seed = null, long reserve = DefaultReserve)
     {
         this.folder = folder;
         this.seed = seed;
+        this.reserve = reserve;
     }
 
     /// <summary>The shipped seed beside the program, when there is one.</summary>
     public static string? ShippedSeed => Directory.Exists(Path.Combine(AppContext.BaseDirectory, "ArtSeed")) ? Path.Combine(AppContext.BaseDirectory, "ArtSeed") : null;
+
+    /// <summary>False once the cache is off for the run (a full or unwritable disk).</summary>
+    public bool Writing => Volatile.Read(ref off) == 0;
 
     public bool Has(byte[] svg, float scale) => Find(svg, scale) != null;
 
@@ -97,22 +113,63 @@ public sealed class RasterCache
         return result;
     }
 
-    /// <summary>Writes the picture in the background; the task is for callers that must know it is on disk.</summary>
+    /// <summary>
+    /// Writes the picture in the background; the task is for callers that must know it is on disk. Nothing is written
+    /// once the disk is down to the reserve or a write has failed on it (said once).
+    /// </summary>
     public Task Store(byte[] svg, float scale, Texture2D texture)
     {
+        if (!Writing) return Task.CompletedTask;
         var path = PathFor(svg, scale);
         var pixels = new Texture2D(texture.Width, texture.Height, (byte[])texture.Pixels.Clone(), texture.Name);
         return Task.Run(() =>
         {
+            if (!Writing) return;
             try
             {
-                SafeFile.WriteAllBytes(path, PictureEncoder.EncodePng(pixels));
+                var png = PictureEncoder.EncodePng(pixels);
+                // a file takes up to a block more than its bytes
+                long size = png.Length + 4096;
+                long underWay = Interlocked.Add(ref writing, size);
+                try
+                {
+                    if (FreeSpace() is long free && free - underWay < reserve)
+                    {
+                        TurnOff(texture.Name, $"the disk has {free / (1024 * 1024)} MB free, which the player's progress and photos need");
+                        return;
+                    }
+                    SafeFile.WriteAllBytes(path, png);
+                }
+                finally { Interlocked.Add(ref writing, -size); }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (InvalidOperationException e)
             {
                 Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a full disk or a folder that cannot be written fails every picture alike
+                TurnOff(texture.Name, e.Message);
+            }
         });
+    }
+
+    void TurnOff(string name, string why)
+    {
+        if (Interlocked.Exchange(ref off, 1) == 0)
+            Debug.LogWarning($"Could not cache the picture {name}: {why}; the art cache is off for this run and pictures are drawn as they are needed");
+    }
+
+    // what the cache's disk has free, asked of the nearest folder that is there; null when the system cannot say
+    long? FreeSpace()
+    {
+        try
+        {
+            for (var dir = Path.GetFullPath(folder); dir != null; dir = Path.GetDirectoryName(dir))
+                if (Directory.Exists(dir)) return new DriveInfo(dir).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+        return null;
     }
 
     string PathFor(byte[] svg, float scale)

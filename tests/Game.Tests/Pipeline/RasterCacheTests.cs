@@ -70,4 +70,56 @@ public class RasterCacheTests : EngineTestHost
             && cache.Has(Badge, 1f), TimeSpan.FromSeconds(10)));
         Assert.DoesNotContain(Log, e => e.Message.StartsWith("Could not cache", StringComparison.Ordinal));
     }
+
+    /// <summary>Pictures that do not shrink as PNG (noise), each with its own art, so each takes its size on the disk.</summary>
+    static (byte[] svg, Texture2D picture)[] Noise(int count, int side = 64)
+    {
+        var random = new Random(7);
+        return Enumerable.Range(0, count).Select(i =>
+        {
+            var pixels = new byte[side * side * 4];
+            random.NextBytes(pixels);
+            return (Encoding.UTF8.GetBytes($"<svg id=\"{i}\"/>"), new Texture2D(side, side, pixels, $"noise {i}"));
+        }).ToArray();
+    }
+
+    static IEnumerable<LogEntry> CacheOff => Log.Where(e => e.Message.Contains("the art cache is off", StringComparison.Ordinal));
+
+    [Fact]
+    public async Task A_disk_that_breaks_every_write_turns_the_cache_off_with_one_line()
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(Path.Combine(folder.Path, "art"), reserve: 0);
+        var pictures = Noise(24);
+
+        using (BreakingWriter.Install(folder.Path, allowed: 1000))
+            await Task.WhenAll(pictures.Take(12).Select(p => cache.Store(p.svg, 1f, p.picture)));
+        await Task.WhenAll(pictures.Skip(12).Select(p => cache.Store(p.svg, 1f, p.picture)));
+
+        var line = Assert.Single(CacheOff);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("No space left on device", line.Message);
+        Assert.Single(Log, e => e.Message.StartsWith("Could not cache", StringComparison.Ordinal));
+        // off for the rest of the run: nothing is written even once the disk would take it
+        Assert.Empty(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [SmallDiskFact]
+    public async Task A_first_run_on_a_nearly_full_disk_leaves_room_for_the_progress()
+    {
+        using var disk = new SmallDisk(kilobytes: 1024);
+        const long reserve = 256 * 1024;
+        var cache = new RasterCache(Path.Combine(disk.Path, "cache", "art"), reserve: reserve);
+
+        // more art than the disk holds, drawn as a first run draws it: all at once
+        await Task.WhenAll(Noise(80).Select(p => cache.Store(p.svg, 1f, p.picture)));
+
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(disk.Path, "cache", "art"), "*.png"));
+        Assert.True(new DriveInfo(disk.Path).AvailableFreeSpace >= reserve - 64 * 1024, "the cache took the reserve");
+        Assert.Single(CacheOff);
+        // the player's progress still fits
+        var progress = Path.Combine(disk.Path, "preferences.json");
+        SafeFile.WriteAllText(progress, "{ \"CurrentLv\": 3, \"UnlockRoleIndex\": 3 }" + new string(' ', 32 * 1024));
+        Assert.StartsWith("{ \"CurrentLv\": 3", File.ReadAllText(progress));
+    }
 }
