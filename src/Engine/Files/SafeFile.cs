@@ -49,7 +49,14 @@ public static class SafeFile
         int removed = 0;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", SearchOption.AllDirectories))
+            // links are left alone: what they lead to is outside the folder, or a loop back into it
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = true,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+                IgnoreInaccessible = true,
+            };
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", options))
             {
                 if (!IsTemporaryName(Path.GetFileName(file))) continue;
                 try

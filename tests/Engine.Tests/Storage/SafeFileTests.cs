@@ -67,6 +67,10 @@ public class SafeFileTests : EngineTestHost
     [Fact]
     public void Temporary_files_of_killed_writes_are_removed_and_nothing_else()
     {
+        // a link out of the folder (an album kept elsewhere) and one back into it: neither is followed
+        using var elsewhere = new TempFolder();
+        Directory.CreateSymbolicLink(Path.Combine(folder.Path, "album"), elsewhere.Path);
+        Directory.CreateSymbolicLink(folder.File("cache/loop"), folder.Path);
         var leftovers = new[]
         {
             folder.File($".preferences.json.{Guid.NewGuid():N}.tmp", "{ \"Curr"),
@@ -77,6 +81,7 @@ public class SafeFileTests : EngineTestHost
             folder.File("preferences.json", "{}"),
             folder.File(".notes.tmp", "a player's own file"),
             folder.File($"cache/art/ab12-1-svg1.png.{Guid.NewGuid():N}.tmp", "not one of ours: no leading dot"),
+            elsewhere.File($".photo.png.{Guid.NewGuid():N}.tmp", "another program's write under way"),
         };
 
         Assert.Equal(2, SafeFile.RemoveLeftovers(folder.Path));
