@@ -69,9 +69,9 @@ public sealed class InputScript
         if (trimmed.Length == 0 || trimmed.StartsWith('#')) return;
 
         var parts = trimmed.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 2) throw new InputScriptException(line, $"expected \"FRAME ACTION ...\", got \"{trimmed}\"");
+        if (parts.Length < 2) throw new InputScriptException(line, $"expected \"FRAME ACTION ...\", got {Shown(trimmed)}");
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new InputScriptException(line, $"\"{parts[0]}\" is not a frame number");
+            throw new InputScriptException(line, $"{Shown(parts[0])} is not a frame number");
         if (actions.Count > 0 && frame < actions[^1].Frame)
             throw new InputScriptException(line, $"frame {frame} comes before frame {actions[^1].Frame} of an earlier line");
         string rest = parts.Length > 2 ? parts[2].Trim() : "";
@@ -85,23 +85,32 @@ public sealed class InputScript
             "shot" => rest.Length > 0
                 ? new InputAction(frame, InputActionKind.Shot, default, rest, line)
                 : throw new InputScriptException(line, "\"shot\" needs a file path"),
-            _ => throw new InputScriptException(line, $"unknown action \"{parts[1]}\" (down, move, up, key or shot)"),
+            _ => throw new InputScriptException(line, $"unknown action {Shown(parts[1])} (down, move, up, key or shot)"),
         });
 
         InputAction Pointer(InputActionKind kind)
         {
             var xy = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (xy.Length != 2 || !Number(xy[0], out float x) || !Number(xy[1], out float y))
-                throw new InputScriptException(line, $"\"{parts[1]}\" needs two numbers X Y, got \"{rest}\"");
+                throw new InputScriptException(line, $"\"{parts[1]}\" needs two numbers X Y, got {Shown(rest)}");
             return new InputAction(frame, kind, new Vector2(x, y), "", line);
         }
 
         InputAction Key()
         {
             if (rest.Length == 0 || rest.Contains(' ')) throw new InputScriptException(line, "\"key\" needs one key name");
-            if (isKey != null && !isKey(rest)) throw new InputScriptException(line, $"unknown key \"{rest}\"");
+            if (isKey != null && !isKey(rest)) throw new InputScriptException(line, $"unknown key {Shown(rest)}");
             return new InputAction(frame, InputActionKind.Key, default, rest, line);
         }
+    }
+
+    // a quoted piece of a bad line, cut short and without control characters: the script may be any file, and its
+    // bytes must not redraw the terminal or spread the one line over many
+    static string Shown(string text)
+    {
+        const int longest = 60;
+        var cut = text.Length > longest ? text[..longest] + "..." : text;
+        return "\"" + string.Concat(cut.Select(c => char.IsControl(c) || c is '\u2028' or '\u2029' ? '?' : c)) + "\"";
     }
 
     // "5 down 1 2 # tap": a # that begins a word starts a comment, so a path may still hold one ("shot a#1.png")

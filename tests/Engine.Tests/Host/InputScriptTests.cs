@@ -50,6 +50,20 @@ public class InputScriptTests
         Assert.Contains(reason, e.Message);
     }
 
+    [Theory]
+    [InlineData("\u001b[2J\u001b]0;owned\u0007 down 1 1")]
+    [InlineData("10 down \u001b[31m 1")]
+    [InlineData("10 key \u0008\u0008\u0008Escape")]
+    [InlineData("10 move 1 1 2 3 4 5 6 7 8 9 0 1 2 3 4 5 6 7 8 9 0 1 2 3 4 5 6 7 8 9 0 1 2 3 4 5 6 7 8 9 0 1 2 3 4 5 6 7 8 9 0")]
+    public void A_bad_line_is_quoted_short_and_without_control_characters(string text)
+    {
+        // the script may be any file: its bytes must not redraw the terminal or turn one line into many
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text + new string('x', 3000), key => key == "Escape"));
+
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c is '\u2028' or '\u2029');
+        Assert.True(e.Message.Length < 160, e.Message);
+    }
+
     /// <summary>A script that never ends: the same text over and over, as a device or a runaway file gives.</summary>
     sealed class Endless(string repeated) : TextReader
     {
