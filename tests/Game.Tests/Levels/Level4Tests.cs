@@ -80,6 +80,8 @@ public class Level4Tests : FrameTestHost
             Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
             Assert.DoesNotContain(Log.Skip(logFrom), e => e.Message.Contains("not found", StringComparison.OrdinalIgnoreCase)
                                                       || e.Message.Contains("no picture", StringComparison.OrdinalIgnoreCase));
+            // one hint hand at a time, no button over an icon or a sticker
+            StickerLevelDriver.Watch!.AssertClean();
 
             // a new run of the game reads the same file
             HeadlessHost.Boot(preferencesFile: file);

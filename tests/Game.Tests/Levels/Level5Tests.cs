@@ -59,6 +59,7 @@ public class Level5Tests : FrameTestHost
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900));
         Assert.Equal(0, Blockers);
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+        Watch!.AssertClean();
     }
 
     [Fact]
@@ -147,5 +148,7 @@ public class Level5Tests : FrameTestHost
         Assert.Equal(0, Blockers);
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Message.Contains("not found", StringComparison.OrdinalIgnoreCase));
+        // one hint hand at a time, no button over an icon or the table's things
+        Watch!.AssertClean();
     }
 }

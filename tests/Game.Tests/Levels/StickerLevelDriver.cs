@@ -10,8 +10,12 @@ public static class StickerLevelDriver
     public static Transform OpenBar => Hud.m_BottomSecondContent!.GetChild(0);
     public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
 
+    /// <summary>The watch for a second hint hand or a button over a choice, started as the map opens.</summary>
+    public static PlayWatch? Watch { get; private set; }
+
     public static void OpenFromMap(string stop, string scene)
     {
+        Watch = PlayWatch.Start();
         SceneManager.LoadSceneAsync("MapPage");
         HeadlessHost.Step(2);
         var button = GameObject.Find("Levels/" + stop)!;

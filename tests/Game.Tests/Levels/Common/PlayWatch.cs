@@ -7,7 +7,8 @@ namespace Game.Tests.Levels;
 /// Watches a play-through at the end of every drawn frame for two things a child must never meet: more than one hint
 /// hand on screen, and a level HUD button (Next, Back, home, more games, share) drawn over something the child can
 /// pick, tap or carry. What is drawn is what the frame's draw list holds; a button covers a choice when it is drawn
-/// after it and their rectangles overlap by a finger's width for half a second (passing tools are not caught).
+/// after it and their rectangles overlap by a finger's width for half a second with the choice at rest (passing tools
+/// and icons on their way in are not caught).
 /// Frames of a scene change or with the input blocked are skipped: nothing can be chosen then.
 /// </summary>
 public sealed class PlayWatch : Component
@@ -18,7 +19,7 @@ public sealed class PlayWatch : Component
     const float MinOverlap = 12f;
     const int CoverFrames = 30;
 
-    readonly Dictionary<(GameObject Button, GameObject Choice), int> overlapping = new();
+    readonly Dictionary<(GameObject Button, GameObject Choice), (int Frames, Rect At)> overlapping = new();
     readonly List<string> twoHands = new();
     readonly List<string> covered = new();
 
@@ -86,8 +87,9 @@ public sealed class PlayWatch : Component
                 foreach (var (_, choice, rect) in choices)
                 {
                     if (!Covers(button, rect) || !seen.Add((go, choice))) continue;
-                    int frames = overlapping.GetValueOrDefault((go, choice)) + 1;
-                    overlapping[(go, choice)] = frames;
+                    // a choice still on its way in (a tray filling, a tool sliding) is not covered yet: the count starts when it stops
+                    int frames = overlapping.TryGetValue((go, choice), out var was) && Near(was.At, rect) ? was.Frames + 1 : 1;
+                    overlapping[(go, choice)] = (frames, rect);
                     if (frames == CoverFrames)
                         covered.Add($"{SceneManager.ActiveScene.Name}: {go.Name} {button} over {Path(choice)} {rect} (frame {Time.FrameCount})");
                 }
@@ -139,6 +141,8 @@ public sealed class PlayWatch : Component
         }
         return false;
     }
+
+    static bool Near(Rect a, Rect b) => MathF.Abs(a.X - b.X) < 1f && MathF.Abs(a.Y - b.Y) < 1f;
 
     static bool Covers(Rect button, Rect choice)
     {

@@ -12,8 +12,11 @@ public class Level3PlayThroughTests : GameTestHost
     /// <summary>Nothing but a backdrop, the counter's zoom or the swirl covered the whole view while the dessert was made and eaten.</summary>
     static void NothingCoveredTheView() => Assert.Empty(watch!.Offenders);
 
-    static global::Level3.GameViewController OpenFromTheMap(string stop)
+    PlayWatch? playWatch;
+
+    global::Level3.GameViewController OpenFromTheMap(string stop)
     {
+        playWatch = PlayWatch.Start();
         RecordFromHere();
         OpenScene("MapPage");
         var button = GameObject.Find("Levels")!.Transform.Find(stop)!;
@@ -56,6 +59,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Equal((1, 1), (Preferences.GetInt("play_lv_times"), Preferences.GetInt("lv_complete_count")));
         Assert.Empty(MissingResources(Log));
         Assert.True(NoBlocker());
+        playWatch!.AssertClean();
         SaveScript("softserve");
     }
 
@@ -91,6 +95,7 @@ public class Level3PlayThroughTests : GameTestHost
         EatAndLeave();
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
+        playWatch!.AssertClean();
         SaveScript("unicorn");
     }
 
@@ -152,6 +157,7 @@ public class Level3PlayThroughTests : GameTestHost
         EatAndLeave();
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
+        playWatch!.AssertClean();
         SaveScript("scoops");
     }
 
@@ -189,6 +195,7 @@ public class Level3PlayThroughTests : GameTestHost
         EatAndLeave();
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
+        playWatch!.AssertClean();
         SaveScript("balls");
     }
 
