@@ -32,6 +32,66 @@ def colour_variants():
 
 # ---- shapes ----
 
+def write_scaled(path_out, w, h, body, k):
+    """The picture drawn in a w x h frame, written k times as large (the level shows it at that size)."""
+    W, H = int(round(w * k)), int(round(h * k))
+    write(path_out, W, H, '<svg width="%d" height="%d" viewBox="0 0 %d %d">%s</svg>' % (W, H, w, h, body))
+
+
+def unicorn_cream(w, h, c):
+    """The unicorn dessert: a soft-serve head with its own golden horn, ears, a rainbow mane and a sleepy smile."""
+    e = dark(c, 0.35)
+    body = outlined([
+        '<ellipse cx="%s" cy="%s" rx="%s" ry="%s"/>' % (num(w * 0.5), num(h * 0.72), num(w * 0.44), num(h * 0.22)),
+        '<ellipse cx="%s" cy="%s" rx="%s" ry="%s"/>' % (num(w * 0.5), num(h * 0.5), num(w * 0.36), num(h * 0.2)),
+        path("M%s,%s L%s,%s L%s,%s Z" % (num(w * 0.2), num(h * 0.44), num(w * 0.24), num(h * 0.2), num(w * 0.36), num(h * 0.36))),
+        path("M%s,%s L%s,%s L%s,%s Z" % (num(w * 0.8), num(h * 0.44), num(w * 0.76), num(h * 0.2), num(w * 0.64), num(h * 0.36))),
+    ], c, e, 3)
+    body += path("M%s,%s L%s,%s L%s,%s Z" % (num(w * 0.245), num(h * 0.26), num(w * 0.27), num(h * 0.36), num(w * 0.32), num(h * 0.36)), 'fill="#ffb3c8"')
+    body += path("M%s,%s L%s,%s L%s,%s Z" % (num(w * 0.755), num(h * 0.26), num(w * 0.73), num(h * 0.36), num(w * 0.68), num(h * 0.36)), 'fill="#ffb3c8"')
+    # the mane: rainbow curls falling down the left side
+    for i, col in enumerate(["#ff8fb1", "#ffd166", "#8ce99a", "#74c0fc", "#b197fc"]):
+        body += circle(w * (0.17 + 0.02 * i), h * (0.36 + 0.1 * i), w * 0.06, 'fill="%s" stroke="%s" stroke-width="2.5"' % (col, dark(col, 0.3)))
+    # its own horn, a golden spiral
+    hx, top = w * 0.5, h * 0.02
+    body += outlined([path("M%s,%s L%s,%s L%s,%s Z" % (num(hx - w * 0.055), num(h * 0.33), num(hx), num(top), num(hx + w * 0.055), num(h * 0.33)))],
+                     "#ffd166", "#c98a1a", 3)
+    for i in range(1, 4):
+        y = top + (h * 0.31) * i / 4
+        half = w * 0.055 * i / 4
+        body += path("M%s,%s L%s,%s" % (num(hx - half), num(y + 4), num(hx + half), num(y - 4)), 'stroke="#c98a1a" stroke-width="3" opacity="0.7"')
+    # a sleepy smile and rosy cheeks on the lower tier
+    for x in (0.4, 0.6):
+        body += path("M%s,%s q%s,%s %s,0" % (num(w * x - 14), num(h * 0.68), num(14), num(12), num(28)), 'fill="none" stroke="%s" stroke-width="5" stroke-linecap="round"' % EDGE)
+        body += blob(w * x + (-0.07 if x < 0.5 else 0.07) * w, h * 0.77, 16, 9, "#ff8fb1", ' opacity="0.55"')
+    body += path("M%s,%s q%s,%s %s,0" % (num(w * 0.46), num(h * 0.8), num(w * 0.04), num(10), num(w * 0.08)), 'fill="none" stroke="%s" stroke-width="4" stroke-linecap="round"' % EDGE)
+    return body + shine(w * 0.34, h * 0.5, w * 0.06, h * 0.04)
+
+
+def scoop_cap(c):
+    """Syrup on a scoop's dome, in the scoop's own 160 x 104 frame: it follows the dome and drips down its sides."""
+    s = path("M10,52 Q8,12 80,8 Q152,12 150,52 Q144,66 136,52 Q128,82 118,56 Q108,70 98,56 Q88,88 76,56 Q66,70 56,56 Q44,80 34,54 Q24,68 10,52 Z",
+             'fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"' % (c, dark(c)))
+    s += path("M30,30 Q80,10 130,30", 'fill="none" stroke="#ffffff" stroke-width="6" opacity="0.35" stroke-linecap="round"')
+    return s
+
+
+def ball_caps(n, c, w=360, h=190):
+    """Syrup over the three balls of the bowl, in the painter's frame: a cap on each ball's top with drips."""
+    s = ""
+    for i, cx in enumerate((80, 180, 280)):
+        cy, r = 113, 66
+        s += path("M%s,%s A%s,%s 0 0 1 %s,%s Q%s,%s %s,%s Q%s,%s %s,%s Q%s,%s %s,%s Q%s,%s %s,%s Z" % (
+            num(cx - 62), num(cy - 22), r, r, num(cx + 62), num(cy - 22),
+            num(cx + 52), num(cy + 4 + 6 * (i % 2)), num(cx + 36), num(cy - 18),
+            num(cx + 18), num(cy + 22), num(cx), num(cy - 16),
+            num(cx - 20), num(cy + 14 + 8 * (n % 2)), num(cx - 38), num(cy - 18),
+            num(cx - 52), num(cy + 2), num(cx - 62), num(cy - 22)),
+            'fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"' % (c, dark(c)))
+        s += path("M%s,%s Q%s,%s %s,%s" % (num(cx - 36), num(cy - 46), num(cx), num(cy - 62), num(cx + 36), num(cy - 46)),
+                  'fill="none" stroke="#ffffff" stroke-width="6" opacity="0.35" stroke-linecap="round"')
+    return s
+
 def blob(cx, cy, rx, ry, fill, extra=""):
     return '<ellipse cx="%s" cy="%s" rx="%s" ry="%s" fill="%s"%s/>' % (num(cx), num(cy), num(rx), num(ry), fill, extra)
 
@@ -114,11 +174,11 @@ def colours():
         write("tiao/tiao_%d" % n, 60, 300, path("M18,0 L42,0 Q46,150 36,300 L24,300 Q14,150 18,0 Z", 'fill="%s"' % c)
               + path("M26,10 Q24,150 28,290", 'stroke="#ffffff" stroke-width="4" opacity="0.4" fill="none"'))
         write("mix_level3/mix_4_%d" % n, 200, 240, path("M40,60 Q100,0 160,60 L170,200 Q100,240 30,200 Z", 'fill="%s"' % c) + shine(70, 100, 14, 30))
-        write("icecream3/icecream_%d" % n, 180, 120, swirl(180, 120, c, tiers=2))
+        write("icecream3/icecream_%d" % n, 330, 300, unicorn_cream(330, 300, c))
         write("iceCreamBox/icecream_2_%d" % n, 220, 110, blob(110, 60, 100, 42, c) + shine(80, 45, 24, 8))
         write("iceCreamBox/icecream_3_%d" % n, 220, 130, blob(110, 70, 100, 50, light(c, 0.3)) + blob(110, 60, 90, 36, c)
               + "".join(circle(40 + 28 * i, 48 + (i % 2) * 12, 6, 'fill="#ffffff" opacity="0.7"') for i in range(6)))
-        write("icecream2/icecream_%d" % n, 140, 170, swirl(140, 170, c))
+        write("icecream2/icecream_%d" % n, 170, 170, swirl(170, 170, c))
 
 
 # ---- cones, tubs, balls ----
@@ -143,12 +203,12 @@ def cones():
         tub += blob(50, 30, 36, 14, c) + rect(30, 58, 40, 20, 6, 'fill="%s"' % light(c, 0.3))
         write("Level3/tubs/tub_%d" % n, 100, 100, tub)
         ball = outlined([circle(45, 45, 38)], c, dark(c), 3) + shine(32, 30, 10, 7)
-        write("Creams/icecream_5_%d" % n, 90, 90, ball)
+        write_scaled("Creams/icecream_5_%d" % n, 90, 90, ball, 1.4)
         # a scoop as wide as the body it stacks with (1.58 x 1 units): a dome over a wavy, scooped-out rim
         scoop = outlined([path("M8,70 Q6,12 80,8 Q154,12 152,70 Q144,94 128,84 Q112,100 96,86 Q80,102 64,86 Q48,100 32,84 Q16,94 8,70 Z")],
                          c, dark(c), 3)
         scoop += path("M20,70 Q80,86 140,70", 'fill="none" stroke="%s" stroke-width="4" opacity="0.45" stroke-linecap="round"' % dark(c, 0.15))
-        write("Level3/tubs/scoop_%d" % n, 160, 104, scoop + shine(52, 30, 22, 10))
+        write_scaled("Level3/tubs/scoop_%d" % n, 160, 104, scoop + shine(52, 30, 22, 10), SCOOP_ART)
 
 
 # ---- decorations ----
@@ -227,9 +287,15 @@ def unicorn_sticker(n, c):
 
 
 def bowl_pic(n, c, outer=False):
+    """A sundae bowl on a short foot (260 x 165 frame); the outer layer is its front glass over the balls."""
     if outer:
         return path("M10,40 Q130,70 250,40 L232,110 Q130,140 28,110 Z", 'fill="%s" opacity="0.55" stroke="%s" stroke-width="4"' % (light(c, 0.3), dark(c)))
-    return outlined([path("M10,30 Q130,60 250,30 L232,110 Q130,140 28,110 Z")], light(c, 0.5), dark(c), 3)
+    foot = [path("M112,124 L148,124 L144,146 L116,146 Z"), '<ellipse cx="130" cy="152" rx="46" ry="9"/>']
+    return outlined(foot + [path("M10,30 Q130,60 250,30 L232,110 Q130,140 28,110 Z")], light(c, 0.5), dark(c), 3)
+
+
+BOWL_ART = 1.45
+SCOOP_ART = 1.075
 
 
 def syrup(n, c, w=260, h=200):
@@ -252,7 +318,7 @@ GROUPS = {
     "cookie": (60, 60, lambda n, c: cookie(n, c)),
     "fruit": (60, 60, lambda n, c: fruit(n, c)),
     "unicorn": (60, 60, lambda n, c: unicorn_sticker(n, c)),
-    "bowl": (260, 140, lambda n, c: bowl_pic(n, c)),
+    "bowl": (260, 165, lambda n, c: bowl_pic(n, c)),
     "syrup": (260, 200, lambda n, c: syrup(n, c)),
 }
 SETS = [["ear", "eye", "horn", "sprinkle", "syrup"], ["conesticker", "ear", "hair", "horn", "sprinkle"],
@@ -268,9 +334,17 @@ def decorations():
                 c = PALETTE[(n + s) % len(PALETTE)]
                 body = draw(n, c)
                 if s == 1 and g == "syrup":
-                    # the scoop tower's syrup covers one scoop: the same drips drawn smaller (the painter shows it unscaled)
-                    small = '<svg width="180" height="138" viewBox="0 0 %d %d">%s</svg>' % (w, h, body)
-                    write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 180, 138, small)
+                    # the scoop tower's syrup lies on the top scoop: drawn in the scoop's own frame and size
+                    write_scaled("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 160, 104, scoop_cap(c), SCOOP_ART)
+                    icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
+                    continue
+                if s == 4 and g == "syrup":
+                    # the ball bowl's syrup runs over the three balls' tops
+                    write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 360, 190, ball_caps(n, c))
+                    icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
+                    continue
+                if g == "bowl":
+                    write_scaled("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), w, h, body, BOWL_ART)
                     icon_of("Decorate_%d/%s/2/icon_%s_%d" % (s, g, g, n), w, h, body)
                     continue
                 write("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), w, h, body)
@@ -281,7 +355,7 @@ def decorations():
             write("Decorate_1/sprinkle/1/sprinkle_%d_%d" % (choose, v), 16, 40, rect(3, 2, 10, 36, 5, 'fill="%s" stroke="%s" stroke-width="1.5"' % (c, dark(c))))
     for n in range(1, ICONS_PER_BAR + 1):
         c = PALETTE[(n + 4) % len(PALETTE)]
-        write("waiceng/bowl_%d" % n, 260, 140, bowl_pic(n, c, outer=True))
+        write_scaled("waiceng/bowl_%d" % n, 260, 165, bowl_pic(n, c, outer=True), BOWL_ART)
         write("pingzi/pingzi_%d" % n, 100, 200, outlined([path("M38,10 L62,10 L62,50 Q90,70 88,110 L88,180 Q50,196 12,180 L12,110 Q10,70 38,50 Z")],
                                                          light(c, 0.2), dark(c), 3) + rect(30, 110, 40, 50, 10, 'fill="#ffffff" opacity="0.7"'))
     write("delete", ICON, ICON, badge(ICON, ICON, path("M26,26 L58,58 M58,26 L26,58", 'stroke="#e8496b" stroke-width="9" stroke-linecap="round"')))

@@ -23,6 +23,8 @@ internal static class Level3KitchenScene
         }
         var counter = Sprite(s, "BG", "Level3/bg/counter", 0, -3.2f, -20);
         p.View.bg = counter.Transform;
+        // the ball bowl stands higher than the kitchen's bowls: the counter comes up to meet its foot
+        p.View.counterHeights = new[] { -3.2f, -3.2f, -3.2f, -1.65f };
 
         s.AddChild("ToolTargetPos").At(0.9f, 2.1f);
         Sprite(s, "WaterColor", "di/di_1_1", 0.5f, 2f, 9, alpha: 0f);
@@ -47,6 +49,8 @@ internal static class Level3KitchenScene
         Burst(fx, "snowBoom", "Level3/fx/snow", white, 40, speed: 6f);
         Burst(fx, "horn", "Indicators/star", new Color(1f, 0.9f, 0.5f, 1f), 16);
         Burst(fx, "ray", "Indicators/star", new Color(1f, 1f, 0.7f, 1f), 10, loop: true).GameObject.SetActive(false);
+        // a soft cloud where a scoop leaves the stack
+        Burst(fx, "puff", "Level3/fx/snow", new Color(1f, 0.95f, 0.97f, 1f), 26, speed: 2.2f, gravity: -0.3f, size: 0.7f);
         Burst(fx, "icehit", "Level3/fx/snow", white, 18, speed: 5f).GameObject.SetActive(false);
 
     }

@@ -43,7 +43,7 @@ internal static class Level3OtherRigsScene
         view.IceProgressBar = fill;
         view.Snow = Picture(freeze, "Snow", "Level3/fx/snowflake", new Vector2(60, 60), new Vector2(-263, 0)).GameObject;
         // the sprinkle hint over the shaker: a tap on it puts it and the tap hand away
-        var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(10, 250), touchable: true);
+        var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(240, 360), touchable: true);
         circle.GameObject.Add<Button>().OnClick.AddPersistent(p.View, nameof(Level3.GameViewController.circleClick), circle.GameObject);
         circle.GameObject.SetActive(false);
     }
@@ -82,8 +82,11 @@ internal static class Level3OtherRigsScene
 
     static void Scoops(Level3Scene.Parts p)
     {
-        var rig = p.Container.AddChild("Level1IceCream").At(7, 0).Inactive();
-        var iceCream = rig.AddChild("IceCream");
+        // the whole scoop stage is drawn large, so the stacked scoops stand a child's hand across; the cone waits high
+        // until it is picked and then drops to the counter for the scoops
+        var rig = p.Container.AddChild("Level1IceCream").At(7, ScoopStageY).Inactive();
+        rig.Transform.LocalScale = new Vector3(ScoopStageScale, ScoopStageScale, 1);
+        var iceCream = rig.AddChild("IceCream").At(0, 2.2f);
         // the finger's anchor: a kinematic point with the spring a held scoop hangs on. It swings the scoop gently
         // under the finger (about twice a second, half damped) and lets it settle a little below the fingertip.
         var spring = iceCream.AddChild("SpringJoint");
@@ -118,7 +121,7 @@ internal static class Level3OtherRigsScene
 
         // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again; it stands above the
         // Next button, clear of the decoration tray that comes up from the bottom
-        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 2.75f, -1.3f, 6, layer: SortingLayers.UI);
+        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 1.75f, 1.6f, 6, layer: SortingLayers.UI).Scaled(1.1f / ScoopStageScale);
         // a trigger: it takes taps but never stops a falling scoop
         bin.Add<BoxCollider2D>(b =>
         {
@@ -135,7 +138,8 @@ internal static class Level3OtherRigsScene
         // the sprinkle shaker: taps on its area drop sprinkles that come to rest on the landing area over the dessert
         var sprink = p.Container.AddChild("Sprink").Inactive();
         var touch = sprink.AddChild("Touch");
-        Sprite(touch, "Shaker", "Level3/tools/shaker", 0.1f, 3.1f, 20, layer: SortingLayers.UI);
+        // the shaker waits beside the top scoop; its sprinkles fall in three lanes over the dessert wherever it is tapped
+        Sprite(touch, "Shaker", "Level3/tools/shaker", 2.4f, 3.6f, 20, layer: SortingLayers.UI);
         touch.Add<SpriteTouch>(t =>
         {
             t.layerMask = 1;
@@ -143,7 +147,7 @@ internal static class Level3OtherRigsScene
         });
         touch.Add<PolygonCollider2D>(c =>
         {
-            c.Points = new[] { new Vector2(-1.6f, 1.6f), new Vector2(1.8f, 1.6f), new Vector2(1.8f, 3.8f), new Vector2(-1.6f, 3.8f) };
+            c.Points = new[] { new Vector2(1.6f, 2.6f), new Vector2(3.3f, 2.6f), new Vector2(3.3f, 4.6f), new Vector2(1.6f, 4.6f) };
             c.IsTrigger = true;
             c.Enabled = false;
         });
@@ -152,7 +156,8 @@ internal static class Level3OtherRigsScene
         var landing = sprink.AddChild("Ins");
         landing.Add<PolygonCollider2D>(c =>
         {
-            c.Points = new[] { new Vector2(-1.1f, -0.4f), new Vector2(1.4f, -0.4f), new Vector2(1.2f, 0.9f), new Vector2(-0.9f, 0.9f) };
+            // the two stacked scoops once the stack has moved up: a sprinkle comes to rest only where it lies on them
+            c.Points = new[] { new Vector2(-1.15f, 0f), new Vector2(1.5f, 0f), new Vector2(1.5f, 2.6f), new Vector2(1.0f, 3.25f), new Vector2(-0.6f, 3.25f), new Vector2(-1.15f, 2.6f) };
             c.IsTrigger = true;
         });
         landing.Add<Level3.particle>(s =>
@@ -163,13 +168,20 @@ internal static class Level3OtherRigsScene
         p.View.sprink = sprink;
     }
 
+    /// <summary>The unicorn's shell and cone against their pictures' own size.</summary>
+    const float UnicornArtScale = 1.9f;
+
+    /// <summary>The scoop stage's scale and height: the stacked scoops fill 40 % of the screen's width.</summary>
+    public const float ScoopStageScale = 1.85f;
+    const float ScoopStageY = 0.1f;
+
     /// <summary>Spring joint of a held scoop: oscillations per second, damping ratio and rest length (units).</summary>
     public const float SpringFrequency = 2.2f;
     public const float SpringDamping = 0.5f;
     public const float SpringDistance = 0.25f;
 
-    /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker (painters draw unscaled: size the picture).</summary>
-    static void Syrup(GameObject dec, float x, float y, string picture)
+    /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker .</summary>
+    static void Syrup(GameObject dec, float x, float y, string picture, string layer = SortingLayers.UI, int order = 1)
     {
         var syrup = dec.AddChild("syrup").At(x, y).OnLayer(DecorLayers.Captrue);
         var painter = syrup.Add<RenderTexturePainter>(p =>
@@ -181,8 +193,8 @@ internal static class Level3OtherRigsScene
             p.sourceTexture = Resources.Load<Texture2D>(picture);
             p.penTex = Resources.Load<Texture2D>("Level3/eat/bite");
             p.brushScale = 0.6f;
-            p.sortingLayerName = SortingLayers.UI;
-            p.sortingOrder = 1;
+            p.sortingLayerName = layer;
+            p.sortingOrder = order;
         });
         syrup.Add<PaintCompleteChecker>(c =>
         {
@@ -209,25 +221,30 @@ internal static class Level3OtherRigsScene
             b.Size = new Vector2(0.8f, 1.2f);
             b.Enabled = false;
         });
-        // the unicorn is decorated where it ends up: high on the left of the stage, on its cone
+        // the unicorn is decorated where it ends up: high on the left of the stage, on its cone; its decorations are
+        // drawn at the size of the big unicorn cream
         var dec = rig.AddChild("Decoration");
-        var head = new Vector2(-0.18f, 1.8f);
-        Sprite(dec, "ear", null, head.X, head.Y + 0.55f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "eye", null, head.X, head.Y, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "hair", null, head.X, head.Y + 0.45f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "horn", null, head.X, head.Y + 0.95f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "sprinkle", null, head.X, head.Y - 0.2f, 14, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        var head = new Vector2(-0.18f, 2.0f);
+        GameObject Big(GameObject go) => go.Scaled(1.6f);
+        Big(Sprite(dec, "ear", null, head.X, head.Y + 1.05f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        Big(Sprite(dec, "eye", null, head.X, head.Y - 0.05f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        Big(Sprite(dec, "hair", null, head.X, head.Y + 0.85f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        Big(Sprite(dec, "horn", null, head.X, head.Y + 1.7f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        Big(Sprite(dec, "sprinkle", null, head.X, head.Y - 0.75f, 14, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
 
+        // the unicorn in its ice shell, drawn at its decorating size: small while it goes into the freezer, full size
+        // once it comes out
+        const float k = UnicornArtScale;
         var hud = Element(p.Canvas, "Level3Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
-        var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(220, 260), new Vector2(0, 900), dragOn: false,
+        var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(220 * k, 260 * k), new Vector2(0, 900), dragOn: false,
             touchable: false, triggerRadius: 0.9f);
-        unicorn.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        var cream = HudSprite(unicorn.GameObject, "cream", "icecream3/icecream_1", 0, 20, 8);
+        unicorn.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        var cream = HudSprite(unicorn.GameObject, "cream", "icecream3/icecream_1", 0, 40, 8);
         cream.Transform.LocalScale = Vector3.Zero;
-        HudSprite(unicorn.GameObject, "left", "Level3/unicorn/shell_left", -55, 20, 9);
-        HudSprite(unicorn.GameObject, "right", "Level3/unicorn/shell_right", 55, 20, 9);
-        HudSprite(unicorn.GameObject, "horn", "Level3/unicorn/horn", 0, 130, 10);
-        HudSprite(unicorn.GameObject, "Tong", null, 90, -95, 7);
+        HudSprite(unicorn.GameObject, "left", "Level3/unicorn/shell_left", -55 * k, 20 * k, 9).Scaled(100 * k);
+        HudSprite(unicorn.GameObject, "right", "Level3/unicorn/shell_right", 55 * k, 20 * k, 9).Scaled(100 * k);
+        HudSprite(unicorn.GameObject, "horn", "Level3/unicorn/horn", 0, 150 * k, 10).Scaled(150);
+        HudSprite(unicorn.GameObject, "Tong", null, 90, -240, 7).Scaled(100 * k);
         // a see-through tap area over the freezer's door
         var click = Picture(hud, "Click", "Level3/unicorn/freezer_button", new Vector2(300, 400), new Vector2(0, 60));
         click.Color = new Color(1, 1, 1, 0);
@@ -237,28 +254,34 @@ internal static class Level3OtherRigsScene
     static void Balls(Level3Scene.Parts p)
     {
         var rig = p.Container.AddChild("Level4IceCream").At(7, 0).Inactive();
-        var bowl = rig.AddChild("bowl").At(0, -0.3f);
+        // the bowl waits standing on the counter, a little smaller; full, it grows to its decorating size
+        var bowl = rig.AddChild("bowl").At(0, 0.55f);
         bowl.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         bowl.AddChild("Target").Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(2.4f, 1.6f);
+            b.Size = new Vector2(3.4f, 2.2f);
             b.IsTrigger = true;
         });
         Sprite(bowl, "bowl", "Decorate_4/bowl/1/bowl_1", 0, 0, 3);
         Sprite(bowl, "OutBowl", "waiceng/bowl_1", 0, 0, 8);
         // three slots, each a ball and the shadow that marks it free while a tub is carried
-        for (int i = 1; i <= 3; i++) Sprite(bowl, "Cream" + i, null, -0.7f + 0.7f * (i - 1), 0.45f, 6, alpha: 0f);
-        for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, "Level3/tubs/shadow", -0.7f + 0.7f * (i - 1), 0.4f, 5, alpha: 0f);
+        for (int i = 1; i <= 3; i++) Sprite(bowl, "Cream" + i, null, BallSlotX(i), 0.62f, 6, alpha: 0f);
+        for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, "Level3/tubs/shadow", BallSlotX(i), 0.55f, 5, alpha: 0f).Scaled(1.4f);
         var dec = rig.AddChild("Decoration");
         Sprite(dec, "bowl", null, 0, 0.7f, 4, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.6f);
-        var area = dec.AddChild("StickerArea").At(0, 1.2f).OnLayer(DecorLayers.CaptrueCheack);
+        // stickers land just over the balls' tops, at the size of the big balls
+        foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.95f).Scaled(1.5f);
+        var area = dec.AddChild("StickerArea").At(0, 1.45f).OnLayer(DecorLayers.CaptrueCheack);
         area.Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(2.6f, 1.6f);
+            b.Size = new Vector2(3.6f, 2.2f);
             b.IsTrigger = true;
         });
-        Syrup(dec, 0, 1.3f, "Decorate_4/syrup/1/syrup_1");
+        // the syrup runs over the balls' tops, under the bowl's rim and behind nothing it should not hide
+        Syrup(dec, 0, 1.5f, "Decorate_4/syrup/1/syrup_1", SortingLayers.Default, 7);
     }
+
+    /// <summary>Where the bowl's i-th ball sits across the bowl (1 to 3).</summary>
+    static float BallSlotX(int i) => -1.0f + 1.0f * (i - 1);
 }

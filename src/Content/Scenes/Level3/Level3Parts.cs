@@ -86,7 +86,9 @@ internal static class Level3Parts
         var root = Element(canvas, name, new Vector2(170, 900), new Vector2(parkedX, -40), new Vector2(0f, 0.5f));
         var bar = Picture(root, "Bar", art, new Vector2(170, 900), Vector2.Zero).GameObject;
         var scroll = Element(bar, "ScrollBar", new Vector2(150, 860), Vector2.Zero);
+        // the icons scroll in from above: the viewport shows them only once they are over the bar
         var viewport = Element(scroll, "Viewport", new Vector2(150, 860), Vector2.Zero);
+        viewport.Add<RectMask2D>();
         content = Element(viewport, "Content", new Vector2(150, 860), Vector2.Zero);
         return root;
     }

@@ -13,6 +13,8 @@ namespace Content;
 internal static class Level3Scene
 {
     public const string Name = "Level3";
+    /// <summary>Above every world picture of the parlour on the UI layer, below the swirl.</summary>
+    const int HandOrder = 85;
 
     /// <summary>The builders of one scene build, handed from file to file.</summary>
     internal sealed class Parts
@@ -59,6 +61,14 @@ internal static class Level3Scene
         Level3OtherRigsScene.Build(parts);
         Level3ColourBarScene.Build(parts);
         LevelHudTemplates.AddLevelHud(canvas, share: true);
+        // the parlour draws its tubs, scoops and bottle as world pictures over the HUD: the hint hands go over them
+        foreach (var hand in new[] { "HandUITip", "HandClickTip" })
+            canvas.Transform.Find(hand)!.GameObject.Add<Canvas>(c =>
+            {
+                c.OverrideSorting = true;
+                c.SortingLayerName = SortingLayers.UI;
+                c.SortingOrder = HandOrder;
+            });
         // the parlour has no tool shelves: its tools come in by themselves
         canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
         canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);

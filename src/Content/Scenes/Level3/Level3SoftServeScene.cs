@@ -13,6 +13,11 @@ internal static class Level3SoftServeScene
 {
     /// <summary>Where the filled cone rests in the HUD; its decorations sit on it.</summary>
     public const float ConeRestY = -80f;
+    /// <summary>The filled cone's size against its pictures, and the scale it is carried at before it is filled (about the pictures' own size).</summary>
+    public const float ConeArtScale = 1.9f;
+    public const float CarriedScale = 0.55f;
+    /// <summary>The decorations' size on the full-size cone.</summary>
+    const float DecorScale = 1.6f;
     /// <summary>The machine's button in the world, once the machine stands in the middle.</summary>
     static readonly Vector2 ButtonAt = new(1.05f, 2.5f);
 
@@ -29,19 +34,25 @@ internal static class Level3SoftServeScene
         Sprite(machine, "Button", "Level3/softserve/button", ButtonAt.X, ButtonAt.Y - 2.1f, 5);
         Sprite(rig, "circle", "Level3/softserve/glow", 0, 3.2f, 3).Inactive();
 
-        // the decorations are parked a machine's width to the left: they come on screen when the machine leaves
+        // the decorations are parked a machine's width to the left: they come on screen when the machine leaves. They
+        // sit on the filled cone at its full size, a child's hand across
         var dec = rig.AddChild("Decoration").At(-7, 0);
         dec.AddChild("GameObject").Inactive();
         var cone = new Vector2(0.1f, ConeRestY / 100f);
-        dec.AddChild("conesticker").At(cone.X, cone.Y - 0.9f);
-        Sprite(dec, "ear", null, cone.X, cone.Y + 1.05f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "hair", null, cone.X, cone.Y + 1.35f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "horn", null, cone.X, cone.Y + 1.75f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "sprinkle", null, cone.X, cone.Y + 0.8f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y - 0.3f).OnLayer(DecorLayers.CaptrueCheack);
+        GameObject On(GameObject go)
+        {
+            go.Transform.LocalScale = new Vector3(DecorScale, DecorScale, 1);
+            return go;
+        }
+        On(dec.AddChild("conesticker").At(cone.X, cone.Y - 0.8f));
+        On(Sprite(dec, "ear", null, cone.X, cone.Y + 3.0f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        On(Sprite(dec, "hair", null, cone.X, cone.Y + 3.25f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        On(Sprite(dec, "horn", null, cone.X, cone.Y + 3.9f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        On(Sprite(dec, "sprinkle", null, cone.X, cone.Y + 1.8f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
+        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y + 0.5f).OnLayer(DecorLayers.CaptrueCheack);
         area.Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(1.5f, 2.6f);
+            b.Size = new Vector2(3.0f, 5.6f);
             b.IsTrigger = true;
         });
 
@@ -51,13 +62,17 @@ internal static class Level3SoftServeScene
         button.Color = new Color(1, 1, 1, 0);
         button.GameObject.Add<Button>();
 
-        var tool = DragTool(hud, "IceCream", "Level3/softserve/cone_hit", new Vector2(140, 230), new Vector2(700, -330), dragOn: false,
+        // the cone is drawn at its decorating size and carried small: under the nozzle it is scaled down, and it grows
+        // to full size once it is filled
+        const float k = ConeArtScale;
+        var tool = DragTool(hud, "IceCream", "Level3/softserve/cone_hit", new Vector2(140 * k, 230 * k), new Vector2(700, -330), dragOn: false,
             touchable: false, triggerRadius: 0.4f);
+        tool.Transform.LocalScale = new Vector3(CarriedScale, CarriedScale, 1);
         tool.colliders = new Collider2D[] { p.Bowl2D };
         tool.onHoverCollisionsEvt.AddPersistent(p.View, nameof(Level3.GameViewController.IceCreamMove), tool);
-        HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 80, 6, alpha: 0f);
-        var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 170));
-        sparkle.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40, 5);
+        HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k, 6, alpha: 0f).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
+        var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 185 * k));
+        sparkle.Transform.LocalScale = new Vector3(0.5f * k, 0.5f * k, 1);
+        HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k, 5).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
     }
 }

@@ -63,6 +63,12 @@ public partial class GameViewController
             touch.Transform.LocalPosition = Vector3.Zero;
     }
 
+    void SetTubsDraggable(bool on)
+    {
+        if (creamColorBar == null) return;
+        foreach (var drag in creamColorBar.GetComponentsInChildren<SpriteDrag>(includeInactive: true)) drag.Enabled = on;
+    }
+
     public void DrageIceCreamPre()
     {
         foreach (var shadow in shadowList) FadeSprite(shadow, 1f, 0.01f);
@@ -79,7 +85,13 @@ public partial class GameViewController
         // a tub that lands once the bowl is full (a late drop while the bar slides away) fills nothing
         if (creamList.Count == 0 || shadowList.Count == 0) return;
         if (tool.GetComponent<SpriteDrag>() is { } drag) drag.canDrag = false;
-        if (tool.Transform.ChildCount > 0) tool.Transform.GetChild(0).LocalScale = Vector3.Zero;
+        if (tool.Transform.ChildCount > 0)
+        {
+            // the drag's last grow step would otherwise put the ball back on the used tub a frame later
+            var tubBall = tool.Transform.GetChild(0);
+            Tween.Kill(tubBall);
+            tubBall.LocalScale = Vector3.Zero;
+        }
         _isDrage = false;
         int n = FlavourOf(tool.Transform.Parent?.Name ?? "");
         int i = EngineRandom.Range(0, Math.Min(creamList.Count, shadowList.Count));

@@ -59,8 +59,9 @@ public partial class GameViewController
         var scoop = Instantiate(ball);
         scoop.Name = "tempIce" + iceNum;
         scoop.Transform.Position = new Vector3(finger.X, finger.Y, -iceNums);
-        scoop.Transform.LocalScale = Vector3.One;
         scoop.Transform.SetParent(tempIceCreamPosition?.Transform, true);
+        // scale 1 in the stack: a scoop is the stack's size, however large the stage is drawn
+        scoop.Transform.LocalScale = Vector3.One;
         if (scoop.GetComponent<SpriteRenderer>() is { } sprite)
         {
             sprite.Color = Color.White;
@@ -143,22 +144,41 @@ public partial class GameViewController
             level1Next();
             SlideStack();
             if (touch != null) touch.Enabled = false;
-            Destroy(scoops[0].GameObject);
-            if (scoop.Transform.LocalPosition.Y <= -0.5f) Settle(scoop);
+            RemoveBottomScoop(scoops);
         }
     }
 
-    void Settle(spTouch scoop)
+    /// <summary>
+    /// The bottom scoop makes room for the new one: it goes in a puff, and the scoops above it settle down into its
+    /// place on the cone rather than hanging where they were.
+    /// </summary>
+    void RemoveBottomScoop(List<DestroyThis> scoops)
     {
-        var body = scoop.GetComponent<Rigidbody2D>();
-        var box = scoop.GetComponent<BoxCollider2D>();
-        if (body != null) body.GravityScale = 0f;
-        if (box != null) box.Enabled = false;
-        scoop.Transform.TweenLocalMoveY(-0.1f, 2f).OnComplete(() =>
+        var bottom = scoops[0].Transform;
+        PlayAt(particales?.Transform.Find("puff"), bottom.Position);
+        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).ToList();
+        Destroy(bottom.GameObject);
+        if (rest.Count == 0) return;
+        float drop = bottom.LocalPosition.Y - rest.Min(s => s.LocalPosition.Y);
+        if (drop >= 0f) return;
+        foreach (var s in rest)
         {
-            if (body.IsAlive()) body.GravityScale = ScoopGravity;
-            if (box.IsAlive()) box.Enabled = true;
-        });
+            var body = s.GetComponent<Rigidbody2D>();
+            if (body != null) body.GravityScale = 0f;
+            s.TweenLocalMoveY(s.LocalPosition.Y + drop, SettleTime).SetEase(Ease.OutBounce).OnComplete(() =>
+            {
+                if (body.IsAlive()) body.GravityScale = ScoopGravity;
+            });
+        }
+    }
+
+    const float SettleTime = 0.4f;
+
+    static void PlayAt(Transform? effect, Vector3 at)
+    {
+        if (effect == null || effect.GetComponent<ParticleSystem>() is not { } particles) return;
+        effect.Position = new Vector3(at.X, at.Y, effect.Position.Z);
+        particles.Play();
     }
 
     void ContactFeedback()
@@ -180,6 +200,16 @@ public partial class GameViewController
         Hud?.ShowNextStepBtn(() =>
         {
             HideHandTip();
+            // the stack is fixed as it stands straight on the cone: a scoop knocked aside by the last one lines up
+            foreach (var scoop in Scoops())
+            {
+                var t = scoop.Transform;
+                Tween.Complete(t);
+                t.LocalPosition = new Vector3(StackX, t.LocalPosition.Y, t.LocalPosition.Z);
+            }
+            // the tubs go with their bar: none can be carried off and left behind
+            SetTubsDraggable(false);
+            ResetTubs();
             if (tempIceCreamPosition != null)
                 foreach (var box in tempIceCreamPosition.GetComponentsInChildren<BoxCollider2D>())
                 {

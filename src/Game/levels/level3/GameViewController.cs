@@ -30,6 +30,8 @@ public partial class GameViewController : CookingViewController
     public GameObject? springJoint, tempIceCreamPosition;
     public ScribbleTool? paintTool;
     public GameObject? backGround;
+    /// <summary>Set in the scene: the counter's height for each dessert (none: where the scene put it).</summary>
+    public float[] counterHeights = Array.Empty<float>();
     [RuntimeState] public bool alreadyEating;
     public Animator? bowlAni;
     [RuntimeState] public int creamNum;
@@ -155,6 +157,9 @@ public partial class GameViewController : CookingViewController
 
     public void SwitchMap()
     {
+        // the counter stands at the dessert's height: the ball bowl sits on it rather than above it
+        if (bg != null && templevel >= 0 && templevel < counterHeights.Length)
+            bg.LocalPosition = new Vector3(bg.LocalPosition.X, counterHeights[templevel], bg.LocalPosition.Z);
         backGround = Child(scence, "BG" + templevel);
         if (backGround == null) return;
         backGround.SetActive(true);
@@ -213,6 +218,8 @@ public partial class GameViewController : CookingViewController
             if (templevel == 3) EndBallDrag();
             else EndDrageIceCream();
         }
+        // a tub still held when its scoop ended the stage is let go with nothing to do: it goes home all the same
+        else if (Input.GetMouseButtonUp(0) && templevel != 3) ResetTubs();
         if (isIceShow) FillIceBar(Time.DeltaTime);
     }
 

@@ -41,8 +41,10 @@ public class Level3PlayThroughTests : GameTestHost
         PourThePlate(new Vector3(140, 290, 0));
         var cone = Hud("Level2Scence/IceCream");
         Assert.True(RunUntil(() => cone.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(cone.LocalPosition.X) < 0.5f, 900), "the cone never came");
+        Assert.True(HintHandShows("HandUITip"), "no hand shows the cone the way to the machine");
         Carry(cone, view.bowl2D!.Transform.Position);
         Assert.True(RunUntil(() => view.iceButton!.GetComponent<Image>()!.RaycastTarget, 120), "the machine's button never woke");
+        Assert.True(HintHandShows("HandClickTip"), "no hand shows the machine's button");
         TapHud("Level2Scence/IceButton");
         TapHud("Level2Scence/IceButton");
         Assert.Contains("dec comp", WhenLogged("dec comp"));
@@ -74,9 +76,11 @@ public class Level3PlayThroughTests : GameTestHost
         PourThePlate(new Vector3(114, 222, 0));
         var horn = view.container!.Find("Level3IceCream/MuJu/horn")!;
         Assert.True(RunUntil(() => horn.GetComponent<SpriteTouch>()!.Enabled, 900), "the horn never rose");
+        Assert.True(HintHandShows("HandClickTip"), "no hand shows the horn");
         Tap(horn);
         var unicorn = Hud("Level3Scence/Unicorn");
         Assert.True(RunUntil(() => unicorn.GetComponent<CanvasDrag>()!.Enabled && Resting(unicorn), 900), "the unicorn never dropped in");
+        Assert.True(HintHandShows("HandUITip"), "no hand shows the unicorn the way into the freezer");
         Carry(unicorn, new Vector3(0, 0.75f, 0));
         var click = Hud("Level3Scence/Click");
         Assert.True(RunUntil(() => click.GetComponent<Image>()!.RaycastTarget, 120), "the freezer never closed");
@@ -111,6 +115,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(RunUntil(() => MathF.Abs(glass.LocalPosition.X) < 0.5f && Resting(glass), 900), "the glass bowl never came");
         Carry(glass, view.bowl2D!.Transform.Position);
         Assert.True(RunUntil(() => view._clickIce, 900), "the ice never grew");
+        Assert.True(HintHandShows("HandClickTip"), "no hand shows where to tap the ice");
         Press(OnScreen(Vector3.Zero));
         Assert.Equal(3, view._clickIceNum);
         Release(OnScreen(Vector3.Zero));
@@ -122,11 +127,28 @@ public class Level3PlayThroughTests : GameTestHost
         PressNext();
         var tub = Hud("CreamColor/Bar/ScrollBar/Viewport/Content/tub_2/tub");
         Assert.True(RunUntil(() => tub.GetComponent<SpriteDrag>()!.Enabled && NoBlocker(), 900), "the tubs never woke");
+        Assert.True(HintHandShows("HandUITip"), "no hand shows the way from the tubs to the cone");
         var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
         ScoopOnto(tub, cone.Position + new Vector3(0, 1.8f, 0));
         Assert.True(view.iceNum == 1, $"no scoop: isDrage {view._isDrage} tub {tub.Position} start {view.tempDrageIceCreamx} held {view.tempDrageIceCream?.Name}");
         Assert.True(RunUntil(() => MathF.Abs(view.tempIceCreamPosition!.Transform.GetChild(0).LocalPosition.X - 1.1f) < 0.05f, 600), "the first scoop never landed");
         ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0));
+        // a third scoop pushes the bottom one out in a puff; the two left settle down onto the cone
+        var third = Hud("CreamColor/Bar/ScrollBar/Viewport/Content/tub_4/tub");
+        Assert.True(RunUntil(() => Resting(third) && NoBlocker(), 300));
+        int sounds = Audio.PlayedClips.Count();
+        var leaving = view.tempIceCreamPosition!.Transform.GetChild(0).Position;
+        ScoopOnto(third, cone.Position + new Vector3(0, 5f, 0));
+        var stack = view.tempIceCreamPosition!.Transform.Children.ToList();
+        Assert.Equal(2, stack.Count);
+        var puff = view.particales!.Transform.Find("puff")!;
+        Assert.True(puff.GetComponent<ParticleSystem>()!.PlaybackTime > 0 && MathF.Abs(puff.Position.Y - leaving.Y) < 0.3f && MathF.Abs(puff.Position.X - leaving.X) < 1f,
+            $"no puff where the bottom scoop was ({leaving}): {puff.Position}");
+        Assert.True(RunUntil(() => stack.All(s => !Tween.IsTweening(s)), 120));
+        float coneTop = cone.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
+        var bottom = stack.OrderBy(s => s.Position.Y).First().GetComponent<BoxCollider2D>()!.Bounds;
+        Assert.InRange(bottom.Min.Y - coneTop, -0.15f, 0.15f);
+        Assert.DoesNotContain(Audio.PlayedClips.Skip(sounds), c => c.Contains("puff"));
         RecordShot("/tmp/level3-scoops-making.png");
         PressNext();
 
@@ -135,19 +157,21 @@ public class Level3PlayThroughTests : GameTestHost
             Tap(opened.GetChild(1));
             if (opened.Name.StartsWith("sprinkle"))
             {
-                var shaker = view.sprink!.Transform.Find("Touch")!;
-                for (int i = 0; i < 4; i++)
+                var shaker = view.sprink!.Transform.Find("Touch/Shaker")!;
+                for (int i = 0; i < 6; i++)
                 {
-                    Tap(OnScreen(new Vector3(0.1f, 2.5f, 0)));
+                    Tap(shaker);
                     Step(20);
                 }
                 Assert.NotEmpty(view.sprink!.Transform.Find("tranformParent")!.Children);
                 Step(200);
+                SprinklesRestOnTheScoops(view);
             }
             if (opened.Name.StartsWith("syrup"))
             {
                 var bottle = Hud("Scence/PaintTool");
                 Assert.True(RunUntil(() => bottle.GetComponent<CanvasDrag>()!.Enabled && Resting(bottle) && NoBlocker(), 300), "no syrup bottle");
+                Assert.True(HintHandShows("HandUITip"), "no hand shows the bottle the way to the scoop");
                 var painter = view.container!.Find("Level1IceCream/Decoration/syrup")!.Position;
                 Paint(bottle, painter);
             }
@@ -243,6 +267,20 @@ public class Level3PlayThroughTests : GameTestHost
     }
 
     static bool Resting(Transform t) => !Tween.IsTweening(t);
+
+    /// <summary>Every sprinkle that has come to rest lies on one of the stacked scoops; the ones that missed fell away.</summary>
+    static void SprinklesRestOnTheScoops(global::Level3.GameViewController view)
+    {
+        var scoops = view.tempIceCreamPosition!.Transform.Children.Select(s => s.GetComponent<SpriteRenderer>()!.Bounds).ToList();
+        var resting = view.sprink!.Transform.Find("tranformParent")!.Children.ToList();
+        Assert.NotEmpty(resting);
+        foreach (var sprinkle in resting)
+        {
+            var p = sprinkle.Position;
+            Assert.True(p.Y > -6f && scoops.Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y),
+                $"a sprinkle rests off the dessert at {p}, scoops {string.Join(" ", scoops.Select(b => b.Min + ".." + b.Max))}");
+        }
+    }
 
     static IEnumerable<string> WhenLogged(string text)
     {

@@ -88,6 +88,7 @@ internal static class Level3Player
         {
             var tool = Hud("Scence/DragTool/" + name);
             Ready(() => tool.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(tool.LocalPosition.X - x) < 0.5f && Resting(tool), name + " never came in");
+            if (name == "Sugar") Assert.True(HintHandShows("HandUITip"), "no hand shows the sugar the way to the bowl");
             Carry(tool, bowl);
             Ready(() => view._MixToolNext, name + " never went into the bowl");
         }
@@ -106,6 +107,11 @@ internal static class Level3Player
         Carry(mix, bowl, stirs: 340);
         var colourBar = (RectTransform)Hud("Color");
         Ready(() => MathF.Abs(colourBar.AnchoredPosition.X - 94) < 0.5f, "colour bar never came");
+        // while they scroll in from above, the colours show only inside their bar, never over the home button
+        var window = ((RectTransform)colourBar.Find("Bar/ScrollBar/Viewport")!).WorldRect;
+        var icons = DrawList.Build(Camera.Main).Where(i => i.Source.Name == "icon" && i.Source.Transform.IsChildOf(colourBar)).ToList();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, i => Assert.Equal(window, i.ClipRect));
         var icon = Hud("Color/Bar/ScrollBar/Viewport/Content/color_" + colour + "/icon");
         Ready(() => Resting(icon.Parent!.Parent!) && Resting(view.mixBowl!.Transform) && NoBlocker(), "colours never ready");
         Carry(icon, view.bowl2D!.Transform.Position);
@@ -124,6 +130,100 @@ internal static class Level3Player
         Carry(plate2.Find("Plate")!, View.bowl2D!.Transform.Position);
     }
 
+    /// <summary>The parts each dessert is made of while it is decorated: its own pictures and its decorations.</summary>
+    public static Transform[] DessertParts(int variant)
+    {
+        var c = View.container!;
+        var hud = View.canvas!.Transform;
+        return variant switch
+        {
+            0 => new[] { c.Find("Level1IceCream/IceCream")!, c.Find("Level1IceCream/Decoration")! },
+            1 => new[] { Named(hud, "IceCream"), c.Find("Level2IceCream/Decoration")! },
+            2 => new[] { Named(hud, "Unicorn"), c.Find("Level3IceCream/Decoration")! },
+            _ => new[] { c.Find("Level4IceCream")! },
+        };
+    }
+
+    /// <summary>
+    /// Over <paramref name="frames"/> (a whole hint cycle) the hint hand shows to the child: it shows at all, on the
+    /// screen, with the other hand away, and whenever it shows no picture is drawn over it.
+    /// </summary>
+    public static bool HintHandShows(string hand, int frames = 200)
+    {
+        var hud = View.canvas!.Transform;
+        var shown = hud.Find(hand)!;
+        var other = hud.Find(hand == "HandUITip" ? "HandClickTip" : "HandUITip")!;
+        int seen = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            HeadlessHost.Step();
+            var state = HandState(shown);
+            if (state == null) continue;
+            if (state == false || other.GameObject.ActiveInHierarchy) return false;
+            seen++;
+        }
+        return seen > 0;
+    }
+
+    /// <summary>Null while the hand is not showing; else whether it is on the screen with nothing drawn over it.</summary>
+    static bool? HandState(Transform hand)
+    {
+        var items = DrawList.Build(Camera.Main);
+        int at = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Source.Transform.IsChildOf(hand) && items[i].Color.A > 0.5f) at = i;
+        if (at < 0) return null;
+        var mine = items[at];
+        var centre = (mine.P0 + mine.P2) / 2;
+        float halfW = Screen.DesignWidth / 200f, halfH = Screen.DesignHeight / 200f;
+        if (MathF.Abs(centre.X) > halfW || MathF.Abs(centre.Y) > halfH) return false;
+        for (int i = at + 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            // a picture faded out through its material (the swirl's, after the swirl) hides nothing
+            if (item.Kind != DrawKind.Quad || item.Color.A < 0.5f || item.Texture == null || item.Material?.GetColor("_Color", Color.White).A < 0.5f) continue;
+            float minX = MathF.Min(MathF.Min(item.P0.X, item.P1.X), MathF.Min(item.P2.X, item.P3.X)), maxX = MathF.Max(MathF.Max(item.P0.X, item.P1.X), MathF.Max(item.P2.X, item.P3.X));
+            float minY = MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y)), maxY = MathF.Max(MathF.Max(item.P0.Y, item.P1.Y), MathF.Max(item.P2.Y, item.P3.Y));
+            if (centre.X > minX && centre.X < maxX && centre.Y > minY && centre.Y < maxY) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The HUD object of that name wherever a drag left it in the HUD.</summary>
+    static Transform Named(Transform hud, string name) =>
+        hud.GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == name && t.Find("Tong") != null);
+
+    /// <summary>The world rectangle the dessert's visible pictures cover on screen (pictures gone off screen left out).</summary>
+    public static (float MinX, float MinY, float MaxX, float MaxY) DessertBounds(int variant)
+    {
+        float halfW = Screen.DesignWidth / 200f, halfH = Screen.DesignHeight / 200f;
+        var b = (MinX: float.MaxValue, MinY: float.MaxValue, MaxX: float.MinValue, MaxY: float.MinValue);
+        foreach (var part in DessertParts(variant))
+            foreach (var r in part.GetComponentsInChildren<Renderer>())
+            {
+                if (!r.IsActiveAndEnabled || r is SpriteRenderer { Sprite: null } || r is SpriteRenderer { Color.A: < 0.05f }) continue;
+                var box = r.Bounds;
+                if (box.Max.X < -halfW || box.Min.X > halfW || box.Max.Y < -halfH || box.Min.Y > halfH) continue;
+                b = (MathF.Min(b.MinX, box.Min.X), MathF.Min(b.MinY, box.Min.Y), MathF.Max(b.MaxX, box.Max.X), MathF.Max(b.MaxY, box.Max.Y));
+            }
+        return b;
+    }
+
+    /// <summary>
+    /// The dessert stands large, as the pops of the other levels do: across at least 40 % of the screen's width and a
+    /// quarter of its height, and wholly on the screen.
+    /// </summary>
+    public static void DessertFillsTheScreen(string when)
+    {
+        int variant = View.templevel;
+        foreach (var part in DessertParts(variant)) HeadlessHost.RunUntil(() => !Tween.IsTweening(part), 150);
+        var b = DessertBounds(variant);
+        float w = b.MaxX - b.MinX, h = b.MaxY - b.MinY;
+        float halfW = Screen.DesignWidth / 200f, halfH = Screen.DesignHeight / 200f;
+        Assert.True(w >= 0.4f * 2 * halfW && h >= 0.25f * 2 * halfH, $"the dessert is {w * 100:0} x {h * 100:0} px {when}");
+        Assert.True(b.MinX >= -halfW && b.MaxX <= halfW && b.MinY >= -halfH && b.MaxY <= halfH, $"the dessert leaves the screen {when}: {b}");
+    }
+
     /// <summary>Every bar in turn: the first real icon, then Next; a screenshot is recorded before the last Next.</summary>
     public static void DecorateEveryBar(string shot, Action<int, Transform>? pick = null)
     {
@@ -132,6 +232,7 @@ internal static class Level3Player
         {
             var opened = bars.secondIconNameList[bar].Transform;
             Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
+            DessertFillsTheScreen("at bar " + opened.Name);
             if (pick != null) pick(bar, opened);
             else Tap(opened.GetChild(1));
             var next = Hud("NextBtn");
