@@ -282,7 +282,8 @@ internal sealed class FrameRenderer : IDisposable
             _ => Vector4.Zero,
         };
         var tint = effect == EffectShader.Effect.Swirl ? ToVector(Premultiplied(m.GetColor("_Color", Color.White))) : Vector4.One;
-        shader.SetEffect(effect, param, tint, m.EffectTime);
+        // a masked item may have no material of its own
+        shader.SetEffect(effect, param, tint, item.Material?.EffectTime ?? Time.TimeSinceStart);
         if (effect == EffectShader.Effect.LiquidClip)
         {
             var toLocal = view.FragmentToWorld * (item.Kind == DrawKind.Mesh ? worldToLocal : WorldToLocal(item));
