@@ -100,7 +100,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         GameLoop.Step(Time.FrameDuration, DrawFrame);
-        renderer.Stats.Frames++;
+        renderer.Stats.EndFrame();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

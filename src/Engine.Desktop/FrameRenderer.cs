@@ -21,7 +21,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(FontLibrary fonts)
     {
-        text = new TextPainter(fonts);
+        text = new TextPainter(fonts, UseTexture);
         if (!shader.IsValid) Debug.LogError("The effect shader did not compile; effects and masks are off");
     }
 
@@ -128,12 +128,43 @@ internal sealed class FrameRenderer : IDisposable
 
     static float Area(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
 
-    void CountTexture(uint id)
+    /// <summary>Binds a texture for the quads that follow; a change of texture is what breaks a run of one draw call.</summary>
+    void UseTexture(uint id)
     {
-        Stats.Drawn++;
-        if (id == lastTexture) return;
-        lastTexture = id;
-        Stats.TextureSwitches++;
+        if (id != lastTexture)
+        {
+            lastTexture = id;
+            Stats.TextureSwitches++;
+        }
+        Rlgl.SetTexture(id);
+    }
+
+    /// <summary>
+    /// Where an item samples its texture. A plain item with its coordinates inside the picture takes the picture's
+    /// atlas place; effects and masks sample the picture whole. An untextured plain item takes the white patch of the
+    /// page in use, so it does not break the run. False for a freed texture: nothing is drawn rather than a white box.
+    /// </summary>
+    bool PlaceOf(DrawItem item, bool plain, ReadOnlySpan<Vector2> uvs, out TexturePlace place)
+    {
+        if (item.Texture == null)
+        {
+            if (!plain || !textures.TryWhite(lastTexture, out place)) place = TexturePlace.Whole(Rlgl.GetTextureIdDefault());
+            return true;
+        }
+        if (plain && InsidePicture(uvs)) return textures.TryGetPlace(item.Texture, lastTexture, out place);
+        place = default;
+        if (textures.Get(item.Texture) is not { } own) return false;
+        place = TexturePlace.Whole(own.Id);
+        return true;
+    }
+
+    // past the picture's edge a texture of its own clamps, an atlas place would show its neighbours
+    static bool InsidePicture(ReadOnlySpan<Vector2> uvs)
+    {
+        const float Slack = 1e-4f;
+        foreach (var uv in uvs)
+            if (uv.X < -Slack || uv.Y < -Slack || uv.X > 1 + Slack || uv.Y > 1 + Slack) return false;
+        return true;
     }
 
     void CountPixels(Vector2 a, Vector2 b, Vector2 c, in PixelView view)
@@ -164,28 +195,30 @@ internal sealed class FrameRenderer : IDisposable
             case DrawKind.Text:
                 SetUniforms(item, view, Matrix3x2.Identity);
                 Stats.Drawn++;
-                lastTexture = uint.MaxValue;
                 text.Draw(item, view);
                 break;
         }
     }
 
+    /// <summary>Whether the item draws with raylib's own shader (no effect, no mask), which is what the atlas serves.</summary>
+    bool IsPlain(DrawItem item) =>
+        !shader.IsValid || (EffectOf(item.Material) == EffectShader.Effect.Plain && item.MaskInteraction == MaskInteraction.None);
+
     void DrawQuad(DrawItem item, in PixelView view)
     {
-        var tex = textures.Get(item.Texture);
-        if (item.Texture != null && tex == null) return; // freed texture: draw nothing rather than a white box
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++) uvs[i] = item.UvAt(i);
+        if (!PlaceOf(item, IsPlain(item), uvs, out var place)) return;
         var c = Premultiplied(item.Color);
-        uint id = tex?.Id ?? Rlgl.GetTextureIdDefault();
-        CountTexture(id);
-        Rlgl.SetTexture(id);
+        Stats.Drawn++;
+        UseTexture(place.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
-            var uv = item.UvAt(i);
             var p = corners[i] = view.ToPixel(item.Corner(i));
-            Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
+            Rlgl.TexCoord2f(place.S(uvs[i].X), place.T(uvs[i].Y));
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
@@ -197,18 +230,16 @@ internal sealed class FrameRenderer : IDisposable
     void DrawMesh(DrawItem item, in PixelView view)
     {
         var mesh = item.Mesh!;
-        var tex = textures.Get(item.Texture);
-        if (item.Texture != null && tex == null) return;
         var verts = mesh.Vertices;
         var uv = mesh.Uv;
         var colors = mesh.Colors32;
         var tris = mesh.Triangles;
         var tint = item.Color;
+        if (!PlaceOf(item, IsPlain(item), uv, out var place)) return;
         // triangles go in as quads that repeat their last corner: rlgl gives a draw call whose mode changes the
         // default texture, so a mesh begun in triangle mode would show white instead of its picture
-        uint id = tex?.Id ?? Rlgl.GetTextureIdDefault();
-        CountTexture(id);
-        Rlgl.SetTexture(id);
+        Stats.Drawn++;
+        UseTexture(place.Id);
         Rlgl.Begin(RlQuads);
         Span<Vector2> corner = stackalloc Vector2[3];
         for (int i = 0; i + 2 < tris.Length; i += 3)
@@ -223,7 +254,7 @@ internal sealed class FrameRenderer : IDisposable
                 var t = index < uv.Length ? uv[index] : Vector2.Zero;
                 var p = view.ToPixel(Vector2.Transform(new Vector2(verts[index].X, verts[index].Y), item.MeshToWorld));
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(t.X, 1 - t.Y);
+                Rlgl.TexCoord2f(place.S(t.X), place.T(t.Y));
                 Rlgl.Vertex2f(p.X, p.Y);
                 if (k < 3) corner[k] = p;
             }

@@ -1,12 +1,23 @@
 namespace Engine.Desktop;
 
-/// <summary>The GPU copy of an engine texture, and which version of its pixels it holds.</summary>
+/// <summary>The GPU copies of an engine texture (its own texture, its atlas places) and which version of its pixels each holds.</summary>
 internal sealed class GpuTexture
 {
-    public Raylib_cs.Texture2D Texture;
+    /// <summary>A place of the picture on an atlas page, and the version of its pixels uploaded there.</summary>
+    internal sealed class Placed(TextureAtlas.Region region)
+    {
+        public TextureAtlas.Region Region { get; } = region;
+        public int Version = -1;
+    }
+
+    public Raylib_cs.Texture2D? Texture;
     public int Version;
     public TextureWrapMode Wrap;
     public FilterMode Filter;
+    /// <summary>Its atlas places: the first, then copies on pages it is drawn between pictures of.</summary>
+    public readonly List<Placed> Places = new();
+    /// <summary>The atlas had no room for it when asked; it draws from its own texture.</summary>
+    public bool NoRoom;
     /// <summary>Every pixel of the uploaded version is fully opaque (it may hide what is drawn before it).</summary>
     public bool Opaque;
 }

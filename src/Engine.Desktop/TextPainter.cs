@@ -14,11 +14,17 @@ internal sealed class TextPainter
     const int RlQuads = 0x0007;
 
     readonly FontLibrary fonts;
+    readonly Action<uint> useTexture;
     readonly TextLines text = new();
     readonly Dictionary<(FontFace, int), HashSet<int>> wanted = new();
     readonly Dictionary<(FontFace, int), FontAtlas> atlases = new();
 
-    public TextPainter(FontLibrary fonts) => this.fonts = fonts;
+    /// <summary><paramref name="useTexture"/> binds a font atlas for the glyphs that follow (and counts the switch).</summary>
+    public TextPainter(FontLibrary fonts, Action<uint> useTexture)
+    {
+        this.fonts = fonts;
+        this.useTexture = useTexture;
+    }
 
     public void Draw(DrawItem item, in PixelView view)
     {
@@ -115,7 +121,7 @@ internal sealed class TextPainter
         var cBottom = FrameRenderer.Premultiplied(cell.Run.Color * item.TextTintAt(height > 0 ? (gTop - gh) / height : 0));
         int passes = cell.Run.Bold && !fonts.HasBold ? 2 : 1;
         float boldShift = MathF.Max(1f, atlas.PixelSize / 24f);
-        Rlgl.SetTexture(tex.Id);
+        useTexture(tex.Id);
         Rlgl.Begin(RlQuads);
         for (int pass = 0; pass < passes; pass++)
         {

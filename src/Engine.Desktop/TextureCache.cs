@@ -7,35 +7,70 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Uploads engine textures on first use and again when their pixels change, premultiplied so that filtering
-/// never darkens the edges of transparent art; frees the GPU copy when the engine frees the texture.
+/// never darkens the edges of transparent art; frees the GPU copies when the engine frees the texture.
+/// A small clamped, bilinear picture gets a place on a shared atlas page for plain draws; a picture also gets a
+/// texture of its own only when something samples it whole (effects, masks, shader inputs, captures).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    // backgrounds and canvases are drawn alone anyway, and would crowd the pages
+    const int ShareMaxSide = 1024, ShareMaxPixels = 512 * 512;
+    // a picture drawn between pictures of another page gets a copy there, once the pages fill up (slots and icons of
+    // the shared bars between a level's own pictures): these many at most, and small ones only
+    const int MaxPlaces = 4, CopyMaxPixels = 256 * 256;
+
     readonly List<(WeakReference<EngineTexture> owner, GpuTexture gpu)> uploaded = new();
+    readonly TextureAtlas atlas = new();
     byte[] scratch = Array.Empty<byte>();
     int framesSinceSweep;
 
     public TextureCache() => EngineTexture.Freed += OnFreed;
 
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => atlas.PageCount;
+
+    /// <summary>The texture as a GPU texture of its own, for sampling it whole; null for none or a freed one.</summary>
     public RlTexture? Get(EngineTexture? texture)
     {
-        if (texture == null || !texture.IsAlive()) return null;
-        if (texture.BackendHandle is not GpuTexture gpu)
+        var gpu = Entry(texture);
+        if (gpu == null) return null;
+        if (gpu.Texture is not { } own)
         {
-            gpu = new GpuTexture { Version = texture.Version };
-            gpu.Texture = Upload(texture, null, out gpu.Opaque);
-            texture.BackendHandle = gpu;
-            uploaded.Add((new WeakReference<EngineTexture>(texture), gpu));
+            own = Upload(texture!, null, out gpu.Opaque);
+            gpu.Texture = own;
+            gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
         }
-        else if (gpu.Version != texture.Version)
+        else if (gpu.Version != texture!.Version)
         {
-            Upload(texture, gpu.Texture, out gpu.Opaque);
+            Upload(texture, own, out gpu.Opaque);
             gpu.Version = texture.Version;
         }
         ApplySampling(texture, gpu, force: false);
-        return gpu.Texture;
+        return own;
     }
+
+    /// <summary>
+    /// Where a plain draw samples the texture, drawn right after one from the texture with id <paramref name="inUse"/>:
+    /// its place on that page when it has one there, else its first atlas place, else its own texture.
+    /// </summary>
+    public bool TryGetPlace(EngineTexture? texture, uint inUse, out TexturePlace place)
+    {
+        place = default;
+        var gpu = Entry(texture);
+        if (gpu == null) return false;
+        if (Shareable(texture!) && Shared(texture!, gpu, inUse) is { } placed)
+        {
+            place = placed.Region.Place;
+            return true;
+        }
+        if (Get(texture) is not { } own) return false;
+        place = TexturePlace.Whole(own.Id);
+        return true;
+    }
+
+    /// <summary>The white patch of the atlas page with this id, when it is one.</summary>
+    public bool TryWhite(uint textureId, out TexturePlace white) => atlas.TryWhite(textureId, out white);
 
     /// <summary>Once in a while, frees GPU copies of textures nobody holds any more.</summary>
     public void Sweep()
@@ -45,19 +80,61 @@ internal sealed class TextureCache : IDisposable
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             if (uploaded[i].owner.TryGetTarget(out _)) continue;
-            Raylib.UnloadTexture(uploaded[i].gpu.Texture);
+            Release(uploaded[i].gpu);
             uploaded.RemoveAt(i);
         }
     }
 
-    /// <summary>Whether the texture's current upload is fully opaque (false for none).</summary>
-    public bool IsOpaque(EngineTexture? texture) => Get(texture) != null && texture!.BackendHandle is GpuTexture { Opaque: true };
+    /// <summary>Whether the texture's current pixels are all fully opaque (false for none).</summary>
+    public bool IsOpaque(EngineTexture? texture) => TryGetPlace(texture, 0, out _) && texture!.BackendHandle is GpuTexture { Opaque: true };
+
+    static bool Shareable(EngineTexture t) =>
+        t.WrapMode == TextureWrapMode.Clamp && t.FilterMode == FilterMode.Bilinear
+        && t.Width <= ShareMaxSide && t.Height <= ShareMaxSide && t.Width * t.Height <= ShareMaxPixels;
+
+    GpuTexture? Entry(EngineTexture? texture)
+    {
+        if (texture == null || !texture.IsAlive()) return null;
+        if (texture.BackendHandle is GpuTexture gpu) return gpu;
+        gpu = new GpuTexture { Version = -1 };
+        texture.BackendHandle = gpu;
+        uploaded.Add((new WeakReference<EngineTexture>(texture), gpu));
+        return gpu;
+    }
+
+    /// <summary>The texture's atlas place for a draw after <paramref name="inUse"/>, placed or brought up to date; null when the pages have no room.</summary>
+    GpuTexture.Placed? Shared(EngineTexture texture, GpuTexture gpu, uint inUse)
+    {
+        var places = gpu.Places;
+        GpuTexture.Placed? placed = null;
+        foreach (var p in places)
+            if (p.Region.Page.Texture.Id == inUse) placed = p;
+        if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels
+            && atlas.PlaceOn(inUse, texture.Width, texture.Height) is { } copy)
+            places.Add(placed = new GpuTexture.Placed(copy));
+        if (placed == null && places.Count == 0 && !gpu.NoRoom)
+        {
+            if (atlas.Place(texture.Width, texture.Height, inUse) is { } first) places.Add(placed = new GpuTexture.Placed(first));
+            // asked once: a full atlas does not get searched again every frame
+            else gpu.NoRoom = true;
+        }
+        placed ??= places.Count > 0 ? places[0] : null;
+        if (placed != null && placed.Version != texture.Version)
+        {
+            int w = texture.Width + 2 * TextureAtlas.Border, h = texture.Height + 2 * TextureAtlas.Border;
+            if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
+            gpu.Opaque = PremultiplyBordered(texture.Pixels, texture.Width, texture.Height, scratch, TextureAtlas.Border);
+            TextureAtlas.Upload(placed.Region, scratch);
+            placed.Version = texture.Version;
+        }
+        return placed;
+    }
 
     unsafe RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
     {
         var pixels = texture.Pixels;
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
-        opaque = Premultiply(pixels, scratch);
+        opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
         fixed (byte* p = scratch)
         {
             if (existing is { } t)
@@ -79,44 +156,80 @@ internal sealed class TextureCache : IDisposable
 
     // runs on big pictures at start-up, before tiered compilation would have optimised it
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static bool Premultiply(byte[] src, byte[] dst)
+    static bool Premultiply(byte[] src, int from, byte[] dst, int to, int length)
     {
         bool opaque = true;
-        for (int i = 0; i < src.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
-            int a = src[i + 3];
+            int s = from + i, d = to + i;
+            int a = src[s + 3];
             if (a == 255)
             {
-                dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
+                dst[d] = src[s]; dst[d + 1] = src[s + 1]; dst[d + 2] = src[s + 2]; dst[d + 3] = 255;
                 continue;
             }
             opaque = false;
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
+            dst[d] = (byte)((src[s] * a + 127) / 255);
+            dst[d + 1] = (byte)((src[s + 1] * a + 127) / 255);
+            dst[d + 2] = (byte)((src[s + 2] * a + 127) / 255);
+            dst[d + 3] = (byte)a;
+        }
+        return opaque;
+    }
+
+    /// <summary>
+    /// Premultiplies a width x height picture into the middle of a buffer <paramref name="border"/> pixels larger on
+    /// every side, and repeats its edge pixels into that border.
+    /// </summary>
+    internal static bool PremultiplyBordered(byte[] src, int width, int height, byte[] dst, int border)
+    {
+        int stride = (width + 2 * border) * 4, row = width * 4;
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+        {
+            int line = (y + border) * stride;
+            opaque &= Premultiply(src, y * row, dst, line + border * 4, row);
+            for (int b = 0; b < border; b++)
+            {
+                Buffer.BlockCopy(dst, line + border * 4, dst, line + b * 4, 4);
+                Buffer.BlockCopy(dst, line + border * 4 + row - 4, dst, line + border * 4 + row + b * 4, 4);
+            }
+        }
+        for (int b = 0; b < border; b++)
+        {
+            Buffer.BlockCopy(dst, border * stride, dst, b * stride, stride);
+            Buffer.BlockCopy(dst, (border + height - 1) * stride, dst, (border + height + b) * stride, stride);
         }
         return opaque;
     }
 
     static void ApplySampling(EngineTexture texture, GpuTexture gpu, bool force)
     {
+        if (gpu.Texture is not { } own) return;
         if (force || gpu.Wrap != texture.WrapMode)
         {
             gpu.Wrap = texture.WrapMode;
-            Raylib.SetTextureWrap(gpu.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            Raylib.SetTextureWrap(own, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         if (force || gpu.Filter != texture.FilterMode)
         {
             gpu.Filter = texture.FilterMode;
-            Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(own, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         }
+    }
+
+    void Release(GpuTexture gpu)
+    {
+        if (gpu.Texture is { } own) Raylib.UnloadTexture(own);
+        gpu.Texture = null;
+        foreach (var p in gpu.Places) atlas.Free(p.Region);
+        gpu.Places.Clear();
     }
 
     void OnFreed(EngineTexture texture)
     {
         if (texture.BackendHandle is not GpuTexture gpu) return;
-        Raylib.UnloadTexture(gpu.Texture);
+        Release(gpu);
         uploaded.RemoveAll(u => ReferenceEquals(u.gpu, gpu));
         texture.BackendHandle = null;
     }
@@ -126,9 +239,10 @@ internal sealed class TextureCache : IDisposable
         EngineTexture.Freed -= OnFreed;
         foreach (var (owner, gpu) in uploaded)
         {
-            Raylib.UnloadTexture(gpu.Texture);
+            if (gpu.Texture is { } own) Raylib.UnloadTexture(own);
             if (owner.TryGetTarget(out var t)) t.BackendHandle = null;
         }
         uploaded.Clear();
+        atlas.Dispose();
     }
 }

@@ -1,0 +1,137 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Large GPU pages that small pictures share, so that a screen's art draws from one texture in long runs instead of
+/// switching texture for nearly every sprite. Each picture sits inside a border repeating its edge pixels, which makes
+/// bilinear sampling at its edges exactly what a clamped texture of its own gives. Every page keeps a white patch
+/// for untextured quads, so they stay in the run too. A page nobody uses any more is freed.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    /// <summary>
+    /// About a scene's art: larger pages leave more memory unused (the software GL keeps all of a page in memory),
+    /// smaller ones split a scene over more pages.
+    /// </summary>
+    public const int PageSize = 2048;
+    /// <summary>Edge pixels repeated around each picture: bilinear sampling reaches half a pixel past the edge.</summary>
+    public const int Border = 2;
+    const int WhiteSize = 4;
+
+    internal sealed class Page
+    {
+        public RlTexture Texture;
+        public AtlasPacker Packer = null!;
+        public TexturePlace White;
+        public int Pictures;
+    }
+
+    /// <summary>A picture's place: its page and its slot there, border included.</summary>
+    internal sealed record Region(Page Page, AtlasPacker.Slot Slot)
+    {
+        public TexturePlace Place
+        {
+            get
+            {
+                float size = Page.Packer.Size;
+                return new TexturePlace(Page.Texture.Id, (Slot.X + Border) / size, (Slot.Y + Border) / size,
+                    (Slot.X + Slot.Width - Border) / size, (Slot.Y + Slot.Height - Border) / size);
+            }
+        }
+    }
+
+    readonly List<Page> pages = new();
+
+    /// <summary>Pages in use.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>
+    /// A place for a picture of this size (border added here): on the page with id <paramref name="inUse"/> when it has
+    /// room, since the picture is about to be drawn beside what that page holds; else on the first page with room, or a
+    /// new one. Null when it cannot have one.
+    /// </summary>
+    public Region? Place(int width, int height, uint inUse)
+    {
+        if (PlaceOn(inUse, width, height) is { } near) return near;
+        int w = width + 2 * Border, h = height + 2 * Border;
+        foreach (var page in pages)
+            if (page.Packer.TryAllocate(w, h, out var slot)) return Taken(page, slot);
+        var fresh = NewPage();
+        if (fresh == null) return null;
+        return fresh.Packer.TryAllocate(w, h, out var s) ? Taken(fresh, s) : null;
+    }
+
+    /// <summary>A place on the page with this id only; null when it is not a page of ours or has no room.</summary>
+    public Region? PlaceOn(uint pageId, int width, int height)
+    {
+        var page = PageWith(pageId);
+        return page != null && page.Packer.TryAllocate(width + 2 * Border, height + 2 * Border, out var slot) ? Taken(page, slot) : null;
+    }
+
+    static Region Taken(Page page, AtlasPacker.Slot slot)
+    {
+        page.Pictures++;
+        return new Region(page, slot);
+    }
+
+    /// <summary>Writes the picture's pixels, already premultiplied and bordered (slot width x height, rows from the top).</summary>
+    public static unsafe void Upload(Region region, byte[] bordered)
+    {
+        var s = region.Slot;
+        fixed (byte* p = bordered)
+            Raylib.UpdateTextureRec(region.Page.Texture, new Rectangle(s.X, s.Y, s.Width, s.Height), p);
+    }
+
+    public void Free(Region region)
+    {
+        var page = region.Page;
+        if (!pages.Contains(page)) return;
+        page.Packer.Free(region.Slot);
+        if (--page.Pictures > 0) return;
+        Raylib.UnloadTexture(page.Texture);
+        pages.Remove(page);
+    }
+
+    /// <summary>The white patch of the page with this texture id, when it is one of ours.</summary>
+    public bool TryWhite(uint textureId, out TexturePlace white)
+    {
+        var page = PageWith(textureId);
+        white = page?.White ?? default;
+        return page != null;
+    }
+
+    Page? PageWith(uint textureId)
+    {
+        foreach (var page in pages)
+            if (page.Texture.Id == textureId) return page;
+        return null;
+    }
+
+    unsafe Page? NewPage()
+    {
+        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var texture = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var page = new Page { Texture = texture, Packer = new AtlasPacker(PageSize) };
+        page.Packer.TryAllocate(WhiteSize, WhiteSize, out var slot);
+        var white = new byte[WhiteSize * WhiteSize * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* p = white)
+            Raylib.UpdateTextureRec(texture, new Rectangle(slot.X, slot.Y, WhiteSize, WhiteSize), p);
+        // the middle of the patch: bilinear samples there see white only
+        float c = (slot.X + WhiteSize / 2f) / PageSize, r = (slot.Y + WhiteSize / 2f) / PageSize;
+        page.White = new TexturePlace(id, c, r, c, r);
+        pages.Add(page);
+        return page;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        pages.Clear();
+    }
+}
