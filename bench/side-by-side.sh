@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# The game beside a bare Raylib-cs window (bench/BareWindow), in one run on this machine, under a virtual screen
-# unless one is given. Two measures:
+# The game beside a bare Raylib-cs window (bench/BareWindow), on this machine, under a virtual screen unless one is
+# given. Two measures, each configuration run several times, interleaved, and reported as medians:
 #   start  - seconds from process start to the first drawn frame (each prints "First frame drawn"): the bare window,
-#            the game with its art cache, the game on a first run (empty data folder); runs interleaved, medians
-#   frames - wall and CPU seconds for FRAMES frames of each scene given, and of the bare window drawing LAYERS
-#            full-screen layers a frame
-# usage: bench/side-by-side.sh [start [RUNS]] [frames [FRAMES [LAYERS [SCENE...]]]]    (default: start 10, frames 1200 10)
+#            the game with its art cache, the game on a first run (empty data folder)
+#   frames - steady frame rate and CPU (every thread, the software GL's included) of the frames after the first 300
+#            (each prints "Steady: ..."), of each scene given and of the bare window drawing as the game does:
+#            bilinear, premultiplied, LAYERS screens of pixels in TEXTURES distinct textures a frame
+# usage: bench/side-by-side.sh [start [RUNS]] [frames [--runs R] [--frames N] [--layers L] [--textures N] [SCENE...]]
+#        (defaults: start 10; frames --runs 5 --frames 1200 --layers 1.6 --textures 40 HomePage MapPage)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -42,27 +44,38 @@ start() {
   echo "  game, first run  $c s  ($(ratio "$c" "$b")x)"
 }
 
-timed() { # prints "wall CPU" seconds of a command (CPU: user + system of it and its children)
-  local TIMEFORMAT='%R %U %S' out
-  out=$({ time "$@" >/dev/null 2>&1; } 2>&1)
-  awk '{ printf "%.1f %.1f\n", $1, $2 + $3 }' <<<"$out"
+steady() { # "fps CPU-ms-a-frame" from a run's Steady line
+  "$@" 2>&1 | sed -n 's/.*Steady: [0-9]* frames in [0-9.]* s, \([0-9.]*\) fps, CPU [0-9.]* s (\([0-9.]*\) ms a frame).*/\1 \2/p' | tail -1
 }
 
 frames() {
-  local n=$1 layers=$2; shift 2
+  local runs=$1 n=$2 layers=$3 textures=$4; shift 4
   local scenes=("$@")
   [ ${#scenes[@]} -gt 0 ] || scenes=(HomePage MapPage)
   "$game" --mute --frames 1 --data-dir "$work/warm" >/dev/null 2>&1
-  read -r bw bc < <(timed "$bare" --frames "$n" --layers "$layers")
-  echo "$n frames in the window (wall s, fps, CPU s):"
-  printf '  %-22s %6s s  %5s fps  CPU %6s s\n' "bare window, $layers layers" "$bw" "$(awk -v f="$n" -v w="$bw" 'BEGIN { printf "%.0f", f / w }')" "$bc"
-  for scene in "${scenes[@]}"; do
-    read -r gw gc < <(timed "$game" --mute --scene "$scene" --frames "$n" --data-dir "$work/warm")
-    printf '  %-22s %6s s  %5s fps  CPU %6s s  (%sx the bare CPU)\n' "$scene" "$gw" "$(awk -v f="$n" -v w="$gw" 'BEGIN { printf "%.0f", f / w }')" "$gc" "$(ratio "$gc" "$bc")"
+  local configs=(bare "${scenes[@]}")
+  for c in "${configs[@]}"; do : >"$work/fps-$c.txt"; : >"$work/cpu-$c.txt"; done
+  for ((i = 0; i < runs; i++)); do
+    for c in "${configs[@]}"; do
+      if [ "$c" = bare ]; then out=$(steady "$bare" --frames "$n" --layers "$layers" --textures "$textures")
+      else out=$(steady "$game" --mute --scene "$c" --frames "$n" --data-dir "$work/warm"); fi
+      [ -n "$out" ] || { echo "no Steady line from $c" >&2; continue; }
+      echo "${out% *}" >>"$work/fps-$c.txt"; echo "${out#* }" >>"$work/cpu-$c.txt"
+    done
+  done
+  local bc
+  bc=$(median <"$work/cpu-bare.txt")
+  echo "steady frames after the first 300 of $n, medians of $runs interleaved runs (CPU of every thread; range in brackets):"
+  for c in "${configs[@]}"; do
+    local label=$c cpu fps
+    [ "$c" = bare ] && label="bare window ($layers layers, $textures textures)"
+    cpu=$(median <"$work/cpu-$c.txt"); fps=$(median <"$work/fps-$c.txt")
+    printf '  %-38s %5s fps  CPU %6s ms a frame [%s-%s]  %sx the bare CPU\n' "$label" "$fps" "$cpu" \
+      "$(sort -g "$work/cpu-$c.txt" | head -1)" "$(sort -g "$work/cpu-$c.txt" | tail -1)" "$(ratio "$cpu" "$bc")"
   done
 }
 
-[ $# -gt 0 ] || set -- start 10 frames 1200 10
+[ $# -gt 0 ] || set -- start 10 frames
 while [ $# -gt 0 ]; do
   case "$1" in
     start)
@@ -70,11 +83,17 @@ while [ $# -gt 0 ]; do
       if [[ "${1:-}" =~ ^[0-9]+$ ]]; then runs=$1; shift; fi
       start "$runs" ;;
     frames)
-      shift; n=1200; l=10
-      if [[ "${1:-}" =~ ^[0-9]+$ ]]; then n=$1; shift; fi
-      if [[ "${1:-}" =~ ^[0-9]+$ ]]; then l=$1; shift; fi
-      rest=(); while [ $# -gt 0 ] && [ "$1" != start ]; do rest+=("$1"); shift; done
-      frames "$n" "$l" "${rest[@]}" ;;
-    *) echo "usage: $0 [start [RUNS]] [frames [FRAMES [LAYERS [SCENE...]]]]" >&2; exit 2 ;;
+      shift; runs=5; n=1200; l=1.6; t=40; rest=()
+      while [ $# -gt 0 ] && [ "$1" != start ]; do
+        case "$1" in
+          --runs) runs=$2; shift 2 ;;
+          --frames) n=$2; shift 2 ;;
+          --layers) l=$2; shift 2 ;;
+          --textures) t=$2; shift 2 ;;
+          *) rest+=("$1"); shift ;;
+        esac
+      done
+      frames "$runs" "$n" "$l" "$t" "${rest[@]}" ;;
+    *) echo "usage: $0 [start [RUNS]] [frames [--runs R] [--frames N] [--layers L] [--textures N] [SCENE...]]" >&2; exit 2 ;;
   esac
 done

@@ -267,10 +267,12 @@ public static class Program
             loading.Wait();
             bool shotsWritten = true;
             Debug.Log($"Window open; fonts: {host.FontDescription}; sound: {(audio != null ? "on" : options.Mute ? "muted" : "no device")}");
+            var steady = new SteadyMeter();
             while (!host.ShouldClose && (options.Frames == null || host.FramesShown < options.Frames))
             {
                 player?.BeforeFrame(Time.FrameCount);
                 host.RunFrame();
+                steady.FrameShown(host.FramesShown);
                 if (host.FramesShown == 1) ArtPrefetch.StartRest();
                 if (host.FramesShown == 1)
                     Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
@@ -278,6 +280,7 @@ public static class Program
                     foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
+            if (steady.Report(host.FramesShown) is { } line) Debug.Log(line);
             if (options.Screenshot != null) shotsWritten &= host.SaveScreenshot(options.Screenshot);
             // a shot that could not be written fails the run, as a failed --screenshot does
             return shotsWritten ? 0 : 1;
