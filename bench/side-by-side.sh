@@ -4,10 +4,11 @@
 #   start  - seconds from process start to the first drawn frame (each prints "First frame drawn"): the bare window,
 #            the game with its art cache, the game on a first run (empty data folder)
 #   frames - steady frame rate and CPU (every thread, the software GL's included) of the frames after the first 300
-#            (each prints "Steady: ..."), of each scene given and of the bare window drawing as the game does:
-#            bilinear, premultiplied, LAYERS screens of pixels in TEXTURES distinct textures a frame
+#            (each prints "Steady: ..."), of each scene given and, beside it, of the bare window drawing as the game
+#            does: bilinear, premultiplied, the screen's screens of pixels in as many distinct textures as the screen
+#            switches a frame (both read from the screen's first run; --layers and --textures fix them instead)
 # usage: bench/side-by-side.sh [start [RUNS]] [frames [--runs R] [--frames N] [--layers L] [--textures N] [SCENE...]]
-#        (defaults: start 10; frames --runs 5 --frames 1200 --layers 1.6 --textures 40 HomePage MapPage)
+#        (defaults: start 10; frames --runs 5 --frames 1200 HomePage MapPage)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -44,8 +45,12 @@ start() {
   echo "  game, first run  $c s  ($(ratio "$c" "$b")x)"
 }
 
-steady() { # "fps CPU-ms-a-frame" from a run's Steady line
-  "$@" 2>&1 | sed -n 's/.*Steady: [0-9]* frames in [0-9.]* s, \([0-9.]*\) fps, CPU [0-9.]* s (\([0-9.]*\) ms a frame).*/\1 \2/p' | tail -1
+# "fps CPU-ms-a-frame pixels switches" from a game run's Steady and Drawing lines ("fps CPU-ms" from the bare window)
+measure() {
+  "$@" 2>&1 | awk '
+    /Steady: / { for (i = 1; i <= NF; i++) { if ($i == "fps,") fps = $(i - 1); if ($i == "ms") cpu = substr($(i - 1), 2) } }
+    /Drawing, per frame/ { for (i = 1; i <= NF; i++) { if ($i == "screens") px = $(i - 1); if ($i == "texture" && $(i + 1) ~ /^switch/) sw = $(i - 1) } }
+    END { if (fps != "") print fps, cpu, px, sw }'
 }
 
 frames() {
@@ -53,25 +58,33 @@ frames() {
   local scenes=("$@")
   [ ${#scenes[@]} -gt 0 ] || scenes=(HomePage MapPage)
   "$game" --mute --frames 1 --data-dir "$work/warm" >/dev/null 2>&1
-  local configs=(bare "${scenes[@]}")
-  for c in "${configs[@]}"; do : >"$work/fps-$c.txt"; : >"$work/cpu-$c.txt"; done
+  declare -A bl bt
+  for c in "${scenes[@]}"; do : >"$work/game-$c.txt"; : >"$work/bare-$c.txt"; done
   for ((i = 0; i < runs; i++)); do
-    for c in "${configs[@]}"; do
-      if [ "$c" = bare ]; then out=$(steady "$bare" --frames "$n" --layers "$layers" --textures "$textures")
-      else out=$(steady "$game" --mute --scene "$c" --frames "$n" --data-dir "$work/warm"); fi
+    for c in "${scenes[@]}"; do
+      local out
+      out=$(measure "$game" --mute --scene "$c" --frames "$n" --data-dir "$work/warm")
       [ -n "$out" ] || { echo "no Steady line from $c" >&2; continue; }
-      echo "${out% *}" >>"$work/fps-$c.txt"; echo "${out#* }" >>"$work/cpu-$c.txt"
+      echo "$out" >>"$work/game-$c.txt"
+      # the bare window beside it draws what the screen draws: its pixels and its texture switches, from the first run
+      if [ -z "${bl[$c]:-}" ]; then
+        read -r _ _ px sw <<<"$out"
+        bl[$c]=$([ "$layers" = match ] && echo "$px" || echo "$layers")
+        bt[$c]=$([ "$textures" = match ] && awk -v s="$sw" 'BEGIN { printf "%d", s < 1 ? 1 : s }' || echo "$textures")
+      fi
+      measure "$bare" --frames "$n" --layers "${bl[$c]}" --textures "${bt[$c]}" >>"$work/bare-$c.txt"
     done
   done
-  local bc
-  bc=$(median <"$work/cpu-bare.txt")
-  echo "steady frames after the first 300 of $n, medians of $runs interleaved runs (CPU of every thread; range in brackets):"
-  for c in "${configs[@]}"; do
-    local label=$c cpu fps
-    [ "$c" = bare ] && label="bare window ($layers layers, $textures textures)"
-    cpu=$(median <"$work/cpu-$c.txt"); fps=$(median <"$work/fps-$c.txt")
-    printf '  %-38s %5s fps  CPU %6s ms a frame [%s-%s]  %sx the bare CPU\n' "$label" "$fps" "$cpu" \
-      "$(sort -g "$work/cpu-$c.txt" | head -1)" "$(sort -g "$work/cpu-$c.txt" | tail -1)" "$(ratio "$cpu" "$bc")"
+  echo "steady frames after the first 300 of $n, medians of $runs interleaved runs (CPU of every thread, the range in brackets);"
+  echo "beside each screen a bare window drawing its screens of pixels in its number of texture switches:"
+  for c in "${scenes[@]}"; do
+    local gf gc bf bc
+    gf=$(cut -d' ' -f1 "$work/game-$c.txt" | median); gc=$(cut -d' ' -f2 "$work/game-$c.txt" | median)
+    bf=$(cut -d' ' -f1 "$work/bare-$c.txt" | median); bc=$(cut -d' ' -f2 "$work/bare-$c.txt" | median)
+    printf '  %-10s %5s fps, CPU %6s ms a frame [%s-%s]; bare window (%s layers, %s textures) %5s fps, CPU %6s ms [%s-%s]; %sx\n' \
+      "$c" "$gf" "$gc" "$(cut -d' ' -f2 "$work/game-$c.txt" | sort -g | head -1)" "$(cut -d' ' -f2 "$work/game-$c.txt" | sort -g | tail -1)" \
+      "${bl[$c]}" "${bt[$c]}" "$bf" "$bc" "$(cut -d' ' -f2 "$work/bare-$c.txt" | sort -g | head -1)" "$(cut -d' ' -f2 "$work/bare-$c.txt" | sort -g | tail -1)" \
+      "$(ratio "$gc" "$bc")"
   done
 }
 
@@ -83,7 +96,7 @@ while [ $# -gt 0 ]; do
       if [[ "${1:-}" =~ ^[0-9]+$ ]]; then runs=$1; shift; fi
       start "$runs" ;;
     frames)
-      shift; runs=5; n=1200; l=1.6; t=40; rest=()
+      shift; runs=5; n=1200; l=match; t=match; rest=()
       while [ $# -gt 0 ] && [ "$1" != start ]; do
         case "$1" in
           --runs) runs=$2; shift 2 ;;
