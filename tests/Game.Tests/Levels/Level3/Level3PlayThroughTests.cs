@@ -141,6 +141,8 @@ public class Level3PlayThroughTests : GameTestHost
         ScoopOnto(third, cone.Position + new Vector3(0, 5f, 0));
         var stack = view.tempIceCreamPosition!.Transform.Children.ToList();
         Assert.Equal(2, stack.Count);
+        // the tub still held when the scoop ended the stage went home when it was let go
+        Assert.All(Hud("CreamColor").GetComponentsInChildren<SpriteTouch>(), t => Assert.Equal(Vector3.Zero, t.Transform.LocalPosition));
         var puff = view.particales!.Transform.Find("puff")!;
         Assert.True(puff.GetComponent<ParticleSystem>()!.PlaybackTime > 0 && MathF.Abs(puff.Position.Y - leaving.Y) < 0.3f && MathF.Abs(puff.Position.X - leaving.X) < 1f,
             $"no puff where the bottom scoop was ({leaving}): {puff.Position}");
@@ -203,6 +205,8 @@ public class Level3PlayThroughTests : GameTestHost
             DragTub(tub, target.Position);
             Assert.Equal(3 - n, view.creamList.Count);
             Assert.False(tub.GetComponent<SpriteDrag>()!.canDrag);
+            // a used tub goes home without its ball: nothing of it covers the tubs beside it
+            Assert.Equal(Vector3.Zero, tub.GetChild(0).LocalScale);
         }
         RecordShot("/tmp/level3-balls-making.png");
         PressNext();
