@@ -313,6 +313,8 @@ public partial class GameViewController
         tool.SetDragEnable(true);
         tool.GetComponent<CanvasDrag>()?.BackPosition();
         tool.Transform.TweenLocalMoveX(700f, 1f).SetDelay(0.6f);
+        // the bottle is going: its hint would point from an empty corner at a finished syrup
+        HideHandTip();
         OfferNext(Advance);
     }
 }

@@ -156,18 +156,19 @@ public partial class GameViewController
     {
         var bottom = scoops[0].Transform;
         PlayAt(particales?.Transform.Find("puff"), bottom.Position);
-        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).ToList();
+        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).OrderBy(s => s.LocalPosition.Y).ToList();
+        float floor = bottom.LocalPosition.Y;
         Destroy(bottom.GameObject);
-        if (rest.Count == 0) return;
-        float drop = bottom.LocalPosition.Y - rest.Min(s => s.LocalPosition.Y);
-        if (drop >= 0f) return;
-        foreach (var s in rest)
+        // held still while they settle, the scoops stack exactly, each on the one below, straight over the cone
+        for (int i = 0; i < rest.Count; i++)
         {
+            var s = rest[i];
             var body = s.GetComponent<Rigidbody2D>();
-            if (body != null) body.GravityScale = 0f;
-            s.TweenLocalMoveY(s.LocalPosition.Y + drop, SettleTime).SetEase(Ease.OutBounce).OnComplete(() =>
+            if (body != null) body.BodyType = RigidbodyType2D.Kinematic;
+            Tween.Kill(s);
+            s.TweenLocalMove(new Vector3(StackX, floor + i * ScoopBox.Y, s.LocalPosition.Z), SettleTime).SetEase(Ease.OutBounce).OnComplete(() =>
             {
-                if (body.IsAlive()) body.GravityScale = ScoopGravity;
+                if (body.IsAlive()) body.BodyType = RigidbodyType2D.Dynamic;
             });
         }
     }

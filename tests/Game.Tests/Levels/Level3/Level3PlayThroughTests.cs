@@ -90,6 +90,8 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(RunUntil(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker(), 1800), "the cone bar never came");
         Assert.InRange(Time.TimeSinceStart - frozeAt, 20f, 21.5f);
         Assert.Equal(1f, view.IceProgressBar!.FillAmount);
+        // the shell's horn has flown up and away, off the top of the screen
+        Assert.True(unicorn.Find("horn")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y > Screen.DesignHeight / 200f, "the shell's horn floats on the screen");
         RecordShot("/tmp/level3-unicorn-making.png");
 
         Tap(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
@@ -150,6 +152,7 @@ public class Level3PlayThroughTests : GameTestHost
         float coneTop = cone.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
         var bottom = stack.OrderBy(s => s.Position.Y).First().GetComponent<BoxCollider2D>()!.Bounds;
         Assert.InRange(bottom.Min.Y - coneTop, -0.15f, 0.15f);
+        Assert.All(stack, s => Assert.Equal(stack[0].Position.X, s.Position.X, 2));
         Assert.DoesNotContain(Audio.PlayedClips.Skip(sounds), c => c.Contains("puff"));
         RecordShot("/tmp/level3-scoops-making.png");
         PressNext();
@@ -176,6 +179,8 @@ public class Level3PlayThroughTests : GameTestHost
                 Assert.True(HintHandShows("HandUITip"), "no hand shows the bottle the way to the scoop");
                 var painter = view.container!.Find("Level1IceCream/Decoration/syrup")!.Position;
                 Paint(bottle, painter);
+                var top = view.tempIceCreamPosition!.Transform.Children.Max(c => c.GetComponent<SpriteRenderer>()!.Bounds.Max.Y);
+                SyrupRunsOverTheTop(view.container!.Find("Level1IceCream/Decoration/syrup")!, top);
             }
         });
         // the sprinkles stay on the dessert when their bar is left
@@ -218,6 +223,15 @@ public class Level3PlayThroughTests : GameTestHost
                 var bottle = Hud("Scence/PaintTool");
                 Assert.True(RunUntil(() => bottle.GetComponent<CanvasDrag>()!.Enabled && Resting(bottle) && NoBlocker(), 300), "no syrup bottle");
                 Paint(bottle, view.container!.Find("Level4IceCream/Decoration/syrup")!.Position);
+                var balls = Enumerable.Range(1, 3).Select(i => view.container!.Find("Level4IceCream/bowl/Cream" + i)!.GetComponent<SpriteRenderer>()!.Bounds);
+                SyrupRunsOverTheTop(view.container!.Find("Level4IceCream/Decoration/syrup")!, balls.Max(b => b.Max.Y));
+            }
+            if (bar == 0)
+            {
+                // the bowl's foot stands on the counter's top, not above it
+                var foot = view.container!.Find("Level4IceCream/bowl/bowl")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y;
+                var counter = view.bg!.GetComponent<SpriteRenderer>()!.Bounds.Max.Y;
+                Assert.InRange(counter - foot, 0f, 0.45f);
             }
         });
         EatAndLeave();
@@ -268,9 +282,20 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(next.GameObject.ActiveInHierarchy || RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
             "the syrup was never covered");
         Release(centre);
+        // the bottle goes back, and its hint with it
+        Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy, "the bottle's hint stayed after the syrup was done");
     }
 
     static bool Resting(Transform t) => !Tween.IsTweening(t);
+
+    /// <summary>The syrup's picture starts at the dessert's top and runs down over it: no lid stands above the dessert.</summary>
+    static void SyrupRunsOverTheTop(Transform syrup, float dessertTop)
+    {
+        var picture = syrup.GetComponent<RenderTexturePainter>()!.sourceTexture!;
+        int row = Enumerable.Range(0, picture.Height).First(y => Enumerable.Range(0, picture.Width).Any(x => picture.Pixels[(y * picture.Width + x) * 4 + 3] > 128));
+        float top = syrup.TransformPoint(new Vector3(0, (picture.Height / 2f - row) / 100f, 0)).Y;
+        Assert.InRange(top - dessertTop, -0.6f, 0.1f);
+    }
 
     /// <summary>Every sprinkle that has come to rest lies on one of the stacked scoops; the ones that missed fell away.</summary>
     static void SprinklesRestOnTheScoops(global::Level3.GameViewController view)
