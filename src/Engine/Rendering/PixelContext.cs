@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -10,6 +11,7 @@ internal readonly struct PixelContext
     readonly Texture2D? texture;
     readonly Texture2D? source;
     readonly Texture2D? paintMask;
+    readonly TextureSampler mainTexels, sourceTexels, maskTexels;
     enum Effect { Plain, LiquidClip, Swirl, Ripple, Hsv, Scribble, Painter }
 
     readonly Effect effect;
@@ -48,6 +50,9 @@ internal readonly struct PixelContext
         bool canvas = effect is Effect.Scribble or Effect.Painter;
         paintMask = canvas && m!.GetTexture("_MaskTex") is { } mt && mt.IsAlive() ? mt : null;
         cutoff = canvas ? m!.GetFloat("_Cutoff") : 0f;
+        if (texture != null) mainTexels = new TextureSampler(texture);
+        if (source != null) sourceTexels = new TextureSampler(source);
+        if (paintMask != null) maskTexels = new TextureSampler(paintMask);
         premultiplied = effect == Effect.Painter && (int)MathF.Round(m!.GetFloat("_BlendSrc", 5f)) == 1;
         time = m?.EffectTime ?? Time.TimeSinceStart;
 
@@ -64,19 +69,29 @@ internal readonly struct PixelContext
         }
     }
 
-    /// <summary>A texture drawn without effect or mask: the renderer's fast path.</summary>
-    public bool IsPlainTextured => texture != null && effect == Effect.Plain && !masked;
+    /// <summary>Drawn without effect or mask: colour is texel times tint, nothing else.</summary>
+    public bool IsPlain => effect == Effect.Plain && !masked;
     public Texture2D? Texture => texture;
 
     /// <summary>
-    /// Whether a triangle maps target pixels one to one onto texel centres (a sprite at its own pixel size): bilinear
+    /// Which of the textures a triangle maps one to one onto texel centres (a sprite at its own pixel size): bilinear
     /// filtering then reads single texels, so the cheap nearest read gives the same colour.
     /// </summary>
-    public bool SamplesTexelCentres(Vector2 uvAtStart, Vector2 uvPerPixelX, Vector2 uvPerPixelY)
+    public TexelCentres TexelCentresOf(Vector2 uvAtStart, Vector2 uvPerPixelX, Vector2 uvPerPixelY)
     {
-        if (texture == null || effect is Effect.Swirl or Effect.Ripple) return false;
-        if (texture.FilterMode == FilterMode.Point) return true;
-        float w = texture.Width, h = texture.Height;
+        if (effect is Effect.Swirl or Effect.Ripple) return TexelCentres.None;
+        var found = TexelCentres.None;
+        if (AtTexelCentres(texture, uvAtStart, uvPerPixelX, uvPerPixelY)) found |= TexelCentres.Main;
+        if (effect == Effect.Scribble && AtTexelCentres(source, uvAtStart, uvPerPixelX, uvPerPixelY)) found |= TexelCentres.Source;
+        if (AtTexelCentres(paintMask, uvAtStart, uvPerPixelX, uvPerPixelY)) found |= TexelCentres.Mask;
+        return found;
+    }
+
+    static bool AtTexelCentres(Texture2D? t, Vector2 uvAtStart, Vector2 uvPerPixelX, Vector2 uvPerPixelY)
+    {
+        if (t == null) return false;
+        if (t.FilterMode == FilterMode.Point) return true;
+        float w = t.Width, h = t.Height;
         static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
         var dx = new Vector2(uvPerPixelX.X * w, uvPerPixelX.Y * h);
         var dy = new Vector2(uvPerPixelY.X * w, uvPerPixelY.Y * h);
@@ -85,11 +100,14 @@ internal readonly struct PixelContext
             && Whole(uvAtStart.X * w - 0.5f) && Whole((1f - uvAtStart.Y) * h - 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector4 Read(in TextureSampler t, Vector2 uv, bool atCentres) => atCentres ? t.Nearest(uv) : t.Sample(uv);
+
     /// <summary>The fragment's colour, or false when it is discarded.</summary>
-    public bool Shade(Vector2 uv, Vector2 local, Vector4 tint, Vector2 pixel, bool nearest, out Vector4 color)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Shade(Vector2 uv, Vector2 local, Vector4 tint, Vector2 pixel, TexelCentres centres, out Vector4 color)
     {
         color = default;
-        if (masked && !PassesMasks(pixel)) return false;
         switch (effect)
         {
             case Effect.LiquidClip:
@@ -109,17 +127,57 @@ internal readonly struct PixelContext
                 uv.X += amplitude * MathF.Sin(2f * MathF.PI * (4f * uv.Y + time));
                 break;
         }
-        var texel = texture == null ? Vector4.One : nearest ? TextureSampler.Nearest(texture, uv) : TextureSampler.Sample(texture, uv);
+        var texel = Vector4.One;
+        if (texture != null)
+        {
+            texel = Read(mainTexels, uv, (centres & TexelCentres.Main) != 0);
+            // every effect keeps a clear texel clear, so nothing else need be read
+            if (texel.W <= 0) return false;
+        }
+        if (masked && !PassesMasks(pixel)) return false;
+        return Finish(texel, uv, tint, centres, out color);
+    }
+
+    /// <summary>
+    /// Whether a triangle of this item can go through <see cref="CanvasSpan"/>: a painter's or scribble canvas without
+    /// masks, every texture of it read texel for texel.
+    /// </summary>
+    public bool IsCanvasAt(TexelCentres centres) =>
+        effect is Effect.Scribble or Effect.Painter && !masked && texture != null && (centres & TexelCentres.Main) != 0
+        && (source == null || effect != Effect.Scribble || (centres & TexelCentres.Source) != 0)
+        && (paintMask == null || (centres & TexelCentres.Mask) != 0);
+
+    /// <summary>
+    /// A run of a canvas under one tint (the eating picture, a coat being painted): clear canvas texels are passed over
+    /// on their alpha byte alone, which is most of an eating picture.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public unsafe void CanvasSpan(byte* row, int count, Vector2 uv, Vector2 uvDx, Vector4 tint, TexelCentres centres)
+    {
+        for (int k = 0; k < count; k++, uv += uvDx)
+        {
+            uint word = mainTexels.Word(uv);
+            if (word >> 24 == 0) continue;
+            if (Finish(TextureSampler.Unpack(word) * (1f / 255f), uv, tint, centres, out var color)) SoftwareRenderer.Blend(row + k * 4, color);
+        }
+    }
+
+    /// <summary>The rest of a fragment once its own texel is read: the revealed picture, straight colour, tint, recolouring, the paint mask and the cut-off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Finish(Vector4 texel, Vector2 uv, Vector4 tint, TexelCentres centres, out Vector4 color)
+    {
+        color = default;
         if (effect == Effect.Scribble && source != null)
         {
-            var revealed = TextureSampler.Sample(source, uv);
+            var revealed = Read(sourceTexels, uv, (centres & TexelCentres.Source) != 0);
+            if (revealed.W <= 0) return false;
             texel = new Vector4(revealed.X, revealed.Y, revealed.Z, revealed.W * texel.W);
         }
         // a canvas that line pens painted holds premultiplied colour; "over" wants it straight
         if (premultiplied) texel = texel.W > 0 ? new Vector4(texel.X / texel.W, texel.Y / texel.W, texel.Z / texel.W, texel.W) : Vector4.Zero;
         color = texel * tint;
         if (effect == Effect.Hsv) color = HsvShift(color);
-        if (paintMask != null) color.W *= TextureSampler.Sample(paintMask, uv).W;
+        if (paintMask != null) color.W *= Read(maskTexels, uv, (centres & TexelCentres.Mask) != 0).W;
         // the cut-off also hides the faint remainder that repeated partial erasing leaves in 8 bits
         return color.W > 0 && !(color.W < cutoff);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -20,13 +22,20 @@ public static class SoftwareRenderer
     public static Texture2D RenderScreen()
     {
         var frame = new Texture2D(Screen.Width, Screen.Height) { Name = "Frame" };
+        RenderScreen(frame);
+        return frame;
+    }
+
+    /// <summary>Renders the frame the screen cameras make into <paramref name="frame"/> (design-sized), replacing what it held.</summary>
+    public static void RenderScreen(Texture2D frame)
+    {
         FillNoVersion(frame, Color.Black);
         foreach (var camera in Camera.ScreenCameras())
         {
             if (camera.ClearFlags == CameraClearFlags.SolidColor) FillNoVersion(frame, camera.BackgroundColor);
             Draw(DrawList.Build(camera), camera, frame);
         }
-        return frame;
+        frame.MarkChanged();
     }
 
     /// <summary>Draws <paramref name="items"/> as <paramref name="camera"/> sees them over what <paramref name="target"/> holds.</summary>
@@ -41,12 +50,8 @@ public static class SoftwareRenderer
         target.MarkChanged();
     }
 
-    static void FillNoVersion(Texture2D t, Color c)
-    {
-        var p = t.Pixels;
-        byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
-        for (int i = 0; i < p.Length; i += 4) { p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a; }
-    }
+    static void FillNoVersion(Texture2D t, Color c) =>
+        MemoryMarshal.Cast<byte, uint>(t.Pixels.AsSpan()).Fill((uint)(ToByte(c.R) | ToByte(c.G) << 8 | ToByte(c.B) << 16 | ToByte(c.A) << 24));
 
     /// <summary>World to target pixels (x right, y down from the top row) for one camera.</summary>
     internal readonly struct View
@@ -78,6 +83,8 @@ public static class SoftwareRenderer
 
     static void DrawItemInto(DrawItem item, in View view, Texture2D target)
     {
+        // the tint's alpha scales every fragment of a quad or mesh (text carries its own colours)
+        if (item.Kind != DrawKind.Text && !(item.Color.A > 0)) return;
         var ctx = new PixelContext(item, view);
         switch (item.Kind)
         {
@@ -149,10 +156,18 @@ public static class SoftwareRenderer
         }
     }
 
-    static void Triangle(in Vertex a, in Vertex b, in Vertex c, in PixelContext ctx, Texture2D target)
+    enum Fill { Solid, Nearest, Bilinear, Canvas, Shaded }
+
+    /// <summary>
+    /// One triangle, row by row: each row's run of covered pixels comes from the three edges at once, and the common
+    /// kinds of item (untextured, a texture under one tint read texel for texel or filtered) are drawn by loops of
+    /// their own with 8-bit integer blending; effects, masks and vertex colours go through <see cref="PixelContext.Shade"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static unsafe void Triangle(in Vertex a, in Vertex b, in Vertex c, in PixelContext ctx, Texture2D target)
     {
         float area = Edge(a.Pos, b.Pos, c.Pos);
-        if (MathF.Abs(area) < 1e-9f) return;
+        if (!(MathF.Abs(area) >= 1e-9f)) return;
         int minX = Math.Max(ctx.MinX, (int)MathF.Floor(MathF.Min(a.Pos.X, MathF.Min(b.Pos.X, c.Pos.X))));
         int maxX = Math.Min(ctx.MaxX, (int)MathF.Ceiling(MathF.Max(a.Pos.X, MathF.Max(b.Pos.X, c.Pos.X))));
         int minY = Math.Max(ctx.MinY, (int)MathF.Floor(MathF.Min(a.Pos.Y, MathF.Min(b.Pos.Y, c.Pos.Y))));
@@ -160,7 +175,9 @@ public static class SoftwareRenderer
         if (minX > maxX || minY > maxY) return;
         // either winding draws; the fill rule keeps shared edges from drawing twice
         float sign = area > 0 ? 1f : -1f;
-        bool tlA = IsTopLeft(b.Pos, c.Pos, sign), tlB = IsTopLeft(c.Pos, a.Pos, sign), tlC = IsTopLeft(a.Pos, b.Pos, sign);
+        var edgeA = new EdgeTest(b.Pos, c.Pos, sign);
+        var edgeB = new EdgeTest(c.Pos, a.Pos, sign);
+        var edgeC = new EdgeTest(a.Pos, b.Pos, sign);
         float inv = 1f / area;
         // edge values step by a constant per pixel
         float dx0 = -(c.Pos.Y - b.Pos.Y), dx1 = -(a.Pos.Y - c.Pos.Y), dx2 = -(b.Pos.Y - a.Pos.Y);
@@ -168,70 +185,193 @@ public static class SoftwareRenderer
         var localDx = (a.Local * dx0 + b.Local * dx1 + c.Local * dx2) * inv;
         var tintDx = (a.Color * dx0 + b.Color * dx1 + c.Color * dx2) * inv;
         var start = new Vector2(minX + 0.5f, minY + 0.5f);
-        bool nearest = ctx.SamplesTexelCentres(
+        var centres = ctx.TexelCentresOf(
             (a.Uv * Edge(b.Pos, c.Pos, start) + b.Uv * Edge(c.Pos, a.Pos, start) + c.Uv * Edge(a.Pos, b.Pos, start)) * inv,
             uvDx, (a.Uv * (c.Pos.X - b.Pos.X) + b.Uv * (a.Pos.X - c.Pos.X) + c.Uv * (b.Pos.X - a.Pos.X)) * inv);
-        var pixels = target.Pixels;
+        var texture = ctx.Texture;
+        bool flatTint = a.Color == b.Color && b.Color == c.Color;
+        var fill = !flatTint ? Fill.Shaded
+            : ctx.IsCanvasAt(centres) ? Fill.Canvas
+            : !ctx.IsPlain ? Fill.Shaded
+            : texture == null ? Fill.Solid
+            : (centres & TexelCentres.Main) != 0 ? Fill.Nearest : Fill.Bilinear;
+        var flat = Vector4.Clamp(a.Color, Vector4.Zero, Vector4.One);
+        // an untextured item under a clear tint leaves no mark
+        if (fill == Fill.Solid && !(a.Color.W > 0)) return;
         int width = target.Width;
-        if (nearest && ctx.IsPlainTextured && a.Color == b.Color && b.Color == c.Color)
+        fixed (byte* dst = target.Pixels)
         {
-            PlainNearest(a, b, c, ctx.Texture!, inv, sign, tlA, tlB, tlC, minX, maxX, minY, maxY, uvDx, target);
-            return;
-        }
-        for (int y = minY; y <= maxY; y++)
-        {
-            var p = new Vector2(minX + 0.5f, y + 0.5f);
-            float e0 = Edge(b.Pos, c.Pos, p), e1 = Edge(c.Pos, a.Pos, p), e2 = Edge(a.Pos, b.Pos, p);
-            var uv = (a.Uv * e0 + b.Uv * e1 + c.Uv * e2) * inv;
-            var local = (a.Local * e0 + b.Local * e1 + c.Local * e2) * inv;
-            var tint = (a.Color * e0 + b.Color * e1 + c.Color * e2) * inv;
-            for (int x = minX; x <= maxX; x++, e0 += dx0, e1 += dx1, e2 += dx2, uv += uvDx, local += localDx, tint += tintDx)
+            for (int y = minY; y <= maxY; y++)
             {
-                float w0 = e0 * sign, w1 = e1 * sign, w2 = e2 * sign;
-                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                if ((w0 == 0 && !tlA) || (w1 == 0 && !tlB) || (w2 == 0 && !tlC)) continue;
-                if (!ctx.Shade(uv, local, tint, new Vector2(x + 0.5f, y + 0.5f), nearest, out var src)) continue;
-                Blend(pixels, (y * width + x) * 4, src);
+                float py = y + 0.5f;
+                int lo = minX, hi = maxX;
+                if (!edgeA.Narrow(py, ref lo, ref hi) || !edgeB.Narrow(py, ref lo, ref hi) || !edgeC.Narrow(py, ref lo, ref hi)) continue;
+                var p = new Vector2(minX + 0.5f, py);
+                float e0 = Edge(b.Pos, c.Pos, p), e1 = Edge(c.Pos, a.Pos, p), e2 = Edge(a.Pos, b.Pos, p);
+                byte* row = dst + ((long)y * width + lo) * 4;
+                lo -= minX;
+                hi -= minX;
+                int count = hi - lo + 1;
+                var uv = (a.Uv * e0 + b.Uv * e1 + c.Uv * e2) * inv + uvDx * lo;
+                switch (fill)
+                {
+                    case Fill.Solid:
+                        SolidSpan(row, count, flat);
+                        break;
+                    case Fill.Nearest:
+                        NearestSpan(row, count, texture!, uv, uvDx, flat);
+                        break;
+                    case Fill.Bilinear:
+                        BilinearSpan(row, count, texture!, uv, uvDx, flat);
+                        break;
+                    case Fill.Canvas:
+                        ctx.CanvasSpan(row, count, uv, uvDx, a.Color, centres);
+                        break;
+                    default:
+                    {
+                        var local = (a.Local * e0 + b.Local * e1 + c.Local * e2) * inv + localDx * lo;
+                        var tint = (a.Color * e0 + b.Color * e1 + c.Color * e2) * inv + tintDx * lo;
+                        for (int k = 0; k < count; k++, uv += uvDx, local += localDx, tint += tintDx)
+                            if (ctx.Shade(uv, local, tint, new Vector2(minX + lo + k + 0.5f, py), centres, out var src))
+                                Blend(row + k * 4, src);
+                        break;
+                    }
+                }
             }
         }
     }
 
     /// <summary>
-    /// The common case made cheap: a plainly drawn texture read texel for texel under one tint, blended with 8-bit
-    /// integer arithmetic straight into the target row.
+    /// Which pixel centres lie inside one edge of a triangle. The edge is always evaluated from the same endpoint
+    /// whichever way round a triangle names it, so two triangles sharing it (a quad's diagonal) get exactly opposite
+    /// values: every pixel on it goes to one of them by the top-left rule, none to both or neither.
     /// </summary>
-    static unsafe void PlainNearest(in Vertex a, in Vertex b, in Vertex c, Texture2D texture, float inv, float sign,
-        bool tlA, bool tlB, bool tlC, int minX, int maxX, int minY, int maxY, Vector2 uvDx, Texture2D target)
+    readonly struct EdgeTest
     {
-        float dx0 = -(c.Pos.Y - b.Pos.Y), dx1 = -(a.Pos.Y - c.Pos.Y), dx2 = -(b.Pos.Y - a.Pos.Y);
-        int tw = texture.Width, th = texture.Height, width = target.Width;
-        bool repeat = texture.WrapMode == TextureWrapMode.Repeat;
-        var tint = a.Color;
-        int tr = (int)(Math.Clamp(tint.X, 0f, 1f) * 256f), tg = (int)(Math.Clamp(tint.Y, 0f, 1f) * 256f);
-        int tb = (int)(Math.Clamp(tint.Z, 0f, 1f) * 256f), ta = (int)(Math.Clamp(tint.W, 0f, 1f) * 256f);
-        fixed (byte* dst = target.Pixels)
-        fixed (byte* src = texture.Pixels)
+        readonly Vector2 from, delta;
+        readonly float orient;
+        readonly bool topLeft;
+
+        public EdgeTest(Vector2 a, Vector2 b, float sign)
         {
-            for (int y = minY; y <= maxY; y++)
+            bool swap = a.X > b.X || (a.X == b.X && a.Y > b.Y);
+            from = swap ? b : a;
+            delta = swap ? a - b : b - a;
+            orient = swap ? -sign : sign;
+            topLeft = IsTopLeft(a, b, sign);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        bool Inside(float px, float py)
+        {
+            float w = orient * (delta.X * (py - from.Y) - delta.Y * (px - from.X));
+            return w > 0 || (w == 0 && topLeft);
+        }
+
+        /// <summary>Narrows the pixel columns [lo, hi] of the row at <paramref name="py"/> to those inside; false when none are left.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Narrow(float py, ref int lo, ref int hi)
+        {
+            // how the edge value changes along the row
+            float step = -orient * delta.Y;
+            if (step == 0) return Inside(lo + 0.5f, py);
+            // the crossing only guesses where the run ends; the edge test itself settles the boundary pixel
+            float crossing = from.X + delta.X * (py - from.Y) / delta.Y - 0.5f;
+            if (step > 0)
             {
-                var p = new Vector2(minX + 0.5f, y + 0.5f);
-                float e0 = Edge(b.Pos, c.Pos, p), e1 = Edge(c.Pos, a.Pos, p), e2 = Edge(a.Pos, b.Pos, p);
-                var uv = (a.Uv * e0 + b.Uv * e1 + c.Uv * e2) * inv;
-                byte* row = dst + (long)y * width * 4;
-                for (int x = minX; x <= maxX; x++, e0 += dx0, e1 += dx1, e2 += dx2, uv += uvDx)
-                {
-                    float w0 = e0 * sign, w1 = e1 * sign, w2 = e2 * sign;
-                    if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                    if ((w0 == 0 && !tlA) || (w1 == 0 && !tlB) || (w2 == 0 && !tlC)) continue;
-                    int tx = (int)MathF.Floor(uv.X * tw), ty = (int)MathF.Floor((1f - uv.Y) * th);
-                    tx = repeat ? ((tx % tw) + tw) % tw : Math.Clamp(tx, 0, tw - 1);
-                    ty = repeat ? ((ty % th) + th) % th : Math.Clamp(ty, 0, th - 1);
-                    byte* t = src + ((long)ty * tw + tx) * 4;
-                    int sa = (t[3] * ta) >> 8;
-                    if (sa == 0) continue;
-                    PixelPainter.Over(row + x * 4, (t[0] * tr) >> 8, (t[1] * tg) >> 8, (t[2] * tb) >> 8, sa);
-                }
+                int x = !(crossing > lo) ? lo : crossing > hi ? hi + 1 : (int)MathF.Ceiling(crossing);
+                while (x > lo && Inside(x - 0.5f, py)) x--;
+                while (x <= hi && !Inside(x + 0.5f, py)) x++;
+                lo = x;
             }
+            else
+            {
+                int x = !(crossing < hi) ? hi : crossing < lo ? lo - 1 : (int)MathF.Floor(crossing);
+                while (x < hi && Inside(x + 1.5f, py)) x++;
+                while (x >= lo && !Inside(x + 0.5f, py)) x--;
+                hi = x;
+            }
+            return lo <= hi;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static unsafe void SolidSpan(byte* row, int count, Vector4 color)
+    {
+        int r = ToByte(color.X), g = ToByte(color.Y), b = ToByte(color.Z), sa = ToByte(color.W);
+        if (sa == 0) return;
+        if (sa == 255)
+        {
+            new Span<uint>(row, count).Fill((uint)(r | g << 8 | b << 16 | 255 << 24));
+            return;
+        }
+        for (int k = 0; k < count; k++) PixelPainter.Over(row + k * 4, r, g, b, sa);
+    }
+
+    /// <summary>A texture read texel for texel under one tint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static unsafe void NearestSpan(byte* row, int count, Texture2D texture, Vector2 uv, Vector2 uvDx, Vector4 tint)
+    {
+        int tw = texture.Width, th = texture.Height;
+        bool repeat = texture.WrapMode == TextureWrapMode.Repeat;
+        int tr = (int)(tint.X * 256f), tg = (int)(tint.Y * 256f), tb = (int)(tint.Z * 256f), ta = (int)(tint.W * 256f);
+        bool white = (tr & tg & tb & ta) == 256;
+        // an upright sprite reads one texel row along the whole run
+        bool oneRow = uvDx.Y == 0;
+        int ty = TextureSampler.Wrap((int)MathF.Floor((1f - uv.Y) * th), th, repeat);
+        ref uint texels = ref TextureSampler.Words(texture.Pixels);
+        for (int k = 0; k < count; k++, uv += uvDx)
+        {
+            if (!oneRow) ty = TextureSampler.Wrap((int)MathF.Floor((1f - uv.Y) * th), th, repeat);
+            int tx = TextureSampler.Wrap((int)MathF.Floor(uv.X * tw), tw, repeat);
+            uint t = Unsafe.Add(ref texels, ty * tw + tx);
+            int a = (int)(t >> 24);
+            if (white)
+            {
+                if (a == 255) ((uint*)row)[k] = t;
+                else if (a != 0) PixelPainter.Over(row + k * 4, (int)(t & 255), (int)(t >> 8 & 255), (int)(t >> 16 & 255), a);
+                continue;
+            }
+            int sa = (a * ta) >> 8;
+            if (sa == 0) continue;
+            PixelPainter.Over(row + k * 4, ((int)(t & 255) * tr) >> 8, ((int)(t >> 8 & 255) * tg) >> 8, ((int)(t >> 16 & 255) * tb) >> 8, sa);
+        }
+    }
+
+    /// <summary>A texture filtered between its four nearest texels under one tint; runs of clear texels cost a test each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static unsafe void BilinearSpan(byte* row, int count, Texture2D texture, Vector2 uv, Vector2 uvDx, Vector4 tint)
+    {
+        int tw = texture.Width, th = texture.Height;
+        bool repeat = texture.WrapMode == TextureWrapMode.Repeat;
+        ref uint texels = ref TextureSampler.Words(texture.Pixels);
+        bool oneRow = uvDx.Y == 0;
+        int ya = 0, yb = 0;
+        float fy = 0;
+        for (int k = 0; k < count; k++, uv += uvDx)
+        {
+            if (!oneRow || k == 0)
+            {
+                float y = (1f - uv.Y) * th - 0.5f;
+                int y0 = (int)MathF.Floor(y);
+                fy = y - y0;
+                ya = TextureSampler.Wrap(y0, th, repeat) * tw;
+                yb = TextureSampler.Wrap(y0 + 1, th, repeat) * tw;
+            }
+            float x = uv.X * tw - 0.5f;
+            int x0 = (int)MathF.Floor(x);
+            float fx = x - x0;
+            int xa = TextureSampler.Wrap(x0, tw, repeat), xb = TextureSampler.Wrap(x0 + 1, tw, repeat);
+            uint c00 = Unsafe.Add(ref texels, ya + xa), c10 = Unsafe.Add(ref texels, ya + xb);
+            uint c01 = Unsafe.Add(ref texels, yb + xa), c11 = Unsafe.Add(ref texels, yb + xb);
+            if (((c00 | c10 | c01 | c11) & 0xFF000000u) == 0) continue;
+            var top = Vector4.Lerp(TextureSampler.Unpack(c00), TextureSampler.Unpack(c10), fx);
+            var bottom = Vector4.Lerp(TextureSampler.Unpack(c01), TextureSampler.Unpack(c11), fx);
+            // 0..255 times the tint, rounded
+            var color = Vector4.Lerp(top, bottom, fy) * tint + new Vector4(0.5f);
+            int sa = (int)color.W;
+            if (sa <= 0) continue;
+            PixelPainter.Over(row + k * 4, (int)color.X, (int)color.Y, (int)color.Z, Math.Min(sa, 255));
         }
     }
 
@@ -244,24 +384,16 @@ public static class SoftwareRenderer
     }
 
     /// <summary>"Over" into a straight-alpha buffer, as premultiplied GPU blending gives once read back.</summary>
-    internal static void Blend(byte[] pixels, int i, Vector4 src)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Blend(byte* pixel, Vector4 src)
     {
-        float sa = Math.Clamp(src.W, 0f, 1f);
-        if (sa <= 0) return;
-        if (sa >= 1f)
-        {
-            pixels[i] = ToByte(src.X); pixels[i + 1] = ToByte(src.Y); pixels[i + 2] = ToByte(src.Z); pixels[i + 3] = 255;
-            return;
-        }
-        float keep = pixels[i + 3] / 255f * (1f - sa);
-        float a = sa + keep, inv = 1f / a;
-        pixels[i] = ToByte((src.X * sa + pixels[i] / 255f * keep) * inv);
-        pixels[i + 1] = ToByte((src.Y * sa + pixels[i + 1] / 255f * keep) * inv);
-        pixels[i + 2] = ToByte((src.Z * sa + pixels[i + 2] / 255f * keep) * inv);
-        pixels[i + 3] = ToByte(a);
+        int sa = ToByte(src.W);
+        if (sa == 0) return;
+        PixelPainter.Over(pixel, ToByte(src.X), ToByte(src.Y), ToByte(src.Z), sa);
     }
 
     internal static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
-    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
 }

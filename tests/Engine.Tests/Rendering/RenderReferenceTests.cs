@@ -120,6 +120,30 @@ public class RenderReferenceTests : EngineTestHost
         scribble.Material = new Material(Material.Scribble);
         scribble.Material.SetTexture("_SourceTex", Pattern(64, 64, 17));
 
+        // canvases and a tinted sprite at their own pixel size: read texel for texel
+        var canvasTex = Pattern(40, 30, 19);
+        var eaten = Place("Eaten", Whole(canvasTex), 17, 0.3f, 0.1f);
+        eaten.Material = new Material(Material.Scribble);
+        eaten.Material.SetTexture("_SourceTex", Pattern(40, 30, 20));
+        eaten.Material.SetTexture("_MaskTex", Pattern(40, 30, 21));
+        eaten.Material.SetFloat("_Cutoff", 0.1f);
+        var coat = Place("Coat", Whole(Pattern(40, 40, 22, premultiplied: true)), 18, -0.3f, -0.1f);
+        coat.Material = new Material(Material.Painter);
+        coat.Material.SetFloat("_BlendSrc", 1f);
+        coat.Color = new Color(1f, 0.9f, 0.8f, 0.85f);
+        Place("Tinted", Whole(Pattern(30, 30, 23)), 19, 0.6f, -0.2f).Color = new Color(0.5f, 1f, 0.8f, 0.6f);
+        var tiles = new GameObject("Tiles");
+        tiles.Transform.LocalPosition = new Vector3(0.75f, -0.1f, 0);
+        tiles.AddComponent<MeshFilter>().Mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(-0.15f, -0.1f, 0), new Vector3(0.15f, -0.1f, 0), new Vector3(0.15f, 0.1f, 0), new Vector3(-0.15f, 0.1f, 0) },
+            Uv = new[] { Vector2.Zero, new Vector2(3, 0), new Vector2(3, 2), new Vector2(0, 2) },
+            Triangles = new[] { 0, 1, 2, 2, 3, 0 },
+        };
+        var tilesRenderer = tiles.AddComponent<MeshRenderer>();
+        tilesRenderer.Material = new Material { MainTexture = repeatTex };
+        tilesRenderer.SortingOrder = 20;
+
         // UI on a canvas at the origin: a clipped picture, translucent and opaque untextured boxes, text boxes
         var canvas = Ui.Canvas();
         var viewport = Ui.Rect("Viewport", canvas, x: 50, y: -35, width: 50, height: 40);
