@@ -16,7 +16,7 @@ internal static class CameraCapture
     /// </summary>
     public static Texture2D Render(Camera camera, int targetWidth, int targetHeight, Rect rect, int pictureWidth, int pictureHeight)
     {
-        var target = new RenderTexture(Math.Max(1, targetWidth), Math.Max(1, targetHeight), "capture target");
+        var target = Target(Math.Max(1, targetWidth), Math.Max(1, targetHeight));
         target.Clear(Background);
         var previousTarget = camera.TargetTexture;
         var previousClear = camera.ClearFlags;
@@ -33,7 +33,16 @@ internal static class CameraCapture
         }
         var picture = new Texture2D(Math.Max(1, pictureWidth), Math.Max(1, pictureHeight)) { Name = "Capture" };
         picture.ReadPixels(target, rect, 0, 0);
-        EngineObject.DestroyImmediate(target);
         return picture;
+    }
+
+    // the render target outlives each capture: a full-screen one is 3.5 MB, too much to make and drop every time
+    [ThreadStatic] static RenderTexture? kept;
+
+    static RenderTexture Target(int width, int height)
+    {
+        if (kept.IsAlive() && kept.Width == width && kept.Height == height) return kept;
+        if (kept.IsAlive()) EngineObject.DestroyImmediate(kept);
+        return kept = new RenderTexture(width, height, "capture target");
     }
 }
