@@ -92,6 +92,28 @@ public class CaptureTests : GameTestHost
     }
 
     [Fact]
+    public void EachCaptureIsAPictureOfItsOwnAndNothingOfAnEarlierOneShowsInALaterOne()
+    {
+        capture.captureSize = new Vector2(4, 4); // the 400 x 400 rectangle (184, 368) around the middle of the screen
+        var cake = Square("cake", World(284, 668), Color.Red, ScreenCaptureRect.ScreenShotLayer);
+        capture.AddCaptureTarget(cake.Transform);
+        var first = capture.Capture()!;
+        cake.Transform.Position = World(484, 468);
+        var second = capture.Capture()!;
+        var cut = new Rect(234, 568, 200, 200);
+        var screenWithout = ScreenCapture.CaptureRect(cut);
+        cake.Transform.Position = World(284, 668);
+        var screenWith = ScreenCapture.CaptureRect(cut);
+
+        // the cake sits at (100, 300) of the first picture and (300, 100) of the second, counted from the bottom-left
+        Assert.Equal((1f, 0f), (first.GetPixel(100, 99).A, first.GetPixel(300, 299).A));
+        Assert.Equal((0f, 1f), (second.GetPixel(100, 99).A, second.GetPixel(300, 299).A));
+        // and at (50, 100) of the screen's cut once it is back
+        Assert.Equal(Color.Red, screenWith.GetPixel(50, 99));
+        Assert.NotEqual(Color.Red, screenWithout.GetPixel(50, 99));
+    }
+
+    [Fact]
     public void OutputsAreScaledToTheCapturedAreaOnceAndRepeatedCyclesDoNotGrowThem()
     {
         main.OrthographicSize *= 2; // the screen shows twice as much: pictures are shown twice as large
