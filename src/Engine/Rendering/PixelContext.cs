@@ -16,6 +16,7 @@ internal readonly struct PixelContext
 
     readonly Effect effect;
     readonly bool masked;
+    readonly SpriteMask.Shape[] masks;
     readonly Vector4 rect;
     readonly float angularVelocity, amplitude, hue, saturation, value, time, cutoff;
     readonly bool premultiplied;
@@ -39,6 +40,7 @@ internal readonly struct PixelContext
             _ => Effect.Plain,
         };
         masked = item.MaskInteraction != MaskInteraction.None;
+        masks = masked ? item.Masks.Where(static m => m.IsAlive()).Select(static m => new SpriteMask.Shape(m)).ToArray() : Array.Empty<SpriteMask.Shape>();
         rect = m?.GetVector("_Rect") ?? default;
         angularVelocity = m?.GetFloat("_AngularVelocity") ?? 0;
         amplitude = m?.GetFloat("_Amplitude") ?? 0;
@@ -68,6 +70,9 @@ internal readonly struct PixelContext
             MaxY = Math.Min(MaxY, (int)MathF.Floor(b.Y - 0.5f));
         }
     }
+
+    /// <summary>A swirl faded out through its own colour: every fragment's alpha rounds to nothing.</summary>
+    public bool ShowsNothing => effect == Effect.Swirl && !(effectColor.W * 255f >= 0.5f);
 
     /// <summary>Drawn without effect or mask: colour is texel times tint, nothing else.</summary>
     public bool IsPlain => effect == Effect.Plain && !masked;
@@ -103,8 +108,20 @@ internal readonly struct PixelContext
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector4 Read(in TextureSampler t, Vector2 uv, bool atCentres) => atCentres ? t.Nearest(uv) : t.Sample(uv);
 
+    /// <summary>
+    /// A run of fragments starting at the pixel centre <paramref name="pixel"/>, each shaded in full: texture
+    /// coordinates, local position and tint step by their per-pixel amounts.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public unsafe void ShadedSpan(byte* row, int count, Vector2 pixel, TexelCentres centres,
+        Vector2 uv, Vector2 uvDx, Vector2 local, Vector2 localDx, Vector4 tint, Vector4 tintDx)
+    {
+        for (int k = 0; k < count; k++, uv += uvDx, local += localDx, tint += tintDx, pixel.X++)
+            if (Shade(uv, local, tint, pixel, centres, out var color)) SoftwareRenderer.Blend(row + k * 4, color);
+    }
+
     /// <summary>The fragment's colour, or false when it is discarded.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Shade(Vector2 uv, Vector2 local, Vector4 tint, Vector2 pixel, TexelCentres centres, out Vector4 color)
     {
         color = default;
@@ -118,7 +135,7 @@ internal readonly struct PixelContext
                 var d = uv - new Vector2(0.5f, 0.5f);
                 float r = MathF.Min(1f, d.Length() / 0.5f);
                 float angle = angularVelocity * time * (1f - r);
-                float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+                var (sin, cos) = MathF.SinCos(angle);
                 uv = new Vector2(0.5f + d.X * cos - d.Y * sin, 0.5f + d.X * sin + d.Y * cos);
                 tint *= effectColor;
                 break;
@@ -186,8 +203,8 @@ internal readonly struct PixelContext
     {
         var world = view.ToWorld(pixel.X, pixel.Y);
         bool inside = false;
-        foreach (var mask in item.Masks)
-            if (mask.IsAlive() && mask.Contains(world)) { inside = true; break; }
+        foreach (var mask in masks)
+            if (mask.Contains(world)) { inside = true; break; }
         return item.MaskInteraction == MaskInteraction.VisibleInsideMask ? inside : !inside;
     }
 

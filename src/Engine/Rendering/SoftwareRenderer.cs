@@ -83,9 +83,11 @@ public static class SoftwareRenderer
 
     static void DrawItemInto(DrawItem item, in View view, Texture2D target)
     {
-        // the tint's alpha scales every fragment of a quad or mesh (text carries its own colours)
-        if (item.Kind != DrawKind.Text && !(item.Color.A > 0)) return;
+        // the tint's alpha caps every fragment's alpha of a quad or mesh (text carries its own colours): below half
+        // a step of 8 bits nothing shows
+        if (item.Kind != DrawKind.Text && !(item.Color.A * 255f >= 0.5f)) return;
         var ctx = new PixelContext(item, view);
+        if (ctx.ShowsNothing) return;
         switch (item.Kind)
         {
             case DrawKind.Quad:
@@ -162,8 +164,8 @@ public static class SoftwareRenderer
     /// One triangle, row by row: each row's run of covered pixels comes from the three edges at once, and the common
     /// kinds of item (untextured, a texture under one tint read texel for texel or filtered) are drawn by loops of
     /// their own with 8-bit integer blending; effects, masks and vertex colours go through <see cref="PixelContext.Shade"/>.
+    /// The pixel loops are compiled fully optimised from their first use; this per-row driver is cheap either way.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static unsafe void Triangle(in Vertex a, in Vertex b, in Vertex c, in PixelContext ctx, Texture2D target)
     {
         float area = Edge(a.Pos, b.Pos, c.Pos);
@@ -228,14 +230,10 @@ public static class SoftwareRenderer
                         ctx.CanvasSpan(row, count, uv, uvDx, a.Color, centres);
                         break;
                     default:
-                    {
-                        var local = (a.Local * e0 + b.Local * e1 + c.Local * e2) * inv + localDx * lo;
-                        var tint = (a.Color * e0 + b.Color * e1 + c.Color * e2) * inv + tintDx * lo;
-                        for (int k = 0; k < count; k++, uv += uvDx, local += localDx, tint += tintDx)
-                            if (ctx.Shade(uv, local, tint, new Vector2(minX + lo + k + 0.5f, py), centres, out var src))
-                                Blend(row + k * 4, src);
+                        ctx.ShadedSpan(row, count, new Vector2(minX + lo + 0.5f, py), centres,
+                            uv, uvDx, (a.Local * e0 + b.Local * e1 + c.Local * e2) * inv + localDx * lo, localDx,
+                            (a.Color * e0 + b.Color * e1 + c.Color * e2) * inv + tintDx * lo, tintDx);
                         break;
-                    }
                 }
             }
         }
@@ -269,7 +267,7 @@ public static class SoftwareRenderer
         }
 
         /// <summary>Narrows the pixel columns [lo, hi] of the row at <paramref name="py"/> to those inside; false when none are left.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Narrow(float py, ref int lo, ref int hi)
         {
             // how the edge value changes along the row

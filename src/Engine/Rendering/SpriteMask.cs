@@ -37,18 +37,36 @@ public class SpriteMask : Component
     }
 
     /// <summary>Whether a world point lies inside the mask shape.</summary>
-    public bool Contains(Vector2 world)
+    public bool Contains(Vector2 world) => new Shape(this).Contains(world);
+
+    /// <summary>The mask's shape as it stands, for testing many points against it without walking the hierarchy each time.</summary>
+    internal readonly struct Shape
     {
-        var local = Vector2.Transform(world, Transform.WorldToLocal);
-        var r = LocalRect;
-        if (!r.Contains(local)) return false;
-        var sprite = Sprite;
-        if (!sprite.IsAlive() || !sprite.Texture.IsAlive()) return true;
-        // sample the sprite's own texel under the point
-        float u = (local.X - r.XMin) / MathF.Max(r.Width, 1e-6f), v = (local.Y - r.YMin) / MathF.Max(r.Height, 1e-6f);
-        var sr = sprite.Rect;
-        int px = (int)(sr.X + u * sr.Width), py = (int)(sr.Y + v * sr.Height);
-        var tex = sprite.Texture;
-        return tex.GetPixel(px, tex.Height - 1 - py).A >= AlphaCutoff;
+        readonly Matrix3x2 worldToLocal;
+        readonly Rect rect, spriteRect;
+        readonly Texture2D? texture;
+        readonly float cutoff;
+
+        public Shape(SpriteMask mask)
+        {
+            worldToLocal = mask.Transform.WorldToLocal;
+            rect = mask.LocalRect;
+            var sprite = mask.Sprite;
+            texture = sprite.IsAlive() && sprite.Texture.IsAlive() ? sprite.Texture : null;
+            spriteRect = texture != null ? sprite!.Rect : default;
+            cutoff = mask.AlphaCutoff;
+        }
+
+        public bool Contains(Vector2 world)
+        {
+            var local = Vector2.Transform(world, worldToLocal);
+            if (!rect.Contains(local)) return false;
+            if (texture == null) return true;
+            // sample the sprite's own texel under the point
+            float u = (local.X - rect.XMin) / MathF.Max(rect.Width, 1e-6f), v = (local.Y - rect.YMin) / MathF.Max(rect.Height, 1e-6f);
+            int px = (int)(spriteRect.X + u * spriteRect.Width), py = (int)(spriteRect.Y + v * spriteRect.Height);
+            int x = Math.Clamp(px, 0, texture.Width - 1), y = Math.Clamp(texture.Height - 1 - py, 0, texture.Height - 1);
+            return texture.Pixels[(y * texture.Width + x) * 4 + 3] / 255f >= cutoff;
+        }
     }
 }

@@ -24,7 +24,7 @@ internal readonly struct TextureSampler
         point = texture.FilterMode == FilterMode.Point;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 Sample(Vector2 uv)
     {
         if (point) return Nearest(uv);
