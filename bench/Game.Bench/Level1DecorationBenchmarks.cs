@@ -18,7 +18,10 @@ public class Level1DecorationBenchmarks
     Vector2 from, to;
     bool flip;
 
-    void OpenAtDecoration()
+    void OpenAtDecoration() => view = OpenAtDecoration(out from, out to);
+
+    /// <summary>The real "Level1" scene opened straight at decoration, with the pop the freezer hands over in place; the two points lie on the pop.</summary>
+    internal static Level1.GameViewController OpenAtDecoration(out Vector2 from, out Vector2 to)
     {
         HeadlessHost.Boot();
         ContentPipeline.Install();
@@ -29,7 +32,7 @@ public class Level1DecorationBenchmarks
         SceneManager.LoadSceneAsync("Level1");
         HeadlessHost.Step();
         SceneManager.SceneLoaded -= SetPhase;
-        view = EngineObject.FindObjectOfType<Level1.GameViewController>()!;
+        var view = EngineObject.FindObjectOfType<Level1.GameViewController>()!;
         Until(() => view.isPreloaded && BlockLayer.blocks.Count == 0, "the level never started");
         // the pop the freezer hands over: its frozen layer and its stick
         var pop = view.dec!.AddChild("1", ui: false);
@@ -44,11 +47,12 @@ public class Level1DecorationBenchmarks
         view.popid = "1";
         from = Screen(-0.8f, 1.2f);
         to = Screen(0.8f, 3.2f);
+        return view;
     }
 
     static Vector2 Screen(float x, float y) => RectTransformUtility.WorldToScreenPoint(null, new Vector3(x, y, 0));
 
-    static void Until(Func<bool> condition, string why)
+    internal static void Until(Func<bool> condition, string why)
     {
         if (!HeadlessHost.RunUntil(condition, 3000)) throw new InvalidOperationException(why);
     }
