@@ -263,11 +263,15 @@ public sealed class Level1Driver
         }
     }
 
-    /// <summary>Waits for the tap-to-eat button, taps it and bites a raster over the pop until Next comes; returns the bites.</summary>
-    public int Eat()
+    /// <summary>
+    /// Waits for the tap-to-eat button, taps it and bites a raster over the pop until Next comes; returns the bites.
+    /// <paramref name="bitten"/> hears 0 just before the button's tap and the count after each bite.
+    /// </summary>
+    public int Eat(Action<int>? bitten = null)
     {
         var button = View.tapToEat!;
         Until("tap to eat", () => button.ActiveInHierarchy && Blockers == 0 && button.GetComponent<Button>() is { Enabled: true }, 900);
+        bitten?.Invoke(0);
         Finger.Tap(button.Transform);
         var eater = View.eatPic!.Transform.GetChild(0).GameObject;
         Until("the eating tool", () => eater.ActiveSelf, 240);
@@ -278,7 +282,7 @@ public sealed class Level1Driver
             {
                 Finger.Tap(Screen(new Vector3(x, y, 0)));
                 HeadlessHost.Step(2);
-                taps++;
+                bitten?.Invoke(++taps);
             }
         return taps;
     }

@@ -1,15 +1,16 @@
 using Engine;
-using Game.Tests.Frame;
 
 namespace Game.Tests.Levels.Level1;
 
 /// <summary>
-/// Writes the window input script tools/scripts/level1_making.input from a headless run of the driver, so the window
-/// replays a child's play frame for frame. A tool, run by hand after the making steps change: remove the Skip and run it.
+/// Writes the window input scripts tools/scripts/level1_making.input and level1_fruit_pop.input from headless runs of
+/// the driver, so the window replays a child's play frame for frame. A tool, run by hand after the level's steps
+/// change: remove the Skip and run it.
 /// </summary>
-public class RecordScript : FrameTestHost
+public class RecordScript : GameTestHost
 {
     const string Script = "../../../../../tools/scripts/level1_making.input";
+    const string WholeScript = "../../../../../tools/scripts/level1_fruit_pop.input";
 
     [Fact(Skip = "tool: rewrites tools/scripts/level1_making.input")]
     public void Record_the_making_steps_for_the_window()
@@ -59,6 +60,94 @@ public class RecordScript : FrameTestHost
             "# Level 1's making steps as a child plays them: mould, three fruits (knife, spoon, tap), blending, pouring, sticks,",
             "# freezing and the pop choice, up to the first decoration bar; recorded from the headless driver (RecordScript).",
             $"# run: dotnet run --project src/IceCream -c Release -- --scene Level1 --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level1_making.input",
+        }.Concat(lines));
+    }
+
+    [Fact(Skip = "tool: rewrites tools/scripts/level1_fruit_pop.input")]
+    public void Record_the_fruit_pop_start_to_end_for_the_window()
+    {
+        var lines = new List<string>();
+        LevelHands.Finger.Recording = lines;
+        LevelHands.Finger.RecordFrom = Time.FrameCount;
+        OpenScene("Level1");
+        var play = new Level1Driver();
+        var view = play.View;
+        void Shot(string name, int afterFrames = 0)
+        {
+            HeadlessHost.Step(afterFrames);
+            LevelHands.Finger.Note($"shot /tmp/w_{name}.png");
+        }
+        play.ChooseMould("1");
+        play.PickFruits("1", "5", "7");
+        Shot("fruits", 40);
+        Level1Driver.PressNext();
+        // the swirl a moment after the press: the shelf's picture turning as it fades
+        Shot("swirl", 40);
+        for (int f = 0; f < 3; f++)
+        {
+            Level1Driver.Until("fruit " + (f + 1), () => view.lnum == f);
+            play.PrepareCurrentFruit();
+        }
+        Level1Driver.PressNext();
+        for (int f = 0; f < 3; f++)
+        {
+            play.BlendCurrentFruit();
+            Level1Driver.PressNext();
+        }
+        play.PourSlot(0, "2");
+        play.PourSlot(1, "1");
+        play.PourSlot(2, "3");
+        play.CloseLidAndStick();
+        Level1Driver.PressNext();
+        play.Freeze("1");
+        Level1Driver.PressNext();
+
+        play.WaitForBar(0);
+        play.Pick(0, 1);
+        HeadlessHost.Step(3);
+        Level1Driver.Rub();
+        Shot("coat", 20);
+        Level1Driver.PressNextWhenFree();
+        play.WaitForBar(1);
+        play.Pick(1, 1);
+        Shot("candy", 60);
+        Level1Driver.PressNextWhenFree();
+        play.WaitForBar(2);
+        play.Pick(2, 1);
+        Shot("fruit", 60);
+        Level1Driver.PressNextWhenFree();
+        play.WaitForBar(3);
+        play.Pick(3, 1);
+        HeadlessHost.Step(2);
+        for (int i = 0; i < 3; i++)
+        {
+            LevelHands.Finger.Tap(view.dropObj!.Transform);
+            HeadlessHost.Step(10);
+        }
+        Shot("sprinkles", 60);
+        Level1Driver.PressNextWhenFree();
+        // the punch between bars, the coat and the sprinkles going with the pop
+        Shot("punch", 8);
+        play.WaitForBar(4);
+        play.Pick(4, 1);
+        Shot("stickfly", 20);
+        Shot("decorated", 120);
+        Level1Driver.PressNextWhenFree();
+        Shot("photo", 140);
+        play.Eat(bites =>
+        {
+            if (bites == 0) Shot("taptoeat");
+            if (bites == 20) Shot("eating");
+        });
+        Shot("again", 30);
+        LevelHands.Finger.Recording = null;
+        File.WriteAllLines(WholeScript, new[]
+        {
+            "# The fruit-pop level played start to end in the window: mould 1, strawberry (knife), watermelon (spoon) and grape (taps),",
+            "# blended, poured, frozen, pop 1 decorated on every bar, eaten to 90 % and offered again. Recorded from the headless",
+            "# driver (RecordScript) at 60 steps a second; run with:",
+            $"#   xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene Level1 --input tools/scripts/level1_fruit_pop.input --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --data-dir /tmp/l1win",
+            "# Shots land in /tmp/w_*.png.",
         }.Concat(lines));
     }
 }

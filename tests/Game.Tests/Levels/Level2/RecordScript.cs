@@ -25,10 +25,26 @@ public class RecordScript : GameTestHost
             && global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
         var play = new Level2Driver();
         var view = play.View;
+        // each pour once it runs: the milk, the cream, the pot over the bowl, the bowl over the mould's middle slot
+        var pours = new List<(string name, Func<bool> running)>
+        {
+            ("milk", () => view.pot.Find("Milk")!.GetComponent<SpriteRenderer>()!.Color.A > 0.5f),
+            ("cream", () => view.heavymilk.Find("Content")!.GameObject.ActiveInHierarchy),
+            ("pot", () => view.bowl2.Find("Pot")!.GetComponent<SpriteRenderer>()!.Color.A > 0.4f),
+            ("bowl", () => view.mould.Find("2/Water")!.GetComponent<SpriteRenderer>()!.Color.A > 0.5f),
+        };
+        PlayWatch.Start().AlsoEachFrame(() =>
+        {
+            if (pours.Count == 0 || !pours[0].running()) return;
+            Finger.Note($"shot /tmp/level2_pour_{pours[0].name}.png");
+            pours.RemoveAt(0);
+        });
         play.MilkCreamAndCocoa();
         play.Stir(view.pot.Find("Mouth")!);
         Finger.Note("shot /tmp/level2_stirred.png");
         PressNext();
+        HeadlessHost.Step(40);
+        Finger.Note("shot /tmp/level2_swirl.png");
         play.Chocolate();
         HeadlessHost.Step(60);
         Finger.Note("shot /tmp/level2_pouring.png");
