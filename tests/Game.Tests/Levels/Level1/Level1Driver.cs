@@ -128,6 +128,41 @@ public sealed class Level1Driver
         }
     }
 
+    /// <summary>Every chosen fruit prepared in turn, then Next.</summary>
+    public void PrepareEveryFruit()
+    {
+        var view = View;
+        for (int f = 0; f < view.l.Count; f++)
+        {
+            Until("fruit " + (f + 1) + " on the board", () => view.lnum == f);
+            PrepareCurrentFruit();
+        }
+        PressNext();
+    }
+
+    /// <summary>Every chosen fruit blended, each followed by Next; <paramref name="blended"/> hears each fruit's index before its Next.</summary>
+    public void BlendEveryFruit(Action<int>? blended = null)
+    {
+        for (int f = 0; f < View.l.Count; f++)
+        {
+            BlendCurrentFruit();
+            blended?.Invoke(f);
+            PressNext();
+        }
+    }
+
+    /// <summary>Three cups pour the middle, left and right slots; the lid and sticks go on; the pop is frozen and chosen.</summary>
+    public void PourStickAndFreeze(string pop)
+    {
+        PourSlot(0, "2");
+        PourSlot(1, "1");
+        PourSlot(2, "3");
+        CloseLidAndStick();
+        PressNext();
+        Freeze(pop);
+        PressNext();
+    }
+
     public void BlendCurrentFruit()
     {
         var view = View;

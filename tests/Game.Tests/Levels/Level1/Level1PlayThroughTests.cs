@@ -59,26 +59,11 @@ public class Level1PlayThroughTests : FrameTestHost
         play.PickFruits("1", "4", "5", "7");
         Assert.Equal(new[] { "1", "4", "5", "7" }, view.l.Select(i => i.Name));
         Level1Driver.PressNext();
-        for (int f = 0; f < 4; f++)
-        {
-            Level1Driver.Until("fruit " + (f + 1) + " on the board", () => view.lnum == f);
-            play.PrepareCurrentFruit();
-        }
-        Level1Driver.PressNext();
-        for (int f = 0; f < 4; f++)
-        {
-            play.BlendCurrentFruit();
-            Level1Driver.PressNext();
-        }
+        play.PrepareEveryFruit();
+        play.BlendEveryFruit();
         // the blender's first entry asks for its interstitial, the later ones do not
         Assert.Single(Log, e => e.Message == "adsssssss");
-        play.PourSlot(0, "2");
-        play.PourSlot(1, "1");
-        play.PourSlot(2, "3");
-        play.CloseLidAndStick();
-        Level1Driver.PressNext();
-        play.Freeze("1");
-        Level1Driver.PressNext();
+        play.PourStickAndFreeze("1");
 
         play.Decorate(none: false);
         int bites = play.Eat();

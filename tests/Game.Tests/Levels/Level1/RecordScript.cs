@@ -28,30 +28,14 @@ public class RecordScript : GameTestHost
         HeadlessHost.Step(40);
         LevelHands.Finger.Note("shot /tmp/level1_fruits.png");
         Level1Driver.PressNext();
-        Level1Driver.Until("first fruit", () => view.lnum == 0);
-        play.PrepareCurrentFruit();
-        Level1Driver.Until("fruit 2", () => view.lnum == 1);
-        play.PrepareCurrentFruit();
-        Level1Driver.Until("fruit 3", () => view.lnum == 2);
-        play.PrepareCurrentFruit();
-        Level1Driver.PressNext();
-        for (int f = 0; f < 3; f++)
+        play.PrepareEveryFruit();
+        play.BlendEveryFruit(f =>
         {
-            play.BlendCurrentFruit();
-            if (f == 0)
-            {
-                HeadlessHost.Step(200);
-                LevelHands.Finger.Note("shot /tmp/level1_blending.png");
-            }
-            Level1Driver.PressNext();
-        }
-        play.PourSlot(0, "2");
-        play.PourSlot(1, "1");
-        play.PourSlot(2, "3");
-        play.CloseLidAndStick();
-        Level1Driver.PressNext();
-        play.Freeze("1");
-        Level1Driver.PressNext();
+            if (f != 0) return;
+            HeadlessHost.Step(200);
+            LevelHands.Finger.Note("shot /tmp/level1_blending.png");
+        });
+        play.PourStickAndFreeze("1");
         play.WaitForBar(0);
         LevelHands.Finger.Note("shot /tmp/level1_decorating.png");
         LevelHands.Finger.Recording = null;
@@ -83,24 +67,9 @@ public class RecordScript : GameTestHost
         Level1Driver.PressNext();
         // the swirl a moment after the press: the shelf's picture turning as it fades
         Shot("swirl", 40);
-        for (int f = 0; f < 3; f++)
-        {
-            Level1Driver.Until("fruit " + (f + 1), () => view.lnum == f);
-            play.PrepareCurrentFruit();
-        }
-        Level1Driver.PressNext();
-        for (int f = 0; f < 3; f++)
-        {
-            play.BlendCurrentFruit();
-            Level1Driver.PressNext();
-        }
-        play.PourSlot(0, "2");
-        play.PourSlot(1, "1");
-        play.PourSlot(2, "3");
-        play.CloseLidAndStick();
-        Level1Driver.PressNext();
-        play.Freeze("1");
-        Level1Driver.PressNext();
+        play.PrepareEveryFruit();
+        play.BlendEveryFruit();
+        play.PourStickAndFreeze("1");
 
         play.WaitForBar(0);
         play.Pick(0, 1);
