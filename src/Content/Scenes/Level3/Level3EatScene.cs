@@ -30,8 +30,8 @@ internal static class Level3EatScene
             FrameSize = new Vector2(520, 720),
             ButtonAt = new Vector2(0, -420),
             ButtonArts = new[] { "Level3/eat/taptoeat_0", "Level3/eat/taptoeat_1" },
-            // the dish the gems fly into stands on the counter in front of the dessert
-            PlateAt = new Vector3(0, -2.95f, 0),
+            // the dish the gems fly into stands on the counter's front beside the dessert, clear of the cone's tip
+            PlateAt = new Vector3(2f, -2.95f, 0),
             PlateArt = "Level3/eat/gem_dish",
             PlateOrder = -15,
             PenArt = "Level3/eat/bite",
@@ -45,6 +45,7 @@ internal static class Level3EatScene
         ClickParticles(eating.AddChild("particle", ui: false));
         eater.gem = Gem(eating);
         eater.boom = GemBurst(eating);
+        p.View.botton!.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         eater.botton = p.View.botton;
         // the sparkle of fast tapping rises from the rainbow's crown
         eater.lizi!.Transform.Position = new Vector3(RainbowFoot.X, RainbowFoot.Y + RainbowCrown, 0);

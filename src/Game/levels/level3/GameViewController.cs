@@ -159,7 +159,12 @@ public partial class GameViewController : CookingViewController
     {
         // the counter stands at the dessert's height: the ball bowl sits on it rather than above it
         if (bg != null && templevel >= 0 && templevel < counterHeights.Length)
+        {
+            float rise = counterHeights[templevel] - bg.LocalPosition.Y;
             bg.LocalPosition = new Vector3(bg.LocalPosition.X, counterHeights[templevel], bg.LocalPosition.Z);
+            // the eating dish stands on the counter's front and comes up with it
+            if (botton != null) botton.Transform.Position += new Vector3(0, rise, 0);
+        }
         backGround = Child(scence, "BG" + templevel);
         if (backGround == null) return;
         backGround.SetActive(true);

@@ -32,6 +32,7 @@ internal static class Level3Eating
         var tool = view.eatPic!.Transform.GetChild(0).GetComponent<qb5817.EatCotton>()!;
         Assert.True(tool.GameObject.ActiveInHierarchy, "the eating tool never came");
         Assert.True(view.botton!.ActiveInHierarchy, "no dish while eating");
+        AssertOnTheCounter(view.botton.Transform, view.bg!);
         string shots = "/tmp/level3-eating-" + view.templevel;
         TapAGemIntoTheDish(tool, view.botton.Transform, shots);
 
@@ -66,6 +67,19 @@ internal static class Level3Eating
     {
         int layer = SortingLayers.Rank(sprite.SortingLayerName).CompareTo(SortingLayers.Rank(picture.sortingLayerName));
         return layer != 0 ? layer > 0 : sprite.SortingOrder > picture.sortingOrder;
+    }
+
+    /// <summary>The dish's picture lies within the counter's, whichever height the dessert gave the counter.</summary>
+    static void AssertOnTheCounter(Transform dish, Transform counter)
+    {
+        static (float bottom, float top) Span(Transform t)
+        {
+            float h = t.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.Y * t.LossyScale.Y / 2;
+            return (t.Position.Y - h, t.Position.Y + h);
+        }
+        var (dishBottom, dishTop) = Span(dish);
+        var (counterBottom, counterTop) = Span(counter);
+        Assert.True(dishBottom >= counterBottom && dishTop <= counterTop, $"the dish ({dishBottom}..{dishTop}) is off the counter ({counterBottom}..{counterTop})");
     }
 
     /// <summary>A few bites make a gem; once it has hopped to rest, a tap sends it shrinking into the dish.</summary>
