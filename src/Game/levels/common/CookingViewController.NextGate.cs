@@ -17,6 +17,8 @@ public abstract partial class CookingViewController
     public SpriteRenderer? wave;
     /// <summary>The camera the swirl captures.</summary>
     public Camera? captruCamers;
+    /// <summary>Swirls still fading; the picture goes only when the last one has faded.</summary>
+    int swirlsFading;
 
     /// <summary>Offers Next; the first gate offered while the button shows is the one a press runs.</summary>
     public void NextStep(float delay, Action? callback)
@@ -53,6 +55,7 @@ public abstract partial class CookingViewController
     public IEnumerator captrue(Action? callBack, Action? callBack2)
     {
         float fade = 1f;
+        swirlsFading++;
         yield return WaitEndOfFrame.Instance;
         if (wave.IsAlive() && captruCamers.IsAlive())
         {
@@ -69,6 +72,13 @@ public abstract partial class CookingViewController
         {
             if (wave.IsAlive()) wave.Material?.SetColor("_Color", new Color(1f, 1f, 1f, fade));
             yield return WaitEndOfFrame.Instance;
+        }
+        // the last frames' alpha is all but nothing, yet a full-screen swirl left on would still be drawn every frame
+        // and captured into the next picture; faded out, it goes, unless a later swirl is still fading on it
+        if (--swirlsFading == 0 && wave.IsAlive())
+        {
+            wave.Material?.SetColor("_Color", new Color(1f, 1f, 1f, 0f));
+            wave.Sprite = null;
         }
         callBack2?.Invoke();
     }

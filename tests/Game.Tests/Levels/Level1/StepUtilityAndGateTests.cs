@@ -75,6 +75,35 @@ public class StepUtilityAndGateTests : FrameTestHost
     }
 
     [Fact]
+    public void A_faded_swirl_leaves_nothing_drawn_but_a_later_swirl_still_fading_keeps_its_picture()
+    {
+        var view = Open();
+        var wave = view.wave!;
+        bool WaveDrawn() => DrawList.Build(null).Any(item => item.Source == wave);
+
+        bool firstFaded = false, secondFaded = false;
+        view.StartRoutine(view.captrue(null, () => firstFaded = true));
+        Seconds(1f);
+        view.StartRoutine(view.captrue(null, () => secondFaded = true));
+        Assert.True(RunUntil(() => firstFaded, 120));
+        // the first one's end must not take away the second one's picture halfway through its fade
+        Assert.False(secondFaded);
+        Assert.NotNull(wave.Sprite);
+        Assert.True(WaveDrawn());
+
+        Assert.True(RunUntil(() => secondFaded, 120));
+        Assert.Null(wave.Sprite);
+        Assert.Equal(0f, wave.Material!.GetColor("_Color").A);
+        Assert.False(WaveDrawn());
+
+        // the next swirl captures and covers the screen again
+        view.StartRoutine(view.captrue(null, null));
+        Step(3);
+        Assert.NotNull(wave.Sprite);
+        Assert.True(wave.Material.GetColor("_Color").A > 0.9f);
+    }
+
+    [Fact]
     public void Picks_on_the_shelf_cycle_their_sounds_keep_at_most_four_and_unpicking_the_last_hides_Next()
     {
         var view = Open(global::Level1.Phase.begin);
