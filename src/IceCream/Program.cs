@@ -198,7 +198,7 @@ public static class Program
         if (options.Headless)
         {
             Boot(options, player);
-            SceneManager.LoadNow(scene);
+            OpenFirstScene(scene);
             status = RunHeadless(options, player);
         }
         else status = RunWindow(scene, options, player);
@@ -216,6 +216,15 @@ public static class Program
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
         SceneManager.SceneLoaded += (loaded, _) => Debug.Log($"Scene loaded: {loaded.Name}");
+    }
+
+    // The launch scene makes the run's service objects, the global manager last, as it looks the ad manager up once.
+    // A run started in another scene gets them first in the same order; made on first use instead, the global manager
+    // would come before any ad manager and the by-name ad calls would find none for the rest of the run.
+    static void OpenFirstScene(string scene)
+    {
+        if (scene != GameContent.LaunchScene && scene != DemoScene.Name) AdsTemplates.AddServiceObjects();
+        SceneManager.LoadNow(scene);
     }
 
     static int RunHeadless(LaunchOptions options, InputScriptPlayer? player)
@@ -248,7 +257,7 @@ public static class Program
             Boot(options, player);
             if (!options.Mute) audio = RaylibAudioBackend.TryOpen();
             if (audio != null) AudioSystem.Backend = audio;
-            SceneManager.LoadNow(scene);
+            OpenFirstScene(scene);
             // the overlay the launch page opens in its first frame: built while the window still opens
             if (Engine.Resources.HasTemplate(Game.Loading.TemplateName)) Engine.Resources.Load<GameObject>(Game.Loading.TemplateName);
             // and the first frame's draw list, so its code is compiled while the main thread still waits for the window
