@@ -38,7 +38,7 @@ internal static class Level5EatingScene
             p.useSourceTexSize = true;
             p.sourceTexture = source;
             p.penTex = pen;
-            p.brushScale = 0.3f;
+            p.brushScale = 0.9f;
             p.sortingOrder = PictureOrder;
         });
         picture.Add<PaintCompleteChecker>(c =>
@@ -53,7 +53,7 @@ internal static class Level5EatingScene
         {
             e.painterCanvas.Add(painter);
             e.penTex = pen;
-            e.penScale = 0.3f;
+            e.penScale = 0.9f;
             e.completeRate = 0.9f;
             e.click = Sparkle(eater, "Click", 0f, 0f, 10, new Color(1f, 0.8f, 0.9f, 1f), loop: false, active: true).GetComponent<ParticleSystem>();
             e.click!.PlayOnAwake = false;

@@ -12,7 +12,7 @@ public class Level5Tests : FrameTestHost
     static SpriteRenderer OnTable(string group) => View.onTable!.Find(group)!.GameObject.GetComponent<SpriteRenderer>()!;
 
     // lays every bar with one pick and closes the share popup; returns the log position at the level's opening
-    static int LayTheTable()
+    internal static int LayTheTable()
     {
         OpenFromMap("Level5", "Level5");
         int logFrom = Log.Count;

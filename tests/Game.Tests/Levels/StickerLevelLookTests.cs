@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 
 namespace Game.Tests.Levels;
 
@@ -46,5 +47,31 @@ public class StickerLevelLookTests : GameTestHost
             StickerLevelDriver.PressNext();
         }
         Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void A_bite_of_the_party_cupcake_takes_a_mouthful_a_child_sees()
+    {
+        Level5Tests.LayTheTable();
+        var view = Level5.LevelPageManager.Instance!.gameViewController!;
+        Engine.Tests.PointerActions.Tap(view.container!.Find("OldDec/CupCake")!);
+        var badge = view.tapToEat!;
+        Assert.True(HeadlessHost.RunUntil(() => badge.ActiveInHierarchy && StickerLevelDriver.Blockers == 0, 300), "the tap-to-eat badge never came");
+        HeadlessHost.AdvanceSeconds(1.2f);
+        Engine.Tests.PointerActions.Tap(badge.Transform);
+        var picture = view.eatPic!;
+        Assert.True(HeadlessHost.RunUntil(() => picture.Transform.GetChild(0).GameObject.ActiveInHierarchy, 180), "the picture to eat never showed");
+        var painter = picture.GetComponent<RenderTexturePainter>()!;
+        Assert.True(HeadlessHost.RunUntil(() => painter.renderTexture != null, 10), "the picture to eat has no canvas");
+        var canvas = painter.renderTexture!;
+        int Left() => Enumerable.Range(0, canvas.Width * canvas.Height).Count(i => canvas.Pixels[i * 4 + 3] > 0);
+        int whole = Left();
+
+        Engine.Tests.PointerActions.Tap(Engine.Tests.PointerActions.ScreenPointOf(picture.Transform));
+        HeadlessHost.Step(2);
+
+        // a nibble the size of a sprinkle goes unseen and leaves a hundred taps to go
+        float bitten = (whole - Left()) / (float)whole;
+        Assert.InRange(bitten, 0.025f, 0.2f);
     }
 }
