@@ -115,11 +115,8 @@ public partial class GameViewController
             bowlRig?.Transform.TweenLocalMove(new Vector3(0, 0.7f, 0), 1f).OnComplete(() =>
             {
                 particales?.Transform.Find("tiantong")?.GetComponent<ParticleSystem>()?.Play();
-                Hud?.ShowNextStepBtn(() =>
-                {
-                    PlayVoice("Vo/14");
-                    NextSecondBars();
-                });
+                // the first bar says "Vo/14" as it opens: said here too, the word would come twice at once
+                Hud?.ShowNextStepBtn(() => NextSecondBars());
             });
         });
     }

@@ -214,7 +214,11 @@ public class Level3PlayThroughTests : GameTestHost
             Assert.Equal(Vector3.Zero, tub.GetChild(0).LocalScale);
         }
         RecordShot("/tmp/level3-balls-making.png");
+        int said = Audio.PlayedClips.Count(c => c == "Vo/14");
         PressNext();
+        Step(30);
+        // the first bar's word, once: not once for the Next press and again for the bar
+        Assert.Equal(said + 1, Audio.PlayedClips.Count(c => c == "Vo/14"));
         DecorateEveryBar("/tmp/level3-balls.png", (bar, opened) =>
         {
             Tap(opened.GetChild(1));
