@@ -271,16 +271,14 @@ def ui():
             + '<ellipse cx="85" cy="125" rx="78" ry="118" fill="none" stroke="#ffffff" stroke-width="6" '
               'stroke-dasharray="18 14" opacity="0.9"/>')
     write("level1/ui/pop_ring", 170, 250, ring)
+    # "pick one": three pops with a star at each end; the hopping hint hand does the pointing, so no hand here
     tips = (rect(6, 12, 408, 100, 50, 'fill="#7a3b5a" opacity="0.2"')
             + rect(4, 6, 408, 100, 50, 'fill="#ffffff" stroke="#ff9ec7" stroke-width="8"'))
     for i, c in enumerate(("#ff6b8a", "#ffd166", "#8ce99a")):
-        tips += '<g transform="translate(%d 56) scale(0.34)">%s%s</g>' % (
-            200 + i * 70, outlined([rect(-11, 60, 22, 60, 11)], "#f3cf8e", "#a9652a", 6),
+        tips += '<g transform="translate(%d 54) scale(0.36)">%s%s</g>' % (
+            128 + i * 82, outlined([rect(-11, 60, 22, 60, 11)], "#f3cf8e", "#a9652a", 6),
             outlined(silhouette(1), c, dark(c, 0.4), 8))
-    tips += ('<g transform="translate(80 58) rotate(90) scale(0.5)">'
-             + outlined([path("M-20,60 V-30 Q-20,-50 0,-50 Q20,-50 20,-30 V10 Q50,6 54,30 L50,80 Q40,100 10,100 "
-                              "H-10 Q-40,100 -44,70 Z")], "#ffe0c8", "#c9826a", 6) + "</g>")
-    tips += star_path(370, 40, 16, 7, "#ffd166")
+    tips += star_path(62, 58, 18, 8, "#ffd166") + star_path(354, 58, 18, 8, "#ffd166")
     write("level1/ui/tips_pick", 420, 120, tips)
     mouth = (path("M60,96 Q110,150 160,96 Z", 'fill="#c9304a" stroke="#7a1a2a" stroke-width="6" stroke-linejoin="round"')
              + path("M80,100 H140 V110 H80 Z", 'fill="#ffffff"') + '<ellipse cx="110" cy="130" rx="20" ry="9" fill="#ff8aa0"/>')
