@@ -67,8 +67,14 @@ public static class LevelHudTemplates
         return go;
     }
 
-    public static GameObject MoreGamesButton(GameObject? parent) =>
-        Sign(parent, "MoreBtnInGame", "HUD/more", new Vector2(-76, TopButtonStartY), TopRight);
+    /// <summary>The more-games sign; its press opens the maker's page.</summary>
+    public static GameObject MoreGamesButton(GameObject? parent)
+    {
+        var go = Sign(parent, "MoreBtnInGame", "HUD/more", new Vector2(-76, TopButtonStartY), TopRight);
+        go.Add<Button>();
+        go.Add<MoreGameButton>();
+        return go;
+    }
 
     /// <summary>The share sign; its press opens the share popup.</summary>
     public static GameObject ShareButton(GameObject? parent)

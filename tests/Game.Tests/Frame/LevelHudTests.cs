@@ -146,6 +146,33 @@ public class LevelHudTests : FrameTestHost
         Assert.Equal(Vector3.One, share.LocalScale);
     }
 
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level5")]
+    public void The_more_games_sign_of_every_level_opens_the_makers_page_once_a_tap(string scene)
+    {
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            OpenScene(scene);
+            var more = GameObject.Find("MoreBtnInGame")!.Transform as RectTransform;
+            // a child taps once the sign has dropped and the level's opening takes taps
+            Assert.True(RunUntil(() => more!.AnchoredPosition.Y == -70f && BlockLayer.blocks.All(b => !b.IsAlive()), 900), "the sign never came");
+
+            Tap(more!);
+
+            Assert.Equal(new[] { "https://example.com/more-games" }, opened);
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+    }
+
     [Fact]
     public void The_drag_hand_loops_fade_move_fade_rest_from_its_start_and_a_new_hint_restarts_it_from_the_new_start()
     {
