@@ -7,7 +7,8 @@ namespace Content;
 /// <summary>
 /// The alert templates: a dimming mask over the screen and a rounded card that grows in, with big yes and no
 /// buttons a child can read without words. Questions are pictures with a few large words; the confirm alert's
-/// pictures are generic because the same alert asks about resets, quitting and leaving a level.
+/// pictures are generic because the same alert asks about resets, quitting and leaving a level, so the question
+/// it is shown with is written under its picture.
 /// </summary>
 internal static class AlertTemplates
 {
@@ -19,17 +20,8 @@ internal static class AlertTemplates
         var (root, card) = Frame("ConfirmPopUp");
         var first = Question(card, "Question0", "Are you sure?");
         var second = Question(card, "Question1", "Are you really sure?");
-        var home = Picture(card, "Home", "Popups/icon_home", new Vector2(180, 180), new Vector2(0, 40)).GameObject;
-        var quit = Picture(card, "Quit", "Popups/icon_question", new Vector2(180, 180), new Vector2(0, 40)).GameObject;
-        quit.SetActive(false);
-        var info = Label(card, "Info", "", 34, Cocoa, new Vector2(520, 60), new Vector2(0, 40));
-        var alert = root.Add<ConfirmPopUpController>(a =>
-        {
-            a.txtImages = new[] { first, second };
-            a.home = home.Transform;
-            a.quit = quit.Transform;
-            a.txtInfo = info;
-        });
+        var alert = QuestionPictures(root, card, "Popups/icon_home");
+        alert.txtImages = new[] { first, second };
         YesNo(root, card, alert);
         return root;
     }
@@ -39,18 +31,26 @@ internal static class AlertTemplates
     {
         var (root, card) = Frame("RestartPopUp");
         var question = Question(card, "Question", "Start again?");
-        var home = Picture(card, "Home", "Popups/icon_restart", new Vector2(180, 180), new Vector2(0, 40)).GameObject;
-        var quit = Picture(card, "Quit", "Popups/icon_question", new Vector2(180, 180), new Vector2(0, 40)).GameObject;
-        quit.SetActive(false);
-        var alert = root.Add<ConfirmPopUpController>(a =>
-        {
-            a.txtImages = new[] { question };
-            a.home = home.Transform;
-            a.quit = quit.Transform;
-            a.txtInfo = Label(card, "Info", "", 34, Cocoa, new Vector2(520, 60), new Vector2(0, 40));
-        });
+        var alert = QuestionPictures(root, card, "Popups/icon_restart");
+        alert.txtImages = new[] { question };
         YesNo(root, card, alert);
         return root;
+    }
+
+    // the home picture, the generic question picture that an info brings up, and the info's line under them,
+    // clear of the yes and no buttons even on two lines
+    static ConfirmPopUpController QuestionPictures(GameObject root, GameObject card, string homeArt)
+    {
+        var home = Picture(card, "Home", homeArt, new Vector2(150, 150), new Vector2(0, 60)).GameObject;
+        var quit = Picture(card, "Quit", "Popups/icon_question", new Vector2(150, 150), new Vector2(0, 60)).GameObject;
+        quit.SetActive(false);
+        var info = Label(card, "Info", "", 34, Cocoa, new Vector2(520, 110), new Vector2(0, -75));
+        return root.Add<ConfirmPopUpController>(a =>
+        {
+            a.home = home.Transform;
+            a.quit = quit.Transform;
+            a.txtInfo = info;
+        });
     }
 
     /// <summary>The rate-us follow-up: the info the popup is shown with brings up the <c>quit</c> picture.</summary>
@@ -62,11 +62,11 @@ internal static class AlertTemplates
         var quit = Label(card, "Quit", "Your ideas help us make our next game even sweeter. Rate us now?", 34, Cocoa,
             new Vector2(520, 150), new Vector2(0, -10)).GameObject;
         quit.SetActive(false);
+        // the quit line is this question's own wording of the info it is shown with, so the info is not written again
         var alert = root.Add<ConfirmPopUpController>(a =>
         {
             a.home = home.Transform;
             a.quit = quit.Transform;
-            a.txtInfo = Label(card, "Info", "", 30, Cocoa, new Vector2(520, 60), new Vector2(0, -10));
         });
         YesNo(root, card, alert);
         return root;

@@ -4,8 +4,9 @@ namespace Game;
 
 /// <summary>
 /// A yes/no alert whose question is a picture. With two or more <see cref="txtImages"/>, the one at
-/// <see cref="TextType"/> shows (the map picks it for the level it opens). The info text is never displayed:
-/// a non-empty one shows the <see cref="quit"/> picture instead of the <see cref="home"/> one.
+/// <see cref="TextType"/> shows (the map picks it for the level it opens). A non-empty info shows the
+/// <see cref="quit"/> picture instead of the <see cref="home"/> one and is written under it, so a parent reads
+/// what a yes will do (reset everything, quit) rather than a bare "Are you sure?".
 /// </summary>
 public sealed class ConfirmPopUpController : YesNoAlert
 {
@@ -48,6 +49,7 @@ public sealed class ConfirmPopUpController : YesNoAlert
     protected override void ShowInfo(string info)
     {
         if (string.IsNullOrEmpty(info)) return;
+        base.ShowInfo(info);
         if (quit.IsAlive()) quit.GameObject.SetActive(true);
         if (home.IsAlive()) home.GameObject.SetActive(false);
     }

@@ -107,6 +107,7 @@ public class PopupTests : FrameTestHost
         Assert.Equal((first, second), (alert.txtImages[0].ActiveSelf, alert.txtImages[1].ActiveSelf));
         Assert.True(alert.home!.GameObject.ActiveSelf);
         Assert.False(alert.quit!.GameObject.ActiveSelf);
+        Assert.Equal("", alert.txtInfo!.Content);
     }
 
     [Fact]

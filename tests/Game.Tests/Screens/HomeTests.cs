@@ -80,6 +80,29 @@ public class HomeTests : FrameTestHost
         Assert.True(overlay.bgImage!.Transform.IsChildOf(overlay.transitionAnim.Transform));
     }
 
+    // the texts drawn over the page this frame
+    static string[] DrawnTexts() => DrawList.Build(null).Where(i => i.Text is { Length: > 0 } && i.Color.A > 0.5f).Select(i => i.Text!).ToArray();
+
+    [Fact]
+    public void The_reset_and_quit_questions_say_what_a_yes_does()
+    {
+        OpenScene("HomePage");
+        var reset = Home.btnReset!.Transform;
+        Assert.True(RunUntil(() => reset.Position == reset.GetComponent<UIEffect>()!.targetPos, 1200), "the reset button never came");
+        PointerActions.Tap(reset);
+        Seconds(1.3f);
+        var question = ConfirmPopUpController.instance!;
+        Assert.Contains("Reset all progress?", DrawnTexts());
+        Assert.True(question.quit!.GameObject.ActiveInHierarchy);
+        PointerActions.Tap(question.Transform.Find("container/No")!);
+        Seconds(1.5f);
+
+        PressBack();
+        Seconds(1.3f);
+        Assert.Contains("Are you sure you want to quit this game?", DrawnTexts());
+        Assert.DoesNotContain("Reset all progress?", DrawnTexts());
+    }
+
     [Fact]
     public void The_back_key_asks_to_quit_unless_a_question_or_a_scene_change_is_up()
     {
