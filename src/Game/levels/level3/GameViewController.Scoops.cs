@@ -156,7 +156,8 @@ public partial class GameViewController
     {
         var bottom = scoops[0].Transform;
         PlayAt(particales?.Transform.Find("puff"), bottom.Position);
-        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).OrderBy(s => s.LocalPosition.Y).ToList();
+        // the rest keep the order they were made in, so the new scoop ends on top wherever it struck the stack
+        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).ToList();
         float floor = bottom.LocalPosition.Y;
         Destroy(bottom.GameObject);
         // held still while they settle, the scoops stack exactly, each on the one below, straight over the cone

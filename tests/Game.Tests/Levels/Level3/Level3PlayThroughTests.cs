@@ -153,13 +153,15 @@ public class Level3PlayThroughTests : GameTestHost
         var bottom = stack.OrderBy(s => s.Position.Y).First().GetComponent<BoxCollider2D>()!.Bounds;
         Assert.InRange(bottom.Min.Y - coneTop, -0.15f, 0.15f);
         Assert.All(stack, s => Assert.Equal(stack[0].Position.X, s.Position.X, 2));
+        // they stand in the order they were made: the new scoop on top, wherever it struck the stack
+        Assert.Equal(new[] { "tempIce2", "tempIce3" }, stack.OrderBy(s => s.Position.Y).Select(s => s.Name));
         Assert.DoesNotContain(Audio.PlayedClips.Skip(sounds), c => c.Contains("puff"));
         RecordShot("/tmp/level3-scoops-making.png");
         PressNext();
 
         DecorateEveryBar("/tmp/level3-scoops.png", (bar, opened) =>
         {
-            Tap(opened.GetChild(1));
+            Pick(opened.GetChild(1));
             if (opened.Name.StartsWith("sprinkle"))
             {
                 var shaker = view.sprink!.Transform.Find("Touch/Shaker")!;
