@@ -32,14 +32,7 @@ public partial class GameViewController
         var conePath = (templevel == 0 ? "corn1/1/corn_" : "corn2/1/corn_") + n;
         var outerPath = "corn1/3/corn_" + n;
         PlayRandomSounds(true);
-        var pic = new GameObject("tempPic");
-        pic.Transform.SetParent(scenceIceCream?.Transform, false);
-        pic.Transform.Position = new Vector3(10, 0, -1);
-        pic.Transform.LocalScale = Vector3.One;
-        var sprite = pic.AddComponent<SpriteRenderer>();
-        sprite.SortingLayerName = SortingLayers.UI;
-        sprite.SortingOrder = 4;
-        LoadSprite(conePath, pic);
+        var pic = FlyingPicture(conePath, target, new Vector3(10, 0, -1), SortingLayers.UI);
         if (target != null) JumpToTarget(pic, target.Transform.Position, 5, () => Shake(target, null, 0.15f, 1f));
         ShowBlocker(1f);
         StartRoutine(DelayCallBack(1f, () =>

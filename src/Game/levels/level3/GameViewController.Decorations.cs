@@ -85,14 +85,7 @@ public partial class GameViewController
             return;
         }
         PlayRandomSounds(true);
-        var pic = new GameObject("tempPic");
-        pic.Transform.SetParent(scenceIceCream?.Transform, false);
-        pic.Transform.Position = new Vector3(7, 0, -1);
-        pic.Transform.LocalScale = Vector3.One;
-        var sprite = pic.AddComponent<SpriteRenderer>();
-        sprite.SortingLayerName = templevel == 3 ? SortingLayers.Default : SortingLayers.UI;
-        sprite.SortingOrder = 4;
-        LoadSprite(path, pic);
+        var pic = FlyingPicture(path, target, new Vector3(7, 0, -1), templevel == 3 ? SortingLayers.Default : SortingLayers.UI);
         if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
         if (target.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         var to = target.Transform.Position;
@@ -133,6 +126,25 @@ public partial class GameViewController
             }
             OfferNext(() => ChangeDecMaxDone(target));
         }));
+    }
+
+    /// <summary>
+    /// The picture a pick throws onto the dessert, at <paramref name="from"/>. It is drawn at the size it will have on
+    /// <paramref name="target"/>, and it waits under the scoop stage only while that stage is in play: under a stage
+    /// that is put away it would never show.
+    /// </summary>
+    GameObject FlyingPicture(string path, GameObject? target, Vector3 from, string layer)
+    {
+        var pic = new GameObject("tempPic");
+        pic.Transform.Position = from;
+        pic.Transform.LocalScale = target?.Transform.LossyScale ?? Vector3.One;
+        var holder = scenceIceCream is { ActiveInHierarchy: true } ? scenceIceCream : container?.GameObject;
+        pic.Transform.SetParent(holder?.Transform, worldPositionStays: true);
+        var sprite = pic.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = layer;
+        sprite.SortingOrder = 4;
+        LoadSprite(path, pic);
+        return pic;
     }
 
     void ChangeDecMaxDone(GameObject target)

@@ -94,7 +94,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.True(unicorn.Find("horn")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y > Screen.DesignHeight / 200f, "the shell's horn floats on the screen");
         RecordShot("/tmp/level3-unicorn-making.png");
 
-        Tap(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
+        Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
         PressNext();
         Assert.Equal("corn_2", unicorn.Find("Tong")!.GetComponent<SpriteRenderer>()!.Sprite?.Texture?.Name?.Split('/')[^1]);
         DecorateEveryBar("/tmp/level3-unicorn.png");
@@ -125,7 +125,7 @@ public class Level3PlayThroughTests : GameTestHost
         var tong = (RectTransform)Hud("Tong");
         Assert.True(RunUntil(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker() && Resting(view.scenceIceCream!.Transform), 1200), "no cone bar");
 
-        Tap(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
+        Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
         PressNext();
         var tub = Hud("CreamColor/Bar/ScrollBar/Viewport/Content/tub_2/tub");
         Assert.True(RunUntil(() => tub.GetComponent<SpriteDrag>()!.Enabled && NoBlocker(), 900), "the tubs never woke");
@@ -223,7 +223,14 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Equal(said + 1, Audio.PlayedClips.Count(c => c == "Vo/14"));
         DecorateEveryBar("/tmp/level3-balls.png", (bar, opened) =>
         {
-            Tap(opened.GetChild(1));
+            if (bar == 0)
+            {
+                // the bowl's foot stands on the counter's top, not above it
+                var foot = view.container!.Find("Level4IceCream/bowl/bowl")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y;
+                var counter = view.bg!.GetComponent<SpriteRenderer>()!.Bounds.Max.Y;
+                Assert.InRange(counter - foot, 0f, 0.45f);
+            }
+            Pick(opened.GetChild(1));
             if (opened.Name.StartsWith("syrup"))
             {
                 var bottle = Hud("Scence/PaintTool");
@@ -231,13 +238,6 @@ public class Level3PlayThroughTests : GameTestHost
                 Paint(bottle, view.container!.Find("Level4IceCream/Decoration/syrup")!.Position);
                 var balls = Enumerable.Range(1, 3).Select(i => view.container!.Find("Level4IceCream/bowl/Cream" + i)!.GetComponent<SpriteRenderer>()!.Bounds);
                 SyrupRunsOverTheTop(view.container!.Find("Level4IceCream/Decoration/syrup")!, balls.Max(b => b.Max.Y));
-            }
-            if (bar == 0)
-            {
-                // the bowl's foot stands on the counter's top, not above it
-                var foot = view.container!.Find("Level4IceCream/bowl/bowl")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y;
-                var counter = view.bg!.GetComponent<SpriteRenderer>()!.Bounds.Max.Y;
-                Assert.InRange(counter - foot, 0f, 0.45f);
             }
         });
         EatAndLeave();

@@ -234,7 +234,7 @@ internal static class Level3Player
             Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
             DessertFillsTheScreen("at bar " + opened.Name);
             if (pick != null) pick(bar, opened);
-            else Tap(opened.GetChild(1));
+            else Pick(opened.GetChild(1));
             var next = Hud("NextBtn");
             Ready(() => next.GameObject.ActiveInHierarchy, "no Next after a pick on " + opened.Name, 600);
             if (bar == bars.secondIconNameList.Count - 1)
@@ -244,6 +244,38 @@ internal static class Level3Player
             }
             PressNext();
         }
+    }
+
+    /// <summary>
+    /// Taps a bar's icon. A picture the pick throws onto the dessert is seen all the way in, and it is as big in flight
+    /// as once it has landed.
+    /// </summary>
+    public static void Pick(Transform icon)
+    {
+        Tap(icon);
+        SpriteRenderer? flying = null;
+        var size = Vector3.Zero;
+        for (int f = 0; f < 120; f++)
+        {
+            var pic = EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.Name == "tempPic" && r.Sprite != null);
+            // a pick throws its picture at once; one with none to throw is done here
+            if (pic == null && (flying != null || f == 1)) break;
+            if (pic != null)
+            {
+                flying = pic;
+                size = pic.Bounds.Size;
+                Assert.True(DrawList.Build(Camera.Main).Any(i => i.Source == pic), "the picked picture flies in unseen");
+            }
+            HeadlessHost.Step();
+        }
+        if (flying == null) return;
+        var picture = flying.Sprite!.Texture!.Name;
+        SpriteRenderer? Landed() => EngineObject.FindObjectsOfType<SpriteRenderer>()
+            .FirstOrDefault(r => r != flying && r.Sprite?.Texture?.Name == picture && !Tween.IsTweening(r.Transform));
+        Ready(() => Landed() != null, "the picked picture never landed", 120);
+        var landed = Landed()!.Bounds.Size;
+        Assert.True(MathF.Abs(landed.X - size.X) < 0.02f && MathF.Abs(landed.Y - size.Y) < 0.02f,
+            $"{picture} flies in at {size.X * 100:0} x {size.Y * 100:0} px and lands at {landed.X * 100:0} x {landed.Y * 100:0} px");
     }
 
     /// <summary>Taps to eat, eats until the serving is gone (<see cref="Level3Eating.EatAServing"/>) and presses Next to leave for the map.</summary>
