@@ -3,7 +3,10 @@ using Engine.Tests;
 
 namespace Game.Tests.Levels;
 
-/// <summary>Plays a sticker level the way a child does: opens it from its map stop, waits for bars, taps icons and Next.</summary>
+/// <summary>
+/// Plays a sticker level the way a child does: opens it from its map stop, waits for bars, taps icons and Next, with
+/// the shared finger (so a recording run writes the taps down as a window script).
+/// </summary>
 public static class StickerLevelDriver
 {
     static BaseGameUIController Hud => GamePageManager.gamePageInstance!.baseGameUIController!;
@@ -20,7 +23,7 @@ public static class StickerLevelDriver
         HeadlessHost.Step(2);
         var button = GameObject.Find("Levels/" + stop)!;
         Assert.True(HeadlessHost.RunUntil(() => button.GetComponent<Button>()!.Enabled, 600), "the map stop never woke up");
-        PointerActions.Tap(button.Transform);
+        LevelHands.Finger.Tap(button.Transform);
         Assert.True(HeadlessHost.RunUntil(() => SceneManager.ActiveScene.Name == scene && Loading.current == null
                                                && GamePageManager.gamePageInstance?.baseGameUIController != null, 900), "the level never opened");
         DismissAlert();
@@ -32,7 +35,7 @@ public static class StickerLevelDriver
         HeadlessHost.Step(5);
         var alert = GameObject.Find("Alert(Clone)");
         if (alert == null || !alert.ActiveInHierarchy) return;
-        PointerActions.Tap(alert.Transform.Find("Card/Buttons/Ok")!);
+        LevelHands.Finger.Tap(alert.Transform.Find("Card/Buttons/Ok")!);
         Assert.True(HeadlessHost.RunUntil(() => GameObject.Find("Alert(Clone)") is not { ActiveInHierarchy: true }, 120), "the alert stayed up");
     }
 
@@ -45,7 +48,7 @@ public static class StickerLevelDriver
     /// <summary>Taps the open bar's child (0 is the delete icon; the first five show without scrolling).</summary>
     public static void Pick(int child)
     {
-        PointerActions.Tap(OpenBar.GetChild(child));
+        LevelHands.Finger.Tap(OpenBar.GetChild(child));
         HeadlessHost.Step(2);
     }
 
@@ -53,7 +56,7 @@ public static class StickerLevelDriver
     {
         var next = Hud.btnNext!;
         Assert.True(HeadlessHost.RunUntil(() => next.GameObject.ActiveSelf && next.GetComponent<UITouchScale>()!.Enabled, 300), "Next was not offered");
-        PointerActions.Tap(next);
+        LevelHands.Finger.Tap(next);
         HeadlessHost.Step(2);
     }
 }

@@ -102,15 +102,23 @@ public static class LevelHands
         Finger.Tap(Find("NextBtn").Transform);
     }
 
-    /// <summary>
-    /// Starts the run as the launch page leaves it (its services only), opens the map and taps the stop at
-    /// <paramref name="stopPath"/>; returns once <paramref name="scene"/> is up and <paramref name="ready"/> holds.
-    /// </summary>
-    public static void OpenFromTheMap(string stopPath, string scene, Func<bool> ready)
+    /// <summary>Starts the run as the launch page leaves it: its service objects only, kept for the rest of the run.</summary>
+    public static void StartWithServices()
     {
         SceneManager.Register("ServicesOnly", 90, () => Content.AdsTemplates.AddServiceObjects());
         SceneManager.LoadSceneAsync("ServicesOnly");
         HeadlessHost.Step(2);
+    }
+
+    /// <summary>
+    /// Starts the run as the launch page leaves it (its services only), opens the map and taps the stop at
+    /// <paramref name="stopPath"/>; returns once <paramref name="scene"/> is up and <paramref name="ready"/> holds.
+    /// A recording finger counts its frames from the map's load, the window's frame 0 when it starts on the map.
+    /// </summary>
+    public static void OpenFromTheMap(string stopPath, string scene, Func<bool> ready)
+    {
+        StartWithServices();
+        if (Finger.Recording != null) Finger.RecordFrom = Time.FrameCount;
         SceneManager.LoadSceneAsync("MapPage");
         HeadlessHost.Step(2);
         var stop = Find(stopPath);

@@ -16,9 +16,7 @@ public class Level1PlayThroughTests : FrameTestHost
     void OpenFromTheMap()
     {
         watch = PlayWatch.Start();
-        // the run's services, as the launch page makes them; they stay for the rest of the run
-        SceneManager.Register("ServicesOnly", 90, () => Content.AdsTemplates.AddServiceObjects());
-        OpenScene("ServicesOnly");
+        LevelHands.StartWithServices();
         OpenScene("MapPage");
         var stop = Level1Driver.Find("Levels/Level1");
         Level1Driver.Until("the map's fruit pop stop", () => stop.GetComponent<Button>()!.Enabled, 600);

@@ -3,8 +3,9 @@ using Engine;
 namespace Game.Tests.Levels.Level1;
 
 /// <summary>
-/// Writes the window input scripts tools/scripts/level1_making.input and level1_fruit_pop.input from headless runs of
-/// the driver, so the window replays a child's play frame for frame. A tool, run by hand after the level's steps
+/// Writes the window input scripts tools/scripts/level1_making.input (the making steps, from the level's start) and
+/// level1_fruit_pop.input (the whole level, from the map's stop back to the map) from headless runs of the driver, so
+/// the window replays a child's play frame for frame. A tool, run by hand after the level's steps
 /// change: remove the Skip and run it.
 /// </summary>
 public class RecordScript : GameTestHost
@@ -52,8 +53,7 @@ public class RecordScript : GameTestHost
     {
         var lines = new List<string>();
         LevelHands.Finger.Recording = lines;
-        LevelHands.Finger.RecordFrom = Time.FrameCount;
-        OpenScene("Level1");
+        LevelHands.OpenFromTheMap("Levels/Level1", "Level1", () => global::Level1.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
         var play = new Level1Driver();
         var view = play.View;
         void Shot(string name, int afterFrames = 0)
@@ -109,13 +109,17 @@ public class RecordScript : GameTestHost
             if (bites == 20) Shot("eating");
         });
         Shot("again", 30);
+        Level1Driver.PressNextWhenFree();
+        LevelHands.Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
+        Shot("map", 30);
         LevelHands.Finger.Recording = null;
         File.WriteAllLines(WholeScript, new[]
         {
-            "# The fruit-pop level played start to end in the window: mould 1, strawberry (knife), watermelon (spoon) and grape (taps),",
-            "# blended, poured, frozen, pop 1 decorated on every bar, eaten to 90 % and offered again. Recorded from the headless",
-            "# driver (RecordScript) at 60 steps a second; run with:",
-            $"#   xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene Level1 --input tools/scripts/level1_fruit_pop.input --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --data-dir /tmp/l1win",
+            "# The fruit-pop level played in the window from the map's stop back to the map: mould 1, strawberry (knife), watermelon",
+            "# (spoon) and grape (taps), blended, poured, frozen, pop 1 decorated on every bar, eaten to 90 %, offered again and Next.",
+            "# Recorded from the headless driver (RecordScript) at 60 steps a second; run with a fresh data folder (stored progress",
+            "# brings other popups up on the map):",
+            $"#   rm -rf /tmp/l1win; xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene MapPage --input tools/scripts/level1_fruit_pop.input --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --data-dir /tmp/l1win",
             "# Shots land in /tmp/w_*.png.",
         }.Concat(lines));
     }
