@@ -205,6 +205,9 @@ public partial class GameViewController
         Pulse(mixBowl);
         tool.SetDragEnable(false);
         GoBack(tool);
+        // the spoon leaves, and its hint with it: left looping, it would wander over the colours and the plate and
+        // stay on an empty screen until the pour
+        HideHandTip();
         BowlLayer("Mix5")?.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0f);
         PlayVoice("UI/shiny");
         bg?.TweenScale(1f, 0.5f);

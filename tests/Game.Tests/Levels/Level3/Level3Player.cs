@@ -107,6 +107,8 @@ internal static class Level3Player
         Carry(mix, bowl, stirs: 340);
         var colourBar = (RectTransform)Hud("Color");
         Ready(() => MathF.Abs(colourBar.AnchoredPosition.X - 94) < 0.5f, "colour bar never came");
+        // the stirring's hint went with the spoon: it would wander over the colours and the plate with nothing to carry
+        Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy, "the stirring's hint stayed after the spoon left");
         // while they scroll in from above, the colours show only inside their bar, never over the home button
         var window = ((RectTransform)colourBar.Find("Bar/ScrollBar/Viewport")!).WorldRect;
         var icons = DrawList.Build(Camera.Main).Where(i => i.Source.Name == "icon" && i.Source.Transform.IsChildOf(colourBar)).ToList();
