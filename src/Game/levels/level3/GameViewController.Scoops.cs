@@ -212,6 +212,8 @@ public partial class GameViewController
             // the tubs go with their bar: none can be carried off and left behind
             SetTubsDraggable(false);
             ResetTubs();
+            // and the bin with the stage: a tap on it while decorating would throw the dessert away
+            dele?.SetActive(false);
             if (tempIceCreamPosition != null)
                 foreach (var box in tempIceCreamPosition.GetComponentsInChildren<BoxCollider2D>())
                 {

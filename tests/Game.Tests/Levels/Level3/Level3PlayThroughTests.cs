@@ -157,10 +157,17 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Equal(new[] { "tempIce2", "tempIce3" }, stack.OrderBy(s => s.Position.Y).Select(s => s.Name));
         Assert.DoesNotContain(Audio.PlayedClips.Skip(sounds), c => c.Contains("puff"));
         RecordShot("/tmp/level3-scoops-making.png");
+        var bin = ScreenPointOf(view.dele!.Transform);
         PressNext();
 
         DecorateEveryBar("/tmp/level3-scoops.png", (bar, opened) =>
         {
+            if (bar == 0)
+            {
+                // the bin went with the scoop stage: a tap where it stood leaves the dessert as it is
+                Tap(bin);
+                Assert.Equal(2, view.tempIceCreamPosition!.Transform.Children.Count(c => c.IsAlive()));
+            }
             Pick(opened.GetChild(1));
             if (opened.Name.StartsWith("sprinkle"))
             {
