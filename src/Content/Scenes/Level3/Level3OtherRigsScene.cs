@@ -43,7 +43,7 @@ internal static class Level3OtherRigsScene
         view.IceProgressBar = fill;
         view.Snow = Picture(freeze, "Snow", "Level3/fx/snowflake", new Vector2(60, 60), new Vector2(-263, 0)).GameObject;
         // the sprinkle hint over the shaker: a tap on it puts it and the tap hand away
-        var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(160, 160), new Vector2(240, 360), touchable: true);
+        var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(140, 140), ShakerAt * 100, touchable: true);
         circle.GameObject.Add<Button>().OnClick.AddPersistent(p.View, nameof(Level3.GameViewController.circleClick), circle.GameObject);
         circle.GameObject.SetActive(false);
     }
@@ -138,8 +138,9 @@ internal static class Level3OtherRigsScene
         // the sprinkle shaker: taps on its area drop sprinkles that come to rest on the landing area over the dessert
         var sprink = p.Container.AddChild("Sprink").Inactive();
         var touch = sprink.AddChild("Touch");
-        // the shaker waits beside the top scoop; its sprinkles fall in three lanes over the dessert wherever it is tapped
-        Sprite(touch, "Shaker", "Level3/tools/shaker", 2.4f, 3.6f, 20, layer: SortingLayers.UI);
+        // the shaker waits beside the top scoop, clear of the more-games sign; its sprinkles fall in three lanes over
+        // the dessert wherever it is tapped
+        Sprite(touch, "Shaker", "Level3/tools/shaker", ShakerAt.X, ShakerAt.Y, 20, layer: SortingLayers.UI);
         touch.Add<SpriteTouch>(t =>
         {
             t.layerMask = 1;
@@ -147,7 +148,7 @@ internal static class Level3OtherRigsScene
         });
         touch.Add<PolygonCollider2D>(c =>
         {
-            c.Points = new[] { new Vector2(1.6f, 2.6f), new Vector2(3.3f, 2.6f), new Vector2(3.3f, 4.6f), new Vector2(1.6f, 4.6f) };
+            c.Points = new[] { new Vector2(1.6f, 2.25f), new Vector2(2.9f, 2.25f), new Vector2(2.9f, 4f), new Vector2(1.6f, 4f) };
             c.IsTrigger = true;
             c.Enabled = false;
         });
@@ -167,6 +168,9 @@ internal static class Level3OtherRigsScene
         });
         p.View.sprink = sprink;
     }
+
+    /// <summary>The sprinkle shaker in the world, under the more-games sign; its hint ring circles it.</summary>
+    static readonly Vector2 ShakerAt = new(2.2f, 3.15f);
 
     /// <summary>The unicorn's shell and cone against their pictures' own size.</summary>
     const float UnicornArtScale = 1.9f;

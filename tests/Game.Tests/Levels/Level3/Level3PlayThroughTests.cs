@@ -172,6 +172,8 @@ public class Level3PlayThroughTests : GameTestHost
             if (opened.Name.StartsWith("sprinkle"))
             {
                 var shaker = view.sprink!.Transform.Find("Touch/Shaker")!;
+                // the first sprinkles: a ring and a tapping hand show the shaker, clear of the signs above it
+                Assert.True(HintHandShows("HandClickTip"), "no hand shows the shaker");
                 for (int i = 0; i < 6; i++)
                 {
                     Tap(shaker);
