@@ -175,9 +175,9 @@ internal static class Level3OtherRigsScene
     /// <summary>The unicorn's shell and cone against their pictures' own size.</summary>
     const float UnicornArtScale = 1.9f;
 
-    /// <summary>The scoop stage's scale and height: the stacked scoops fill 40 % of the screen's width.</summary>
+    /// <summary>The scoop stage's scale and height: the stacked scoops fill 40 % of the screen's width, and the cone's tip stands clear above the decoration tray.</summary>
     public const float ScoopStageScale = 1.85f;
-    const float ScoopStageY = 0.1f;
+    const float ScoopStageY = 0.3f;
 
     /// <summary>Spring joint of a held scoop: oscillations per second, damping ratio and rest length (units).</summary>
     public const float SpringFrequency = 2.2f;

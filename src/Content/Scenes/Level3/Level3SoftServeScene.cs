@@ -13,6 +13,8 @@ internal static class Level3SoftServeScene
 {
     /// <summary>Where the filled cone rests in the HUD; its decorations sit on it.</summary>
     public const float ConeRestY = -80f;
+    /// <summary>How far the cone's pictures stand above the cone's place: the filled cone's tip clears the decoration tray, and the carried cone still meets the nozzle.</summary>
+    const float ArtLift = 40f;
     /// <summary>The filled cone's size against its pictures, and the scale it is carried at before it is filled (about the pictures' own size).</summary>
     public const float ConeArtScale = 1.9f;
     public const float CarriedScale = 0.55f;
@@ -38,7 +40,7 @@ internal static class Level3SoftServeScene
         // sit on the filled cone at its full size, a child's hand across
         var dec = rig.AddChild("Decoration").At(-7, 0);
         dec.AddChild("GameObject").Inactive();
-        var cone = new Vector2(0.1f, ConeRestY / 100f);
+        var cone = new Vector2(0.1f, (ConeRestY + ArtLift) / 100f);
         GameObject On(GameObject go)
         {
             go.Transform.LocalScale = new Vector3(DecorScale, DecorScale, 1);
@@ -70,9 +72,9 @@ internal static class Level3SoftServeScene
         tool.Transform.LocalScale = new Vector3(CarriedScale, CarriedScale, 1);
         tool.colliders = new Collider2D[] { p.Bowl2D };
         tool.onHoverCollisionsEvt.AddPersistent(p.View, nameof(Level3.GameViewController.IceCreamMove), tool);
-        HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k, 6, alpha: 0f).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
-        var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 185 * k));
+        HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k + ArtLift, 6, alpha: 0f).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
+        var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 185 * k + ArtLift));
         sparkle.Transform.LocalScale = new Vector3(0.5f * k, 0.5f * k, 1);
-        HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k, 5).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
+        HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k + ArtLift, 5).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
     }
 }

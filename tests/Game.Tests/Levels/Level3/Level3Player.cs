@@ -213,9 +213,9 @@ internal static class Level3Player
 
     /// <summary>
     /// The dessert stands large, as the pops of the other levels do: across at least 40 % of the screen's width and a
-    /// quarter of its height, and wholly on the screen.
+    /// quarter of its height, wholly on the screen and clear above the tray whose top is at <paramref name="trayTop"/>.
     /// </summary>
-    public static void DessertFillsTheScreen(string when)
+    public static void DessertFillsTheScreen(string when, float trayTop)
     {
         int variant = View.templevel;
         foreach (var part in DessertParts(variant)) HeadlessHost.RunUntil(() => !Tween.IsTweening(part), 150);
@@ -224,6 +224,8 @@ internal static class Level3Player
         float halfW = Screen.DesignWidth / 200f, halfH = Screen.DesignHeight / 200f;
         Assert.True(w >= 0.4f * 2 * halfW && h >= 0.25f * 2 * halfH, $"the dessert is {w * 100:0} x {h * 100:0} px {when}");
         Assert.True(b.MinX >= -halfW && b.MaxX <= halfW && b.MinY >= -halfH && b.MaxY <= halfH, $"the dessert leaves the screen {when}: {b}");
+        // and it stands clear above the tray of icons, not on it
+        Assert.True(b.MinY - trayTop >= 0.45f, $"the dessert's foot is {(b.MinY - trayTop) * 100:0} px above the tray {when}");
     }
 
     /// <summary>Every bar in turn: the first real icon, then Next; a screenshot is recorded before the last Next.</summary>
@@ -234,7 +236,7 @@ internal static class Level3Player
         {
             var opened = bars.secondIconNameList[bar].Transform;
             Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
-            DessertFillsTheScreen("at bar " + opened.Name);
+            DessertFillsTheScreen("at bar " + opened.Name, ((RectTransform)opened.Parent!).WorldRect.YMax);
             if (pick != null) pick(bar, opened);
             else Pick(opened.GetChild(1));
             var next = Hud("NextBtn");
