@@ -36,8 +36,15 @@ internal static class Level3ColourBarScene
 
         var tubs = Element(p.Canvas, "CreamColor", new Vector2(170, 900), new Vector2(-300, -40), new Vector2(0f, 0.5f));
         Picture(tubs, "BarBack", "Level3/ui/side_bar", new Vector2(170, 900), Vector2.Zero);
-        var strip = Element(Element(Element(Element(tubs, "Bar", new Vector2(150, 860), Vector2.Zero), "ScrollBar", new Vector2(150, 860), Vector2.Zero),
-            "Viewport", new Vector2(150, 860), Vector2.Zero), "Content", new Vector2(150, 860), Vector2.Zero);
+        var viewport = Element(Element(Element(tubs, "Bar", new Vector2(150, 860), Vector2.Zero), "ScrollBar", new Vector2(150, 860), Vector2.Zero),
+            "Viewport", new Vector2(150, 860), Vector2.Zero);
+        // the tubs are world pictures: while they scroll in from above, this mask shows them only over their bar
+        viewport.Add<Engine.SpriteMask>(m =>
+        {
+            m.Rect = new Rect(-75, -430, 150, 860);
+            m.Enabled = false;
+        });
+        var strip = Element(viewport, "Content", new Vector2(150, 860), Vector2.Zero);
         for (int i = 0; i < Flavours.Length; i++)
         {
             // the slot carries the canvas-to-world scale, so the tub and its scoop keep the scale 1 the level sets back

@@ -60,21 +60,13 @@ public partial class GameViewController
         SetSorting(outer, SortingLayers.Default, 1);
         Under(scenceIceCream, "IceCream/Icecrean")?.Transform.TweenLocalMoveY(-3.97f, 1f);
         outer?.Transform.TweenLocalMoveY(-3.97f, 1f);
-        if (creamColorBar != null)
+        SlideBarIn(creamColorBar, 136f, 1585f, () =>
         {
-            ((RectTransform)creamColorBar.Transform).TweenAnchorPosX(136f, 1f);
-            if (BarContent(creamColorBar) is RectTransform content)
-            {
-                content.TweenAnchorPosY(-700f, 2f);
-                content.TweenAnchorPosY(-1585f, 2f).SetDelay(2f).OnComplete(() =>
-                {
-                    var cone = Under(scenceIceCream, "IceCream/Icecrean");
-                    if (content.ChildCount > 0 && cone != null) ShowHandTip(content.GetChild(0).Position, cone.Transform.Position, 1f);
-                    foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>(includeInactive: true))
-                        if (touch.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
-                });
-            }
-        }
+            var cone = Under(scenceIceCream, "IceCream/Icecrean");
+            if (BarContent(creamColorBar!) is { ChildCount: > 0 } content && cone != null)
+                ShowHandTip(content.GetChild(0).Position, cone.Transform.Position, 1f);
+            SetTubsDraggable(true);
+        });
         if (tongBar != null) ((RectTransform)tongBar.Transform).TweenAnchorPosX(-500f, 1f);
     }
 }

@@ -254,14 +254,32 @@ public partial class GameViewController : CookingViewController
         });
     }
 
-    /// <summary>A side bar comes in to anchored x <paramref name="x"/> and its content scrolls down in two steps to show every icon.</summary>
-    void SlideBarIn(GameObject? bar, float x, float lastScroll)
+    /// <summary>
+    /// A side bar comes in to anchored x <paramref name="x"/> and its content scrolls down in two steps to show every
+    /// icon; <paramref name="scrolled"/> runs when it is all in view. Pictures of its own among the icons (the tubs)
+    /// show only over the bar while they scroll.
+    /// </summary>
+    void SlideBarIn(GameObject? bar, float x, float lastScroll, Action? scrolled = null)
     {
         if (bar == null) return;
         ((RectTransform)bar.Transform).TweenAnchorPosX(x, 1f);
         if (BarContent(bar) is not RectTransform content) return;
+        ClipToBar(content, true);
         content.TweenAnchorPosY(-700f, 2f);
-        content.TweenAnchorPosY(-lastScroll, 2f).SetDelay(2f);
+        content.TweenAnchorPosY(-lastScroll, 2f).SetDelay(2f).OnComplete(() =>
+        {
+            // in place, a tub may be carried anywhere and be seen all the way
+            ClipToBar(content, false);
+            scrolled?.Invoke();
+        });
+    }
+
+    static void ClipToBar(Transform content, bool on)
+    {
+        if (content.Parent?.GetComponent<Engine.SpriteMask>() is not { } window) return;
+        window.Enabled = on;
+        foreach (var sprite in content.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            sprite.MaskInteraction = on ? MaskInteraction.VisibleInsideMask : MaskInteraction.None;
     }
 
     /// <summary>A bar's scrolling content: the first child four levels down (the tub bar keeps it under its second child).</summary>

@@ -127,8 +127,20 @@ public class Level3PlayThroughTests : GameTestHost
 
         Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
         PressNext();
+        // while the tubs scroll in from above they show only over their bar, never over the home button; in place,
+        // a tub shows wherever it is carried
+        List<DrawItem> TubPictures() => DrawList.Build(Camera.Main).Where(i => i.Source.Transform.IsChildOf(Hud("CreamColor")) && i.Source is SpriteRenderer).ToList();
+        Step(100);
+        var window = ((RectTransform)Hud("CreamColor/Bar/ScrollBar/Viewport")).WorldRect;
+        Assert.NotEmpty(TubPictures());
+        Assert.All(TubPictures(), i =>
+        {
+            Assert.Equal(MaskInteraction.VisibleInsideMask, i.MaskInteraction);
+            Assert.Contains(i.Masks, m => m.Contains(window.Center) && !m.Contains(new Vector2(window.Center.X, window.YMax + 0.05f)));
+        });
         var tub = Hud("CreamColor/Bar/ScrollBar/Viewport/Content/tub_2/tub");
         Assert.True(RunUntil(() => tub.GetComponent<SpriteDrag>()!.Enabled && NoBlocker(), 900), "the tubs never woke");
+        Assert.All(TubPictures(), i => Assert.Equal(MaskInteraction.None, i.MaskInteraction));
         Assert.True(HintHandShows("HandUITip"), "no hand shows the way from the tubs to the cone");
         var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
         ScoopOnto(tub, cone.Position + new Vector3(0, 1.8f, 0));
