@@ -39,13 +39,14 @@ internal static class Level3Eating
         var next = Hud("NextBtn");
         var bands = new[] { tool.rainBow!, tool.rainBow1!, tool.rainBow2!, tool.rainBow3!, tool.rainBow4! };
         var brightest = new float[bands.Length];
+        var checker = view.eatPic.GetComponent<Game.PaintCompleteChecker>()!;
+        var bites = TopDown(checker);
         for (int i = 0; i < 600 && !next.GameObject.ActiveInHierarchy; i++)
         {
-            Tap(OnScreen(new Vector3(-1.8f + (i % 13) * 0.3f, -2.6f + (i / 13 % 20) * 0.3f, 0)));
+            Tap(OnScreen(bites[i % bites.Count]));
             for (int b = 0; b < bands.Length; b++) brightest[b] = MathF.Max(brightest[b], bands[b].Color.A);
             if (i == 60) RecordShot(shots + "-fast.png");
         }
-        var checker = view.eatPic.GetComponent<Game.PaintCompleteChecker>()!;
         Assert.True(HeadlessHost.RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
             $"never eaten: {checker.Progress} left {string.Join(" ", checker.UncoveredPoints.Take(8))}");
 
@@ -80,6 +81,34 @@ internal static class Level3Eating
         var (dishBottom, dishTop) = Span(dish);
         var (counterBottom, counterTop) = Span(counter);
         Assert.True(dishBottom >= counterBottom && dishTop <= counterTop, $"the dish ({dishBottom}..{dishTop}) is off the counter ({counterBottom}..{counterTop})");
+    }
+
+    /// <summary>
+    /// Where a child bites, row by row across the dessert from its top down, as an ice cream is eaten: the horn and
+    /// the ears go first, so nothing is left hovering over an eaten cream. The first row bites on the dessert's top
+    /// points, so the bite takes the tip above them too; the check grid runs up and to the right of the finger, so the
+    /// rows start a little left of the dessert and end a little below it.
+    /// </summary>
+    static List<Vector3> TopDown(Game.PaintCompleteChecker checker)
+    {
+        var world = checker.UncoveredPoints.Select(p => checker.Transform.TransformPoint(new Vector3(p, 0))).ToList();
+        Assert.NotEmpty(world);
+        float minX = world.Min(p => p.X) - 0.27f, maxX = world.Max(p => p.X), minY = world.Min(p => p.Y) - 0.27f, top = world.Max(p => p.Y);
+        var bites = new List<Vector3>();
+        for (float y = top; y >= minY; y -= 0.3f)
+            for (float x = minX; x <= maxX; x += 0.3f)
+                if (!OverAButton(new Vector3(x, y, 0))) bites.Add(new Vector3(x, y, 0));
+        return bites;
+    }
+
+    /// <summary>A child eating keeps clear of the buttons (the share button stands beside a tall dessert's top).</summary>
+    static bool OverAButton(Vector3 world)
+    {
+        var events = EventSystem.Current!;
+        var at = OnScreen(world);
+        var hits = new List<RaycastResult>();
+        events.RaycastAll(new PointerEventData(events) { Position = at, PressPosition = at }, hits);
+        return hits.Count > 0;
     }
 
     /// <summary>A few bites make a gem; once it has hopped to rest, a tap sends it shrinking into the dish.</summary>
