@@ -75,11 +75,8 @@ public sealed record CookingLevelSettings
     /// <summary>The Next button (with the level end) comes at once when a serving is eaten; otherwise 1 s later.</summary>
     public bool NextAtOnceAfterServing { get; init; } = true;
 
-    // ---- level end ----
-    public float MapLoadDelay { get; init; } = 1f;
-    public string PlayAgainScene { get; init; } = "";
-    /// <summary>Stored under "lockNum" (saved with the play count) when the level ends; none stores nothing.</summary>
-    public int? LockNumAtEnd { get; init; }
+    /// <summary>How the level ends.</summary>
+    public LevelEndSettings End { get; init; } = new();
 
     /// <summary>The fruit ice-pop level.</summary>
     public static readonly CookingLevelSettings Level1 = new()
@@ -99,7 +96,7 @@ public sealed record CookingLevelSettings
         CoatLayerLimit = 20,
         CoatOrderOffset = 10,
         CoatSparklePart = 11,
-        PlayAgainScene = "Level1",
+        End = LevelEndSettings.Level1,
     };
 
     static readonly Vector3 Level2IconPicture = new(-1f, -2f, 0f);
@@ -137,7 +134,7 @@ public sealed record CookingLevelSettings
         PaintCompleteSound = "item/magic1",
         PaintCompleteBurst = true,
         EatAgainVoiceDelay = 1f,
-        PlayAgainScene = "Level2",
+        End = LevelEndSettings.Level2,
     };
 
     /// <summary>The soft-serve level: sticker bars of its own, so only its eating and level end come from here.</summary>
@@ -154,7 +151,6 @@ public sealed record CookingLevelSettings
         EatAgainVoice = "Vo/eatagain",
         EatAgainVoiceDelay = 1f,
         NextAtOnceAfterServing = false,
-        MapLoadDelay = 0f,
-        LockNumAtEnd = 5,
+        End = LevelEndSettings.Level3,
     };
 }

@@ -7,7 +7,6 @@ namespace Game;
 // erases the dessert under the player's taps, and a finished serving can be eaten again until Next ends the level.
 public abstract partial class CookingViewController
 {
-    const string PlayTimeKey = "myplaytime";
     const float EatAgainLoopTime = 1.5f;
 
     /// <summary>The photo shown for the short intro; its capture component makes the eating picture.</summary>
@@ -25,11 +24,7 @@ public abstract partial class CookingViewController
         var settings = Settings;
         BeforeEating();
         BlockLayer.Show(BarBlocker);
-        if (settings.CountsPlayTime)
-        {
-            Preferences.SetInt(PlayTimeKey, Preferences.GetInt(PlayTimeKey, 0) + 1);
-            Preferences.Save();
-        }
+        if (settings.CountsPlayTime) LevelEnd.CountEatingScene();
         yield return new WaitSeconds(settings.EatingFirstWait);
 
         PrepareEatingCapture();

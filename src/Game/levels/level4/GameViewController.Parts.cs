@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game;
 
@@ -114,20 +113,12 @@ public partial class GameViewController
     void Advance()
     {
         if (NextSecondBars()) return;
-        HidePreBtn();
         if (endPart.IsAlive()) endPart.SetActive(true);
-        var ui = LevelPageManager.Instance?.uiController;
-        if (ui.IsAlive())
+        End.BarsDone(bars, () =>
         {
-            ui.HideBottomSecondBar(false);
-            ui.ShowShareBtn();
-        }
-        AudioManager.Instance.PlaySoundEffect("Vo/magic1", 1f, 0f);
-        if (ui.IsAlive() && ui.btnNext.IsAlive()) ui.btnNext.GameObject.SetActive(false);
-        StartRoutine(DelayCallBack(0.3f, () =>
-        {
+            var ui = LevelPageManager.Instance?.uiController;
             if (ui.IsAlive()) ui.ShowNextStepBtn(FinalAction);
-        }));
+        });
     }
 
     // the last Next press: the stickers' places are kept, the type's lock moves on and the map opens
@@ -142,19 +133,6 @@ public partial class GameViewController
                 Vector3Pref.Set(sticker.Name + "Position", sticker.LocalPosition);
                 Preferences.Save();
             }
-        string lockKey = "lockNum" + switchName;
-        int stored = Preferences.GetInt(lockKey, 1);
-        var scene = GameObject.Scene?.Name ?? "";
-        if (scene.Length <= 5 || !int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
-        {
-            Debug.LogError($"{Name}: the scene \"{scene}\" carries no level number after its fifth character");
-            return;
-        }
-        if (stored < level)
-        {
-            Preferences.SetInt(lockKey, 4);
-            Preferences.Save();
-        }
-        Loading.Create("MapPage", 0f);
+        End.Finish(switchName);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game;
 
@@ -11,7 +10,6 @@ namespace Level4;
 /// </summary>
 public partial class GameViewController : BaseGameViewController
 {
-    const string TypeKey = "ChooseType";
     const string DefaultPart = "1";
     const string CakePicture = "cake.png";
     const float BindAt = 3f;
@@ -25,10 +23,13 @@ public partial class GameViewController : BaseGameViewController
     [RuntimeState] public int switchIndex;
     [RuntimeState] public Transform? princess, dragPrincess, table, wtf, face, cupCake;
     [RuntimeState] public StickerBars? bars;
+    LevelEnd? levelEnd;
+
+    LevelEnd End => levelEnd ??= new LevelEnd(this, LevelEndSettings.Level4);
 
     protected override void OnCreated()
     {
-        ReadType();
+        (switchName, switchIndex) = StickerLevelType.Read(Name, "cupcake");
         bars = GetComponent<StickerBars>();
         if (bars == null) Debug.LogError($"{Name}: the level view needs its StickerBars");
         else
@@ -73,19 +74,6 @@ public partial class GameViewController : BaseGameViewController
             face.TweenLocalMoveZ(0f, 0.01f);
             face.LocalPosition = new Vector3(-0.04f, 0.54f, 0f);
         }
-    }
-
-    // a stored type that is not a whole number from 1 is logged and read as the first type
-    void ReadType()
-    {
-        switchName = Preferences.GetString(TypeKey, "1");
-        if (!int.TryParse(switchName, NumberStyles.None, CultureInfo.InvariantCulture, out int type) || type < 1)
-        {
-            Debug.LogError($"{Name}: \"{TypeKey}\" holds \"{switchName}\", not a cupcake type; using type 1");
-            switchName = "1";
-            type = 1;
-        }
-        switchIndex = type - 1;
     }
 
     Transform? Part(string name)

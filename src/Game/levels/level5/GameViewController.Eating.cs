@@ -110,12 +110,5 @@ public partial class GameViewController
         AudioManager.Instance.PlaySoundEffect("UI/shiny", 1f, 0f);
     }
 
-    void EatingEnd()
-    {
-        Loading.Create("MapPage", 0f);
-        Preferences.SetInt("lockNum", 5);
-        AddPlayLvTimes();
-        AudioManager.Instance.PlaySoundEffect("UI/button_close", 1f, 0f);
-        UnlockManager.instance.SaveLvCompleteCount();
-    }
+    void EatingEnd() => new LevelEnd(this, LevelEndSettings.Level5Eating).Finish();
 }

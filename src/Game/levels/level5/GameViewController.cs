@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Game;
 
@@ -12,7 +11,6 @@ namespace Level5;
 /// </summary>
 public partial class GameViewController : BaseGameViewController
 {
-    const string TypeKey = "ChooseType";
     const float Slide = 7f;
 
     public GameObject? oldDec, startPart;
@@ -22,6 +20,9 @@ public partial class GameViewController : BaseGameViewController
     [RuntimeState] public int switchIndex;
     [RuntimeState] public Transform? princess, cupCake, onTable, hu;
     [RuntimeState] public StickerBars? bars;
+    LevelEnd? tableEnd;
+
+    LevelEnd TableEnd => tableEnd ??= new LevelEnd(this, LevelEndSettings.Level5);
 
     // Each group slides between two fixed points: where it waits while empty (as the scene leaves it) and its
     // place, Slide to the left of that. Slides relative to the present position would pile up when a delete is
@@ -33,14 +34,7 @@ public partial class GameViewController : BaseGameViewController
 
     protected override void OnCreated()
     {
-        switchName = Preferences.GetString(TypeKey, "1");
-        if (!int.TryParse(switchName, NumberStyles.None, CultureInfo.InvariantCulture, out int type) || type < 1)
-        {
-            Debug.LogError($"{Name}: \"{TypeKey}\" holds \"{switchName}\", not a table type; using type 1");
-            switchName = "1";
-            type = 1;
-        }
-        switchIndex = type - 1;
+        (switchName, switchIndex) = StickerLevelType.Read(Name, "table");
         princess = Part("OldDec/Decoration");
         cupCake = Part("OldDec/CupCake");
         onTable = Part("OnTable");
@@ -154,16 +148,7 @@ public partial class GameViewController : BaseGameViewController
     {
         if (NextSecondBars()) return;
         tableDone = true;
-        HidePreBtn();
-        var ui = LevelPageManager.Instance?.uiController;
-        if (ui.IsAlive())
-        {
-            ui.HideBottomSecondBar(false);
-            ui.ShowShareBtn();
-        }
-        AudioManager.Instance.PlaySoundEffect("Vo/magic4", 1f, 0f);
-        if (ui.IsAlive() && ui.btnNext.IsAlive()) ui.btnNext.GameObject.SetActive(false);
-        StartRoutine(DelayCallBack(0.5f, ShareStep));
+        TableEnd.BarsDone(bars, ShareStep);
     }
 
     void ShareStep()
@@ -178,34 +163,11 @@ public partial class GameViewController : BaseGameViewController
     }
 
     // the last Next press: the map first, then the records
-    void FinalAction()
-    {
-        Loading.Create("MapPage", 0f);
-        string lockKey = "lockNum" + switchName;
-        int stored = Preferences.GetInt(lockKey, 1);
-        var scene = GameObject.Scene?.Name ?? "";
-        if (scene.Length <= 5 || !int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
-        {
-            Debug.LogError($"{Name}: the scene \"{scene}\" carries no level number after its fifth character");
-            return;
-        }
-        if (stored < level)
-        {
-            Preferences.SetInt(lockKey, 5);
-            Preferences.Save();
-        }
-        AddPlayLvTimes();
-        AudioManager.Instance.PlaySoundEffect("UI/button_close", 1f, 0f);
-        UnlockManager.instance.SaveLvCompleteCount();
-    }
+    void FinalAction() => TableEnd.Finish(switchName);
 
-    public void AddPlayLvTimes()
-    {
-        Preferences.SetInt("play_lv_times", GetPlayLvTimes() + 1);
-        Preferences.Save();
-    }
+    public void AddPlayLvTimes() => LevelEnd.AddPlayLvTimes();
 
-    public int GetPlayLvTimes() => Preferences.GetInt("play_lv_times", 0);
+    public int GetPlayLvTimes() => LevelEnd.GetPlayLvTimes();
 
     // ---- the bars, as the level's own ----
 
