@@ -11,6 +11,7 @@ namespace IceCream;
 public static class Program
 {
     const int UsageError = 2;
+    const string ShotsFolder = "shots";
 
     public static int Main(string[] args)
     {
@@ -39,12 +40,12 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(UsageText.Text());
             return UsageError;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(UsageText.Text());
             return 0;
         }
         LaunchOptions.Current = options;
@@ -55,17 +56,26 @@ public static class Program
         if (scene == null) return UsageError;
         var dataDir = DataFolder.Locate(options.DataDir);
         if (dataDir == null) return UsageError;
-        if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", options.InputFile, dataDir)) return UsageError;
+        // screenshots may go in the data folder's shots/, which holds nothing else; a script's relative shots land there
+        var shots = Path.Combine(dataDir, ShotsFolder);
+        if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", options.InputFile, dataDir, null)) return UsageError;
         if (options.Screenshot != null &&
-            !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", options.InputFile, dataDir)) return UsageError;
+            !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", options.InputFile, dataDir, shots)) return UsageError;
         InputScript? script = null;
         if (options.InputFile != null && (script = LoadScript(options.InputFile)) == null) return UsageError;
+        var player = script != null ? new InputScriptPlayer(script, shots) : null;
+        var shotPaths = new List<string>();
         foreach (var shot in script?.Actions.Where(a => a.Kind == InputActionKind.Shot) ?? [])
-            if (!CheckOutput($"{options.InputFile}: line {shot.Line}: shot {shot.Argument}", shot.Argument, "shot", options.InputFile, dataDir))
+        {
+            var path = player!.ShotPath(shot);
+            if (!CheckOutput($"{options.InputFile}: line {shot.Line}: shot {shot.Argument}", path, "shot", options.InputFile, dataDir, shots))
                 return UsageError;
-        var player = script != null ? new InputScriptPlayer(script) : null;
+            shotPaths.Add(path);
+        }
+        if (options.Screenshot != null) shotPaths.Add(options.Screenshot);
         if (options.LogFile != null && !CanOpenLog(options.LogFile)) return UsageError;
         if (!DataFolder.Prepare(dataDir, options.DataDir)) return UsageError;
+        if (!MakeShotFolders(shotPaths, shots)) return UsageError;
         using var folderLock = DataFolder.Lock(dataDir, options.DataDir);
         if (folderLock == null) return UsageError;
         Application.PersistentDataPath = dataDir;
@@ -114,9 +124,10 @@ public static class Program
 
     /// <summary>
     /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or in the
-    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out.
+    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out; a screenshot
+    /// may go in <paramref name="shots"/>, the data folder's own folder for them.
     /// </summary>
-    static bool CheckOutput(string named, string path, string what, string? input, string dataDir)
+    static bool CheckOutput(string named, string path, string what, string? input, string dataDir, string? shots)
     {
         try
         {
@@ -125,7 +136,7 @@ public static class Program
                 Console.Error.WriteLine($"{named}: that is the --input script; the {what} would overwrite it");
                 return false;
             }
-            if (DataFolder.Holds(dataDir, path))
+            if (DataFolder.Holds(dataDir, path) && !InShotsFolder(path, dataDir, shots))
             {
                 Console.Error.WriteLine($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
                 return false;
@@ -137,6 +148,26 @@ public static class Program
             Console.Error.WriteLine($"{named}: not a usable file name ({e.Message})");
             return false;
         }
+    }
+
+    // a shots folder that is a link to the data folder itself (or above it) would let a shot replace the progress
+    static bool InShotsFolder(string path, string dataDir, string? shots) =>
+        shots != null && DataFolder.Holds(shots, path) && !DataFolder.Same(shots, path) && !DataFolder.Holds(shots, dataDir);
+
+    /// <summary>The folders the shots inside the data folder's shots/ go in, made before the run; false with one line when one cannot be.</summary>
+    static bool MakeShotFolders(IEnumerable<string> paths, string shots)
+    {
+        foreach (var path in paths)
+        {
+            if (!DataFolder.Holds(shots, path)) continue;
+            try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"{path}: the folder for this shot cannot be made ({e.Message})");
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -7,11 +7,20 @@ namespace Engine;
 public sealed class InputScriptPlayer
 {
     readonly InputScript script;
+    readonly string? shotFolder;
     readonly List<Key> keysToRelease = new();
     readonly List<string> shots = new();
     int next;
 
-    public InputScriptPlayer(InputScript script) => this.script = script;
+    /// <param name="shotFolder">where a shot with a relative path goes (null: the working folder)</param>
+    public InputScriptPlayer(InputScript script, string? shotFolder = null)
+    {
+        this.script = script;
+        this.shotFolder = shotFolder;
+    }
+
+    /// <summary>Where the shot of <paramref name="action"/> is written.</summary>
+    public string ShotPath(InputAction action) => shotFolder == null ? action.Argument : Path.Combine(shotFolder, action.Argument);
 
     /// <summary>Whether a script key name names a key ("Escape", "A", "Alpha1", ...).</summary>
     public static bool IsKeyName(string name) => name != nameof(Key.None) && Enum.GetNames<Key>().Contains(name, StringComparer.Ordinal);
@@ -35,7 +44,7 @@ public sealed class InputScriptPlayer
                 case InputActionKind.Down: InputInjector.PointerDown(a.Position); break;
                 case InputActionKind.Move: InputInjector.PointerMove(a.Position); break;
                 case InputActionKind.Up: InputInjector.PointerUp(a.Position); break;
-                case InputActionKind.Shot: shots.Add(a.Argument); break;
+                case InputActionKind.Shot: shots.Add(ShotPath(a)); break;
                 case InputActionKind.Key:
                     var key = Enum.Parse<Key>(a.Argument);
                     InputInjector.KeyDown(key);

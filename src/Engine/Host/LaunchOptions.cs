@@ -5,23 +5,41 @@ namespace Engine;
 /// <summary>The desktop program's command line.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = """
-        usage: IceCream [options]
-          --scene NAME        start in this scene instead of the launch scene
-          --frames N          quit after N frames
-          --screenshot PATH   write the last frame as a PNG before quitting
-          --data-dir DIR      keep the progress, the share photo and the art cache in DIR
-                              (one game at a time per folder)
-          --mute              no sound
-          --simulate-ads      show simulated test ads in the window
-          --dev-keys          developer shortcuts on the keyboard (the parlour's Q jumps to the cone stage)
-          --headless          no window and no audio device; fixed frames as fast as possible
-                              (needs --frames or --input to know when to stop)
-          --log FILE          also write the console to FILE
-          --input FILE        replay a script of input: one action a line, "FRAME down|move|up X Y",
-                              "FRAME key NAME" or "FRAME shot PATH" (design pixels, origin bottom-left)
-          --help              show this text
-        """;
+    /// <summary>Every flag with its value's name and what it does, in words that fit any program on the engine.</summary>
+    public static readonly IReadOnlyList<(string flag, string text)> Flags =
+    [
+        ("--scene NAME", "start in this scene instead of the launch scene"),
+        ("--frames N", "quit after N frames"),
+        ("--screenshot PATH", "write the last frame as a PNG before quitting"),
+        ("--data-dir DIR", "keep the player's data in DIR (one run at a time per folder)"),
+        ("--mute", "no sound"),
+        ("--simulate-ads", "show simulated test ads in the window"),
+        ("--dev-keys", "developer shortcuts on the keyboard"),
+        ("--headless", "no window and no audio device; fixed frames as fast as possible\n(needs --frames or --input to know when to stop)"),
+        ("--log FILE", "also write the console to FILE"),
+        ("--input FILE", "replay a script of input: one action a line, \"FRAME down|move|up X Y\",\n" +
+                         "\"FRAME key NAME\" or \"FRAME shot PATH\" (design pixels, origin bottom-left)"),
+        ("--help", "show this text"),
+    ];
+
+    /// <summary>
+    /// The usage text of <paramref name="program"/>: every flag, in the program's own words where it gives them
+    /// (keyed by the flag, "--dev-keys"), then the program's closing lines (its scenes, say).
+    /// </summary>
+    public static string Usage(string program, IReadOnlyDictionary<string, string>? texts = null, IEnumerable<string>? closing = null)
+    {
+        const int column = 22;
+        var usage = new System.Text.StringBuilder($"usage: {program} [options]\n");
+        foreach (var (flag, text) in Flags)
+        {
+            var name = flag.Split(' ')[0];
+            var lines = (texts != null && texts.TryGetValue(name, out var own) ? own : text).Split('\n');
+            usage.Append("  ").Append(flag.PadRight(column - 2)).Append(lines[0]).Append('\n');
+            foreach (var more in lines.Skip(1)) usage.Append(' ', column).Append(more).Append('\n');
+        }
+        foreach (var line in closing ?? []) usage.Append(line).Append('\n');
+        return usage.ToString().TrimEnd('\n');
+    }
 
     /// <summary>What the running program was started with (the ads stand-ins read <see cref="SimulateAds"/>).</summary>
     public static LaunchOptions Current { get; set; } = new();

@@ -44,4 +44,23 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
         Assert.Contains(reason, error);
     }
+
+    [Fact]
+    public void The_usage_names_every_flag_the_parser_reads_in_the_program_s_words_where_it_gives_them()
+    {
+        foreach (var (flag, _) in LaunchOptions.Flags)
+        {
+            var parts = flag.Split(' ');
+            var line = parts.Length > 1 ? $"{parts[0]} 7" : flag;
+            Assert.True(LaunchOptions.TryParse([.. line.Split(' '), "--frames", "1"], out _, out var error), $"{flag}: {error}");
+        }
+
+        var usage = LaunchOptions.Usage("Toy", new Dictionary<string, string> { ["--mute"] = "keep quiet\nall the time" }, ["scenes: A, B"]);
+
+        Assert.StartsWith("usage: Toy [options]\n", usage);
+        Assert.Contains("  --mute              keep quiet\n                      all the time\n", usage);
+        Assert.DoesNotContain("no sound", usage);
+        Assert.Contains("  --frames N          quit after N frames\n", usage);
+        Assert.EndsWith("\nscenes: A, B", usage);
+    }
 }

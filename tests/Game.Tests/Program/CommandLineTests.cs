@@ -24,6 +24,10 @@ public class CommandLineTests : GameTestHost
         Directory.CreateSymbolicLink(Path.Combine(folder.Path, "data-link"), Path.Combine(folder.Path, "data"));
         folder.File("old.log", "yesterday's log");
         folder.File("shot-lock.input", $"1 down 1 1\n2 shot {folder.Path}/data/game.lock\n");
+        folder.File("shot-up.input", "2 shot ../preferences.json\n");
+        // a shots folder that leads back to the data folder itself
+        folder.File("looped/preferences.json", Progress);
+        Directory.CreateSymbolicLink(Path.Combine(folder.Path, "looped", "shots"), ".");
     }
 
     public override void Dispose()
@@ -43,7 +47,8 @@ public class CommandLineTests : GameTestHost
     }
 
     Dictionary<string, string> Everything() => Directory
-        .GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories)
+        // links are left out: what they lead to is listed where it lives (and a looped one would never end)
+        .GetFileSystemEntries(folder.Path, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
         .ToDictionary(p => p, p => File.Exists(p) ? File.ReadAllText(p) : "(folder)");
 
     [Theory]
@@ -62,6 +67,8 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --input {tmp}/play.input --screenshot {tmp}/another-name.input --data-dir {tmp}/new", "the screenshot would overwrite it")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/data --screenshot {tmp}/data-link/preferences.json", "in the data folder")]
     [InlineData("--headless --input {tmp}/shot-lock.input --data-dir {tmp}/data", "shot-lock.input: line 2: shot {tmp}/data/game.lock: that is in the data folder")]
+    [InlineData("--headless --input {tmp}/shot-up.input --data-dir {tmp}/data", "shot-up.input: line 1: shot ../preferences.json: that is in the data folder")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/looped --screenshot {tmp}/looped/shots/preferences.json", "in the data folder")]
     [InlineData("--headless --input /dev/zero --data-dir {tmp}/new", "/dev/zero: line 1: the line is longer than 4096 characters")]
     [InlineData("--headless --input {tmp}/huge.input --data-dir {tmp}/new", "huge.input: line 349526: the script is longer than 4 MB")]
     [InlineData("--headless --input {tmp} --data-dir {tmp}/new", "cannot read the input script")]
@@ -81,5 +88,23 @@ public class CommandLineTests : GameTestHost
         Assert.DoesNotContain("   at ", error); // a reason, not a stack trace
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(before, Everything());
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_in_the_game_s_words_and_the_scenes_it_can_start_in()
+    {
+        var old = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        int status;
+        try { status = IceCream.Program.Main(["--help"]); }
+        finally { Console.SetOut(old); }
+
+        Assert.Equal(0, status);
+        var help = printed.ToString();
+        foreach (var (flag, _) in LaunchOptions.Flags) Assert.Contains("  " + flag + " ", help);
+        Assert.Contains("the parlour's Q jumps to the cone stage", help);
+        Assert.Contains("scenes: LaunchPage, ", help);
+        Assert.Contains(", Level5", help);
     }
 }

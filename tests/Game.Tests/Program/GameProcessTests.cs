@@ -2,7 +2,7 @@ using Engine.Tests.Storage;
 
 namespace Game.Tests.Program;
 
-/// <summary>The program as separate processes: two copies on one data folder, and a replay whose shot cannot be written.</summary>
+/// <summary>The program as separate processes: two copies on one data folder, and where a replay's shots go.</summary>
 public class GameProcessTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -41,15 +41,16 @@ public class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_replayed_shot_that_cannot_be_written_ends_the_run_with_status_1()
+    public void Replayed_shots_go_where_asked_a_relative_one_under_the_data_folder_and_one_that_cannot_be_written_ends_with_status_1()
     {
         var good = Path.Combine(folder.Path, "shots", "first.png");
-        var script = folder.File("shots.input", $"2 shot {good}\n3 shot /proc/no/such/folder.png\n");
+        var script = folder.File("shots.input", $"2 shot {good}\n2 shot level/second.png\n3 shot /proc/no/such/folder.png\n");
 
         using var game = GameProcess.Start("--headless", "--input", script, "--data-dir", Path.Combine(folder.Path, "data"));
 
         Assert.Equal(1, game.Wait());
         Assert.True(File.Exists(good));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "data", "shots", "level", "second.png")));
         var line = Assert.Single(game.Errors, l => l.Contains("/proc/no/such/folder.png"));
         Assert.StartsWith("[error] Could not write the screenshot", line);
     }
