@@ -17,10 +17,7 @@ public sealed class LogoController : Component, IPointerClickHandler
         if (!Enabled) return;
         Enabled = false;
         const float squash = 0.05f;
-        Tween.Sequence()
-            .Append(Transform.TweenScale(new Vector3(m_sc + squash, m_sc - squash, 1f), 0.15f))
-            .Append(Transform.TweenScale(new Vector3(m_sc - squash, m_sc + squash, 1f), 0.2f))
-            .Append(Transform.TweenScale(new Vector3(m_sc, m_sc, 1f), 0.15f))
+        Squash.Play(Transform, new Vector3(m_sc, m_sc, 1f), squash, 0.15f, 0.2f, 0.15f)
             .SetTarget(Transform)
             .OnComplete(() => Enabled = true);
         AudioManager.Instance.PlaySoundEffect("button");

@@ -71,20 +71,14 @@ public sealed class UITouchScale : Component, IPointerDownHandler, IPointerClick
         var t = target.IsAlive() ? target : Transform;
         var b = baseScale;
         float c = changeScale;
-        var sequence = Tween.Sequence();
         if (onlyScale)
         {
-            sequence.Append(t.TweenScale(b * (1 + c), during * 0.5f))
+            Tween.Sequence()
+                .Append(t.TweenScale(b * (1 + c), during * 0.5f))
                 .Append(t.TweenScale(b, during * 0.5f));
             return;
         }
-        // a mirrored element squashes the other way round, or its picture would flip through zero
-        bool mirrored = b.X * b.Y <= 0;
-        var first = mirrored ? new Vector3(b.X - c, b.Y - c, b.Z) : new Vector3(b.X + c, b.Y - c, b.Z);
-        var second = mirrored ? new Vector3(b.X + c, b.Y + c, b.Z) : new Vector3(b.X - c, b.Y + c, b.Z);
-        sequence.Append(t.TweenScale(first, during * 0.25f))
-            .Append(t.TweenScale(second, during * 0.25f))
-            .Append(t.TweenScale(b, during / 3f));
+        Squash.Play(t, b, c, during);
     }
 
     void PlayClickSound()

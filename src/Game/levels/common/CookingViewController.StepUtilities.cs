@@ -97,18 +97,10 @@ public abstract partial class CookingViewController
         AudioManager.Instance.PlaySoundEffect("So/magic", 1f, 0f);
     }
 
-    /// <summary>
-    /// Squash and stretch: wide, tall, then back to the start scale, in <paramref name="during"/> x 5/6 seconds. A target
-    /// mirrored on one axis gets the x signs swapped so the squash looks the same.
-    /// </summary>
+    /// <summary>Squash and stretch of <paramref name="target"/> around its present scale in <paramref name="during"/> x 5/6 seconds (<see cref="Squash"/>).</summary>
     public Sequence Shake(Transform target, Action? callBack, float changeScale, float during)
     {
-        var s = target.LocalScale;
-        float dx = s.X * s.Y > 0 ? changeScale : -changeScale;
-        var sequence = Tween.Sequence();
-        sequence.Append(target.TweenScale(new Vector3(s.X + dx, s.Y - changeScale, s.Z), during * 0.25f));
-        sequence.Append(target.TweenScale(new Vector3(s.X - dx, s.Y + changeScale, s.Z), during * 0.25f));
-        sequence.Append(target.TweenScale(s, during / 3f));
+        var sequence = Squash.Play(target, target.LocalScale, changeScale, during);
         sequence.SetTarget(target).OnComplete(() => callBack?.Invoke());
         return sequence;
     }

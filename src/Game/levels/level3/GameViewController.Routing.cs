@@ -123,18 +123,8 @@ public partial class GameViewController
         });
     }
 
-    static void Wobble(GameObject target, float c, float during, Action done)
-    {
-        var t = target.Transform;
-        var s = t.LocalScale;
-        // a mirrored object squashes the same way on screen
-        float flip = s.X * s.Y > 0 ? 1f : -1f;
-        Tween.Sequence()
-            .Append(t.TweenScale(new Vector3(s.X + c * flip, s.Y - c * flip, s.Z), during * 0.25f))
-            .Append(t.TweenScale(new Vector3(s.X - c * flip, s.Y + c * flip, s.Z), during * 0.25f))
-            .Append(t.TweenScale(s, during / 3f))
-            .OnComplete(done);
-    }
+    static void Wobble(GameObject target, float c, float during, Action done) =>
+        Squash.Play(target.Transform, target.Transform.LocalScale, c, during).OnComplete(done);
 
     public void rotate(GameObject? go)
     {

@@ -29,25 +29,19 @@ public static partial class CommonAnimation
     {
         if (!target.IsAlive()) return null;
         var b = args is { useDefaultScale: true } ? args.defaultScale : target.LocalScale;
-        var sequence = Tween.Sequence();
         switch (type)
         {
             case CommonScaleType.scaleSimple:
-                // a mirrored target squashes the same way on screen
-                float s = b.X * b.Y > 0 ? 1f : -1f;
-                sequence.Append(target.TweenScale(new Vector3(b.X + SquashAmount * s, b.Y - SquashAmount, b.Z), SquashStepTime))
-                        .Append(target.TweenScale(new Vector3(b.X - SquashAmount * s, b.Y + SquashAmount, b.Z), SquashStepTime))
-                        .Append(target.TweenScale(b, SquashSettleTime));
-                break;
+                return Squash.Play(target, b, SquashAmount, SquashStepTime, SquashStepTime, SquashSettleTime);
             case CommonScaleType.onlyScale:
-                sequence.Append(target.TweenScale(b * PulseFactor, PulseStepTime))
-                        .Append(target.TweenScale(b, PulseStepTime));
-                break;
+                return Tween.Sequence()
+                    .Append(target.TweenScale(b * PulseFactor, PulseStepTime))
+                    .Append(target.TweenScale(b, PulseStepTime));
             default:
-                sequence.Pause();
-                return sequence;
+                var idle = Tween.Sequence();
+                idle.Pause();
+                return idle;
         }
-        return sequence;
     }
 
     /// <summary>The squash pulse around the uniform scale <paramref name="baseScale"/>, whatever the target's scale is now.</summary>
