@@ -39,6 +39,18 @@ public sealed record CookingLevelSettings
     public int LandingBurstPart { get; init; } = -1;
     /// <summary>Index in the view's extra particles of the burst at a bar's Next press; below 0: none.</summary>
     public int NextBurstPart { get; init; } = -1;
+    /// <summary>The effect-table event played at the origin at a bar's Next press; empty plays none.</summary>
+    public string NextFx { get; init; } = "";
+    /// <summary>A Next press takes the hint hands away at once.</summary>
+    public bool NextHidesHints { get; init; }
+    /// <summary>Even Next presses shake the dessert's scale instead of punching it.</summary>
+    public bool NextShakesScale { get; init; }
+    /// <summary>Seconds the dessert takes back to its scale after a Next punch; 0: the next bar opens at once.</summary>
+    public float NextSettleTime { get; init; } = 0.3f;
+    /// <summary>World height the dessert moves to before eating starts; none: eating starts where it stands.</summary>
+    public float? DessertYAtEating { get; init; }
+    /// <summary>Path of the sprinkle pictures the dropper scatters; the kind picked follows.</summary>
+    public string SprinklePath { get; init; } = "";
     public string[] EatableVo { get; init; } = { "yummy", "", "sweet", "", "delicious", "", "tasty" };
 
     // ---- coat painting ----
@@ -89,6 +101,7 @@ public sealed record CookingLevelSettings
             new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
             new("level1/sticks/2/icon_stick_", "DecStick"),
         },
+        SprinklePath = "level1/sprinkles/1/sprinkle_",
         ChosenMarkerPosition = new Vector3(5f, 9.7f, 0f),
         NextBurstPart = 5,
         CoatPicturePath = "level1/coating/1/coating_{mould}_",
@@ -117,8 +130,15 @@ public sealed record CookingLevelSettings
             new("level2/horn/2/icon_horn_", "DecHorn", Level2IconPicture),
             new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", Level2IconPicture),
         },
+        // the cocoa pop is sprinkled with the fruit pop's sprinkles
+        SprinklePath = "level1/sprinkles/1/sprinkle_",
         PickMessage = "DecClickFunc",
         ReplaceIconFx = "装饰_特效_小",
+        NextFx = "装饰_下一步",
+        NextHidesHints = true,
+        NextShakesScale = true,
+        NextSettleTime = 0f,
+        DessertYAtEating = -0.3f,
         ReplaceIconStopsTarget = true,
         ChosenMarkerPosition = Vector3.Zero,
         FlyingIconParkedScale = 0.6f,

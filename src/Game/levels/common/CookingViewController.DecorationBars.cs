@@ -217,10 +217,19 @@ public abstract partial class CookingViewController
 
     // ---- paging ----
 
-    /// <summary>The Next press of a bar: the dessert punches, then the next bar opens, or eating starts after the last.</summary>
-    public virtual void NexBtnFun()
+    /// <summary>
+    /// The Next press of a bar: the dessert punches (up on odd presses, in scale on even ones), then the next bar opens,
+    /// or eating starts after the last. The level's row says how the dessert moves; <see cref="BarLeft"/> is its own part.
+    /// </summary>
+    public void NexBtnFun()
     {
         Debug.Log("bi" + bi);
+        var settings = Settings;
+        if (settings.NextHidesHints)
+        {
+            HideMoveHand();
+            HideClickHand();
+        }
         ClearBerforeBtn();
         ClearNextBtn();
         bi++;
@@ -238,13 +247,18 @@ public abstract partial class CookingViewController
         }
         var d = dec.Transform;
         var scale = d.LocalScale;
-        PlayPartAt(Settings.NextBurstPart, d.Position);
-        Tween punch = bi % 2 == 1
+        PlayPartAt(settings.NextBurstPart, d.Position);
+        Tween punch = left % 2 == 1
             ? d.TweenPunchPosition(d.Position + new Vector3(0f, 0.5f, 0f), 0.5f, 5, 0.3f)
-            : d.TweenPunchScale(new Vector3(0.15f), 0.5f, 5, 1f);
+            : settings.NextShakesScale
+                ? d.TweenShakeScale(0.5f, 0.2f, 10, 10, false)
+                : d.TweenPunchScale(new Vector3(0.15f), 0.5f, 5, 1f);
+        if (settings.NextFx.Length > 0) FxPlayer.Instance?.Play(settings.NextFx, Vector2.Zero, 1f, 2f, false);
         punch.OnComplete(() =>
         {
-            if (d.IsAlive()) d.TweenScale(scale, 0.3f).OnComplete(Leave);
+            if (!d.IsAlive()) return;
+            if (settings.NextSettleTime > 0f) d.TweenScale(scale, settings.NextSettleTime).OnComplete(Leave);
+            else Leave();
         });
     }
 
@@ -260,7 +274,9 @@ public abstract partial class CookingViewController
         var hud = BaseGameUIController.Current;
         hud?.HideBottomSecondBar(false);
         hud?.ShowShareBtn();
-        StartRoutine(EatingScence());
+        if (Settings.DessertYAtEating is { } y && dec.IsAlive())
+            dec.Transform.TweenMoveY(y, 0.3f).OnComplete(() => StartRoutine(EatingScence()));
+        else StartRoutine(EatingScence());
     }
 
     /// <summary>The Back press of a bar: the bar before opens again.</summary>
@@ -279,6 +295,49 @@ public abstract partial class CookingViewController
     protected virtual void BarLeftBack(int oldIndex) { }
 
     // ---- sprinkle dropper ----
+
+    /// <summary>The sprinkles that have landed on the dessert, under the dropper.</summary>
+    protected Transform? LandedSprinkles => dropObj.IsAlive() ? dropObj.Transform.Find(speed.DecorationAreaName) : null;
+
+    /// <summary>
+    /// A sprinkle pick: the shaker comes with the first pick (and Next and Back with it while the bars are open), every
+    /// pick sets the kind it drops and points the tap hint at it; "none" takes the shaker and every landed sprinkle away.
+    /// </summary>
+    public void DecSprinkle(GameObject t)
+    {
+        var dropper = dropObj;
+        if (!dropper.IsAlive()) return;
+        if (t.Name == "0")
+        {
+            HideClickHand();
+            NoneFun(t, dropper.Transform);
+            if (LandedSprinkles is { } landed)
+                foreach (var sprinkle in landed.Children.ToArray()) Destroy(sprinkle.GameObject);
+            OfferNextAndBack();
+            return;
+        }
+        ChosenIconSet(t);
+        int kind = int.TryParse(t.Name, out int n) ? n : 0;
+        var touch = dropper.GetComponent<SpriteTouch>();
+        if (!dropper.GameObject.ActiveSelf || touch is { Enabled: false })
+        {
+            dropper.GameObject.SetActive(true);
+            if (touch != null) touch.Enabled = true;
+            dropper.IsInDec();
+            dropper.path = Settings.SprinklePath;
+            dropper.num = kind;
+            if (bi != bars.Length) OfferNextAndBack();
+        }
+        ShowClickHand(dropper.Transform.Position);
+        dropper.num = kind;
+    }
+
+    /// <summary>Both ways out of the open bar.</summary>
+    protected void OfferNextAndBack()
+    {
+        ShowNextBtn(NexBtnFun);
+        ShowBeforeBtn(BefBtnFun);
+    }
 
     /// <summary>Switches the dropper's tap off and the tap hint away, as leaving the sprinkle bar does.</summary>
     protected void StopDropper()

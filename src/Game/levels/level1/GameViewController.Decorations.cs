@@ -10,7 +10,6 @@ public partial class GameViewController
     const int CoatBar = 0, SprinkleBar = 3, StickBar = 4;
     const int MaxPieces = 14;
     const float PieceSpread = 0.6f;
-    const string SprinklePath = "level1/sprinkles/1/sprinkle_";
     const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
 
     /// <summary>Template of a candy or fruit piece ("Eatable").</summary>
@@ -125,42 +124,6 @@ public partial class GameViewController
         return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
     }
 
-    void OfferNextAndBack()
-    {
-        ShowNextBtn(NexBtnFun);
-        ShowBeforeBtn(BefBtnFun);
-    }
-
-    // ---- sprinkles ----
-
-    public void DecSprinkle(GameObject t)
-    {
-        if (!dropObj.IsAlive()) return;
-        var touch = dropObj.GetComponent<SpriteTouch>();
-        if (t.Name == "0")
-        {
-            HideClickHand();
-            NoneFun(t, dropObj.Transform);
-            if (dropObj.Transform.Find(speed.DecorationAreaName) is { } landed)
-                foreach (var sprinkle in landed.Children.ToArray()) Destroy(sprinkle.GameObject);
-            OfferNextAndBack();
-            return;
-        }
-        ChosenIconSet(t);
-        int kind = int.TryParse(t.Name, out int n) ? n : 0;
-        if (!dropObj.GameObject.ActiveSelf || (touch != null && !touch.Enabled))
-        {
-            dropObj.GameObject.SetActive(true);
-            if (touch != null) touch.Enabled = true;
-            dropObj.IsInDec();
-            dropObj.path = SprinklePath;
-            dropObj.num = kind;
-            OfferNextAndBack();
-        }
-        ShowClickHand(dropObj.Transform.Position);
-        dropObj.num = kind;
-    }
-
     // ---- stick ----
 
     public void DecStick(GameObject t)
@@ -200,7 +163,7 @@ public partial class GameViewController
         if (candy.IsAlive()) SetLayer(candy.Transform, CaptureLayer);
         if (fruit.IsAlive()) SetLayer(fruit.Transform, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
-        if (dropObj.IsAlive() && dropObj.Transform.Find(speed.DecorationAreaName) is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
+        if (LandedSprinkles is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
     }
 
     static void SetLayer(Transform t, int layer)

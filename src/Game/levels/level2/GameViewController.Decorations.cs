@@ -8,7 +8,6 @@ namespace Level2;
 public partial class GameViewController
 {
     const int CoatBar = 0, SprinkleBar = 6;
-    const string NextFx = "装饰_下一步";
 
     /// <summary>The character part of bars 1 to 5, in bar order.</summary>
     Transform? BarPart(int bar) => bar switch
@@ -41,49 +40,22 @@ public partial class GameViewController
 
     public void NextBtnFun() => NexBtnFun();
 
-    public override void NexBtnFun()
+    protected override void BarLeft(int newIndex)
     {
-        var hud = BaseGameUIController.Current;
-        hud?.HideHandTip();
-        hud?.HideHandClickTip();
-        ClearBerforeBtn();
-        ClearNextBtn();
-        bi++;
-        int left = bi;
-        var d = dec!.Transform;
-        Tween move = left % 2 == 1
-            ? d.TweenPunchPosition(d.Position + new Vector3(0f, 0.5f, 0f), 0.5f, 5, 0.3f)
-            : d.TweenShakeScale(0.5f, 0.2f, 10, 10, false);
-        FxPlayer.Instance?.Play(NextFx, Vector2.Zero, 1f, 2f, false);
-        move.OnComplete(() =>
+        // the bar just left lets go of what it dressed
+        if (newIndex == CoatBar + 1)
         {
-            if (left == 1)
-            {
-                foreach (var box in canvsparent!.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = false;
-                PlayAwardVo(false);
-            }
-            else if (BarPart(left - 1) is { } part) SetPartDrag(part, false);
-            // the sprinkle bar is the last, however many bars the scene holds
-            if (left == SprinkleBar + 1)
-            {
-                HideClickHand();
-                StopDropper();
-                hud?.btnNext?.GameObject.SetActive(false);
-                hud?.btnBefor?.GameObject.SetActive(false);
-                AdsBridge.ShowAds(AdsBridge.Interstitial);
-                hud?.HideBottomSecondBar(false);
-                hud?.ShowShareBtn();
-                d.TweenMoveY(-0.3f, 0.3f).OnComplete(() => StartRoutine(EatingScence()));
-                return;
-            }
-            OpenBar();
-        });
+            foreach (var box in canvsparent!.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = false;
+            PlayAwardVo(false);
+        }
+        else if (BarPart(newIndex - 1) is { } part) SetPartDrag(part, false);
+        if (newIndex == SprinkleBar + 1) StopDropper();
     }
 
     protected override void BarLeftBack(int oldIndex)
     {
         // Back lands on the bar before: its coat layers or its part take the finger again
-        if (oldIndex == 1)
+        if (oldIndex == CoatBar + 1)
             foreach (var box in canvsparent!.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = true;
         else if (BarPart(oldIndex - 1) is { } part) SetPartDrag(part, true);
         if (oldIndex == SprinkleBar) StopDropper();
@@ -132,41 +104,6 @@ public partial class GameViewController
         }, t.Transform, 1f);
     }
 
-    /// <summary>Sprinkles from Level 1's sprinkle pictures: the shaker comes with the first pick, each pick sets its kind.</summary>
-    public void DecSprinkle(GameObject t)
-    {
-        var dropper = dropObj!;
-        int kind = int.TryParse(t.Name, out var n) ? n : 0;
-        if (t.Name == "0")
-        {
-            HideClickHand();
-            NoneFun(t, dropper.Transform);
-            var landed = dropper.Transform.Find("AtDecParent");
-            if (landed != null)
-                foreach (var sprinkle in landed.Children.ToArray()) Destroy(sprinkle.GameObject);
-            ShowNextBtn(NexBtnFun);
-            ShowBeforeBtn(BefBtnFun);
-            return;
-        }
-        ChosenIconSet(t);
-        var touch = dropper.GetComponent<SpriteTouch>();
-        if (!dropper.GameObject.ActiveSelf || touch is { Enabled: false })
-        {
-            dropper.GameObject.SetActive(true);
-            if (touch != null) touch.Enabled = true;
-            dropper.IsInDec();
-            dropper.path = "level1/sprinkles/1/sprinkle_";
-            dropper.num = kind;
-            if (bi != 7)
-            {
-                ShowNextBtn(NexBtnFun);
-                ShowBeforeBtn(BefBtnFun);
-            }
-        }
-        ShowClickHand(dropper.Transform.Position);
-        dropper.num = kind;
-    }
-
     /// <summary>The sound and sparkle of a part being worked on, for scenes that bind them.</summary>
     public void StartPart(GameObject parent)
     {
@@ -203,7 +140,7 @@ public partial class GameViewController
         if (icepop.Find("Front") is { } front) SetLayer(front, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
         foreach (var part in new[] { eyes, hair, horn, ear }) SetLayer(part, CaptureLayer);
-        if (dropObj.IsAlive() && dropObj.Transform.Find("AtDecParent") is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
+        if (LandedSprinkles is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
     }
 
     protected override void ClearDessertForEating()
