@@ -91,6 +91,33 @@ internal static class CookingLevelParts
         foreach (var part in parts) part.Transform.SetParent(dec.Transform, worldPositionStays: true);
     }
 
+    /// <summary>
+    /// The decoration half's frame, handed to the view: the coat layers' parent (at <paramref name="coatY"/>), the
+    /// flying icon, the sprinkle dropper, both put on the dessert, the bars (named <paramref name="barNames"/>, their
+    /// pictures from the level's row) and the chosen marker. Returns the dropper for the level's own figures.
+    /// </summary>
+    public static SprinkleDrap DecorationFrame<TView>(CookingSceneParts<TView> parts, CookingLevelSettings settings, string noneArt,
+        string[] barNames, float coatY, DropperLook dropper)
+        where TView : CookingViewController
+    {
+        var view = parts.View;
+        var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, coatY);
+        var iconD = FlyingIcon(parts.Container);
+        var drop = Dropper(parts.Container, dropper.Art, dropper.X, dropper.Y, dropper.Order, dropper.PuffArt);
+        OnTheDessert(parts.Dec, canvasParent, drop.GameObject);
+        // the bars show the first mould's pictures until a mould is chosen
+        view.bars = DecorationBars(parts.Hud, noneArt,
+            (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, barNames);
+        view.chosenIcon = ChosenMarker(parts.Hud);
+        view.iconD = iconD;
+        view.dropObj = drop;
+        view.canvsparent = canvasParent.Transform;
+        return drop;
+    }
+
+    /// <summary>Where the sprinkle shaker hangs and how it looks.</summary>
+    public readonly record struct DropperLook(string Art, float X, float Y, int Order, string PuffArt);
+
     // ---- tools ----
 
     const float ReturnTime = 0.4f;

@@ -70,4 +70,49 @@ internal static class LevelFrameParts
         }
         return hud;
     }
+
+    /// <summary>
+    /// The frame of a cooking level: the camera, the page (with its music) and the view, the world under
+    /// "GameView/Container" (background, "Make", "Dec", the view's particles and the swirl), the tools canvas and the
+    /// HUD. The view is handed its container, background, camera and swirl; the level builds its steps into the parts.
+    /// </summary>
+    public static CookingSceneParts<TView> CookingLevel<TPage, TView>(Color sky, string music, string background)
+        where TPage : BasePageManager, new()
+        where TView : CookingViewController, new()
+    {
+        var camera = MainCamera(sky);
+        PageParticles();
+        new GameObject("LevelPage").Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
+        var viewObject = new GameObject("GameView");
+        var view = viewObject.Add<TView>();
+        var container = Node(viewObject, "Container");
+        var bg = WorldSprite(container, "Bg", background, 0, 0, -30);
+        var make = Node(container, "Make");
+        var dec = Node(container, "Dec");
+        var particles = Node(container, "Particles");
+        WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
+        WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+        var extras = Node(container, "ExtraParts");
+        var wave = SwirlWave(container);
+        var (gameUI, tools) = ToolsCanvas();
+        var hud = Hud();
+
+        view.container = container.Transform;
+        view.bg = bg.Transform;
+        view.wave = wave;
+        view.captruCamers = camera;
+        return new CookingSceneParts<TView>
+        {
+            View = view,
+            Container = container,
+            Bg = bg.GameObject,
+            Make = make,
+            Dec = dec,
+            ExtraParts = extras,
+            GameUI = gameUI,
+            Tools = tools,
+            Hud = hud,
+            Camera = camera,
+        };
+    }
 }

@@ -10,7 +10,7 @@ internal static class Level1ChoiceScene
     static readonly Vector2[] MouldAt = { new(-230, 0), new(0, 0), new(230, 0) };
     const float ShelfRaise = 170f;
 
-    public static void Build(Level1SceneParts parts)
+    public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
         var tools = parts.Tools;

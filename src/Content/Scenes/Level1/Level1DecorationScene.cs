@@ -16,7 +16,7 @@ internal static class Level1DecorationScene
     const float PopMiddleY = 1f;
     const int DropperOrder = 45;
 
-    public static void Build(Level1SceneParts parts)
+    public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
         var settings = CookingLevelSettings.Level1;
@@ -43,14 +43,8 @@ internal static class Level1DecorationScene
             a.Loop = false;
         });
 
-        var canvasParent = parts.Container.AddChild("CanvasParent", ui: false);
-        var iconD = CookingLevelParts.FlyingIcon(parts.Container);
-        var dropper = CookingLevelParts.Dropper(parts.Container, "level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle");
-        CookingLevelParts.OnTheDessert(dec, canvasParent, dropper.GameObject);
-
-        var bars = CookingLevelParts.DecorationBars(parts.Hud, "level1/ui/icon_none",
-            (bar, n) => settings.Bars[bar].IconPath.Replace("{mould}", "1", StringComparison.Ordinal) + n, BarNames);
-        var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
+        CookingLevelParts.DecorationFrame(parts, settings, "level1/ui/icon_none", BarNames, 0f,
+            new("level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle"));
 
         CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {
@@ -67,11 +61,6 @@ internal static class Level1DecorationScene
             BurstTint = new Color(1f, 0.8f, 0.9f, 1f),
         });
 
-        view.bars = bars;
-        view.chosenIcon = chosen;
-        view.iconD = iconD;
-        view.dropObj = dropper;
-        view.canvsparent = canvasParent.Transform;
         view.coatingsound = dec.GetComponent<AudioSource>();
         view.dec = dec;
         view.candy = candy;

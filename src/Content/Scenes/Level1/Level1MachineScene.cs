@@ -18,7 +18,7 @@ internal static class Level1MachineScene
     /// <summary>Height of each mould's cavity top: its opening, and the fill level past which a slot is full.</summary>
     static readonly float[] MouthY = { 0.95f, 1.25f, 0.75f };
 
-    public static void Build(Level1SceneParts parts)
+    public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
         var mixerMouth = Mixer(parts.Make, view);

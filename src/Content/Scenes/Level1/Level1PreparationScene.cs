@@ -34,7 +34,7 @@ internal static class Level1PreparationScene
 
     static readonly Vector2[] HoleAt = { new(-0.8f, 0.2f), new(0f, -0.3f), new(0.8f, 0.2f) };
 
-    public static void Build(Level1SceneParts parts)
+    public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
         var pieces = Node(parts.Make, "FruitPiece");

@@ -26,63 +26,31 @@ internal static class Level1Scene
 
     public static void Build()
     {
-        var camera = MainCamera(new Color(1f, 0.93f, 0.84f, 1f));
-        LevelFrameParts.PageParticles();
-
-        var page = new GameObject("LevelPage").Add<Level1.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream"));
-        var viewObject = new GameObject("GameView");
-        var view = viewObject.Add<Level1.GameViewController>();
-        var container = Node(viewObject, "Container");
-        var bg = WorldSprite(container, "Bg", "level1/scene/bg", 0, 0, -30);
-        var bg1 = Node(bg.GameObject, "Bg1");
+        var parts = LevelFrameParts.CookingLevel<Level1.LevelPageManager, Level1.GameViewController>(
+            new Color(1f, 0.93f, 0.84f, 1f), "bgm/bgm_icecream", "level1/scene/bg");
+        var view = parts.View;
+        var bg1 = Node(parts.Bg, "Bg1");
         WorldSprite(bg1, "desk", "level1/scene/desk", 0, -3.0f, -25);
-        var make = Node(container, "Make");
         // the decorated pop is drawn at twice its mould size
-        var dec = Node(container, "Dec").Scaled(2f);
-        foreach (var layer in new[] { "Candy", "Coating", "Fruit", "Stick" }) Node(dec, layer);
-        var particles = Node(container, "Particles");
-        var toolFull = WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
-        var toolSmall = WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
-        var extras = Node(container, "ExtraParts");
+        parts.Dec.Scaled(2f);
+        foreach (var layer in new[] { "Candy", "Coating", "Fruit", "Stick" }) Node(parts.Dec, layer);
         var extraParts = new ParticleSystem[13];
         for (int i = 0; i < extraParts.Length; i++)
             extraParts[i] = i == 4
-                ? WorldFrost(extras, i.ToString(), 0, 0)
-                : WorldSparkles(extras, i.ToString(), 0, 0, i == 7 ? 30 : 18, ExtraTint(i));
-
-        var wave = LevelFrameParts.SwirlWave(container);
-        var (gameUI, tools) = LevelFrameParts.ToolsCanvas();
+                ? WorldFrost(parts.ExtraParts, i.ToString(), 0, 0)
+                : WorldSparkles(parts.ExtraParts, i.ToString(), 0, 0, i == 7 ? 30 : 18, ExtraTint(i));
         // the level has no tool shelves: its tools live in the scene and its bars open in the bottom tray
-        var hud = LevelFrameParts.Hud();
 
-        var parts = new Level1SceneParts
-        {
-            Page = page,
-            View = view,
-            Container = container,
-            Make = make,
-            Dec = dec,
-            GameUI = gameUI,
-            Tools = tools,
-            Hud = hud,
-            Camera = camera,
-        };
         Level1ChoiceScene.Build(parts);
         Level1PreparationScene.Build(parts);
         Level1MachineScene.Build(parts);
         Level1DecorationScene.Build(parts);
 
-        view.container = container.Transform;
-        view.bg = bg.Transform;
-        view.uiController = gameUI;
+        view.uiController = parts.GameUI;
         view.extraParts = extraParts;
         view.mat = new Material(Material.LiquidClip, "juice");
         view.stickmask = new Material("", "stickmask");
-        view.wave = wave;
-        view.captruCamers = camera;
-        _ = toolFull;
-        _ = toolSmall;
-        hud.Add<Level1.GameUIController>();
+        parts.Hud.Add<Level1.GameUIController>();
     }
 
     static Color ExtraTint(int index) => index switch

@@ -18,7 +18,7 @@ internal static class Level2DecorationScene
     // the stick and body sit under the coat layers (which take orders 3 and up), the face parts above them
     const int StickOrder = 0, BodyOrder = 1, FaceOrder = 20;
 
-    public static void Build(Level2SceneParts parts)
+    public static void Build(CookingSceneParts<Level2.GameViewController> parts)
     {
         var view = parts.View;
         var settings = CookingLevelSettings.Level2;
@@ -46,16 +46,11 @@ internal static class Level2DecorationScene
             a.Loop = true;
         });
 
-        var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, PopY);
-        var iconD = CookingLevelParts.FlyingIcon(parts.Container);
         // the shaker hangs just over the horn's tip; its sprinkles slow down gently enough to land on the pop's face
-        var dropper = CookingLevelParts.Dropper(parts.Container, "level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark");
+        var dropper = CookingLevelParts.DecorationFrame(parts, settings, "level2/ui/none", BarNames, PopY,
+            new("level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark"));
         dropper.minspeed = 0.984f;
         dropper.maxspeed = 0.987f;
-        CookingLevelParts.OnTheDessert(dec, canvasParent, dropper.GameObject);
-
-        var bars = CookingLevelParts.DecorationBars(parts.Hud, "level2/ui/none", (bar, n) => settings.Bars[bar].IconPath + n, BarNames);
-        var chosen = CookingLevelParts.ChosenMarker(parts.Hud);
 
         CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {
@@ -72,11 +67,6 @@ internal static class Level2DecorationScene
             BurstTint = new Color(0.75f, 0.45f, 0.25f, 1f),
         });
 
-        view.bars = bars;
-        view.chosenIcon = chosen;
-        view.iconD = iconD;
-        view.dropObj = dropper;
-        view.canvsparent = canvasParent.Transform;
         view.coatingsound = rubbing;
         view.cream = creamSound;
         view.p = WorldSparkles(parts.Container, "PartSparkle", 0, 0, 10, new Color(1f, 0.9f, 1f, 1f));

@@ -23,7 +23,7 @@ internal static class Level2MakeScene
     /// <summary>The colliders the UI tools aim at.</summary>
     public sealed record Targets(Collider2D PotMouth, Collider2D CocoaBowl, Collider2D ChocolateBowl, Collider2D Mould);
 
-    public static Targets Build(Level2SceneParts parts)
+    public static Targets Build(CookingSceneParts<Level2.GameViewController> parts)
     {
         var view = parts.View;
         var make = parts.Make;

@@ -22,45 +22,18 @@ internal static class Level2Scene
 
     public static void Build()
     {
-        var camera = MainCamera(new Color(1f, 0.86f, 0.9f, 1f));
-        LevelFrameParts.PageParticles();
-        new GameObject("LevelPage").Add<Level2.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream1"));
-        var viewObject = new GameObject("GameView");
-        var view = viewObject.Add<Level2.GameViewController>();
-        var container = Node(viewObject, "Container");
-        var bg = WorldSprite(container, "Bg", "level2/scene/bg", 0, 0, -30);
-        var make = Node(container, "Make");
-        var dec = Node(container, "Dec");
-        var particles = Node(container, "Particles");
-        WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
-        WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
-        view.extraParts = ExtraParts(Node(container, "ExtraParts"));
-        var wave = LevelFrameParts.SwirlWave(container);
-        var (gameUI, tools) = LevelFrameParts.ToolsCanvas();
-        var hud = LevelFrameParts.Hud();
-
-        var parts = new Level2SceneParts
-        {
-            View = view,
-            Container = container,
-            Make = make,
-            Dec = dec,
-            Tools = tools,
-            Hud = hud,
-            Camera = camera,
-        };
-        EffectTable(container);
+        var parts = LevelFrameParts.CookingLevel<Level2.LevelPageManager, Level2.GameViewController>(
+            new Color(1f, 0.86f, 0.9f, 1f), "bgm/bgm_icecream1", "level2/scene/bg");
+        var view = parts.View;
+        view.extraParts = ExtraParts(parts.ExtraParts);
+        EffectTable(parts.Container);
         var targets = Level2MakeScene.Build(parts);
         Level2ToolsScene.Build(parts, targets);
         Level2DecorationScene.Build(parts);
 
-        view.container = container.Transform;
-        view.bg = bg.Transform;
-        view.uiController = gameUI;
-        view.wave = wave;
-        view.captruCamers = camera;
-        view.indicator = StirBar(hud);
-        hud.Add<Level2.GameUIController>();
+        view.uiController = parts.GameUI;
+        view.indicator = StirBar(parts.Hud);
+        parts.Hud.Add<Level2.GameUIController>();
     }
 
     /// <summary>0 freezer snow, 1 decoration sparkle, 2 step-done burst, 3 and 5 bark taps, 4 machine button, 6 coating brush.</summary>

@@ -19,7 +19,7 @@ internal static class Level2ToolsScene
     /// <summary>Just behind the mould's face (order 0).</summary>
     const int BehindMould = -1;
 
-    public static void Build(Level2SceneParts parts, Level2MakeScene.Targets targets)
+    public static void Build(CookingSceneParts<Level2.GameViewController> parts, Level2MakeScene.Targets targets)
     {
         var view = parts.View;
         var tools = parts.Tools;

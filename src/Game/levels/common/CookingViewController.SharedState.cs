@@ -20,6 +20,9 @@ public abstract partial class CookingViewController
     /// <summary>The level's figures and paths that differ between the cooking levels.</summary>
     protected abstract CookingLevelSettings Settings { get; }
 
+    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or a logged stand-in (<see cref="SceneChild"/>).</summary>
+    protected Transform Required(Transform? parent, string path) => SceneChild.Of(parent, path, GetType().Namespace ?? Name).Transform;
+
     /// <summary>The HUD of the running level page.</summary>
     protected static BaseGameUIController? Hud => BaseGameUIController.Current;
 }

@@ -8,7 +8,7 @@ public partial class GameViewController
 {
     const float BlendTime = 8f;
 
-    Transform MixerPart(string name) => mixer!.Transform.Find(name)!;
+    Transform MixerPart(string name) => Required(mixer!.Transform, name);
 
     public void ShowMixer()
     {
@@ -140,7 +140,7 @@ public partial class GameViewController
                 body.Velocity = Vector2.Zero;
                 body.IsKinematic = true;
             }
-        var pieces = front.Find(id)!;
+        var pieces = Required(front, id);
         foreach (var piece in pieces.Children)
             piece.GameObject.GetComponent<SpriteRenderer>()?.TweenFade(0f, BlendTime);
         audio.PlayMusic("proj/machine", 1f, true, false);

@@ -56,7 +56,7 @@ public partial class GameViewController
             shelf.TweenLocalMoveY(-50f, 0.8f).SetEase(Ease.OutBack).SetDelay(0.3f).OnComplete(() =>
             {
                 moulds.SetActive(false);
-                var icons = shelf.Find("1")!;
+                var icons = Required(shelf, "1");
                 icons.TweenScale(1f, 1f).OnComplete(() =>
                 {
                     foreach (var icon in icons.Children.ToArray())
@@ -89,7 +89,7 @@ public partial class GameViewController
         audio.PlaySoundEffect("proj/" + fruitname[id - 1], 1f, 0.3f);
         soundtime++;
 
-        var nike = uiController!.Transform.Find("NikeIcon")!.GameObject;
+        var nike = Required(uiController!.Transform, "NikeIcon").GameObject;
         var tick = Instantiate(nike, icon.Transform.Position, icon.Transform);
         tick.SetActive(true);
         tick.Transform.SetAsFirstSibling();

@@ -9,7 +9,7 @@ public partial class GameViewController
     const float FreezeTime = 6f;
     const float FrozenAlpha = 0.1f;
 
-    GameObject MachinePart(string name) => iceMachine!.Transform.Find(name)!.GameObject;
+    GameObject MachinePart(string name) => Required(iceMachine!.Transform, name).GameObject;
 
     public void ShowIceMachine()
     {
@@ -102,8 +102,8 @@ public partial class GameViewController
         }
         for (int k = 1; k <= 3; k++)
         {
-            var slot = shape.Find(k.ToString())!;
-            var color = slot.Find("Color")!;
+            var slot = Required(shape, k.ToString());
+            var color = Required(slot, "Color");
             IcePops.Add(color.GameObject);
             color.TweenScale(0.5f, 0.1f);
             color.LocalRotationZ = -180f;
@@ -128,7 +128,7 @@ public partial class GameViewController
         var targets = mouldname == "3" ? icepoppos2 : icepoppos;
         for (int k = 1; k <= 3; k++)
         {
-            var slot = shape.Find(k.ToString())!;
+            var slot = Required(shape, k.ToString());
             slot.SetParent(dec!.Transform, worldPositionStays: false);
             slot.LocalScale = Vector3.One;
             slot.Position = Vector3.Zero;
@@ -150,7 +150,7 @@ public partial class GameViewController
             slot.TweenMove(targets[k - 1], 0.6f);
             slot.TweenLocalRotateZ(-360f, 0.5f, RotateMode.FastBeyond360).SetDelay(1.4f).OnComplete(() =>
             {
-                var buttons = tools!.Transform.Find("IcePopButtons")!.GameObject;
+                var buttons = Required(tools!.Transform, "IcePopButtons").GameObject;
                 if (!buttons.ActiveSelf) buttons.SetActive(true);
             });
         }
@@ -159,7 +159,7 @@ public partial class GameViewController
     // the prompt, and a copy of the tap hand hopping from pop to pop while make rests at the origin
     void ShowPopPrompt()
     {
-        var tips = make!.Transform.Find("Tips")!.GameObject;
+        var tips = Required(make!.Transform, "Tips").GameObject;
         tips.SetActive(true);
         var hand = Hud?.handClickTip;
         if (hand == null || IcePops.Count < 3) return;
@@ -184,7 +184,7 @@ public partial class GameViewController
 
     public void ChoseOnePop(Button b)
     {
-        var tips = make!.Transform.Find("Tips")!;
+        var tips = Required(make!.Transform, "Tips");
         tips.TweenScale(0f, 0.3f).OnComplete(() => tips.GameObject.SetActive(false));
         HideMoveHand();
         HideClickHand();

@@ -19,7 +19,7 @@ public partial class GameViewController
         _ => 0.95f,
     };
 
-    Transform Shape => targetmould!.Transform.Find(mouldname)!;
+    Transform Shape => Required(targetmould!.Transform, mouldname);
 
     public void CupToMould()
     {
@@ -48,7 +48,7 @@ public partial class GameViewController
         StartRoutine(DelayCallBack(delay, () =>
         {
             if (sound.Length > 0) AudioManager.Instance.PlaySoundEffect(sound, 1f, 0f);
-            ShowMoveHand(cups[0]!.Transform.Position, Shape.Find(slot)!.Position, 0.6f);
+            ShowMoveHand(cups[0]!.Transform.Position, Required(Shape, slot).Position, 0.6f);
         }));
     }
 
@@ -62,8 +62,8 @@ public partial class GameViewController
     {
         var target = c.currentCollider;
         if (target == null) return;
-        var flow = c.Transform.Find("Flow")!.GameObject;
-        var part = c.Transform.Find("Part")!.GameObject;
+        var flow = Required(c.Transform, "Flow").GameObject;
+        var part = Required(c.Transform, "Part").GameObject;
         var id = c.Name.Substring(3, 1);
         // a slot filled while this cup was already pouring brings the hint back: it goes again at once
         HideMoveHand();
@@ -75,7 +75,7 @@ public partial class GameViewController
             part.GetComponent<ParticleSystem>()?.Play();
             checkname = target.GameObject.Name;
             checkCollider = target;
-            var color = target.Transform.Parent!.Find("Color")!;
+            var color = Required(target.Transform.Parent, "Color");
             var layer = Instantiate(PicPerfab!, color.Position, color);
             layer.Transform.LocalRotationZ = 0f;
             layer.Name = id;
@@ -133,7 +133,7 @@ public partial class GameViewController
                 PlayAwardVo();
                 MouldingFinish();
             }
-            else ShowMoveHand(cups[0]!.Transform.Position, Shape.Find("1")!.Position, 0.6f);
+            else ShowMoveHand(cups[0]!.Transform.Position, Required(Shape, "1").Position, 0.6f);
         }
         if (mouth != null) mouth.TweenFade(1f, 0.4f).OnComplete(Done);
         else Done();
@@ -153,10 +153,10 @@ public partial class GameViewController
 
     public void CupOutHover(CollisionTriggerTool c)
     {
-        var flow = c.Transform.Find("Flow")!.GameObject;
+        var flow = Required(c.Transform, "Flow").GameObject;
         if (!flow.ActiveSelf) return;
         flow.SetActive(false);
-        c.Transform.Find("Part")!.GameObject.SetActive(false);
+        Required(c.Transform, "Part").GameObject.SetActive(false);
         ishover = false;
     }
 
@@ -167,7 +167,7 @@ public partial class GameViewController
         for (int i = 0; i < cups.Length; i++)
             cups[i]?.Transform.TweenMoveY(7f, 0.6f).SetDelay(i * 0.2f);
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.9f);
-        var lid = targetmould!.Transform.Find("Lid")!;
+        var lid = Required(targetmould!.Transform, "Lid");
         lid.TweenLocalMoveX(-0.052f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.9f).OnComplete(() => ShowClickHand(lid.Position));
     }
 
@@ -185,11 +185,11 @@ public partial class GameViewController
             foreach (var collider in Shape.GameObject.GetComponentsInChildren<BoxCollider2D>(true)) collider.Enabled = true;
             AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.5f);
             var st = sticks!.Transform;
-            st.Find("1")!.TweenLocalMoveX(StickColumns[0], 0.6f).SetDelay(0.5f);
-            st.Find("2")!.TweenLocalMoveX(StickColumns[1], 0.6f).SetDelay(0.7f);
-            st.Find("3")!.TweenLocalMoveX(StickColumns[2], 0.6f).SetDelay(0.2f).OnComplete(() =>
+            Required(st, "1").TweenLocalMoveX(StickColumns[0], 0.6f).SetDelay(0.5f);
+            Required(st, "2").TweenLocalMoveX(StickColumns[1], 0.6f).SetDelay(0.7f);
+            Required(st, "3").TweenLocalMoveX(StickColumns[2], 0.6f).SetDelay(0.2f).OnComplete(() =>
             {
-                ShowMoveHand(st.Find("1")!.Position, Shape.Position, 0.6f);
+                ShowMoveHand(Required(st, "1").Position, Shape.Position, 0.6f);
                 AudioManager.Instance.PlaySoundEffect("proj/12", 1f, 0f);
             });
         });

@@ -17,8 +17,8 @@ public partial class GameViewController
     static readonly Vector3 SpoonRestLocal = new(174, 174, 0);
 
     string CurrentId => l[lnum].Name;
-    GameObject CurrentFruit => fruitPiece!.Transform.Find(CurrentId)!.GameObject;
-    GameObject CurrentBowlPart => bowl!.Transform.Find(CurrentId)!.GameObject;
+    GameObject CurrentFruit => Required(fruitPiece!.Transform, CurrentId).GameObject;
+    GameObject CurrentBowlPart => Required(bowl!.Transform, CurrentId).GameObject;
     bool IsLastFruit => lnum + 1 == l.Count;
 
     /// <summary>What a fruit id is prepared with.</summary>
@@ -48,7 +48,7 @@ public partial class GameViewController
                     if (banana)
                     {
                         ShowClickHand(new Vector3(0, -1.54f, 0));
-                        tools!.Transform.Find("BananaButton")!.GameObject.SetActive(true);
+                        Required(tools!.Transform, "BananaButton").GameObject.SetActive(true);
                         return;
                     }
                     BringKnife();
@@ -179,10 +179,10 @@ public partial class GameViewController
         fruitObject.GetComponent<SpriteDrag>()!.Enabled = false;
         AudioManager.Instance.PlaySoundEffect("proj/banner_out", 1f, 0f);
         board!.Transform.TweenMoveX(-7f, 0.5f);
-        var top = bowl!.Transform.Find("Top")!;
+        var top = Required(bowl!.Transform, "Top");
         fruitObject.Transform.TweenMove(top.Position + new Vector3(0.1f, 0.5f, 0), 0.5f).OnComplete(() =>
         {
-            bowl.Transform.Find("Front")!.GameObject.GetComponent<PolygonCollider2D>()!.Enabled = true;
+            Required(bowl.Transform, "Front").GameObject.GetComponent<PolygonCollider2D>()!.Enabled = true;
             var part = CurrentBowlPart;
             foreach (var polygon in fruitObject.GetComponentsInChildren<PolygonCollider2D>(true))
             {

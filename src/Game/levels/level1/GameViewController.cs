@@ -47,37 +47,27 @@ public partial class GameViewController : CookingViewController
     {
         base.OnCreated();
         var root = container!;
-        make = Required(root, "Make");
-        fruitPiece = Required(make.Transform, "FruitPiece");
-        bowl = Required(make.Transform, "Bowl");
-        mixer = Required(make.Transform, "Mixer");
-        targetmould = Required(make.Transform, "Mould");
-        sticks = Required(make.Transform, "Sticks");
-        iceMachine = Required(make.Transform, "IceMachine");
-        board = Required(make.Transform, "Board");
-        dec = Required(root, "Dec");
-        candy = Required(dec.Transform, "Candy");
-        coating = Required(dec.Transform, "Coating");
-        fruit = Required(dec.Transform, "Fruit");
-        stick = Required(dec.Transform, "Stick");
-        tools = Required(uiController!.Transform, "Tools");
-        fruitShelf = Required(tools.Transform, "FruitShelf");
-        spoon = Required(tools.Transform, "Spoon");
-        knife = Required(tools.Transform, "Knife");
-        moulds = Required(tools.Transform, "Moulds");
-        var particles = Required(root, "Particles");
-        tool_full = Required(particles.Transform, "Tool_Full").GetComponent<ParticleSystem>();
-        tool_small = Required(particles.Transform, "Tool_Small").GetComponent<ParticleSystem>();
-    }
-
-    // the scene is authored with every child the level binds: a missing one is a content fault, logged, and an empty
-    // stand-in keeps the steps from failing on it
-    static GameObject Required(Transform parent, string name)
-    {
-        var child = parent.Find(name);
-        if (child != null) return child.GameObject;
-        Debug.LogError($"Level1 scene: \"{parent.Name}\" has no child \"{name}\"");
-        return parent.GameObject.AddChild(name);
+        make = Required(root, "Make").GameObject;
+        fruitPiece = Required(make.Transform, "FruitPiece").GameObject;
+        bowl = Required(make.Transform, "Bowl").GameObject;
+        mixer = Required(make.Transform, "Mixer").GameObject;
+        targetmould = Required(make.Transform, "Mould").GameObject;
+        sticks = Required(make.Transform, "Sticks").GameObject;
+        iceMachine = Required(make.Transform, "IceMachine").GameObject;
+        board = Required(make.Transform, "Board").GameObject;
+        dec = Required(root, "Dec").GameObject;
+        candy = Required(dec.Transform, "Candy").GameObject;
+        coating = Required(dec.Transform, "Coating").GameObject;
+        fruit = Required(dec.Transform, "Fruit").GameObject;
+        stick = Required(dec.Transform, "Stick").GameObject;
+        tools = Required(uiController!.Transform, "Tools").GameObject;
+        fruitShelf = Required(tools.Transform, "FruitShelf").GameObject;
+        spoon = Required(tools.Transform, "Spoon").GameObject;
+        knife = Required(tools.Transform, "Knife").GameObject;
+        moulds = Required(tools.Transform, "Moulds").GameObject;
+        var particles = Required(root, "Particles").GameObject;
+        tool_full = Required(particles.Transform, "Tool_Full").GameObject.GetComponent<ParticleSystem>();
+        tool_small = Required(particles.Transform, "Tool_Small").GameObject.GetComponent<ParticleSystem>();
     }
 
     /// <summary>Called by the page once the view has preloaded: wires the decoration, loads the templates and starts the phase.</summary>

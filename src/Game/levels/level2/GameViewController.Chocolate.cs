@@ -45,7 +45,7 @@ public partial class GameViewController
     {
         hovertime += 0.01f;
         SetStirFill();
-        var water = bowl2.Find("Water")!;
+        var water = Required(bowl2, "Water");
         if (hovertime < 2f)
         {
             water.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, hovertime / 2f);
@@ -56,7 +56,7 @@ public partial class GameViewController
             // 1 - h/2 is already 0 here, so the bowl's contents vanish at once rather than fade
             var gone = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
             Sprite(bowl2, "Pot").Color = gone;
-            foreach (var piece in bowl2.Find("Content")!.Children)
+            foreach (var piece in Required(bowl2, "Content").Children)
             {
                 var r = piece.GetComponent<SpriteRenderer>();
                 if (r != null) r.Color = gone;
@@ -83,8 +83,8 @@ public partial class GameViewController
 
     public void MakeChocolate()
     {
-        machine.Find("Steam")!.GameObject.SetActive(false);
-        machine.Find("Quan")!.GameObject.SetActive(false);
+        Required(machine, "Steam").GameObject.SetActive(false);
+        Required(machine, "Quan").GameObject.SetActive(false);
         machine.GameObject.SetActive(false);
         pot.TweenMoveX(-7f, 0.1f).OnComplete(() =>
         {
@@ -144,14 +144,14 @@ public partial class GameViewController
                 Tween? last = null;
                 for (int i = 0; i < 3; i++)
                 {
-                    var drop = pod.Find((i + 2).ToString())!;
+                    var drop = Required(pod, (i + 2).ToString());
                     drop.GameObject.SetActive(true);
                     Play("proj/add_color", i * 0.3f);
                     last = drop.TweenMoveY(-1.5f, 0.8f).SetDelay(i * 0.3f).OnComplete(() => drop.GameObject.SetActive(false));
                 }
                 last!.OnComplete(() =>
                 {
-                    pod.Find("4")!.GameObject.SetActive(false);
+                    Required(pod, "4").GameObject.SetActive(false);
                     Pulse(bowl2);
                     pod.TweenLocalRotateZ(0f, 0.6f);
                     pod.TweenMoveX(7f, 0.6f).OnComplete(() =>
@@ -168,13 +168,13 @@ public partial class GameViewController
     public void OnpotHover(SpriteDragHoverListener s)
     {
         Debug.Log("On Pot Hover");
-        var front = bowl2.Find("Front")!.GetComponent<SpriteRenderer>()!;
+        var front = Required(bowl2, "Front").GetComponent<SpriteRenderer>()!;
         front.SortingOrder = 10;
         if (s.dragger != null) s.dragger.canDrag = false;
         HideMoveHand();
         pot.TweenMove(new Vector3(-1.41f, 1.82f, pot.Position.Z), 0.5f).OnComplete(() =>
         {
-            var stream = pot.Find("Part")!.GetComponent<ParticleSystem>();
+            var stream = Required(pot, "Part").GetComponent<ParticleSystem>();
             stream?.Play();
             AudioManager.Instance.PlayMusic("proj/add_water", 1f, true, false);
             pot.TweenLocalRotateZ(-15f, 0.4f).OnComplete(() =>

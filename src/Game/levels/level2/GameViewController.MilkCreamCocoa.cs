@@ -61,14 +61,14 @@ public partial class GameViewController
             Play("proj/add_water");
             jug.TweenLocalRotateZ(80f, 0.4f).OnComplete(() =>
             {
-                var content = jug.Find("Content")!.GameObject;
+                var content = Required(jug, "Content").GameObject;
                 content.SetActive(true);
                 Pulse(pot);
                 PlayAwardVo(false);
-                pot.Find("Milk")!.TweenLocalMoveY(0.2f, 2f);
-                jug.Find("Empty")!.GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
+                Required(pot, "Milk").TweenLocalMoveY(0.2f, 2f);
+                Required(jug, "Empty").GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
                     .OnComplete(() => content.SetActive(false));
-                jug.Find("Full")!.GetComponent<Image>()!.TweenFade(0f, 2f);
+                Required(jug, "Full").GetComponent<Image>()!.TweenFade(0f, 2f);
                 jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
                 jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.6f).SetDelay(2f).SetEase(Ease.InBack).OnComplete(() =>
                 {
@@ -112,14 +112,14 @@ public partial class GameViewController
             s.TweenLocalRotateZ(-40f, 0.4f).OnComplete(() =>
             {
                 heap.GetComponent<Image>()!.TweenFade(0f, 0.6f);
-                pot.Find("Coco")!.TweenScale(1f, 0.6f).OnComplete(() =>
+                Required(pot, "Coco").TweenScale(1f, 0.6f).OnComplete(() =>
                 {
                     heap.SetActive(false);
                     Pulse(pot);
                     s.TweenLocalMoveX(700f, 0.6f).SetDelay(1f).SetEase(Ease.InBack).OnComplete(() =>
                         bowl.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
                         {
-                            var button = machine.Find("Button")!;
+                            var button = Required(machine, "Button");
                             ShowClickHand(button.Position);
                             Play("proj/16");
                             button.GetComponent<SpriteTouch>()!.Enabled = true;
@@ -138,8 +138,8 @@ public partial class GameViewController
         Play("proj/button");
         var button = s.Transform;
         if (extraParts.Length > 4) ActiveParticleShow(extraParts[4], button.Position, false);
-        machine.Find("Quan")!.GameObject.SetActive(true);
-        machine.Find("Steam")!.GetComponent<ParticleSystem>()?.Play();
+        Required(machine, "Quan").GameObject.SetActive(true);
+        Required(machine, "Steam").GetComponent<ParticleSystem>()?.Play();
         // three quarters of a turn clockwise, the long way round
         button.TweenLocalRotateZ(-270f, 0.6f, RotateMode.FastBeyond360).OnComplete(() =>
         {
@@ -162,5 +162,5 @@ public partial class GameViewController
         if (spriteDrag != null) spriteDrag.Enabled = enable;
     }
 
-    static SpriteRenderer Sprite(Transform parent, string child) => parent.Find(child)!.GetComponent<SpriteRenderer>()!;
+    SpriteRenderer Sprite(Transform parent, string child) => Required(parent, child).GetComponent<SpriteRenderer>()!;
 }

@@ -15,15 +15,15 @@ public partial class GameViewController
         Play("often/tool_in");
         mould.TweenMoveX(0f, 0.6f).SetEase(Ease.InOutBack).OnComplete(() =>
         {
-            ShowClickHand(mould.Find("Bottom")!.Position);
+            ShowClickHand(Required(mould, "Bottom").Position);
             mould.GetComponent<CircleCollider2D>()!.Enabled = true;
             mould.GetComponent<SpriteTouch>()!.Enabled = true;
         });
     }
 
-    Transform Slot(int i) => mould.Find(i.ToString())!;
+    Transform Slot(int i) => Required(mould, i.ToString());
 
-    Transform Lid(int i) => Slot(i).Find("Head")!;
+    Transform Lid(int i) => Required(Slot(i), "Head");
 
     public void OnTapMould(SpriteTouch s)
     {
@@ -39,7 +39,7 @@ public partial class GameViewController
             if (i == 3)
                 jump.OnComplete(() => bowl3.TweenLocalMoveX(40f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
                 {
-                    ShowMoveHand(bowl3.Position, mould.Find("Bottom")!.Position, 0.6f);
+                    ShowMoveHand(bowl3.Position, Required(mould, "Bottom").Position, 0.6f);
                     EnableDrag(bowl3, true);
                 }));
         }
@@ -50,8 +50,8 @@ public partial class GameViewController
         HideMoveHand();
         c.SetDragEnable(false);
         var b = c.Transform;
-        var stream = b.Find("Part")!.GetComponent<ParticleSystem>();
-        var contents = b.Find("Water")!;
+        var stream = Required(b, "Part").GetComponent<ParticleSystem>();
+        var contents = Required(b, "Water");
         b.TweenLocalMove(new Vector3(51f, 128f, 0f), 0.4f).OnComplete(() =>
         {
             stream?.Play();
@@ -74,7 +74,7 @@ public partial class GameViewController
         });
     }
 
-    Tween FillSlot(int i) => Slot(i).Find("Water")!.GetComponent<SpriteRenderer>()!.TweenFade(1f, 2f);
+    Tween FillSlot(int i) => Required(Slot(i), "Water").GetComponent<SpriteRenderer>()!.TweenFade(1f, 2f);
 
     void PoursDone(Transform b, ParticleSystem? stream)
     {
@@ -91,7 +91,7 @@ public partial class GameViewController
                 if (i == 3)
                     move.OnComplete(() =>
                     {
-                        ShowMoveHand(Lid(2).Position, mould.Find("Bottom")!.Position, 0.6f);
+                        ShowMoveHand(Lid(2).Position, Required(mould, "Bottom").Position, 0.6f);
                         EnableDrag(Lid(2), true);
                     });
             }
@@ -155,7 +155,7 @@ public partial class GameViewController
         mould.TweenMoveX(-7f, 0.6f).SetDelay(2f).SetEase(Ease.InOutBack).OnComplete(() =>
             frozer.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
             {
-                ShowClickHand(frozer.Find("Door1")!.Position);
+                ShowClickHand(Required(frozer, "Door1").Position);
                 frozer.GetComponent<SpriteTouch>()!.Enabled = true;
             }));
     }
@@ -166,8 +166,8 @@ public partial class GameViewController
         HideClickHand();
         Play("often/ovenopen");
         s.Enabled = false;
-        var closed = frozer.Find("Door1")!.GameObject;
-        var open = frozer.Find("Door2")!.GameObject;
+        var closed = Required(frozer, "Door1").GameObject;
+        var open = Required(frozer, "Door2").GameObject;
         if (closed.ActiveSelf && bigsnow.GameObject.ActiveSelf)
         {
             closed.SetActive(false);
@@ -214,7 +214,7 @@ public partial class GameViewController
             {
                 var snow = extraParts.Length > 0 ? extraParts[0] : null;
                 if (snow != null) ActiveParticleShow(snow, flake.Position, false);
-                foreach (var name in frost) frozer.Find(name)!.GetComponent<SpriteRenderer>()!.TweenFade(1f, 4f);
+                foreach (var name in frost) Required(frozer, name).GetComponent<SpriteRenderer>()!.TweenFade(1f, 4f);
                 flake.TweenLocalRotateZ(360f, 1f, RotateMode.FastBeyond360).SetLoops(4, LoopType.Restart).OnComplete(() =>
                 {
                     AudioManager.Instance.StopMusicByPath("often/snowflake");

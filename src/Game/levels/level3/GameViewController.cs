@@ -143,13 +143,8 @@ public partial class GameViewController : CookingViewController
         AddToolListeners();
     }
 
-    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or none with a log line naming what the scene lacks.</summary>
-    static GameObject? Child(GameObject? parent, string path)
-    {
-        var found = parent?.Transform.Find(path)?.GameObject;
-        if (found == null) Debug.LogWarning($"Level3: no \"{path}\" under \"{parent?.Name}\"");
-        return found;
-    }
+    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or a logged stand-in (<see cref="SceneChild"/>).</summary>
+    static GameObject? Child(GameObject? parent, string path) => SceneChild.Of(parent?.Transform, path, "Level3");
 
     static GameObject? Child(Transform? parent, string path) => Child(parent?.GameObject, path);
 
