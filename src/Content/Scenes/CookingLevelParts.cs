@@ -227,6 +227,7 @@ internal static class CookingLevelParts
     public static TEater EatingObjects<TEater>(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
         where TEater : EatCotton, new()
     {
+        var scene = view.GameObject.Add<LevelEating>();
         var eating = world.AddChild("Eating", ui: false);
         // renders only the capture layer, on demand
         var camera = eating.AddChild("EatCamera", ui: false).At(0, 0, -10).Add<Camera>(c =>
@@ -315,7 +316,7 @@ internal static class CookingLevelParts
         Place(holder, Vector2.Zero, layout.ButtonAt);
         holder.Transform.LocalScale = new Vector3(EatButtonHolderScale, EatButtonHolderScale, 1f);
         var button = PressButton(holder, "TapToEat", layout.ButtonArts.Length > 0 ? layout.ButtonArts[0] : "", new Vector2(220, 220),
-            Vector2.Zero, view, nameof(CookingViewController.tapToEatButton));
+            Vector2.Zero, scene, nameof(LevelEating.tapToEatButton));
         var frames = layout.ButtonArts.Select(a => (Sprite?)Resources.Load<Sprite>(a)).ToList();
         button.GameObject.Add<DisplaySpriteFrames>(d =>
         {
@@ -325,10 +326,10 @@ internal static class CookingLevelParts
         Picture(button.GameObject, "Hint", layout.ButtonHintArt, new Vector2(90, 110), new Vector2(78, -70));
         button.GameObject.SetActive(false);
 
-        view.eatPicPop = photo;
-        view.eatPic = picture;
-        view.tapToEat = button.GameObject;
-        view.botton = plate.GameObject;
+        scene.eatPicPop = photo;
+        scene.eatPic = picture;
+        scene.tapToEat = button.GameObject;
+        scene.botton = plate.GameObject;
         return tool;
     }
 }

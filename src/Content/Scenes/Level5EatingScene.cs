@@ -26,6 +26,7 @@ internal static class Level5EatingScene
         var touch = cupcake.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
         touch.onClick.AddPersistent(view, nameof(Level5.GameViewController.BeginEating));
 
+        var scene = view.GameObject.Add<LevelEating>();
         var eating = container.AddChild("Eating");
         var source = Resources.Load<Texture2D>("Level5/cupcake_eat");
         var pen = Resources.Load<Texture2D>("level1/eat/bite");
@@ -77,8 +78,8 @@ internal static class Level5EatingScene
         var holder = hud.AddChild("TapToEatHolder", ui: true);
         Place(holder, Vector2.Zero, new Vector2(0, -380));
         holder.Transform.LocalScale = new Vector3(BadgeHolderScale, BadgeHolderScale, 1f);
-        var badge = PressButton(holder, "TapToEat", "level1/ui/taptoeat_0", new Vector2(220, 220), Vector2.Zero, view,
-            nameof(Level5.GameViewController.tapToEatButton));
+        var badge = PressButton(holder, "TapToEat", "level1/ui/taptoeat_0", new Vector2(220, 220), Vector2.Zero, scene,
+            nameof(LevelEating.tapToEatButton));
         badge.GameObject.Add<DisplaySpriteFrames>(d =>
         {
             d.displayImage = badge.GetComponent<Image>();
@@ -89,9 +90,9 @@ internal static class Level5EatingScene
         badge.Transform.LocalScale = Vector3.Zero;
         badge.GameObject.SetActive(false);
 
-        view.eatPicPop = pop;
-        view.eatPic = picture;
-        view.tapToEat = badge.GameObject;
-        view.botton = plate.GameObject;
+        scene.eatPicPop = pop;
+        scene.eatPic = picture;
+        scene.tapToEat = badge.GameObject;
+        scene.botton = plate.GameObject;
     }
 }

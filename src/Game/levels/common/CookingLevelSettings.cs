@@ -71,22 +71,8 @@ public sealed record CookingLevelSettings
     /// <summary>A finished coat pen also bursts the small sparkle where it last stood.</summary>
     public bool PaintCompleteBurst { get; init; }
 
-    // ---- eating ----
-    /// <summary>"myplaytime" is counted when the eating scene starts.</summary>
-    public bool CountsPlayTime { get; init; } = true;
-    public float EatingFirstWait { get; init; } = 0.5f;
-    /// <summary>The tap-to-eat button is shown with its inner picture at scale 0 before it pops.</summary>
-    public bool EatButtonFromZero { get; init; } = true;
-    public string TapToEatVoice { get; init; } = "kid/taptoeat";
-    public bool RestartTapToEatVoice { get; init; } = true;
-    public float EatButtonPop { get; init; } = 70f;
-    public float EatButtonLoop { get; init; } = 80f;
-    public bool ShareButtonAtEating { get; init; }
-    public string EatAgainVoice { get; init; } = "kid/eatagain";
-    public float EatAgainVoiceDelay { get; init; }
-    /// <summary>The Next button (with the level end) comes at once when a serving is eaten; otherwise 1 s later.</summary>
-    public bool NextAtOnceAfterServing { get; init; } = true;
-
+    /// <summary>How the level eats.</summary>
+    public EatingSettings Eating { get; init; } = new();
     /// <summary>How the level ends.</summary>
     public LevelEndSettings End { get; init; } = new();
 
@@ -109,6 +95,7 @@ public sealed record CookingLevelSettings
         CoatLayerLimit = 20,
         CoatOrderOffset = 10,
         CoatSparklePart = 11,
+        Eating = EatingSettings.Level1,
         End = LevelEndSettings.Level1,
     };
 
@@ -153,24 +140,14 @@ public sealed record CookingLevelSettings
         CoatSparklePart = 6,
         PaintCompleteSound = "item/magic1",
         PaintCompleteBurst = true,
-        EatAgainVoiceDelay = 1f,
+        Eating = EatingSettings.Level2,
         End = LevelEndSettings.Level2,
     };
 
     /// <summary>The soft-serve level: sticker bars of its own, so only its eating and level end come from here.</summary>
     public static readonly CookingLevelSettings Level3 = new()
     {
-        CountsPlayTime = false,
-        EatingFirstWait = 1.5f,
-        EatButtonFromZero = false,
-        TapToEatVoice = "Vo/taptoeat",
-        RestartTapToEatVoice = false,
-        EatButtonPop = 90f,
-        EatButtonLoop = 110f,
-        ShareButtonAtEating = true,
-        EatAgainVoice = "Vo/eatagain",
-        EatAgainVoiceDelay = 1f,
-        NextAtOnceAfterServing = false,
+        Eating = EatingSettings.Level3,
         End = LevelEndSettings.Level3,
     };
 }

@@ -153,11 +153,10 @@ public class EatCotton : Component
             ShowSparkle(false);
             if (parent.IsAlive())
                 foreach (var child in parent.Transform.Children) child.GameObject.SetActive(false);
-            // a cooking level's view, or any level view with an "Eating" handler of its own (the party table)
             var view = GamePageManager.gamePageInstance?.baseGameViewController;
-            if (view is CookingViewController cooking) cooking.Eating(painter);
-            else if (view != null) view.SendMessage("Eating", painter);
-            else Debug.LogError("EatCotton: no level view to tell that a serving is eaten");
+            var eating = view.IsAlive() ? view.GetComponent<LevelEating>() : null;
+            if (eating != null) eating.Eating(painter);
+            else Debug.LogError("EatCotton: no level eating scene to tell that a serving is eaten");
             GameObject.SetActive(false);
             time_ = 0f;
             num = 0;

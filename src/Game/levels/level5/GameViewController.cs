@@ -15,7 +15,6 @@ public partial class GameViewController : BaseGameViewController
 
     public GameObject? oldDec, startPart;
     public ParticleSystem? moveInPart;
-    public GameObject? botton, tapToEat, eatPic, eatPicPop;
     [RuntimeState] public string switchName = "1";
     [RuntimeState] public int switchIndex;
     [RuntimeState] public Transform? princess, cupCake, onTable, hu;
