@@ -13,6 +13,8 @@ public sealed class DesktopHost : IDisposable
 {
     public const string Title = "Gelato Kiosk";
     const int FallbackHeight = 1000;
+    // a frame's share of sending pictures read ahead to the GPU: the loading overlay's frames have plenty to spare
+    const double UploadBudgetMs = 4;
 
     readonly RenderTexture2D frame;
     readonly FontLibrary fonts;
@@ -22,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     bool focused = true;
     bool drawing;
     bool hooked;
+    readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
@@ -88,6 +91,7 @@ public sealed class DesktopHost : IDisposable
             hooked = true;
             RenderHooks.FrameCapture = CaptureFrame;
             RenderHooks.CameraRender = RenderCamera;
+            RenderHooks.TextureLoaded = renderer.Textures.UploadLater;
             Application.UrlOpener = SystemUrlOpener.Open;
         }
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -100,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         GameLoop.Step(Time.FrameDuration, DrawFrame);
-        renderer.Stats.EndFrame();
+        renderer.Textures.UploadAhead(UploadBudgetMs);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -108,6 +112,9 @@ public sealed class DesktopHost : IDisposable
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         FramesShown++;
+        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads about 16.7 ms
+        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, frameClock.Elapsed.TotalMilliseconds);
+        frameClock.Restart();
     }
 
     void DrawFrame()
@@ -197,6 +204,7 @@ public sealed class DesktopHost : IDisposable
     {
         RenderHooks.FrameCapture = null;
         RenderHooks.CameraRender = null;
+        RenderHooks.TextureLoaded = null;
         Application.UrlOpener = null;
         foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
         renderer.Dispose();

@@ -15,14 +15,49 @@ public sealed class DrawStats
     public long MostTextureSwitches;
     internal double ScreenPixels = 1;
     long switchesAtFrameStart;
-
-    /// <summary>Closes a frame: its switches count towards the most of any frame.</summary>
-    internal void EndFrame()
+    // per scene, in the order first drawn
+    sealed class SceneFigures(string name)
     {
-        MostTextureSwitches = Math.Max(MostTextureSwitches, TextureSwitches - switchesAtFrameStart);
+        public readonly string Name = name;
+        public long Frames, MostSwitches = -1, MostSwitchesAt, LongestAt;
+        public double LongestMs, FirstMs;
+    }
+    readonly List<SceneFigures> scenes = new();
+
+    /// <summary>
+    /// Closes a frame drawn in <paramref name="scene"/> that took <paramref name="ms"/> from its start to the end of
+    /// the one before (start-up's first frame is not counted in the scene's longest): its switches count towards the
+    /// most of any frame.
+    /// </summary>
+    internal void EndFrame(string scene, double ms)
+    {
+        long switches = TextureSwitches - switchesAtFrameStart;
+        MostTextureSwitches = Math.Max(MostTextureSwitches, switches);
         switchesAtFrameStart = TextureSwitches;
         Frames++;
+        var figures = scenes.Find(s => s.Name == scene);
+        if (figures == null) scenes.Add(figures = new SceneFigures(scene));
+        if (++figures.Frames == 1) figures.FirstMs = ms;
+        if (switches > figures.MostSwitches)
+        {
+            figures.MostSwitches = switches;
+            figures.MostSwitchesAt = Frames;
+        }
+        if (Frames > 1 && ms > figures.LongestMs)
+        {
+            figures.LongestMs = ms;
+            figures.LongestAt = Frames;
+        }
     }
+
+    /// <summary>
+    /// One line per scene drawn: its frames, the most texture switches of any of them and the longest (the frame a
+    /// scene change shows it first included), each with its frame's number, and how long its first frame took.
+    /// </summary>
+    public IEnumerable<string> SceneSummaries() =>
+        scenes.Select(s => string.Format(CultureInfo.InvariantCulture,
+            "{0}: {1} frames, at most {2} texture switches in a frame (frame {3}), longest frame {4:0.0} ms (frame {5}), first frame {6:0.0} ms",
+            s.Name, s.Frames, s.MostSwitches, s.MostSwitchesAt, s.LongestMs, s.LongestAt, s.FirstMs));
 
     /// <summary>Per-frame averages on one line, for the log at the end of a run.</summary>
     public string Summary()

@@ -21,10 +21,37 @@ internal sealed class TextureCache : IDisposable
 
     readonly List<(WeakReference<EngineTexture> owner, GpuTexture gpu)> uploaded = new();
     readonly TextureAtlas atlas = new();
+    // pictures read from files and not drawn yet, in the order read: a scene built during the loading overlay reads
+    // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
+    readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
+    uint aheadPage;
     byte[] scratch = Array.Empty<byte>();
     int framesSinceSweep;
 
     public TextureCache() => EngineTexture.Freed += OnFreed;
+
+    /// <summary>Queues a picture to go to the GPU before its first draw; any thread may call it.</summary>
+    public void UploadLater(EngineTexture texture) => ahead.Enqueue(new WeakReference<EngineTexture>(texture));
+
+    /// <summary>
+    /// Sends queued pictures to the GPU for about <paramref name="budgetMs"/> (one at least, when any wait): small ones
+    /// to atlas pages beside the ones queued before them, the rest to textures of their own. Already sent, freed or
+    /// gone pictures cost nothing.
+    /// </summary>
+    public void UploadAhead(double budgetMs)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (ahead.TryPeek(out var next))
+        {
+            if (next.TryGetTarget(out var texture) && Entry(texture) is { } gpu && gpu.Texture == null && gpu.Places.Count == 0)
+            {
+                if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
+                if (Shareable(texture) && Shared(texture, gpu, aheadPage) is { } placed) aheadPage = placed.Region.Page.Texture.Id;
+                else Get(texture);
+            }
+            ahead.TryDequeue(out _);
+        }
+    }
 
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;

@@ -320,6 +320,7 @@ public static class Program
                     foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
+            foreach (var drawn in host.DrawStats.SceneSummaries()) Debug.Log($"Drawing in {drawn}");
             if (steady.Report(host.FramesShown) is { } line) Debug.Log(line);
             if (options.Screenshot != null) shotsWritten &= host.SaveScreenshot(options.Screenshot);
             // a shot that could not be written fails the run, as a failed --screenshot does

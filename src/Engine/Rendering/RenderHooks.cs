@@ -17,4 +17,10 @@ public static class RenderHooks
     /// target; null falls back to rendering the screen cameras in software.
     /// </summary>
     public static Func<Texture2D?>? FrameCapture { get; set; }
+
+    /// <summary>
+    /// Told of each picture the resource store reads from a file, on whatever thread read it, so a backend can send
+    /// it to the GPU ahead of its first draw (a scene built during the loading overlay then shows without a hitch).
+    /// </summary>
+    public static Action<Texture2D>? TextureLoaded { get; set; }
 }

@@ -72,6 +72,8 @@ public static class Resources
         {
             asset.IsStoreOwned = true;
             cache[(path, type)] = asset;
+            var picture = asset as Texture2D ?? (asset as Sprite)?.Texture;
+            if (picture != null) RenderHooks.TextureLoaded?.Invoke(picture);
         }
         return asset;
     }
