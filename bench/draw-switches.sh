@@ -3,14 +3,14 @@
 # its own and every recorded window script under tools/scripts (the map, the story, each level's steps and eating,
 # each of the parlour's four desserts), each from a fresh data folder. A scene's line names the frame that had the
 # most; the script's shots, whose frames are in the script, tell which step that was.
-# usage: bench/draw-switches.sh [JOBS] [SCRIPT...]   (default: 2 at a time, every script)
+# usage: bench/draw-switches.sh [JOBS] [SCRIPT...]   (default: 2 at a time, every script; GAME=path runs that build)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 jobs=${1:-2}; shift || true
 scripts=("$@")
 [ ${#scripts[@]} -gt 0 ] || scripts=(tools/scripts/*.input)
-dotnet build src/IceCream -c Release -v q -nologo >/dev/null
-game=src/IceCream/bin/Release/net10.0/IceCream
+[ -n "${GAME:-}" ] || dotnet build src/IceCream -c Release -v q -nologo >/dev/null
+game=${GAME:-src/IceCream/bin/Release/net10.0/IceCream}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

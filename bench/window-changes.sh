@@ -4,7 +4,7 @@
 # the longest frame drawn in the level (its first frame, where its art reaches the GPU, included) and of the longest
 # frame on the map from the tap on (the overlay's frames, the build slices in them). Each run is a fresh process and a
 # fresh data folder, with the art cache filled beforehand (warm) or empty (--cold, as on a first start).
-# usage: bench/window-changes.sh [RUNS] [--cold]
+# usage: bench/window-changes.sh [RUNS] [--cold]   (GAME=path runs that build; STOPS="level2_cocoa_pop ..." fewer stops)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ] && [ -z "${WINDOW_CHANGES_INNER:-}" ]; then
