@@ -86,7 +86,8 @@ internal static class Level3OtherRigsScene
         // until it is picked and then drops to the counter for the scoops
         var rig = p.Container.AddChild("Level1IceCream").At(7, ScoopStageY).Inactive();
         rig.Transform.LocalScale = new Vector3(ScoopStageScale, ScoopStageScale, 1);
-        var iceCream = rig.AddChild("IceCream").At(0, 2.2f);
+        // the stage stands left of its place at decoration, clear of the Next button that the stack offers
+        var iceCream = rig.AddChild("IceCream").At(-0.55f, 2.2f);
         // the finger's anchor: a kinematic point with the spring a held scoop hangs on. It swings the scoop gently
         // under the finger (about twice a second, half damped) and lets it settle a little below the fingertip.
         var spring = iceCream.AddChild("SpringJoint");

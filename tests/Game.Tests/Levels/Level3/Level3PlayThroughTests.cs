@@ -168,6 +168,17 @@ public class Level3PlayThroughTests : GameTestHost
         // they stand in the order they were made: the new scoop on top, wherever it struck the stack
         Assert.Equal(new[] { "tempIce2", "tempIce3" }, stack.OrderBy(s => s.Position.Y).Select(s => s.Name));
         Assert.DoesNotContain(Audio.PlayedClips.Skip(sounds), c => c.Contains("puff"));
+        // the Next button offered on the stack stands beside the cone and the scoops, not over them
+        var next = (RectTransform)Hud("NextBtn");
+        Assert.True(RunUntil(() => next.GameObject.ActiveInHierarchy && Resting(next), 300), "no Next on the stack");
+        var button = next.WorldRect;
+        Assert.All(stack.Append(cone), part =>
+        {
+            var b = part.GetComponent<SpriteRenderer>()!.Bounds;
+            float w = MathF.Min(b.Max.X, button.XMax) - MathF.Max(b.Min.X, button.XMin);
+            float h = MathF.Min(b.Max.Y, button.YMax) - MathF.Max(b.Min.Y, button.YMin);
+            Assert.False(w > 0.1f && h > 0.1f, $"the Next button {button} covers {part.Name} {b.Min}-{b.Max}");
+        });
         RecordShot("/tmp/level3-scoops-making.png");
         var bin = ScreenPointOf(view.dele!.Transform);
         PressNext();
