@@ -33,13 +33,17 @@ internal static class Level3Player
         LevelHands.Finger.Recording = null;
     }
 
-    public static void Press(Vector2 at) => LevelHands.Finger.Press(at);
+    // The finger lands on whole pixels, as the recorded script writes them: a replay then paints, hits and covers
+    // exactly what the play-through did, down to the syrup's last check point.
+    public static void Press(Vector2 at) => LevelHands.Finger.Press(Pixel(at));
 
-    public static void Move(Vector2 at) => LevelHands.Finger.Move(at);
+    public static void Move(Vector2 at) => LevelHands.Finger.Move(Pixel(at));
 
-    public static void Release(Vector2 at) => LevelHands.Finger.Release(at);
+    public static void Release(Vector2 at) => LevelHands.Finger.Release(Pixel(at));
 
-    public static void Tap(Vector2 at) => LevelHands.Finger.Tap(at);
+    public static void Tap(Vector2 at) => LevelHands.Finger.Tap(Pixel(at));
+
+    static Vector2 Pixel(Vector2 at) => new(MathF.Round(at.X), MathF.Round(at.Y));
 
     public static void Tap(Transform t) => Tap(ScreenPointOf(t));
 
