@@ -238,29 +238,9 @@ internal static class CookingLevelParts
         camera.Enabled = false;
 
         var pen = Resources.Load<Texture2D>(layout.PenArt);
-        var picture = eating.AddChild("EatPic", ui: false);
-        var painter = picture.Add<RenderTexturePainter>(p =>
-        {
-            p.paintType = RenderTexturePainter.PaintType.Scribble;
-            p.isErase = true;
-            p.isAutoInit = true;
-            p.useSourceTexSize = true;
-            p.canvasWidth = Screen.DesignWidth;
-            p.canvasHeight = Screen.DesignHeight;
-            p.penTex = pen;
-            // the checker takes its brush from the painter when it resets: author the final brush here
-            p.brushScale = layout.PenScale;
-            p.sortingOrder = layout.PictureOrder;
-        });
-        picture.Add<PaintCompleteChecker>(c =>
-        {
-            // replaced by a grid over the captured dessert when eating starts
-            c.checkData = new ScribbleCheckData { Name = "eating grid" };
-            c.canResetData = true;
-            c.painter = painter;
-        });
-        var eater = picture.AddChild("Eater", ui: false);
-        var crumbs = eater.AddChild("Crumbs", ui: false);
+        // the checker's points are replaced by a grid over the captured dessert when eating starts
+        var (picture, painter, eater, crumbs) = EatingParts.BitePicture(eating, pen, layout.PenScale, layout.PictureOrder, null,
+            new ScribbleCheckData { Name = "eating grid" });
         var lizi = Stream(eater, "Lizi", layout.BurstArt, 0f, 4.5f, layout.BurstTint, rate: 24f, speed: 1.5f, size: 0.3f, gravity: -0.5f,
             spread: 60f, order: layout.PictureOrder + 2);
         lizi.PlayOnAwake = true;
@@ -312,19 +292,7 @@ internal static class CookingLevelParts
         });
         photo.SetActive(false);
 
-        var holder = hud.AddChild("TapToEatHolder", ui: true);
-        Place(holder, Vector2.Zero, layout.ButtonAt);
-        holder.Transform.LocalScale = new Vector3(EatButtonHolderScale, EatButtonHolderScale, 1f);
-        var button = PressButton(holder, "TapToEat", layout.ButtonArts.Length > 0 ? layout.ButtonArts[0] : "", new Vector2(220, 220),
-            Vector2.Zero, scene, nameof(LevelEating.tapToEatButton));
-        var frames = layout.ButtonArts.Select(a => (Sprite?)Resources.Load<Sprite>(a)).ToList();
-        button.GameObject.Add<DisplaySpriteFrames>(d =>
-        {
-            d.displayImage = button.GetComponent<Image>();
-            d.displaySpriteList.AddRange(frames);
-        });
-        Picture(button.GameObject, "Hint", layout.ButtonHintArt, new Vector2(90, 110), new Vector2(78, -70));
-        button.GameObject.SetActive(false);
+        var button = EatingParts.TapToEat(hud, scene, layout.ButtonArts, layout.ButtonAt, EatButtonHolderScale, layout.ButtonHintArt);
 
         scene.eatPicPop = photo;
         scene.eatPic = picture;

@@ -115,4 +115,20 @@ internal static class LevelFrameParts
             Camera = camera,
         };
     }
+
+    /// <summary>
+    /// The frame of a sticker level: the camera, the page <paramref name="page"/> (with its music) and its particles,
+    /// and the view on "GameView" with its sticker bars. The level builds its world, then its HUD with <see cref="Hud"/>.
+    /// </summary>
+    public static (TView view, StickerBars bars) StickerLevel<TPage, TView>(string page, Color sky, string music)
+        where TPage : BasePageManager, new()
+        where TView : BaseGameViewController, new()
+    {
+        MainCamera(sky);
+        new GameObject(page).Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
+        DecorSceneParts.PageParticles(new GameObject("Effects"));
+        var viewObject = new GameObject("GameView");
+        var view = viewObject.Add<TView>();
+        return (view, viewObject.Add<StickerBars>());
+    }
 }

@@ -29,27 +29,18 @@ internal static class Level4Scene
 
     static void Build()
     {
-        MainCamera(new Color(1f, 0.85f, 0.93f, 1f));
-        new GameObject("Level4Page").Add<Level4.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_icecream1"));
-        var effects = new GameObject("Effects");
-        PageParticles(effects);
-
-        var viewObject = new GameObject("GameView");
-        var view = viewObject.Add<Level4.GameViewController>();
-        var bars = viewObject.Add<StickerBars>();
+        var (view, bars) = LevelFrameParts.StickerLevel<Level4.LevelPageManager, Level4.GameViewController>("Level4Page",
+            new Color(1f, 0.85f, 0.93f, 1f), "bgm/bgm_icecream1");
         var container = new GameObject("Level4Room");
         var world = World(container);
 
-        var canvas = SceneCanvas();
-        LevelHudTemplates.AddLevelHud(canvas, share: true);
+        // this level has no tool shelves: only the bottom detail tray shows
+        var canvas = LevelFrameParts.Hud(share: true);
         var sets = canvas.AddChild("StickerSets", ui: true);
         Place(sets, Vector2.Zero, Vector2.Zero);
         StickerBarParts.BarSet(sets, BarSet, buttonsEnabled: true, Bars.Select(b => (b.bar, StickerBarParts.Numbers(b.icons))).ToArray());
         bars.secondIconParent = sets.Transform;
         bars.forwardButton = StickerBarParts.BackArrow(canvas);
-        // this level has no tool shelves: only the bottom detail tray shows
-        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
         canvas.Add<Level4.GameUIController>();
 
         view.container = container.Transform;

@@ -13,6 +13,7 @@ internal static class Level5EatingScene
 {
     const float BadgeHolderScale = 0.01f;
     const int PictureOrder = 60;
+    const float PenScale = 0.9f;
 
     public static void Build(GameObject container, GameObject hud, Level5.GameViewController view, SpriteRenderer tableCupcake)
     {
@@ -30,31 +31,14 @@ internal static class Level5EatingScene
         var eating = container.AddChild("Eating");
         var source = Resources.Load<Texture2D>("Level5/cupcake_eat");
         var pen = Resources.Load<Texture2D>("level1/eat/bite");
-        var picture = eating.AddChild("EatPic").At(0f, 0.6f, -1f);
-        var painter = picture.Add<RenderTexturePainter>(p =>
-        {
-            p.paintType = RenderTexturePainter.PaintType.Scribble;
-            p.isErase = true;
-            p.isAutoInit = true;
-            p.useSourceTexSize = true;
-            p.sourceTexture = source;
-            p.penTex = pen;
-            p.brushScale = 0.9f;
-            p.sortingOrder = PictureOrder;
-        });
-        picture.Add<PaintCompleteChecker>(c =>
-        {
-            if (source != null) c.checkData = ScribbleCheckData.FromPicture(source, new Vector2(24, 24));
-            c.canResetData = true;
-            c.painter = painter;
-        });
-        var eater = picture.AddChild("Eater");
-        var crumbs = eater.AddChild("Crumbs");
+        var (picture, painter, eater, crumbs) = EatingParts.BitePicture(eating, pen, PenScale, PictureOrder, source,
+            source != null ? ScribbleCheckData.FromPicture(source, new Vector2(24, 24)) : new ScribbleCheckData());
+        picture.At(0f, 0.6f, -1f);
         eater.Add<EatCotton>(e =>
         {
             e.painterCanvas.Add(painter);
             e.penTex = pen;
-            e.penScale = 0.9f;
+            e.penScale = PenScale;
             e.completeRate = 0.9f;
             e.click = Sparkle(eater, "Click", 0f, 0f, 10, new Color(1f, 0.8f, 0.9f, 1f), loop: false, active: true).GetComponent<ParticleSystem>();
             e.click!.PlayOnAwake = false;
@@ -75,20 +59,9 @@ internal static class Level5EatingScene
         });
         pop.SetActive(false);
 
-        var holder = hud.AddChild("TapToEatHolder", ui: true);
-        Place(holder, Vector2.Zero, new Vector2(0, -380));
-        holder.Transform.LocalScale = new Vector3(BadgeHolderScale, BadgeHolderScale, 1f);
-        var badge = PressButton(holder, "TapToEat", "level1/ui/taptoeat_0", new Vector2(220, 220), Vector2.Zero, scene,
-            nameof(LevelEating.tapToEatButton));
-        badge.GameObject.Add<DisplaySpriteFrames>(d =>
-        {
-            d.displayImage = badge.GetComponent<Image>();
-            d.displaySpriteList.Add(Resources.Load<Sprite>("level1/ui/taptoeat_0"));
-            d.displaySpriteList.Add(Resources.Load<Sprite>("level1/ui/taptoeat_1"));
-        });
-        Picture(badge.GameObject, "Hint", "HUD/hand_tap", new Vector2(90, 110), new Vector2(78, -70));
+        var badge = EatingParts.TapToEat(hud, scene, new[] { "level1/ui/taptoeat_0", "level1/ui/taptoeat_1" }, new Vector2(0, -380),
+            BadgeHolderScale, "HUD/hand_tap");
         badge.Transform.LocalScale = Vector3.Zero;
-        badge.GameObject.SetActive(false);
 
         scene.eatPicPop = pop;
         scene.eatPic = picture;

@@ -25,13 +25,8 @@ internal static class Level5Scene
 
     static void Build()
     {
-        MainCamera(new Color(0.75f, 0.91f, 1f, 1f));
-        new GameObject("Level5Page").Add<Level5.LevelPageManager>(p => p.bgMusic = Resources.Load<AudioClip>("bgm/bgm_choose1"));
-        PageParticles(new GameObject("Effects"));
-
-        var viewObject = new GameObject("GameView");
-        var view = viewObject.Add<Level5.GameViewController>();
-        var bars = viewObject.Add<StickerBars>();
+        var (view, bars) = LevelFrameParts.StickerLevel<Level5.LevelPageManager, Level5.GameViewController>("Level5Page",
+            new Color(0.75f, 0.91f, 1f, 1f), "bgm/bgm_choose1");
         var container = new GameObject("Level5Party");
 
         var bg = Sprite(container, "BG", "Level5/party_1", 0f, 0f, 5f, order: -10);
@@ -56,8 +51,7 @@ internal static class Level5Scene
             .GetComponent<ParticleSystem>();
         view.moveInPart!.PlayOnAwake = false;
 
-        var canvas = SceneCanvas();
-        LevelHudTemplates.AddLevelHud(canvas, share: true);
+        var canvas = LevelFrameParts.Hud(share: true);
         // the teapot and the drink take the table's right end: Next waits in the sky above them
         ((RectTransform)canvas.Transform.Find("NextBtn")!).AnchoredPosition = NextAt;
         var sets = canvas.AddChild("StickerSets", ui: true);
@@ -69,8 +63,6 @@ internal static class Level5Scene
                 icon.GameObject.GetComponent<ToolIconButton>()!.onClickEvent.AddPersistent(view, nameof(Level5.GameViewController.ChangeSomeThing), icon.GameObject);
         bars.secondIconParent = sets.Transform;
         bars.forwardButton = StickerBarParts.BackArrow(canvas);
-        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
         Level5EatingScene.Build(container, canvas, view, tableCupcake);
         canvas.Add<Level5.GameUIController>();
 
