@@ -7,18 +7,16 @@ namespace Game.Tests.Levels;
 /// <summary>
 /// Writes the window input scripts of the cupcake princess and the party table (tools/scripts/level4_*.input and
 /// level5_*.input) from headless runs of the sticker driver, from the map's stop back to the map, so the window replays
-/// a child's play frame for frame. A tool, run by hand after the levels' steps change: remove the Skip and run it.
+/// a child's play frame for frame (see <see cref="WindowScripts"/>).
 /// </summary>
 public class StickerRecordScript : GameTestHost
 {
-    const string Scripts = "../../../../../tools/scripts/";
-
     static BaseGameUIController Hud => GamePageManager.gamePageInstance!.baseGameUIController!;
 
     static void Shot(string name, int afterFrames = 0)
     {
         HeadlessHost.Step(afterFrames);
-        Finger.Note($"shot /tmp/{name}.png");
+        Finger.Note($"shot {name}.png");
     }
 
     // the run's services first, as the window makes them before its first scene; frames count from the map's load
@@ -42,16 +40,17 @@ public class StickerRecordScript : GameTestHost
 
     static void Save(string file, string[] about, List<string> lines, string dataDir)
     {
-        int frames = int.Parse(lines[^1].Split(' ')[0]) + 30;
-        File.WriteAllLines(Scripts + file, about.Concat(new[]
+        int frames = WindowScripts.FramesFor(lines);
+        WindowScripts.Save(file, about.Concat(new[]
         {
             $"# Recorded from the headless sticker driver (StickerRecordScript), from the map's stop back to the map. Run it with a",
             "# fresh data folder (stored progress brings other popups up on the map):",
             $"#   rm -rf {dataDir}; xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene MapPage --frames {frames} --input tools/scripts/{file} --data-dir {dataDir}",
-        }).Concat(lines));
+            $"# Shots land in {dataDir}/shots/.",
+        }), lines);
     }
 
-    [Fact(Skip = "tool: rewrites tools/scripts/level4_finished_cupcake.input")]
+    [RecordingFact("level4_finished_cupcake.input")]
     public void Record_the_cupcake_princess_for_the_window()
     {
         var lines = RecordFromTheMap("Level4", "Level4");
@@ -89,7 +88,7 @@ public class StickerRecordScript : GameTestHost
         {
             "# The cupcake princess as a child plays it: cup 3, glitter 2, frosting 4 then 3, two sugar stickers with the",
             "# second dragged onto the cupcake, the finished cupcake with its share button, and Next back to the map.",
-        }, lines, "/tmp/l4cupcake");
+        }, lines, "out/l4cupcake");
     }
 
     // every bar of the party table, with a change of mind on the plate and a delete on the drink
@@ -126,7 +125,7 @@ public class StickerRecordScript : GameTestHost
         Until("the share popup closed", () => !share.IsAlive() || !share.ActiveInHierarchy, 300);
     }
 
-    [Fact(Skip = "tool: rewrites tools/scripts/level5_finished_table.input")]
+    [RecordingFact("level5_finished_table.input")]
     public void Record_the_party_table_laid_for_the_window()
     {
         var lines = RecordFromTheMap("Level5", "Level5");
@@ -138,10 +137,10 @@ public class StickerRecordScript : GameTestHost
         {
             "# The party table as a child lays it: plate 2 changed to 3, a drink tapped and deleted then drink 4, balloons",
             "# and sweets, the share popup closed, and Next back to the map without eating.",
-        }, lines, "/tmp/l5table");
+        }, lines, "out/l5table");
     }
 
-    [Fact(Skip = "tool: rewrites tools/scripts/level5_eating.input")]
+    [RecordingFact("level5_eating.input")]
     public void Record_the_party_table_eaten_for_the_window()
     {
         var lines = RecordFromTheMap("Level5", "Level5");
@@ -179,6 +178,6 @@ public class StickerRecordScript : GameTestHost
         {
             "# The party table laid and shared, then its cupcake tapped, the tap-to-eat badge pressed and the cupcake eaten",
             "# bite by bite until eat-again is offered, and Next back to the map.",
-        }, lines, "/tmp/l5eating");
+        }, lines, "out/l5eating");
     }
 }

@@ -54,7 +54,7 @@ public sealed class Level1Driver
     {
         if (Finger.Recording == null) return;
         HeadlessHost.Step(afterFrames);
-        Finger.Note($"shot /tmp/level1_{name}.png");
+        Finger.Note($"shot level1_{name}.png");
     }
 
     // ---- making ----
@@ -196,7 +196,7 @@ public sealed class Level1Driver
         Drag(Screen(cup.Transform), Screen(mouth.Position) + offset, frames: 20, hold: 0, release: false);
         if (cupIndex == 1) Jiggle(Screen(mouth.Position) + offset, () => view.ishover && view.tishen != null
             && view.tishen.GetComponent<SpriteRenderer>()!.Material!.GetVector("_Rect").W > 0.2f);
-        if (cupIndex == 1) Finger.Note("shot /tmp/level1_pouring.png");
+        if (cupIndex == 1) Finger.Note("shot level1_pouring.png");
         int moves = Jiggle(Screen(mouth.Position) + offset, () => view.Cupcount > full);
         var info = $"cup {cup.Transform.Position} tip {tip.Position} mouth {mouth.Position} on {mouth.GetComponent<Collider2D>()!.Enabled} active {mouth.GameObject.ActiveInHierarchy} dragging {cup.GetComponent<CanvasDrag>()!.isDragging} targets {tool.colliders.Length}";
         Finger.Release(Screen(mouth.Position) + offset);

@@ -5,15 +5,11 @@ namespace Game.Tests.Levels.Level1;
 /// <summary>
 /// Writes the window input scripts tools/scripts/level1_making.input (the making steps, from the level's start) and
 /// level1_fruit_pop.input (the whole level, from the map's stop back to the map) from headless runs of the driver, so
-/// the window replays a child's play frame for frame. A tool, run by hand after the level's steps
-/// change: remove the Skip and run it.
+/// the window replays a child's play frame for frame (see <see cref="WindowScripts"/>).
 /// </summary>
 public class RecordScript : GameTestHost
 {
-    const string Script = "../../../../../tools/scripts/level1_making.input";
-    const string WholeScript = "../../../../../tools/scripts/level1_fruit_pop.input";
-
-    [Fact(Skip = "tool: rewrites tools/scripts/level1_making.input")]
+    [RecordingFact("level1_making.input")]
     public void Record_the_making_steps_for_the_window()
     {
         var lines = new List<string>();
@@ -23,32 +19,32 @@ public class RecordScript : GameTestHost
         var play = new Level1Driver();
         var view = play.View;
         Level1Driver.Until("moulds", () => view.moulds!.Transform.GetChild(3).LocalScale.X > 0.99f);
-        LevelHands.Finger.Note("shot /tmp/level1_moulds.png");
+        LevelHands.Finger.Note("shot level1_moulds.png");
         play.ChooseMould("1");
         play.PickFruits("2", "6", "8");
         HeadlessHost.Step(40);
-        LevelHands.Finger.Note("shot /tmp/level1_fruits.png");
+        LevelHands.Finger.Note("shot level1_fruits.png");
         Level1Driver.PressNext();
         play.PrepareEveryFruit();
         play.BlendEveryFruit(f =>
         {
             if (f != 0) return;
             HeadlessHost.Step(200);
-            LevelHands.Finger.Note("shot /tmp/level1_blending.png");
+            LevelHands.Finger.Note("shot level1_blending.png");
         });
         play.PourStickAndFreeze("1");
         play.WaitForBar(0);
-        LevelHands.Finger.Note("shot /tmp/level1_decorating.png");
+        LevelHands.Finger.Note("shot level1_decorating.png");
         LevelHands.Finger.Recording = null;
-        File.WriteAllLines(Script, new[]
+        WindowScripts.Save("level1_making.input", new[]
         {
             "# Level 1's making steps as a child plays them: mould, three fruits (knife, spoon, tap), blending, pouring, sticks,",
             "# freezing and the pop choice, up to the first decoration bar; recorded from the headless driver (RecordScript).",
-            $"# run: dotnet run --project src/IceCream -c Release -- --scene Level1 --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level1_making.input",
-        }.Concat(lines));
+            $"# run: rm -rf out/l1making; dotnet run --project src/IceCream -c Release -- --scene Level1 --frames {WindowScripts.FramesFor(lines)} --input tools/scripts/level1_making.input --data-dir out/l1making",
+        }, lines);
     }
 
-    [Fact(Skip = "tool: rewrites tools/scripts/level1_fruit_pop.input")]
+    [RecordingFact("level1_fruit_pop.input")]
     public void Record_the_fruit_pop_start_to_end_for_the_window()
     {
         var lines = new List<string>();
@@ -59,7 +55,7 @@ public class RecordScript : GameTestHost
         void Shot(string name, int afterFrames = 0)
         {
             HeadlessHost.Step(afterFrames);
-            LevelHands.Finger.Note($"shot /tmp/w_{name}.png");
+            LevelHands.Finger.Note($"shot w_{name}.png");
         }
         play.ChooseMould("1");
         play.PickFruits("1", "5", "7");
@@ -113,14 +109,14 @@ public class RecordScript : GameTestHost
         LevelHands.Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
         Shot("map", 30);
         LevelHands.Finger.Recording = null;
-        File.WriteAllLines(WholeScript, new[]
+        WindowScripts.Save("level1_fruit_pop.input", new[]
         {
             "# The fruit-pop level played in the window from the map's stop back to the map: mould 1, strawberry (knife), watermelon",
             "# (spoon) and grape (taps), blended, poured, frozen, pop 1 decorated on every bar, eaten to 90 %, offered again and Next.",
             "# Recorded from the headless driver (RecordScript) at 60 steps a second; run with a fresh data folder (stored progress",
             "# brings other popups up on the map):",
-            $"#   rm -rf /tmp/l1win; xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene MapPage --input tools/scripts/level1_fruit_pop.input --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --data-dir /tmp/l1win",
-            "# Shots land in /tmp/w_*.png.",
-        }.Concat(lines));
+            $"#   rm -rf out/l1win; xvfb-run -a -s '-screen 0 1024x1400x24' dotnet run --project src/IceCream -c Release -- --scene MapPage --input tools/scripts/level1_fruit_pop.input --frames {WindowScripts.FramesFor(lines)} --data-dir out/l1win",
+            "# Shots land in out/l1win/shots/.",
+        }, lines);
     }
 }

@@ -5,13 +5,11 @@ namespace Game.Tests.Levels.Level2;
 
 /// <summary>
 /// Writes the window input script tools/scripts/level2_cocoa_pop.input from a headless run of the driver, so the window
-/// replays a child's play frame for frame. A tool, run by hand after the level's steps change: remove the Skip and run it.
+/// replays a child's play frame for frame (see <see cref="WindowScripts"/>).
 /// </summary>
 public class RecordScript : GameTestHost
 {
-    const string Script = "../../../../../tools/scripts/level2_cocoa_pop.input";
-
-    [Fact(Skip = "tool: rewrites tools/scripts/level2_cocoa_pop.input")]
+    [RecordingFact("level2_cocoa_pop.input")]
     public void Record_the_cocoa_pop_for_the_window()
     {
         var lines = new List<string>();
@@ -36,41 +34,41 @@ public class RecordScript : GameTestHost
         PlayWatch.Start().AlsoEachFrame(() =>
         {
             if (pours.Count == 0 || !pours[0].running()) return;
-            Finger.Note($"shot /tmp/level2_pour_{pours[0].name}.png");
+            Finger.Note($"shot level2_pour_{pours[0].name}.png");
             pours.RemoveAt(0);
         });
         play.MilkCreamAndCocoa();
         play.Stir(view.pot.Find("Mouth")!);
-        Finger.Note("shot /tmp/level2_stirred.png");
+        Finger.Note("shot level2_stirred.png");
         PressNext();
         HeadlessHost.Step(40);
-        Finger.Note("shot /tmp/level2_swirl.png");
+        Finger.Note("shot level2_swirl.png");
         play.Chocolate();
         HeadlessHost.Step(60);
-        Finger.Note("shot /tmp/level2_pouring.png");
+        Finger.Note("shot level2_pouring.png");
         play.Stir(view.bowl2.Find("Bowl2")!);
         PressNext();
         play.MouldLidsAndSticks();
         play.Freeze();
         HeadlessHost.Step(40);
-        Finger.Note("shot /tmp/level2_frozen.png");
+        Finger.Note("shot level2_frozen.png");
         PressNext();
         play.DecorateEveryBar();
-        Finger.Note("shot /tmp/level2_decorated.png");
+        Finger.Note("shot level2_decorated.png");
         play.Eat();
-        Finger.Note("shot /tmp/level2_eaten.png");
+        Finger.Note("shot level2_eaten.png");
         Level2Driver.WaitAndPressNext();
         Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
         HeadlessHost.Step(30);
-        Finger.Note("shot /tmp/level2_map.png");
+        Finger.Note("shot level2_map.png");
         Finger.Recording = null;
-        File.WriteAllLines(Script, new[]
+        WindowScripts.Save("level2_cocoa_pop.input", new[]
         {
             "# Level 2 as a child plays it: milk, cream and cocoa, stirring, bark, vanilla, the pot poured, stirring again,",
             "# the mould with lids and sticks, the freezer, every decoration bar and eating; recorded from the headless driver",
             "# (RecordScript), from the map's stop \"1\" back to the map. Run it with a fresh data folder (stored progress",
             "# brings other popups up on the map):",
-            $"#   rm -rf /tmp/l2cocoa; dotnet run --project src/IceCream -c Release -- --scene MapPage --frames {int.Parse(lines[^1].Split(' ')[0]) + 30} --input tools/scripts/level2_cocoa_pop.input --data-dir /tmp/l2cocoa",
-        }.Concat(lines));
+            $"#   rm -rf out/l2cocoa; dotnet run --project src/IceCream -c Release -- --scene MapPage --frames {WindowScripts.FramesFor(lines)} --input tools/scripts/level2_cocoa_pop.input --data-dir out/l2cocoa",
+        }, lines);
     }
 }

@@ -33,7 +33,7 @@ internal static class Level3Eating
         Assert.True(tool.GameObject.ActiveInHierarchy, "the eating tool never came");
         Assert.True(view.botton!.ActiveInHierarchy, "no dish while eating");
         AssertOnTheCounter(view.botton.Transform, view.bg!);
-        string shots = "/tmp/level3-eating-" + view.templevel;
+        string shots = "level3-eating-" + view.templevel;
         TapAGemIntoTheDish(tool, view.botton.Transform, shots);
 
         var next = Hud("NextBtn");

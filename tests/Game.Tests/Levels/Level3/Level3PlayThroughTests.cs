@@ -48,10 +48,10 @@ public class Level3PlayThroughTests : GameTestHost
         TapHud("Level2Scence/IceButton");
         TapHud("Level2Scence/IceButton");
         Assert.Contains("dec comp", WhenLogged("dec comp"));
-        RecordShot("/tmp/level3-softserve-making.png");
+        RecordShot("level3-softserve-making.png");
 
         PressNext();
-        DecorateEveryBar("/tmp/level3-softserve.png");
+        DecorateEveryBar("level3-softserve.png");
         var dec = view.container!.Find("Level2IceCream/Decoration")!;
         Assert.Single(dec.Find("conesticker")!.Children);
         Assert.NotNull(dec.Find("ear")!.GetComponent<SpriteRenderer>()!.Sprite);
@@ -92,12 +92,12 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Equal(1f, view.IceProgressBar!.FillAmount);
         // the shell's horn has flown up and away, off the top of the screen
         Assert.True(unicorn.Find("horn")!.GetComponent<SpriteRenderer>()!.Bounds.Min.Y > Screen.DesignHeight / 200f, "the shell's horn floats on the screen");
-        RecordShot("/tmp/level3-unicorn-making.png");
+        RecordShot("level3-unicorn-making.png");
 
         Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
         PressNext();
         Assert.Equal("corn_2", unicorn.Find("Tong")!.GetComponent<SpriteRenderer>()!.Sprite?.Texture?.Name?.Split('/')[^1]);
-        DecorateEveryBar("/tmp/level3-unicorn.png");
+        DecorateEveryBar("level3-unicorn.png");
         EatAndLeave();
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
@@ -179,11 +179,11 @@ public class Level3PlayThroughTests : GameTestHost
             float h = MathF.Min(b.Max.Y, button.YMax) - MathF.Max(b.Min.Y, button.YMin);
             Assert.False(w > 0.1f && h > 0.1f, $"the Next button {button} covers {part.Name} {b.Min}-{b.Max}");
         });
-        RecordShot("/tmp/level3-scoops-making.png");
+        RecordShot("level3-scoops-making.png");
         var bin = ScreenPointOf(view.dele!.Transform);
         PressNext();
 
-        DecorateEveryBar("/tmp/level3-scoops.png", (bar, opened) =>
+        DecorateEveryBar("level3-scoops.png", (bar, opened) =>
         {
             if (bar == 0)
             {
@@ -247,13 +247,13 @@ public class Level3PlayThroughTests : GameTestHost
             // a used tub goes home without its ball: nothing of it covers the tubs beside it
             Assert.Equal(Vector3.Zero, tub.GetChild(0).LocalScale);
         }
-        RecordShot("/tmp/level3-balls-making.png");
+        RecordShot("level3-balls-making.png");
         int said = Audio.PlayedClips.Count(c => c == "Vo/14");
         PressNext();
         Step(30);
         // the first bar's word, once: not once for the Next press and again for the bar
         Assert.Equal(said + 1, Audio.PlayedClips.Count(c => c == "Vo/14"));
-        DecorateEveryBar("/tmp/level3-balls.png", (bar, opened) =>
+        DecorateEveryBar("level3-balls.png", (bar, opened) =>
         {
             if (bar == 0)
             {

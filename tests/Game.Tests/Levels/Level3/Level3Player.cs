@@ -25,11 +25,17 @@ internal static class Level3Player
     /// <summary>A screenshot at this moment of the replay.</summary>
     public static void RecordShot(string file) => LevelHands.Finger.Note("shot " + file);
 
-    /// <summary>Writes the recorded script when the environment names a folder for it (LEVEL3_SCRIPTS); nothing otherwise.</summary>
+    const int MapShotAfter = 410;
+
+    /// <summary>Writes the recorded script as tools/scripts/level3_NAME.input when the scripts are being recorded; nothing otherwise.</summary>
     public static void SaveScript(string name)
     {
-        var dir = Environment.GetEnvironmentVariable("LEVEL3_SCRIPTS");
-        if (LevelHands.Finger.Recording is { } lines && !string.IsNullOrEmpty(dir)) File.WriteAllLines(Path.Combine(dir, name + ".txt"), lines);
+        if (LevelHands.Finger.Recording is { } lines && WindowScripts.Recording)
+        {
+            // the play-through stops once the map is asked for; the window plays on, and the map is in by then
+            lines.Add($"{int.Parse(lines[^1].Split(' ')[0]) + MapShotAfter} shot level3-{name}-map.png");
+            WindowScripts.Rewrite($"level3_{name}.input", lines);
+        }
         LevelHands.Finger.Recording = null;
     }
 
