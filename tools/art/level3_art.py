@@ -365,6 +365,9 @@ def decorations():
 
 # ---- the kitchen and its tools ----
 
+BG_OVER_TOP = 120
+
+
 def kitchen():
     skies = ["#bfe8ff", "#ffe3f0", "#e6dcff", "#d8f5e4"]
     for v, sky in enumerate(skies):
@@ -379,7 +382,10 @@ def kitchen():
                 body += rect(i, 760, 48, 376, 0, 'fill="#ffffff" opacity="0.12"')
             if f == 1:
                 body += "".join(star(80 + 150 * i, 120 + 40 * (i % 2), 14, 6) .replace("<polygon", '<polygon fill="#ffffff" opacity="0.7"') for i in range(5))
-            write("Level3/bg/bg%d_%d" % (v, f), 768, 1136, body)
+            # the sky runs on above the screen: the soft-serve stage lowers the whole world and must show no edge
+            write("Level3/bg/bg%d_%d" % (v, f), 768, 1136 + BG_OVER_TOP,
+                  rect(0, 0, 768, BG_OVER_TOP + 4, 0, 'fill="%s"' % (sky if f == 0 else light(sky, 0.25)))
+                  + '<g transform="translate(0,%d)">%s</g>' % (BG_OVER_TOP, body))
     write("Level3/bg/counter", 800, 260, rect(0, 20, 800, 240, 24, 'fill="#f7c59f" stroke="#c98a5a" stroke-width="6"')
           + rect(0, 0, 800, 44, 22, 'fill="#ffe0c2" stroke="#c98a5a" stroke-width="6"'))
     write("Level3/mix/bowl_back", 380, 260, outlined([path("M10,70 Q190,20 370,70 L330,220 Q190,270 50,220 Z")], "#9ad7ff", "#3f88c5", 4))

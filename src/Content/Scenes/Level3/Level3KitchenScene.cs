@@ -7,13 +7,17 @@ namespace Content;
 /// <summary>The kitchen around the steps: the backdrops of the four desserts, the counter, the streams and the named particle systems.</summary>
 internal static class Level3KitchenScene
 {
+    /// <summary>How far, in world units, each backdrop reaches above the top of the screen.</summary>
+    const float BackdropOverTop = 1.2f;
+
     public static void Build(Level3Scene.Parts p)
     {
         var s = p.Scence;
         // each dessert has its own backdrop; frame 1 is the dessert's stage after the make chain
         for (int v = 0; v < 4; v++)
         {
-            var bg = Sprite(s, "BG" + v, "Level3/bg/bg" + v + "_0", 0, 0, -30).Inactive();
+            // the backdrop's sky runs 120 px on above the screen, so the soft-serve stage's lowered world shows no edge
+            var bg = Sprite(s, "BG" + v, "Level3/bg/bg" + v + "_0", 0, BackdropOverTop / 2f, -30).Inactive();
             bg.With<DisplaySpriteFrames>(d =>
             {
                 d.displayRender = bg.GetComponent<SpriteRenderer>();

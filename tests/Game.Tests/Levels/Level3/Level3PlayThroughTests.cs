@@ -38,6 +38,12 @@ public class Level3PlayThroughTests : GameTestHost
         MakeTheMix(colour: 4);
         Assert.Equal("iceCreamBox/icecream_3_4", view.frozenAfterColor);
         Assert.Equal("icecream_4", view.level2ScenceInUI!.Transform.Find("IceCream/Cream")!.GetComponent<SpriteRenderer>()!.Sprite?.Texture?.Name?.Split('/')[^1]);
+        // the world goes down for the machine, and its backdrop still reaches the top of the screen
+        Assert.True(RunUntil(() => MathF.Abs(view.container!.LocalPosition.Y + 0.58f) < 0.01f, 300), "the world never went down for the machine");
+        var sky = view.backGround!.GetComponent<SpriteRenderer>()!.Bounds;
+        var eye = Camera.Main!;
+        Assert.InRange(eye.Transform.Position.Y + eye.OrthographicSize, sky.Min.Y, sky.Max.Y);
+        Assert.InRange(eye.Transform.Position.Y - eye.OrthographicSize, sky.Min.Y, sky.Max.Y);
         PourThePlate(new Vector3(140, 290, 0));
         var cone = Hud("Level2Scence/IceCream");
         Assert.True(RunUntil(() => cone.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(cone.LocalPosition.X) < 0.5f, 900), "the cone never came");
