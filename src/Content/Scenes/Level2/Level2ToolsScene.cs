@@ -61,7 +61,7 @@ internal static class Level2ToolsScene
             nameof(Level2.GameViewController.OnBowl3Hover), targets.Mould);
         // poured from the lip, gently, so the drops fall into the slot under it; the slot's opening is the mould's top
         // edge, so they go on behind the mould's face
-        PourStream(bowl.GameObject, "Part", new Vector2(-126, 80), new Color(0.5f, 0.27f, 0.12f, 1f), BehindMould, 0.5f, 0.7f, 30f);
+        PourStream(bowl.GameObject, "Part", new Vector2(-106, 80), new Color(0.5f, 0.27f, 0.12f, 1f), BehindMould, 0.5f, 0.7f, 30f);
         Picture(bowl.GameObject, "Water", "level2/scene/pour_bowl_mix", new Vector2(210, 40), new Vector2(0, 22));
 
         var snow = Picture(tools, "BigSnow", "level2/scene/snowflake", new Vector2(200, 200), new Vector2(0, -150));

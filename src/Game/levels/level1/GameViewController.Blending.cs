@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -85,39 +86,34 @@ public partial class GameViewController
     public void OnBowlHover(SpriteDragHoverListener listener)
     {
         HideMoveHand();
-        var drag = bowl!.GetComponent<SpriteDrag>()!;
+        StartRoutine(PourBowlIntoMixer(bowl!.GetComponent<SpriteDrag>()!));
+    }
+
+    // the bowl tips its fruit into the jar and leaves; the jar comes back under its lid and the button waits
+    IEnumerator PourBowlIntoMixer(SpriteDrag drag)
+    {
         drag.PauseDragState();
-        var bowlT = bowl.Transform;
-        bowlT.TweenMove(new Vector3(-0.4f, 3.52f, 0), 0.3f).OnComplete(() =>
-        {
-            var front = MixerPart("Front");
-            SetOrder(front, 11);
-            var part = CurrentBowlPart.Transform;
-            SetKinematic(part, false);
-            part.SetParent(front, worldPositionStays: true);
-            bowlT.TweenLocalRotateZ(90f, 0.6f).OnComplete(() =>
-            {
-                AudioManager.Instance.PlaySoundEffect("proj/fruit_pour", 1f, 0f);
-                bowlT.TweenLocalRotateZ(0f, 0.6f).SetDelay(1.5f).OnComplete(() =>
-                {
-                    drag.EndDragAndBackPosition();
-                    drag.Enabled = false;
-                    MixerPart("Part1").GameObject.GetComponent<ParticleSystem>()?.Play();
-                    bowlT.TweenMove(new Vector3(7, -0.2f, 0), 0.6f).SetEase(Ease.InBack).SetDelay(0.1f).OnComplete(() =>
-                    {
-                        drag.ResumeDragState();
-                        mixer!.Transform.TweenMoveX(0f, 0.4f).OnComplete(() =>
-                            MixerPart("Gaizi").TweenLocalJump(new Vector3(0.04f, 2.26f, 0), 2f, 1, 0.4f).OnComplete(() =>
-                            {
-                                var button = MixerPart("Button");
-                                ShowClickHand(button.Position);
-                                AudioManager.Instance.PlaySoundEffect("proj/10", 1f, 0f);
-                                button.GameObject.GetComponent<SpriteTouch>()!.Enabled = true;
-                            }));
-                    });
-                });
-            });
-        });
+        var bowlT = bowl!.Transform;
+        yield return bowlT.TweenMove(new Vector3(-0.4f, 3.52f, 0), 0.3f);
+        var front = MixerPart("Front");
+        SetOrder(front, 11);
+        var part = CurrentBowlPart.Transform;
+        SetKinematic(part, false);
+        part.SetParent(front, worldPositionStays: true);
+        yield return bowlT.TweenLocalRotateZ(90f, 0.6f);
+        AudioManager.Instance.PlaySoundEffect("proj/fruit_pour", 1f, 0f);
+        yield return bowlT.TweenLocalRotateZ(0f, 0.6f).SetDelay(1.5f);
+        drag.EndDragAndBackPosition();
+        drag.Enabled = false;
+        MixerPart("Part1").GameObject.GetComponent<ParticleSystem>()?.Play();
+        yield return bowlT.TweenMove(new Vector3(7, -0.2f, 0), 0.6f).SetEase(Ease.InBack).SetDelay(0.1f);
+        drag.ResumeDragState();
+        yield return mixer!.Transform.TweenMoveX(0f, 0.4f);
+        yield return MixerPart("Gaizi").TweenLocalJump(new Vector3(0.04f, 2.26f, 0), 2f, 1, 0.4f);
+        var button = MixerPart("Button");
+        ShowClickHand(button.Position);
+        AudioManager.Instance.PlaySoundEffect("proj/10", 1f, 0f);
+        button.GameObject.GetComponent<SpriteTouch>()!.Enabled = true;
     }
 
     public void OnTapMixerButton(SpriteTouch touch)

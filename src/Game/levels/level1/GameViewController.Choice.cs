@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -8,22 +9,29 @@ public partial class GameViewController
 {
     const int MaxPicks = 4;
 
-    public void StartMake()
+    /// <summary>Picks cycle through three voices.</summary>
+    const int PickVoices = 3;
+
+    /// <summary>The next of the fruit pick voices.</summary>
+    [RuntimeState] public int soundtime = 1;
+
+    public void StartMake() => StartRoutine(MouldsIn());
+
+    // the kitchen zooms out, the moulds jump in and start to bob
+    IEnumerator MouldsIn()
     {
         var background = bg!;
         background.LocalScale = new Vector3(1.5f);
-        background.TweenScale(1f, 1f).OnComplete(() =>
-            moulds!.Transform.TweenJump(Vector3.Zero, 1f, 1, 0.6f).OnComplete(() =>
-            {
-                AudioManager.Instance.PlaySoundEffect("proj/4", 1f, 0.8f);
-                var t = moulds.Transform;
-                for (int i = 1; i < t.ChildCount; i++)
-                {
-                    var child = t.GetChild(i);
-                    child.TweenScale(1f, 0.6f).SetDelay(i * 0.2f);
-                    child.TweenLocalMoveY(child.LocalPosition.Y + 10f, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.2f);
-                }
-            }));
+        yield return background.TweenScale(1f, 1f);
+        yield return moulds!.Transform.TweenJump(Vector3.Zero, 1f, 1, 0.6f);
+        AudioManager.Instance.PlaySoundEffect("proj/4", 1f, 0.8f);
+        var t = moulds.Transform;
+        for (int i = 1; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            child.TweenScale(1f, 0.6f).SetDelay(i * 0.2f);
+            child.TweenLocalMoveY(child.LocalPosition.Y + 10f, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.2f);
+        }
     }
 
     public void ChoseIceShape(Button button)
@@ -43,33 +51,32 @@ public partial class GameViewController
             if (child.Name != button.Name) child.TweenScale(0f, 0.3f);
         }
         mouldname = button.Name;
-        ActiveParticleShow(Part(2), button.Transform.Position, "");
+        ActiveParticleShow(Part(Effect.MouldChosen), button.Transform.Position, "");
         AudioManager.Instance.PlaySoundEffect("often/number1", 1f, 0f);
         var pressed = button.Transform;
-        Shake(pressed, () =>
+        Shake(pressed, () => StartRoutine(FruitShelfIn(pressed)), 0.1f, 0.8f);
+    }
+
+    // the chosen mould shrinks away, the fruit shelf drops in and its fruits take picks
+    IEnumerator FruitShelfIn(Transform pressed)
+    {
+        // the bobbing loop would fight the shrink
+        Tween.Kill(pressed);
+        pressed.TweenScale(0f, 0.3f);
+        AudioManager.Instance.PlaySoundEffect("proj/5", 1f, 0.4f);
+        var shelf = fruitShelf!.Transform;
+        yield return shelf.TweenLocalMoveY(-50f, 0.8f).SetEase(Ease.OutBack).SetDelay(0.3f);
+        moulds!.SetActive(false);
+        var icons = Required(shelf, "1");
+        yield return icons.TweenScale(1f, 1f);
+        foreach (var icon in icons.Children.ToArray())
         {
-            // the bobbing loop would fight the shrink
-            Tween.Kill(pressed);
-            pressed.TweenScale(0f, 0.3f);
-            AudioManager.Instance.PlaySoundEffect("proj/5", 1f, 0.4f);
-            var shelf = fruitShelf!.Transform;
-            shelf.TweenLocalMoveY(-50f, 0.8f).SetEase(Ease.OutBack).SetDelay(0.3f).OnComplete(() =>
-            {
-                moulds.SetActive(false);
-                var icons = Required(shelf, "1");
-                icons.TweenScale(1f, 1f).OnComplete(() =>
-                {
-                    foreach (var icon in icons.Children.ToArray())
-                    {
-                        var touch = icon.GameObject.GetComponent<UITouchScale>();
-                        if (touch == null) continue;
-                        var go = icon.GameObject;
-                        touch.onTouchClick.RemoveAllListeners();
-                        touch.onTouchClick.AddListener(() => FruitsShlefListener(go));
-                    }
-                });
-            });
-        }, 0.1f, 0.8f);
+            var touch = icon.GameObject.GetComponent<UITouchScale>();
+            if (touch == null) continue;
+            var go = icon.GameObject;
+            touch.onTouchClick.RemoveAllListeners();
+            touch.onTouchClick.AddListener(() => FruitsShlefListener(go));
+        }
     }
 
     public void FruitsShlefListener(GameObject icon)
@@ -82,7 +89,7 @@ public partial class GameViewController
             if (l.Count == 0) ClearNextBtn();
             return;
         }
-        if (soundtime > 3) soundtime = 1;
+        if (soundtime > PickVoices) soundtime = 1;
         var audio = AudioManager.Instance;
         audio.PlaySoundEffect("proj/fruit_choose" + soundtime, 1f, 0f);
         int id = int.Parse(icon.Name);
@@ -93,7 +100,7 @@ public partial class GameViewController
         var tick = Instantiate(nike, icon.Transform.Position, icon.Transform);
         tick.SetActive(true);
         tick.Transform.SetAsFirstSibling();
-        ActiveParticleShow(Part(3), tick.Transform.Position, "");
+        ActiveParticleShow(Part(Effect.FruitPicked), tick.Transform.Position, "");
         tick.Transform.LocalPosition = new Vector3(60, -60, 0);
         tick.Name = "chose";
 
@@ -108,5 +115,5 @@ public partial class GameViewController
         NextStep(0.3f, () => fruitShelf!.Transform.TweenMoveY(10f, 0.8f).SetEase(Ease.InBack).OnComplete(DoCut));
     }
 
-    ParticleSystem? Part(int index) => index < extraParts.Length ? extraParts[index] : null;
+    ParticleSystem? Part(Effect effect) => (int)effect < extraParts.Length ? extraParts[(int)effect] : null;
 }

@@ -8,6 +8,13 @@ public partial class GameViewController
 {
     const float FreezeTime = 6f;
     const float FrozenAlpha = 0.1f;
+    /// <summary>The short mould's pops come out a little higher beside the first.</summary>
+    const string ShortMould = "3";
+
+    /// <summary>The copy of the tap hand that hops from pop to pop.</summary>
+    [RuntimeState] public GameObject? handclone;
+    /// <summary>The three pops out of the mould, in slot order.</summary>
+    [RuntimeState] public readonly List<GameObject> IcePops = new();
 
     GameObject MachinePart(string name) => Required(iceMachine!.Transform, name).GameObject;
 
@@ -64,7 +71,7 @@ public partial class GameViewController
         t.TweenMove(new Vector3(0.3f, -0.9f, 0), 0.5f).OnComplete(() =>
         {
             targetmould.GetComponent<BoxCollider2D>()!.Enabled = false;
-            ActiveParticleShow(Part(12), iceMachine!.Transform.Position, "");
+            ActiveParticleShow(Part(Effect.Star), iceMachine!.Transform.Position, "");
             ShowClickHand(iceMachine.Transform.Position);
             iceMachine.GetComponent<SpriteTouch>()!.Enabled = true;
         });
@@ -74,11 +81,11 @@ public partial class GameViewController
     {
         closed.SetActive(true);
         open.SetActive(false);
-        Part(4)?.Play();
+        Part(Effect.Frost)?.Play();
         ShowIndicator("icemachine", FreezeTime, null);
         fog.TweenFade(1f, FreezeTime).OnComplete(() =>
         {
-            Part(4)?.Stop();
+            Part(Effect.Frost)?.Stop();
             ShowClickHand(iceMachine!.Transform.Position);
             s.Enabled = true;
         });
@@ -95,12 +102,12 @@ public partial class GameViewController
         var shape = Shape;
         shape.Find("Bottom")?.GameObject.SetActive(false);
         shape.Find("Up")?.GameObject.SetActive(false);
-        for (int k = 1; k <= 3; k++)
+        for (int k = 1; k <= Slots; k++)
         {
             var stickT = sticks!.Transform.Find(k.ToString());
             stickT?.SetParent(shape.Find(k.ToString()), worldPositionStays: false);
         }
-        for (int k = 1; k <= 3; k++)
+        for (int k = 1; k <= Slots; k++)
         {
             var slot = Required(shape, k.ToString());
             var color = Required(slot, "Color");
@@ -125,8 +132,8 @@ public partial class GameViewController
             }
         }
         StartRoutine(DelayCallBack(1.8f, ShowPopPrompt));
-        var targets = mouldname == "3" ? icepoppos2 : icepoppos;
-        for (int k = 1; k <= 3; k++)
+        var targets = mouldname == ShortMould ? icepoppos2 : icepoppos;
+        for (int k = 1; k <= Slots; k++)
         {
             var slot = Required(shape, k.ToString());
             slot.SetParent(dec!.Transform, worldPositionStays: false);
@@ -145,7 +152,7 @@ public partial class GameViewController
                     sprite.Material = bg!.GameObject.GetComponent<SpriteRenderer>()?.Material;
                 }
             }
-            ActiveParticleShow(Part(7), Vector3.Zero, "");
+            ActiveParticleShow(Part(Effect.PopsOut), Vector3.Zero, "");
             AudioManager.Instance.PlaySoundEffect("proj/14", 1f, 0f);
             slot.TweenMove(targets[k - 1], 0.6f);
             slot.TweenLocalRotateZ(-360f, 0.5f, RotateMode.FastBeyond360).SetDelay(1.4f).OnComplete(() =>
@@ -162,7 +169,7 @@ public partial class GameViewController
         var tips = Required(make!.Transform, "Tips").GameObject;
         tips.SetActive(true);
         var hand = Hud?.handClickTip;
-        if (hand == null || IcePops.Count < 3) return;
+        if (hand == null || IcePops.Count < Slots) return;
         handclone = Instantiate(hand.GameObject, IcePops[0].Transform.Position, uiController!.Transform);
         // the pops are drawn over the tools, and the hand points at them from above
         var overPops = handclone.AddComponent<Canvas>();
@@ -189,7 +196,7 @@ public partial class GameViewController
         HideMoveHand();
         HideClickHand();
         if (handclone.IsAlive()) handclone.SetActive(false);
-        ActiveParticleShow(Part(12), b.Transform.Position, "");
+        ActiveParticleShow(Part(Effect.Star), b.Transform.Position, "");
         AudioManager.Instance.PlaySoundEffect("often/star", 1f, 0f);
         b.Transform.Parent!.GameObject.SetActive(false);
         popid = b.Name;

@@ -9,6 +9,20 @@ public partial class GameViewController
     const float PourStep = 0.02f;
     static readonly Vector4 FirstLayerRect = new(-2, -2, 2, -1);
     static readonly float[] StickColumns = { 0f, -1.57f, 1.57f };
+    const int Slots = 3;
+
+    /// <summary>Template of one juice layer in a slot ("ColorPic").</summary>
+    [RuntimeState] public GameObject? PicPerfab;
+    /// <summary>The juice layer the running pour fills.</summary>
+    [RuntimeState] public GameObject? tishen;
+    [RuntimeState] public bool ishover;
+    /// <summary>Slots filled so far.</summary>
+    [RuntimeState] public int Cupcount;
+    [RuntimeState] public string checkname = "";
+    /// <summary>The slot target the running pour started on: slots are told apart by their collider, not by name.</summary>
+    [RuntimeState] public Collider2D? checkCollider;
+    /// <summary>Sticks pushed in so far.</summary>
+    [RuntimeState] public int StickCounter;
 
     /// <summary>The fill level past which a slot of the mould is full.</summary>
     public static float FullLevel(string mould) => mould switch
@@ -128,7 +142,7 @@ public partial class GameViewController
             ReopenTargetsOfCarriedCups(c);
             c.SetDragEnable(true);
             c.Transform.LocalRotationZ = 0f;
-            if (Cupcount == 3)
+            if (Cupcount == Slots)
             {
                 PlayAwardVo();
                 MouldingFinish();
@@ -181,7 +195,7 @@ public partial class GameViewController
         var lid = s.Transform;
         lid.TweenLocalMove(new Vector3(-0.052f, 1.49f, 0), 0.6f).OnComplete(() =>
         {
-            ActiveParticleShow(Part(12), lid.Position, "");
+            ActiveParticleShow(Part(Effect.Star), lid.Position, "");
             foreach (var collider in Shape.GameObject.GetComponentsInChildren<BoxCollider2D>(true)) collider.Enabled = true;
             AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.5f);
             var st = sticks!.Transform;
@@ -212,8 +226,8 @@ public partial class GameViewController
             AudioManager.Instance.PlaySoundEffect("proj/stick", 1f, 0f);
             t.TweenLocalMoveY(-0.7f, 0.5f).OnComplete(() =>
             {
-                ActiveParticleShow(Part(12), t.Position, "");
-                if (StickCounter != 3) return;
+                ActiveParticleShow(Part(Effect.Star), t.Position, "");
+                if (StickCounter != Slots) return;
                 PlayAwardVo();
                 sticks!.Transform.SetParent(targetmould!.Transform, worldPositionStays: true);
                 NextStep(0.5f, ShowIceMachine);

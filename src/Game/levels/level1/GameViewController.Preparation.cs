@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -15,6 +16,13 @@ public partial class GameViewController
     static readonly Vector3 KnifeWorkAt = new(1.64f, 1.58f, 0);
     static readonly Vector3 KnifeRestLocal = new(613, 168, 0);
     static readonly Vector3 SpoonRestLocal = new(174, 174, 0);
+    /// <summary>Taps on a berry until it has dropped all its pieces (two a tap).</summary>
+    const int DroppedAt = 4;
+
+    /// <summary>The next slice of the knife fruit, counted from its last child.</summary>
+    [RuntimeState] public int cuttimes = 1;
+    [RuntimeState] public int tapCount;
+    [RuntimeState] public int spoonnum;
 
     string CurrentId => l[lnum].Name;
     GameObject CurrentFruit => Required(fruitPiece!.Transform, CurrentId).GameObject;
@@ -55,19 +63,7 @@ public partial class GameViewController
                 });
                 break;
             case FruitTool.Spoon:
-                fruitObject.Transform.TweenJump(SideFruitAt, 1f, 1, 0.6f).OnComplete(() =>
-                {
-                    audio.PlaySoundEffect("often/tool_in", 1f, 0f);
-                    bowl!.Transform.TweenJump(BowlBesideAt, 1f, 1, 0.6f);
-                    var spoonT = spoon!.Transform;
-                    spoonT.TweenLocalJump(SpoonRestLocal, 1f, 1, 0.6f).OnComplete(() =>
-                        spoonT.TweenLocalRotateZ(-360f, 0.5f, RotateMode.FastBeyond360).OnComplete(() =>
-                        {
-                            ShowMoveHand(spoonT.Position, fruitObject.Transform.Position, 0.6f);
-                            spoon.GetComponent<CanvasDrag>()!.Enabled = true;
-                            audio.PlaySoundEffect("proj/8", 1f, 0f);
-                        }));
-                });
+                StartRoutine(BringSpoon(fruitObject));
                 break;
             case FruitTool.Tap:
                 audio.PlaySoundEffect("often/tool_in", 1f, 0f);
@@ -80,6 +76,21 @@ public partial class GameViewController
                 });
                 break;
         }
+    }
+
+    // a melon waits beside the bowl; the spoon jumps in, turns once and can be dragged to it
+    IEnumerator BringSpoon(GameObject fruitObject)
+    {
+        var audio = AudioManager.Instance;
+        yield return fruitObject.Transform.TweenJump(SideFruitAt, 1f, 1, 0.6f);
+        audio.PlaySoundEffect("often/tool_in", 1f, 0f);
+        bowl!.Transform.TweenJump(BowlBesideAt, 1f, 1, 0.6f);
+        var spoonT = spoon!.Transform;
+        yield return spoonT.TweenLocalJump(SpoonRestLocal, 1f, 1, 0.6f);
+        yield return spoonT.TweenLocalRotateZ(-360f, 0.5f, RotateMode.FastBeyond360);
+        ShowMoveHand(spoonT.Position, fruitObject.Transform.Position, 0.6f);
+        spoon.GetComponent<CanvasDrag>()!.Enabled = true;
+        audio.PlaySoundEffect("proj/8", 1f, 0f);
     }
 
     // the knife slides in over the board, then the cut marks grow and the knife can be picked up
@@ -127,19 +138,22 @@ public partial class GameViewController
         for (int i = 0; i < n - cuttimes; i++) SetLayer(fruitT.GetChild(i), SortingLayers.UI);
         SetLayer(target, SortingLayers.Default);
         tool.SetDragEnable(false);
+        StartRoutine(CutOnce(tool, fruitT, n, target, marker, p));
+    }
+
+    // the knife lifts above the mark and comes down through it; the slice tips over and slides off
+    IEnumerator CutOnce(CollisionTriggerTool tool, Transform fruitT, int n, Transform target, Transform marker, Vector3 p)
+    {
         var knifeT = tool.Transform;
-        knifeT.TweenMove(p + new Vector3(0, 1, 0), 0.4f).OnComplete(() =>
-        {
-            AudioManager.Instance.PlaySoundEffect("proj/cut", 1f, 0f);
-            ActiveParticleShow(Part(10), marker.Position, "");
-            knifeT.TweenMove(p - new Vector3(0, 0.5f, 0), 0.6f).OnComplete(() =>
-            {
-                marker.TweenScale(0f, 0.5f);
-                target.TweenLocalRotateZ(-10f, 0.5f);
-                float d = EngineRandom.Range(0.1f, 0.3f);
-                target.TweenMove(target.Position + new Vector3(d, 0, 0), 0.5f).OnComplete(() => AfterCut(tool, fruitT, n));
-            });
-        });
+        yield return knifeT.TweenMove(p + new Vector3(0, 1, 0), 0.4f);
+        AudioManager.Instance.PlaySoundEffect("proj/cut", 1f, 0f);
+        ActiveParticleShow(Part(Effect.Cut), marker.Position, "");
+        yield return knifeT.TweenMove(p - new Vector3(0, 0.5f, 0), 0.6f);
+        marker.TweenScale(0f, 0.5f);
+        target.TweenLocalRotateZ(-10f, 0.5f);
+        float d = EngineRandom.Range(0.1f, 0.3f);
+        yield return target.TweenMove(target.Position + new Vector3(d, 0, 0), 0.5f);
+        AfterCut(tool, fruitT, n);
     }
 
     void AfterCut(CollisionTriggerTool tool, Transform fruitT, int n)
@@ -245,7 +259,7 @@ public partial class GameViewController
         if (spoonnum > h) return;
         var spoonT = tool.Transform;
         var hole = fruitT.GetChild(spoonnum);
-        ActiveParticleShow(Part(8), hole.Position, "");
+        ActiveParticleShow(Part(Effect.Scoop), hole.Position, "");
         hole.GameObject.SetActive(true);
         var carried = spoonT.GetChild(0).GameObject;
         var carriedImage = carried.GetComponent<Image>();
@@ -298,14 +312,14 @@ public partial class GameViewController
         fruitT.TweenShakeRotation(0.6f, -90f, 5, 90, true);
         fruitT.TweenPunchScale(new Vector3(-0.3f), 0.6f, 10, 1).OnComplete(() =>
         {
-            ActiveParticleShow(Part(9), fruitT.Position, "");
+            ActiveParticleShow(Part(Effect.FruitDrop), fruitT.Position, "");
             AudioManager.Instance.PlaySoundEffect("proj/shake", 1f, 0f);
             var part = CurrentBowlPart;
             part.Transform.GetChild(tapCount).GameObject.SetActive(true);
             part.Transform.GetChild(tapCount + 1).GameObject.SetActive(true);
             tapCount += 2;
-            if (tapCount > 4) return;
-            if (tapCount != 4)
+            if (tapCount > DroppedAt) return;
+            if (tapCount != DroppedAt)
             {
                 touch.Enabled = true;
                 ShowClickHand(fruitT.Position);

@@ -5,9 +5,21 @@ namespace Level1;
 
 /// <summary>
 /// The fruit ice-pop level: pick a mould and up to four fruits, prepare and blend each one, pour the juice, add
-/// sticks, freeze, pick a pop, decorate it and eat it. The making steps live in the partial files beside this one;
-/// what the cooking levels share comes from <see cref="CookingViewController"/>.
+/// sticks, freeze, pick a pop, decorate it and eat it. What the cooking levels share comes from
+/// <see cref="CookingViewController"/>.
 /// </summary>
+/// <remarks>
+/// The level's flow, one step after the other (a Next gate between making steps):
+/// <code>
+/// step                      file                file's entry        ends when
+/// mould and fruit choice    .Choice.cs          StartMake           a fruit is picked: Next -> DoCut
+/// preparing each fruit      .Preparation.cs     DoCut               the last fruit is in the bowl: Next -> ShowMixer
+/// blending each fruit       .Blending.cs        ShowMixer           the last fruit is blended: Next -> CupToMould
+/// pouring, lid, sticks      .Pouring.cs         CupToMould          the third stick is in: Next -> ShowIceMachine
+/// freezing, picking a pop   .Freezing.cs        ShowIceMachine      a pop is picked: Next -> StartDec
+/// decorating, 5 bars        .Decorations.cs     StartDec            the last bar's Next: eating (shared)
+/// </code>
+/// </remarks>
 public partial class GameViewController : CookingViewController
 {
     public static readonly string[] fruitname = { "strawberry", "pineapple", "lime", "banana", "watermelon", "Cantaloupe", "grape", "blueberry" };
@@ -22,22 +34,10 @@ public partial class GameViewController : CookingViewController
     public GameObject?[] cups = Array.Empty<GameObject?>();
 
     [RuntimeState] public GameObject? make, fruitPiece, bowl, knife, board, mixer, targetmould, sticks, iceMachine, tools, fruitShelf, spoon, moulds;
-    [RuntimeState] public GameObject? PicPerfab;
-    [RuntimeState] public GameObject? tishen;
+    /// <summary>The picked fruits' shelf icons, in pick order.</summary>
     [RuntimeState] public readonly List<GameObject> l = new();
+    /// <summary>The fruit being prepared or blended, as an index into <see cref="l"/>.</summary>
     [RuntimeState] public int lnum;
-    [RuntimeState] public int soundtime = 1;
-    [RuntimeState] public int cuttimes = 1;
-    [RuntimeState] public int tapCount;
-    [RuntimeState] public int spoonnum;
-    [RuntimeState] public bool ishover;
-    [RuntimeState] public int Cupcount;
-    [RuntimeState] public string checkname = "";
-    /// <summary>The slot target the running pour started on: slots are told apart by their collider, not by name.</summary>
-    [RuntimeState] public Collider2D? checkCollider;
-    [RuntimeState] public int StickCounter;
-    [RuntimeState] public GameObject? handclone;
-    [RuntimeState] public readonly List<GameObject> IcePops = new();
 
     protected override CookingLevelSettings Settings => CookingLevelSettings.Level1;
 

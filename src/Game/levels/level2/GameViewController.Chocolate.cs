@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -8,6 +9,14 @@ namespace Level2;
 public partial class GameViewController
 {
     const string ChocolateBowl = "Bowl2";
+    const int BarkPieces = 12;
+    /// <summary>Stirring seconds (as the counter counts them) until the pot, and the chocolate bowl, are stirred.</summary>
+    const float StirredAt = 4f;
+
+    /// <summary>The stirring counter, in single precision on purpose: the stirrings end on the 201st and 401st report.</summary>
+    [RuntimeState] public float hovertime;
+    /// <summary>Bark pieces tapped into the bowl so far.</summary>
+    [RuntimeState] public int barknum;
 
     /// <summary>One stirring report; the spoon's current collider tells the pot from the chocolate bowl.</summary>
     public void OnSpoon2Hover(CollisionTriggerTool t)
@@ -23,7 +32,7 @@ public partial class GameViewController
     {
         hovertime += 0.02f;
         SetStirFill();
-        if (hovertime < 4f)
+        if (hovertime < StirredAt)
         {
             var fade = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
             Sprite(pot, "Coco").Color = fade;
@@ -33,7 +42,7 @@ public partial class GameViewController
         }
         hovertime = 0f;
         t.SetDragEnable(false);
-        if (extraParts.Length > 2) ItemScaleChange(pot, extraParts[2], 0f, "often/choose");
+        if (Has(Effect.StepBurst)) ItemScaleChange(pot, Part(Effect.StepBurst), 0f, "often/choose");
         t.Transform.TweenMoveX(7f, 0.6f).SetDelay(0.3f).SetEase(Ease.InBack).OnComplete(() =>
         {
             AudioManager.Instance.StopMusicByPath("proj/boil");
@@ -65,7 +74,7 @@ public partial class GameViewController
             water.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
             return;
         }
-        if (hovertime < 4f)
+        if (hovertime < StirredAt)
         {
             water.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(2);
             return;
@@ -81,26 +90,24 @@ public partial class GameViewController
         if (indicator != null) indicator.m_tempAddPercent = hovertime * 0.25f;
     }
 
-    public void MakeChocolate()
+    public void MakeChocolate() => StartRoutine(BringTheBark());
+
+    IEnumerator BringTheBark()
     {
         Required(machine, "Steam").GameObject.SetActive(false);
         Required(machine, "Quan").GameObject.SetActive(false);
         machine.GameObject.SetActive(false);
-        pot.TweenMoveX(-7f, 0.1f).OnComplete(() =>
+        yield return pot.TweenMoveX(-7f, 0.1f);
+        Play("often/tool_in");
+        bowl2.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack);
+        yield return bark.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack);
+        ShowClickHand(bark.Position);
+        Play("proj/18");
+        foreach (var piece in bark.Children)
         {
-            Play("often/tool_in");
-            bowl2.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack);
-            bark.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
-            {
-                ShowClickHand(bark.Position);
-                Play("proj/18");
-                foreach (var piece in bark.Children)
-                {
-                    var touch = piece.GetComponent<SpriteTouch>();
-                    if (touch != null) touch.Enabled = true;
-                }
-            });
-        });
+            var touch = piece.GetComponent<SpriteTouch>();
+            if (touch != null) touch.Enabled = true;
+        }
     }
 
     public void OnBarkTap(SpriteTouch s)
@@ -110,7 +117,7 @@ public partial class GameViewController
         var piece = s.Transform;
         piece.SetParent(bowl2.Find("Content"), true);
         Play("proj/tap");
-        if (extraParts.Length > 5) ActiveParticleShow(extraParts[5], piece.Position, false);
+        ActiveParticleShow(Part(Effect.BarkSparkle), piece.Position, false);
         var body = piece.GetComponent<Rigidbody2D>();
         if (body != null) body.IsKinematic = false;
         var box = piece.GetComponent<BoxCollider2D>();
@@ -119,50 +126,52 @@ public partial class GameViewController
             box.Size = new Vector2(0.37f, 0.39f);
             box.IsTrigger = false;
         }
-        if (extraParts.Length > 3) ActiveParticleShow(extraParts[3], piece.Position, false);
-        piece.TweenPunchScale(new Vector3(-0.1f), 0.4f, 10, 1).OnComplete(() =>
-        {
-            barknum++;
-            if (barknum != 12) return;
-            PlayAwardVo(false);
-            Pulse(bowl2);
-            Play("often/tool_in");
-            vanilla.TweenLocalMoveX(194f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
-                ShowMoveHand(vanilla.Position, bowl2.Position, 0.6f));
-        });
+        ActiveParticleShow(Part(Effect.BarkCrumbs), piece.Position, false);
+        StartRoutine(BarkLands(piece));
+    }
+
+    IEnumerator BarkLands(Transform piece)
+    {
+        yield return piece.TweenPunchScale(new Vector3(-0.1f), 0.4f, 10, 1);
+        barknum++;
+        if (barknum != BarkPieces) yield break;
+        PlayAwardVo(false);
+        Pulse(bowl2);
+        Play("often/tool_in");
+        yield return vanilla.TweenLocalMoveX(194f, 0.6f).SetEase(Ease.OutBack);
+        ShowMoveHand(vanilla.Position, bowl2.Position, 0.6f);
     }
 
     public void OnVanillaHover(CollisionTriggerTool t)
     {
         HideMoveHand();
         t.SetDragEnable(false);
-        var pod = t.Transform;
-        pod.TweenLocalMove(new Vector3(144f, 117f, 0f), 0.3f).OnComplete(() =>
-            pod.TweenLocalRotateZ(70f, 0.3f).OnComplete(() =>
-            {
-                Sprite(bowl2, "Vanilla").TweenFade(1f, 1.4f);
-                Tween? last = null;
-                for (int i = 0; i < 3; i++)
-                {
-                    var drop = Required(pod, (i + 2).ToString());
-                    drop.GameObject.SetActive(true);
-                    Play("proj/add_color", i * 0.3f);
-                    last = drop.TweenMoveY(-1.5f, 0.8f).SetDelay(i * 0.3f).OnComplete(() => drop.GameObject.SetActive(false));
-                }
-                last!.OnComplete(() =>
-                {
-                    Required(pod, "4").GameObject.SetActive(false);
-                    Pulse(bowl2);
-                    pod.TweenLocalRotateZ(0f, 0.6f);
-                    pod.TweenMoveX(7f, 0.6f).OnComplete(() =>
-                        pot.TweenJump(new Vector3(-0.17f, 2.39f, pot.Position.Z), 1f, 1, 0.6f).OnComplete(() =>
-                        {
-                            ShowMoveHand(pot.Position, bowl2.Position, 0.6f);
-                            Play("proj/19");
-                            EnableDrag(pot, true);
-                        }));
-                });
-            }));
+        StartRoutine(AddVanilla(t.Transform));
+    }
+
+    // three drops fall from the pod, then the pod goes and the pot comes to be poured
+    IEnumerator AddVanilla(Transform pod)
+    {
+        yield return pod.TweenLocalMove(new Vector3(144f, 117f, 0f), 0.3f);
+        yield return pod.TweenLocalRotateZ(70f, 0.3f);
+        Sprite(bowl2, "Vanilla").TweenFade(1f, 1.4f);
+        Tween? last = null;
+        for (int i = 0; i < 3; i++)
+        {
+            var drop = Required(pod, (i + 2).ToString());
+            drop.GameObject.SetActive(true);
+            Play("proj/add_color", i * 0.3f);
+            last = drop.TweenMoveY(-1.5f, 0.8f).SetDelay(i * 0.3f).OnComplete(() => drop.GameObject.SetActive(false));
+        }
+        yield return last;
+        Required(pod, "4").GameObject.SetActive(false);
+        Pulse(bowl2);
+        pod.TweenLocalRotateZ(0f, 0.6f);
+        yield return pod.TweenMoveX(7f, 0.6f);
+        yield return pot.TweenJump(new Vector3(-0.17f, 2.39f, pot.Position.Z), 1f, 1, 0.6f);
+        ShowMoveHand(pot.Position, bowl2.Position, 0.6f);
+        Play("proj/19");
+        EnableDrag(pot, true);
     }
 
     public void OnpotHover(SpriteDragHoverListener s)
@@ -172,37 +181,33 @@ public partial class GameViewController
         front.SortingOrder = 10;
         if (s.dragger != null) s.dragger.canDrag = false;
         HideMoveHand();
-        pot.TweenMove(new Vector3(-1.41f, 1.82f, pot.Position.Z), 0.5f).OnComplete(() =>
-        {
-            var stream = Required(pot, "Part").GetComponent<ParticleSystem>();
-            stream?.Play();
-            AudioManager.Instance.PlayMusic("proj/add_water", 1f, true, false);
-            pot.TweenLocalRotateZ(-15f, 0.4f).OnComplete(() =>
-            {
-                Sprite(bowl2, "Pot").TweenFade(1f, 3f);
-                Sprite(pot, "Done").TweenFade(0f, 3f).OnComplete(() =>
-                {
-                    AudioManager.Instance.StopMusicByPath("proj/add_water");
-                    stream?.Stop();
-                    Pulse(bowl2);
-                    PlayAwardVo(false);
-                    pot.TweenLocalRotateZ(0f, 0.2f).SetDelay(0.2f).OnComplete(() =>
-                        pot.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
-                        {
-                            front.SortingOrder = -4;
-                            hovertime = 0f;
-                            spoon2.TweenMoveX(1f, 0.6f).OnComplete(() =>
-                            {
-                                indicator?.resetProgress("spoon");
-                                ShowMoveHand(spoon2.Position, bowl2.Position, 0.6f);
-                                Play("proj/20");
-                                var tool = spoon2.GetComponent<CollisionTriggerTool>()!;
-                                tool.SetDragEnable(true);
-                                tool.SetTouchEnable(true);
-                            });
-                        }));
-                });
-            });
-        });
+        StartRoutine(PourThePot(front));
+    }
+
+    // the pot tips over the bowl until it is empty, leaves, and the second spoon comes to stir
+    IEnumerator PourThePot(SpriteRenderer bowlFront)
+    {
+        yield return pot.TweenMove(new Vector3(-1.41f, 1.82f, pot.Position.Z), 0.5f);
+        var stream = Required(pot, "Part").GetComponent<ParticleSystem>();
+        stream?.Play();
+        AudioManager.Instance.PlayMusic("proj/add_water", 1f, true, false);
+        yield return pot.TweenLocalRotateZ(-15f, 0.4f);
+        Sprite(bowl2, "Pot").TweenFade(1f, 3f);
+        yield return Sprite(pot, "Done").TweenFade(0f, 3f);
+        AudioManager.Instance.StopMusicByPath("proj/add_water");
+        stream?.Stop();
+        Pulse(bowl2);
+        PlayAwardVo(false);
+        yield return pot.TweenLocalRotateZ(0f, 0.2f).SetDelay(0.2f);
+        yield return pot.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack);
+        bowlFront.SortingOrder = -4;
+        hovertime = 0f;
+        yield return spoon2.TweenMoveX(1f, 0.6f);
+        indicator?.resetProgress("spoon");
+        ShowMoveHand(spoon2.Position, bowl2.Position, 0.6f);
+        Play("proj/20");
+        var tool = spoon2.GetComponent<CollisionTriggerTool>()!;
+        tool.SetDragEnable(true);
+        tool.SetTouchEnable(true);
     }
 }

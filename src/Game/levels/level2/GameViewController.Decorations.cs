@@ -9,6 +9,10 @@ public partial class GameViewController
 {
     const int CoatBar = 0, SprinkleBar = 6;
 
+    /// <summary>The sound and effect of a character part being dragged (for scenes that bind them).</summary>
+    public AudioSource? cream;
+    public ParticleSystem? p;
+
     /// <summary>The character part of bars 1 to 5, in bar order.</summary>
     Transform? BarPart(int bar) => bar switch
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -26,62 +27,54 @@ public partial class GameViewController
     {
         HideMoveHand();
         t.SetDragEnable(false);
-        var jug = t.Transform;
-        jug.TweenLocalMove(new Vector3(161f, 271f, 0f), 0.4f).OnComplete(() =>
-        {
-            jug.GetChild(0).GetComponent<ParticleSystem>()?.Play();
-            Play("proj/add_water");
-            jug.TweenLocalRotateZ(61f, 0.4f).OnComplete(() =>
-            {
-                Pulse(pot);
-                var stream = jug.GetChild(0).GetComponent<ParticleSystem>();
-                Sprite(pot, "Milk").TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
-                // back to 1 degree, not 0, so the jug never looks flat
-                jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
-                jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.4f).SetDelay(2f).OnComplete(() =>
-                {
-                    Play("often/tool_in");
-                    heavymilk.TweenLocalMoveX(161f, 0.8f).OnComplete(() =>
-                    {
-                        ShowMoveHand(heavymilk.Position, pot.Position, 0.5f);
-                        EnableDrag(heavymilk, true);
-                    });
-                });
-            });
-        });
+        StartRoutine(PourMilk(t.Transform));
+    }
+
+    IEnumerator PourMilk(Transform jug)
+    {
+        yield return jug.TweenLocalMove(new Vector3(161f, 271f, 0f), 0.4f);
+        jug.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+        Play("proj/add_water");
+        yield return jug.TweenLocalRotateZ(61f, 0.4f);
+        Pulse(pot);
+        var stream = jug.GetChild(0).GetComponent<ParticleSystem>();
+        Sprite(pot, "Milk").TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
+        // back to 1 degree, not 0, so the jug never looks flat
+        jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
+        yield return jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.4f).SetDelay(2f);
+        Play("often/tool_in");
+        yield return heavymilk.TweenLocalMoveX(161f, 0.8f);
+        ShowMoveHand(heavymilk.Position, pot.Position, 0.5f);
+        EnableDrag(heavymilk, true);
     }
 
     public void OnHeavyMilkHover(CollisionTriggerTool t)
     {
         HideMoveHand();
         t.SetDragEnable(false);
-        var jug = t.Transform;
-        jug.TweenLocalMove(new Vector3(168f, 319f, 0f), 0.4f).OnComplete(() =>
-        {
-            Play("proj/add_water");
-            jug.TweenLocalRotateZ(80f, 0.4f).OnComplete(() =>
-            {
-                var content = Required(jug, "Content").GameObject;
-                content.SetActive(true);
-                Pulse(pot);
-                PlayAwardVo(false);
-                Required(pot, "Milk").TweenLocalMoveY(0.2f, 2f);
-                Required(jug, "Empty").GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
-                    .OnComplete(() => content.SetActive(false));
-                Required(jug, "Full").GetComponent<Image>()!.TweenFade(0f, 2f);
-                jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
-                jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.6f).SetDelay(2f).SetEase(Ease.InBack).OnComplete(() =>
-                {
-                    Play("often/tool_in");
-                    spoon.TweenLocalJump(new Vector3(25f, 263f, 0f), 1f, 1, 0.6f);
-                    bowl.TweenMoveX(1.8f, 0.8f).SetEase(Ease.OutBack).OnComplete(() =>
-                    {
-                        ShowMoveHand(spoon.Position, bowl.Position, 0.5f);
-                        EnableDrag(spoon, true);
-                    });
-                });
-            });
-        });
+        StartRoutine(PourCream(t.Transform));
+    }
+
+    IEnumerator PourCream(Transform jug)
+    {
+        yield return jug.TweenLocalMove(new Vector3(168f, 319f, 0f), 0.4f);
+        Play("proj/add_water");
+        yield return jug.TweenLocalRotateZ(80f, 0.4f);
+        var content = Required(jug, "Content").GameObject;
+        content.SetActive(true);
+        Pulse(pot);
+        PlayAwardVo(false);
+        Required(pot, "Milk").TweenLocalMoveY(0.2f, 2f);
+        Required(jug, "Empty").GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
+            .OnComplete(() => content.SetActive(false));
+        Required(jug, "Full").GetComponent<Image>()!.TweenFade(0f, 2f);
+        jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
+        yield return jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.6f).SetDelay(2f).SetEase(Ease.InBack);
+        Play("often/tool_in");
+        spoon.TweenLocalJump(new Vector3(25f, 263f, 0f), 1f, 1, 0.6f);
+        yield return bowl.TweenMoveX(1.8f, 0.8f).SetEase(Ease.OutBack);
+        ShowMoveHand(spoon.Position, bowl.Position, 0.5f);
+        EnableDrag(spoon, true);
     }
 
     /// <summary>The spoon takes cocoa when its heap is hidden and tips it into the pot when it is shown, whatever it hovered.</summary>
@@ -89,44 +82,43 @@ public partial class GameViewController
     {
         HideMoveHand();
         t.SetDragEnable(false);
-        var s = t.Transform;
-        var heap = s.GetChild(0).GameObject;
+        var heap = t.Transform.GetChild(0).GameObject;
         if (!heap.ActiveSelf)
         {
             t.RemoveCurrentCollider(null, false);
-            s.TweenLocalMove(new Vector3(202f, 236f, 0f), 0.3f).OnComplete(() =>
-            {
-                heap.SetActive(true);
-                s.TweenLocalMoveX(100f, 0.5f).SetDelay(0.2f).OnComplete(() =>
-                {
-                    t.SetDragEnable(true);
-                    ShowMoveHand(s.Position, pot.Position, 0.5f);
-                    t.SetTouchEnable(true);
-                });
-            });
+            StartRoutine(TakeCocoa(t, heap));
             return;
         }
-        s.TweenLocalMove(new Vector3(10f, 139f, 0f), 0.6f).OnComplete(() =>
-        {
-            Play("proj/add_powder");
-            s.TweenLocalRotateZ(-40f, 0.4f).OnComplete(() =>
-            {
-                heap.GetComponent<Image>()!.TweenFade(0f, 0.6f);
-                Required(pot, "Coco").TweenScale(1f, 0.6f).OnComplete(() =>
-                {
-                    heap.SetActive(false);
-                    Pulse(pot);
-                    s.TweenLocalMoveX(700f, 0.6f).SetDelay(1f).SetEase(Ease.InBack).OnComplete(() =>
-                        bowl.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
-                        {
-                            var button = Required(machine, "Button");
-                            ShowClickHand(button.Position);
-                            Play("proj/16");
-                            button.GetComponent<SpriteTouch>()!.Enabled = true;
-                        }));
-                });
-            });
-        });
+        StartRoutine(TipCocoa(t.Transform, heap));
+    }
+
+    IEnumerator TakeCocoa(CollisionTriggerTool t, GameObject heap)
+    {
+        var s = t.Transform;
+        yield return s.TweenLocalMove(new Vector3(202f, 236f, 0f), 0.3f);
+        heap.SetActive(true);
+        yield return s.TweenLocalMoveX(100f, 0.5f).SetDelay(0.2f);
+        t.SetDragEnable(true);
+        ShowMoveHand(s.Position, pot.Position, 0.5f);
+        t.SetTouchEnable(true);
+    }
+
+    // the cocoa goes into the pot, the spoon and the cocoa bowl leave and the machine's button waits for a tap
+    IEnumerator TipCocoa(Transform s, GameObject heap)
+    {
+        yield return s.TweenLocalMove(new Vector3(10f, 139f, 0f), 0.6f);
+        Play("proj/add_powder");
+        yield return s.TweenLocalRotateZ(-40f, 0.4f);
+        heap.GetComponent<Image>()!.TweenFade(0f, 0.6f);
+        yield return Required(pot, "Coco").TweenScale(1f, 0.6f);
+        heap.SetActive(false);
+        Pulse(pot);
+        yield return s.TweenLocalMoveX(700f, 0.6f).SetDelay(1f).SetEase(Ease.InBack);
+        yield return bowl.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack);
+        var button = Required(machine, "Button");
+        ShowClickHand(button.Position);
+        Play("proj/16");
+        button.GetComponent<SpriteTouch>()!.Enabled = true;
     }
 
     public void OnTapmahcineButton(SpriteTouch s)
@@ -137,7 +129,7 @@ public partial class GameViewController
         AudioManager.Instance.PlayMusic("proj/boil", 1f, true, false);
         Play("proj/button");
         var button = s.Transform;
-        if (extraParts.Length > 4) ActiveParticleShow(extraParts[4], button.Position, false);
+        ActiveParticleShow(Part(Effect.ButtonBurst), button.Position, false);
         Required(machine, "Quan").GameObject.SetActive(true);
         Required(machine, "Steam").GetComponent<ParticleSystem>()?.Play();
         // three quarters of a turn clockwise, the long way round

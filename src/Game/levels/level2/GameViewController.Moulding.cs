@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -7,7 +8,15 @@ namespace Level2;
 // in, and the freezer's three taps open it, freeze the pop and let it spin out.
 public partial class GameViewController
 {
+    const int Slots = 3;
     static readonly float[] StickX = { 0.126f, 0.082f, 0.093f };
+
+    /// <summary>The three ice-pop sticks, named "1" to "3".</summary>
+    public Transform[] sticks = Array.Empty<Transform>();
+    /// <summary>Sticks pushed in so far.</summary>
+    [RuntimeState] public int stickercount;
+    /// <summary>The lids' places on the mould, kept while they are off.</summary>
+    [RuntimeState] public Vector3 p1, p2, p3;
 
     public void Moulding()
     {
@@ -33,7 +42,7 @@ public partial class GameViewController
         p2 = Lid(2).LocalPosition;
         p3 = Lid(3).LocalPosition;
         Play("proj/lid_out", 0.1f);
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; i <= Slots; i++)
         {
             var jump = Lid(i).TweenJump(new Vector3(-7f, 0f, Lid(i).Position.Z), 1f, 1, 0.6f);
             if (i == 3)
@@ -49,54 +58,42 @@ public partial class GameViewController
     {
         HideMoveHand();
         c.SetDragEnable(false);
-        var b = c.Transform;
-        var stream = Required(b, "Part").GetComponent<ParticleSystem>();
-        var contents = Required(b, "Water");
-        b.TweenLocalMove(new Vector3(51f, 128f, 0f), 0.4f).OnComplete(() =>
-        {
-            stream?.Play();
-            Play("proj/add_water");
-            b.TweenLocalRotateZ(50f, 0.3f).OnComplete(() =>
-            {
-                contents.TweenScale(new Vector3(0.9f, 0.8f, 0.9f), 2f);
-                FillSlot(1).OnComplete(() => b.TweenLocalMove(new Vector3(168f, 148f, 0f), 0.4f).OnComplete(() =>
-                {
-                    Play("proj/add_water");
-                    contents.TweenScale(new Vector3(0.8f, 0.5f, 0.8f), 2f);
-                    FillSlot(2).OnComplete(() => b.TweenLocalMove(new Vector3(243f, 168f, 0f), 0.4f).OnComplete(() =>
-                    {
-                        Play("proj/add_water");
-                        contents.GetComponent<Image>()!.TweenFade(0f, 2f).SetEase(Ease.InQuad);
-                        FillSlot(3).OnComplete(() => PoursDone(b, stream));
-                    }));
-                }));
-            });
-        });
+        StartRoutine(FillTheMould(c.Transform));
     }
 
-    Tween FillSlot(int i) => Required(Slot(i), "Water").GetComponent<SpriteRenderer>()!.TweenFade(1f, 2f);
-
-    void PoursDone(Transform b, ParticleSystem? stream)
+    // the bowl pours over each slot in turn, its contents shrinking, then goes and the lids hover over the slots
+    IEnumerator FillTheMould(Transform b)
     {
+        var stream = Required(b, "Part").GetComponent<ParticleSystem>();
+        var contents = Required(b, "Water");
+        yield return b.TweenLocalMove(new Vector3(51f, 128f, 0f), 0.4f);
+        stream?.Play();
+        Play("proj/add_water");
+        yield return b.TweenLocalRotateZ(50f, 0.3f);
+        contents.TweenScale(new Vector3(0.9f, 0.8f, 0.9f), 2f);
+        yield return FillSlot(1);
+        yield return b.TweenLocalMove(new Vector3(168f, 148f, 0f), 0.4f);
+        Play("proj/add_water");
+        contents.TweenScale(new Vector3(0.8f, 0.5f, 0.8f), 2f);
+        yield return FillSlot(2);
+        yield return b.TweenLocalMove(new Vector3(243f, 168f, 0f), 0.4f);
+        Play("proj/add_water");
+        contents.GetComponent<Image>()!.TweenFade(0f, 2f).SetEase(Ease.InQuad);
+        yield return FillSlot(3);
         stream?.Stop();
         PlayAwardVo(false);
         Pulse(mould);
         b.TweenLocalRotateZ(0f, 0.5f);
-        b.TweenMoveX(7f, 0.6f).SetDelay(0.5f).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            var stored = new[] { p1, p2, p3 };
-            for (int i = 1; i <= 3; i++)
-            {
-                var move = Lid(i).TweenLocalMove(stored[i - 1] + new Vector3(0f, 1f, 0f), 0.6f);
-                if (i == 3)
-                    move.OnComplete(() =>
-                    {
-                        ShowMoveHand(Lid(2).Position, Required(mould, "Bottom").Position, 0.6f);
-                        EnableDrag(Lid(2), true);
-                    });
-            }
-        });
+        yield return b.TweenMoveX(7f, 0.6f).SetDelay(0.5f).SetEase(Ease.InBack);
+        var stored = new[] { p1, p2, p3 };
+        Tween? last = null;
+        for (int i = 1; i <= Slots; i++) last = Lid(i).TweenLocalMove(stored[i - 1] + new Vector3(0f, 1f, 0f), 0.6f);
+        yield return last;
+        ShowMoveHand(Lid(2).Position, Required(mould, "Bottom").Position, 0.6f);
+        EnableDrag(Lid(2), true);
     }
+
+    Tween FillSlot(int i) => Required(Slot(i), "Water").GetComponent<SpriteRenderer>()!.TweenFade(1f, 2f);
 
     /// <summary>Lid "2" is carried onto the mould: all three lids close, then the sticks come in.</summary>
     public void OnTapMouldHead(SpriteDragHoverListener s)
@@ -105,7 +102,7 @@ public partial class GameViewController
         HideMoveHand();
         Play("proj/lid_in", 0.1f);
         var stored = new[] { p1, p2, p3 };
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; i <= Slots; i++)
         {
             var move = Lid(i).TweenLocalMove(stored[i - 1], 0.5f);
             if (i == 3) move.OnComplete(SticksIn);
@@ -149,7 +146,7 @@ public partial class GameViewController
                 });
             });
         }
-        if (stickercount != 3) return;
+        if (stickercount != Slots) return;
         foreach (var box in mould.GetComponentsInChildren<BoxCollider2D>(true)) box.Enabled = false;
         PlayAwardVo(false);
         mould.TweenMoveX(-7f, 0.6f).SetDelay(2f).SetEase(Ease.InOutBack).OnComplete(() =>
@@ -197,37 +194,31 @@ public partial class GameViewController
             icepop.TweenScale(1f, 0.6f).OnComplete(() =>
             {
                 Play("proj/14_2");
-                if (extraParts.Length > 2) ItemScaleChange(mould, extraParts[2], 0f, "often/choose");
+                if (Has(Effect.StepBurst)) ItemScaleChange(mould, Part(Effect.StepBurst), 0f, "often/choose");
                 NextStep(0.4f, StartDec);
             });
         }
     }
 
-    void Freeze(SpriteTouch s)
+    void Freeze(SpriteTouch s) => StartRoutine(Freezing(s));
+
+    // the snow flake grows, spins four turns while the frost fades in, and shrinks away; then the door may open
+    IEnumerator Freezing(SpriteTouch s)
     {
         var flake = bigsnow;
-        var frost = new[] { "2", "3", "4", "5" };
-        flake.TweenScale(2.1f, 1f).OnComplete(() =>
-        {
-            AudioManager.Instance.PlayMusic("often/snowflake", 1f, true, false);
-            flake.TweenScale(2f, 0.5f).OnComplete(() =>
-            {
-                var snow = extraParts.Length > 0 ? extraParts[0] : null;
-                if (snow != null) ActiveParticleShow(snow, flake.Position, false);
-                foreach (var name in frost) Required(frozer, name).GetComponent<SpriteRenderer>()!.TweenFade(1f, 4f);
-                flake.TweenLocalRotateZ(360f, 1f, RotateMode.FastBeyond360).SetLoops(4, LoopType.Restart).OnComplete(() =>
-                {
-                    AudioManager.Instance.StopMusicByPath("often/snowflake");
-                    snow?.Stop();
-                    flake.TweenScale(0f, 0.5f).OnComplete(() =>
-                    {
-                        flake.GameObject.SetActive(false);
-                        ShowClickHand(frozer.Position);
-                        s.Enabled = true;
-                    });
-                });
-            });
-        });
+        yield return flake.TweenScale(2.1f, 1f);
+        AudioManager.Instance.PlayMusic("often/snowflake", 1f, true, false);
+        yield return flake.TweenScale(2f, 0.5f);
+        var snow = Part(Effect.Snow);
+        if (snow != null) ActiveParticleShow(snow, flake.Position, false);
+        foreach (var name in new[] { "2", "3", "4", "5" }) Required(frozer, name).GetComponent<SpriteRenderer>()!.TweenFade(1f, 4f);
+        yield return flake.TweenLocalRotateZ(360f, 1f, RotateMode.FastBeyond360).SetLoops(4, LoopType.Restart);
+        AudioManager.Instance.StopMusicByPath("often/snowflake");
+        snow?.Stop();
+        yield return flake.TweenScale(0f, 0.5f);
+        flake.GameObject.SetActive(false);
+        ShowClickHand(frozer.Position);
+        s.Enabled = true;
     }
 
     public void OnMouldHover(SpriteDragHoverListener s)

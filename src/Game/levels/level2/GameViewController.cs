@@ -6,9 +6,20 @@ namespace Level2;
 /// <summary>
 /// The view controller of the cocoa ice-pop level: milk, cream and cocoa boiled and stirred, chocolate bark and
 /// vanilla melted in, poured into a three-slot mould with lids and sticks, frozen, decorated as a character in seven
-/// bars and eaten. The shared cooking machinery comes from <see cref="CookingViewController"/>; the recipe steps
-/// live in the partial files beside this one.
+/// bars and eaten. The shared cooking machinery comes from <see cref="CookingViewController"/>.
 /// </summary>
+/// <remarks>
+/// The level's flow, one step after the other (a Next gate between making steps):
+/// <code>
+/// step                    file                    entry               ends when
+/// milk, cream, cocoa      .MilkCreamCocoa.cs      StartMake           the machine's button is turned: the first spoon comes
+/// stirring the pot        .Chocolate.cs           OnSpoon2Hover       stirred 4 s: Next -> MakeChocolate
+/// bark, vanilla, pouring  .Chocolate.cs           MakeChocolate       the bowl is stirred 4 s: Next -> Moulding
+/// mould, lids, sticks     .Moulding.cs            Moulding            the third stick is in: the freezer comes
+/// freezing                .Moulding.cs            FrozenDoorSwitch    the third tap lets the pop out: Next -> StartDec
+/// decorating, 7 bars      .Decorations.cs         StartDec            the last bar's Next: eating (shared)
+/// </code>
+/// </remarks>
 public partial class GameViewController : CookingViewController
 {
     // making scene, found under "Make"
@@ -42,18 +53,7 @@ public partial class GameViewController : CookingViewController
     public GameObject? uiController;
     /// <summary>The stirring bar: never shown, but every stir writes its pending fill.</summary>
     public qb5818.ProgressIndicator? indicator;
-    /// <summary>The three ice-pop sticks, named "1" to "3".</summary>
-    public Transform[] sticks = Array.Empty<Transform>();
-    /// <summary>The sound and effect of a character part being dragged (for scenes that bind them).</summary>
-    public AudioSource? cream;
-    public ParticleSystem? p;
     public Phase stage = Phase.begin;
-
-    /// <summary>The stirring counter, in single precision on purpose: the stirrings end on the 201st and 401st report.</summary>
-    [RuntimeState] public float hovertime;
-    [RuntimeState] public int barknum;
-    [RuntimeState] public int stickercount;
-    [RuntimeState] public Vector3 p1, p2, p3;
 
     protected override CookingLevelSettings Settings => CookingLevelSettings.Level2;
 
@@ -114,6 +114,10 @@ public partial class GameViewController : CookingViewController
 
     /// <summary>Pulses an object the way every Level 2 step ends: the small sparkle, "often/tool_done" and a 0.05 grow.</summary>
     void Pulse(Transform item) => ItemScaleChange(item, null, 0.05f, "often/tool_done");
+
+    bool Has(Effect effect) => (int)effect < extraParts.Length;
+
+    ParticleSystem? Part(Effect effect) => Has(effect) ? extraParts[(int)effect] : null;
 
     static void Play(string path, float delay = 0f) => AudioManager.Instance.PlaySoundEffect(path, 1f, delay);
 }
