@@ -24,7 +24,6 @@ internal sealed class TextureCache : IDisposable
     // pictures read from files and not drawn yet, in the order read: a scene built during the loading overlay reads
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
-    uint aheadPage;
     byte[] scratch = Array.Empty<byte>();
     int framesSinceSweep;
 
@@ -34,20 +33,20 @@ internal sealed class TextureCache : IDisposable
     public void UploadLater(EngineTexture texture) => ahead.Enqueue(new WeakReference<EngineTexture>(texture));
 
     /// <summary>
-    /// Sends queued pictures to the GPU for about <paramref name="budgetMs"/> (one at least, when any wait): small ones
-    /// to atlas pages beside the ones queued before them, the rest to textures of their own. Already sent, freed or
-    /// gone pictures cost nothing.
+    /// Sends queued pictures that get textures of their own (the large ones, most of the bytes) to the GPU for about
+    /// <paramref name="budgetMs"/> (one at least, when any wait). Small ones are left to their first draw, which puts
+    /// them on the page of what is drawn beside them: placed in the order read, a level's pictures spread over pages
+    /// its frames then switch between. Already sent, freed or gone pictures cost nothing.
     /// </summary>
     public void UploadAhead(double budgetMs)
     {
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
         while (ahead.TryPeek(out var next))
         {
-            if (next.TryGetTarget(out var texture) && Entry(texture) is { } gpu && gpu.Texture == null && gpu.Places.Count == 0)
+            if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { } gpu && gpu.Texture == null)
             {
                 if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
-                if (Shareable(texture) && Shared(texture, gpu, aheadPage) is { } placed) aheadPage = placed.Region.Page.Texture.Id;
-                else Get(texture);
+                Get(texture);
             }
             ahead.TryDequeue(out _);
         }
