@@ -12,9 +12,9 @@ public sealed class EatCotton : Game.EatCotton
 {
     const string VariantKey = "templevel";
     /// <summary>The variant read when none is stored: the unicorn.</summary>
-    const int MissingVariant = 2;
+    const int MissingVariant = (int)Level3.Dessert.Unicorn;
     /// <summary>Only the scoop tower speaks for its gems and shows the rainbow.</summary>
-    const int ScoopTower = 0;
+    const int ScoopTower = (int)Level3.Dessert.ScoopTower;
     const int GemFrames = 11;
     const int CoinFrame = 10;
     const float GemPopTime = 0.5f;

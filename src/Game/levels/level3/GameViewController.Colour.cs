@@ -212,7 +212,7 @@ public partial class GameViewController
     void SwitchVariant()
     {
         backGround?.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
-        PlayVoice(templevel == 1 ? "Vo/12" : "Vo/7", 1f);
+        PlayVoice(Variant == Dessert.SoftServe ? "Vo/12" : "Vo/7", 1f);
         var first = plate2?.GetComponentInChildren<CanvasDrag>(includeInactive: true);
         void ArmPlate()
         {
@@ -221,9 +221,9 @@ public partial class GameViewController
             if (first.GetComponentInChildren<Image>(includeInactive: true) is { } image) image.RaycastTarget = true;
         }
         var root = container?.GameObject;
-        switch (templevel)
+        switch (Variant)
         {
-            case 2:
+            case Dessert.Unicorn:
                 var unicorn = Under(root, "Level3IceCream");
                 unicorn?.SetActive(true);
                 unicorn?.Transform.TweenLocalMoveX(0f, 1f);
@@ -232,7 +232,7 @@ public partial class GameViewController
                 plate2?.Transform.TweenLocalMove(new Vector3(114, 222, 0), 1f).SetDelay(1f)
                     .OnComplete(() => ShowHandTip(plate2.Transform.Position, Vector3.Zero, 1f));
                 break;
-            case 1:
+            case Dessert.SoftServe:
                 Under(scence, "BG")?.SetActive(false);
                 Under(scence, "BG1")?.SetActive(true);
                 var machine = Under(root, "Level2IceCream");
@@ -245,7 +245,7 @@ public partial class GameViewController
                 ArmPlate();
                 plate2?.Transform.TweenLocalMove(new Vector3(140, 290, 0), 1f).SetDelay(1f);
                 break;
-            case 0:
+            case Dessert.ScoopTower:
                 frozen?.SetActive(true);
                 Under(frozen, "Bowl")?.Transform.TweenLocalMoveX(-8f, 1f);
                 plate2?.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(Under(frozen, "Bowl"), null, 0.15f, 1f));

@@ -14,7 +14,7 @@ public partial class GameViewController
         {
             int n = NumberAfterLastUnderscore(button.Transform.Parent?.Name ?? "");
             var icon = button.GameObject;
-            LoadImage((templevel == 0 ? "corn1/2/icon_cron_" : "corn2/2/icon_corn_") + n, icon.GetComponent<Image>());
+            LoadImage((Variant == Dessert.ScoopTower ? "corn1/2/icon_cron_" : "corn2/2/icon_corn_") + n, icon.GetComponent<Image>());
             button.onClickEvent.AddListener(() => ChangeCorn(icon));
         }
     }
@@ -27,9 +27,9 @@ public partial class GameViewController
     public void ChangeCorn(GameObject go)
     {
         int n = NumberAfterLastUnderscore(go.Transform.Parent?.Name ?? "");
-        var target = templevel == 0 ? Under(container?.GameObject, "Level1IceCream/IceCream/Icecrean") : Under(Unicorn, "Tong");
+        var target = Variant == Dessert.ScoopTower ? Under(container?.GameObject, "Level1IceCream/IceCream/Icecrean") : Under(Unicorn, "Tong");
         var outer = Under(container?.GameObject, "Level1IceCream/IceCream/TongOut");
-        var conePath = (templevel == 0 ? "corn1/1/corn_" : "corn2/1/corn_") + n;
+        var conePath = (Variant == Dessert.ScoopTower ? "corn1/1/corn_" : "corn2/1/corn_") + n;
         var outerPath = "corn1/3/corn_" + n;
         PlayRandomSounds(true);
         var pic = FlyingPicture(conePath, target, new Vector3(10, 0, -1), SortingLayers.UI);
@@ -41,7 +41,7 @@ public partial class GameViewController
             Destroy(pic);
             LoadSprite(conePath, target);
             LoadSprite(outerPath, outer);
-            Hud?.ShowNextStepBtn(templevel == 2 ? UnicornToDecoration : ConeToScoops);
+            Hud?.ShowNextStepBtn(Variant == Dessert.Unicorn ? UnicornToDecoration : ConeToScoops);
         }));
     }
 

@@ -85,7 +85,7 @@ public partial class GameViewController
             return;
         }
         PlayRandomSounds(true);
-        var pic = FlyingPicture(path, target, new Vector3(7, 0, -1), templevel == 3 ? SortingLayers.Default : SortingLayers.UI);
+        var pic = FlyingPicture(path, target, new Vector3(7, 0, -1), Variant == Dessert.FlavourBalls ? SortingLayers.Default : SortingLayers.UI);
         if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
         if (target.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         var to = target.Transform.Position;
@@ -118,7 +118,7 @@ public partial class GameViewController
             if (target.Name == "bowl") LoadSprite(path, Under(root, "Level4IceCream/Decoration/OutBowl"));
             Destroy(pic);
             LoadSprite(path, target);
-            if (templevel == 3 && target.Name == "bowl")
+            if (Variant == Dessert.FlavourBalls && target.Name == "bowl")
             {
                 LoadSprite("waiceng/bowl_" + n, Under(root, "Level4IceCream/Decoration/OutBowl"));
                 ClearSprite(Under(root, "Level4IceCream/bowl/OutBowl"));
@@ -182,7 +182,7 @@ public partial class GameViewController
         sticker.Transform.Position = new Vector3(from.X, from.Y, -1);
         sticker.Transform.LocalScale = Vector3.Zero;
         var sprite = sticker.AddComponent<SpriteRenderer>();
-        bool flat = templevel == 3 && target.Name == "cookie";
+        bool flat = Variant == Dessert.FlavourBalls && target.Name == "cookie";
         sprite.SortingLayerName = flat ? SortingLayers.Default : SortingLayers.UI;
         sprite.SortingOrder = flat ? 0 : 3;
         LoadSprite(PathOf(icon), sticker);
@@ -197,7 +197,7 @@ public partial class GameViewController
     /// <summary>Where a sticker lands: above the group by s and to either side by up to s (s is 0.5 on the small cone), each one nearer the camera.</summary>
     public static Vector3 StickerDestination(Vector3 group, float u, int variant, int decNum)
     {
-        float s = variant == 1 ? 0.5f : 1f;
+        float s = (Dessert)variant == Dessert.SoftServe ? 0.5f : 1f;
         return group + new Vector3(u * s, s, -5f * decNum);
     }
 
@@ -229,7 +229,7 @@ public partial class GameViewController
         }
         else
         {
-            if (templevel == 0 && _isCircle)
+            if (Variant == Dessert.ScoopTower && _isCircle)
             {
                 _isCircle = false;
                 var circle = Under(canvas, "circle");
@@ -269,7 +269,7 @@ public partial class GameViewController
     {
         var tool = paintTool;
         if (tool == null) return;
-        var source = Under(container?.GameObject, templevel == 0 ? "Level1IceCream/Decoration/syrup" : "Level4IceCream/Decoration/syrup");
+        var source = Under(container?.GameObject, Variant == Dessert.ScoopTower ? "Level1IceCream/Decoration/syrup" : "Level4IceCream/Decoration/syrup");
         var painter = source?.GetComponent<RenderTexturePainter>();
         var checker = source?.GetComponent<PaintCompleteChecker>();
         tool.painterCanvas = painter;

@@ -8,11 +8,11 @@ namespace Level3;
 // end of the pour readies the variant's next step.
 public partial class GameViewController
 {
-    /// <summary>Where the plate pours and where the cream stream shows, per variant (0 also stands for any unknown one).</summary>
-    static (Vector3 plate, Vector3 stream, float streamScale, float machineAlpha) PourPlace(int variant) => variant switch
+    /// <summary>Where the plate pours and where the cream stream shows, per dessert (the scoop tower's also stands for any unknown one).</summary>
+    static (Vector3 plate, Vector3 stream, float streamScale, float machineAlpha) PourPlace(Dessert variant) => variant switch
     {
-        1 => (new Vector3(-8, 120, 0), new Vector3(0, 3.1f, 0), 0.6f, 1f),
-        2 => (new Vector3(24, 101, 0), new Vector3(-0.11f, 1.93f, 0), 0.6f, 0f),
+        Dessert.SoftServe => (new Vector3(-8, 120, 0), new Vector3(0, 3.1f, 0), 0.6f, 1f),
+        Dessert.Unicorn => (new Vector3(24, 101, 0), new Vector3(-0.11f, 1.93f, 0), 0.6f, 0f),
         _ => (new Vector3(103, -24, 0), new Vector3(-0.42f, -0.19f, 0), 1f, 0f),
     };
 
@@ -21,7 +21,7 @@ public partial class GameViewController
         tool.SetDragEnable(false);
         var root = container?.GameObject;
         var emmm = Under(scence, "emmm");
-        if (templevel == 1)
+        if (Variant == Dessert.SoftServe)
         {
             container?.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
             emmm?.Transform.TweenLocalMoveY(3.5f, 1f).SetDelay(2.8f);
@@ -31,7 +31,7 @@ public partial class GameViewController
         }
         PlayVoice("Vo/milk");
         HideHandTip();
-        var place = PourPlace(templevel);
+        var place = PourPlace(Variant);
         tool.Transform.TweenLocalMove(place.plate, 0.2f);
         if (tiao != null)
         {
@@ -40,7 +40,7 @@ public partial class GameViewController
             FadeSprite(tiao, 1f, 0.2f, 0.2f);
         }
         FadeSprite(emmm, place.machineAlpha, 2f, 0.2f);
-        if (templevel == 2)
+        if (Variant == Dessert.Unicorn)
         {
             var milk = particales?.Transform.Find("3Milk")?.GetComponent<ParticleSystem>();
             milk?.Play();
@@ -64,9 +64,9 @@ public partial class GameViewController
         tool.Transform.Parent?.TweenLocalMoveX(700f, 1f);
         if (plate != null) Destroy(plate, 1f);
         var root = container?.GameObject;
-        switch (templevel)
+        switch (Variant)
         {
-            case 2:
+            case Dessert.Unicorn:
                 var horn = Under(root, "Level3IceCream/MuJu/horn");
                 horn?.Transform.TweenMove(new Vector3(2, 2.5f, 0), 1f).SetDelay(1f).OnComplete(() =>
                 {
@@ -76,7 +76,7 @@ public partial class GameViewController
                     if (horn.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
                 });
                 break;
-            case 1:
+            case Dessert.SoftServe:
                 var cone = Cone;
                 cone?.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() =>
                 {

@@ -40,7 +40,7 @@ public partial class GameViewController
             foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>(includeInactive: true))
             {
                 touch.onDown.AddListener(() => StartDrageIceCream(touch));
-                if (templevel != 3 || touch.GetComponent<SpriteDragHoverListener>() is not { } listener) continue;
+                if (Variant != Dessert.FlavourBalls || touch.GetComponent<SpriteDragHoverListener>() is not { } listener) continue;
                 listener.AddSpecifiedTarget(bowlTarget, null);
                 listener.callBack.OnHoverEnterEvent.AddListener((dragged, target) => DrageIceCreamingLevel4InBowl(dragged, target));
                 listener.callBack.OnPickEvent.AddListener(_ => DrageIceCreamPre());

@@ -18,7 +18,7 @@ public partial class GameViewController
             Fx("特效_冰淇淋放入机器", tool.GameObject);
             Pulse(tool.GameObject);
             if (iceButton?.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
-            var at = templevel == 2 ? Vector3.Zero : (Under(level2ScenceInUI, "IceButton")?.Transform.Position ?? Vector3.Zero);
+            var at = Variant == Dessert.Unicorn ? Vector3.Zero : (Under(level2ScenceInUI, "IceButton")?.Transform.Position ?? Vector3.Zero);
             Hud?.ShowHandClickTip(at);
         });
     }

@@ -5,10 +5,34 @@ using Game;
 namespace Level3;
 
 /// <summary>
-/// The view of the ice-cream parlour level: one scene, four desserts, chosen once by "templevel" (0 glass bowl and
-/// scoops, 1 soft-serve, 2 unicorn mould, 3 flavour balls). The world lookups run at creation; the HUD lookups and
-/// the tool routing 0.5 s later, once the HUD exists. The steps live in the other partial files, one per step.
+/// The view of the ice-cream parlour level: one scene, four desserts (<see cref="Dessert"/>), chosen once by
+/// "templevel". The world lookups run at creation; the HUD lookups and the tool routing 0.5 s later, once the HUD
+/// exists (Routing). The page calls <see cref="StartGame"/> once the view has preloaded.
 /// </summary>
+// The flow, one step a row (file = GameViewController.<file>.cs):
+//
+// step            file          entry                                   ends when
+// -- make chain: scoop tower, soft-serve, unicorn --
+// ingredients     Mixing        StartGame, AddMixs (per tool)           the last tool has gone in (ToolMoveIn)
+// stirring        Mixing        MixSpoonDrageTool                       the bowl's stir plays through (FinishStirring)
+// colour          Colour        AddColor                                the colour is poured, the plate comes (ColourPoured)
+// plate mix       Colour        MixSpoonSmallDrageTool                  three layers cross-faded; swirl to SwitchVariant
+// pour            Pour          PutCream                                the plate is poured; Poured readies the rig
+// -- scoop tower --
+// freeze          GlassBowl     DrageGlassBowl, ClickIce                the third tap cracks the ice; swirl, cone bar
+// cone            Cones         ChangeCorn                              Next (ConeToScoops)
+// scoops          Scoops        StartDrageIceCream, ScoopContact        a landed scoop offers Next (level1Next)
+// -- soft-serve --
+// machine         SoftServe     IceCreamMove, IceCreamButton            the swirl is in; Next opens the bars
+// -- unicorn --
+// horn            Unicorn       DrageHorn                               the freezer stands open
+// freeze          Unicorn       DrageUnicorn, UnicornClick              the freeze bar is full; Crack brings the cone bar
+// cone            Cones         ChangeCorn                              Next (UnicornToDecoration)
+// -- flavour balls (no make chain) --
+// balls           Balls         StartBalls, DrageIceCreamingLevel4InBowl the bowl is full; Next opens the bars
+// -- every dessert --
+// decoration      Decorations   ShowDecrationBar (Bars) -> *DecTools    the last bar's Next (Advance)
+// eating          Eating        BeginEating                             the shared eating and level end (common/)
 public partial class GameViewController : CookingViewController
 {
     /// <summary>
@@ -27,6 +51,9 @@ public partial class GameViewController : CookingViewController
     public GameObject? creamColorBar, tongBar, scenceIceCream;
     public ParticleSystem? iceParticale, circleParticale, coldParticale, flourParticle, milkParticle, vanParticle;
     [RuntimeState] public int templevel;
+
+    /// <summary>The dessert being made, as read from <see cref="templevel"/>.</summary>
+    Dessert Variant => (Dessert)templevel;
     public GameObject? springJoint, tempIceCreamPosition;
     public ScribbleTool? paintTool;
     public GameObject? backGround;
@@ -77,12 +104,12 @@ public partial class GameViewController : CookingViewController
         StartRoutine(loadIcon());
     }
 
-    /// <summary>The music of a variant; variants 0 and 3 name none, so they keep what was playing.</summary>
-    public static string MusicName(int lv) => lv switch
+    /// <summary>The music of a dessert; the scoop tower and the flavour balls name none, so they keep what was playing.</summary>
+    public static string MusicName(int lv) => (Dessert)lv switch
     {
-        0 or 3 => "",
-        1 => "bgm_icecream",
-        2 => "bgm_icecream1",
+        Dessert.ScoopTower or Dessert.FlavourBalls => "",
+        Dessert.SoftServe => "bgm_icecream",
+        Dessert.Unicorn => "bgm_icecream1",
         _ => "bgm_scoop",
     };
 
@@ -163,18 +190,18 @@ public partial class GameViewController : CookingViewController
         backGround = Child(scence, "BG" + templevel);
         if (backGround == null) return;
         backGround.SetActive(true);
-        if (templevel == 3) backGround.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
+        if (Variant == Dessert.FlavourBalls) backGround.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
     }
 
     /// <summary>Called by the page once the view has preloaded.</summary>
     public virtual void StartGame()
     {
-        if (templevel == 3)
+        if (Variant == Dessert.FlavourBalls)
         {
             StartRoutine(DelayCallBack(0.8f, StartBalls));
             return;
         }
-        if (templevel == 1)
+        if (Variant == Dessert.SoftServe)
         {
             Child(container, "Level2IceCream/Decoration/GameObject")?.SetActive(true);
             var machine = Child(container, "Level2IceCream/Machine");
@@ -207,7 +234,7 @@ public partial class GameViewController : CookingViewController
         {
             if (_isDrage)
             {
-                if (templevel == 3) DrageIceCreamingLevel4();
+                if (Variant == Dessert.FlavourBalls) DrageIceCreamingLevel4();
                 else DrageIceCreaming();
             }
             if (_clickIce) ClickIce();
@@ -215,11 +242,11 @@ public partial class GameViewController : CookingViewController
         if (Input.GetMouseButtonDown(0) && _clickIce) ClickIce();
         if (Input.GetMouseButtonUp(0) && _isDrage)
         {
-            if (templevel == 3) EndBallDrag();
+            if (Variant == Dessert.FlavourBalls) EndBallDrag();
             else EndDrageIceCream();
         }
         // a tub still held when its scoop ended the stage is let go with nothing to do: it goes home all the same
-        else if (Input.GetMouseButtonUp(0) && templevel != 3) ResetTubs();
+        else if (Input.GetMouseButtonUp(0) && Variant != Dessert.FlavourBalls) ResetTubs();
         if (isIceShow) FillIceBar(Time.DeltaTime);
     }
 
@@ -295,10 +322,10 @@ public partial class GameViewController : CookingViewController
     public void PlayAd() => AdsManager.Instance.ShowInterstitialWithLoading();
 
     /// <summary>The dessert shown while decorating, for the variants that carry one in the HUD.</summary>
-    public GameObject? GetMainIceFood() => templevel switch
+    public GameObject? GetMainIceFood() => Variant switch
     {
-        2 => Unicorn,
-        1 => Cone,
+        Dessert.Unicorn => Unicorn,
+        Dessert.SoftServe => Cone,
         _ => null,
     };
 
