@@ -51,6 +51,12 @@ public static class SceneManager
     /// <summary>True once the scene asked for with <see cref="Prepare"/> is built.</summary>
     public static bool IsPrepared(string name) => prepared is { } p && p.Name == name && p.IsBuilt;
 
+    /// <summary>
+    /// True while the scene asked for with <see cref="Prepare"/> is still being built, so its load would finish the
+    /// build in one frame; a load waits for this to go false to keep every frame short.
+    /// </summary>
+    public static bool IsPreparing(string name) => prepared is { } p && p.Name == name && !p.IsReady;
+
     /// <summary>Gives a scene being built ahead its slice of this frame.</summary>
     internal static void AdvancePreparation() => prepared?.Advance();
 

@@ -25,12 +25,19 @@ internal sealed class ScenePreparation
     State state = State.Paused;
     bool abandoned;
     volatile bool compileDropped;
+    volatile bool ready;
     static bool engineCompiled;
     long sliceEnds;
 
     public string Name { get; }
     public Scene Scene { get; }
     public bool IsBuilt { get { lock (gate) return state == State.Built; } }
+
+    /// <summary>
+    /// The scene is built and its components' code compiled: its load now only wakes it. What is compiled after that
+    /// (the engine's code, once a run) is dropped by the load.
+    /// </summary>
+    public bool IsReady => ready || IsBuilt;
 
     public ScenePreparation(string name, int buildIndex, Action builder)
     {
@@ -151,6 +158,7 @@ internal sealed class ScenePreparation
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
             var types = ComponentTypes(World.ObjectsBuilt);
             Compile(types);
+            ready = true;
             // and, once a run, the engine's own code, the physics it drives (the first step of a scene with bodies) and the
             // rest of the game's code (what a level runs when it starts)
             if (!engineCompiled)

@@ -7,7 +7,7 @@ namespace Game;
 /// The one way to change scene. <see cref="Create"/> puts a single overlay over the screen that survives the
 /// loads it makes: it blocks input from its creation, waits the caller's delay, plays its opening (the studio
 /// animation at launch, the transition otherwise), clears the event bus, passes through "LoadingPage" while
-/// unused assets are released, waits 3 s (plus <see cref="nextDelay"/>) and loads the target. The new scene's
+/// unused assets are released, waits 3 s (plus <see cref="nextDelay"/>, and on until the target is built) and loads the target. The new scene's
 /// page calls <see cref="Remove"/> when its assets are in; the overlay then fades through black and goes.
 /// <para>Timeline of <c>Create(target, d)</c>: creation (input flag set) -> first frame: block added -> d seconds
 /// (0 still waits a frame) -> transition on -> two frame ends + 1.5 s -> <see cref="OnLoadStart"/> -> bus cleared ->
@@ -151,6 +151,9 @@ public sealed class Loading : Component
         SceneManager.Prepare(nextScene);
         yield return new WaitSeconds(IntermediateWait);
         if (nextDelay > 0f) yield return new WaitSeconds(nextDelay);
+        // on a slow machine the build outlasts the wait: the page plays on until it is done rather than finishing it
+        // in the load's one frame
+        while (SceneManager.IsPreparing(nextScene)) yield return null;
         Raise(OnLoading);
         m_ao = SceneManager.LoadSceneAsync(nextScene);
         while (!m_ao.IsDone) yield return null;

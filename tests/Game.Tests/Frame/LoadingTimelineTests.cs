@@ -82,6 +82,50 @@ public class LoadingTimelineTests : FrameTestHost
     }
 
     [Fact]
+    public void A_target_still_building_when_the_wait_ends_keeps_the_loading_page_playing_and_arrives_whole()
+    {
+        // each piece costs half a build slice, so at most three fit in a frame: far more frames than the wait has
+        const int Pieces = 800;
+        var builtInFrame = new List<int>();
+        RegisterPageStage("Slow", dress: canvas =>
+        {
+            var shelf = new GameObject("Shelf");
+            for (int i = 0; i < Pieces; i++)
+            {
+                Thread.Sleep(3);
+                new GameObject("Piece" + i).Transform.SetParent(shelf.Transform);
+                builtInFrame.Add(Time.FrameCount);
+            }
+        });
+        float t0 = Now;
+        var overlay = Loading.Create("Slow", 0f);
+        float loadingAt = -1;
+        overlay.OnLoading += _ => loadingAt = Now - t0;
+
+        int arrivedIn = -1;
+        for (int frame = 0; frame < 3000 && arrivedIn < 0; frame++)
+        {
+            Step();
+            if (SceneManager.ActiveScene.Name == "Slow") arrivedIn = Time.FrameCount;
+            else if (loadingAt < 0 && Now - t0 > 1.6f)
+            {
+                Assert.Equal("LoadingPage", SceneManager.ActiveScene.Name);
+                Assert.True(overlay.transitionAnim!.ActiveInHierarchy, $"the animation stopped at {Now - t0:0.00} s");
+            }
+        }
+
+        Assert.True(arrivedIn > 0, "the slow scene never arrived");
+        Assert.True(loadingAt > 1.5f + 3f + Slack, $"the target loaded at {loadingAt:0.00} s, before its build could be done");
+        Assert.Equal(Pieces, builtInFrame.Count);
+        Assert.True(builtInFrame.Max() < arrivedIn, "the load's frame finished the build");
+        Assert.InRange(builtInFrame.GroupBy(f => f).Max(g => g.Count()), 1, 3);
+        Assert.Equal(Pieces, GameObject.Find("Shelf")!.Transform.ChildCount);
+        Assert.True(RunUntil(() => Loading.current == null, 600));
+        Assert.Contains("OnFirstFrame", JournalPage.Hooks);
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_removal_goes_through_black_drops_the_content_and_then_clears_the_screen()
     {
         var overlay = Loading.Create("", 0f);
