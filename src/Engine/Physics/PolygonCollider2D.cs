@@ -50,14 +50,18 @@ public class PolygonCollider2D : Collider2D
         MarkShapeDirty();
     }
 
+    /// <summary>Splits the outlines into convex pieces now, ahead of the first physics step that would.</summary>
+    internal List<Vector2[]> SplitOutlines()
+    {
+        if (pieces != null) return pieces;
+        var split = new List<Vector2[]>();
+        foreach (var path in paths) split.AddRange(ShapeBuilder.ConvexPieces(path));
+        return pieces = split;
+    }
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> into)
     {
-        if (pieces == null)
-        {
-            pieces = new List<Vector2[]>();
-            foreach (var path in paths) pieces.AddRange(ShapeBuilder.ConvexPieces(path));
-        }
         var shift = Matrix3x2.CreateTranslation(Offset) * toBody;
-        foreach (var piece in pieces) ShapeBuilder.AddPolygon(piece, shift, into);
+        foreach (var piece in SplitOutlines()) ShapeBuilder.AddPolygon(piece, shift, into);
     }
 }

@@ -9,7 +9,7 @@ namespace Engine;
 /// The builder runs on a thread of its own but only while the frame waits for it (the engine's state is never touched
 /// from two threads at once); it hands the frame back when its slice is used up, and while it reads and decodes a
 /// file, which needs no engine state, the frames go on without it. Its objects sleep, outside every loaded scene,
-/// until the load wakes them together. Once built, the code of its components is compiled in the background too.
+/// until the load wakes them together. Once built, the code of its components is compiled in its slices too.
 /// </summary>
 internal sealed class ScenePreparation
 {
@@ -34,8 +34,7 @@ internal sealed class ScenePreparation
     public bool IsBuilt { get { lock (gate) return state == State.Built; } }
 
     /// <summary>
-    /// The scene is built and its components' code compiled: its load now only wakes it. What is compiled after that
-    /// (the engine's code, once a run) is dropped by the load.
+    /// The scene is built, its outlines split and its components' code compiled: its load now only wakes it.
     /// </summary>
     public bool IsReady => ready || IsBuilt;
 
@@ -157,16 +156,30 @@ internal sealed class ScenePreparation
             catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
             var types = ComponentTypes(World.ObjectsBuilt);
-            Compile(types);
+            // outlines split into convex pieces here rather than at the scene's first physics step
+            foreach (var go in World.ObjectsBuilt)
+                foreach (var c in go.components)
+                    if (c is PolygonCollider2D polygon)
+                    {
+                        Checkpoint();
+                        polygon.SplitOutlines();
+                    }
+            Compile(types, () =>
+            {
+                if (compileDropped) return false;
+                Checkpoint();
+                return true;
+            });
             ready = true;
-            // and, once a run, the engine's own code, the physics it drives (the first step of a scene with bodies) and the
-            // rest of the game's code (what a level runs when it starts)
+            // and, once a run, the physics it drives (the first step of a scene with bodies), the engine's own code and the
+            // rest of the game's code (what a level runs when it starts): on a worker, as it needs no engine state, so it
+            // holds neither the frames nor the load
             if (!engineCompiled)
             {
                 engineCompiled = true;
-                var game = types.Select(t => t.Assembly).Where(a => a != typeof(World).Assembly).Distinct();
-                Compile(new[] { typeof(World).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly }.Concat(game)
-                    .SelectMany(a => a.GetTypes()).Where(t => !t.IsNested).ToHashSet());
+                var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(World).Assembly }
+                    .Concat(types.Select(t => t.Assembly)).Distinct().ToArray();
+                new Thread(() => WarmUp(assemblies)) { IsBackground = true, Name = "code warm-up" }.Start();
             }
         }
         catch (BuildAbandoned) { }
@@ -193,7 +206,15 @@ internal sealed class ScenePreparation
         return types;
     }
 
-    void Compile(HashSet<Type> types)
+    static void WarmUp(Assembly[] assemblies)
+    {
+        // best effort: what it cannot reach is compiled on its first call, as it would be without it
+        try { Compile(assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.IsNested), () => true); }
+        catch (Exception e) when (e is ReflectionTypeLoadException or TypeLoadException or IOException) { }
+    }
+
+    /// <summary>Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so.</summary>
+    static void Compile(IEnumerable<Type> types, Func<bool> goOn)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var queue = new Queue<Type>(types);
@@ -205,8 +226,7 @@ internal sealed class ScenePreparation
             foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                if (compileDropped) return;
-                Checkpoint();
+                if (!goOn()) return;
                 try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
                 catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException) { }
             }

@@ -69,6 +69,31 @@ public class ScenePreparationTests : EngineTestHost
     }
 
     [Fact]
+    public void A_concave_outline_split_ahead_answers_queries_like_one_split_at_its_first_step()
+    {
+        LoadScene("Waiting", () => new GameObject("Spinner"));
+        SceneManager.Register("Yard", 1, () =>
+        {
+            var wall = new GameObject("Wall").AddComponent<PolygonCollider2D>();
+            wall.Points = new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2) };
+            // an outline changed after it was first set is the one that counts
+            wall.SetPath(1, new Vector2[] { new(5, 5), new(6, 5), new(6, 6) });
+        });
+
+        SceneManager.Prepare("Yard");
+        Assert.True(RunUntil(() => SceneManager.IsPrepared("Yard"), 200));
+        SceneManager.LoadSceneAsync("Yard");
+        Step(2);
+
+        var wall = GameObject.Find("Wall")!.GetComponent<PolygonCollider2D>()!;
+        foreach (var p in new Vector2[] { new(1.9f, 0.1f), new(0.1f, 1.9f), new(5.9f, 5.1f) }) Assert.Same(wall, Physics2D.OverlapPoint(p));
+        foreach (var p in new Vector2[] { new(1.5f, 1.5f), new(5.1f, 5.9f) }) Assert.Null(Physics2D.OverlapPoint(p));
+        wall.Points = new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+        Step();
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.9f, 0.1f)));
+    }
+
+    [Fact]
     public void Loading_another_scene_drops_the_preparation_and_what_it_made_even_persistent()
     {
         LoadScene("Waiting", () => new GameObject("Spinner"));
