@@ -20,6 +20,25 @@ public sealed class StickerDragRules : Component
     SpriteDrag? drag;
     SpriteRenderer? sprite;
 
+    /// <summary>
+    /// Makes a landed sticker draggable under these rules: a trigger box (of <paramref name="boxSize"/>, or the
+    /// sprite's), a drag that holds it a little up and left of the finger and in front of the rest, going back to
+    /// <paramref name="back"/> when let go outside.
+    /// </summary>
+    public static SpriteDrag MakeDraggable(GameObject sticker, Vector3 back, Vector2? boxSize = null)
+    {
+        var box = sticker.AddComponent<BoxCollider2D>();
+        if (boxSize is { } size) box.Size = size;
+        box.IsTrigger = true;
+        var drag = sticker.AddComponent<SpriteDrag>();
+        drag.dragCheckCanvas = false;
+        drag.dragOffsetZ = -1f;
+        drag.isDragOriginPoint = true;
+        drag.dragOffset = new Vector2(-0.25f, 0.25f);
+        sticker.AddComponent<StickerDragRules>().Bind(drag, back);
+        return drag;
+    }
+
     /// <summary>Subscribes to the sticker's drag; call once the drag is on the object.</summary>
     public void Bind(SpriteDrag spriteDrag, Vector3 back)
     {

@@ -93,20 +93,12 @@ public partial class GameViewController
     void MakeDraggable(GameObject sticker, Transform container)
     {
         if (!sticker.IsAlive() || !container.IsAlive()) return;
-        var box = sticker.AddComponent<BoxCollider2D>();
-        box.Size = StickerSize;
-        box.IsTrigger = true;
-        var drag = sticker.AddComponent<SpriteDrag>();
-        drag.dragCheckCanvas = false;
-        drag.dragOffsetZ = -1f;
-        drag.isDragOriginPoint = true;
-        drag.dragOffset = new Vector2(-0.25f, 0.25f);
+        var back = container.Position;
+        var drag = StickerDragRules.MakeDraggable(sticker, back, StickerSize);
         // only stickers are picked up: the allowed area over the cupcake must not hide them from the finger
         drag.dragRayCastMask = 1 << DecorLayers.Captrue;
-        var back = container.Position;
         sticker.Transform.TweenMove(back, 1f);
         sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(5, LoopType.Yoyo);
-        sticker.AddComponent<StickerDragRules>().Bind(drag, back);
     }
 
     // the Next press after a pick: the next bar, or the end when none is left
