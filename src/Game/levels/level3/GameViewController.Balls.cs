@@ -7,6 +7,9 @@ namespace Level3;
 // when the bowl is full it comes forward and Next opens the decoration bars.
 public partial class GameViewController
 {
+    public readonly List<GameObject> creamList = new();
+    public readonly List<GameObject> shadowList = new();
+
     void StartBalls()
     {
         var root = container?.GameObject;

@@ -7,6 +7,9 @@ namespace Level3;
 // the small spoon stirs the plate until its three layers have cross-faded, and a swirl brings in the variant's rig.
 public partial class GameViewController
 {
+    public GameObject? waterColor, mixSpoonSmall;
+    [RuntimeState] public string frozenAfterColor = "";
+
     /// <summary>The swirl: the screen is captured and twisted away while <paramref name="switchPoint"/> changes the scene underneath.</summary>
     void PlaySwirl(Action switchPoint) => StartRoutine(captrue(switchPoint, null));
 

@@ -8,6 +8,11 @@ namespace Level3;
 // syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating.
 public partial class GameViewController
 {
+    public ScribbleTool? paintTool;
+    public GameObject? sprink;
+    [RuntimeState] public bool _isCircle = true;
+    [RuntimeState] public int decNum;
+
     const string LandingFx = "特效_装饰_小";
     static readonly Vector2 SyrupGrid = new(20, 20);
 
@@ -204,18 +209,10 @@ public partial class GameViewController
     void MakeDraggable(GameObject sticker, GameObject target, GameObject icon, Vector3 destination)
     {
         if (!sticker.IsAlive()) return;
-        var box = sticker.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        var drag = sticker.AddComponent<SpriteDrag>();
-        drag.dragCheckCanvas = false;
-        drag.dragOffsetZ = -1f;
-        drag.isDragOriginPoint = true;
-        drag.dragOffset = new Vector2(-0.25f, 0.25f);
-        var home = target.Transform.Position;
+        StickerDragRules.MakeDraggable(sticker, target.Transform.Position);
         bool once = target.Name is "conesticker" or "cookie";
         sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(once ? 1 : 2, LoopType.Restart)
             .OnComplete(() => LandingEffect(destination));
-        sticker.AddComponent<StickerDragRules>().Bind(drag, home);
     }
 
     public void Sprinkle(GameObject icon)

@@ -7,6 +7,8 @@ namespace Level3;
 // end take over. The bowl and the cones it stands in stay as they are: a bite eats the dessert, not what holds it.
 public partial class GameViewController
 {
+    [RuntimeState] public bool alreadyEating;
+
     protected override CookingLevelSettings Settings => CookingLevelSettings.Level3;
 
     const string EatAgainFx = "特效_装饰_小";

@@ -7,6 +7,10 @@ namespace Level3;
 // the bowl comes out frozen; a swirl brings the cone stage.
 public partial class GameViewController
 {
+    public ParticleSystem? iceParticale, coldParticale;
+    [RuntimeState] public int _clickIceNum;
+    [RuntimeState] public bool _clickIce;
+
     /// <summary>The ice pieces: every active object under the world half that has a physics body.</summary>
     IEnumerable<Rigidbody2D> IcePieces() => scence?.GetComponentsInChildren<Rigidbody2D>() ?? Array.Empty<Rigidbody2D>();
 

@@ -9,6 +9,14 @@ namespace Level3;
 // then the stirring spoon turns the bowl until its stirring animation has played through.
 public partial class GameViewController
 {
+    public Animator? bowlAni;
+    public ParticleSystem? flourParticle, milkParticle, vanParticle;
+    public readonly List<CollisionTriggerTool> mixTool = new();
+    [RuntimeState] public int addNum;
+    [RuntimeState] public bool _MixToolNext;
+    [RuntimeState] public int creamNum;
+    [RuntimeState] public float percentMix;
+
     const string StirState = "MixBowlAni";
     [RuntimeState] Routine? mixWaiter;
 

@@ -4,9 +4,14 @@ using Game;
 namespace Level3;
 
 // Every tool event of the level is bound here, once, when the HUD lookups are done; plus the small helpers the
-// steps share (hint hands, praise, wobbles, swing, jump, move) and the two handlers only scene controls call.
+// steps share (hint hands, praise, wobbles, swing, jump, move) and the sprinkle hint's tap handler.
 public partial class GameViewController
 {
+    public readonly string[] soundName = { "great", "cool", "wonderful", "welldone", "greatjob" };
+    [RuntimeState] public int soundNum;
+    public GameObject? currentShakeTarget, currentShakeTargetRotate;
+    [RuntimeState] public bool _isShake, _isShakeRotate;
+
     public void AddToolListeners()
     {
         var dragTools = scenceInUI?.Transform.Find("DragTool");
@@ -145,25 +150,6 @@ public partial class GameViewController
     {
         if (target == null || move == null) return;
         move.Transform.TweenMove(target.Transform.Position, 1f).OnComplete(() => callback?.Invoke());
-    }
-
-    /// <summary>Clears the scoops off the cone; bound to the scoop stage's bin in the scene.</summary>
-    public void delete()
-    {
-        dele?.SetActive(false);
-        iceNum = 0;
-        Hud?.btnNext?.GameObject.SetActive(false);
-        if (creamColorBar != null)
-            foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>())
-            {
-                var box = touch.GetComponent<BoxCollider2D>();
-                if (box != null) box.Enabled = true;
-                var parent = touch.Transform.Parent;
-                if (parent != null && parent.ChildCount > 0) parent.GetChild(0).TweenScale(0f, 0.5f);
-            }
-        if (tempIceCreamPosition != null)
-            foreach (var scoop in tempIceCreamPosition.GetComponentsInChildren<DestroyThis>())
-                Destroy(scoop.GameObject);
     }
 
     /// <summary>Hides a tapped hint and the tap hand; bound to the sprinkle hint in the scene.</summary>

@@ -7,6 +7,15 @@ namespace Level3;
 // the finger; let go, it drops under light gravity and stacks; the contacts decide when the stack may be decorated.
 public partial class GameViewController
 {
+    public GameObject? springJoint;
+    [RuntimeState] public bool _isInstance = true;
+    public GameObject? tempIce;
+    [RuntimeState] public int iceNum, iceNums;
+    /// <summary>Set in the scene: the scoop stage's bin.</summary>
+    public GameObject? dele;
+    /// <summary>Set in the scene: plays its particle at every scoop contact.</summary>
+    public GameObject? horn;
+
     /// <summary>The scoops' box, their fall and how they slide onto the cone's middle.</summary>
     public static readonly Vector2 ScoopBox = new(1.58f, 1f);
     public const float ScoopGravity = 0.3f;
@@ -231,6 +240,25 @@ public partial class GameViewController
                 Under(scenceIceCream, "Decoration")?.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
             });
         });
+    }
+
+    /// <summary>Clears the scoops off the cone; bound to the scoop stage's bin in the scene.</summary>
+    public void delete()
+    {
+        dele?.SetActive(false);
+        iceNum = 0;
+        Hud?.btnNext?.GameObject.SetActive(false);
+        if (creamColorBar != null)
+            foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>())
+            {
+                var box = touch.GetComponent<BoxCollider2D>();
+                if (box != null) box.Enabled = true;
+                var parent = touch.Transform.Parent;
+                if (parent != null && parent.ChildCount > 0) parent.GetChild(0).TweenScale(0f, 0.5f);
+            }
+        if (tempIceCreamPosition != null)
+            foreach (var scoop in tempIceCreamPosition.GetComponentsInChildren<DestroyThis>())
+                Destroy(scoop.GameObject);
     }
 
     /// <summary>Hands the spring joint to a body on the view's own object; the scoops use their own <see cref="spTouch.ChangeJoint"/>.</summary>

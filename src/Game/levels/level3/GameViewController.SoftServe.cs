@@ -8,6 +8,8 @@ namespace Level3;
 // cone sways, and Next opens the decoration bars.
 public partial class GameViewController
 {
+    public GameObject? iceButton;
+
     /// <summary>Bound in the scene to the cone's hover over the machine.</summary>
     public void IceCreamMove(CollisionTriggerTool tool)
     {

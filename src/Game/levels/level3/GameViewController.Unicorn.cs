@@ -7,6 +7,11 @@ namespace Level3;
 // rolls along the freeze bar, then its shell cracks open and the cone bar comes in.
 public partial class GameViewController
 {
+    [RuntimeState] public bool isIceShow;
+    public GameObject? Snow, IceProgress;
+    [RuntimeState] public float iceprogress;
+    public Image? IceProgressBar;
+
     // held from the HUD lookup: a drag that is switched off midway leaves the piece under the drag parent
     GameObject? m_unicorn, m_cone;
 
@@ -19,6 +24,21 @@ public partial class GameViewController
         if (go?.GetComponent<SpriteRenderer>() is not { } sprite) return;
         sprite.SortingLayerName = layer;
         sprite.SortingOrder = order;
+    }
+
+    /// <summary>The freezing bar: 0.9 a second up to 6, then it shrinks away once.</summary>
+    public void FillIceBar(float dt)
+    {
+        iceprogress += 0.9f * dt;
+        if (iceprogress < 6f)
+        {
+            if (IceProgressBar != null) IceProgressBar.FillAmount = iceprogress / 6f;
+            return;
+        }
+        isIceShow = false;
+        iceprogress = 6f;
+        if (IceProgressBar != null) IceProgressBar.FillAmount = 1f;
+        IceProgress?.Transform.TweenScaleY(0f, 0.5f);
     }
 
     /// <summary>Bound in the scene to the tap on the mould's horn.</summary>

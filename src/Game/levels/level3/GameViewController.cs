@@ -46,51 +46,24 @@ public partial class GameViewController : CookingViewController
     const float HudLookupDelay = 0.5f;
     const string Blocker = "BlockLayer2";
 
+    // the objects and state more than one step uses; a step's own fields are in its step's file
     public GameObject? scenceInUI, canvas, scence, particales, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;
-    public GameObject? plate, plate2, mixSpoonSmall, frozen, iceButton, level2ScenceInUI, bowl2D, waterColor, tiao, glassBowl;
+    public GameObject? plate, plate2, frozen, level2ScenceInUI, bowl2D, tiao, glassBowl;
     public GameObject? creamColorBar, tongBar, scenceIceCream;
-    public ParticleSystem? iceParticale, circleParticale, coldParticale, flourParticle, milkParticle, vanParticle;
+    public ParticleSystem? circleParticale;
     [RuntimeState] public int templevel;
 
     /// <summary>The dessert being made, as read from <see cref="templevel"/>.</summary>
     Dessert Variant => (Dessert)templevel;
-    public GameObject? springJoint, tempIceCreamPosition;
-    public ScribbleTool? paintTool;
+
+    public GameObject? tempIceCreamPosition;
     public GameObject? backGround;
     /// <summary>Set in the scene: the counter's height for each dessert (none: where the scene put it).</summary>
     public float[] counterHeights = Array.Empty<float>();
-    [RuntimeState] public bool alreadyEating;
-    public Animator? bowlAni;
-    [RuntimeState] public int creamNum;
-    [RuntimeState] public float percentMix;
-    [RuntimeState] public bool _isCircle = true;
-    public GameObject? sprink;
-    [RuntimeState] public int decNum;
-    [RuntimeState] public bool _MixToolNext;
-    [RuntimeState] public int addNum;
-    public readonly List<CollisionTriggerTool> mixTool = new();
-    [RuntimeState] public string frozenAfterColor = "";
-    [RuntimeState] public bool isIceShow;
-    public GameObject? Snow, IceProgress;
-    [RuntimeState] public float iceprogress;
-    public Image? IceProgressBar;
-    public readonly string[] soundName = { "great", "cool", "wonderful", "welldone", "greatjob" };
-    [RuntimeState] public int soundNum;
-    public GameObject? currentShakeTarget, currentShakeTargetRotate;
-    [RuntimeState] public bool _isShake, _isShakeRotate;
-    [RuntimeState] public int _clickIceNum;
-    [RuntimeState] public bool _clickIce;
+    // the tub being dragged, for the scoops and the flavour balls alike
     public GameObject? tempDrageIceCream;
     [RuntimeState] public float tempDrageIceCreamx;
     [RuntimeState] public bool _isDrage;
-    [RuntimeState] public bool _isInstance = true;
-    public GameObject? tempIce;
-    [RuntimeState] public int iceNum, iceNums;
-    public readonly List<GameObject> creamList = new();
-    public readonly List<GameObject> shadowList = new();
-    public GameObject? dele;
-    /// <summary>Set in the scene: plays its particle at every scoop contact.</summary>
-    public GameObject? horn;
 
     protected override void OnCreated()
     {
@@ -248,21 +221,6 @@ public partial class GameViewController : CookingViewController
         // a tub still held when its scoop ended the stage is let go with nothing to do: it goes home all the same
         else if (Input.GetMouseButtonUp(0) && Variant != Dessert.FlavourBalls) ResetTubs();
         if (isIceShow) FillIceBar(Time.DeltaTime);
-    }
-
-    /// <summary>The freezing bar: 0.9 a second up to 6, then it shrinks away once.</summary>
-    public void FillIceBar(float dt)
-    {
-        iceprogress += 0.9f * dt;
-        if (iceprogress < 6f)
-        {
-            if (IceProgressBar != null) IceProgressBar.FillAmount = iceprogress / 6f;
-            return;
-        }
-        isIceShow = false;
-        iceprogress = 6f;
-        if (IceProgressBar != null) IceProgressBar.FillAmount = 1f;
-        IceProgress?.Transform.TweenScaleY(0f, 0.5f);
     }
 
     void DevJumpToCones()
