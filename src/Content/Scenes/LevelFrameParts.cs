@@ -36,9 +36,9 @@ internal static class LevelFrameParts
     }
 
     /// <summary>The swirl picture: nothing to draw until the first capture, drawn over the world and the tools.</summary>
-    public static SpriteRenderer SwirlWave(GameObject container)
+    public static SpriteRenderer SwirlWave(GameObject container, string name = "Wave")
     {
-        var wave = WorldSprite(container, "Wave", "", 0, 0, 900, SortingLayers.UI);
+        var wave = WorldSprite(container, name, "", 0, 0, 900, SortingLayers.UI);
         wave.Sprite = null;
         wave.Material = new Material(Material.Swirl, "swirl");
         wave.Material.SetColor("_Color", new Color(1, 1, 1, 0));
@@ -62,13 +62,17 @@ internal static class LevelFrameParts
     public static GameObject Hud(bool share = true, bool shelves = false)
     {
         var hud = SceneCanvas();
-        LevelHudTemplates.AddLevelHud(hud, share);
-        if (!shelves)
-        {
-            hud.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-            hud.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
-        }
+        AddHud(hud, share, shelves);
         return hud;
+    }
+
+    /// <summary>The level HUD on a canvas the level has already filled, drawn over what is there (see <see cref="Hud"/>).</summary>
+    public static void AddHud(GameObject canvas, bool share = true, bool shelves = false)
+    {
+        LevelHudTemplates.AddLevelHud(canvas, share);
+        if (shelves) return;
+        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
+        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -97,11 +97,23 @@ internal static class WorldParts
     public static BoxCollider2D TargetBox(GameObject parent, string name, float x, float y, float width, float height) =>
         Box(Node(parent, name, x, y), width, height);
 
-    /// <summary>A one-shot burst of sprites thrown out from a point, played by code.</summary>
+    /// <summary>
+    /// A burst of sprites thrown out from a point, played by code: once, or (<paramref name="loop"/>) <paramref name="count"/>
+    /// a second until stopped. What it threw stays where it was thrown unless it simulates in its own (local) space.
+    /// </summary>
     public static ParticleSystem Burst(GameObject parent, string name, string art, float x, float y, int count, Color tint,
-        float speed = 3f, float size = 0.35f, float gravity = 2f, int order = 30, string layer = SortingLayers.Default) =>
-        OneShot(parent, name, Resources.Load<Sprite>(art), x, y, count, tint, new ParticleRange(speed * 0.5f, speed),
-            new ParticleRange(size * 0.6f, size), gravity, order, layer, ParticleSimulationSpace.World);
+        float speed = 3f, float size = 0.35f, float gravity = 2f, int order = 30, string layer = SortingLayers.Default,
+        bool loop = false, ParticleSimulationSpace space = ParticleSimulationSpace.World)
+    {
+        var ps = OneShot(parent, name, Resources.Load<Sprite>(art), x, y, count, tint, new ParticleRange(speed * 0.5f, speed),
+            new ParticleRange(size * 0.6f, size), gravity, order, layer, space);
+        if (!loop) return ps;
+        ps.Loop = true;
+        ps.Duration = 1f;
+        ps.RateOverTime = count;
+        ps.Bursts.Clear();
+        return ps;
+    }
 
     /// <summary>What every one-shot burst shares: a ring of sprites that fly out, spin, shrink and fade.</summary>
     static ParticleSystem OneShot(GameObject parent, string name, Sprite? sprite, float x, float y, int count, Color tint,

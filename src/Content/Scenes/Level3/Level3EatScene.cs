@@ -72,16 +72,10 @@ internal static class Level3EatScene
     /// <summary>A burst in several colours: the first colour's system with one child system per further colour, played together.</summary>
     static void Mixed(GameObject holder, string name, string art, float size, params Color[] tints)
     {
-        var burst = Loose(Burst(holder, name, art, tints[0], 6, speed: 4f, gravity: 3f, size: size, order: ClickOrder));
+        // a burst moves to every new finger: what it already threw stays where it was thrown
+        var burst = WorldParts.Burst(holder, name, art, 0, 0, 6, tints[0], 4f, size, 3f, ClickOrder, SortingLayers.UI);
         for (int i = 1; i < tints.Length; i++)
-            Loose(Burst(burst.GameObject, name + "_" + i, art, tints[i], 6, speed: 4f, gravity: 3f, size: size, order: ClickOrder));
-    }
-
-    /// <summary>The burst moves to every new finger: what it already threw stays where it was thrown.</summary>
-    static ParticleSystem Loose(ParticleSystem burst)
-    {
-        burst.SimulationSpace = ParticleSimulationSpace.World;
-        return burst;
+            WorldParts.Burst(burst.GameObject, name + "_" + i, art, 0, 0, 6, tints[i], 4f, size, 3f, ClickOrder, SortingLayers.UI);
     }
 
     /// <summary>The gem template: ten bright gems and, last, the gold coin.</summary>
@@ -99,10 +93,10 @@ internal static class Level3EatScene
 
     static ParticleSystem GemBurst(GameObject eating)
     {
-        var boom = Loose(Burst(eating, "boom", "Level3/eat/twinkle", new Color(1f, 0.95f, 0.6f, 1f), 14, speed: 4.5f, gravity: 0.5f, size: 0.5f,
-            order: ClickOrder + 1));
-        Loose(Burst(boom.GameObject, "stars", "Indicators/star", new Color(1f, 0.8f, 0.3f, 1f), 10, speed: 3f, gravity: 2f, size: 0.3f,
-            order: ClickOrder + 1));
+        var boom = WorldParts.Burst(eating, "boom", "Level3/eat/twinkle", 0, 0, 14, new Color(1f, 0.95f, 0.6f, 1f), speed: 4.5f, size: 0.5f,
+            gravity: 0.5f, order: ClickOrder + 1, layer: SortingLayers.UI);
+        WorldParts.Burst(boom.GameObject, "stars", "Indicators/star", 0, 0, 10, new Color(1f, 0.8f, 0.3f, 1f), speed: 3f, size: 0.3f,
+            gravity: 2f, order: ClickOrder + 1, layer: SortingLayers.UI);
         return boom;
     }
 

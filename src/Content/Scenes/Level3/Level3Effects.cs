@@ -30,7 +30,8 @@ internal static class Level3Effects
         var player = holder.Add<FxPlayer>();
         foreach (var (id, art, tint, sound) in Table)
         {
-            var burst = Burst(templates, id, art, tint, 18, speed: 3.5f, gravity: 3f);
+            var burst = WorldParts.Burst(templates, id, art, 0, 0, 18, tint, speed: 3.5f, gravity: 3f, layer: SortingLayers.UI,
+                space: ParticleSimulationSpace.Local);
             player.settings.Add(new Fx2Shown { eventID = id, fxTemplates = { burst.GameObject }, audioLocalPath = { sound } });
         }
     }

@@ -37,25 +37,28 @@ internal static class Level3KitchenScene
         Sprite(s, "emmm", "mix/mix_4_1", 0, 3.2f, 6, alpha: 0f);
         Sprite(s, "UnicornDec", null, 0, 0, 0).AddChild("icing");
 
-        var fx = p.Particale;
+        // the named effects draw over the parlour's world pictures and move with the world
+        ParticleSystem Fx(string name, string art, float x, float y, int count, Color tint, float speed = 3f, float size = 0.35f,
+            float gravity = 2f, bool loop = false) =>
+            WorldParts.Burst(p.Particale, name, art, x, y, count, tint, speed, size, gravity, layer: SortingLayers.UI, loop: loop,
+                space: ParticleSimulationSpace.Local);
         var white = new Color(1f, 1f, 1f, 1f);
-        Burst(fx, "Ice", "Level3/fx/snow", new Color(0.8f, 0.95f, 1f, 1f), 30, y: 0.5f);
-        Burst(fx, "Circle", "Indicators/ring", new Color(1f, 0.9f, 0.5f, 1f), 6);
-        Burst(fx, "Cold", "Level3/fx/snow", new Color(0.8f, 0.95f, 1f, 1f), 14, loop: true, gravity: -0.5f, speed: 1f);
-        Burst(fx, "Flour", "Level3/fx/dust", white, 24, 0.9f, 1.8f, loop: true, speed: 1.2f, gravity: 3f, size: 0.25f);
-        Burst(fx, "Milk", "Level3/fx/drop", white, 20, 0.9f, 1.6f, loop: true, speed: 1f, gravity: 6f, size: 0.22f);
-        Burst(fx, "Van", "Level3/fx/dust", new Color(1f, 0.9f, 0.6f, 1f), 20, 0.9f, 1.8f, loop: true, speed: 1.2f, gravity: 3f, size: 0.22f);
-        Burst(fx, "Hit_01", "Indicators/star", new Color(1f, 0.85f, 0.3f, 1f), 14, 0, 0.5f);
-        Burst(fx, "3Milk", "Level3/fx/drop", white, 20, 0, 1.5f, loop: true, gravity: 6f, size: 0.22f);
-        Burst(fx, "cream", "Level3/fx/drop", new Color(1f, 0.8f, 0.9f, 1f), 16, 0, 0.2f, loop: true, gravity: 4f, size: 0.2f);
-        Burst(fx, "tiantong", "Indicators/star", new Color(1f, 0.7f, 0.9f, 1f), 24, 0, -0.5f, speed: 4f);
-        Burst(fx, "snowsss", "Level3/fx/snow", white, 20, loop: true, gravity: 1f, speed: 1f);
-        Burst(fx, "snowBoom", "Level3/fx/snow", white, 40, speed: 6f);
-        Burst(fx, "horn", "Indicators/star", new Color(1f, 0.9f, 0.5f, 1f), 16);
-        Burst(fx, "ray", "Indicators/star", new Color(1f, 1f, 0.7f, 1f), 10, loop: true).GameObject.SetActive(false);
+        Fx("Ice", "Level3/fx/snow", 0, 0.5f, 30, new Color(0.8f, 0.95f, 1f, 1f));
+        Fx("Circle", "Indicators/ring", 0, 0, 6, new Color(1f, 0.9f, 0.5f, 1f));
+        Fx("Cold", "Level3/fx/snow", 0, 0, 14, new Color(0.8f, 0.95f, 1f, 1f), speed: 1f, gravity: -0.5f, loop: true);
+        Fx("Flour", "Level3/fx/dust", 0.9f, 1.8f, 24, white, speed: 1.2f, size: 0.25f, gravity: 3f, loop: true);
+        Fx("Milk", "Level3/fx/drop", 0.9f, 1.6f, 20, white, speed: 1f, size: 0.22f, gravity: 6f, loop: true);
+        Fx("Van", "Level3/fx/dust", 0.9f, 1.8f, 20, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.22f, gravity: 3f, loop: true);
+        Fx("Hit_01", "Indicators/star", 0, 0.5f, 14, new Color(1f, 0.85f, 0.3f, 1f));
+        Fx("3Milk", "Level3/fx/drop", 0, 1.5f, 20, white, size: 0.22f, gravity: 6f, loop: true);
+        Fx("cream", "Level3/fx/drop", 0, 0.2f, 16, new Color(1f, 0.8f, 0.9f, 1f), size: 0.2f, gravity: 4f, loop: true);
+        Fx("tiantong", "Indicators/star", 0, -0.5f, 24, new Color(1f, 0.7f, 0.9f, 1f), speed: 4f);
+        Fx("snowsss", "Level3/fx/snow", 0, 0, 20, white, speed: 1f, gravity: 1f, loop: true);
+        Fx("snowBoom", "Level3/fx/snow", 0, 0, 40, white, speed: 6f);
+        Fx("horn", "Indicators/star", 0, 0, 16, new Color(1f, 0.9f, 0.5f, 1f));
+        Fx("ray", "Indicators/star", 0, 0, 10, new Color(1f, 1f, 0.7f, 1f), loop: true).GameObject.SetActive(false);
         // a soft cloud where a scoop leaves the stack
-        Burst(fx, "puff", "Level3/fx/snow", new Color(1f, 0.95f, 0.97f, 1f), 26, speed: 2.2f, gravity: -0.3f, size: 0.7f);
-        Burst(fx, "icehit", "Level3/fx/snow", white, 18, speed: 5f).GameObject.SetActive(false);
-
+        Fx("puff", "Level3/fx/snow", 0, 0, 26, new Color(1f, 0.95f, 0.97f, 1f), speed: 2.2f, size: 0.7f, gravity: -0.3f);
+        Fx("icehit", "Level3/fx/snow", 0, 0, 18, white, speed: 5f).GameObject.SetActive(false);
     }
 }

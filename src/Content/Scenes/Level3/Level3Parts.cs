@@ -95,33 +95,4 @@ internal static class Level3Parts
 
     /// <summary>Where the i-th icon of a side bar sits in its content, so that it shows once the content has scrolled to <paramref name="finalScroll"/>.</summary>
     public static Vector2 SideSlot(int i, float finalScroll) => new(0, finalScroll + 360 - 125 * i);
-
-    /// <summary>A particle burst the level plays by name: stars or drops in canvas-free world units.</summary>
-    public static ParticleSystem Burst(GameObject parent, string name, string art, Color tint, int count, float x = 0, float y = 0,
-        bool loop = false, float speed = 3f, float gravity = 2f, float size = 0.35f, int order = 30)
-    {
-        var go = parent.AddChild(name, ui: false).At(x, y);
-        return go.Add<ParticleSystem>(p =>
-        {
-            p.SortingLayerName = SortingLayers.UI;
-            p.SortingOrder = order;
-            p.Sprite = Resources.Load<Sprite>(art);
-            p.Loop = loop;
-            p.PlayOnAwake = false;
-            p.Duration = loop ? 1f : 0.4f;
-            p.RateOverTime = loop ? count : 0f;
-            if (!loop) p.Bursts.Add(new ParticleBurst(0f, count));
-            p.Shape = ParticleShapeType.Circle;
-            p.ShapeRadius = 0.3f;
-            p.StartLifetime = new ParticleRange(0.5f, 1.0f);
-            p.StartSpeed = new ParticleRange(speed * 0.4f, speed);
-            p.StartSize = new ParticleRange(size * 0.6f, size);
-            p.StartRotation = new ParticleRange(0f, 360f);
-            p.StartColor = tint;
-            p.Gravity = gravity;
-            p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
-            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
-            p.MaxParticles = count * 3;
-        });
-    }
 }

@@ -32,18 +32,13 @@ internal static class Level3Scene
     {
         var camera = MainCamera(new Color(1f, 0.93f, 0.85f, 1f));
         new GameObject("Level3Page").With<Level3.LevelPageManager>();
-        PageParticles();
+        LevelFrameParts.PageParticles();
         var viewObject = new GameObject("GameView");
         var view = viewObject.Add<Level3.GameViewController>();
         var container = new GameObject("container");
         var scence = container.AddChild("Scence");
         var particale = container.AddChild("Particale");
-        var wave = container.AddChild("wave").Add<SpriteRenderer>(r =>
-        {
-            r.Material = new Material(Material.Swirl, "swirl");
-            r.SortingLayerName = SortingLayers.UI;
-            r.SortingOrder = 90;
-        });
+        var wave = LevelFrameParts.SwirlWave(container, "wave");
         var bowl2D = scence.AddChild("BowlCollider").Inactive();
         var ring = Ring(bowl2D, 1.4f);
 
@@ -60,7 +55,8 @@ internal static class Level3Scene
         Level3SoftServeScene.Build(parts);
         Level3OtherRigsScene.Build(parts);
         Level3ColourBarScene.Build(parts);
-        LevelHudTemplates.AddLevelHud(canvas, share: true);
+        // the parlour has no tool shelves: its tools come in by themselves
+        LevelFrameParts.AddHud(canvas, share: true);
         // the parlour draws its tubs, scoops and bottle as world pictures over the HUD: the hint hands go over them
         foreach (var hand in new[] { "HandUITip", "HandClickTip" })
             canvas.Transform.Find(hand)!.GameObject.Add<Canvas>(c =>
@@ -69,21 +65,10 @@ internal static class Level3Scene
                 c.SortingLayerName = SortingLayers.UI;
                 c.SortingOrder = HandOrder;
             });
-        // the parlour has no tool shelves: its tools come in by themselves
-        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
         Level3BarsScene.Build(parts);
         Level3EatScene.Build(parts);
         Level3Effects.Build(parts);
         canvas.Add<Level3.GameUIController>();
         _ = camera;
-    }
-
-    static void PageParticles()
-    {
-        var holder = new GameObject("PageParticles");
-        Burst(holder, "leveldone", "Indicators/star", new Color(1f, 0.85f, 0.3f, 1f), 40, speed: 6f);
-        Burst(holder, "tooldone_fullscreen", "Indicators/star", new Color(1f, 0.6f, 0.85f, 1f), 60, speed: 8f, size: 0.5f);
-        Burst(holder, "tool_small", "Indicators/star", new Color(0.6f, 0.9f, 1f, 1f), 16, speed: 3f);
     }
 }
