@@ -9,12 +9,12 @@ namespace CheckData;
 /// Makes the check points of painted areas from their pictures: a grid over the picture's opaque pixels, written as
 /// JSON under "CheckData/" in the resources, at the picture's own path, so a painter that takes its canvas size
 /// from the picture measures on exactly these points.
-/// <code>dotnet run --project tools/checkdata -- [--grid 16] [--alpha 0.5] [--root src/Content/Resources] Level1/eat_pop ...</code>
+/// <code>dotnet run --project tools/checkdata -- [--grid 16] [--alpha 0.5] [--root src/Content/Resources] Level5/cupcake_eat ...</code>
 /// </summary>
 public static class Program
 {
     const string Usage = "usage: checkdata [--grid PIXELS] [--alpha 0..1] [--root RESOURCES] PICTURE...\n" +
-                         "  PICTURE is a resource path without its extension (for example Level1/eat_pop)";
+                         "  PICTURE is a resource path without its extension (for example Level5/cupcake_eat)";
 
     public static int Main(string[] args)
     {
