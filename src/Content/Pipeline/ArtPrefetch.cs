@@ -101,7 +101,7 @@ public static class ArtPrefetch
             {
                 var bytes = File.ReadAllBytes(file);
                 var name = Path.GetFileNameWithoutExtension(file);
-                cache.Fill(bytes, 1f, name, () => PictureDecoder.RasterizeSvg(bytes, name)).Wait(token);
+                cache.Fill(bytes, 1f, name, () => Quietly(() => PictureDecoder.RasterizeSvg(bytes, name))).Wait(token);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or AggregateException)
@@ -124,8 +124,16 @@ public static class ArtPrefetch
 
     static Pixels? Decode(byte[] bytes, string name)
     {
-        var texture = PictureDecoder.DecodeSvgUncached(bytes, name);
+        var texture = Quietly(() => PictureDecoder.DecodeSvgUncached(bytes, name));
         return texture == null ? null : new Pixels(texture.Width, texture.Height, texture.Pixels);
+    }
+
+    // a damaged picture must not take a worker (and the game) down: it comes out as none here, and the loader, which
+    // draws it again when the game asks for it, reports it
+    static Engine.Texture2D? Quietly(Func<Engine.Texture2D?> draw)
+    {
+        try { return draw(); }
+        catch (Exception) { return null; }
     }
 
     internal static string Key(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));

@@ -1,5 +1,6 @@
 using System.Text;
 using Content.Pipeline;
+using Engine;
 using Engine.Tests;
 using Engine.Tests.Storage;
 
@@ -48,6 +49,31 @@ public class ArtPrefetchTests : EngineTestHost
 
         var road = Encoding.UTF8.GetBytes(pictures["Art/Map/road.svg"]);
         Assert.True(SpinWait.SpinUntil(() => cache.Has(road, 1f), TimeSpan.FromSeconds(20)), "the picture off the first screen never reached the cache");
+    }
+
+    [Fact]
+    public void A_damaged_picture_ahead_of_the_loader_is_passed_over_and_the_next_ones_still_come()
+    {
+        folder.File("Art/Loading/a_broken.svg", "this is not xml");
+        folder.File("Art/Loading/b_cone.svg", Svg("#ffcc00", 20));
+        folder.File("Art/Home/a_torn.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\"");
+        folder.File("Art/Home/b_kiosk.svg", Svg("#00aaff", 10));
+        folder.File("Art/Map/a_bad.svg", "<<<");
+        folder.File("Art/Map/b_road.svg", Svg("#33cc33", 12));
+        var cache = new RasterCache(Path.Combine(folder.Path, "cache"));
+        PictureDecoder.Cache = cache;
+
+        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading" }, new[] { "Home" }, cache);
+
+        // the workers get past the damaged files on their own: the good pictures after them reach the cache
+        var road = Encoding.UTF8.GetBytes(Svg("#33cc33", 12));
+        Assert.True(SpinWait.SpinUntil(() => cache.Has(road, 1f), TimeSpan.FromSeconds(20)), "the workers stopped at a damaged picture");
+        var cone = Encoding.UTF8.GetBytes(Svg("#ffcc00", 20));
+        Assert.Equal(20, PictureDecoder.Decode(cone, ".svg", "b_cone")!.Width);
+        // asked for, the damaged one is the loader's to report
+        ContentPipeline.Install();
+        Assert.Null(AssetDecoders.DecodePicture(Encoding.UTF8.GetBytes("this is not xml"), ".svg", "a_broken"));
+        Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("Could not decode picture a_broken"));
     }
 
     [Fact]
