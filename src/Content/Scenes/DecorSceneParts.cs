@@ -20,32 +20,18 @@ internal static class DecorSceneParts
     /// <summary>A burst of stars in world units that plays when it is switched on (and again every loop when looping).</summary>
     public static GameObject Sparkle(GameObject parent, string name, float x, float y, int count, Color tint, bool loop, bool active)
     {
-        var go = parent.AddChild(name).At(x, y, -2f);
-        var star = Resources.Load<Sprite>("Indicators/star");
-        go.Add<ParticleSystem>(p =>
-        {
-            p.SortingLayerName = SortingLayers.UI;
-            p.SortingOrder = 30;
-            p.Sprite = star;
-            p.Loop = loop;
-            p.PlayOnAwake = true;
-            p.Duration = 1f;
-            p.RateOverTime = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, count));
-            p.Shape = ParticleShapeType.Circle;
-            p.ShapeRadius = 0.6f;
-            p.StartLifetime = new ParticleRange(0.7f, 1.3f);
-            p.StartSpeed = new ParticleRange(1.2f, 3.2f);
-            p.StartSize = new ParticleRange(0.25f, 0.5f);
-            p.StartRotation = new ParticleRange(0f, 360f);
-            p.StartColor = tint;
-            p.Gravity = 2.5f;
-            p.SizeOverLifetime = LifetimeCurve.Linear(1f, 0.3f);
-            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
-            p.MaxParticles = count * 3;
-        });
-        go.SetActive(active);
-        return go;
+        var p = WorldParts.Burst(parent, name, "Indicators/star", x, y, count, tint, gravity: 2.5f, layer: SortingLayers.UI,
+            space: ParticleSimulationSpace.Local, playOnAwake: true);
+        p.Transform.LocalPosition = new Vector3(x, y, -2f);
+        p.Loop = loop;
+        p.Duration = 1f;
+        p.ShapeRadius = 0.6f;
+        p.StartLifetime = new ParticleRange(0.7f, 1.3f);
+        p.StartSpeed = new ParticleRange(1.2f, 3.2f);
+        p.StartSize = new ParticleRange(0.25f, 0.5f);
+        p.MaxParticles = count * 3;
+        p.GameObject.SetActive(active);
+        return p.GameObject;
     }
 
     /// <summary>The page's particles, found by name: level done, full-screen tool done and the small tool done.</summary>

@@ -78,7 +78,7 @@ internal static class WorldParts
     /// <summary>A one-shot burst of star sparkles in world units, played by code.</summary>
     public static ParticleSystem WorldSparkles(GameObject parent, string name, float x, float y, int count, Color tint, int order = 30) =>
         OneShot(parent, name, Resources.Load<Sprite>("Indicators/star"), x, y, count, tint, new ParticleRange(1.5f, 3.5f),
-            new ParticleRange(0.2f, 0.45f), 3f, order, SortingLayers.UI, ParticleSimulationSpace.Local);
+            new ParticleRange(0.2f, 0.45f), 3f, order, SortingLayers.UI, ParticleSimulationSpace.Local, playOnAwake: false);
 
     /// <summary>A gentle endless snowfall of sparkles (stopped by code), for the freezer.</summary>
     public static ParticleSystem WorldFrost(GameObject parent, string name, float x, float y)
@@ -103,10 +103,10 @@ internal static class WorldParts
     /// </summary>
     public static ParticleSystem Burst(GameObject parent, string name, string art, float x, float y, int count, Color tint,
         float speed = 3f, float size = 0.35f, float gravity = 2f, int order = 30, string layer = SortingLayers.Default,
-        bool loop = false, ParticleSimulationSpace space = ParticleSimulationSpace.World)
+        bool loop = false, ParticleSimulationSpace space = ParticleSimulationSpace.World, bool playOnAwake = false)
     {
         var ps = OneShot(parent, name, Resources.Load<Sprite>(art), x, y, count, tint, new ParticleRange(speed * 0.5f, speed),
-            new ParticleRange(size * 0.6f, size), gravity, order, layer, space);
+            new ParticleRange(size * 0.6f, size), gravity, order, layer, space, playOnAwake);
         if (!loop) return ps;
         ps.Loop = true;
         ps.Duration = 1f;
@@ -117,7 +117,7 @@ internal static class WorldParts
 
     /// <summary>What every one-shot burst shares: a ring of sprites that fly out, spin, shrink and fade.</summary>
     static ParticleSystem OneShot(GameObject parent, string name, Sprite? sprite, float x, float y, int count, Color tint,
-        ParticleRange speed, ParticleRange size, float gravity, int order, string layer, ParticleSimulationSpace space)
+        ParticleRange speed, ParticleRange size, float gravity, int order, string layer, ParticleSimulationSpace space, bool playOnAwake)
     {
         var go = parent.AddChild(name, ui: false).At(x, y);
         return go.Add<ParticleSystem>(p =>
@@ -126,7 +126,7 @@ internal static class WorldParts
             p.SortingOrder = order;
             p.Sprite = sprite;
             p.Loop = false;
-            p.PlayOnAwake = false;
+            p.PlayOnAwake = playOnAwake;
             p.Duration = 0.5f;
             p.RateOverTime = 0f;
             p.Bursts.Add(new ParticleBurst(0f, count));
