@@ -41,6 +41,8 @@ public sealed record CookingLevelSettings
     public int NextBurstPart { get; init; } = -1;
     /// <summary>The effect-table event played at the origin at a bar's Next press; empty plays none.</summary>
     public string NextFx { get; init; } = "";
+    /// <summary>A Next press logs the bar it leaves ("bi" and its number).</summary>
+    public bool NextLogsBar { get; init; } = true;
     /// <summary>A Next press takes the hint hands away at once.</summary>
     public bool NextHidesHints { get; init; }
     /// <summary>Even Next presses shake the dessert's scale instead of punching it.</summary>
@@ -122,6 +124,7 @@ public sealed record CookingLevelSettings
         PickMessage = "DecClickFunc",
         ReplaceIconFx = "装饰_特效_小",
         NextFx = "装饰_下一步",
+        NextLogsBar = false,
         NextHidesHints = true,
         NextShakesScale = true,
         NextSettleTime = 0f,

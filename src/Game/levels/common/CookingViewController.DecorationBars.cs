@@ -223,8 +223,8 @@ public abstract partial class CookingViewController
     /// </summary>
     public void NexBtnFun()
     {
-        Debug.Log("bi" + bi);
         var settings = Settings;
+        if (settings.NextLogsBar) Debug.Log("bi" + bi);
         if (settings.NextHidesHints)
         {
             HideMoveHand();
@@ -237,8 +237,9 @@ public abstract partial class CookingViewController
         void Leave()
         {
             BarLeft(left);
-            if (left == bars.Length) FinishDecoration();
-            OpenBar();
+            // the row's bar list says where decorating ends, however many bars the scene holds
+            if (left == settings.Bars.Length) FinishDecoration();
+            else OpenBar();
         }
         if (!dec.IsAlive())
         {

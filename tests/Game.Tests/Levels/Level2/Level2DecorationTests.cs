@@ -121,6 +121,25 @@ public sealed class Level2DecorationTests : GameTestHost
     }
 
     [Fact]
+    public void Decorating_ends_after_the_seventh_bar_however_many_bars_the_scene_holds()
+    {
+        var view = OpenAtDecoration();
+        var seventh = view.bars[^1];
+        var extra = EngineObject.Instantiate(seventh.GameObject, seventh.Transform.Parent).GetComponent<RectTransform>()!;
+        view.bars = view.bars.Append(extra).ToArray();
+        for (int bar = 0; bar < 7; bar++)
+        {
+            play.WaitForBar(bar);
+            play.Pick(bar, 0);
+            Level2Driver.WaitAndPressNext();
+        }
+        Until("the tap-to-eat button", () => view.tapToEat!.ActiveInHierarchy && Blockers == 0, 900);
+        Assert.False(global::Level2.LevelPageManager.Instance!.uiController!.IsBottomSecondBarOpen);
+        // the bar log line is the fruit pops' own
+        Assert.DoesNotContain(Log, e => e.Message.StartsWith("bi"));
+    }
+
+    [Fact]
     public void Icon_pictures_sit_a_little_low_in_their_tiles_and_the_bows_level()
     {
         var view = OpenAtDecoration();
