@@ -263,9 +263,10 @@ public static class Program
         if (options.Screenshot != null || player != null) Debug.Log("Headless screenshots come from the engine's software renderer");
         int frames = options.Frames ?? (player?.LastFrame + 1 ?? 0);
         bool shotsWritten = true;
-        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        // a replay counts the script's frames: a load held by a slow build adds frames the script never had
+        for (int i = 0; i - (player != null ? SceneManager.FramesHeld : 0) < frames && !Application.QuitRequested; i++)
         {
-            player?.BeforeFrame(Time.FrameCount);
+            player?.BeforeFrame(InputScriptPlayer.ScriptFrame);
             HeadlessHost.Step();
             if (player != null)
                 foreach (var shot in player.TakeShots()) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot);
@@ -308,9 +309,11 @@ public static class Program
             bool shotsWritten = true;
             Debug.Log($"Window open; fonts: {host.FontDescription}; sound: {(audio != null ? "on" : options.Mute ? "muted" : "no device")}");
             var steady = new SteadyMeter();
-            while (!host.ShouldClose && (options.Frames == null || host.FramesShown < options.Frames))
+            // a replay counts the script's frames, as the headless run does
+            while (!host.ShouldClose && (options.Frames == null
+                || host.FramesShown - (player != null ? SceneManager.FramesHeld : 0) < options.Frames))
             {
-                player?.BeforeFrame(Time.FrameCount);
+                player?.BeforeFrame(InputScriptPlayer.ScriptFrame);
                 host.RunFrame();
                 steady.FrameShown(host.FramesShown);
                 if (host.FramesShown == 1) ArtPrefetch.StartRest();

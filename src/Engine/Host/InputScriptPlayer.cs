@@ -25,6 +25,12 @@ public sealed class InputScriptPlayer
     /// <summary>Whether a script key name names a key ("Escape", "A", "Alpha1", ...).</summary>
     public static bool IsKeyName(string name) => name != nameof(Key.None) && Enum.GetNames<Key>().Contains(name, StringComparer.Ordinal);
 
+    /// <summary>
+    /// The frame a script counts: the game's frames without those a load waited on a slow build, so a script recorded
+    /// on one machine meets the same moments on another.
+    /// </summary>
+    public static int ScriptFrame => Time.FrameCount - SceneManager.FramesHeld;
+
     /// <summary>The frame of the script's last action (-1 when empty).</summary>
     public int LastFrame => script.LastFrame;
 

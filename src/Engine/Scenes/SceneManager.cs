@@ -31,6 +31,7 @@ public static class SceneManager
         SceneLoaded = null;
         prepared?.Abandon();
         prepared = null;
+        FramesHeld = 0;
     }
 
     static ScenePreparation? prepared;
@@ -56,6 +57,24 @@ public static class SceneManager
     /// build in one frame; a load waits for this to go false to keep every frame short.
     /// </summary>
     public static bool IsPreparing(string name) => prepared is { } p && p.Name == name && !p.IsReady;
+
+    /// <summary>
+    /// Frames a load has waited on a build that outlasted its designed wait. They come only on a slow machine or a
+    /// cold start, so a replayed input script leaves them out of its clock (<see cref="InputScriptPlayer.ScriptFrame"/>)
+    /// and plays the same on any machine.
+    /// </summary>
+    public static int FramesHeld { get; private set; }
+
+    /// <summary>
+    /// For a load that is due: true while <paramref name="name"/> is still being built, counting the frame as held;
+    /// the load waits a frame and asks again.
+    /// </summary>
+    public static bool HoldForPreparation(string name)
+    {
+        if (!IsPreparing(name)) return false;
+        FramesHeld++;
+        return true;
+    }
 
     /// <summary>Gives a scene being built ahead its slice of this frame.</summary>
     internal static void AdvancePreparation() => prepared?.Advance();

@@ -153,7 +153,7 @@ public sealed class Loading : Component
         if (nextDelay > 0f) yield return new WaitSeconds(nextDelay);
         // on a slow machine the build outlasts the wait: the page plays on until it is done rather than finishing it
         // in the load's one frame
-        while (SceneManager.IsPreparing(nextScene)) yield return null;
+        while (SceneManager.HoldForPreparation(nextScene)) yield return null;
         Raise(OnLoading);
         m_ao = SceneManager.LoadSceneAsync(nextScene);
         while (!m_ao.IsDone) yield return null;

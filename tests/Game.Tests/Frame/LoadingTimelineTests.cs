@@ -98,6 +98,7 @@ public class LoadingTimelineTests : FrameTestHost
             }
         });
         float t0 = Now;
+        int scriptFrame0 = InputScriptPlayer.ScriptFrame, frame0 = Time.FrameCount;
         var overlay = Loading.Create("Slow", 0f);
         float loadingAt = -1;
         overlay.OnLoading += _ => loadingAt = Now - t0;
@@ -115,6 +116,10 @@ public class LoadingTimelineTests : FrameTestHost
         }
 
         Assert.True(arrivedIn > 0, "the slow scene never arrived");
+        // a replayed script's clock leaves out the frames the load was held, so its taps meet the same moments
+        int held = SceneManager.FramesHeld;
+        Assert.True(held > 0, "the load was never held");
+        Assert.Equal(Time.FrameCount - frame0 - held, InputScriptPlayer.ScriptFrame - scriptFrame0);
         Assert.True(loadingAt > 1.5f + 3f + Slack, $"the target loaded at {loadingAt:0.00} s, before its build could be done");
         Assert.Equal(Pieces, builtInFrame.Count);
         Assert.True(builtInFrame.Max() < arrivedIn, "the load's frame finished the build");

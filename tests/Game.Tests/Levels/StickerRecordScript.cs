@@ -25,7 +25,7 @@ public class StickerRecordScript : GameTestHost
         StartWithServices();
         var lines = new List<string>();
         Finger.Recording = lines;
-        Finger.RecordFrom = Time.FrameCount;
+        Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
         OpenFromMap(stop, scene);
         return lines;
     }

@@ -22,7 +22,7 @@ public static class LevelHands
 
         public static void Note(string line)
         {
-            if (Recording != null) Recording.Add($"{Time.FrameCount - RecordFrom} {line}");
+            if (Recording != null) Recording.Add($"{InputScriptPlayer.ScriptFrame - RecordFrom} {line}");
         }
 
         public static void Press(Vector2 at)
@@ -118,7 +118,7 @@ public static class LevelHands
     public static void OpenFromTheMap(string stopPath, string scene, Func<bool> ready)
     {
         StartWithServices();
-        if (Finger.Recording != null) Finger.RecordFrom = Time.FrameCount;
+        if (Finger.Recording != null) Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
         SceneManager.LoadSceneAsync("MapPage");
         HeadlessHost.Step(2);
         var stop = Find(stopPath);

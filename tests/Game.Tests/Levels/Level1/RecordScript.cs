@@ -14,7 +14,7 @@ public class RecordScript : GameTestHost
     {
         var lines = new List<string>();
         LevelHands.Finger.Recording = lines;
-        LevelHands.Finger.RecordFrom = Time.FrameCount;
+        LevelHands.Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
         OpenScene("Level1");
         var play = new Level1Driver();
         var view = play.View;

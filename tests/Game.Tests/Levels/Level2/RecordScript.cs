@@ -14,7 +14,7 @@ public class RecordScript : GameTestHost
     {
         var lines = new List<string>();
         Finger.Recording = lines;
-        Finger.RecordFrom = Time.FrameCount;
+        Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
         OpenScene("MapPage");
         var stop = Find("Levels/1");
         Until("the map's cocoa stop", () => stop.GetComponent<Button>()!.Enabled, 600);

@@ -19,7 +19,7 @@ internal static class Level3Player
     public static void RecordFromHere()
     {
         LevelHands.Finger.Recording = new List<string>();
-        LevelHands.Finger.RecordFrom = Time.FrameCount;
+        LevelHands.Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
     }
 
     /// <summary>A screenshot at this moment of the replay.</summary>
