@@ -183,6 +183,11 @@ internal sealed class ScenePreparation
             }
         }
         catch (BuildAbandoned) { }
+        catch (Exception e)
+        {
+            // the scene is built; what failed was only getting its code ready early, which its first frame does anyway
+            Debug.LogError($"Scene {Name}: getting its code ready ahead failed: {e}");
+        }
         finally
         {
             onBuilder = null;
@@ -210,7 +215,11 @@ internal sealed class ScenePreparation
     {
         // best effort: what it cannot reach is compiled on its first call, as it would be without it
         try { Compile(assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.IsNested), () => true); }
-        catch (Exception e) when (e is ReflectionTypeLoadException or TypeLoadException or IOException) { }
+        catch (Exception e)
+        {
+            // an error escaping this thread would end the game
+            Debug.Log($"Code warm-up stopped early ({e.GetType().Name}: {e.Message}); the rest compiles when first called");
+        }
     }
 
     /// <summary>Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so.</summary>
