@@ -34,7 +34,8 @@ internal sealed class ScenePreparation
     public bool IsBuilt { get { lock (gate) return state == State.Built; } }
 
     /// <summary>
-    /// The scene is built, its outlines split and its components' code compiled: its load now only wakes it.
+    /// The scene is built, its outlines split and its components' code compiled: its load now only wakes it. What is
+    /// compiled after that (the engine's code, once a run) is dropped by the load.
     /// </summary>
     public bool IsReady => ready || IsBuilt;
 
@@ -164,22 +165,17 @@ internal sealed class ScenePreparation
                         Checkpoint();
                         polygon.SplitOutlines();
                     }
-            Compile(types, () =>
-            {
-                if (compileDropped) return false;
-                Checkpoint();
-                return true;
-            });
+            Compile(types, InSlices);
             ready = true;
-            // and, once a run, the physics it drives (the first step of a scene with bodies), the engine's own code and the
-            // rest of the game's code (what a level runs when it starts): on a worker, as it needs no engine state, so it
-            // holds neither the frames nor the load
+            // and, once a run, the engine's own code, the physics it drives (the first step of a scene with bodies) and the
+            // rest of the game's code (what a level runs when it starts); in its slices too, as compiling on a worker
+            // holds the frame's own compiling up on the runtime's locks
             if (!engineCompiled)
             {
                 engineCompiled = true;
                 var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(World).Assembly }
-                    .Concat(types.Select(t => t.Assembly)).Distinct().ToArray();
-                new Thread(() => WarmUp(assemblies)) { IsBackground = true, Name = "code warm-up" }.Start();
+                    .Concat(types.Select(t => t.Assembly)).Distinct();
+                Compile(assemblies.SelectMany(LoadableTypes).Where(t => !t.IsNested).ToHashSet(), InSlices);
             }
         }
         catch (BuildAbandoned) { }
@@ -211,15 +207,19 @@ internal sealed class ScenePreparation
         return types;
     }
 
-    static void WarmUp(Assembly[] assemblies)
+    // best effort: a type that cannot be loaded is compiled on its first call, as it would be without this
+    static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
-        // best effort: what it cannot reach is compiled on its first call, as it would be without it
-        try { Compile(assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.IsNested), () => true); }
-        catch (Exception e)
-        {
-            // an error escaping this thread would end the game
-            Debug.Log($"Code warm-up stopped early ({e.GetType().Name}: {e.Message}); the rest compiles when first called");
-        }
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+    }
+
+    // what is left when the load comes is compiled by running it
+    bool InSlices()
+    {
+        if (compileDropped) return false;
+        Checkpoint();
+        return true;
     }
 
     /// <summary>Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so.</summary>
