@@ -17,6 +17,7 @@ internal static class PainterRaster
     // per pen row: first and last texel that changes a pixel, and whether the row leaves Q alone (all ones)
     [ThreadStatic] static int[]? rowFirst, rowLast;
     [ThreadStatic] static bool[]? rowKeepsQ;
+    [ThreadStatic] static int[]? stampColumns;
     // the pen's pass per texel is the same from frame to frame while the pen and its material stay the same
     [ThreadStatic] static Texture2D? passPicture;
     [ThreadStatic] static int passVersion;
@@ -55,6 +56,11 @@ internal static class PainterRaster
         var (x0, x1) = Span(rect.X, rect.Width, target.Width);
         var (y0, y1) = Span(rect.Y, rect.Height, target.Height);
         if (x0 > x1 || y0 > y1) return;
+        if (HasPenPass(shading))
+        {
+            StampPenPass(target, rect, x0, x1, y0, y1, picture, shading);
+            return;
+        }
         var dst = target.Pixels;
         var src = picture.Pixels;
         int w = target.Width, pw = picture.Width, ph = picture.Height;
@@ -121,30 +127,8 @@ internal static class PainterRaster
         if (bx0 > bx1 || by0 > by1) return;
         int bw = bx1 - bx0 + 1, bh = by1 - by0 + 1, n = bw * bh * 4;
 
-        // the pen's pass per texel; a discarded texel passes the pixel through (P 0, Q 1)
         int pw = picture.Width, ph = picture.Height;
-        var tp = FloatScratch(ref texelP, pw * ph * 4);
-        var tq = FloatScratch(ref texelQ, pw * ph * 4);
-        // a reveal or masked pass also reads other pictures, whose changes the cache would not see
-        bool reusable = !shading.Scribble && shading.Mask == null;
-        if (!reusable || !ReferenceEquals(passPicture, picture) || passVersion != picture.Version || passShading != shading)
-        {
-            var src = picture.Pixels;
-            var white = Vector4.One;
-            for (int ty = 0; ty < ph; ty++)
-                for (int tx = 0; tx < pw; tx++)
-                {
-                    int t = ty * pw + tx;
-                    Vector4 pt = Vector4.Zero, qt = Vector4.One;
-                    if (shading.Shade(Load(src, t * 4), white, (tx + 0.5f) / pw, (ty + 0.5f) / ph, out var s)) shading.Affine(s, out pt, out qt);
-                    pt.CopyTo(tp, t * 4);
-                    qt.CopyTo(tq, t * 4);
-                }
-            FindActiveTexels(tp, tq, pw, ph);
-            passPicture = reusable ? picture : null;
-            passVersion = picture.Version;
-            passShading = shading;
-        }
+        var (tp, tq) = PenPass(picture, shading);
 
         var p = FloatScratch(ref foldP, n);
         var q = FloatScratch(ref foldQ, n);
@@ -184,6 +168,77 @@ internal static class PainterRaster
         }
 
         BlendFolded(target.Pixels, w, bx0, by0, bw, bh, p, q);
+        target.MarkChanged();
+    }
+
+    /// <summary>
+    /// The pen's pass per texel (P, Q of out = P + Q x dst; a discarded texel passes the pixel through: P 0, Q 1), with
+    /// each row's active texels. Kept from call to call while the pen and its pass stay the same.
+    /// </summary>
+    static (float[] p, float[] q) PenPass(Texture2D picture, in PainterShading shading)
+    {
+        int pw = picture.Width, ph = picture.Height;
+        var tp = FloatScratch(ref texelP, pw * ph * 4);
+        var tq = FloatScratch(ref texelQ, pw * ph * 4);
+        // a reveal or masked pass also reads other pictures, whose changes the cache would not see
+        bool reusable = !shading.Scribble && shading.Mask == null;
+        if (reusable && ReferenceEquals(passPicture, picture) && passVersion == picture.Version && passShading == shading) return (tp, tq);
+        var src = picture.Pixels;
+        var white = Vector4.One;
+        for (int ty = 0; ty < ph; ty++)
+            for (int tx = 0; tx < pw; tx++)
+            {
+                int t = ty * pw + tx;
+                Vector4 pt = Vector4.Zero, qt = Vector4.One;
+                if (shading.Shade(Load(src, t * 4), white, (tx + 0.5f) / pw, (ty + 0.5f) / ph, out var s)) shading.Affine(s, out pt, out qt);
+                pt.CopyTo(tp, t * 4);
+                qt.CopyTo(tq, t * 4);
+            }
+        FindActiveTexels(tp, tq, pw, ph);
+        passPicture = reusable ? picture : null;
+        passVersion = picture.Version;
+        passShading = shading;
+        return (tp, tq);
+    }
+
+    /// <summary>
+    /// Whether a single stamp can blend through the pen's cached pass: the factors read nothing of the destination, and
+    /// the fragment depends on the pen's texel only (a reveal or a mask read their pictures at the pixel).
+    /// </summary>
+    static bool HasPenPass(in PainterShading shading) => shading.IsAffine && !shading.Scribble && shading.Mask == null;
+
+    /// <summary>One stamp blended straight from the pen's pass: the same texel per pixel and the same rounding as the stroke's fold.</summary>
+    static unsafe void StampPenPass(Texture2D target, Rect rect, int x0, int x1, int y0, int y1, Texture2D picture, in PainterShading shading)
+    {
+        int w = target.Width, pw = picture.Width, ph = picture.Height, cols = x1 - x0 + 1;
+        var (tp, tq) = PenPass(picture, shading);
+        var columns = IntScratch(ref stampColumns, cols);
+        for (int i = 0; i < cols; i++) columns[i] = Math.Clamp((int)((x0 + i + 0.5f - rect.X) / rect.Width * pw), 0, pw - 1);
+        var one = Vector128.Create(1f);
+        fixed (byte* pixels = target.Pixels)
+        fixed (float* pp = tp, qp = tq)
+        fixed (int* column = columns)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                int ty = Math.Clamp((int)((y + 0.5f - rect.Y) / rect.Height * ph), 0, ph - 1);
+                int first = rowFirst![ty], last = rowLast![ty];
+                if (first > last) continue;
+                byte* dst = pixels + ((long)y * w + x0) * 4;
+                for (int i = 0; i < cols; i++, dst += 4)
+                {
+                    int tx = column[i];
+                    if (tx < first || tx > last) continue;
+                    float* p = pp + (ty * pw + tx) * 4, q = qp + (ty * pw + tx) * 4;
+                    if (Vector128.Load(p) == Vector128<float>.Zero && Vector128.Load(q) == one) continue;
+                    for (int c = 0; c < 4; c++)
+                    {
+                        float v = (p[c] + q[c] * dst[c] * ByteScale) * 255f + 0.5f;
+                        dst[c] = (byte)(v <= 0 ? 0 : v >= 255f ? 255 : v);
+                    }
+                }
+            }
+        }
         target.MarkChanged();
     }
 

@@ -75,6 +75,48 @@ public class PainterTests : GameTestHost
     }
 
     [Theory]
+    [InlineData(PaintType.None, false)]
+    [InlineData(PaintType.Scribble, true)]
+    [InlineData(PaintType.DrawLine, true)]
+    public void AScaledStampBlendsEveryPixelFromItsNearestPenTexel(PaintType type, bool eraser)
+    {
+        // a soft, uneven 20-pixel pen stamped at 0.7 across a fraction of a pixel, over an uneven canvas
+        var random = new Random(7);
+        var penPixels = new byte[20 * 20 * 4];
+        random.NextBytes(penPixels);
+        var pen = new Texture2D(20, 20, penPixels);
+        var painter = Painter(32, 32, type, eraser, pen, configure: p => p.penColor = new Color(0.9f, 0.4f, 0.2f, 1f));
+        var rt = painter.renderTexture!;
+        random.NextBytes(rt.Pixels);
+        var before = (byte[])rt.Pixels.Clone();
+        var rect = new Rect(5.3f, 7.6f, 14f, 14f);
+        var shading = PainterShading.From(painter.penMat!);
+
+        PainterRaster.StampRect(rt, rect, pen, shading);
+
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                int i = (y * 32 + x) * 4;
+                var expected = before.AsSpan(i, 4).ToArray();
+                float u = (x + 0.5f - rect.X) / rect.Width, v = (y + 0.5f - rect.Y) / rect.Height;
+                if (u >= 0 && u < 1 && v >= 0 && v < 1)
+                {
+                    int t = (Math.Min((int)(v * 20), 19) * 20 + Math.Min((int)(u * 20), 19)) * 4;
+                    var texel = new Vector4(penPixels[t], penPixels[t + 1], penPixels[t + 2], penPixels[t + 3]) / 255f;
+                    if (shading.Shade(texel, Vector4.One, u, v, out var fragment))
+                    {
+                        var d = new Vector4(before[i], before[i + 1], before[i + 2], before[i + 3]) / 255f;
+                        var b = shading.Blend(fragment, d) * 255f + new Vector4(0.5f);
+                        expected = new[] { (byte)b.X, (byte)b.Y, (byte)b.Z, (byte)b.W };
+                    }
+                }
+                var actual = rt.Pixels.AsSpan(i, 4).ToArray();
+                for (int c = 0; c < 4; c++) Assert.True(Math.Abs(expected[c] - actual[c]) <= 1, $"pixel {x},{y}: {string.Join(",", actual)} for {string.Join(",", expected)}");
+            }
+    }
+
+    [Theory]
     // type, eraser at start -> pen src, dst, cut-off at start; then the same after eraser mode is switched off
     [InlineData(PaintType.None, false, 5, 10, 0.01f, 5, 10, 0f)]
     [InlineData(PaintType.Scribble, false, 5, 1, 0.01f, 5, 1, 0f)]
