@@ -29,6 +29,9 @@ public sealed class PaintCompleteChecker : Component
     List<Vector2> m_checkPoints = new();
     List<Vector2> m_removePoints = new();
     bool m_warnedNoData;
+    // scratch of the grid dabs, kept so a bite allocates nothing
+    readonly List<int> m_gridNear = new();
+    bool[] m_gridCovered = Array.Empty<bool>();
 
     public RenderTexturePainter? painter
     {
@@ -103,6 +106,57 @@ public sealed class PaintCompleteChecker : Component
     public void ClickDraw(Vector3 screenPos, Camera? camera = null, bool isReverse = false)
     {
         if (TryScreenToLocal(screenPos, camera, out var centre)) Dab(centre, isReverse);
+    }
+
+    /// <summary>
+    /// Dabs on a square grid of screen points, <paramref name="perSide"/> a side, <paramref name="step"/> pixels apart,
+    /// from <paramref name="screenPos"/> along +x then +y: the same as one <see cref="ClickDraw"/> per point, row by
+    /// row, in one pass over the points the grid can reach.
+    /// </summary>
+    public void ClickDrawGrid(Vector3 screenPos, int perSide, float step, Camera? camera = null)
+    {
+        if (perSide <= 0) return;
+        // the screen-to-local map is affine (a flat camera), so three points give every other
+        if (!TryScreenToLocal(screenPos, camera, out var origin) || !TryScreenToLocal(screenPos + new Vector3(step, 0, 0), camera, out var alongX) ||
+            !TryScreenToLocal(screenPos + new Vector3(0, step, 0), camera, out var alongY)) return;
+        float r = CoverRadius;
+        if (!(r > 0)) return;
+        Vector2 dx = alongX - origin, dy = alongY - origin, far = dx * (perSide - 1), down = dy * (perSide - 1);
+        float left = MathF.Min(MathF.Min(0, far.X), MathF.Min(down.X, far.X + down.X)) + origin.X - r;
+        float right = MathF.Max(MathF.Max(0, far.X), MathF.Max(down.X, far.X + down.X)) + origin.X + r;
+        float bottom = MathF.Min(MathF.Min(0, far.Y), MathF.Min(down.Y, far.Y + down.Y)) + origin.Y - r;
+        float top = MathF.Max(MathF.Max(0, far.Y), MathF.Max(down.Y, far.Y + down.Y)) + origin.Y + r;
+        var points = CollectionsMarshal.AsSpan(m_checkPoints);
+        var near = m_gridNear;
+        near.Clear();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            if (p.X > left && p.X < right && p.Y > bottom && p.Y < top) near.Add(i);
+        }
+        if (near.Count == 0) return;
+        if (m_gridCovered.Length < points.Length) m_gridCovered = new bool[points.Length];
+        var covered = m_gridCovered.AsSpan(0, points.Length);
+        covered.Clear();
+        float r2 = r * r;
+        // the same order as dab after dab: each dab moves what it covers in list order
+        for (int a = 0; a < perSide; a++)
+            for (int b = 0; b < perSide; b++)
+            {
+                var centre = origin + dx * a + dy * b;
+                foreach (int i in near)
+                {
+                    if (covered[i]) continue;
+                    float ex = points[i].X - centre.X, ey = points[i].Y - centre.Y;
+                    if (ex * ex + ey * ey >= r2) continue;
+                    covered[i] = true;
+                    m_removePoints.Add(points[i]);
+                }
+            }
+        int kept = 0;
+        for (int i = 0; i < points.Length; i++)
+            if (!covered[i]) points[kept++] = points[i];
+        m_checkPoints.RemoveRange(kept, m_checkPoints.Count - kept);
     }
 
     /// <summary>Extends the stroke to a screen point, sampling every brush size along the way; the first call only records the point.</summary>

@@ -44,6 +44,32 @@ public class CoverageTests : GameTestHost
         Assert.Equal(covered / 4f, checker.Progress, 5);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 1.7f)]
+    public void AGridOfDabsCoversWhatEachOfItsDabsWouldInTheSameOrder(float turn, float scale)
+    {
+        var random = new Random(3);
+        var points = Enumerable.Range(0, 400).Select(_ => ((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1)).ToArray();
+        var one = Checker(Points(points));
+        var grid = Checker(Points(points));
+        foreach (var c in new[] { one, grid })
+        {
+            c.Transform.LocalRotationZ = turn;
+            c.Transform.LocalScale = new Vector3(scale, scale, 1);
+        }
+        var tap = At(one, -0.4f, -0.3f);
+
+        for (int a = 0; a < 10; a++)
+            for (int b = 0; b < 10; b++) one.ClickDraw(tap + new Vector3(a * 6, b * 6, 0));
+        grid.ClickDrawGrid(tap, 10, 6);
+
+        Assert.NotEmpty(grid.CoveredPoints);
+        Assert.NotEqual(points.Length, grid.CoveredPoints.Count);
+        Assert.Equal(one.CoveredPoints, grid.CoveredPoints);
+        Assert.Equal(one.UncoveredPoints, grid.UncoveredPoints);
+    }
+
     [Fact]
     public void AStrokeSamplesEveryBrushSizeAndLeavesItsEndToTheNextSegment()
     {

@@ -146,9 +146,7 @@ public class EatCotton : Component
             painter.ClickDraw(screen, camera);
             var checker = painter.GetComponent<PaintCompleteChecker>();
             if (checker == null) continue;
-            for (int a = 0; a < DabsPerSide; a++)
-                for (int b = 0; b < DabsPerSide; b++)
-                    checker.ClickDraw(screen + new Vector3(a * GridStep, b * GridStep, 0f), camera);
+            checker.ClickDrawGrid(screen, DabsPerSide, GridStep, camera);
             if (checker.Progress < completeRate) continue;
             ShowSparkle(false);
             if (parent.IsAlive())
