@@ -7,10 +7,12 @@ namespace Game.Bench;
 /// The parlour's heaviest eating frame, headless: the scoop tower eaten by the fastest finger (down one frame, up the
 /// next), and the frame of its fifth tap: a bite, the click particle, a new gem and two voices, while the gems of the
 /// last five seconds hop about and the whole rainbow is up and sparkling. The nine frames of tapping between two such
-/// frames run, untimed, before each measured one. Run: dotnet run -c Release --project bench/Game.Bench -- --filter '*Level3EatingBenchmarks*'
+/// frames run, untimed, before each measured one. The long warm-up (3,000 frames) lets the tiered compiler finish
+/// with the frame's code: after 30 rounds part of it still ran unoptimised and the figure came out twice as high.
+/// Run: dotnet run -c Release --project bench/Game.Bench -- --filter '*Level3EatingBenchmarks*'
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 30, iterationCount: 200, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 300, iterationCount: 500, invocationCount: 1)]
 public class Level3EatingBenchmarks
 {
     qb5817.EatCotton eater = null!;
