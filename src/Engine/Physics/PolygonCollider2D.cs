@@ -51,12 +51,31 @@ public class PolygonCollider2D : Collider2D
     }
 
     /// <summary>Splits the outlines into convex pieces now, ahead of the first physics step that would.</summary>
-    internal List<Vector2[]> SplitOutlines()
+    internal List<Vector2[]> SplitOutlines() => pieces ??= Split(paths);
+
+    internal bool IsSplit => pieces != null;
+
+    /// <summary>The corners of every outline together.</summary>
+    internal int CornerCount => paths.Sum(p => p.Length);
+
+    /// <summary>
+    /// Splits the outlines with <paramref name="run"/> (which may run it off the frame: it reads only a copy of the
+    /// outline list, whose arrays are replaced on change, never written).
+    /// </summary>
+    internal void SplitOutlines(Func<Func<List<Vector2[]>>, List<Vector2[]>> run)
     {
-        if (pieces != null) return pieces;
+        if (pieces != null) return;
+        var outlines = paths.ToArray();
+        var split = run(() => Split(outlines));
+        // the outlines may only change on this thread, so they are the ones split unless something set them since
+        if (pieces == null && outlines.SequenceEqual(paths)) pieces = split;
+    }
+
+    static List<Vector2[]> Split(IEnumerable<Vector2[]> outlines)
+    {
         var split = new List<Vector2[]>();
-        foreach (var path in paths) split.AddRange(ShapeBuilder.ConvexPieces(path));
-        return pieces = split;
+        foreach (var path in outlines) split.AddRange(ShapeBuilder.ConvexPieces(path));
+        return split;
     }
 
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> into)

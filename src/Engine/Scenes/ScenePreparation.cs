@@ -109,10 +109,13 @@ internal sealed class ScenePreparation
     public World.BuildState TakeBuild() => build;
 
     /// <summary>Called where the builder may pause: hands the frame back when the slice is used up.</summary>
-    public static void Checkpoint()
+    public static void Checkpoint() => CheckpointWithRoom(0);
+
+    /// <summary>Hands the frame back unless at least <paramref name="ms"/> of the slice is left.</summary>
+    static void CheckpointWithRoom(double ms)
     {
         var prep = onBuilder;
-        if (prep != null && Stopwatch.GetTimestamp() > prep.sliceEnds) prep.Pause();
+        if (prep != null && Stopwatch.GetTimestamp() + (long)(ms * Stopwatch.Frequency / 1000) > prep.sliceEnds) prep.Pause();
     }
 
     /// <summary>Runs <paramref name="work"/> (which must not touch engine state) without holding the frame.</summary>
@@ -157,13 +160,16 @@ internal sealed class ScenePreparation
             catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
             var types = ComponentTypes(World.ObjectsBuilt);
-            // outlines split into convex pieces here rather than at the scene's first physics step
+            // outlines split into convex pieces here rather than at the scene's first physics step; a detailed one takes
+            // longer than a slice, and it is plain geometry, so the frames go on meanwhile
             foreach (var go in World.ObjectsBuilt)
                 foreach (var c in go.components)
-                    if (c is PolygonCollider2D polygon)
+                    if (c is PolygonCollider2D { IsSplit: false } polygon)
                     {
                         Checkpoint();
-                        polygon.SplitOutlines();
+                        // going away costs the rest of the slice: worth it only for a long outline
+                        if (polygon.CornerCount > DetailedOutline) polygon.SplitOutlines(Away);
+                        else polygon.SplitOutlines();
                     }
             Compile(types, InSlices);
             ready = true;
@@ -175,7 +181,7 @@ internal sealed class ScenePreparation
                 engineCompiled = true;
                 var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(World).Assembly }
                     .Concat(types.Select(t => t.Assembly)).Distinct();
-                Compile(assemblies.SelectMany(LoadableTypes).Where(t => !t.IsNested).ToHashSet(), InSlices);
+                Compile(assemblies.SelectMany(LoadableTypes).Where(t => !t.IsNested && !UnusedPhysics(t)).ToHashSet(), InSlices);
             }
         }
         catch (BuildAbandoned) { }
@@ -207,6 +213,15 @@ internal sealed class ScenePreparation
         return types;
     }
 
+    const int LargeMethodIl = 400;
+    const int DetailedOutline = 64;
+
+    static int IlBytes(MethodBase method)
+    {
+        try { return method.GetMethodBody()?.GetILAsByteArray()?.Length ?? 0; }
+        catch (Exception e) when (e is InvalidOperationException or BadImageFormatException or TypeLoadException) { return 0; }
+    }
+
     // best effort: a type that cannot be loaded is compiled on its first call, as it would be without this
     static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
@@ -214,16 +229,37 @@ internal sealed class ScenePreparation
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
+    /// <summary>
+    /// The parts of the physics library the engine never calls (its file formats, ready-made effects and other ways of
+    /// splitting outlines): compiling them only took time from the overlay, some single methods over 10 ms.
+    /// </summary>
+    static bool UnusedPhysics(Type type)
+    {
+        const string library = "nkast.Aether.Physics2D.";
+        var ns = type.Namespace ?? "";
+        if (!ns.StartsWith(library, StringComparison.Ordinal)) return false;
+        var part = ns[library.Length..];
+        return part.StartsWith("Controllers", StringComparison.Ordinal) || part.StartsWith("Content", StringComparison.Ordinal) ||
+               part.StartsWith("Common.PhysicsLogic", StringComparison.Ordinal) || part.StartsWith("Common.PolygonManipulation", StringComparison.Ordinal) ||
+               part.StartsWith("Common.TextureTools", StringComparison.Ordinal) || part.StartsWith("Common.Decomposition.", StringComparison.Ordinal) ||
+               type.Name.Contains("Serializer", StringComparison.Ordinal);
+    }
+
     // what is left when the load comes is compiled by running it
-    bool InSlices()
+    bool InSlices(bool large)
     {
         if (compileDropped) return false;
-        Checkpoint();
+        // a large method can take several milliseconds to compile on its own: it starts a slice rather than ending one
+        if (large) CheckpointWithRoom(SliceMs / 2);
+        else Checkpoint();
         return true;
     }
 
-    /// <summary>Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so.</summary>
-    static void Compile(IEnumerable<Type> types, Func<bool> goOn)
+    /// <summary>
+    /// Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so (it
+    /// is told whether the method is a large one).
+    /// </summary>
+    static void Compile(IEnumerable<Type> types, Func<bool, bool> goOn)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var queue = new Queue<Type>(types);
@@ -235,7 +271,7 @@ internal sealed class ScenePreparation
             foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                if (!goOn()) return;
+                if (!goOn(IlBytes(method) > LargeMethodIl)) return;
                 try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
                 catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException) { }
             }

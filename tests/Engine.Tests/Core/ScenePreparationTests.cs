@@ -94,6 +94,34 @@ public class ScenePreparationTests : EngineTestHost
     }
 
     [Fact]
+    public void A_detailed_outline_split_while_the_frames_go_on_answers_queries_in_its_spikes_and_not_its_notches()
+    {
+        // a star of 40 spikes: 80 corners, more than a slice splits in place
+        const int spikes = 40;
+        var star = Enumerable.Range(0, spikes * 2).Select(i =>
+        {
+            float angle = MathF.PI * i / spikes, radius = i % 2 == 0 ? 2f : 1f;
+            return new Vector2(10 + radius * MathF.Cos(angle), 10 + radius * MathF.Sin(angle));
+        }).ToArray();
+        LoadScene("Waiting", () => new GameObject("Spinner"));
+        SceneManager.Register("Yard", 1, () => new GameObject("Star").AddComponent<PolygonCollider2D>().Points = star);
+
+        SceneManager.Prepare("Yard");
+        Assert.True(RunUntil(() => SceneManager.IsPrepared("Yard"), 400));
+        SceneManager.LoadSceneAsync("Yard");
+        Step(2);
+
+        var collider = GameObject.Find("Star")!.GetComponent<PolygonCollider2D>()!;
+        Vector2 At(float angle, float radius) => new(10 + radius * MathF.Cos(angle), 10 + radius * MathF.Sin(angle));
+        for (int k = 0; k < spikes; k++)
+        {
+            Assert.Same(collider, Physics2D.OverlapPoint(At(MathF.PI * 2 * k / spikes, 1.8f)));
+            Assert.Null(Physics2D.OverlapPoint(At(MathF.PI * (2 * k + 1) / spikes, 1.3f)));
+        }
+        Assert.Same(collider, Physics2D.OverlapPoint(new Vector2(10, 10)));
+    }
+
+    [Fact]
     public void Loading_another_scene_drops_the_preparation_and_what_it_made_even_persistent()
     {
         LoadScene("Waiting", () => new GameObject("Spinner"));
