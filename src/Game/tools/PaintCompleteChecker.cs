@@ -32,6 +32,7 @@ public sealed class PaintCompleteChecker : Component
     // scratch of the grid dabs, kept so a bite allocates nothing
     readonly List<int> m_gridNear = new();
     bool[] m_gridCovered = Array.Empty<bool>();
+    Vector2[] m_gridCentres = Array.Empty<Vector2>();
 
     public RenderTexturePainter? painter
     {
@@ -116,16 +117,33 @@ public sealed class PaintCompleteChecker : Component
     public void ClickDrawGrid(Vector3 screenPos, int perSide, float step, Camera? camera = null)
     {
         if (perSide <= 0) return;
-        // the screen-to-local map is affine (a flat camera), so three points give every other
-        if (!TryScreenToLocal(screenPos, camera, out var origin) || !TryScreenToLocal(screenPos + new Vector3(step, 0, 0), camera, out var alongX) ||
-            !TryScreenToLocal(screenPos + new Vector3(0, step, 0), camera, out var alongY)) return;
         float r = CoverRadius;
         if (!(r > 0)) return;
-        Vector2 dx = alongX - origin, dy = alongY - origin, far = dx * (perSide - 1), down = dy * (perSide - 1);
-        float left = MathF.Min(MathF.Min(0, far.X), MathF.Min(down.X, far.X + down.X)) + origin.X - r;
-        float right = MathF.Max(MathF.Max(0, far.X), MathF.Max(down.X, far.X + down.X)) + origin.X + r;
-        float bottom = MathF.Min(MathF.Min(0, far.Y), MathF.Min(down.Y, far.Y + down.Y)) + origin.Y - r;
-        float top = MathF.Max(MathF.Max(0, far.Y), MathF.Max(down.Y, far.Y + down.Y)) + origin.Y + r;
+        var cam = camera.IsAlive() ? camera : Camera.Main;
+        if (cam == null) return;
+        // each centre is mapped as its own dab maps it: centres stepped in local units drift by a rounding error,
+        // enough to cover or miss a point on a dab's brim that the dab itself would not
+        int n = perSide * perSide;
+        if (m_gridCentres.Length < n) m_gridCentres = new Vector2[n];
+        var centres = m_gridCentres.AsSpan(0, n);
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        for (int a = 0; a < perSide; a++)
+            for (int b = 0; b < perSide; b++)
+            {
+                TryScreenToLocal(screenPos + new Vector3(a * step, b * step, 0f), cam, out var c);
+                centres[a * perSide + b] = c;
+                if (c.X < left) left = c.X;
+                if (c.X > right) right = c.X;
+                if (c.Y < bottom) bottom = c.Y;
+                if (c.Y > top) top = c.Y;
+            }
+        if (left > right) return;
+        // the reach a little past the brush, so rounding at the box's edge never drops a point a dab covers
+        float reach = r * 1.01f + 1e-6f * MathF.Max(MathF.Max(MathF.Abs(left), MathF.Abs(right)), MathF.Max(MathF.Abs(bottom), MathF.Abs(top)));
+        left -= reach;
+        right += reach;
+        bottom -= reach;
+        top += reach;
         var points = CollectionsMarshal.AsSpan(m_checkPoints);
         var near = m_gridNear;
         near.Clear();
@@ -140,19 +158,17 @@ public sealed class PaintCompleteChecker : Component
         covered.Clear();
         float r2 = r * r;
         // the same order as dab after dab: each dab moves what it covers in list order
-        for (int a = 0; a < perSide; a++)
-            for (int b = 0; b < perSide; b++)
+        foreach (var centre in centres)
+        {
+            foreach (int i in near)
             {
-                var centre = origin + dx * a + dy * b;
-                foreach (int i in near)
-                {
-                    if (covered[i]) continue;
-                    float ex = points[i].X - centre.X, ey = points[i].Y - centre.Y;
-                    if (ex * ex + ey * ey >= r2) continue;
-                    covered[i] = true;
-                    m_removePoints.Add(points[i]);
-                }
+                if (covered[i]) continue;
+                float ex = points[i].X - centre.X, ey = points[i].Y - centre.Y;
+                if (!(ex * ex + ey * ey < r2)) continue;
+                covered[i] = true;
+                m_removePoints.Add(points[i]);
             }
+        }
         int kept = 0;
         for (int i = 0; i < points.Length; i++)
             if (!covered[i]) points[kept++] = points[i];

@@ -53,11 +53,8 @@ public class CoverageTests : GameTestHost
         var points = Enumerable.Range(0, 400).Select(_ => ((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1)).ToArray();
         var one = Checker(Points(points));
         var grid = Checker(Points(points));
-        foreach (var c in new[] { one, grid })
-        {
-            c.Transform.LocalRotationZ = turn;
-            c.Transform.LocalScale = new Vector3(scale, scale, 1);
-        }
+        Turn(one, turn, scale, scale);
+        Turn(grid, turn, scale, scale);
         var tap = At(one, -0.4f, -0.3f);
 
         for (int a = 0; a < 10; a++)
@@ -68,6 +65,54 @@ public class CoverageTests : GameTestHost
         Assert.NotEqual(points.Length, grid.CoveredPoints.Count);
         Assert.Equal(one.CoveredPoints, grid.CoveredPoints);
         Assert.Equal(one.UncoveredPoints, grid.UncoveredPoints);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(30f, 1.7f, 1.7f)]
+    [InlineData(-112f, -0.8f, 1.3f)] // mirrored and stretched
+    public void AGridOfDabsCoversThePointsOnTheBrimOfEachDabAsThatDabWould(float turn, float scaleX, float scaleY)
+    {
+        // the last point each dab covers and the first it misses, along six directions, as the dab itself maps the tap
+        var probe = Checker(Points());
+        Turn(probe, turn, scaleX, scaleY);
+        var tap = At(probe, -0.4f, -0.3f);
+        float r = probe.CoverRadius, r2 = r * r;
+        var brim = new List<(float, float)>();
+        for (int a = 0; a < 10; a++)
+            for (int b = 0; b < 10; b++)
+            {
+                var world = Camera.Main!.ScreenToWorldPoint(tap + new Vector3(a * 6, b * 6, 0));
+                var c = probe.Transform.InverseTransformPoint(world);
+                foreach (float angle in new[] { 0f, 40f, -40f, 180f, 140f, 220f })
+                {
+                    float y = c.Y + r * MathF.Sin(angle * MathF.PI / 180), x = c.X + r * MathF.Cos(angle * MathF.PI / 180);
+                    bool In(float px) => (px - c.X) * (px - c.X) + (y - c.Y) * (y - c.Y) < r2;
+                    float inward = x > c.X ? -1 : 1;
+                    while (!In(x)) x = inward > 0 ? MathF.BitIncrement(x) : MathF.BitDecrement(x);
+                    while (In(x)) x = inward > 0 ? MathF.BitDecrement(x) : MathF.BitIncrement(x);
+                    brim.Add((x, y));
+                    brim.Add((inward > 0 ? MathF.BitIncrement(x) : MathF.BitDecrement(x), y));
+                }
+            }
+        var one = Checker(Points(brim.ToArray()));
+        var grid = Checker(Points(brim.ToArray()));
+        Turn(one, turn, scaleX, scaleY);
+        Turn(grid, turn, scaleX, scaleY);
+
+        for (int a = 0; a < 10; a++)
+            for (int b = 0; b < 10; b++) one.ClickDraw(tap + new Vector3(a * 6, b * 6, 0));
+        grid.ClickDrawGrid(tap, 10, 6);
+
+        Assert.NotEmpty(one.CoveredPoints);
+        Assert.Equal(one.CoveredPoints, grid.CoveredPoints);
+        Assert.Equal(one.UncoveredPoints, grid.UncoveredPoints);
+    }
+
+    static void Turn(Component c, float turn, float scaleX, float scaleY)
+    {
+        c.Transform.LocalRotationZ = turn;
+        c.Transform.LocalScale = new Vector3(scaleX, scaleY, 1);
     }
 
     [Fact]
