@@ -207,7 +207,7 @@ internal static class PainterRaster
     /// </summary>
     static bool HasPenPass(in PainterShading shading) => shading.IsAffine && !shading.Scribble && shading.Mask == null;
 
-    /// <summary>One stamp blended straight from the pen's pass: the same texel per pixel and the same rounding as the stroke's fold.</summary>
+    /// <summary>One stamp blended straight from the pen's pass: the same texel per pixel and the same rounding as a stamp through the material.</summary>
     static unsafe void StampPenPass(Texture2D target, Rect rect, int x0, int x1, int y0, int y1, Texture2D picture, in PainterShading shading)
     {
         int w = target.Width, pw = picture.Width, ph = picture.Height, cols = x1 - x0 + 1;
@@ -231,9 +231,11 @@ internal static class PainterRaster
                     if (tx < first || tx > last) continue;
                     float* p = pp + (ty * pw + tx) * 4, q = qp + (ty * pw + tx) * 4;
                     if (Vector128.Load(p) == Vector128<float>.Zero && Vector128.Load(q) == one) continue;
+                    // dst scaled first, as a stamp through the material blends it: the other order rounds a few
+                    // tinted pixels one step apart
                     for (int c = 0; c < 4; c++)
                     {
-                        float v = (p[c] + q[c] * dst[c] * ByteScale) * 255f + 0.5f;
+                        float v = (p[c] + q[c] * (dst[c] * ByteScale)) * 255f + 0.5f;
                         dst[c] = (byte)(v <= 0 ? 0 : v >= 255f ? 255 : v);
                     }
                 }

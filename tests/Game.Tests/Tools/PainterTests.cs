@@ -117,6 +117,44 @@ public class PainterTests : GameTestHost
     }
 
     [Theory]
+    // pen size, stamp rectangle on a 64-pixel canvas
+    [InlineData(64, 0f, 0f, 64f, 64f)]       // at the pen's own size, every pixel once
+    [InlineData(20, 5.3f, 7.6f, 14f, 14f)]   // shrunk across a fraction of a pixel
+    [InlineData(9, -20.5f, 40.2f, 50f, 37f)] // stretched, over the left and bottom edges
+    [InlineData(3, 50f, -4f, 30f, 9f)]       // over the right and top edges
+    public void AStampThroughThePensPassBlendsToTheByteAsTheMaterialDoes(int penSize, float x, float y, float width, float height)
+    {
+        // an opaque mask leaves every fragment as it is but takes the blend pixel by pixel through the material:
+        // the reference. Between rounds the pen's pixels, its tint and the eraser change, each under a kept pass
+        var random = new Random(11);
+        var penPixels = new byte[penSize * penSize * 4];
+        random.NextBytes(penPixels);
+        var pen = new Texture2D(penSize, penSize, penPixels);
+        var opaque = Solid(4, 4, Color.White, "opaque");
+        var painter = Painter(64, 64, pen: pen, configure: p => p.penColor = new Color(0.9f, 0.4f, 0.2f, 1f));
+        var rect = new Rect(x, y, width, height);
+        var canvas = painter.renderTexture!;
+        var reference = new Texture2D(64, 64);
+        for (int round = 0; round < 4; round++)
+        {
+            if (round == 1) { random.NextBytes(pen.Pixels); pen.MarkChanged(); }
+            if (round == 2) painter.isErase = true;
+            if (round == 3) { painter.isErase = false; painter.penMat!.SetColor(RenderTexturePainter.ColorProperty, new Color(0.3f, 0.8f, 0.6f, 1f)); }
+            random.NextBytes(canvas.Pixels);
+            canvas.Pixels.CopyTo(reference.Pixels, 0);
+            var shading = PainterShading.From(painter.penMat!);
+            painter.penMat!.SetTexture(RenderTexturePainter.MaskTexProperty, opaque);
+            var masked = PainterShading.From(painter.penMat!);
+            painter.penMat!.SetTexture(RenderTexturePainter.MaskTexProperty, null);
+
+            PainterRaster.StampRect(canvas, rect, pen, shading);
+            PainterRaster.StampRect(reference, rect, pen, masked);
+
+            Assert.Equal(reference.Pixels, canvas.Pixels);
+        }
+    }
+
+    [Theory]
     // type, eraser at start -> pen src, dst, cut-off at start; then the same after eraser mode is switched off
     [InlineData(PaintType.None, false, 5, 10, 0.01f, 5, 10, 0f)]
     [InlineData(PaintType.Scribble, false, 5, 1, 0.01f, 5, 1, 0f)]
