@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     bool drawing;
     bool hooked;
     readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+    double drawMs;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
@@ -103,8 +104,14 @@ public sealed class DesktopHost : IDisposable
             Application.SetFocus(nowFocused);
         }
 
+        // where the frame's time goes, for the longest frame's line in the log: everything before the step (the wait
+        // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
+        double before = frameClock.Elapsed.TotalMilliseconds;
+        drawMs = 0;
         GameLoop.Step(Time.FrameDuration, DrawFrame);
+        double stepped = frameClock.Elapsed.TotalMilliseconds;
         renderer.Textures.UploadAhead(UploadBudgetMs);
+        double uploaded = frameClock.Elapsed.TotalMilliseconds;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -113,11 +120,20 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         FramesShown++;
         // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads about 16.7 ms
-        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, frameClock.Elapsed.TotalMilliseconds);
+        double shown = frameClock.Elapsed.TotalMilliseconds;
+        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
+            new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
         frameClock.Restart();
     }
 
     void DrawFrame()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { DrawCameras(); }
+        finally { drawMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds; }
+    }
+
+    void DrawCameras()
     {
         Raylib.BeginTextureMode(frame);
         drawing = true;

@@ -2,6 +2,13 @@ using System.Globalization;
 
 namespace Engine.Desktop;
 
+/// <summary>Where one frame's milliseconds went: waiting for its turn and the window's events, the engine's step without its drawing, the drawing, uploads ahead, showing it.</summary>
+public readonly record struct FrameParts(double Before, double Step, double Draw, double Uploads, double Show)
+{
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "before {0:0.0}, step {1:0.0}, draw {2:0.0}, uploads {3:0.0}, show {4:0.0}", Before, Step, Draw, Uploads, Show);
+}
+
 /// <summary>
 /// Where a frame's drawing goes, summed over the frames of a run: items in the lists, items drawn, items skipped
 /// because nothing of them shows (fully transparent) or because an opaque full-screen picture later covers them,
@@ -21,6 +28,7 @@ public sealed class DrawStats
         public readonly string Name = name;
         public long Frames, MostSwitches = -1, MostSwitchesAt, LongestAt;
         public double LongestMs, FirstMs;
+        public FrameParts LongestParts, FirstParts;
     }
     readonly List<SceneFigures> scenes = new();
 
@@ -29,7 +37,7 @@ public sealed class DrawStats
     /// the one before (start-up's first frame is not counted in the scene's longest): its switches count towards the
     /// most of any frame.
     /// </summary>
-    internal void EndFrame(string scene, double ms)
+    internal void EndFrame(string scene, double ms, FrameParts parts = default)
     {
         long switches = TextureSwitches - switchesAtFrameStart;
         MostTextureSwitches = Math.Max(MostTextureSwitches, switches);
@@ -37,7 +45,7 @@ public sealed class DrawStats
         Frames++;
         var figures = scenes.Find(s => s.Name == scene);
         if (figures == null) scenes.Add(figures = new SceneFigures(scene));
-        if (++figures.Frames == 1) figures.FirstMs = ms;
+        if (++figures.Frames == 1) (figures.FirstMs, figures.FirstParts) = (ms, parts);
         if (switches > figures.MostSwitches)
         {
             figures.MostSwitches = switches;
@@ -47,6 +55,7 @@ public sealed class DrawStats
         {
             figures.LongestMs = ms;
             figures.LongestAt = Frames;
+            figures.LongestParts = parts;
         }
     }
 
@@ -56,8 +65,8 @@ public sealed class DrawStats
     /// </summary>
     public IEnumerable<string> SceneSummaries() =>
         scenes.Select(s => string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} frames, at most {2} texture switches in a frame (frame {3}), longest frame {4:0.0} ms (frame {5}), first frame {6:0.0} ms",
-            s.Name, s.Frames, s.MostSwitches, s.MostSwitchesAt, s.LongestMs, s.LongestAt, s.FirstMs));
+            "{0}: {1} frames, at most {2} texture switches in a frame (frame {3}), longest frame {4:0.0} ms (frame {5}; {6}), first frame {7:0.0} ms ({8})",
+            s.Name, s.Frames, s.MostSwitches, s.MostSwitchesAt, s.LongestMs, s.LongestAt, s.LongestParts, s.FirstMs, s.FirstParts));
 
     /// <summary>Per-frame averages on one line, for the log at the end of a run.</summary>
     public string Summary()
