@@ -48,6 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         // under software GL every covered pixel costs: what a later opaque full-screen picture hides is not drawn
         int first = LastOpaqueCover(items, view);
         Stats.SkippedCovered += first;
+        PlaceCoveredAhead(items, first);
         lastTexture = uint.MaxValue;
 
         Rlgl.DisableBackfaceCulling();
@@ -76,6 +77,44 @@ internal sealed class FrameRenderer : IDisposable
 
     bool effectShaderOn;
     uint lastTexture;
+
+    const double CoveredUploadBudgetMs = 3;
+
+    /// <summary>
+    /// Sends the pictures of what a full-screen picture hides to the GPU, a few milliseconds a frame, placed as their
+    /// draws would place them, in the order drawn: the loading overlay hides the level built under it, whose first
+    /// frame uncovered would otherwise send all of its art at once (40 ms and more under software GL).
+    /// </summary>
+    void PlaceCoveredAhead(IReadOnlyList<DrawItem> items, int covered)
+    {
+        if (covered == 0) return;
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(CoveredUploadBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        lastTexture = uint.MaxValue;
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        for (int i = 0; i < covered && System.Diagnostics.Stopwatch.GetTimestamp() < until; i++)
+        {
+            var item = items[i];
+            if (item.Texture == null || ShowsNothing(item)) continue;
+            TexturePlace place;
+            bool placed;
+            try
+            {
+                if (item.Kind == DrawKind.Quad)
+                {
+                    for (int k = 0; k < 4; k++) uvs[k] = item.UvAt(k);
+                    placed = PlaceOf(item, IsPlain(item), uvs, out place);
+                }
+                else if (item.Kind == DrawKind.Mesh && item.Mesh != null) placed = PlaceOf(item, IsPlain(item), item.Mesh.Uv, out place);
+                else continue;
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                return;
+            }
+            if (placed) lastTexture = place.Id;
+        }
+    }
 
     void UseEffectShader(bool on)
     {
