@@ -183,6 +183,8 @@ internal static class PainterRaster
         // a reveal or masked pass also reads other pictures, whose changes the cache would not see
         bool reusable = !shading.Scribble && shading.Mask == null;
         if (reusable && ReferenceEquals(passPicture, picture) && passVersion == picture.Version && passShading == shading) return (tp, tq);
+        // a rebuild cut short must not leave a half-made pass looking like the kept one
+        passPicture = null;
         var src = picture.Pixels;
         var white = Vector4.One;
         for (int ty = 0; ty < ph; ty++)
