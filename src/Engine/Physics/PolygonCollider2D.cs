@@ -59,16 +59,13 @@ public class PolygonCollider2D : Collider2D
     internal int CornerCount => paths.Sum(p => p.Length);
 
     /// <summary>
-    /// Splits the outlines with <paramref name="run"/> (which may run it off the frame: it reads only a copy of the
-    /// outline list, whose arrays are replaced on change, never written).
+    /// Splits the outlines with <paramref name="run"/>, which may let the frames go on meanwhile: it reads only a copy
+    /// of the outline list, whose arrays are replaced on change, never written.
     /// </summary>
     internal void SplitOutlines(Func<Func<List<Vector2[]>>, List<Vector2[]>> run)
     {
-        if (pieces != null) return;
         var outlines = paths.ToArray();
-        var split = run(() => Split(outlines));
-        // the outlines may only change on this thread, so they are the ones split unless something set them since
-        if (pieces == null && outlines.SequenceEqual(paths)) pieces = split;
+        pieces ??= run(() => Split(outlines));
     }
 
     static List<Vector2[]> Split(IEnumerable<Vector2[]> outlines)
