@@ -56,7 +56,7 @@ public static class SceneManager
     /// True while the scene asked for with <see cref="Prepare"/> is still being built, so its load would finish the
     /// build in one frame; a load waits for this to go false to keep every frame short.
     /// </summary>
-    public static bool IsPreparing(string name) => prepared is { } p && p.Name == name && !p.IsReady;
+    public static bool IsPreparing(string name) => prepared is { } p && p.Name == name && !p.IsBuilt;
 
     /// <summary>
     /// Frames a load has waited on a build that outlasted its designed wait. They come only on a slow machine or a

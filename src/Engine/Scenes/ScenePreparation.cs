@@ -25,19 +25,17 @@ internal sealed class ScenePreparation
     State state = State.Paused;
     bool abandoned;
     volatile bool compileDropped;
-    volatile bool ready;
     static bool engineCompiled;
     long sliceEnds;
 
     public string Name { get; }
     public Scene Scene { get; }
-    public bool IsBuilt { get { lock (gate) return state == State.Built; } }
 
     /// <summary>
-    /// The scene is built, its outlines split and its components' code compiled: its load now only wakes it. What is
-    /// compiled after that (the engine's code, once a run) is dropped by the load.
+    /// The scene is built, its outlines split and its components' code compiled (the first time in a run, the engine's
+    /// too): its load now only wakes it.
     /// </summary>
-    public bool IsReady => ready || IsBuilt;
+    public bool IsBuilt { get { lock (gate) return state == State.Built; } }
 
     public ScenePreparation(string name, int buildIndex, Action builder)
     {
@@ -156,6 +154,12 @@ internal sealed class ScenePreparation
         try
         {
             if (abandoned) return;
+            // the compiler below is compiled optimized on its first call, which takes longer than a slice
+            Away(() =>
+            {
+                RuntimeHelpers.PrepareMethod(typeof(ScenePreparation).GetMethod(nameof(Compile), BindingFlags.Static | BindingFlags.NonPublic)!.MethodHandle);
+                return true;
+            });
             try { World.BuildAsleep(Scene, builder); }
             catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
@@ -172,16 +176,17 @@ internal sealed class ScenePreparation
                         else polygon.SplitOutlines();
                     }
             Compile(types, InSlices);
-            ready = true;
             // and, once a run, the engine's own code, the physics it drives (the first step of a scene with bodies) and the
             // rest of the game's code (what a level runs when it starts); in its slices too, as compiling on a worker
-            // holds the frame's own compiling up on the runtime's locks
+            // holds the frame's own compiling up on the runtime's locks. The first load waits for it: on a first start,
+            // with the art still to draw, the build alone takes the whole wait, and the level's first frames would compile it
             if (!engineCompiled)
             {
                 engineCompiled = true;
                 var assemblies = new[] { typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(World).Assembly }
                     .Concat(types.Select(t => t.Assembly)).Distinct();
-                Compile(assemblies.SelectMany(LoadableTypes).Where(t => !t.IsNested && !UnusedPhysics(t)).ToHashSet(), InSlices);
+                // listing the types reads metadata only, and takes longer than a slice
+                Compile(Away(() => assemblies.SelectMany(LoadableTypes).Where(t => !t.IsNested && !UnusedPhysics(t)).ToHashSet()), InSlices);
             }
         }
         catch (BuildAbandoned) { }
@@ -259,6 +264,9 @@ internal sealed class ScenePreparation
     /// Compiles the code of <paramref name="types"/> ahead of its first call, while <paramref name="goOn"/> says so (it
     /// is told whether the method is a large one).
     /// </summary>
+    // optimized from the start: its loop runs thousands of times, and the runtime's switch of a running loop to optimized
+    // code stalled it for 20-50 ms in the middle of a slice
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Compile(IEnumerable<Type> types, Func<bool, bool> goOn)
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
