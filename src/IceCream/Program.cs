@@ -235,6 +235,7 @@ public static class Program
         else status = RunWindow(scene, options, player);
         GameLoop.Shutdown();
         Preferences.Save();
+        Preferences.Flush();
         return status;
     }
 
@@ -282,6 +283,8 @@ public static class Program
         // the scene loads on a worker thread meanwhile; the engine is left to the main thread again before the first frame
         RaylibAudioBackend? audio = null;
         NativeLog.Install();
+        // a save waits for the disk on a worker rather than in a frame the child sees
+        Preferences.WriteBehind = true;
         // the window's drawing code compiles on a core of its own meanwhile
         _ = Task.Run(DesktopHost.PrepareDrawingCode);
         var loading = Task.Run(() =>

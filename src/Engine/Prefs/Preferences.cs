@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -12,12 +13,22 @@ public static class Preferences
 {
     static readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
     static string? filePath;
+    static readonly object writing = new();
+    static Task lastWrite = Task.CompletedTask;
+
+    /// <summary>
+    /// When set, <see cref="Save"/> takes its copy of the store at once and leaves the writing to a worker, one save
+    /// after another in the order they were made: waiting for the disk took a frame 20 ms and more. A write that fails
+    /// then is logged by the worker; <see cref="Flush"/> waits for what is under way.
+    /// </summary>
+    public static bool WriteBehind { get; set; }
 
     /// <summary>The file in use, or null for an in-memory store (tests).</summary>
     public static string? FilePath => filePath;
 
     public static void UseMemory()
     {
+        Flush();
         filePath = null;
         values.Clear();
     }
@@ -25,6 +36,7 @@ public static class Preferences
     /// <summary>Switches to a file and loads it.</summary>
     public static void UseFile(string path)
     {
+        Flush();
         filePath = path;
         values.Clear();
         if (!File.Exists(path)) return;
@@ -121,20 +133,62 @@ public static class Preferences
         if (Usable(key)) values[key] = JsonValue.Create(value ?? "");
     }
 
-    /// <summary>Writes the store; a failed write is logged and the previous file stays intact.</summary>
+    /// <summary>
+    /// Writes the store; a failed write is logged and the previous file stays intact. False when the write failed; with
+    /// <see cref="WriteBehind"/> the answer is true once the write is queued.
+    /// </summary>
     public static bool Save()
     {
         if (filePath == null) return true;
-        var root = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) root[k] = v?.DeepClone();
+        var path = filePath;
+        // the values are never changed in place, only replaced, so the worker can read this copy
+        var copy = values.ToArray();
+        if (!WriteBehind)
+        {
+            Flush();
+            return Write(path, copy);
+        }
+        lock (writing) lastWrite = lastWrite.ContinueWith(_ => Write(path, copy), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return true;
+    }
+
+    static byte[] Json(KeyValuePair<string, JsonNode?>[] entries)
+    {
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in entries)
+            {
+                writer.WritePropertyName(key);
+                if (value == null) writer.WriteNullValue();
+                else value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Waits for the saves handed to the worker (at quit, and before another file is used).</summary>
+    public static void Flush()
+    {
+        Task pending;
+        lock (writing) pending = lastWrite;
+        try { pending.Wait(); }
+        catch (AggregateException e) { Debug.LogError($"Preferences: a save failed: {e.InnerException?.Message}"); }
+    }
+
+    static bool Write(string path, KeyValuePair<string, JsonNode?>[] entries)
+    {
         try
         {
-            SafeFile.WriteAllText(filePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SafeFile.WriteAllBytes(path, Json(entries));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogError($"Preferences could not be saved to {filePath}: {e.Message}");
+            Debug.LogError($"Preferences could not be saved to {path}: {e.Message}");
             return false;
         }
     }

@@ -104,4 +104,36 @@ public class PreferencesTests : EngineTestHost
         Preferences.UseFile(file);
         Assert.Equal(1, Preferences.GetInt("lv_complete_count"));
     }
+
+    [Fact]
+    public void Saves_left_to_the_worker_land_in_order_and_one_that_fails_is_logged_and_leaves_the_file()
+    {
+        var file = folder.File("prefs.json");
+        Preferences.UseFile(file);
+        Preferences.WriteBehind = true;
+        try
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                Preferences.SetInt("lv_complete_count", i);
+                Assert.True(Preferences.Save());
+            }
+            Preferences.UseFile(file); // waits for the worker first
+            Assert.Equal(20, Preferences.GetInt("lv_complete_count"));
+
+            SafeFile.WriterForTests = (_, _) => throw new IOException("disk full");
+            Preferences.SetInt("lv_complete_count", 21);
+            Preferences.Save();
+            Preferences.Flush();
+            SafeFile.WriterForTests = null;
+            Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("disk full"));
+            Preferences.UseFile(file);
+            Assert.Equal(20, Preferences.GetInt("lv_complete_count"));
+        }
+        finally
+        {
+            Preferences.WriteBehind = false;
+            SafeFile.WriterForTests = null;
+        }
+    }
 }
