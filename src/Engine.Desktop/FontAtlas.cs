@@ -23,7 +23,47 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Rasterizes <paramref name="codepoints"/> (all of which the font has) from a font file; null when it cannot.</summary>
-    public static FontAtlas? Load(byte[] file, int pixelSize, int[] codepoints)
+    public static FontAtlas? Load(byte[] file, int pixelSize, int[] codepoints) => Rasterize(file, pixelSize, codepoints)?.Upload();
+
+    /// <summary>
+    /// The glyphs and their atlas image in memory, not yet on the GPU: made on any thread (no GL call), uploaded on
+    /// the drawing thread. A large size takes tens of milliseconds to rasterize.
+    /// </summary>
+    public sealed class Raster
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Raylib_cs.Image Image;
+        internal int PixelSize, Count;
+
+        /// <summary>Sends the atlas to the GPU; the raster is used up.</summary>
+        public FontAtlas Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = PixelSize,
+                GlyphCount = Count,
+                GlyphPadding = Padding,
+                Glyphs = Glyphs,
+                Recs = Recs,
+                Texture = Uploaded(Image),
+            };
+            Glyphs = null;
+            return new FontAtlas(font, PixelSize, ownsGlyphs: true);
+        }
+
+        /// <summary>Frees a raster that will not be uploaded.</summary>
+        public void Free()
+        {
+            if (Glyphs == null) return;
+            Raylib.UnloadImage(Image);
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Glyphs = null;
+        }
+    }
+
+    public static Raster? Rasterize(byte[] file, int pixelSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -31,17 +71,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
-        var font = new Font
-        {
-            BaseSize = pixelSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Premultiplied(atlas),
-        };
-        return new FontAtlas(font, pixelSize, ownsGlyphs: true);
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
+        // premultiplying a large atlas takes longer than its upload: done here, off the drawing thread
+        Raylib.ImageAlphaPremultiply(ref image);
+        return new Raster { Glyphs = glyphs, Recs = recs, Image = image, PixelSize = pixelSize, Count = codepoints.Length };
     }
 
     /// <summary>raylib's built-in font, with a premultiplied copy of its atlas.</summary>
@@ -60,6 +93,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     static Raylib_cs.Texture2D Premultiplied(Raylib_cs.Image image)
     {
         Raylib.ImageAlphaPremultiply(ref image);
+        return Uploaded(image);
+    }
+
+    /// <summary>Uploads an image already premultiplied and frees it.</summary>
+    static Raylib_cs.Texture2D Uploaded(Raylib_cs.Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(image);

@@ -31,15 +31,33 @@ internal sealed class FontFace : IDisposable
 
     public bool Has(int codepoint) => file?.Has(codepoint) ?? (codepoint >= 32 && codepoint < 127);
 
-    /// <summary>The atlas at <paramref name="pixelSize"/> holding every character of <paramref name="wanted"/> this font has.</summary>
+    /// <summary>
+    /// The atlas at <paramref name="pixelSize"/> holding every character of <paramref name="wanted"/> this font has. A
+    /// size not made yet, while another size that holds them is there, is rasterized on a worker, and that other size
+    /// stands in (the painter scales it) until it is done: a text that grows or shrinks on the screen asks for a new
+    /// size nearly every frame, and a large one takes tens of milliseconds to rasterize.
+    /// </summary>
     public FontAtlas Atlas(int pixelSize, IReadOnlyCollection<int> wanted)
     {
         if (file == null) pixelSize = 0; // one atlas, scaled
-        if (atlases.TryGetValue(pixelSize, out var atlas) && wanted.All(c => !Has(c) || atlas.Codepoints.Contains(c))) return atlas;
+        InstallMade();
+        if (atlases.TryGetValue(pixelSize, out var atlas) && Covers(atlas, wanted)) return atlas;
 
         var codepoints = new HashSet<int>(preloadAscii ? BaseCodepoints.Where(Has) : Enumerable.Empty<int>());
         if (atlas != null) codepoints.UnionWith(atlas.Codepoints);
         codepoints.UnionWith(wanted.Where(Has));
+        if (atlas == null && file != null && !failedAhead.Contains(pixelSize) && StandIn(pixelSize, wanted) is { } standIn)
+        {
+            // one at a time, so a text that keeps changing size does not queue a raster for every size it passes
+            if (making == null)
+            {
+                var bytes = file.Bytes;
+                var list = codepoints.ToArray();
+                makingSize = pixelSize;
+                making = Task.Run(() => FontAtlas.Rasterize(bytes, pixelSize, list));
+            }
+            return standIn;
+        }
         if (atlas != null)
         {
             Rlgl.DrawRenderBatchActive(); // glyphs queued from the old atlas must draw before it goes
@@ -48,6 +66,44 @@ internal sealed class FontFace : IDisposable
         atlas = file == null ? FontAtlas.BuiltIn() : Load(file, pixelSize, codepoints.ToArray());
         atlases[pixelSize] = atlas;
         return atlas;
+    }
+
+    Task<FontAtlas.Raster?>? making;
+    int makingSize;
+    // sizes the worker could not rasterize: made here next time, which says why
+    readonly HashSet<int> failedAhead = new();
+
+    bool Covers(FontAtlas atlas, IReadOnlyCollection<int> wanted) => wanted.All(c => !Has(c) || atlas.Codepoints.Contains(c));
+
+    FontAtlas? StandIn(int pixelSize, IReadOnlyCollection<int> wanted) =>
+        StandInSize(atlases.Where(a => Covers(a.Value, wanted)).Select(a => a.Key), pixelSize) is { } size ? atlases[size] : null;
+
+    /// <summary>
+    /// Of the sizes there, the one to draw <paramref name="pixelSize"/> with meanwhile: the nearest above (scaled down it
+    /// stays sharp), else the nearest below; null when there is none.
+    /// </summary>
+    internal static int? StandInSize(IEnumerable<int> sizes, int pixelSize)
+    {
+        int? above = null, below = null;
+        foreach (var size in sizes)
+        {
+            if (size >= pixelSize) { if (above == null || size < above) above = size; }
+            else if (below == null || size > below) below = size;
+        }
+        return above ?? below;
+    }
+
+    // a finished raster goes to the GPU on the drawing thread, unless its size was made meanwhile
+    void InstallMade()
+    {
+        if (making is not { IsCompleted: true } done) return;
+        making = null;
+        if (done.IsCompletedSuccessfully && done.Result is { } raster)
+        {
+            if (atlases.ContainsKey(raster.PixelSize)) raster.Free();
+            else atlases[raster.PixelSize] = raster.Upload();
+        }
+        else failedAhead.Add(makingSize);
     }
 
     FontAtlas Load(FontFile font, int pixelSize, int[] codepoints)
@@ -79,6 +135,13 @@ internal sealed class FontFace : IDisposable
 
     public void Dispose()
     {
+        if (making != null)
+        {
+            try { making.Wait(); }
+            catch (AggregateException) { }
+            if (making.IsCompletedSuccessfully) making.Result?.Free();
+            making = null;
+        }
         foreach (var a in atlases.Values) a.Dispose();
         atlases.Clear();
     }
