@@ -79,6 +79,35 @@ public class HierarchyTests : EngineTestHost
     }
 
     [Fact]
+    public void A_walk_goes_depth_first_in_sibling_order_and_sees_children_added_on_the_way()
+    {
+        GameObject Child(GameObject parent, string name)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform);
+            return go;
+        }
+        var root = new GameObject("Root");
+        var a = Child(root, "A");
+        Child(Child(a, "A1"), "A1a");
+        Child(a, "A2");
+        var b = Child(root, "B");
+        Child(b, "B1");
+        Child(root, "C");
+        b.SetActive(false);
+
+        var seen = new List<string>();
+        foreach (var go in Hierarchy.Objects(root, includeInactive: false))
+        {
+            seen.Add(go.Name);
+            if (go.Name == "A1") Child(a, "A3"); // a later sibling, still to come
+        }
+        Assert.Equal(new[] { "Root", "A", "A1", "A1a", "A2", "A3", "C" }, seen);
+        Assert.Equal(new[] { "Root", "A", "A1", "A1a", "A2", "A3", "B", "B1", "C" },
+            Hierarchy.Objects(root, includeInactive: true).Select(g => g.Name));
+    }
+
+    [Fact]
     public void Send_message_picks_the_overload_by_argument_and_reports_missing_receivers()
     {
         var go = new GameObject("[AudioManager]");
