@@ -32,6 +32,8 @@ public static class Program
     {
         if (e.ExceptionObject is Exception exception) Debug.LogException(exception);
         else Debug.LogError($"The game stopped: {e.ExceptionObject}");
+        // progress saved before the fault is still on its way to the disk
+        Preferences.Flush();
         Environment.Exit(1);
     }
 
@@ -226,16 +228,20 @@ public static class Program
     static int Run(LaunchOptions options, string scene, InputScriptPlayer? player)
     {
         int status;
-        if (options.Headless)
+        try
         {
-            Boot(options, player);
-            OpenFirstScene(scene);
-            status = RunHeadless(options, player);
+            if (options.Headless)
+            {
+                Boot(options, player);
+                OpenFirstScene(scene);
+                status = RunHeadless(options, player);
+            }
+            else status = RunWindow(scene, options, player);
+            GameLoop.Shutdown();
+            Preferences.Save();
         }
-        else status = RunWindow(scene, options, player);
-        GameLoop.Shutdown();
-        Preferences.Save();
-        Preferences.Flush();
+        // the saves a worker still writes reach the disk before the data folder is let go, also when the run broke off
+        finally { Preferences.Flush(); }
         return status;
     }
 
