@@ -48,11 +48,14 @@ public class LoadingTimelineTests : FrameTestHost
             flagWhileRemoved = InputUtil.isOnUI;
         };
 
+        // the first build of a process also compiles the engine's code, and may hold the load a while for it
+        int held0 = SceneManager.FramesHeld;
         Step();
         Assert.NotNull(Block);
         var opening = launch ? overlay.studioAnim! : overlay.transitionAnim!;
         for (int frame = 0; frame < 1200 && overlay.IsAlive(); frame++)
         {
+            int heldBefore = SceneManager.FramesHeld;
             if (!at.ContainsKey("removed")) Assert.True(InputUtil.isOnUI, $"{form}: input open at {Now - t0:0.00} s");
             if (!at.ContainsKey("opening") && opening.ActiveSelf) at["opening"] = Now - t0;
             if (!at.ContainsKey("LoadingPage") && SceneManager.ActiveScene.Name == "LoadingPage")
@@ -61,10 +64,13 @@ public class LoadingTimelineTests : FrameTestHost
                 Assert.False(Messenger.HasEventListener("probe"), "the bus was not cleared");
             }
             Step();
+            if (SceneManager.FramesHeld > heldBefore)
+                Assert.Equal("LoadingPage", SceneManager.ActiveScene.Name);
         }
 
         float start = delay + (launch ? 0f : 1.5f);
-        float loading = start + 3f + (launch ? 2f : 0f);
+        // a held frame only lengthens the wait on the loading page
+        float loading = start + 3f + (launch ? 2f : 0f) + (SceneManager.FramesHeld - held0) * Time.FrameDuration;
         AssertMoment(at["opening"], delay, Slack);
         AssertMoment(at["start"], start, Slack);
         AssertMoment(at["LoadingPage"], at["start"], 2 * Time.FrameDuration);
