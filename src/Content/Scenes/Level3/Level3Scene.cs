@@ -35,6 +35,10 @@ internal static class Level3Scene
         LevelFrameParts.PageParticles();
         var viewObject = new GameObject("GameView");
         var view = viewObject.Add<Level3.GameViewController>();
+        // the dessert's music is read with the scene's other files, while the frames go on, rather than in the frame the
+        // level wakes in (a few milliseconds there)
+        var music = Level3.GameViewController.MusicName(Preferences.GetInt("templevel", 1));
+        if (music.Length > 0) Resources.Load<AudioClip>("bgm/" + music);
         var container = new GameObject("container");
         var scence = container.AddChild("Scence");
         var particale = container.AddChild("Particale");
