@@ -154,12 +154,14 @@ internal sealed class ScenePreparation
         try
         {
             if (abandoned) return;
-            // the compiler below is compiled optimized on its first call, which takes longer than a slice
-            Away(() =>
-            {
-                RuntimeHelpers.PrepareMethod(typeof(ScenePreparation).GetMethod(nameof(Compile), BindingFlags.Static | BindingFlags.NonPublic)!.MethodHandle);
-                return true;
-            });
+            // the compiler below is compiled optimized on its first call, which takes longer than a slice; once a run, as
+            // going away costs the rest of a slice
+            if (!engineCompiled)
+                Away(() =>
+                {
+                    RuntimeHelpers.PrepareMethod(typeof(ScenePreparation).GetMethod(nameof(Compile), BindingFlags.Static | BindingFlags.NonPublic)!.MethodHandle);
+                    return true;
+                });
             try { World.BuildAsleep(Scene, builder); }
             catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
