@@ -56,6 +56,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         fonts = findFonts.Result;
         renderer = new FrameRenderer(fonts);
+        // the atlas pages the screens fill are made while the engine still boots on its worker
+        renderer.Textures.PrepareSpares();
     }
 
     /// <summary>

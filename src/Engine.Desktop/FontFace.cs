@@ -42,6 +42,15 @@ internal sealed class FontFace : IDisposable
         if (file == null) pixelSize = 0; // one atlas, scaled
         InstallMade();
         if (atlases.TryGetValue(pixelSize, out var atlas) && Covers(atlas, wanted)) return atlas;
+        if (atlases.Count == 0 && making != null)
+        {
+            // the face's first size is rasterizing already (begun while the window opened): it is nearly done, and
+            // waiting for it is cheaper than rasterizing one more size here
+            try { making.Wait(); }
+            catch (AggregateException) { }
+            InstallMade();
+            if (atlases.TryGetValue(pixelSize, out atlas) && Covers(atlas, wanted)) return atlas;
+        }
 
         var codepoints = new HashSet<int>(preloadAscii ? BaseCodepoints.Where(Has) : Enumerable.Empty<int>());
         if (atlas != null) codepoints.UnionWith(atlas.Codepoints);
@@ -66,6 +75,19 @@ internal sealed class FontFace : IDisposable
         atlas = file == null ? FontAtlas.BuiltIn() : Load(file, pixelSize, codepoints.ToArray());
         atlases[pixelSize] = atlas;
         return atlas;
+    }
+
+    /// <summary>
+    /// Starts rasterizing the printable characters at <paramref name="pixelSize"/> on a worker, for a main face with no
+    /// size yet: the first text drawn then finds a size to stand in, instead of rasterizing one in its frame.
+    /// </summary>
+    public void RasterizeAhead(int pixelSize)
+    {
+        if (file == null || !preloadAscii || making != null || atlases.Count > 0) return;
+        var bytes = file.Bytes;
+        var list = BaseCodepoints.Where(Has).ToArray();
+        makingSize = pixelSize;
+        making = Task.Run(() => FontAtlas.Rasterize(bytes, pixelSize, list));
     }
 
     Task<FontAtlas.Raster?>? making;

@@ -59,7 +59,11 @@ internal sealed class FontLibrary : IDisposable
             list.Add(new FontFace());
         }
         Description = string.Join(", ", regular.Select(f => f.Name).Distinct());
+        foreach (var face in opened.Values) face.RasterizeAhead(FirstPixelSize);
     }
+
+    // about the size of a screen's first words; every other size starts from the one nearest it
+    const int FirstPixelSize = 36;
 
     /// <summary>The font to draw a character with; the built-in font when nothing has it (it draws nothing then).</summary>
     public FontFace For(int codepoint, bool wantBold)

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// Large GPU pages that small pictures share, so that a screen's art draws from one texture in long runs instead of
 /// switching texture for nearly every sprite. Each picture sits inside a border repeating its edge pixels, which makes
 /// bilinear sampling at its edges exactly what a clamped texture of its own gives. Every page keeps a white patch
-/// for untextured quads, so they stay in the run too. A page nobody uses any more is freed.
+/// for untextured quads, so they stay in the run too. A page nobody uses any more is kept, emptied, for the next
+/// scene's pictures (a few such at most; the rest are freed).
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -43,6 +44,11 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     readonly List<Page> pages = new();
+    // empty pages made before they are needed, and pages emptied kept for the next scene: making one costs the software
+    // GL 12-20 ms, too much for the frame that first draws a picture which fits no page in use
+    readonly Stack<Page> spares = new();
+    /// <summary>About what a level's art and the shared bars fill together.</summary>
+    public const int SparePages = 3;
 
     /// <summary>Pages in use.</summary>
     public int PageCount => pages.Count;
@@ -90,8 +96,19 @@ internal sealed class TextureAtlas : IDisposable
         if (!pages.Contains(page)) return;
         page.Packer.Free(region.Slot);
         if (--page.Pictures > 0) return;
-        Raylib.UnloadTexture(page.Texture);
         pages.Remove(page);
+        if (spares.Count < SparePages)
+        {
+            Clear(page);
+            spares.Push(page);
+        }
+        else Raylib.UnloadTexture(page.Texture);
+    }
+
+    /// <summary>Makes empty pages until <see cref="SparePages"/> are ready (fewer when the GPU has no room).</summary>
+    public void PrepareSpares()
+    {
+        while (spares.Count < SparePages && MadePage() is { } page) spares.Push(page);
     }
 
     /// <summary>The white patch of the page with this texture id, when it is one of ours.</summary>
@@ -109,29 +126,49 @@ internal sealed class TextureAtlas : IDisposable
         return null;
     }
 
-    unsafe Page? NewPage()
+    Page? NewPage()
+    {
+        var page = spares.Count > 0 ? spares.Pop() : MadePage();
+        if (page != null) pages.Add(page);
+        return page;
+    }
+
+    static unsafe Page? MadePage()
     {
         uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return null;
         var texture = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var page = new Page { Texture = texture, Packer = new AtlasPacker(PageSize) };
-        page.Packer.TryAllocate(WhiteSize, WhiteSize, out var slot);
+        var page = new Page { Texture = texture };
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);
+        var slot = Clear(page);
         fixed (byte* p = white)
             Raylib.UpdateTextureRec(texture, new Rectangle(slot.X, slot.Y, WhiteSize, WhiteSize), p);
+        return page;
+    }
+
+    /// <summary>
+    /// Empties a page's slots but its white patch, which a fresh packer always puts in the same slot: a page emptied
+    /// keeps it on the GPU (what the other slots held stays there too, until a picture overwrites it).
+    /// </summary>
+    static AtlasPacker.Slot Clear(Page page)
+    {
+        page.Packer = new AtlasPacker(PageSize);
+        page.Pictures = 0;
+        page.Packer.TryAllocate(WhiteSize, WhiteSize, out var slot);
         // the middle of the patch: bilinear samples there see white only
         float c = (slot.X + WhiteSize / 2f) / PageSize, r = (slot.Y + WhiteSize / 2f) / PageSize;
-        page.White = new TexturePlace(id, c, r, c, r);
-        pages.Add(page);
-        return page;
+        page.White = new TexturePlace(page.Texture.Id, c, r, c, r);
+        return slot;
     }
 
     public void Dispose()
     {
         foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
         pages.Clear();
+        foreach (var page in spares) Raylib.UnloadTexture(page.Texture);
+        spares.Clear();
     }
 }

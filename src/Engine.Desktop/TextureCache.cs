@@ -52,6 +52,9 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Makes the empty atlas pages that pictures fitting no page in use will take.</summary>
+    public void PrepareSpares() => atlas.PrepareSpares();
+
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;
 
