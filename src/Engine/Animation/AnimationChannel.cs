@@ -15,7 +15,7 @@ public sealed class AnimationChannel
     {
         Path = path ?? "";
         Property = property;
-        this.keys = keys.OrderBy(k => k.Time).ToArray();
+        this.keys = KeyOrder.ByTime(keys, k => k.Time);
     }
 
     /// <summary>The value at <paramref name="time"/>: linear between keys, held before the first and after the last.</summary>

@@ -8,8 +8,8 @@ public sealed class LifetimeCurve
 
     public LifetimeCurve(params (float Time, float Value)[] keys)
     {
-        this.keys = keys.Length == 0 ? new[] { (0f, 1f) } : keys.OrderBy(k => k.Time).ToArray();
-        times = this.keys.Select(k => k.Time).ToArray();
+        this.keys = keys.Length == 0 ? new[] { (0f, 1f) } : KeyOrder.ByTime(keys, k => k.Time);
+        times = KeyOrder.Times(this.keys, k => k.Time);
     }
 
     public static LifetimeCurve Linear(float from, float to) => new((0f, from), (1f, to));

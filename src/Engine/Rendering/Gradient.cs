@@ -25,10 +25,10 @@ public sealed class Gradient
 
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {
-        colorKeys = (colors ?? Array.Empty<GradientColorKey>()).OrderBy(k => k.Time).ToArray();
-        alphaKeys = (alphas ?? Array.Empty<GradientAlphaKey>()).OrderBy(k => k.Time).ToArray();
-        colorTimes = colorKeys.Select(k => k.Time).ToArray();
-        alphaTimes = alphaKeys.Select(k => k.Time).ToArray();
+        colorKeys = KeyOrder.ByTime(colors ?? Array.Empty<GradientColorKey>(), k => k.Time);
+        alphaKeys = KeyOrder.ByTime(alphas ?? Array.Empty<GradientAlphaKey>(), k => k.Time);
+        colorTimes = KeyOrder.Times(colorKeys, k => k.Time);
+        alphaTimes = KeyOrder.Times(alphaKeys, k => k.Time);
     }
 
     public Color Evaluate(float t)

@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>
+/// Keyframes in time order, and their times. Scenes make thousands of these while they build; sorting them through
+/// LINQ compiled a dozen generic methods per kind of key the first time, 10 ms and more in the middle of a build slice.
+/// </summary>
+internal static class KeyOrder
+{
+    /// <summary>A copy of <paramref name="keys"/> ordered by time; keys at the same time keep their order.</summary>
+    public static T[] ByTime<T>(T[] keys, Func<T, float> time)
+    {
+        var sorted = (T[])keys.Clone();
+        // a handful of keys, nearly always in order already: insertion sort is stable and does no work then
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            float t = time(key);
+            int j = i - 1;
+            while (j >= 0 && time(sorted[j]) > t)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = key;
+        }
+        return sorted;
+    }
+
+    public static float[] Times<T>(T[] keys, Func<T, float> time)
+    {
+        var times = new float[keys.Length];
+        for (int i = 0; i < keys.Length; i++) times[i] = time(keys[i]);
+        return times;
+    }
+}
