@@ -46,10 +46,43 @@ internal sealed class TextureCache : IDisposable
             if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { } gpu && gpu.Texture == null)
             {
                 if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
-                Get(texture);
+                if (!SentPremultiplied(texture, gpu)) return;
             }
             ahead.TryDequeue(out _);
         }
+    }
+
+    // a picture read ahead, premultiplied on a worker: for a large one that is most of its upload's time (12 ms of 20
+    // for a 1468 x 1136 strip), which the frame then need not spend
+    (EngineTexture Texture, Task<(byte[] Pixels, bool Opaque, int Version)> Work)? premultiplying;
+
+    /// <summary>
+    /// Sends a picture read ahead to the GPU once a worker has premultiplied it: false while it still works (it is
+    /// started here). A picture drawn or changed meanwhile is left to <see cref="Get"/>.
+    /// </summary>
+    bool SentPremultiplied(EngineTexture texture, GpuTexture gpu)
+    {
+        if (premultiplying is not { } pending || !ReferenceEquals(pending.Texture, texture))
+        {
+            var pixels = texture.Pixels;
+            int version = texture.Version;
+            premultiplying = (texture, Task.Run(() =>
+            {
+                var data = new byte[pixels.Length];
+                return (data, Premultiply(pixels, 0, data, 0, pixels.Length), version);
+            }));
+            return false;
+        }
+        if (!pending.Work.IsCompleted) return false;
+        premultiplying = null;
+        if (!pending.Work.IsCompletedSuccessfully) return true;
+        var (premultiplied, opaque, madeOf) = pending.Work.Result;
+        if (gpu.Texture != null || madeOf != texture.Version || !texture.IsAlive()) return true;
+        gpu.Texture = Send(premultiplied, texture.Width, texture.Height, null);
+        gpu.Opaque = opaque;
+        gpu.Version = madeOf;
+        ApplySampling(texture, gpu, force: true);
+        return true;
     }
 
     /// <summary>Makes the empty atlas pages that pictures fitting no page in use will take.</summary>
@@ -159,12 +192,18 @@ internal sealed class TextureCache : IDisposable
         return placed;
     }
 
-    unsafe RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
+    RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
     {
         var pixels = texture.Pixels;
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
         opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
-        fixed (byte* p = scratch)
+        return Send(scratch, texture.Width, texture.Height, existing);
+    }
+
+    /// <summary>Premultiplied pixels (width x height, rows from the top) to a new texture or into <paramref name="existing"/>.</summary>
+    static unsafe RlTexture Send(byte[] premultiplied, int width, int height, RlTexture? existing)
+    {
+        fixed (byte* p = premultiplied)
         {
             if (existing is { } t)
             {
@@ -174,8 +213,8 @@ internal sealed class TextureCache : IDisposable
             var image = new RlImage
             {
                 Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -78,6 +78,15 @@ public static class Resources
         return asset;
     }
 
+    /// <summary>The pictures read so far and still held: a backend that starts after the first loads sends these ahead too.</summary>
+    internal static List<Texture2D> LoadedPictures()
+    {
+        var pictures = new List<Texture2D>();
+        foreach (var asset in cache.Values)
+            if (asset.IsAlive() && (asset as Texture2D ?? (asset as Sprite)?.Texture) is { } picture && picture.IsAlive()) pictures.Add(picture);
+        return pictures;
+    }
+
     static GameObject? LoadTemplate(string path)
     {
         if (templates.TryGetValue(path, out var t) && t.IsAlive()) return t;
