@@ -15,6 +15,8 @@ public sealed class DesktopHost : IDisposable
     const int FallbackHeight = 1000;
     // a frame's share of sending pictures read ahead to the GPU: the loading overlay's frames have plenty to spare
     const double UploadBudgetMs = 4;
+    // uploads ahead fit in frames whose step and drawing took less than this (the rest goes to showing the frame)
+    const double UploadFrameMs = 10;
 
     readonly RenderTexture2D frame;
     readonly FontLibrary fonts;
@@ -58,23 +60,21 @@ public sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(fonts);
         // the atlas pages the screens fill are made while the engine still boots on its worker
         renderer.Textures.PrepareSpares();
+        // the window's buffers are made again at its placed size on the first swaps after it moved (20-30 ms under
+        // software GL): two blank frames take that here, before the launch screen's first frames
+        for (int i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>
     /// Compiles the drawing code ahead of its first use, on whatever thread calls it (the window's first frame would
     /// otherwise spend tens of milliseconds compiling it). Safe to call while the window opens.
     /// </summary>
-    public static void PrepareDrawingCode()
-    {
-        foreach (var type in new[] { typeof(DesktopHost), typeof(FrameRenderer), typeof(TextureCache), typeof(TextPainter), typeof(TextLines), typeof(DrawStats) })
-            foreach (var method in type.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
-                         System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException) { }
-            }
-    }
+    public static void PrepareDrawingCode() => DrawingCode.Prepare();
 
     /// <summary>
     /// Opens the window. It touches no engine state until the first <see cref="RunFrame"/>, so the engine may load a
@@ -95,6 +95,8 @@ public sealed class DesktopHost : IDisposable
             RenderHooks.FrameCapture = CaptureFrame;
             RenderHooks.CameraRender = RenderCamera;
             RenderHooks.TextureLoaded = renderer.Textures.UploadLater;
+            // what the engine read while the window opened (the first screen, the loading overlay) goes ahead too
+            foreach (var picture in Resources.LoadedPictures()) renderer.Textures.UploadLater(picture);
             Application.UrlOpener = SystemUrlOpener.Open;
         }
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -112,7 +114,9 @@ public sealed class DesktopHost : IDisposable
         drawMs = 0;
         GameLoop.Step(Time.FrameDuration, DrawFrame);
         double stepped = frameClock.Elapsed.TotalMilliseconds;
-        renderer.Textures.UploadAhead(UploadBudgetMs);
+        // what is left of the frame's share: a frame that a build slice or the game already filled sends none
+        double uploadMs = Math.Min(UploadBudgetMs, UploadFrameMs - (stepped - before));
+        if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
         double uploaded = frameClock.Elapsed.TotalMilliseconds;
 
         Raylib.BeginDrawing();
