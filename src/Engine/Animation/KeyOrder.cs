@@ -16,7 +16,8 @@ internal static class KeyOrder
             var key = sorted[i];
             float t = time(key);
             int j = i - 1;
-            while (j >= 0 && time(sorted[j]) > t)
+            // CompareTo, not >: a NaN time sorts first, where > would stop at it and leave the keys after it unsorted
+            while (j >= 0 && time(sorted[j]).CompareTo(t) > 0)
             {
                 sorted[j + 1] = sorted[j];
                 j--;
