@@ -34,7 +34,7 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Sends queued pictures that get textures of their own (the large ones, most of the bytes) to the GPU for about
-    /// <paramref name="budgetMs"/> (one at least, when any wait). Small ones are left to their first draw, which puts
+    /// <paramref name="budgetMs"/>, each premultiplied on a worker first and sent in a later frame. Small ones are left to their first draw, which puts
     /// them on the page of what is drawn beside them: placed in the order read, a level's pictures spread over pages
     /// its frames then switch between. Already sent, freed or gone pictures cost nothing.
     /// </summary>
@@ -48,6 +48,8 @@ internal sealed class TextureCache : IDisposable
                 if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
                 if (!SentPremultiplied(texture, gpu)) return;
             }
+            // drawn, freed or changed to shared meanwhile: its premultiplied copy (megabytes) is not kept for nothing
+            else if (premultiplying is { } pending && ReferenceEquals(pending.Texture, texture)) premultiplying = null;
             ahead.TryDequeue(out _);
         }
     }
