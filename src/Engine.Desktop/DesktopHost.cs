@@ -44,7 +44,12 @@ public sealed class DesktopHost : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set); --headless runs without one");
         // looking for fonts needs no window: it happens while the window opens
-        var findFonts = Task.Run(() => new FontLibrary());
+        var findFonts = Task.Run(() =>
+        {
+            var found = new FontLibrary();
+            found.RasterizeFirstSize();
+            return found;
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DesignWidth / 2, Screen.DesignHeight / 2, Title);

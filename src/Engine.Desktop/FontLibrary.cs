@@ -59,6 +59,14 @@ internal sealed class FontLibrary : IDisposable
             list.Add(new FontFace());
         }
         Description = string.Join(", ", regular.Select(f => f.Name).Distinct());
+    }
+
+    /// <summary>
+    /// Starts rasterizing the main fonts' first size on workers, for a window about to draw its first texts (a library
+    /// that only measures texts never draws one, and skips this).
+    /// </summary>
+    public void RasterizeFirstSize()
+    {
         foreach (var face in opened.Values) face.RasterizeAhead(FirstPixelSize);
     }
 
