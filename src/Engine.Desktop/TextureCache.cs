@@ -34,9 +34,10 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Sends queued pictures that get textures of their own (the large ones, most of the bytes) to the GPU for about
-    /// <paramref name="budgetMs"/>, each premultiplied on a worker first and sent in a later frame. Small ones are left to their first draw, which puts
-    /// them on the page of what is drawn beside them: placed in the order read, a level's pictures spread over pages
-    /// its frames then switch between. Already sent, freed or gone pictures cost nothing.
+    /// <paramref name="budgetMs"/>, each premultiplied on a worker first and sent in a later frame. Small ones are left
+    /// to their first draw, which puts them on the page of what is drawn beside them: placed in the order read, a
+    /// level's pictures spread over pages its frames then switch between. Already sent, freed or gone pictures cost
+    /// nothing.
     /// </summary>
     public void UploadAhead(double budgetMs)
     {
