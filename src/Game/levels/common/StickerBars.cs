@@ -57,6 +57,8 @@ public sealed class StickerBars : Component
             Debug.LogError($"{GameObject.Name}: sticker bar set \"{barSet.Name}\" has no bar with an icon");
             yield break;
         }
+        // the delete icons' copies and their picture wait for the frame after the load, which wakes the whole level
+        yield return null;
         foreach (var bar in secondIconNameList) AddDeleteIcon(bar.Transform);
 
         switch (settings.timing)
