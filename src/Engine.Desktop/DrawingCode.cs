@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Desktop;
 
@@ -45,13 +44,7 @@ internal static class DrawingCode
         foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
             if (method.IsAbstract || method.IsGenericMethodDefinition || (instantiation == null && method.ContainsGenericParameters)) continue;
-            try
-            {
-                if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
-            }
-            // best effort: what cannot be prepared is compiled at its first call, as without this
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or InvalidOperationException) { }
+            CodePreparation.TryPrepare(method, instantiation);
         }
     }
 }

@@ -58,13 +58,7 @@ internal sealed class FontFace : IDisposable
         if (atlas == null && file != null && !failedAhead.Contains(pixelSize) && StandIn(pixelSize, wanted) is { } standIn)
         {
             // one at a time, so a text that keeps changing size does not queue a raster for every size it passes
-            if (making == null)
-            {
-                var bytes = file.Bytes;
-                var list = codepoints.ToArray();
-                makingSize = pixelSize;
-                making = Task.Run(() => FontAtlas.Rasterize(bytes, pixelSize, list));
-            }
+            if (making == null) StartRaster(file, pixelSize, codepoints.ToArray());
             return standIn;
         }
         if (atlas != null)
@@ -84,10 +78,14 @@ internal sealed class FontFace : IDisposable
     public void RasterizeAhead(int pixelSize)
     {
         if (file == null || !preloadAscii || making != null || atlases.Count > 0) return;
-        var bytes = file.Bytes;
-        var list = BaseCodepoints.Where(Has).ToArray();
+        StartRaster(file, pixelSize, BaseCodepoints.Where(Has).ToArray());
+    }
+
+    void StartRaster(FontFile font, int pixelSize, int[] codepoints)
+    {
+        var bytes = font.Bytes;
         makingSize = pixelSize;
-        making = Task.Run(() => FontAtlas.Rasterize(bytes, pixelSize, list));
+        making = Task.Run(() => FontAtlas.Rasterize(bytes, pixelSize, codepoints));
     }
 
     Task<FontAtlas.Raster?>? making;

@@ -72,8 +72,7 @@ public static class Resources
         {
             asset.IsStoreOwned = true;
             cache[(path, type)] = asset;
-            var picture = asset as Texture2D ?? (asset as Sprite)?.Texture;
-            if (picture != null) RenderHooks.TextureLoaded?.Invoke(picture);
+            if (PictureOf(asset) is { } picture) RenderHooks.TextureLoaded?.Invoke(picture);
         }
         return asset;
     }
@@ -83,9 +82,11 @@ public static class Resources
     {
         var pictures = new List<Texture2D>();
         foreach (var asset in cache.Values)
-            if (asset.IsAlive() && (asset as Texture2D ?? (asset as Sprite)?.Texture) is { } picture && picture.IsAlive()) pictures.Add(picture);
+            if (asset.IsAlive() && PictureOf(asset) is { } picture && picture.IsAlive()) pictures.Add(picture);
         return pictures;
     }
+
+    static Texture2D? PictureOf(Asset asset) => asset as Texture2D ?? (asset as Sprite)?.Texture;
 
     static GameObject? LoadTemplate(string path)
     {

@@ -282,8 +282,7 @@ internal sealed class ScenePreparation
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;
                 if (!goOn(IlBytes(method) > LargeMethodIl)) return;
-                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException) { }
+                CodePreparation.TryPrepare(method);
             }
         }
     }
