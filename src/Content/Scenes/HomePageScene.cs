@@ -52,7 +52,8 @@ internal static class HomePageScene
         var reset = SideButton(canvas, "BtnReset", "Home/btn_reset", new Vector2(-300, -270), fromLeft: true, page, nameof(HomePageManager.OnClickReset));
         var rate = SideButton(canvas, "BtnRateUs", "Home/btn_rate", new Vector2(300, -130), fromLeft: false, page, nameof(HomePageManager.OnClickRateus));
         // the bounce reads the press from its collider, so the picture itself must not catch it
-        var more = SlideIn(Picture(canvas, "BtnMore", "Common/btn_more", new Vector2(120, 120), new Vector2(300, -270)), fromLeft: false);
+        var moreSlide = Slide(canvas, "BtnMore", new Vector2(300, -270));
+        var more = SlideIn(Picture(moreSlide, "BtnMore", "Common/btn_more", SideSize, Vector2.Zero), moreSlide, fromLeft: false);
         more.GameObject.With<BoxCollider2D>(b => b.Size = new Vector2(110, 110)).With<MoreGameAnim>();
 
         var play = PressButton(canvas, "BtnPlay", "Home/btn_play", new Vector2(190, 190), new Vector2(0, -415), page, nameof(HomePageManager.OnClickPlay));
@@ -68,13 +69,28 @@ internal static class HomePageScene
         page.logops = logops;
     }
 
-    static Image SideButton(GameObject canvas, string name, string art, Vector2 position, bool fromLeft, EngineObject page, string method) =>
-        SlideIn(PressButton(canvas, name, art, new Vector2(120, 120), position, page, method).GetComponent<Image>()!, fromLeft);
+    static readonly Vector2 SideSize = new(120, 120);
 
-    static Image SlideIn(Image image, bool fromLeft)
+    static Image SideButton(GameObject canvas, string name, string art, Vector2 position, bool fromLeft, EngineObject page, string method)
+    {
+        var slide = Slide(canvas, name, position);
+        return SlideIn(PressButton(slide, name, art, SideSize, Vector2.Zero, page, method).GetComponent<Image>()!, slide, fromLeft);
+    }
+
+    // A side button rides in on a holder of its own: a press that animates the button (the more-games bounce kills the
+    // tweens on its object) then never stops the slide halfway, off the screen's edge.
+    static GameObject Slide(GameObject canvas, string name, Vector2 position)
+    {
+        var holder = canvas.AddChild(name + "Slide", ui: true);
+        Place(holder, SideSize, position);
+        return holder;
+    }
+
+    static Image SlideIn(Image image, GameObject slide, bool fromLeft)
     {
         image.GameObject.With<UIEffect>(e =>
         {
+            e.effectTarget = slide.Transform;
             e.autoShow = false;
             e.appearDirection = fromLeft ? UIEffect.AppearDirection.Left : UIEffect.AppearDirection.Right;
             e.appearOffset = 2.6f;

@@ -204,4 +204,53 @@ public class HomeTests : FrameTestHost
         Step(5);
         Assert.Equal(1f, more.LocalScale.X, 3);
     }
+
+    // frames into the slide: half way in at the screen's edge, nearly in, and in the overshoot
+    public static TheoryData<string, int> SlideTaps()
+    {
+        var cases = new TheoryData<string, int>();
+        foreach (var button in new[] { "privacy", "reset", "rate", "more" })
+            foreach (int frame in new[] { 12, 20, 33 }) cases.Add(button, frame);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SlideTaps))]
+    public void A_side_button_tapped_while_it_slides_in_answers_and_still_ends_in_place(string button, int framesIn)
+    {
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            OpenScene("HomePage");
+            var image = button switch
+            {
+                "privacy" => Home.btnPrivacy!,
+                "reset" => Home.btnReset!,
+                "rate" => Home.btnRateUs!,
+                _ => Home.btnMore!,
+            };
+            var effect = image.GetComponent<UIEffect>()!;
+            var slide = effect.effectTarget!;
+            Assert.True(RunUntil(() => slide.Position != effect.appearPos, 1200), "the slide never began");
+            Step(framesIn);
+            var at = PointerActions.ScreenPointOf(image.Transform);
+            Assert.InRange(at.X, 0f, Engine.Screen.DesignWidth);
+
+            PointerActions.Tap(at);
+            Seconds(1.5f);
+
+            Assert.Equal(effect.targetPos, slide.Position);
+            Assert.Equal(1f, image.Transform.LocalScale.X, 3);
+            bool answered = button switch
+            {
+                "privacy" => opened.Count == 1,
+                "reset" => ConfirmPopUpController.instance != null,
+                "rate" => EngineObject.FindObjectOfType<RateUsPopUp>() != null,
+                _ => Audio.PlayedClips.Contains("UI/button_common"),
+            };
+            Assert.True(answered, $"the {button} button did not answer its tap");
+        }
+        finally { Application.UrlOpener = null; }
+    }
 }
