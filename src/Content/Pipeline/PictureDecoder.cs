@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Xml;
 using Engine;
 using SkiaSharp;
 using Svg.Skia;
@@ -39,8 +41,8 @@ public static class PictureDecoder
         var picture = svg.Load(stream);
         if (picture == null) return null;
         var bounds = picture.CullRect;
-        int width = (int)MathF.Ceiling(bounds.Width * scale - 1e-3f);
-        int height = (int)MathF.Ceiling(bounds.Height * scale - 1e-3f);
+        int width = Pixels(bounds.Width, scale);
+        int height = Pixels(bounds.Height, scale);
         if (width <= 0 || height <= 0) return null;
 
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -54,7 +56,40 @@ public static class PictureDecoder
         return ToTexture(bitmap.PeekPixels(), name);
     }
 
-    static Texture2D? DecodeBitmap(byte[] bytes, string name)
+    static int Pixels(float length, float scale) => (int)MathF.Ceiling(length * scale - 1e-3f);
+
+    /// <summary>
+    /// The size <see cref="RasterizeSvg"/> gives the SVG, read from its root's width and height alone (no drawing); null
+    /// when they are not whole numbers of pixels (the SVG library rounds fractions and converts units its own way).
+    /// </summary>
+    public static (int width, int height)? SvgPixelSize(byte[] bytes, float scale)
+    {
+        if (scale <= 0 || float.IsNaN(scale)) scale = 1f;
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(bytes, writable: false),
+                new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg") return null;
+            if (Length(reader.GetAttribute("width")) is not int width || Length(reader.GetAttribute("height")) is not int height) return null;
+            return (Pixels(width, scale), Pixels(height, scale));
+        }
+        catch (XmlException) { return null; }
+    }
+
+    static int? Length(string? text)
+    {
+        text = text?.Trim();
+        if (text != null && text.EndsWith("px", StringComparison.Ordinal)) text = text[..^2];
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is > 0 and <= 1 << 20 ? value : null;
+    }
+
+    /// <summary>
+    /// A PNG the game wrote itself: null unless every row decodes (a file cut short is not used), where other pictures
+    /// keep the rows they have.
+    /// </summary>
+    internal static Texture2D? DecodeWholeBitmap(byte[] bytes, string name) => DecodeBitmap(bytes, name, cutShortGivesRows: false);
+
+    static Texture2D? DecodeBitmap(byte[] bytes, string name, bool cutShortGivesRows = true)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
@@ -66,7 +101,7 @@ public static class PictureDecoder
         {
             var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
             // a truncated file still gives the rows it has
-            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+            if (result is not SKCodecResult.Success && !(cutShortGivesRows && result == SKCodecResult.IncompleteInput)) return null;
         }
         finally { handle.Free(); }
         return new Texture2D(info.Width, info.Height, pixels, name);

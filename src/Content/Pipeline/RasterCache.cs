@@ -30,6 +30,8 @@ public sealed class RasterCache
     long writing;
     // pictures being drawn or written, by file: a second asker waits for the first drawing instead of making its own
     readonly ConcurrentDictionary<string, Lazy<(Texture2D? drawn, Task written)>> drawing = new(StringComparer.Ordinal);
+    // damaged files already said: until it is written again, a picture asked for twice finds the same file
+    readonly ConcurrentDictionary<string, byte> damaged = new(StringComparer.Ordinal);
 
     /// <param name="folder">the writable cache</param>
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
@@ -62,18 +64,36 @@ public sealed class RasterCache
     /// <summary>The file name a picture is kept under (the same in the cache and in the seed).</summary>
     public static string FileNameFor(byte[] svg, float scale) => Path.GetFileName(new RasterCache("").PathFor(svg, scale));
 
+    /// <summary>
+    /// The cached picture, used only when it is a whole PNG of the size its art asks for; a damaged one (cut short by a
+    /// crash, another picture's file, garbage) is said once and gives null, so the caller draws the art again and the
+    /// new picture replaces it.
+    /// </summary>
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
         var path = Find(svg, scale);
         if (path == null) return null;
-        try
-        {
-            return PictureDecoder.Decode(File.ReadAllBytes(path), ".png", name);
-        }
+        byte[] png;
+        try { png = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Damaged(path, name, e.Message);
             return null;
         }
+        if (PngCheck.Fault(png, PictureDecoder.SvgPixelSize(svg, scale)) is { } fault)
+        {
+            Damaged(path, name, fault);
+            return null;
+        }
+        var picture = PictureDecoder.DecodeWholeBitmap(png, name);
+        if (picture == null) Damaged(path, name, "its pixels do not decode");
+        return picture;
+    }
+
+    void Damaged(string path, string name, string why)
+    {
+        if (damaged.TryAdd(path, 0))
+            Debug.LogWarning($"The art cache's picture of {name} ({Path.GetFileName(path)}) cannot be used: {why}; it is drawn again from its art");
     }
 
     /// <summary>

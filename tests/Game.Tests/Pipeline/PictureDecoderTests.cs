@@ -47,6 +47,33 @@ public class PictureDecoderTests : EngineTestHost
         Assert.Equal((byte)255, Pixel(t, width / 2, height / 4).r);
     }
 
+    [Theory]
+    [InlineData("width=\"24\" height=\"12\"", 1f)]
+    [InlineData("width=\"24.5\" height=\"12.01\"", 1f, false)]
+    [InlineData("width=\"24px\" height=\" 12 \"", 2f)]
+    [InlineData("width=\"25\" height=\"13\"", 0.5f)]
+    [InlineData("x=\"5\" y=\"7\" width=\"30\" height=\"20\" viewBox=\"0 0 60 60\"", 1f)]
+    [InlineData("width=\"10mm\" height=\"8mm\"", 1f, false)]
+    [InlineData("width=\"100%\" height=\"100%\" viewBox=\"0 0 30 20\"", 1f, false)]
+    [InlineData("viewBox=\"0 0 30 20\"", 1f, false)]
+    public void The_size_an_svg_is_drawn_at_is_read_from_its_root_alone_when_it_is_in_pixels(string root, float scale, bool known = true)
+    {
+        var svg = Bytes($"<svg xmlns=\"http://www.w3.org/2000/svg\" {root}><rect width=\"9\" height=\"9\" fill=\"red\"/></svg>");
+        var drawn = PictureDecoder.RasterizeSvg(svg, "drawn", scale)!;
+        Assert.Equal(known ? (drawn.Width, drawn.Height) : null, PictureDecoder.SvgPixelSize(svg, scale));
+    }
+
+    [Fact]
+    public void Every_picture_of_the_game_says_its_size_so_its_cached_copy_is_checked_against_it()
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var unsized = Directory.GetFiles(resources, "*.svg", SearchOption.AllDirectories)
+            .Where(svg => PictureDecoder.SvgPixelSize(File.ReadAllBytes(svg), 1f) == null)
+            .Select(svg => Path.GetRelativePath(resources, svg))
+            .ToArray();
+        Assert.True(unsized.Length == 0, "give these a width and height in pixels: " + string.Join(", ", unsized));
+    }
+
     [Fact]
     public void A_png_round_trip_keeps_straight_alpha_pixels_exactly()
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using Content.Pipeline;
 using Engine;
@@ -37,6 +38,140 @@ public class RasterCacheTests : EngineTestHost
             Assert.True(SpinWait.SpinUntil(() => cache.TryLoad(Badge, 1f, "badge") != null, TimeSpan.FromSeconds(10)));
         }
         finally { PictureDecoder.Cache = previous; }
+    }
+
+    // the lower band is what a file cut short loses
+    const string Bands = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="40" height="30">
+          <rect width="40" height="15" fill="#ff0000"/>
+          <rect y="15" width="40" height="15" fill="#0000ff" fill-opacity="0.5"/>
+        </svg>
+        """;
+
+    // the same art in lengths the cache cannot turn into pixels without drawing it, so only the file can say its size
+    const string BandsInMillimetres = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="10mm" height="8mm" viewBox="0 0 40 30">
+          <rect width="40" height="15" fill="#ff0000"/>
+          <rect y="15" width="40" height="15" fill="#0000ff" fill-opacity="0.5"/>
+        </svg>
+        """;
+
+    static byte[] Damage(byte[] png, string damage)
+    {
+        // a header that any decoder takes, its checksum made again, on the small file's pixels
+        byte[] Declaring(int side)
+        {
+            var copy = (byte[])png.Clone();
+            // the header's width and height, right after the signature and the header's length and type
+            BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(16), (uint)side);
+            BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(20), (uint)side);
+            BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32(copy.AsSpan(12, 17)));
+            return copy;
+        }
+        return damage switch
+        {
+            "empty" => [],
+            "cut to its signature" => png[..8],
+            "cut to 30 %" => png[..(png.Length * 3 / 10)],
+            "cut to 60 %" => png[..(png.Length * 6 / 10)],
+            "cut before its end chunk" => png[..^12],
+            "cut by one byte" => png[..^1],
+            "a byte of its pixels changed" => Flipped(png),
+            "bytes after its end" => [.. png, .. "more"u8],
+            "another picture's size" => PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "big", 2f)!),
+            "declaring 23,000 x 23,000 pixels" => Declaring(23_000),
+            "declaring 30,000 x 30,000 pixels" => Declaring(30_000),
+            "garbage" => Enumerable.Range(0, 3000).Select(i => (byte)(i * 7919 >> 3)).ToArray(),
+            _ => throw new ArgumentException(damage),
+        };
+    }
+
+    static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    // the middle byte of the first pixel chunk, its checksum left as it was
+    static byte[] Flipped(byte[] png)
+    {
+        var copy = (byte[])png.Clone();
+        int at = 8;
+        while (Encoding.ASCII.GetString(copy, at + 4, 4) != "IDAT") at += 12 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at));
+        copy[at + 8 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at)) / 2] ^= 0x5A;
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut to its signature")]
+    [InlineData("cut to 30 %")]
+    [InlineData("cut to 60 %")]
+    [InlineData("cut to 60 %", "seed")]
+    [InlineData("cut before its end chunk")]
+    [InlineData("cut by one byte")]
+    [InlineData("a byte of its pixels changed")]
+    [InlineData("bytes after its end")]
+    [InlineData("another picture's size")]
+    [InlineData("another picture's size", "seed")]
+    [InlineData("declaring 23,000 x 23,000 pixels")]
+    [InlineData("declaring 30,000 x 30,000 pixels")]
+    [InlineData("declaring 30,000 x 30,000 pixels", "cache", BandsInMillimetres)]
+    [InlineData("cut to 60 %", "cache", BandsInMillimetres)]
+    [InlineData("garbage")]
+    [InlineData("garbage", "seed")]
+    public void A_damaged_cached_picture_is_said_once_and_drawn_as_from_a_clean_cache_in_this_run_and_the_next(string damage,
+        string where = "cache", string art = Bands)
+    {
+        using var folder = new TempFolder();
+        var oldRoot = Resources.Root;
+        Resources.Root = Path.Combine(folder.Path, "Resources");
+        try
+        {
+            var svg = Encoding.UTF8.GetBytes(art);
+            folder.File("Resources/Art/bands.svg", art);
+            var clean = PictureDecoder.RasterizeSvg(svg, "clean")!;
+            var cacheFolder = Path.Combine(folder.Path, "cache");
+            var seed = Path.Combine(folder.Path, "seed");
+            var file = RasterCache.FileNameFor(svg, 1f);
+            Directory.CreateDirectory(where == "seed" ? seed : cacheFolder);
+            File.WriteAllBytes(Path.Combine(where == "seed" ? seed : cacheFolder, file), Damage(PictureEncoder.EncodePng(clean), damage));
+            void Load()
+            {
+                var picture = Resources.Load<Texture2D>("Art/bands")!;
+                // read afresh from the cache each time
+                Resources.UnloadAsset(picture);
+                Assert.Equal((clean.Width, clean.Height), (picture.Width, picture.Height));
+                Assert.Equal(clean.Pixels, picture.Pixels);
+            }
+            ContentPipeline.Install();
+            var cache = PictureDecoder.Cache = new RasterCache(cacheFolder, seed);
+
+            Load();
+            // drawn again and written over the damaged file (beside the seed, which the game cannot write)
+            Assert.True(SpinWait.SpinUntil(() => cache.TryLoad(svg, 1f, "written") != null, TimeSpan.FromSeconds(10)));
+            Load();
+            var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("The art cache's picture of bands", line.Message);
+
+            // the next run reads the new file and draws nothing
+            Debug.Memory.Clear();
+            PictureDecoder.Cache = new RasterCache(cacheFolder, seed);
+            Assert.NotNull(PictureDecoder.Cache.TryLoad(svg, 1f, "next run"));
+            Load();
+            Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+        }
+        finally
+        {
+            Resources.Root = oldRoot;
+            PictureDecoder.Cache = null;
+        }
     }
 
     [Fact]
