@@ -18,6 +18,10 @@ internal static class MapPageScene
     // strip 350 either way, so every stop is fully in view for over half of it and one drag brings any stop in.
     const float Right = 270f;
     const float TopRow = 330f, MiddleRow = 75f, BottomRow = -180f;
+    const float StopSize = 150f;
+    // A caption slides along its stop by up to half of what it overhangs it (see MapCaption); at this width that slide
+    // is just the gap to the next caption in the row, so two captions never overlap.
+    const float CaptionWidth = Right - (Right - StopSize) / 3f;
 
     public static void Build()
     {
@@ -126,12 +130,13 @@ internal static class MapPageScene
 
     static Button Stop(GameObject levels, string name, string art, string caption, Vector2 at)
     {
-        var button = PressButton(levels, name, art, new Vector2(150, 150), at, null, null);
+        var button = PressButton(levels, name, art, new Vector2(StopSize, StopSize), at, null, null);
         // the map wakes the stops when its mascot has chosen
         button.Enabled = false;
         // wide enough for the longest caption on one line in a broad fallback font, not only the rounded one
-        var tag = Picture(button.GameObject, "Caption", "Map/label", new Vector2(240, 52), new Vector2(0, -100)).GameObject;
-        Label(tag, "Text", caption, 26, Cocoa, new Vector2(226, 44), new Vector2(0, 2));
+        var tag = Picture(button.GameObject, "Caption", "Map/label", new Vector2(CaptionWidth, 52), new Vector2(0, -100)).GameObject
+            .With<MapCaption>();
+        Label(tag, "Text", caption, 26, Cocoa, new Vector2(CaptionWidth - 14, 44), new Vector2(0, 2));
         return button;
     }
 

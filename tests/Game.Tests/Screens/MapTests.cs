@@ -228,6 +228,71 @@ public class MapTests : FrameTestHost
         }
     }
 
+    // left and right of an element on the design screen, in pixels
+    static (float Left, float Right) Span(Transform t)
+    {
+        var r = ((RectTransform)t).WorldRect;
+        return (RectTransformUtility.WorldToScreenPoint(null, r.Min.ToVector3()).X, RectTransformUtility.WorldToScreenPoint(null, r.Max.ToVector3()).X);
+    }
+
+    [Fact]
+    public void A_caption_is_whole_on_screen_whenever_its_stop_is_and_never_leaves_its_stop()
+    {
+        OpenScene("MapPage");
+        var stops = GameObject.Find("Levels")!.Transform.Children.ToList();
+        var faults = new List<string>();
+        int whole = 0;
+        void Look(string when)
+        {
+            foreach (var stop in stops)
+            {
+                var (left, right) = Span(stop);
+                var (capLeft, capRight) = Span(stop.Find("Caption")!);
+                if (left >= 0f && right <= Engine.Screen.DesignWidth)
+                {
+                    whole++;
+                    if (capLeft < -0.5f || capRight > Engine.Screen.DesignWidth + 0.5f)
+                        faults.Add($"{when}: {stop.Name} is in view at {left:0}..{right:0} but its caption is cut at {capLeft:0}..{capRight:0}");
+                }
+                // the caption still spans its stop: it slides along the stop, never off it, nor over its neighbour's
+                if (capLeft > left + 0.5f || capRight < right - 0.5f)
+                    faults.Add($"{when}: {stop.Name}'s caption {capLeft:0}..{capRight:0} has left its stop {left:0}..{right:0}");
+                foreach (var other in stops.Where(o => o != stop && o.LocalPosition.Y == stop.LocalPosition.Y))
+                {
+                    var (otherLeft, otherRight) = Span(other.Find("Caption")!);
+                    if (capLeft < otherRight - 0.5f && otherLeft < capRight - 0.5f)
+                        faults.Add($"{when}: the captions of {stop.Name} and {other.Name} overlap");
+                }
+            }
+        }
+
+        // one swing of the roll there and back, every frame
+        for (int f = 0; f < 600; f++)
+        {
+            Step();
+            Look($"roll frame {f}");
+        }
+        // then the strip dragged to either end, looked at as it moves
+        foreach (var (from, to) in new[] { (new Vector2(40, 1000), new Vector2(740, 1000)), (new Vector2(740, 1000), new Vector2(40, 1000)) })
+        {
+            PointerActions.Press(from);
+            for (int i = 1; i <= 30; i++)
+            {
+                PointerActions.Move(Vector2.Lerp(from, to, i / 30f));
+                Look($"drag to {to.X}, move {i}");
+            }
+            PointerActions.Release(to);
+            for (int f = 0; f < 60; f++)
+            {
+                Step();
+                Look($"after the drag to {to.X}, frame {f}");
+            }
+        }
+
+        Assert.True(whole > 600 * 3, $"stops were whole on screen only {whole} times");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)) + $"\n({faults.Count} in all)");
+    }
+
     [Fact]
     public void The_sound_switch_mutes_the_game_and_stores_the_setting_and_switching_on_clicks_silently()
     {
