@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
+using Engine;
 
 namespace Content.Pipeline;
 
@@ -38,7 +39,7 @@ public static class ArtPrefetch
         lock (restGate)
             if (holdRest && !restReleased) restMayStart.Reset();
         if (!Directory.Exists(resourcesRoot)) return;
-        var all = Directory.GetFiles(resourcesRoot, "*.svg", SearchOption.AllDirectories);
+        var all = ShippedFiles.List(resourcesRoot, "*.svg", recursive: true, Reader);
         string Relative(string f) => Path.ChangeExtension(Path.GetRelativePath(resourcesRoot, f), null).Replace('\\', '/');
         bool Under(string f, IReadOnlyList<string> folders)
         {
@@ -99,14 +100,29 @@ public static class ArtPrefetch
             // drawing the rest is only worth it while it can be kept
             while (!token.IsCancellationRequested && cache.Writing && rest.TryDequeue(out var file))
             {
-                var bytes = File.ReadAllBytes(file);
+                if (Read(file) is not { } bytes) continue;
                 var name = Path.GetFileNameWithoutExtension(file);
                 cache.Fill(bytes, 1f, name, () => Quietly(() => PictureDecoder.RasterizeSvg(bytes, name))).Wait(token);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or AggregateException)
+        catch (OperationCanceledException) { }
+        catch (Exception e)
         {
-            // a picture that cannot be read here is reported by the loader when the game asks for it
+            // the loader draws whatever the workers have not; a fault here must not end the game
+            Debug.LogWarning($"{Reader}: a worker stopped ({e.GetType().Name}: {e.Message}); the pictures left are drawn when they are needed");
+        }
+    }
+
+    const string Reader = "Art prefetch";
+
+    // an unreadable picture is said and passed over: the workers go on with the rest, and the game without it
+    static byte[]? Read(string file)
+    {
+        try { return ShippedFiles.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"{Reader}: cannot read {file} ({e.Message}); passed over");
+            return null;
         }
     }
 
@@ -114,7 +130,7 @@ public static class ArtPrefetch
     {
         while (!token.IsCancellationRequested && files.TryDequeue(out var file))
         {
-            var bytes = File.ReadAllBytes(file);
+            if (Read(file) is not { } bytes) continue;
             var key = Key(bytes);
             if (asked.ContainsKey(key)) continue;
             _ = ready.GetOrAdd(key, _ => new Lazy<Pixels?>(() => Decode(bytes, Path.GetFileNameWithoutExtension(file)))).Value;

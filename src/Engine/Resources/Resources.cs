@@ -126,7 +126,7 @@ public static class Resources
         {
             var file = FindFile(basePath, AssetDecoders.PictureExtensions);
             if (file == null) return null;
-            var texture = AssetDecoders.DecodePicture(File.ReadAllBytes(file), Path.GetExtension(file), name);
+            var texture = AssetDecoders.DecodePicture(ShippedFiles.ReadAllBytes(file), Path.GetExtension(file), name);
             if (texture == null) return null;
             if (type == typeof(Texture2D)) return texture;
             texture.IsStoreOwned = true;
@@ -135,12 +135,12 @@ public static class Resources
         if (type == typeof(AudioClip))
         {
             var file = FindFile(basePath, AssetDecoders.SoundExtensions);
-            return file == null ? null : AssetDecoders.DecodeSound(File.ReadAllBytes(file), Path.GetExtension(file), name);
+            return file == null ? null : AssetDecoders.DecodeSound(ShippedFiles.ReadAllBytes(file), Path.GetExtension(file), name);
         }
         if (type == typeof(TextAsset))
         {
             var file = FindFile(basePath, AssetDecoders.TextExtensions);
-            return file == null ? null : new TextAsset(name, File.ReadAllBytes(file));
+            return file == null ? null : new TextAsset(name, ShippedFiles.ReadAllBytes(file));
         }
         Debug.LogError($"Resources cannot load {type.Name}");
         return null;
@@ -169,7 +169,7 @@ public static class Resources
             ReportMissing("sprites", folder);
             return Array.Empty<Sprite>();
         }
-        return Directory.GetFiles(dir)
+        return ShippedFiles.List(dir, "*", recursive: false, "Resources")
             .Where(f => AssetDecoders.PictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
             .Select(f => Path.GetFileNameWithoutExtension(f))
             .Distinct()

@@ -26,7 +26,7 @@ public static class StreamingAssets
         else if (!File.Exists(path)) request.Fail($"File not found: {url}");
         else
         {
-            try { request.Succeed(File.ReadAllBytes(path)); }
+            try { request.Succeed(ShippedFiles.ReadAllBytes(path)); }
             catch (IOException e) { request.Fail($"Could not read {url}: {e.Message}"); }
             catch (UnauthorizedAccessException e) { request.Fail($"Could not read {url}: {e.Message}"); }
         }

@@ -17,6 +17,7 @@ public class ArtPrefetchTests : EngineTestHost
     public override void Dispose()
     {
         ArtPrefetch.Stop();
+        ShippedFiles.RefusalForTests = null;
         PictureDecoder.Cache = null;
         folder.Dispose();
         base.Dispose();
@@ -74,6 +75,33 @@ public class ArtPrefetchTests : EngineTestHost
         ContentPipeline.Install();
         Assert.Null(AssetDecoders.DecodePicture(Encoding.UTF8.GetBytes("this is not xml"), ".svg", "a_broken"));
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("Could not decode picture a_broken"));
+    }
+
+    [Fact]
+    public void A_folder_or_a_picture_that_cannot_be_read_is_said_and_passed_over_and_the_workers_go_on_with_the_rest()
+    {
+        folder.File("Art/Loading/a_locked.svg", Svg("#ff88aa", 30));
+        folder.File("Art/Loading/b_cone.svg", Svg("#ffcc00", 20));
+        folder.File("Art/Locked/kiosk.svg", Svg("#00aaff", 10));
+        // more unreadable pictures ahead of the good one than there are workers
+        for (int i = 0; i < 6; i++) folder.File($"Art/Map/a{i}_locked.svg", Svg("#000000", 5 + i));
+        folder.File("Art/Map/b_road.svg", Svg("#33cc33", 12));
+        var cache = new RasterCache(Path.Combine(folder.Path, "cache"));
+        PictureDecoder.Cache = cache;
+        // what the system says to a player who may not read them, which a test run as root never hears
+        ShippedFiles.RefusalForTests = path => path.EndsWith("_locked.svg", StringComparison.Ordinal) || path.EndsWith("/Locked", StringComparison.Ordinal)
+            ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : null;
+
+        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading" }, new[] { "Home" }, cache);
+
+        var road = Encoding.UTF8.GetBytes(Svg("#33cc33", 12));
+        Assert.True(SpinWait.SpinUntil(() => cache.Has(road, 1f), TimeSpan.FromSeconds(20)), "the workers stopped at an unreadable picture");
+        Assert.Equal(20, PictureDecoder.Decode(Encoding.UTF8.GetBytes(Svg("#ffcc00", 20)), ".svg", "b_cone")!.Width);
+        string[] Lines() => Log.Select(e => e.Message).Where(m => m.StartsWith("Art prefetch: cannot read", StringComparison.Ordinal)).ToArray();
+        // each said once, the last perhaps a moment after the road
+        Assert.True(SpinWait.SpinUntil(() => Lines().Length == 8, TimeSpan.FromSeconds(10)), string.Join("\n", Lines()));
+        Assert.Single(Lines(), l => l.Contains("the folder") && l.Contains("Art/Locked"));
+        Assert.Equal(7, Lines().Count(l => l.Contains("_locked.svg")));
     }
 
     [Fact]

@@ -11,15 +11,25 @@ public sealed class GameProcess : IDisposable
 
     GameProcess(Process process) => this.process = process;
 
-    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartIn(AppContext.BaseDirectory, [], environment, args);
+
+    /// <summary>The program in <paramref name="folder"/>, started through <paramref name="runAs"/> (a command that runs it as another user) when given.</summary>
+    public static GameProcess StartIn(string folder, string[] runAs, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(runAs.Length > 0 ? runAs[0] : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "IceCream.dll"));
+        if (runAs.Length > 0)
+        {
+            foreach (var a in runAs[1..]) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(host);
+        }
+        start.ArgumentList.Add(Path.Combine(folder, "IceCream.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
         var game = new GameProcess(Process.Start(start)!);

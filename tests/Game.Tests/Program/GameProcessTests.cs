@@ -70,4 +70,57 @@ public class GameProcessTests : IDisposable
         Assert.True(game.Printed("Headless run finished after 30 frames"));
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
     }
+
+    [Fact]
+    public void A_resource_folder_the_player_may_not_read_is_logged_and_the_game_plays_on_without_its_pictures()
+    {
+        // unreadable folders as the system makes them: Linux (or the like) only, and as root only where another user can run the game
+        if (OperatingSystem.IsWindows()) return;
+        string[] runAs = [];
+        if (Environment.IsPrivilegedProcess)
+        {
+            // root reads every folder: the run goes to the user "nobody", who must be able to reach the game's files
+            if (!File.Exists("/usr/bin/setpriv") || !OthersCanRead(AppContext.BaseDirectory)) return;
+            runAs = ["/usr/bin/setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups"];
+        }
+        // a copy of the game whose map art cannot be read: the program copied, everything else linked
+        var app = Path.Combine(folder.Path, "app");
+        Directory.CreateDirectory(Path.Combine(app, "Resources"));
+        foreach (var entry in Directory.GetFileSystemEntries(AppContext.BaseDirectory))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "Resources") continue;
+            if (name.EndsWith(".dll", StringComparison.Ordinal) || name.EndsWith(".json", StringComparison.Ordinal)) File.Copy(entry, Path.Combine(app, name));
+            else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(app, name), entry);
+        }
+        foreach (var entry in Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "Resources")))
+            if (Path.GetFileName(entry) != "Map") Directory.CreateSymbolicLink(Path.Combine(app, "Resources", Path.GetFileName(entry)), entry);
+        var map = Path.Combine(app, "Resources", "Map");
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Map")))
+            folder.File(Path.Combine(map, Path.GetFileName(file)));
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(map, UnixFileMode.None);
+        try
+        {
+            using var game = GameProcess.StartIn(app, runAs, null, "--headless", "--frames", "300", "--scene", "MapPage", "--data-dir", data);
+
+            Assert.Equal(0, game.Wait());
+            Assert.Single(game.Errors, l => l.StartsWith($"[warn] Art prefetch: cannot read the folder {map}", StringComparison.Ordinal));
+            Assert.Contains(game.Errors, l => l == "[warn] Resources: no sprite at \"Map/mascot\"");
+            Assert.True(game.Printed("Scene loaded: MapPage"));
+            Assert.True(game.Printed("Headless run finished after 300 frames"));
+        }
+        finally { File.SetUnixFileMode(map, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+    }
+
+    // every folder down to it open to other users, and its files readable by them
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static bool OthersCanRead(string folder)
+    {
+        for (var dir = Path.GetFullPath(folder); dir != null; dir = Path.GetDirectoryName(dir))
+            if (!File.GetUnixFileMode(dir).HasFlag(UnixFileMode.OtherExecute)) return false;
+        return File.GetUnixFileMode(Path.Combine(folder, "IceCream.dll")).HasFlag(UnixFileMode.OtherRead);
+    }
 }
