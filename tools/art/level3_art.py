@@ -146,6 +146,14 @@ def heart(cx, cy, s):
         num(cx + s * 0.6), num(cy - s * 1.0), num(cx + s * 1.3), num(cy), num(cx), num(cy + s * 0.9)))
 
 
+def with_margin(w, h, body, mx, my):
+    """The picture's frame grown by a margin on every side, the drawing moved in by it: the drawing shows whole and
+    stays centred where the level places the picture. Returns the new width, height and body."""
+    if not mx and not my:
+        return w, h, body
+    return w + 2 * mx, h + 2 * my, '<g transform="translate(%s,%s)">%s</g>' % (num(mx), num(my), body)
+
+
 def icon_of(path_out, w, h, body):
     """A bar icon: the picture drawn small on a round card."""
     inner = '<svg x="10" y="10" width="%d" height="%d" viewBox="0 0 %d %d">%s</svg>' % (ICON - 20, ICON - 20, w, h, body)
@@ -310,14 +318,18 @@ PALETTE = ["#ff8fb1", "#74c0fc", "#8ce99a", "#ffd166", "#b197fc", "#ff9f43"]
 
 GROUPS = {
     "ear": (160, 70, lambda n, c: ears(n, c)),
-    "eye": (130, 60, lambda n, c: eyes(n, c)),
+    # the lashes rise over the frame's top
+    "eye": (130, 60, lambda n, c: eyes(n, c), (0, 4)),
     "horn": (50, 100, lambda n, c: horn(n, c)),
-    "hair": (170, 66, lambda n, c: hair(n, c)),
-    "sprinkle": (130, 70, lambda n, c: sprinkles(n, c)),
+    # the outer puffs and their outline reach past the sides
+    "hair": (170, 66, lambda n, c: hair(n, c), (7, 1)),
+    # a grain turns about its corner, so it may lie up to its length outside the area the grains are scattered over
+    "sprinkle": (130, 70, lambda n, c: sprinkles(n, c), (5, 7)),
     "conesticker": (60, 60, lambda n, c: sticker((n - 1) % 4, n, c)),
     "cookie": (60, 60, lambda n, c: cookie(n, c)),
     "fruit": (60, 60, lambda n, c: fruit(n, c)),
-    "unicorn": (60, 60, lambda n, c: unicorn_sticker(n, c)),
+    # the little horn pokes over the top
+    "unicorn": (60, 60, lambda n, c: unicorn_sticker(n, c), (0, 5)),
     "bowl": (260, 165, lambda n, c: bowl_pic(n, c)),
     "syrup": (260, 200, lambda n, c: syrup(n, c)),
 }
@@ -329,10 +341,10 @@ ICONS_PER_BAR = 4
 def decorations():
     for s, groups in enumerate(SETS, 1):
         for g in groups:
-            w, h, draw = GROUPS[g]
+            w0, h0, draw, *margin = GROUPS[g]
             for n in range(1, ICONS_PER_BAR + 1):
                 c = PALETTE[(n + s) % len(PALETTE)]
-                body = draw(n, c)
+                w, h, body = with_margin(w0, h0, draw(n, c), *(margin[0] if margin else (0, 0)))
                 if s == 1 and g == "syrup":
                     # the scoop tower's syrup lies on the top scoop: drawn in the scoop's own frame and size
                     write_scaled("Decorate_%d/%s/1/%s_%d" % (s, g, g, n), 160, 104, scoop_cap(c), SCOOP_ART)
@@ -406,8 +418,9 @@ def kitchen():
         write("Level3/mix/layer_" + name, 320, 120, body)
     write("Level3/mix/bowl_front", 380, 140, path("M14,20 Q190,70 366,20 L330,110 Q190,160 50,110 Z", 'fill="#7cc8f5" stroke="#3f88c5" stroke-width="5"')
           + shine(110, 70, 40, 10, rot=10))
-    write("Level3/mix/cream_bowl", 200, 130, outlined([path("M10,40 Q100,70 190,40 L170,120 Q100,140 30,120 Z")], "#ffc9de", "#c26690", 3)
-          + blob(100, 38, 80, 22, "#fff7e6"))
+    # the bowl's round bottom and its outline reach below the frame
+    write("Level3/mix/cream_bowl", *with_margin(200, 130, outlined([path("M10,40 Q100,70 190,40 L170,120 Q100,140 30,120 Z")], "#ffc9de", "#c26690", 3)
+                                                + blob(100, 38, 80, 22, "#fff7e6"), 0, 3))
     write("Level3/mix/plate_base", 240, 130, blob(120, 62, 100, 46, "#fff7e6"))
     write("Level3/mix/plate", 300, 170, outlined([blob(150, 90, 140, 70, "#ffffff")], "#ffffff", "#8fb6ff", 3) + blob(150, 88, 110, 52, "#eef6ff"))
     write("Level3/mix/plate_small", 240, 160, outlined([blob(120, 84, 112, 64, "#ffffff")], "#ffffff", "#8fb6ff", 3))
@@ -421,7 +434,7 @@ def kitchen():
                     + path("M45,100 q15,-30 30,0 q-15,40 -30,0", 'fill="#6b4a2b"')),
         "cream_spoon": (110, 230, outlined([path("M50,70 L60,70 L62,225 L48,225 Z"), blob(55, 45, 40, 34, "#ffffff")], "#d9e4ee", "#5b7a99", 3)),
         "spoon_cream": (80, 50, blob(40, 25, 34, 20, "#fff7e6", ' stroke="#ead7b8" stroke-width="3"')),
-        "mix_spoon": (110, 250, outlined([rect(48, 60, 14, 185, 7), blob(55, 40, 34, 38, "#ffffff")], "#ffcf8a", "#a0703a", 3)),
+        "mix_spoon": (110, 250, outlined([rect(48, 60, 14, 185, 7), blob(55, 41, 34, 37, "#ffffff")], "#ffcf8a", "#a0703a", 3)),
         "small_spoon": (90, 220, outlined([rect(39, 50, 12, 165, 6), blob(45, 32, 26, 28, "#ffffff")], "#ffb3c8", "#c26690", 3)),
         "bottle_hit": (120, 220, ""),
     }
@@ -430,7 +443,7 @@ def kitchen():
 
     write("Level3/fx/snow", 40, 40, star(20, 20, 18, 7, 6).replace("<polygon", '<polygon fill="#ffffff"'))
     write("Level3/fx/dust", 24, 24, circle(12, 12, 10, 'fill="#ffffff"'))
-    write("Level3/fx/drop", 30, 40, path("M15,2 Q28,22 28,28 A13,13 0 1 1 2,28 Q2,22 15,2 Z", 'fill="#ffffff"'))
+    write("Level3/fx/drop", 30, 40, path("M15,1 Q28,21 28,27 A13,13 0 1 1 2,27 Q2,21 15,1 Z", 'fill="#ffffff"'))
     write("Level3/fx/snowflake", 60, 60, badge(60, 60, star(30, 30, 20, 8, 6).replace("<polygon", '<polygon fill="#74c0fc"')))
     write("Level3/ui/side_bar", 170, 900, rect(6, 6, 158, 888, 40, 'fill="#fff8fb" stroke="#f2a6c8" stroke-width="8"'))
     write("Level3/ui/progress_back", 360, 60, rect(4, 4, 352, 52, 26, 'fill="#ffffff" stroke="#c26690" stroke-width="6"'))

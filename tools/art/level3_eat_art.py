@@ -30,8 +30,9 @@ GEMS = [
 
 # inner to outer: violet, blue, green, yellow, red
 BANDS = ["#b197fc", "#74c0fc", "#8ce99a", "#ffe066", "#ff8787"]
-RAINBOW_W, RAINBOW_H = 760, 440
-ARC_CX, ARC_CY = 380, 390
+# the frame runs a little past the screen's sides, so the clouds at the rainbow's feet show whole
+RAINBOW_W, RAINBOW_H = 792, 440
+ARC_CX, ARC_CY = 396, 390
 BAND_INNER, BAND_WIDTH = 250, 24
 
 
