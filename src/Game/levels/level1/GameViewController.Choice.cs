@@ -48,7 +48,10 @@ public partial class GameViewController
             }
             var other = child.GameObject.GetComponent<Button>();
             if (other != null) other.Enabled = false;
-            if (child.Name != button.Name) child.TweenScale(0f, 0.3f);
+            if (child.Name == button.Name) continue;
+            // a mould tapped while the others still grow in: their growing would bring them back after the shrink
+            Tween.Kill(child);
+            child.TweenScale(0f, 0.3f);
         }
         mouldname = button.Name;
         ActiveParticleShow(Part(Effect.MouldChosen), button.Transform.Position, "");
@@ -112,7 +115,20 @@ public partial class GameViewController
             l.RemoveAt(0);
         }
         icon.Transform.TweenJump(icon.Transform.Position, 0.3f, 1, 0.5f);
-        NextStep(0.3f, () => fruitShelf!.Transform.TweenMoveY(10f, 0.8f).SetEase(Ease.InBack).OnComplete(DoCut));
+        NextStep(0.3f, () =>
+        {
+            // the gate lets go of input before the shelf is gone: a pick then would change the fruits being prepared
+            ShelfTakesNoPicks();
+            fruitShelf!.Transform.TweenMoveY(10f, 0.8f).SetEase(Ease.InBack).OnComplete(DoCut);
+        });
+    }
+
+    void ShelfTakesNoPicks()
+    {
+        var icons = fruitShelf!.Transform.Find("1");
+        if (icons == null) return;
+        foreach (var icon in icons.Children)
+            if (icon.GameObject.GetComponent<UITouchScale>() is { } touch) touch.Enabled = false;
     }
 
     ParticleSystem? Part(Effect effect) => (int)effect < extraParts.Length ? extraParts[(int)effect] : null;

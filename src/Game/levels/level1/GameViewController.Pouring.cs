@@ -179,10 +179,18 @@ public partial class GameViewController
         // the cups are done: their hint must not loop on beside the lid's
         HideMoveHand();
         for (int i = 0; i < cups.Length; i++)
+        {
+            // a cup caught as it flies off would be left on screen with nothing to pour into
+            cups[i]?.GetComponent<CollisionTriggerTool>()?.SetDragEnable(false);
             cups[i]?.Transform.TweenMoveY(7f, 0.6f).SetDelay(i * 0.2f);
+        }
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.9f);
         var lid = Required(targetmould!.Transform, "Lid");
-        lid.TweenLocalMoveX(-0.052f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.9f).OnComplete(() => ShowClickHand(lid.Position));
+        // a lid tapped while it slides on has closed already: no hint is left on it
+        lid.TweenLocalMoveX(-0.052f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.9f).OnComplete(() =>
+        {
+            if (lid.GameObject.GetComponent<SpriteTouch>() is { Enabled: true }) ShowClickHand(lid.Position);
+        });
     }
 
     public void TapLid(SpriteTouch s)
@@ -199,13 +207,26 @@ public partial class GameViewController
             foreach (var collider in Shape.GameObject.GetComponentsInChildren<BoxCollider2D>(true)) collider.Enabled = true;
             AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.5f);
             var st = sticks!.Transform;
-            Required(st, "1").TweenLocalMoveX(StickColumns[0], 0.6f).SetDelay(0.5f);
-            Required(st, "2").TweenLocalMoveX(StickColumns[1], 0.6f).SetDelay(0.7f);
-            Required(st, "3").TweenLocalMoveX(StickColumns[2], 0.6f).SetDelay(0.2f).OnComplete(() =>
+            SlideStickIn(Required(st, "1"), StickColumns[0], 0.5f);
+            SlideStickIn(Required(st, "2"), StickColumns[1], 0.7f);
+            SlideStickIn(Required(st, "3"), StickColumns[2], 0.2f, () =>
             {
                 ShowMoveHand(Required(st, "1").Position, Shape.Position, 0.6f);
                 AudioManager.Instance.PlaySoundEffect("proj/12", 1f, 0f);
             });
+        });
+    }
+
+    // a stick takes the finger once it is in its place: one caught on the way would stop there, half off screen,
+    // and the sticks' hint waits on the last stick's arrival
+    static void SlideStickIn(Transform stick, float column, float delay, Action? then = null)
+    {
+        var drag = stick.GameObject.GetComponent<SpriteDrag>();
+        if (drag != null) drag.Enabled = false;
+        stick.TweenLocalMoveX(column, 0.6f).SetDelay(delay).OnComplete(() =>
+        {
+            if (drag.IsAlive()) drag.Enabled = true;
+            then?.Invoke();
         });
     }
 

@@ -209,10 +209,17 @@ public sealed class Level1Driver
         var lid = view.targetmould!.Transform.Find("Lid")!;
         Until("the lid", () => Hud.handClickTip!.GameObject.ActiveSelf && !Tween.IsTweening(lid));
         Finger.Tap(Screen(lid.Position));
+        PushSticks();
+    }
+
+    /// <summary>The three sticks pushed into the closed mould, each once it has slid into its place.</summary>
+    public void PushSticks()
+    {
+        var view = View;
         for (int k = 1; k <= 3; k++)
         {
             var stick = view.sticks!.Transform.Find(k.ToString())!;
-            var mouth = view.targetmould.Transform.Find(view.mouldname + "/" + k + "/Mouth")!;
+            var mouth = view.targetmould!.Transform.Find(view.mouldname + "/" + k + "/Mouth")!;
             float column = new[] { 0f, -1.57f, 1.57f }[k - 1];
             Until("stick " + k, () => !Tween.IsTweening(stick) && Math.Abs(stick.LocalPosition.X - column) < 0.01f);
             int before = view.StickCounter;

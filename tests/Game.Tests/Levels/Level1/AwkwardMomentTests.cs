@@ -1,0 +1,174 @@
+using Engine;
+using Engine.Tests;
+using Game.Tests.Frame;
+using static Game.Tests.Levels.LevelHands;
+
+namespace Game.Tests.Levels.Level1;
+
+/// <summary>
+/// A child taps at the wrong moment: while something slides in or out, during a Next press and its punch, twice on a
+/// button. After each moment the child must still have a way on, with one hint hand at most and no error logged.
+/// </summary>
+public sealed class AwkwardMomentTests : FrameTestHost
+{
+    readonly Level1Driver play = new();
+
+    static global::Level1.GameViewController View => global::Level1.LevelPageManager.Instance!.gameViewController!;
+
+    static BaseGameUIController Hud => global::Level1.LevelPageManager.Instance!.uiController!;
+
+    static Transform ShelfIcon(string id) => View.fruitShelf!.Transform.Find("1/" + id)!;
+
+    void AssertWayOnAndClean(PlayWatch watch)
+    {
+        Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        watch.AssertClean();
+    }
+
+    // ---- making ----
+
+    [Theory]
+    [InlineData("a mould tapped as it grows in")]
+    [InlineData("the picked fruit tapped again as the shelf leaves")]
+    [InlineData("another fruit tapped as the shelf leaves")]
+    [InlineData("Next tapped twice")]
+    [InlineData("the lid tapped while it slides on")]
+    [InlineData("a cup caught as it flies off")]
+    [InlineData("a stick caught as it slides in")]
+    public void A_tap_at_an_awkward_moment_of_making_leaves_the_child_a_way_on(string moment)
+    {
+        var watch = PlayWatch.Start();
+        Action act = moment switch
+        {
+            "a mould tapped as it grows in" => MouldTappedAsItGrows,
+            "the picked fruit tapped again as the shelf leaves" => () => FruitTappedAsTheShelfLeaves("7"),
+            "another fruit tapped as the shelf leaves" => () => FruitTappedAsTheShelfLeaves("8"),
+            "Next tapped twice" => NextTappedTwice,
+            "the lid tapped while it slides on" => LidTappedWhileItSlides,
+            "a cup caught as it flies off" => CupCaughtAsItFliesOff,
+            "a stick caught as it slides in" => StickCaughtAsItSlides,
+            _ => throw new ArgumentException(moment),
+        };
+        act();
+        AssertWayOnAndClean(watch);
+    }
+
+    void MouldTappedAsItGrows()
+    {
+        var view = Level1Driver.OpenAt(global::Level1.Phase.begin);
+        var mould = Find("Tools/Moulds/1").Transform;
+        Until("the first mould growing in", () => mould.LocalScale.X > 0.05f, 600);
+        Finger.Tap(mould);
+        // the others shrink away and stay away until the shelf has come
+        Seconds(0.6f);
+        Assert.True(view.moulds!.ActiveSelf);
+        Assert.All(new[] { "2", "3" }, m => Assert.Equal(0f, view.moulds.Transform.Find(m)!.LocalScale.X));
+        play.PickFruits("8");
+        PressNext();
+        Until("the berry", () => TouchOn(view.fruitPiece!.Transform.Find("8")!.GameObject), 300);
+    }
+
+    void FruitTappedAsTheShelfLeaves(string id)
+    {
+        var view = Level1Driver.OpenAt(global::Level1.Phase.begin);
+        play.ChooseMould("1");
+        play.PickFruits("7");
+        PressNext();
+        // the gate lets go of input as the shelf starts to leave
+        Until("the shelf to start leaving", () => Blockers == 0 && Tween.IsTweening(view.fruitShelf!.Transform), 120);
+        Step(4);
+        Finger.Tap(ShelfIcon(id));
+        PrepareTheOneBerry();
+    }
+
+    void NextTappedTwice()
+    {
+        Level1Driver.OpenAt(global::Level1.Phase.begin);
+        play.ChooseMould("1");
+        play.PickFruits("7");
+        Until("the Next button", NextArmed);
+        var next = PointerActions.ScreenPointOf(Find("NextBtn").Transform);
+        Finger.Tap(next);
+        Step(3);
+        Finger.Tap(next);
+        PrepareTheOneBerry();
+    }
+
+    // the one berry is prepared, and only then does Next come back
+    void PrepareTheOneBerry()
+    {
+        var view = View;
+        Until("the shelf off screen", () => !Tween.IsTweening(view.fruitShelf!.Transform), 120);
+        Assert.Equal(new[] { "7" }, view.l.Select(i => i.Name));
+        Assert.NotNull(ShelfIcon("7").Find("chose"));
+        Assert.Null(ShelfIcon("8").Find("chose"));
+        Until("the berry", () => TouchOn(view.fruitPiece!.Transform.Find("7")!.GameObject), 240);
+        Assert.False(NextArmed());
+        play.PrepareCurrentFruit();
+        PressNext();
+        Until("the blender", () => TouchOn(view.mixer!.Transform.Find("Gaizi")!.GameObject), 300);
+    }
+
+    /// <summary>The pouring step with mould "1" and <paramref name="fruits"/>, its three slots poured by the first cup.</summary>
+    global::Level1.GameViewController PourEverySlot(params string[] fruits)
+    {
+        var view = Level1Driver.OpenAt(global::Level1.Phase.dec);
+        view.mouldname = "1";
+        foreach (var id in fruits) view.l.Add(ShelfIcon(id).GameObject);
+        view.CupToMould();
+        play.PourSlot(0, "1");
+        play.PourSlot(0, "2");
+        play.PourSlot(0, "3");
+        return view;
+    }
+
+    void LidTappedWhileItSlides()
+    {
+        var view = PourEverySlot("8");
+        var lid = view.targetmould!.Transform.Find("Lid")!;
+        Until("the lid on screen", () => lid.Position.X < 2f, 120);
+        Assert.True(Tween.IsTweening(lid));
+        Finger.Tap(Level1Driver.Screen(lid.Position));
+        Until("the lid to stop", () => !Tween.IsTweening(lid), 120);
+        Step(2);
+        // closed already: no tap hint is left on it beside the sticks' drag hint
+        Assert.False(Hud.handClickTip!.GameObject.ActiveSelf);
+        play.PushSticks();
+        Assert.False(Hud.handClickTip.GameObject.ActiveSelf);
+        PressNext();
+        Until("the ice machine", () => TouchOn(view.iceMachine!), 300);
+    }
+
+    void CupCaughtAsItFliesOff()
+    {
+        var view = PourEverySlot("8", "7");
+        var cup = view.cups[1]!.Transform;
+        Until("the second cup to fly off", () => cup.Position.Y > 4.5f, 120);
+        var at = Level1Driver.Screen(cup);
+        Drag(at, at + new Vector2(-80, -300), frames: 15);
+        Until("the cups gone", () => view.cups.Take(2).All(c => c!.Transform.Position.Y > 6.9f && !Tween.IsTweening(c.Transform)), 120);
+        play.CloseLidAndStick();
+        PressNext();
+        Until("the ice machine", () => TouchOn(view.iceMachine!), 300);
+    }
+
+    void StickCaughtAsItSlides()
+    {
+        var view = PourEverySlot("8");
+        var lid = view.targetmould!.Transform.Find("Lid")!;
+        Until("the lid", () => Hud.handClickTip!.GameObject.ActiveSelf && !Tween.IsTweening(lid));
+        Finger.Tap(Level1Driver.Screen(lid.Position));
+        var stick = view.sticks!.Transform.Find("3")!;
+        Until("the last stick coming on screen", () => stick.Position.X < 3.2f, 120);
+        Assert.True(Tween.IsTweening(stick));
+        var at = Level1Driver.Screen(stick.Position);
+        Drag(at, at + new Vector2(0, 250), frames: 10);
+        // it slides on into its place, and the sticks' hint comes with it
+        Until("the stick in its place", () => !Tween.IsTweening(stick), 120);
+        Assert.Equal(1.57f, stick.LocalPosition.X, 3);
+        Assert.True(Hud.handTip!.GameObject.ActiveSelf);
+        play.PushSticks();
+        PressNext();
+        Until("the ice machine", () => TouchOn(view.iceMachine!), 300);
+    }
+}
