@@ -234,8 +234,12 @@ public abstract partial class CookingViewController
         ClearNextBtn();
         bi++;
         int left = bi;
+        // the bar just left is still in the tray while the dessert moves: a pick there would offer Next and Back on
+        // the next bar before anything is picked on it
+        BlockLayer.Show(BarBlocker);
         void Leave()
         {
+            BlockLayer.Remove(0f);
             BarLeft(left);
             // the row's bar list says where decorating ends, however many bars the scene holds
             if (left == settings.Bars.Length) FinishDecoration();

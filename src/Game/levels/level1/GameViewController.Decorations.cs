@@ -7,7 +7,7 @@ namespace Level1;
 // bar does when it is left, and what its eating scene hides.
 public partial class GameViewController
 {
-    const int CoatBar = 0, SprinkleBar = 3, StickBar = 4;
+    const int CoatBar = 0, SprinkleBar = 3;
     const int MaxPieces = 14;
     const float PieceSpread = 0.6f;
     const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
@@ -138,6 +138,7 @@ public partial class GameViewController
         var picture = LoadATexture("level1/sticks/1/stick_" + t.Name);
         if (iconD.IsAlive()) iconD.Sprite = picture;
         PlayEatableVo(false, 0.8f);
+        int bar = bi;
         ReplaceIcon(stick?.Transform, () =>
         {
             var wood = WoodenStick;
@@ -146,7 +147,8 @@ public partial class GameViewController
             sr.Sprite = picture;
             sr.TweenFade(1f, 1f).OnComplete(() =>
             {
-                if (bi == StickBar + 1) return;
+                // a stick that lands after Next or Back has left its bar offers nothing on the bar now open
+                if (bi != bar) return;
                 ShowBeforeBtn(BefBtnFun);
                 ShowNextBtn(NexBtnFun);
             });

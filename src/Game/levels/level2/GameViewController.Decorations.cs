@@ -96,12 +96,15 @@ public partial class GameViewController
         var sprite = LoadATexture(path + t.Name);
         if (iconD.IsAlive()) iconD.Sprite = sprite;
         PlayEatableVo(false, 0.8f);
+        int bar = bi;
         ReplaceIcon(part, () =>
         {
             var look = part.GetComponent<SpriteRenderer>()!;
             look.Sprite = sprite;
             look.TweenFade(1f, 1f).OnComplete(() =>
             {
+                // a part that lands after Next or Back has left its bar offers nothing on the bar now open
+                if (bi != bar) return;
                 ShowBeforeBtn(BefBtnFun);
                 ShowNextBtn(NexBtnFun);
             });

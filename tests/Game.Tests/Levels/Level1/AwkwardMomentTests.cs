@@ -171,4 +171,63 @@ public sealed class AwkwardMomentTests : FrameTestHost
         PressNext();
         Until("the ice machine", () => TouchOn(view.iceMachine!), 300);
     }
+
+    // ---- decorating ----
+
+    [Theory]
+    // bar, the icon picked before Next, the icon tapped during the Next press (-1: Next's place again), seconds into the press
+    [InlineData(0, 1, 2, 0.25f)]
+    [InlineData(0, 1, 2, 0.65f)]
+    [InlineData(1, 1, 2, 0.25f)]
+    [InlineData(1, 1, 2, 0.65f)]
+    [InlineData(2, 1, 2, 0.25f)]
+    [InlineData(3, 1, 2, 0.4f)]
+    [InlineData(1, 0, 1, 0.1f)]
+    [InlineData(1, 1, -1, 0.1f)]
+    public void A_pick_during_the_Next_punch_or_its_settling_does_not_open_the_next_bar_with_its_buttons(int bar, int before, int during, float into)
+    {
+        var watch = PlayWatch.Start();
+        var stage = DecorationStage.Open();
+        stage.NoneUpTo(bar);
+        stage.Pick(bar, before);
+        var next = PointerActions.ScreenPointOf(stage.Hud.btnNext!);
+        stage.WaitAndPressNext();
+        Seconds(into);
+        if (during < 0) PointerActions.Tap(next);
+        else stage.Pick(bar, during);
+
+        stage.WaitForBar(bar + 1);
+        Seconds(1f);
+        Assert.False(stage.NextArmed, "the next bar offers Next before a pick");
+        Assert.False(stage.BackArmed, "the next bar offers Back before a pick");
+        stage.Pick(bar + 1, 0);
+        stage.WaitAndPressNext();
+        if (bar + 2 < stage.View.bars.Length) stage.WaitForBar(bar + 2);
+        else Until("the tap-to-eat button", () => stage.View.tapToEat!.ActiveInHierarchy && Blockers == 0, 900);
+        AssertWayOnAndClean(watch);
+    }
+
+    [Fact]
+    public void A_stick_picked_just_before_Back_lands_without_offering_Next_or_Back_on_the_sprinkle_bar()
+    {
+        var watch = PlayWatch.Start();
+        var stage = DecorationStage.Open();
+        stage.NoneUpTo(4);
+        stage.Pick(4, 1);
+        Assert.True(RunUntil(() => stage.NextArmed && stage.BackArmed && Blockers == 0, 300));
+        stage.Pick(4, 2);
+        Step(2);
+        PointerActions.Tap(stage.Hud.btnBefor!);
+
+        stage.WaitForBar(3);
+        Seconds(2f);
+        Assert.False(stage.NextArmed);
+        Assert.False(stage.BackArmed);
+        Assert.Equal("stick_2", stage.View.stick!.GetComponent<SpriteRenderer>()!.Sprite!.Texture!.Name.Split('/')[^1]);
+        // "none" is still the chosen icon of the bar come back to: sprinkles are picked there
+        stage.Pick(3, 1);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(4);
+        AssertWayOnAndClean(watch);
+    }
 }

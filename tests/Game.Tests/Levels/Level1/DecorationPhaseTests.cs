@@ -324,13 +324,7 @@ public sealed class DecorationPhaseTests : GameTestHost
     public void Back_from_the_sprinkle_bar_stops_the_shaker_and_opens_the_bar_before()
     {
         var stage = DecorationStage.Open();
-        for (int bar = 0; bar < 3; bar++)
-        {
-            stage.WaitForBar(bar);
-            stage.Pick(bar, 0);
-            stage.WaitAndPressNext();
-        }
-        stage.WaitForBar(3);
+        stage.NoneUpTo(3);
         stage.Pick(3, 1);
         var touch = stage.View.dropObj!.GetComponent<SpriteTouch>()!;
         Assert.True(touch.Enabled);

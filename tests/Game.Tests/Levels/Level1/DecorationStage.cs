@@ -82,6 +82,18 @@ internal sealed class DecorationStage
 
     public void Pick(int bar, int index) => PointerActions.Tap(Icon(bar, index));
 
+    /// <summary>"none" and Next on every bar before <paramref name="bar"/>, then waits for it to open.</summary>
+    public void NoneUpTo(int bar)
+    {
+        for (int b = 0; b < bar; b++)
+        {
+            WaitForBar(b);
+            Pick(b, 0);
+            WaitAndPressNext();
+        }
+        WaitForBar(bar);
+    }
+
     public bool NextArmed => Armed(Hud.btnNext);
 
     public bool BackArmed => Armed(Hud.btnBefor);

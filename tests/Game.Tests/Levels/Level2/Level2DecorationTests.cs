@@ -225,4 +225,51 @@ public sealed class Level2DecorationTests : GameTestHost
         Step(60);
         Assert.Equal(Vector3.One, view.icepop.LocalScale);
     }
+
+    [Theory]
+    // bar, how its second part is picked: during the press's shake or punch (seconds into it), or just before the press
+    [InlineData(1, "during", 0.25f)] // the shake of an even press
+    [InlineData(2, "during", 0.25f)] // the punch of an odd press
+    [InlineData(1, "just before", 0f)]
+    [InlineData(4, "just before Back", 0f)]
+    public void A_part_picked_on_a_bar_as_it_is_left_offers_no_Next_or_Back_on_the_bar_that_opens(int bar, string when, float into)
+    {
+        var watch = PlayWatch.Start();
+        OpenAtDecoration();
+        for (int b = 0; b < bar; b++)
+        {
+            play.WaitForBar(b);
+            play.Pick(b, 0);
+            Level2Driver.WaitAndPressNext();
+        }
+        play.WaitForBar(bar);
+        play.Pick(bar, 1);
+        Until("the first part", () => NextArmed() && Level2Driver.BackArmed() && Blockers == 0, 300);
+        if (when == "during")
+        {
+            Level2Driver.WaitAndPressNext();
+            Seconds(into);
+            play.Pick(bar, 2);
+        }
+        else
+        {
+            // the part flies and fades in for a second and a half: the bar is left before it lands
+            play.Pick(bar, 2);
+            Step(2);
+            if (when == "just before") Level2Driver.WaitAndPressNext();
+            else Level2Driver.PressBack();
+        }
+
+        int open = when == "just before Back" ? bar - 1 : bar + 1;
+        play.WaitForBar(open);
+        Seconds(2f);
+        Assert.False(NextArmed(), "the bar that opened offers Next before a pick");
+        Assert.False(Level2Driver.BackArmed(), "the bar that opened offers Back before a pick");
+        // "none" is still the chosen icon of a bar come back to: a part is picked there
+        play.Pick(open, 1);
+        Level2Driver.WaitAndPressNext();
+        play.WaitForBar(open + 1);
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+        watch.AssertClean();
+    }
 }
