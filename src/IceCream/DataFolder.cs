@@ -30,55 +30,77 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>Makes the folder and checks that files can be written in it; false with one line saying why not.</summary>
+    /// <summary>Makes the folder when it is missing; false with one line saying why it cannot be.</summary>
     public static bool Prepare(string full, string? given)
     {
-        var name = Name(given, full);
         try
         {
             if (File.Exists(full))
             {
-                Console.Error.WriteLine($"{name}: that is a file, not a folder");
+                Console.Error.WriteLine($"{Name(given, full)}: that is a file, not a folder");
                 return false;
             }
             Directory.CreateDirectory(full);
-            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
-            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
-            SafeFile.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"{name}: the folder cannot be made or written ({e.Message})" +
-                (given == null ? "; start the game with --data-dir DIR" : ""));
+            CannotWrite(full, given, e);
             return false;
         }
     }
 
     /// <summary>
-    /// Takes the folder for this game until the lock is disposed (or the program ends, however it ends); null with one
-    /// line when another copy of the game has it.
+    /// Takes the folder for this game until the lock is disposed (or the program ends, however it ends), checks that
+    /// files can be written in it and clears away the unfinished writes of earlier runs; null with one line when another
+    /// copy of the game has it or it cannot be written. A copy writes nothing in the folder before it holds it, so the
+    /// clean-up of the copy that does never meets a file that another copy is writing.
     /// </summary>
-    public static IDisposable? Lock(string full, string? given)
+    public static IDisposable? Take(string full, string? given)
     {
         var path = Path.Combine(full, LockFileName);
+        FileStream held;
         try
         {
             // the lock is the operating system's and goes with the process, so a game that was killed leaves none behind
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsHeld(e))
         {
             Console.Error.WriteLine($"{Name(given, full)} is in use by another copy of the game; one game at a time can use it");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            CannotWrite(full, given, e);
+            return null;
+        }
+        catch (IOException e)
         {
             Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be locked ({e.Message})");
             return null;
         }
+        try
+        {
+            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            SafeFile.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            held.Dispose();
+            CannotWrite(full, given, e);
+            return null;
+        }
+        // the folder is ours now: a temporary file in it is a write that an earlier run was killed in
+        if (SafeFile.RemoveLeftovers(full) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
+        return held;
     }
+
+    static void CannotWrite(string full, string? given, Exception e) =>
+        Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be made or written ({e.Message})" +
+            (given == null ? "; start the game with --data-dir DIR" : ""));
 
     // a sharing violation on Windows (32, 33), "would block" from the lock on Linux and macOS (11, 35)
     static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) is 11 or 32 or 33 or 35;

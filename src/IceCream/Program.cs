@@ -78,11 +78,9 @@ public static class Program
         if (options.LogFile != null && !CanOpenLog(options.LogFile)) return UsageError;
         if (!DataFolder.Prepare(dataDir, options.DataDir)) return UsageError;
         if (!MakeShotFolders(shotPaths, shots)) return UsageError;
-        using var folderLock = DataFolder.Lock(dataDir, options.DataDir);
+        using var folderLock = DataFolder.Take(dataDir, options.DataDir);
         if (folderLock == null) return UsageError;
         Application.PersistentDataPath = dataDir;
-        // the folder is ours now: a temporary file in it is a write that an earlier run was killed in
-        if (SafeFile.RemoveLeftovers(dataDir) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
 
         ContentPipeline.Install(Path.Combine(dataDir, "cache", "art"));
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
