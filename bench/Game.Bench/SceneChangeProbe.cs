@@ -20,6 +20,8 @@ internal static class SceneChangeProbe
         try
         {
             HeadlessHost.Boot();
+            // the frames as the window plays them: a slow build keeps the loading page playing, a slice a frame
+            GameLoop.Deterministic = false;
             ContentPipeline.Install(cache);
             Content.GameContent.Register();
             SceneManager.LoadNow("MapPage");

@@ -90,8 +90,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
 
-    /// <summary>One frame: the window's input and focus go to the engine, the engine steps and draws, the window shows it.</summary>
-    public void RunFrame()
+    /// <summary>
+    /// One frame: the window's input and focus go to the engine, the engine steps and draws, the window shows it. False
+    /// when the engine held the frame for a scene's build (a replay): the window shows the last frame again.
+    /// </summary>
+    public bool RunFrame()
     {
         if (!hooked)
         {
@@ -117,7 +120,7 @@ public sealed class DesktopHost : IDisposable
         // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
         double before = frameClock.Elapsed.TotalMilliseconds;
         drawMs = 0;
-        GameLoop.Step(Time.FrameDuration, DrawFrame);
+        bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
         double stepped = frameClock.Elapsed.TotalMilliseconds;
         // what is left of the frame's share: a frame that a build slice or the game already filled sends none
         double uploadMs = Math.Min(UploadBudgetMs, UploadFrameMs - (stepped - before));
@@ -135,6 +138,7 @@ public sealed class DesktopHost : IDisposable
         renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
             new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
         frameClock.Restart();
+        return played;
     }
 
     void DrawFrame()

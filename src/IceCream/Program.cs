@@ -245,9 +245,11 @@ public static class Program
 
     static void Boot(LaunchOptions options, InputScriptPlayer? player)
     {
-        // replays and headless runs must do the same thing every time
-        int seed = options.Headless || player != null ? 12345 : Environment.TickCount;
-        HeadlessHost.Boot(seed, Preferences.DefaultPath());
+        // replays and headless runs must do the same thing every time, on any machine: a load that waits on a slow
+        // build holds frames that no clock counts, where the window's own play keeps the loading page playing
+        bool deterministic = options.Headless || player != null;
+        HeadlessHost.Boot(deterministic ? 12345 : Environment.TickCount, Preferences.DefaultPath());
+        GameLoop.Deterministic = deterministic;
         GameContent.Register();
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
@@ -267,19 +269,13 @@ public static class Program
     {
         if (options.Screenshot != null || player != null) Debug.Log("Headless screenshots come from the engine's software renderer");
         int frames = options.Frames ?? (player?.LastFrame + 1 ?? 0);
-        bool shotsWritten = true;
-        // a replay counts the script's frames: a load held by a slow build adds frames the script never had
-        for (int i = 0; i - (player != null ? SceneManager.FramesHeld : 0) < frames && !Application.QuitRequested; i++)
-        {
-            player?.BeforeFrame(InputScriptPlayer.ScriptFrame);
-            HeadlessHost.Step();
-            if (player != null)
-                foreach (var shot in player.TakeShots()) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot);
-        }
-        Debug.Log($"Headless run finished after {Time.FrameCount} frames");
+        bool shotsWritten = HeadlessHost.Play(frames, player, shot => ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot));
+        Debug.Log($"Headless run finished after {Time.FrameCount} frames{Held()}");
         if (options.Screenshot != null) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), options.Screenshot);
         return shotsWritten ? 0 : 1;
     }
+
+    static string Held() => SceneManager.FramesHeld > 0 ? $" ({SceneManager.FramesHeld} more held while a scene was built)" : "";
 
     static int RunWindow(string scene, LaunchOptions options, InputScriptPlayer? player)
     {
@@ -316,19 +312,19 @@ public static class Program
             bool shotsWritten = true;
             Debug.Log($"Window open; fonts: {host.FontDescription}; sound: {(audio != null ? "on" : options.Mute ? "muted" : "no device")}");
             var steady = new SteadyMeter();
-            // a replay counts the script's frames, as the headless run does
-            while (!host.ShouldClose && (options.Frames == null
-                || host.FramesShown - (player != null ? SceneManager.FramesHeld : 0) < options.Frames))
+            // the game's frames, as the headless run counts them: a replay's frames held for a build show the last one again
+            while (!host.ShouldClose && (options.Frames == null || Time.FrameCount < options.Frames))
             {
-                player?.BeforeFrame(InputScriptPlayer.ScriptFrame);
-                host.RunFrame();
+                player?.BeforeFrame(Time.FrameCount);
+                bool played = host.RunFrame();
                 steady.FrameShown(host.FramesShown);
                 if (host.FramesShown == 1) ArtPrefetch.StartRest();
                 if (host.FramesShown == 1)
                     Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
-                if (player != null)
+                if (player != null && played)
                     foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
+            if (player != null && Held() is { Length: > 0 } held) Debug.Log($"Replay finished after {Time.FrameCount} frames{held}");
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
             foreach (var drawn in host.DrawStats.SceneSummaries()) Debug.Log($"Drawing in {drawn}");
             if (steady.Report(host.FramesShown) is { } line) Debug.Log(line);

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Runs the real frame loop without a window: fixed 1/60 s frames, as fast as the machine allows.
-/// Tests and the desktop program's --headless mode both use it.
+/// Tests and the desktop program's --headless mode both use it. A step is one frame of the game: the frames the engine
+/// holds for a scene's build (see <see cref="GameLoop.Deterministic"/>) happen inside it.
 /// </summary>
 public static class HeadlessHost
 {
@@ -17,7 +18,12 @@ public static class HeadlessHost
 
     public static void Step(int frames = 1, Action? draw = null)
     {
-        for (int i = 0; i < frames; i++) GameLoop.Step(Time.FrameDuration, draw);
+        for (int i = 0; i < frames; i++) Frame(draw);
+    }
+
+    static void Frame(Action? draw)
+    {
+        while (!GameLoop.Step(Time.FrameDuration, draw)) { }
     }
 
     /// <summary>Steps until the condition holds; returns false when the frame limit ran out first.</summary>
@@ -26,9 +32,27 @@ public static class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            GameLoop.Step(Time.FrameDuration, draw);
+            Frame(draw);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Plays the game's frames up to <paramref name="endFrame"/> (counted from the boot; fewer when the game quits),
+    /// replaying <paramref name="player"/>'s script when there is one; <paramref name="shoot"/> takes each shot the
+    /// script asks for, after its frame. False when a shot could not be taken.
+    /// </summary>
+    public static bool Play(int endFrame, InputScriptPlayer? player, Func<string, bool> shoot)
+    {
+        bool shot = true;
+        while (Time.FrameCount < endFrame && !Application.QuitRequested)
+        {
+            player?.BeforeFrame(Time.FrameCount);
+            Frame(null);
+            if (player != null)
+                foreach (var path in player.TakeShots()) shot &= shoot(path);
+        }
+        return shot;
     }
 
     /// <summary>Steps enough frames for <paramref name="seconds"/> of real time to pass.</summary>

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>
 /// Replays an input script through <see cref="InputInjector"/>, the entry the window uses. Call <see cref="BeforeFrame"/>
 /// with the frame about to run; a key goes down on its frame and up on the next; shots are handed out after their frame.
+/// Called again for the same frame (one the engine held for a build), it sends nothing more.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -11,6 +12,7 @@ public sealed class InputScriptPlayer
     readonly List<Key> keysToRelease = new();
     readonly List<string> shots = new();
     int next;
+    int lastFrame = -1;
 
     /// <param name="shotFolder">where a shot with a relative path goes (null: the working folder)</param>
     public InputScriptPlayer(InputScript script, string? shotFolder = null)
@@ -26,10 +28,10 @@ public sealed class InputScriptPlayer
     public static bool IsKeyName(string name) => name != nameof(Key.None) && Enum.GetNames<Key>().Contains(name, StringComparer.Ordinal);
 
     /// <summary>
-    /// The frame a script counts: the game's frames without those a load waited on a slow build, so a script recorded
-    /// on one machine meets the same moments on another.
+    /// The frame a script counts: the game's own. A replay holds the frames a load waits on a slow build outside game
+    /// time, so a script recorded on one machine meets the same moments on another.
     /// </summary>
-    public static int ScriptFrame => Time.FrameCount - SceneManager.FramesHeld;
+    public static int ScriptFrame => Time.FrameCount;
 
     /// <summary>The frame of the script's last action (-1 when empty).</summary>
     public int LastFrame => script.LastFrame;
@@ -39,6 +41,9 @@ public sealed class InputScriptPlayer
 
     public void BeforeFrame(int frame)
     {
+        // a key sent for this frame must stay down until the frame has run
+        if (frame == lastFrame) return;
+        lastFrame = frame;
         foreach (var key in keysToRelease) InputInjector.KeyUp(key);
         keysToRelease.Clear();
         var actions = script.Actions;

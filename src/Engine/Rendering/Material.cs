@@ -32,6 +32,7 @@ public sealed class Material : Asset
     public const string Painter = "painter";
 
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, double> times = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
@@ -47,6 +48,7 @@ public sealed class Material : Asset
     public Material(Material other) : this(other.Effect, other.Name)
     {
         foreach (var kv in other.floats) floats[kv.Key] = kv.Value;
+        foreach (var kv in other.times) times[kv.Key] = kv.Value;
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in other.vectors) vectors[kv.Key] = kv.Value;
         foreach (var kv in other.textures) textures[kv.Key] = kv.Value;
@@ -56,13 +58,31 @@ public sealed class Material : Asset
     public Color Color { get => GetColor("_Color", Color.White); set => SetColor("_Color", value); }
 
     /// <summary>
-    /// The clock an effect animates by: for "swirl" the game seconds since its "_StartTime" (never below 0), for the
-    /// others <see cref="Time.TimeSinceStart"/>.
+    /// The clock an effect animates by: for "swirl" the game seconds since its "_StartTime" (never below 0, taken in
+    /// double), for the others <see cref="Time.TimeSinceStart"/>.
     /// </summary>
-    public float EffectTime => Effect == Swirl ? MathF.Max(0f, Time.TimeSinceStart - GetFloat("_StartTime")) : Time.TimeSinceStart;
+    public float EffectTime => Effect == Swirl ? (float)Math.Max(0, Time.GameClock - GetTime("_StartTime")) : Time.TimeSinceStart;
 
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
-    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        times.Remove(name);
+    }
+
+    /// <summary>
+    /// Sets a float property to a moment of the game clock (<see cref="Time.GameClock"/>), kept at the clock's full
+    /// precision for the times taken from it; the float reads it rounded.
+    /// </summary>
+    public void SetTime(string name, double clock)
+    {
+        floats[name] = (float)clock;
+        times[name] = clock;
+    }
+
+    /// <summary>A float property as a moment of the game clock: exact when it was set with <see cref="SetTime"/>.</summary>
+    public double GetTime(string name) => times.TryGetValue(name, out var t) ? t : GetFloat(name);
     public Color GetColor(string name, Color fallback) => colors.TryGetValue(name, out var v) ? v : fallback;
     public Color GetColor(string name) => GetColor(name, Color.White);
     public void SetColor(string name, Color value) => colors[name] = value;

@@ -60,18 +60,33 @@ public static class SceneManager
 
     /// <summary>
     /// Frames a load has waited on a build that outlasted its designed wait. They come only on a slow machine or a
-    /// cold start, so a replayed input script leaves them out of its clock (<see cref="InputScriptPlayer.ScriptFrame"/>)
-    /// and plays the same on any machine.
+    /// cold start. In a <see cref="GameLoop.Deterministic"/> run they are frames the engine held, outside game time (no
+    /// frame count or clock counts them); in the window's own play they are the loading page's frames, played on.
     /// </summary>
     public static int FramesHeld { get; private set; }
 
     /// <summary>
-    /// For a load that is due: true while <paramref name="name"/> is still being built, counting the frame as held;
-    /// the load waits a frame and asks again.
+    /// For a load that is due, in the window's own play: true while <paramref name="name"/> is still being built,
+    /// counting the frame as held; the load waits a frame and asks again. A deterministic run never waits here: its
+    /// load goes ahead and the engine holds the frames before it instead (<see cref="HoldForBuild"/>).
     /// </summary>
     public static bool HoldForPreparation(string name)
     {
-        if (!IsPreparing(name)) return false;
+        if (GameLoop.Deterministic || !IsPreparing(name)) return false;
+        FramesHeld++;
+        return true;
+    }
+
+    /// <summary>
+    /// At the start of a frame: when the load due in it waits on its scene's build, gives the build this frame's slice
+    /// and counts the frame as held (the frame itself does not run).
+    /// </summary>
+    internal static bool HoldForBuild()
+    {
+        if (pending.Count == 0 || prepared == null) return false;
+        var (entry, _, dueFrame) = pending.Peek();
+        if (dueFrame > Time.FrameCount || !IsPreparing(entry.Name)) return false;
+        prepared.Advance();
         FramesHeld++;
         return true;
     }

@@ -17,6 +17,13 @@ internal sealed class ScenePreparation
 
     const double SliceMs = 6;
 
+    /// <summary>
+    /// Null: a slice is <see cref="SliceMs"/> of time. A number: a slice is that many of the builder's steps (objects
+    /// made, outlines split, methods compiled), the frame waiting for the files it reads, so a test can make a build
+    /// outlast its wait by a known amount on any machine.
+    /// </summary>
+    internal static int? SliceSteps;
+
     [ThreadStatic] static ScenePreparation? onBuilder;
 
     readonly object gate = new();
@@ -27,6 +34,7 @@ internal sealed class ScenePreparation
     volatile bool compileDropped;
     static bool engineCompiled;
     long sliceEnds;
+    int stepsLeft;
 
     public string Name { get; }
     public Scene Scene { get; }
@@ -47,24 +55,29 @@ internal sealed class ScenePreparation
     }
 
     /// <summary>Lets the builder run for one slice of this frame (nothing when it is away reading or already done).</summary>
-    public void Advance() => Advance(Stopwatch.GetTimestamp() + (long)(SliceMs * Stopwatch.Frequency / 1000));
+    public void Advance()
+    {
+        if (SliceSteps is int steps) Advance(long.MaxValue, steps);
+        else Advance(Stopwatch.GetTimestamp() + (long)(SliceMs * Stopwatch.Frequency / 1000), int.MaxValue);
+    }
 
     /// <summary>Runs the builder to its end within this frame, waiting for files it is reading.</summary>
     public void Finish()
     {
         // what is left to compile is compiled by running it
         compileDropped = true;
-        Advance(long.MaxValue);
+        Advance(long.MaxValue, int.MaxValue);
     }
 
     // the frame lends the builder its slice also while it reads a file, so a run of fast frames still gives it time
-    void Advance(long until)
+    void Advance(long until, int steps)
     {
         lock (gate)
         {
+            stepsLeft = steps;
             while (true)
             {
-                if (state == State.Built) return;
+                if (state == State.Built || stepsLeft <= 0) return;
                 long left = until - Stopwatch.GetTimestamp();
                 if (left <= 0) return;
                 if (state == State.Away)
@@ -113,7 +126,8 @@ internal sealed class ScenePreparation
     static void CheckpointWithRoom(double ms)
     {
         var prep = onBuilder;
-        if (prep != null && Stopwatch.GetTimestamp() + (long)(ms * Stopwatch.Frequency / 1000) > prep.sliceEnds) prep.Pause();
+        if (prep != null && (--prep.stepsLeft <= 0 || Stopwatch.GetTimestamp() + (long)(ms * Stopwatch.Frequency / 1000) > prep.sliceEnds))
+            prep.Pause();
     }
 
     /// <summary>Runs <paramref name="work"/> (which must not touch engine state) without holding the frame.</summary>

@@ -16,11 +16,21 @@ namespace Engine;
 /// <item><c>LateTick</c>; delayed destroys that fell due and objects destroyed this frame go; UI layout catches up with the frame's changes;</item>
 /// <item>the host draws; routines waiting for the end of the frame resume; the frame count advances.</item>
 /// </list>
+/// A <see cref="Deterministic"/> run holds a frame instead while a load that is due waits on its scene's build: the
+/// build gets the frame's slice and nothing else runs, so no clock, count or effect moves.
 /// </summary>
 public static class GameLoop
 {
     const int MaxPhysicsStepsPerFrame = 4;
     static float physicsAccumulator;
+
+    /// <summary>
+    /// Headless runs and replays (the default after a boot): a load that is due while its scene is still being built
+    /// holds whole frames, outside game time, until the build is done, so the game's frames, clocks and pictures are the
+    /// same on a machine at rest and under load. The window's own play turns it off: there the loading page plays on
+    /// while a slow build finishes.
+    /// </summary>
+    public static bool Deterministic { get; set; } = true;
 
     /// <summary>Raised on every boot so game-side statics can reset with the engine.</summary>
     public static event Action? Resetting;
@@ -28,6 +38,7 @@ public static class GameLoop
     internal static void Reset()
     {
         physicsAccumulator = 0;
+        Deterministic = true;
         Time.Reset();
         World.Reset();
         Routines.Reset();
@@ -46,9 +57,13 @@ public static class GameLoop
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> renders it.</summary>
-    public static void Step(float realDelta = Time.FrameDuration, Action? draw = null)
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> renders it. False for a frame
+    /// held for a scene's build (<see cref="Deterministic"/>): nothing ran and nothing was drawn.
+    /// </summary>
+    public static bool Step(float realDelta = Time.FrameDuration, Action? draw = null)
     {
+        if (Deterministic && SceneManager.HoldForBuild()) return false;
         Time.BeginFrame(realDelta);
         Guarded(MainThread.Drain);
         Guarded(Resources.CompletePending);
@@ -81,6 +96,7 @@ public static class GameLoop
         if (draw != null) Guarded(draw);
         Routines.RunEndOfFrame();
         Time.EndFrame();
+        return true;
     }
 
     static void StepPhysics() => PhysicsWorld.Step(Time.FixedDeltaTime);

@@ -24,9 +24,13 @@ public static class Time
     /// <summary>Real seconds since boot (unscaled).</summary>
     public static float RealTimeSinceStart => (float)realClock;
 
-    /// <summary>The game clock at full precision, for timers.</summary>
-    internal static double GameClock => gameClock;
-    internal static double RealClock => realClock;
+    /// <summary>
+    /// The game clock at full precision. Take elapsed times from it: two float readings of a clock that has run a while
+    /// differ by its rounding step, not by the time between them.
+    /// </summary>
+    public static double GameClock => gameClock;
+    /// <summary>The real clock at full precision.</summary>
+    public static double RealClock => realClock;
 
     /// <summary>A game-time timer due at <paramref name="due"/> (clock seconds) has come due.</summary>
     internal static bool IsDue(double due) => gameClock >= due - DueSlack;

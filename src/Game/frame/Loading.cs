@@ -152,7 +152,7 @@ public sealed class Loading : Component
         yield return new WaitSeconds(IntermediateWait);
         if (nextDelay > 0f) yield return new WaitSeconds(nextDelay);
         // on a slow machine the build outlasts the wait: the page plays on until it is done rather than finishing it
-        // in the load's one frame
+        // in the load's one frame (a replay or a headless run holds frames outside game time instead, in the engine)
         while (SceneManager.HoldForPreparation(nextScene)) yield return null;
         Raise(OnLoading);
         m_ao = SceneManager.LoadSceneAsync(nextScene);

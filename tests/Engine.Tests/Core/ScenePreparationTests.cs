@@ -69,6 +69,35 @@ public class ScenePreparationTests : EngineTestHost
     }
 
     [Fact]
+    public void A_load_due_while_its_scene_is_still_being_built_holds_frames_that_move_no_clock_and_run_nothing()
+    {
+        using var slices = BuildSlices.OfSteps(1);
+        LoadScene("Waiting", () => new GameObject("Spinner").AddComponent<LifecycleRecorder>());
+        SceneManager.Register("Park", 1, SlowPark);
+        SceneManager.Prepare("Park");
+        SceneManager.LoadSceneAsync("Park");
+        var before = (Time.FrameCount, Time.GameClock, Time.RealClock);
+        int journal = Journal.Count;
+        bool drawn = false;
+
+        int held = 0;
+        while (!GameLoop.Step(Time.FrameDuration, () => drawn = true))
+        {
+            held++;
+            Assert.Equal(before, (Time.FrameCount, Time.GameClock, Time.RealClock));
+            Assert.Equal(journal, Journal.Count);
+            Assert.False(drawn);
+        }
+
+        Assert.True(held > 4, $"held {held} frames");
+        Assert.Equal(held, SceneManager.FramesHeld);
+        Assert.Equal(before.FrameCount + 1, Time.FrameCount);
+        Assert.Equal(before.GameClock + Time.FrameDuration, Time.GameClock, 1e-9);
+        Assert.Equal("Park", SceneManager.ActiveScene.Name);
+        Assert.True(drawn);
+    }
+
+    [Fact]
     public void A_concave_outline_split_ahead_answers_queries_like_one_split_at_its_first_step()
     {
         LoadScene("Waiting", () => new GameObject("Spinner"));

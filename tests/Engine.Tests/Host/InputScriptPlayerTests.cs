@@ -4,8 +4,11 @@ namespace Engine.Tests.Host;
 
 public class InputScriptPlayerTests : EngineTestHost
 {
-    [Fact]
-    public void A_script_taps_presses_keys_and_asks_for_shots_on_its_frames()
+    // the window asks again for a frame the engine held for a scene's build
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_script_taps_presses_keys_and_asks_for_shots_on_its_frames(bool askedTwice)
     {
         var player = new InputScriptPlayer(InputScript.Parse("""
             2 down 100 200
@@ -18,6 +21,7 @@ public class InputScriptPlayerTests : EngineTestHost
         for (int frame = 0; frame < 8; frame++)
         {
             player.BeforeFrame(Time.FrameCount);
+            if (askedTwice) player.BeforeFrame(Time.FrameCount);
             Step();
             if (Input.GetMouseButtonDown(0)) seen.Add($"{frame} down {Input.MousePosition.X} {Input.MousePosition.Y}");
             if (Input.GetMouseButtonUp(0)) seen.Add($"{frame} up {Input.MousePosition.X} {Input.MousePosition.Y}");

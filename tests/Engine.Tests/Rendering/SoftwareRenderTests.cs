@@ -150,6 +150,19 @@ public class SoftwareRenderTests : EngineTestHost
     }
 
     [Fact]
+    public void ASwirlStartedAfterHoursOfPlayCountsItsSecondsWhole()
+    {
+        var swirl = new Material(Material.Swirl);
+        GameLoop.Step(10 * 3600f);
+
+        swirl.SetTime("_StartTime", Time.GameClock);
+        Step();
+
+        // two float readings of a clock at ten hours differ by its rounding step, 0.0039 s
+        Assert.Equal(Time.FrameDuration, swirl.EffectTime, 1e-6f);
+    }
+
+    [Fact]
     public void UiOnACanvasIsCapturedAndClippedByItsRectMask()
     {
         var camera = CaptureCamera();

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 
 namespace Game.Tests.Frame;
 
@@ -17,17 +18,34 @@ public class LoadingTimelineTests : FrameTestHost
 
     static GameObject? Block => GameObject.Find("Canvas")?.Transform.Find("___block")?.GameObject;
 
-    public static TheoryData<string, bool, float> Forms => new()
+    public static TheoryData<string, bool, float, bool> Forms => new()
     {
-        { "ordinary, after half a second", false, 0.5f },
-        { "ordinary, at once", false, 0f },
-        { "launch", true, 0f },
+        { "ordinary, after half a second", false, 0.5f, false },
+        { "ordinary, at once", false, 0f, false },
+        { "launch", true, 0f, false },
+        { "ordinary, its target still building when the wait ends", false, 0f, true },
+        { "launch, its target still building when the wait ends", true, 0f, true },
     };
+
+    /// <summary>A target page whose build takes <paramref name="pieces"/> of the builder's steps; each piece's frame and held frame are noted.</summary>
+    static void RegisterSlowTarget(string name, int pieces, List<(int frame, int held)> builtIn) =>
+        RegisterPageStage(name, dress: canvas =>
+        {
+            var shelf = new GameObject("Shelf");
+            for (int i = 0; i < pieces; i++)
+            {
+                new GameObject("Piece" + i).Transform.SetParent(shelf.Transform);
+                builtIn.Add((Time.FrameCount, SceneManager.FramesHeld));
+            }
+        });
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void The_change_runs_its_fixed_timeline_and_blocks_input_until_the_overlay_is_gone(string form, bool launch, float delay)
+    public void The_change_runs_its_fixed_timeline_and_blocks_input_until_the_overlay_is_gone(string form, bool launch, float delay, bool slow)
     {
+        // a step of the build a frame: 800 pieces outlast the wait by hundreds of frames, which the run holds outside game time
+        using var slices = slow ? BuildSlices.OfSteps(1) : null;
+        if (slow) RegisterSlowTarget("To", 800, new());
         float t0 = Now;
         var overlay = Loading.Create("To", delay);
         if (launch)
@@ -48,14 +66,12 @@ public class LoadingTimelineTests : FrameTestHost
             flagWhileRemoved = InputUtil.isOnUI;
         };
 
-        // the first build of a process also compiles the engine's code, and may hold the load a while for it
         int held0 = SceneManager.FramesHeld;
         Step();
         Assert.NotNull(Block);
         var opening = launch ? overlay.studioAnim! : overlay.transitionAnim!;
         for (int frame = 0; frame < 1200 && overlay.IsAlive(); frame++)
         {
-            int heldBefore = SceneManager.FramesHeld;
             if (!at.ContainsKey("removed")) Assert.True(InputUtil.isOnUI, $"{form}: input open at {Now - t0:0.00} s");
             if (!at.ContainsKey("opening") && opening.ActiveSelf) at["opening"] = Now - t0;
             if (!at.ContainsKey("LoadingPage") && SceneManager.ActiveScene.Name == "LoadingPage")
@@ -64,17 +80,14 @@ public class LoadingTimelineTests : FrameTestHost
                 Assert.False(Messenger.HasEventListener("probe"), "the bus was not cleared");
             }
             Step();
-            if (SceneManager.FramesHeld > heldBefore)
-                Assert.Equal("LoadingPage", SceneManager.ActiveScene.Name);
         }
 
+        if (slow) Assert.True(SceneManager.FramesHeld - held0 > 100, $"{form}: the load was held only {SceneManager.FramesHeld - held0} frames");
         float start = delay + (launch ? 0f : 1.5f);
-        // a held frame only lengthens the wait on the loading page
-        float loading = start + 3f + (launch ? 2f : 0f) + (SceneManager.FramesHeld - held0) * Time.FrameDuration;
         AssertMoment(at["opening"], delay, Slack);
         AssertMoment(at["start"], start, Slack);
         AssertMoment(at["LoadingPage"], at["start"], 2 * Time.FrameDuration);
-        AssertMoment(at["loading"], loading, Slack);
+        AssertMoment(at["loading"], start + 3f + (launch ? 2f : 0f), Slack);
         AssertMoment(at["end"], at["loading"], Slack);
         // the target page has nothing to preload, so it removes the overlay at once: two fades of 0.1 s
         AssertMoment(at["removed"], at["loading"] + 0.2f, Slack);
@@ -87,24 +100,55 @@ public class LoadingTimelineTests : FrameTestHost
         Assert.Equal(launch, Audio.PlayedClips.Contains("UI/loading"));
     }
 
-    [Fact]
-    public void A_target_still_building_when_the_wait_ends_keeps_the_loading_page_playing_and_arrives_whole()
+    /// <summary>The frames, from the request, at which a change to <paramref name="target"/> reaches each of its moments.</summary>
+    static Dictionary<string, int> FramesOfAChange(string target)
     {
-        // each piece costs half a build slice, so at most three fit in a frame: far more frames than the wait has
-        const int Pieces = 800;
-        var builtInFrame = new List<int>();
-        RegisterPageStage("Slow", dress: canvas =>
+        int f0 = Time.FrameCount;
+        var at = new Dictionary<string, int>();
+        var overlay = Loading.Create(target, 0f);
+        overlay.OnLoadStart += _ => at["start"] = Time.FrameCount - f0;
+        overlay.OnLoading += _ => at["loading"] = Time.FrameCount - f0;
+        overlay.OnLoadEnd += _ => at["end"] = Time.FrameCount - f0;
+        overlay.OnRemoved += _ => at["removed"] = Time.FrameCount - f0;
+        Assert.True(RunUntil(() =>
         {
-            var shelf = new GameObject("Shelf");
-            for (int i = 0; i < Pieces; i++)
-            {
-                Thread.Sleep(3);
-                new GameObject("Piece" + i).Transform.SetParent(shelf.Transform);
-                builtInFrame.Add(Time.FrameCount);
-            }
-        });
+            if (!at.ContainsKey("LoadingPage") && SceneManager.ActiveScene.Name == "LoadingPage") at["LoadingPage"] = Time.FrameCount - f0;
+            if (!at.ContainsKey("arrived") && SceneManager.ActiveScene.Name == target) at["arrived"] = Time.FrameCount - f0;
+            return !overlay.IsAlive();
+        }, 1200));
+        return at;
+    }
+
+    [Fact]
+    public void A_target_built_in_the_wait_and_one_still_building_after_it_change_on_the_same_frames()
+    {
+        var builtIn = new List<(int frame, int held)>();
+        RegisterSlowTarget("Slow", 800, builtIn);
+
+        var quick = FramesOfAChange("To");
+        int held = SceneManager.FramesHeld;
+        Dictionary<string, int> slow;
+        using (BuildSlices.OfSteps(1)) slow = FramesOfAChange("Slow");
+
+        Assert.Equal(quick, slow);
+        Assert.True(SceneManager.FramesHeld - held > 100, $"the slow build held only {SceneManager.FramesHeld - held} frames");
+        // each held frame gave the build its one step, and no frame count moved meanwhile
+        Assert.Equal(800, builtIn.Count);
+        Assert.Equal(builtIn.Count, builtIn.Distinct().Count());
+        Assert.Single(builtIn.Where(b => b.held > held).Select(b => b.frame).Distinct());
+        Assert.Equal(800, GameObject.Find("Shelf")!.Transform.ChildCount);
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void In_the_window_s_own_play_a_target_still_building_when_the_wait_ends_keeps_the_loading_page_playing_and_arrives_whole()
+    {
+        GameLoop.Deterministic = false;
+        // three steps a frame: far more frames than the wait has
+        using var slices = BuildSlices.OfSteps(3);
+        var builtIn = new List<(int frame, int held)>();
+        RegisterSlowTarget("Slow", 800, builtIn);
         float t0 = Now;
-        int scriptFrame0 = InputScriptPlayer.ScriptFrame, frame0 = Time.FrameCount;
         var overlay = Loading.Create("Slow", 0f);
         float loadingAt = -1;
         overlay.OnLoading += _ => loadingAt = Now - t0;
@@ -122,15 +166,12 @@ public class LoadingTimelineTests : FrameTestHost
         }
 
         Assert.True(arrivedIn > 0, "the slow scene never arrived");
-        // a replayed script's clock leaves out the frames the load was held, so its taps meet the same moments
-        int held = SceneManager.FramesHeld;
-        Assert.True(held > 0, "the load was never held");
-        Assert.Equal(Time.FrameCount - frame0 - held, InputScriptPlayer.ScriptFrame - scriptFrame0);
+        Assert.True(SceneManager.FramesHeld > 0, "the load was never held");
         Assert.True(loadingAt > 1.5f + 3f + Slack, $"the target loaded at {loadingAt:0.00} s, before its build could be done");
-        Assert.Equal(Pieces, builtInFrame.Count);
-        Assert.True(builtInFrame.Max() < arrivedIn, "the load's frame finished the build");
-        Assert.InRange(builtInFrame.GroupBy(f => f).Max(g => g.Count()), 1, 3);
-        Assert.Equal(Pieces, GameObject.Find("Shelf")!.Transform.ChildCount);
+        Assert.Equal(800, builtIn.Count);
+        Assert.True(builtIn.Max(b => b.frame) < arrivedIn, "the load's frame finished the build");
+        Assert.InRange(builtIn.GroupBy(b => b.frame).Max(g => g.Count()), 1, 3);
+        Assert.Equal(800, GameObject.Find("Shelf")!.Transform.ChildCount);
         Assert.True(RunUntil(() => Loading.current == null, 600));
         Assert.Contains("OnFirstFrame", JournalPage.Hooks);
         Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);

@@ -13,7 +13,7 @@ internal static class WindowScripts
 
     public static bool Recording => Environment.GetEnvironmentVariable(Variable) == "1";
 
-    static string Folder => Path.Combine(AppContext.BaseDirectory, "../../../../../tools/scripts");
+    internal static string Folder => Path.Combine(AppContext.BaseDirectory, "../../../../../tools/scripts");
 
     /// <summary>The frames a window run needs to play the whole script: its last action and half a second more.</summary>
     public static int FramesFor(IReadOnlyList<string> lines) => int.Parse(lines[^1].Split(' ')[0]) + 30;

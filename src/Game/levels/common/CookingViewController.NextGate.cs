@@ -63,7 +63,7 @@ public abstract partial class CookingViewController
             wave.Sprite = new Sprite(shot, new Rect(0, 0, shot.Width, shot.Height), new Vector2(0.5f, 0.5f), 100f, "swirl");
             wave.Material?.SetFloat("_AngularVelocity", SwirlTwist);
             // the twist grows from the untwisted picture at the capture, not from the game's start
-            wave.Material?.SetFloat("_StartTime", Time.TimeSinceStart);
+            wave.Material?.SetTime("_StartTime", Time.GameClock);
         }
         yield return WaitEndOfFrame.Instance;
         callBack?.Invoke();
