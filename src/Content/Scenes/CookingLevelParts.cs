@@ -103,7 +103,7 @@ internal static class CookingLevelParts
         var view = parts.View;
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, coatY);
         var iconD = FlyingIcon(parts.Container);
-        var drop = Dropper(parts.Container, dropper.Art, dropper.X, dropper.Y, dropper.Order, dropper.PuffArt);
+        var drop = Dropper(parts.Container, dropper);
         OnTheDessert(parts.Dec, canvasParent, drop.GameObject);
         // the bars show the first mould's pictures until a mould is chosen
         view.bars = DecorationBars(parts.Hud, noneArt,
@@ -115,8 +115,11 @@ internal static class CookingLevelParts
         return drop;
     }
 
-    /// <summary>Where the sprinkle shaker hangs and how it looks.</summary>
-    public readonly record struct DropperLook(string Art, float X, float Y, int Order, string PuffArt);
+    /// <summary>
+    /// Where the sprinkle shaker hangs and how it looks; <paramref name="TapArea"/> (world units) is where a tap shakes
+    /// sprinkles out, the shaker's own box when none is given.
+    /// </summary>
+    public readonly record struct DropperLook(string Art, float X, float Y, int Order, string PuffArt, Rect? TapArea = null);
 
     // ---- tools ----
 
@@ -152,18 +155,22 @@ internal static class CookingLevelParts
     // ---- sprinkles ----
 
     /// <summary>
-    /// The sprinkle shaker above the dessert: a tap drops sprinkles that fall a little way onto its top. Children: the
-    /// sprinkle template, the holder of the stage before decorating, and "AtDecParent", where the sprinkles land.
+    /// The sprinkle shaker above the dessert: a tap in its tap area drops sprinkles under the finger that fall a little
+    /// way. Children: the sprinkle template, the holder of the stage before decorating, and "AtDecParent", where the
+    /// sprinkles land.
     /// </summary>
-    public static SprinkleDrap Dropper(GameObject world, string art, float x, float y, int order, string puffArt)
+    public static SprinkleDrap Dropper(GameObject world, DropperLook look)
     {
+        var (x, y, order) = (look.X, look.Y, look.Order);
         var go = world.AddChild("Dropper", ui: false).At(x, y);
         go.Add<SpriteRenderer>(r =>
         {
-            r.Sprite = Resources.Load<Sprite>(art);
+            r.Sprite = Resources.Load<Sprite>(look.Art);
             r.SortingOrder = order;
         });
-        Box(go, 1.5f, 1.9f);
+        var tap = look.TapArea ?? new Rect(x - 0.75f, y - 0.95f, 1.5f, 1.9f);
+        // off until a sprinkle pick switches the tap on, so it never covers what the other bars drag or paint
+        Box(go, tap.Width, tap.Height, enabled: false, offsetX: tap.Center.X - x, offsetY: tap.Center.Y - y);
         // no collider: a sprinkle must never raise the landing area's overlap callbacks
         var template = go.AddChild("Sprinkle", ui: false);
         template.Add<SpriteRenderer>(r => r.SortingOrder = order - 3);
@@ -172,7 +179,7 @@ internal static class CookingLevelParts
         var holder = go.AddChild("Holder", ui: false);
         var landed = go.AddChild("AtDecParent", ui: false);
         landed.SetActive(false);
-        var puff = Burst(go, "Puff", puffArt, 0f, -0.85f, 8, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.25f,
+        var puff = Burst(go, "Puff", look.PuffArt, 0f, -0.85f, 8, new Color(1f, 0.9f, 0.6f, 1f), speed: 1.2f, size: 0.25f,
             gravity: 3f, order: order + 1);
         var drop = go.Add<SprinkleDrap>(d =>
         {

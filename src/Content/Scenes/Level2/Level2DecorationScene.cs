@@ -17,6 +17,8 @@ internal static class Level2DecorationScene
     const float PopY = -0.29f;
     // the stick and body sit under the coat layers (which take orders 3 and up), the face parts above them
     const int StickOrder = 0, BodyOrder = 1, FaceOrder = 20;
+    /// <summary>The pop's body (world y -1.49 .. 1.91, x -1 .. 1) less its rounded top and room for a pinch's scatter and fall.</summary>
+    static readonly Rect SprinkleTapArea = Rect.MinMax(-0.85f, -0.9f, 0.85f, 1.7f);
 
     public static void Build(CookingSceneParts<Level2.GameViewController> parts)
     {
@@ -46,11 +48,13 @@ internal static class Level2DecorationScene
             a.Loop = true;
         });
 
-        // the shaker hangs just over the horn's tip; its sprinkles slow down gently enough to land on the pop's face
+        // the shaker hangs just over the horn's tip; a tap anywhere on the pop's body shakes sprinkles out under the finger,
+        // a pinch that falls a finger's width and stays where it was tapped, so many taps spread them over the pop
         var dropper = CookingLevelParts.DecorationFrame(parts, settings, "level2/ui/none", BarNames, PopY,
-            new("level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark"));
-        dropper.minspeed = 0.984f;
-        dropper.maxspeed = 0.987f;
+            new("level2/scene/shaker", 0, 3.6f, 45, "level2/scene/spark", SprinkleTapArea));
+        dropper.minspeed = 0.85f;
+        dropper.maxspeed = 0.9f;
+        dropper.xOffsetScale = 0.7f;
 
         CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {

@@ -327,15 +327,25 @@ public abstract partial class CookingViewController
         if (!dropper.GameObject.ActiveSelf || touch is { Enabled: false })
         {
             dropper.GameObject.SetActive(true);
-            if (touch != null) touch.Enabled = true;
+            // the HUD's tap hand waits hidden, where the dropper's own look-up by name cannot find it: a tap hides it
+            if (!dropper.hidehand.IsAlive() && Hud?.handClickTip is { } hand) dropper.hidehand = hand.GameObject;
+            if (touch != null)
+            {
+                touch.Enabled = true;
+                touch.touchEnable = true;
+            }
             dropper.IsInDec();
             dropper.path = Settings.SprinklePath;
             dropper.num = kind;
             if (bi != bars.Length) OfferNextAndBack();
         }
-        ShowClickHand(dropper.Transform.Position);
+        ShowClickHand(TapPoint(dropper));
         dropper.num = kind;
     }
+
+    // the hand points where a tap shakes sprinkles out: the middle of the dropper's tap area, which may lie on the dessert
+    static Vector3 TapPoint(SprinkleDrap dropper) =>
+        dropper.GetComponent<Collider2D>() is { } area ? dropper.Transform.TransformPoint(area.Offset.ToVector3()) : dropper.Transform.Position;
 
     /// <summary>Both ways out of the open bar.</summary>
     protected void OfferNextAndBack()
@@ -348,6 +358,9 @@ public abstract partial class CookingViewController
     protected void StopDropper()
     {
         HideClickHand();
-        if (dropObj.IsAlive() && dropObj.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+        if (!dropObj.IsAlive() || dropObj.GetComponent<SpriteTouch>() is not { } touch) return;
+        touch.Enabled = false;
+        // its tap area may cover the dessert: the bar gone back to drags or paints there
+        touch.touchEnable = false;
     }
 }

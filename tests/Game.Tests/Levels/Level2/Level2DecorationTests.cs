@@ -77,16 +77,12 @@ public sealed class Level2DecorationTests : GameTestHost
         // leaving a part's bar fixes the part in place
         Assert.All(parts[..4], p => Assert.False(p.GetComponent<SpriteDrag>()!.Enabled));
 
-        // sprinkles from the shaker
+        // sprinkles shaken onto the pop
         play.WaitForBar(6);
         play.Pick(6, 2);
         var dropper = view.dropObj!;
         Step(2);
-        for (int i = 0; i < 3; i++)
-        {
-            PointerActions.Tap(dropper.Transform);
-            Step(10);
-        }
+        play.ShakeSprinkles();
         Assert.True(dropper.Transform.Find("AtDecParent")!.ChildCount > 5, "no sprinkles landed");
         // they come to rest on the pop, not in the air under the shaker
         Step(180);
@@ -107,6 +103,91 @@ public sealed class Level2DecorationTests : GameTestHost
         Until("the map", () => SceneManager.ActiveScene.Name == "MapPage", 900);
         Assert.Equal(0, Blockers);
         Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>Up to the sprinkle bar with a horn on and nothing else, the sprinkles picked.</summary>
+    global::Level2.GameViewController OpenAtTheSprinkles()
+    {
+        var view = OpenAtDecoration();
+        for (int bar = 0; bar <= 5; bar++)
+        {
+            play.WaitForBar(bar);
+            play.Pick(bar, bar == 5 ? 1 : 0);
+            if (bar == 5) Until("the horn", () => NextArmed() && Level2Driver.BackArmed(), 300);
+            Level2Driver.WaitAndPressNext();
+        }
+        play.WaitForBar(6);
+        play.Pick(6, 2);
+        Step(2);
+        return view;
+    }
+
+    [Fact]
+    public void Sprinkles_land_where_the_child_taps_on_the_pop_and_nowhere_else()
+    {
+        var view = OpenAtTheSprinkles();
+        var landed = view.dropObj!.Transform.Find("AtDecParent")!;
+        var hand = global::Level2.LevelPageManager.Instance!.uiController!.handClickTip!;
+        var area = view.dropObj.GetComponent<Collider2D>()!.Bounds;
+        // the hand points into the tap area, on the pop's body
+        Assert.True(hand.GameObject.ActiveSelf);
+        Assert.InRange(hand.Position.X, area.Min.X, area.Max.X);
+        Assert.InRange(hand.Position.Y, area.Min.Y, area.Max.Y);
+
+        var pinches = new List<(Vector2 tap, Vector3[] rest)>();
+        // round the face, the cheeks and the body: each pinch rests under its own finger
+        foreach (var tap in new Vector2[] { new(-0.5f, 1.3f), new(0.5f, 1.3f), new(0f, 0.4f), new(-0.6f, -0.6f), new(0.6f, -0.6f), new(0f, -0.85f) })
+        {
+            var before = landed.Children.ToHashSet();
+            Finger.Tap(Screen(tap.ToVector3()));
+            Assert.False(hand.GameObject.ActiveSelf, "the hand stayed on while the child shook sprinkles out");
+            Step(90);
+            pinches.Add((tap, landed.Children.Where(c => !before.Contains(c)).Select(c => c.Position).ToArray()));
+            // a few sprinkles bring the hand back to ask for more; a good shake sends it away
+            Assert.Equal(landed.ChildCount <= 8, hand.GameObject.ActiveSelf);
+        }
+        Assert.All(pinches, p =>
+        {
+            Assert.InRange(p.rest.Length, 5, 7);
+            Assert.All(p.rest, at =>
+            {
+                Assert.InRange(at.X, p.tap.X - 0.36f, p.tap.X + 0.36f);
+                Assert.InRange(at.Y, p.tap.Y - 0.6f, p.tap.Y + 0.2f);
+                // on the body, not over its edges
+                Assert.InRange(at.X, -1f, 1f);
+                Assert.InRange(at.Y, -1.49f, 1.91f);
+            });
+        });
+
+        // the horn, the shaker and the table beside the pop shake nothing out
+        int count = landed.ChildCount;
+        foreach (var off in new[] { view.horn.Position, view.dropObj.Transform.Position, new Vector3(2.6f, 0f, 0f) })
+        {
+            Finger.Tap(Screen(off));
+            Step(30);
+        }
+        Assert.Equal(count, landed.ChildCount);
+    }
+
+    [Fact]
+    public void Back_from_the_sprinkles_gives_the_horn_the_finger_back_where_the_tap_area_was()
+    {
+        var view = OpenAtTheSprinkles();
+        play.ShakeSprinkles();
+        Until("Back", () => Level2Driver.BackArmed() && Blockers == 0, 120);
+        Level2Driver.PressBack();
+        play.WaitForBar(5);
+        Assert.False(global::Level2.LevelPageManager.Instance!.uiController!.handClickTip!.GameObject.ActiveSelf);
+
+        // the horn's lower half lies in the sprinkles' tap area: it is the horn that moves, and no sprinkle falls
+        var landed = view.dropObj!.Transform.Find("AtDecParent")!;
+        int sprinkles = landed.ChildCount;
+        var horn = view.horn.Position;
+        var grab = new Vector3(horn.X, 1.6f, 0f);
+        Drag(Screen(grab), Screen(grab + new Vector3(0.5f, 0f, 0f)), frames: 10);
+        Step(30);
+        Assert.True(view.horn.Position.X > horn.X + 0.3f, "the horn did not follow the finger");
+        Assert.Equal(sprinkles, landed.ChildCount);
     }
 
     [Fact]

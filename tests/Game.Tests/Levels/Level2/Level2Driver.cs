@@ -218,12 +218,20 @@ public sealed class Level2Driver
         WaitForBar(6);
         Pick(6, 2);
         HeadlessHost.Step(2);
-        for (int i = 0; i < 3; i++)
+        ShakeSprinkles();
+        // the last pinch comes to rest before Next
+        HeadlessHost.Step(40);
+        WaitAndPressNext();
+    }
+
+    /// <summary>Taps sprinkles onto the pop's face and body, as a child shakes them where they should go.</summary>
+    public void ShakeSprinkles()
+    {
+        foreach (var at in new Vector3[] { new(-0.45f, 1.2f, 0f), new(0.45f, 1.2f, 0f), new(0f, 0.2f, 0f), new(-0.5f, -0.7f, 0f), new(0.5f, -0.7f, 0f) })
         {
-            Finger.Tap(View.dropObj!.Transform);
+            Finger.Tap(Screen(at));
             HeadlessHost.Step(10);
         }
-        WaitAndPressNext();
     }
 
     /// <summary>"none" on every bar.</summary>

@@ -31,11 +31,29 @@ public class RecordScript : GameTestHost
             ("pot", () => view.bowl2.Find("Pot")!.GetComponent<SpriteRenderer>()!.Color.A > 0.4f),
             ("bowl", () => view.mould.Find("2/Water")!.GetComponent<SpriteRenderer>()!.Color.A > 0.5f),
         };
-        PlayWatch.Start().AlsoEachFrame(() =>
+        var watch = PlayWatch.Start();
+        watch.AlsoEachFrame(() =>
         {
             if (pours.Count == 0 || !pours[0].running()) return;
             Finger.Note($"shot level2_pour_{pours[0].name}.png");
             pours.RemoveAt(0);
+        });
+        // the sprinkle step: its hand on the pop, then the sprinkles at rest where the taps were, before Next
+        int sprinkleShots = 0;
+        watch.AlsoEachFrame(() =>
+        {
+            var hand = global::Level2.LevelPageManager.Instance?.uiController?.handClickTip;
+            var landed = view.dropObj!.Transform.Find("AtDecParent")!;
+            if (sprinkleShots == 0 && view.bi == 6 && hand != null && hand.GameObject.ActiveSelf && Blockers == 0)
+            {
+                Finger.Note("shot level2_sprinkle_hand.png");
+                sprinkleShots++;
+            }
+            else if (sprinkleShots == 1 && landed.ChildCount >= 25 && landed.Children.All(c => c.GetComponent<speed>() is { isEnd: true }))
+            {
+                Finger.Note("shot level2_sprinkled.png");
+                sprinkleShots++;
+            }
         });
         play.MilkCreamAndCocoa();
         play.Stir(view.pot.Find("Mouth")!);
