@@ -82,6 +82,7 @@ public class Level4Tests : FrameTestHost
                                                       || e.Message.Contains("no picture", StringComparison.OrdinalIgnoreCase));
             // one hint hand at a time, no button over an icon or a sticker
             StickerLevelDriver.Watch!.AssertClean();
+            StickerLevelDriver.Watch.AssertNoIdleHands();
 
             // a new run of the game reads the same file
             HeadlessHost.Boot(preferencesFile: file);

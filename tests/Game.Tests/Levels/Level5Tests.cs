@@ -60,6 +60,7 @@ public class Level5Tests : FrameTestHost
         Assert.Equal(0, Blockers);
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
         Watch!.AssertClean();
+        Watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -150,5 +151,6 @@ public class Level5Tests : FrameTestHost
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Message.Contains("not found", StringComparison.OrdinalIgnoreCase));
         // one hint hand at a time, no button over an icon or the table's things
         Watch!.AssertClean();
+        Watch.AssertNoIdleHands();
     }
 }

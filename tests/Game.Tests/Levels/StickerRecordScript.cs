@@ -36,6 +36,7 @@ public class StickerRecordScript : GameTestHost
         Shot(shot, 30);
         Finger.Recording = null;
         Watch!.AssertClean();
+        Watch.AssertNoIdleHands();
     }
 
     static void Save(string file, string[] about, List<string> lines, string dataDir)

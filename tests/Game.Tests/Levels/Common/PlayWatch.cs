@@ -10,6 +10,8 @@ namespace Game.Tests.Levels;
 /// after it and their rectangles overlap by a finger's width for half a second with the choice at rest (passing tools
 /// and icons on their way in are not caught).
 /// Frames of a scene change or with the input blocked are skipped: nothing can be chosen then.
+/// <para>It also notes a hint hand left looping with nothing to use where it points (its tool done or gone): a hand
+/// shown for a second and a half, the finger up, with no choice at the point it started from nor where it is now.</para>
 /// </summary>
 public sealed class PlayWatch : Component
 {
@@ -18,13 +20,22 @@ public sealed class PlayWatch : Component
     /// <summary>A finger's width: overlaps thinner than this on either axis are a touching edge, not a cover.</summary>
     const float MinOverlap = 12f;
     const int CoverFrames = 30;
+    const int IdleHandFrames = 90;
+    /// <summary>How far from a choice a hand may point and still point at it.</summary>
+    const float HandReach = 60f;
 
     readonly Dictionary<(GameObject Button, GameObject Choice), (int Frames, Rect At)> overlapping = new();
     readonly List<string> twoHands = new();
     readonly List<string> covered = new();
+    readonly List<string> idleHands = new();
+    // per hand: where it was when it last came into view, for how many frames it has pointed at nothing, and for how
+    // many it has been out of view (a drag hand fades out between its loops)
+    readonly Dictionary<GameObject, (Vector2 Start, int Idle, int Hidden)> handsShown = new();
+    const int HandGoneFrames = 40;
 
     public IReadOnlyList<string> TwoHands => twoHands;
     public IReadOnlyList<string> Covered => covered;
+    public IReadOnlyList<string> IdleHands => idleHands;
 
     /// <summary>Starts a watch that lasts the rest of the run, scene changes included.</summary>
     public static PlayWatch Start()
@@ -41,6 +52,10 @@ public sealed class PlayWatch : Component
         var left = covered.Where(c => allowCover == null || !allowCover(c)).ToList();
         Assert.True(left.Count == 0, "a HUD button covers a choice:\n" + string.Join("\n", left.Take(10)));
     }
+
+    /// <summary>Fails with every hint hand that was left looping where there was nothing to use.</summary>
+    public void AssertNoIdleHands() =>
+        Assert.True(idleHands.Count == 0, "a hint hand points at nothing to use:\n" + string.Join("\n", idleHands.Take(10)));
 
     readonly List<Action> alsoEachFrame = new();
 
@@ -64,10 +79,12 @@ public sealed class PlayWatch : Component
         if (Loading.current != null || BlockLayer.blocks.Any(b => b.IsAlive()))
         {
             overlapping.Clear();
+            handsShown.Clear();
             return;
         }
         var items = DrawList.Build(null);
         var hands = new List<string>();
+        var handObjects = new List<GameObject>();
         var buttons = HudButtons();
         var choices = new List<(int Order, GameObject Choice, Rect Rect)>();
         var seen = new HashSet<(GameObject, GameObject)>();
@@ -79,6 +96,7 @@ public sealed class PlayWatch : Component
             if (item.Texture?.Name is { } art && HandArts.Contains(art.Split('/')[^1]) && OnScreen(ScreenRect(item), out _))
             {
                 hands.Add($"{Path(go)} at {ScreenRect(item)}");
+                handObjects.Add(go);
                 continue;
             }
             if (buttons.Contains(go))
@@ -100,6 +118,49 @@ public sealed class PlayWatch : Component
         }
         foreach (var pair in overlapping.Keys.Where(k => !seen.Contains(k)).ToList()) overlapping.Remove(pair);
         if (hands.Count > 1) twoHands.Add($"{SceneManager.ActiveScene.Name} frame {Time.FrameCount}: {string.Join(" | ", hands)}");
+        LookForIdleHands(handObjects, choices.Select(c => c.Rect).Concat(ArmedButtons(buttons)).ToList());
+    }
+
+    void LookForIdleHands(List<GameObject> hands, List<Rect> choices)
+    {
+        foreach (var (hand, was) in handsShown.Where(h => !hands.Contains(h.Key)).ToList())
+        {
+            if (was.Hidden >= HandGoneFrames) handsShown.Remove(hand);
+            else handsShown[hand] = was with { Hidden = was.Hidden + 1 };
+        }
+        foreach (var hand in hands)
+        {
+            // the hand's pivot is its fingertip; a loop starts where the tool is
+            var now = RectTransformUtility.WorldToScreenPoint(null, hand.Transform.Position);
+            var (start, idle, hidden) = handsShown.TryGetValue(hand, out var was) ? was : (now, 0, 1);
+            if (hidden > 0) start = now;
+            bool pointsAtChoice = choices.Any(r => Near(r, start) || Near(r, now));
+            // a finger held down is at work: the hand may wait on it
+            idle = pointsAtChoice || Input.GetMouseButton(0) ? 0 : idle + 1;
+            if (idle == IdleHandFrames)
+                idleHands.Add($"{SceneManager.ActiveScene.Name} frame {Time.FrameCount}: {Path(hand)} from {start} at {now}");
+            handsShown[hand] = (start, idle, 0);
+        }
+    }
+
+    static bool Near(Rect r, Vector2 p)
+    {
+        float dx = MathF.Max(0f, MathF.Max(r.XMin - p.X, p.X - r.XMax));
+        float dy = MathF.Max(0f, MathF.Max(r.YMin - p.Y, p.Y - r.YMax));
+        return dx * dx + dy * dy <= HandReach * HandReach;
+    }
+
+    // the HUD's step buttons a hand may point at, while they take a press
+    static IEnumerable<Rect> ArmedButtons(HashSet<GameObject> buttons)
+    {
+        foreach (var b in buttons)
+            if (b.ActiveInHierarchy && b.GetComponent<UITouchScale>() is { Enabled: true } && b.Transform is RectTransform rect)
+            {
+                var w = rect.WorldRect;
+                var min = RectTransformUtility.WorldToScreenPoint(null, w.Min.ToVector3());
+                var max = RectTransformUtility.WorldToScreenPoint(null, w.Max.ToVector3());
+                yield return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            }
     }
 
     static HashSet<GameObject> HudButtons()

@@ -31,6 +31,7 @@ public class Level2PlayThroughTests : GameTestHost
         Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
         // one hint hand at every step, and no button over a tool, a tap or an icon
         watch!.AssertClean();
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
