@@ -92,6 +92,8 @@ public class GameProcessTests : IDisposable
             if (name == "Resources") continue;
             if (name.EndsWith(".dll", StringComparison.Ordinal) || name.EndsWith(".json", StringComparison.Ordinal)) File.Copy(entry, Path.Combine(app, name));
             else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(app, name), entry);
+            // the native libraries, beside the program in a Release build
+            else File.CreateSymbolicLink(Path.Combine(app, name), entry);
         }
         foreach (var entry in Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "Resources")))
             if (Path.GetFileName(entry) != "Map") Directory.CreateSymbolicLink(Path.Combine(app, "Resources", Path.GetFileName(entry)), entry);
