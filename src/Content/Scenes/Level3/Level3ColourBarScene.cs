@@ -51,6 +51,9 @@ internal static class Level3ColourBarScene
             var at = SideSlot(i, 1585);
             var slot = strip.AddChild("tub_" + Flavours[i], ui: false).At(at.X, at.Y);
             slot.Transform.LocalScale = new Vector3(100, 100, 1);
+            // the slot's first child is the one the level scales when the bin empties the cone or a scoop is made:
+            // a mark of its own, so that neither ever shrinks the tub away
+            slot.AddChild("Mark", ui: false);
             var tub = Sprite(slot, "tub", "Level3/tubs/tub_" + Flavours[i], 0, 0, 20, layer: SortingLayers.UI);
             tub.Add<SpriteTouch>(t =>
             {

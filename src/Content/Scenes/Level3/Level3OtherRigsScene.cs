@@ -121,8 +121,8 @@ internal static class Level3OtherRigsScene
         p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
 
         // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again; it stands above the
-        // Next button, clear of the decoration tray that comes up from the bottom
-        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 1.75f, 1.6f, 6, layer: SortingLayers.UI).Scaled(1.1f / ScoopStageScale);
+        // Next button, clear of the decoration tray that comes up from the bottom, and shows once the tubs are in
+        var bin = Sprite(rig, "ScoopBin", "Level3/tools/bin", 1.75f, 1.6f, 6, layer: SortingLayers.UI).Scaled(1.1f / ScoopStageScale).Inactive();
         // a trigger: it takes taps but never stops a falling scoop
         bin.Add<BoxCollider2D>(b =>
         {

@@ -32,6 +32,8 @@ public sealed class StickerDragRules : Component
         box.IsTrigger = true;
         var drag = sticker.AddComponent<SpriteDrag>();
         drag.dragCheckCanvas = false;
+        // the allowed area is only a collider: a sticker sorted with it must take its own press however they sort
+        drag.dragRayCastMask = ~(1 << DecorLayers.CaptrueCheack);
         drag.dragOffsetZ = -1f;
         drag.isDragOriginPoint = true;
         drag.dragOffset = new Vector2(-0.25f, 0.25f);

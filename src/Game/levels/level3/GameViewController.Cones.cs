@@ -66,6 +66,8 @@ public partial class GameViewController
             if (BarContent(creamColorBar!) is { ChildCount: > 0 } content && cone != null)
                 ShowHandTip(content.GetChild(0).Position, cone.Transform.Position, 1f);
             SetTubsDraggable(true);
+            // the bin belongs to the scoops: tapped while the cone was being chosen it would put away the cone's Next
+            dele?.SetActive(true);
         });
         if (tongBar != null) ((RectTransform)tongBar.Transform).TweenAnchorPosX(-500f, 1f);
     }
