@@ -44,8 +44,9 @@ internal static class Level3MixScene
         var hud = p.HudScence;
         var tools = Element(hud, "DragTool", new Vector2(10, 10), new Vector2(0, 150));
         var ring = p.Bowl2D;
-        // the recipe order: sugar and milk, vanilla, then the cream spoon (three trips) and the stirring spoon
-        DragTool(tools, "Sugar", "Level3/tools/sugar", new Vector2(150, 190), new Vector2(700, 0), dragOn: true);
+        // the recipe order: sugar and milk, vanilla, then the cream spoon (three trips) and the stirring spoon; each
+        // takes the finger once it has come in
+        DragTool(tools, "Sugar", "Level3/tools/sugar", new Vector2(150, 190), new Vector2(700, 0), dragOn: false);
         DragTool(tools, "Milk", "Level3/tools/milk", new Vector2(140, 210), new Vector2(700, 0), dragOn: false);
         DragTool(tools, "Vanailla", "Level3/tools/vanilla", new Vector2(120, 200), new Vector2(700, 0), dragOn: false);
         var spoon = DragTool(tools, "CreamSpoon", "Level3/tools/cream_spoon", new Vector2(110, 230), new Vector2(700, -250), dragOn: false);
@@ -69,7 +70,7 @@ internal static class Level3MixScene
         HudSprite(plate, "Plate", "Level3/mix/plate", 0, 0, 11);
         Ring(plate.AddChild("Target", ui: false).At(0, 10), 110f);
 
-        var small = DragTool(hud, "MixSpoonSmall", "Level3/tools/small_spoon", new Vector2(90, 220), new Vector2(700, 40), dragOn: true);
+        var small = DragTool(hud, "MixSpoonSmall", "Level3/tools/small_spoon", new Vector2(90, 220), new Vector2(700, 40), dragOn: false);
         small.GetComponent<CanvasDrag>()!.triggerRadius = 0.3f;
 
         var plate2 = Element(hud, "Plate2", new Vector2(240, 160), new Vector2(0, -100));

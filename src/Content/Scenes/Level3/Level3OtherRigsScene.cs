@@ -23,6 +23,8 @@ internal static class Level3OtherRigsScene
         bottle.GameObject.Add<CanvasDrag>(d =>
         {
             d.Enabled = false;
+            // let go before the syrup is done, the bottle goes back beside the dessert where its hint starts
+            d.releaseAutoBack = true;
             d.backEffect = DragBackEffect.TweenPosition;
         });
         HudSprite(bottle.GameObject, "Bottle", "pingzi/pingzi_1", 0, 0, 20);
@@ -76,7 +78,7 @@ internal static class Level3OtherRigsScene
             b.Size = new Vector2(6, 0.4f);
             b.Enabled = false;
         });
-        var glass = DragTool(p.HudScence, "GlassBowl", "Level3/freezer/glass_bowl", new Vector2(260, 200), new Vector2(700, -150), dragOn: true);
+        var glass = DragTool(p.HudScence, "GlassBowl", "Level3/freezer/glass_bowl", new Vector2(260, 200), new Vector2(700, -150), dragOn: false);
         HudSprite(glass.GameObject, "Cream", "iceCreamBox/icecream_2_1", 0, 20, 14);
     }
 

@@ -60,7 +60,7 @@ internal static class Level3Parts
 
     /// <summary>
     /// A HUD tool the player drags onto world targets: a picture, its drag core and collision tool. Its drag is off
-    /// unless asked; the level turns it on when the tool's turn comes.
+    /// unless asked; the level turns it on when the tool's turn comes and it stands in its place.
     /// </summary>
     public static CollisionTriggerTool DragTool(GameObject parent, string name, string art, Vector2 size, Vector2 at, bool dragOn,
         bool touchable = true, float triggerRadius = 0.5f)
@@ -71,6 +71,8 @@ internal static class Level3Parts
             d.Enabled = dragOn;
             d.triggerType = TriggerType.Circle;
             d.triggerRadius = triggerRadius;
+            // let go where it does nothing, it goes back to where it came in, in the child's reach and its hint's
+            d.releaseAutoBack = true;
             d.backEffect = DragBackEffect.TweenPosition;
             d.backDuring = 0.4f;
         });

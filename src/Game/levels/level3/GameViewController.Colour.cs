@@ -147,7 +147,8 @@ public partial class GameViewController
                 if (plate == null) return;
                 PlayVoice("Vo/6_1");
                 plate.Transform.LocalScale = Vector3.One;
-                plate.Transform.TweenLocalMoveX(-100f, 1f).OnComplete(() => mixSpoonSmall?.Transform.TweenLocalMoveX(120f, 1f));
+                plate.Transform.TweenLocalMoveX(-100f, 1f).OnComplete(() =>
+                    mixSpoonSmall?.Transform.TweenLocalMoveX(120f, 1f).OnComplete(() => TakesTheFinger(mixSpoonSmall?.Transform)));
             });
         });
     }
@@ -217,6 +218,7 @@ public partial class GameViewController
         backGround?.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
         PlayVoice(Variant == Dessert.SoftServe ? "Vo/12" : "Vo/7", 1f);
         var first = plate2?.GetComponentInChildren<CanvasDrag>(includeInactive: true);
+        // the plate takes the finger once it stands where it pours from (under the swirl it is still on its way)
         void ArmPlate()
         {
             if (first == null) return;
@@ -231,9 +233,11 @@ public partial class GameViewController
                 unicorn?.SetActive(true);
                 unicorn?.Transform.TweenLocalMoveX(0f, 1f);
                 plate2?.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(unicorn, null, 0.15f, 1f));
-                ArmPlate();
-                plate2?.Transform.TweenLocalMove(new Vector3(114, 222, 0), 1f).SetDelay(1f)
-                    .OnComplete(() => ShowHandTip(plate2.Transform.Position, Vector3.Zero, 1f));
+                plate2?.Transform.TweenLocalMove(new Vector3(114, 222, 0), 1f).SetDelay(1f).OnComplete(() =>
+                {
+                    ShowHandTip(plate2.Transform.Position, Vector3.Zero, 1f);
+                    ArmPlate();
+                });
                 break;
             case Dessert.SoftServe:
                 Under(scence, "BG")?.SetActive(false);
@@ -245,16 +249,14 @@ public partial class GameViewController
                 machine?.SetActive(true);
                 machine?.Transform.TweenLocalMoveX(0f, 1f);
                 plate2?.Transform.TweenScale(0.8f, 1f).OnComplete(() => Under(root, "Level2IceCream/circle")?.SetActive(true));
-                ArmPlate();
-                plate2?.Transform.TweenLocalMove(new Vector3(140, 290, 0), 1f).SetDelay(1f);
+                plate2?.Transform.TweenLocalMove(new Vector3(140, 290, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
                 break;
             case Dessert.ScoopTower:
                 frozen?.SetActive(true);
                 Under(frozen, "Bowl")?.Transform.TweenLocalMoveX(-8f, 1f);
                 plate2?.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(Under(frozen, "Bowl"), null, 0.15f, 1f));
-                ArmPlate();
                 bowl2D?.Transform.TweenLocalMove(new Vector3(0, -1.28f, 0), 0.1f);
-                plate2?.Transform.TweenLocalMove(new Vector3(40, 170, 0), 1f).SetDelay(1f);
+                plate2?.Transform.TweenLocalMove(new Vector3(40, 170, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
                 break;
         }
     }

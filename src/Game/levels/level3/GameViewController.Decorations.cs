@@ -12,6 +12,7 @@ public partial class GameViewController
     public GameObject? sprink;
     [RuntimeState] public bool _isCircle = true;
     [RuntimeState] public int decNum;
+    [RuntimeState] Routine? sprinklesEnding;
 
     const string LandingFx = "特效_装饰_小";
     static readonly Vector2 SyrupGrid = new(20, 20);
@@ -234,9 +235,17 @@ public partial class GameViewController
                 if (circle != null) Hud?.ShowHandClickTip(circle.Transform.Position);
             }
             sprink?.SetActive(true);
+            // back on this bar after leaving it, the shaker comes out again
+            if (sprinklesEnding is { IsRunning: true }) StopRoutine(sprinklesEnding);
+            Under(sprink, "Touch")?.SetActive(true);
             if (Under(sprink, "Touch")?.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = true;
+            if (Under(sprink, "Ins")?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = true;
             var spawner = sprink?.GetComponentInChildren<particle>(includeInactive: true);
-            if (spawner != null) spawner.choose = NumberAfterLastUnderscore(icon.Name);
+            if (spawner != null)
+            {
+                spawner.Enabled = true;
+                spawner.choose = NumberAfterLastUnderscore(icon.Name);
+            }
         }
         SprinkleNextBtn();
     }
@@ -246,20 +255,25 @@ public partial class GameViewController
         OfferNext(() =>
         {
             if (Under(sprink, "Touch") is { } touchArea && touchArea.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
-            var sprinkles = Under(sprink, "tranformParent");
-            // a sprinkle at rest keeps its mover: only the ones still moving count as falling
-            if (sprinkles == null || sprinkles.GetComponentsInChildren<speed>().All(s => s.isEnd))
-            {
-                Under(sprink, "Touch")?.SetActive(false);
-                var ins = Under(sprink, "Ins");
-                // the spawner goes first: switching the landing area off ends every overlap, which must not sweep the sprinkles away
-                if (ins?.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
-                if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
-                Under(canvas, "circle")?.SetActive(false);
-                Hud?.HideHandClickTip();
-            }
+            // the shaker is done: it goes with its ring and its tapping hand at once, even while its last sprinkles fall
+            Under(sprink, "Touch")?.SetActive(false);
+            Under(canvas, "circle")?.SetActive(false);
+            Hud?.HideHandClickTip();
+            // the landing area stays until they have come to rest on the dessert
+            sprinklesEnding = StartRoutine(EndSprinklesWhenLanded());
             Advance();
         });
+    }
+
+    System.Collections.IEnumerator EndSprinklesWhenLanded()
+    {
+        var sprinkles = Under(sprink, "tranformParent");
+        // a sprinkle at rest keeps its mover: only the ones still moving count as falling
+        while (sprinkles.IsAlive() && !sprinkles.GetComponentsInChildren<speed>().All(s => s.isEnd)) yield return null;
+        var ins = Under(sprink, "Ins");
+        // the spawner goes first: switching the landing area off ends every overlap, which must not sweep the sprinkles away
+        if (ins?.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
+        if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
     }
 
     public void PaintDec(GameObject icon)

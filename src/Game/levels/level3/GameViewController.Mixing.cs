@@ -85,8 +85,7 @@ public partial class GameViewController
             {
                 var end = next.Name == "CreamSpoon" ? creamTarget : bowl2D;
                 if (end != null) ShowHandTip(next.Transform.Position, end.Transform.Position, 1f);
-                var drag = next.GetComponent<CanvasDrag>();
-                if (drag != null) drag.Enabled = true;
+                TakesTheFinger(next);
                 _MixToolNext = false;
             });
         }
@@ -159,8 +158,11 @@ public partial class GameViewController
             spoonCream?.TweenFade(1f, 0.01f);
             if (creamCollider != null) tool.RemoveTargetCollider(creamCollider, () => { }, false);
             AddTarget(tool, bowlCollider);
+            int spoonfuls = creamNum;
             StartRoutine(DelayCallBack(0.6f, () =>
             {
+                // a quick child has put this spoonful in already: the hint would point an empty spoon at the bowl
+                if (creamNum != spoonfuls) return;
                 if (bowl2D != null) ShowHandTip(tool.Transform.Position, bowl2D.Transform.Position, 1f);
             }));
             tool.SetDragEnable(true);

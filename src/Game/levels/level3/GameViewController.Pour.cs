@@ -96,7 +96,7 @@ public partial class GameViewController
                         PlayVoice("Vo/freezer_open");
                         Under(frozen, "frozenDoor2")?.SetActive(false);
                         Under(frozen, "frozenDoor1")?.SetActive(true);
-                        glassBowl?.Transform.TweenLocalMoveX(0f, 1f);
+                        glassBowl?.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() => TakesTheFinger(glassBowl?.Transform));
                     });
                 });
                 break;

@@ -66,11 +66,14 @@ public partial class GameViewController
                 Under(frozen, "frozenDoor1")?.SetActive(true);
                 var unicorn = Unicorn;
                 if (unicorn == null) return;
-                unicorn.Transform.TweenLocalMove(new Vector3(-9, -180, 0), 1f)
-                    .OnComplete(() => ShowHandTip(unicorn.Transform.Position, new Vector3(0, 0.75f, 0), 1f));
+                // caught while it drops in, the unicorn would stop half-way there and go back to that spot when let go
+                unicorn.Transform.TweenLocalMove(new Vector3(-9, -180, 0), 1f).OnComplete(() =>
+                {
+                    ShowHandTip(unicorn.Transform.Position, new Vector3(0, 0.75f, 0), 1f);
+                    if (unicorn.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
+                    TakesTheFinger(unicorn.Transform);
+                });
                 unicorn.Transform.Find("cream")?.TweenScale(100f, 1f);
-                if (unicorn.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
-                if (unicorn.GetComponent<CanvasDrag>() is { } drag) drag.Enabled = true;
             });
         });
     }

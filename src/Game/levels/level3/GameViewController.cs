@@ -195,6 +195,7 @@ public partial class GameViewController : CookingViewController
             {
                 PlayVoice("Vo/5");
                 if (bowl != null) ShowHandTip(first.Transform.Position, bowl.Transform.Position, 1f);
+                TakesTheFinger(first);
             });
         });
     }
@@ -275,6 +276,15 @@ public partial class GameViewController : CookingViewController
         }
         for (int i = 0; i < 4 && t.ChildCount > 0; i++) t = t.GetChild(0);
         return t;
+    }
+
+    /// <summary>
+    /// A tool that has come into its place takes the finger. Not before: caught on its way in it would stop there, and
+    /// that is where it would go back to when let go.
+    /// </summary>
+    static void TakesTheFinger(Component? tool)
+    {
+        if (tool?.GetComponent<CanvasDrag>() is { } drag) drag.Enabled = true;
     }
 
     public void PlayAd() => AdsManager.Instance.ShowInterstitialWithLoading();
