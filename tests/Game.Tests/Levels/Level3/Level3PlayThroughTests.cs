@@ -285,51 +285,6 @@ public class Level3PlayThroughTests : GameTestHost
         SaveScript("balls");
     }
 
-    /// <summary>Presses a tub, pulls it right until a scoop lets go onto the finger, carries it over <paramref name="drop"/> and lets go.</summary>
-    static void ScoopOnto(Transform tub, Vector3 drop)
-    {
-        var from = Level3Player.ScreenPointOf(tub);
-        Press(from);
-        for (int i = 1; i <= 20; i++) Move(from + new Vector2(i * 8, 0));
-        var pulled = from + new Vector2(160, 0);
-        var to = OnScreen(drop);
-        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(pulled, to, i / 30f));
-        Step(60);
-        Release(to);
-        Step(150);
-    }
-
-    static void DragTub(Transform tub, Vector3 drop)
-    {
-        var from = Level3Player.ScreenPointOf(tub);
-        var to = OnScreen(drop);
-        Press(from);
-        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(from, to, i / 30f));
-        Release(to);
-        Step(60);
-    }
-
-    /// <summary>Carries the syrup bottle back and forth over the painter until it reports the layer covered.</summary>
-    static void Paint(Transform bottle, Vector3 over)
-    {
-        var from = Level3Player.ScreenPointOf(bottle);
-        var centre = OnScreen(over);
-        Press(from);
-        for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(from, centre, i / 15f));
-        var next = Hud("NextBtn");
-        for (int row = 0; row < 40 && !next.GameObject.ActiveInHierarchy; row++)
-            for (int x = -13; x <= 13; x++)
-                Move(centre + new Vector2((row % 2 == 0 ? x : -x) * 10, (row % 10 - 5) * 20));
-        var tool = bottle.GetComponent<ScribbleTool>()!;
-        var checker = tool.check;
-        Assert.True(checker!.UncoveredPoints.Count + checker.CoveredPoints.Count > 5, $"the syrup has no coverage points");
-        Assert.True(next.GameObject.ActiveInHierarchy || RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
-            "the syrup was never covered");
-        Release(centre);
-        // the bottle goes back, and its hint with it
-        Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy, "the bottle's hint stayed after the syrup was done");
-    }
-
     static bool Resting(Transform t) => !Tween.IsTweening(t);
 
     /// <summary>The syrup's picture starts at the dessert's top and runs down over it: no lid stands above the dessert.</summary>

@@ -89,31 +89,36 @@ internal static class Level3Player
     /// <summary>
     /// The make chain of the first three desserts, as a child plays it: sugar, milk and vanilla into the bowl, three
     /// spoonfuls of cream, stirring, colour <paramref name="colour"/>, and the plate stirred until its layers have mixed.
+    /// <paramref name="at"/> is told each moment a tool is on its way ("Sugar coming") or ready to carry ("Milk",
+    /// "CreamSpoon full", ...) and may fumble with it first; when it answers true it has done that carry itself.
     /// </summary>
-    public static void MakeTheMix(int colour)
+    public static void MakeTheMix(int colour, Func<string, Transform, bool>? at = null)
     {
+        bool Did(string moment, Transform tool) => at?.Invoke(moment, tool) ?? false;
         var view = View;
         var bowl = view.bowl2D!.Transform.Position;
         foreach (var (name, x) in new[] { ("Sugar", 230f), ("Milk", 200f), ("Vanailla", 200f) })
         {
             var tool = Hud("Scence/DragTool/" + name);
+            Did(name + " coming", tool);
             Ready(() => tool.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(tool.LocalPosition.X - x) < 0.5f && Resting(tool), name + " never came in");
             if (name == "Sugar") Assert.True(HintHandShows("HandUITip"), "no hand shows the sugar the way to the bowl");
-            Carry(tool, bowl);
+            if (!Did(name, tool)) Carry(tool, bowl);
             Ready(() => view._MixToolNext, name + " never went into the bowl");
         }
         var spoon = Hud("Scence/DragTool/CreamSpoon");
         for (int i = 1; i <= 3; i++)
         {
             Ready(() => spoon.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(spoon.LocalPosition.X - 200) < 0.5f && Resting(spoon), "cream spoon not back " + i);
-            Carry(spoon, view.creamTarget!.Transform.Position);
+            if (!Did("CreamSpoon", spoon)) Carry(spoon, view.creamTarget!.Transform.Position);
             Ready(() => Resting(spoon), "cream spoon stuck");
             HeadlessHost.Step(40);
-            Carry(spoon, bowl);
+            if (!Did("CreamSpoon full", spoon)) Carry(spoon, bowl);
             Assert.Equal(i, view.creamNum);
         }
         var mix = Hud("Scence/DragTool/MixSpoon");
         Ready(() => mix.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(mix.LocalPosition.X - 200) < 0.5f && Resting(mix), "stirring spoon never came");
+        Did("MixSpoon", mix);
         Carry(mix, bowl, stirs: 340);
         var colourBar = (RectTransform)Hud("Color");
         Ready(() => MathF.Abs(colourBar.AnchoredPosition.X - 94) < 0.5f, "colour bar never came");
@@ -126,10 +131,12 @@ internal static class Level3Player
         Assert.All(icons, i => Assert.Equal(window, i.ClipRect));
         var icon = Hud("Color/Bar/ScrollBar/Viewport/Content/color_" + colour + "/icon");
         Ready(() => Resting(icon.Parent!.Parent!) && Resting(view.mixBowl!.Transform) && NoBlocker(), "colours never ready");
-        Carry(icon, view.bowl2D!.Transform.Position);
+        if (!Did("colour", icon)) Carry(icon, view.bowl2D!.Transform.Position);
         var small = Hud("Scence/MixSpoonSmall");
-        Ready(() => MathF.Abs(small.LocalPosition.X - 120) < 0.5f && Resting(small), "small spoon never came");
+        Did("MixSpoonSmall coming", small);
+        Ready(() => small.GetComponent<CanvasDrag>()!.Enabled && MathF.Abs(small.LocalPosition.X - 120) < 0.5f && Resting(small), "small spoon never came");
         var plate = view.plate!.Transform;
+        Did("MixSpoonSmall", small);
         Carry(small, plate.Find("Target")!.Position, stirs: 320);
         Assert.NotNull(plate.Find("Plate/Mix3"));
     }
@@ -290,6 +297,52 @@ internal static class Level3Player
         var landed = Landed()!.Bounds.Size;
         Assert.True(MathF.Abs(landed.X - size.X) < 0.02f && MathF.Abs(landed.Y - size.Y) < 0.02f,
             $"{picture} flies in at {size.X * 100:0} x {size.Y * 100:0} px and lands at {landed.X * 100:0} x {landed.Y * 100:0} px");
+    }
+
+    /// <summary>Presses a tub, pulls it right until a scoop lets go onto the finger, carries it over <paramref name="drop"/>, lets go and watches it fall for <paramref name="settle"/> frames.</summary>
+    public static void ScoopOnto(Transform tub, Vector3 drop, int settle = 150)
+    {
+        var from = ScreenPointOf(tub);
+        Press(from);
+        for (int i = 1; i <= 20; i++) Move(from + new Vector2(i * 8, 0));
+        var pulled = from + new Vector2(160, 0);
+        var to = OnScreen(drop);
+        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(pulled, to, i / 30f));
+        HeadlessHost.Step(60);
+        Release(to);
+        HeadlessHost.Step(settle);
+    }
+
+    /// <summary>Carries a flavour tub over <paramref name="drop"/> and lets go.</summary>
+    public static void DragTub(Transform tub, Vector3 drop)
+    {
+        var from = ScreenPointOf(tub);
+        var to = OnScreen(drop);
+        Press(from);
+        for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(from, to, i / 30f));
+        Release(to);
+        HeadlessHost.Step(60);
+    }
+
+    /// <summary>Carries the syrup bottle back and forth over the painter until it reports the layer covered.</summary>
+    public static void Paint(Transform bottle, Vector3 over)
+    {
+        var from = ScreenPointOf(bottle);
+        var centre = OnScreen(over);
+        Press(from);
+        for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(from, centre, i / 15f));
+        var next = Hud("NextBtn");
+        for (int row = 0; row < 40 && !next.GameObject.ActiveInHierarchy; row++)
+            for (int x = -13; x <= 13; x++)
+                Move(centre + new Vector2((row % 2 == 0 ? x : -x) * 10, (row % 10 - 5) * 20));
+        var tool = bottle.GetComponent<ScribbleTool>()!;
+        var checker = tool.check;
+        Assert.True(checker!.UncoveredPoints.Count + checker.CoveredPoints.Count > 5, $"the syrup has no coverage points");
+        Assert.True(next.GameObject.ActiveInHierarchy || HeadlessHost.RunUntil(() => next.GameObject.ActiveInHierarchy, 120),
+            "the syrup was never covered");
+        Release(centre);
+        // the bottle goes back, and its hint with it
+        Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy, "the bottle's hint stayed after the syrup was done");
     }
 
     /// <summary>Taps to eat, eats until the serving is gone (<see cref="Level3Eating.EatAServing"/>) and presses Next to leave for the map.</summary>

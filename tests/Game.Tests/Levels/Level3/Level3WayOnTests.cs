@@ -1,0 +1,483 @@
+using Engine;
+using static Game.Tests.Levels.Level3.Level3Player;
+
+namespace Game.Tests.Levels.Level3;
+
+/// <summary>
+/// Each dessert of the parlour in the hands of a child who lets go in the wrong place and taps at the wrong moment,
+/// from the dessert's start to its eating. The table holds the moments each dessert meets on the way, in their order;
+/// after each: the tool is back in reach (where it came in, on the screen, ready to be carried), at most one hint hand
+/// shows, nothing was logged as an error, and the dessert still goes on, to the last bar's Next and the eating.
+/// </summary>
+public class Level3WayOnTests : GameTestHost
+{
+    static readonly Dictionary<int, string[]> Moments = new()
+    {
+        [0] = new[]
+        {
+            "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
+            "Next at once and twice", "shaker tapped, then Next while its sprinkles fall", "bottle let go", "syrup painted",
+        },
+        [1] = new[]
+        {
+            "plate let go", "machine button before the cone is in", "cone let go", "machine button twice", "Next at once and twice",
+            "cone sticker moved",
+        },
+        [2] = new[]
+        {
+            "sugar caught on its way", "sugar let go", "milk let go", "vanilla let go", "cream spoon let go", "cream spoon let go full",
+            "cream spoon quick to the bowl", "stirring spoon let go while stirring", "colour let go", "small spoon caught on its way",
+            "small spoon let go while stirring", "plate caught on its way", "plate let go", "horn before it has risen",
+            "unicorn caught on its way", "unicorn let go", "freezer button before the unicorn is in", "Next at once and twice",
+        },
+        [3] = new[] { "tub let go", "Next at once and twice", "cookie moved", "fruit moved", "unicorn sticker moved", "bottle let go", "syrup painted" },
+    };
+
+    public static TheoryData<int> Desserts => new(Moments.Keys);
+
+    readonly List<string> met = new();
+    bool quickTrip;
+    PlayWatch? watch;
+
+    [Theory]
+    [MemberData(nameof(Desserts))]
+    public void A_child_who_lets_go_anywhere_and_taps_too_soon_still_has_a_way_on_to_the_eating(int dessert)
+    {
+        Preferences.SetInt("templevel", dessert);
+        watch = PlayWatch.Start();
+        OpenScene("Level3");
+        Assert.True(RunUntil(() => View.isPreloaded, 300), "the parlour never preloaded");
+        switch (dessert)
+        {
+            case 0: ScoopTower(); break;
+            case 1: SoftServe(); break;
+            case 2: Unicorn(); break;
+            default: FlavourBalls(); break;
+        }
+        Assert.True(RunUntil(() => View.tapToEat is { ActiveInHierarchy: true }, 900), "the eating never began");
+        Assert.Equal(Moments[dessert], met);
+        watch.AssertClean();
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    void ScoopTower()
+    {
+        var view = View;
+        MakeTheMix(colour: 5);
+        PourWithAFumble(new Vector3(40, 170, 0));
+        var glass = Hud("Scence/GlassBowl");
+        // at home it stands over the freezer already: the first move puts it in, so it is only caught on its way
+        CatchOnItsWay("glass bowl caught on its way", glass, glass, () => UiDragReady(glass) && MathF.Abs(glass.LocalPosition.X) < 0.5f && Resting(glass));
+        Carry(glass, view.bowl2D!.Transform.Position);
+        Ready(() => view._clickIce, "the ice never grew");
+        Tap(OnScreen(Vector3.Zero));
+        var tong = (RectTransform)Hud("Tong");
+        Ready(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker() && Resting(view.scenceIceCream!.Transform), "no cone bar");
+
+        Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
+        var next = Hud("NextBtn");
+        Ready(() => next.GameObject.ActiveInHierarchy, "no Next for the cone");
+        // the bin stands with the scoops: where it will be, a tap now leaves the cone's Next as it is
+        Tap(view.dele!.Transform);
+        Step(30);
+        Assert.True(next.GameObject.ActiveInHierarchy, "a tap where the bin stands put the cone's Next away");
+        Met("bin while the cone is chosen");
+        PressNext();
+
+        var content = Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        var tub = content.Find("tub_2/tub")!;
+        Ready(() => tub.GetComponent<SpriteDrag>()!.Enabled && NoBlocker() && Resting(content), "the tubs never woke");
+        LetGoAtTheEdge("tub let go", tub);
+        var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
+        TwoScoops(tub, cone);
+        // the bin: the scoops go and the stack starts again, with every tub whole and in its place
+        Assert.True(view.dele!.ActiveInHierarchy, "no bin on the scoop stage");
+        Tap(view.dele!.Transform);
+        Step(60);
+        Assert.DoesNotContain(view.tempIceCreamPosition!.Transform.Children, c => c.IsAlive());
+        Assert.False(next.GameObject.ActiveInHierarchy, "Next stayed up with no scoop on the cone");
+        Assert.All(content.GetComponentsInChildren<SpriteTouch>(), t =>
+        {
+            Assert.Equal(Vector3.One, t.Transform.LocalScale);
+            Assert.Contains(DrawList.Build(Camera.Main), i => i.Source == t.GetComponent<SpriteRenderer>());
+        });
+        Met("bin after two scoops");
+        TwoScoops(tub, cone);
+        var bars = View.GetComponent<StickerBars>()!;
+        NextAtOnceAndTwice(() => bars.nextIndex);
+
+        DecorateEachBar((_, opened) =>
+        {
+            var group = StickerBars.GroupOf(opened.Name);
+            if (group == "sprinkle") SprinklesThenNext(opened);
+            else if (group == "syrup") Syrup(opened, "Level1IceCream/Decoration/syrup");
+            else Pick(opened.GetChild(1));
+            return group != "sprinkle";
+        });
+    }
+
+    void TwoScoops(Transform tub, Transform cone)
+    {
+        ScoopOnto(tub, cone.Position + new Vector3(0, 1.8f, 0));
+        Ready(() => MathF.Abs(View.tempIceCreamPosition!.Transform.GetChild(0).LocalPosition.X - 1.1f) < 0.05f, "the first scoop never landed");
+        // let go, and watched until the stack offers Next, so Next can be tapped the moment it shows
+        ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0), settle: 0);
+        Ready(() => Hud("NextBtn").GameObject.ActiveInHierarchy, "no Next on two scoops");
+    }
+
+    /// <summary>The first sprinkles, then Next at once while they still fall: the shaker and its tapping hand go with the bar.</summary>
+    void SprinklesThenNext(Transform bar)
+    {
+        var view = View;
+        Pick(bar.GetChild(1));
+        var shaker = view.sprink!.Transform.Find("Touch/Shaker")!;
+        Ready(() => Hud("HandClickTip").GameObject.ActiveInHierarchy, "no hand shows the shaker");
+        // on the shaker's foot, beside the ring that hints at it: the ring and the hand stay up
+        Tap(OnScreen(view.sprink.Transform.TransformPoint(new Vector3(2.8f, 2.35f, 0))));
+        Assert.True(Hud("circle").GameObject.ActiveInHierarchy, "the tap landed on the ring");
+        var falling = view.sprink.Transform.Find("tranformParent")!;
+        PressNext();
+        Assert.Contains(falling.GetComponentsInChildren<speed>(), s => !s.isEnd);
+        Assert.False(Hud("HandClickTip").GameObject.ActiveInHierarchy, "the shaker's hand stayed after its bar");
+        Assert.False(shaker.GameObject.ActiveInHierarchy, "the shaker stayed after its bar");
+        // the ones still falling come to rest on the dessert all the same
+        Ready(() => falling.GetComponentsInChildren<speed>().All(s => s.isEnd), "the sprinkles never came to rest");
+        Assert.NotEmpty(falling.Children);
+        Met("shaker tapped, then Next while its sprinkles fall");
+    }
+
+    /// <summary>The syrup bottle let go half-way through the painting, then the whole syrup: the bottle goes, and its hint with it.</summary>
+    void Syrup(Transform bar, string painterPath)
+    {
+        Pick(bar.GetChild(1));
+        var bottle = Hud("Scence/PaintTool");
+        Ready(() => UiDragReady(bottle) && Resting(bottle) && NoBlocker(), "no syrup bottle");
+        var painter = View.container!.Find(painterPath)!.Position;
+        var home = bottle.Position;
+        var from = ScreenPointOf(bottle);
+        Press(from);
+        for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(from, OnScreen(painter), i / 15f));
+        for (int i = 0; i < 10; i++) Move(OnScreen(painter) + new Vector2(i * 12 - 60, 0));
+        ToTheEdgeAndLetGo(OnScreen(painter));
+        BackInReach("bottle let go", bottle, home);
+        Assert.True(HintHandShows("HandUITip"), "the bottle's hint went with the half-done syrup");
+        Met("bottle let go");
+        Paint(bottle, painter);
+        Ready(() => Resting(bottle) && MathF.Abs(bottle.LocalPosition.X - 700f) < 0.5f, "the painted bottle never went");
+        NoDragHintFor(60, "a hand is left where the bottle was");
+        Met("syrup painted");
+    }
+
+    void SoftServe()
+    {
+        var view = View;
+        MakeTheMix(colour: 4);
+        PourWithAFumble(new Vector3(140, 290, 0));
+        var cone = Hud("Level2Scence/IceCream");
+        // the machine's button waits for the cone
+        TapHud("Level2Scence/IceButton");
+        Step(30);
+        Assert.False(Hud("HandClickTip").GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, Under(view.level2ScenceInUI!.Transform, "IceCream/Cream").GetComponent<SpriteRenderer>()!.Color.A);
+        Met("machine button before the cone is in");
+        Ready(() => UiDragReady(cone) && MathF.Abs(cone.LocalPosition.X) < 0.5f && Resting(cone), "the cone never came");
+        LetGoAtTheEdge("cone let go", cone);
+        Carry(cone, view.bowl2D!.Transform.Position);
+        Ready(() => view.iceButton!.GetComponent<Image>()!.RaycastTarget, "the machine's button never woke");
+        TapHud("Level2Scence/IceButton");
+        TapHud("Level2Scence/IceButton");
+        Assert.Equal(1, AudioSystem.Recorder!.PlayedClips.Count(c => c == "Vo/machine_swirl"));
+        Met("machine button twice");
+        var bars = View.GetComponent<StickerBars>()!;
+        NextAtOnceAndTwice(() => bars.nextIndex);
+        DecorateEachBar((bar, opened) =>
+        {
+            if (bar == 0) MoveASticker("cone sticker moved", opened, "Level2IceCream/Decoration");
+            else Pick(opened.GetChild(1));
+            return true;
+        });
+    }
+
+    void Unicorn()
+    {
+        var view = View;
+        MakeTheMix(colour: 2, at: MixFumbles);
+        var plate = Hud("Scence/Plate2");
+        var held = plate.Find("Plate")!;
+        // under the swirl the plate grows in the middle, then moves to where it pours from: caught once it is big
+        Ready(() => plate.LocalScale.X > 0.8f, "the plate never grew");
+        CatchOnItsWay("plate caught on its way", held, plate,
+            () => (plate.LocalPosition - new Vector3(114, 222, 0)).Length() < 0.5f && held.Parent == plate && held.LocalPosition.Length() < 0.5f && UiDragReady(held));
+        PourWithAFumble(new Vector3(114, 222, 0));
+        var horn = view.container!.Find("Level3IceCream/MuJu/horn")!;
+        Ready(() => Tween.IsTweening(horn), "the horn never began to rise");
+        Tap(horn);
+        Step(10);
+        Assert.False(Hud("Level3Scence/Unicorn").GetComponent<CanvasDrag>()!.Enabled);
+        Met("horn before it has risen");
+        Ready(() => horn.GetComponent<SpriteTouch>()!.Enabled, "the horn never rose");
+        Tap(horn);
+        var unicorn = Hud("Level3Scence/Unicorn");
+        CatchOnItsWay("unicorn caught on its way", unicorn, unicorn,
+            () => UiDragReady(unicorn) && Resting(unicorn) && (unicorn.LocalPosition - new Vector3(-9, -180, 0)).Length() < 0.5f);
+        LetGoAtTheEdge("unicorn let go", unicorn);
+        // the freezer's button waits for the unicorn
+        var click = Hud("Level3Scence/Click");
+        Tap(click);
+        Step(30);
+        Assert.False(view.isIceShow, "the freezer froze without the unicorn in it");
+        Met("freezer button before the unicorn is in");
+        Carry(unicorn, new Vector3(0, 0.75f, 0));
+        Ready(() => click.GetComponent<Image>()!.RaycastTarget, "the freezer never closed");
+        Tap(click);
+        var tong = (RectTransform)Hud("Tong");
+        Ready(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker(), "the cone bar never came", 1800);
+        Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
+        var bars = View.GetComponent<StickerBars>()!;
+        NextAtOnceAndTwice(() => bars.nextIndex);
+        DecorateEachBar((_, opened) =>
+        {
+            Pick(opened.GetChild(1));
+            return true;
+        });
+    }
+
+    /// <summary>The make chain's tools, each let go where it does nothing before it is carried; two are caught on their way in.</summary>
+    bool MixFumbles(string moment, Transform tool)
+    {
+        var view = View;
+        switch (moment)
+        {
+            case "Sugar coming":
+                CatchOnItsWay("sugar caught on its way", tool, tool, () => UiDragReady(tool) && Resting(tool) && MathF.Abs(tool.LocalPosition.X - 230) < 0.5f);
+                return false;
+            case "MixSpoonSmall coming":
+                CatchOnItsWay("small spoon caught on its way", tool, tool, () => UiDragReady(tool) && Resting(tool) && MathF.Abs(tool.LocalPosition.X - 120) < 0.5f);
+                return false;
+            case "Sugar":
+            case "Milk":
+            case "Vanailla":
+                LetGoAtTheEdge((moment == "Vanailla" ? "vanilla" : moment.ToLowerInvariant()) + " let go", tool);
+                return false;
+            case "CreamSpoon" when view.creamNum == 0:
+                LetGoAtTheEdge("cream spoon let go", tool);
+                return false;
+            case "CreamSpoon" when view.creamNum == 1:
+                QuickSpoonful(tool);
+                quickTrip = true;
+                return true;
+            case "CreamSpoon full" when view.creamNum == 0:
+                LetGoAtTheEdge("cream spoon let go full", tool);
+                return false;
+            case "CreamSpoon full" when quickTrip:
+                // the quick trip has put this spoonful in already
+                quickTrip = false;
+                return true;
+            case "MixSpoon":
+                StirThenLetGo("stirring spoon let go while stirring", tool, view.bowl2D!.Transform.Position);
+                return false;
+            case "colour":
+                LetGoAtTheEdge("colour let go", tool);
+                return false;
+            case "MixSpoonSmall":
+                StirThenLetGo("small spoon let go while stirring", tool, view.plate!.Transform.Find("Target")!.Position);
+                return false;
+        }
+        return false;
+    }
+
+    /// <summary>Cream taken and carried to the bowl as fast as the spoon comes home: no hint is left pointing the empty spoon at the bowl.</summary>
+    void QuickSpoonful(Transform spoon)
+    {
+        var view = View;
+        Carry(spoon, view.creamTarget!.Transform.Position, stirs: 1, frames: 4);
+        Ready(() => Resting(spoon), "the spoon never came home with its cream");
+        Carry(spoon, view.bowl2D!.Transform.Position, stirs: 1, frames: 4);
+        Assert.Equal(2, view.creamNum);
+        NoDragHintFor(60, "a hint points the empty spoon at the bowl");
+        Met("cream spoon quick to the bowl");
+    }
+
+    void FlavourBalls()
+    {
+        var view = View;
+        var content = Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        var target = view.container!.Find("Level4IceCream/bowl/Target")!;
+        Ready(() => content.Find("tub_1/tub")!.GetComponent<SpriteDrag>()!.Enabled && NoBlocker() && Resting(content), "the tubs never woke");
+        LetGoAtTheEdge("tub let go", content.Find("tub_1/tub")!);
+        for (int n = 1; n <= 3; n++)
+        {
+            var tub = content.Find("tub_" + n + "/tub")!;
+            Ready(() => Resting(tub) && NoBlocker(), "tub " + n + " never came home");
+            DragTub(tub, target.Position);
+        }
+        var bars = View.GetComponent<StickerBars>()!;
+        NextAtOnceAndTwice(() => bars.nextIndex);
+        DecorateEachBar((_, opened) =>
+        {
+            var group = StickerBars.GroupOf(opened.Name);
+            if (group is "cookie" or "fruit" or "unicorn")
+                MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " moved", opened, "Level4IceCream/Decoration");
+            else if (group == "syrup") Syrup(opened, "Level4IceCream/Decoration/syrup");
+            else Pick(opened.GetChild(1));
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// Lays a sticker from the bar's first icon, then picks it up where it landed and carries it to the middle of the
+    /// dessert's sticker area, while its bar is still open: it goes there.
+    /// </summary>
+    void MoveASticker(string moment, Transform bar, string decoration)
+    {
+        var dec = View.container!.Find(decoration)!;
+        var group = dec.Find(StickerBars.GroupOf(bar.Name))!;
+        int before = group.ChildCount;
+        Tap(bar.GetChild(1));
+        Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
+        var sticker = group.GetChild(before);
+        Ready(() => sticker.GetComponent<SpriteDrag>() != null && Resting(sticker), moment + ": the sticker never landed");
+        var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
+        var to = new Vector3(area.Center.X + 0.3f, area.Center.Y - 0.3f, 0);
+        var from = OnScreen(sticker.Position);
+        Press(from);
+        for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, OnScreen(to), i / 20f));
+        for (int i = 0; i < 10; i++) Move(OnScreen(to));
+        Release(OnScreen(to));
+        Step(60);
+        Assert.True((sticker.Position.XY() - to.XY()).Length() < 0.4f, $"{moment}: the sticker stays at {sticker.Position}, not carried to {to}");
+        Met(moment);
+    }
+
+    /// <summary>Every bar in turn; <paramref name="pick"/> decorates it and says whether Next is still to be pressed.</summary>
+    void DecorateEachBar(Func<int, Transform, bool> pick)
+    {
+        var bars = View.GetComponent<StickerBars>()!;
+        for (int bar = 0; bar < bars.secondIconNameList.Count; bar++)
+        {
+            var opened = bars.secondIconNameList[bar].Transform;
+            Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "bar " + bar + " never opened");
+            if (pick(bar, opened)) PressNext();
+        }
+    }
+
+    /// <summary>Pours the plate once it has come in, after letting it go beside the dessert.</summary>
+    void PourWithAFumble(Vector3 at)
+    {
+        var plate2 = Hud("Scence/Plate2");
+        Ready(() => (plate2.LocalPosition - at).Length() < 0.5f && Resting(plate2) && UiDragReady(plate2.Find("Plate")!), "the plate never came");
+        LetGoAtTheEdge("plate let go", plate2.Find("Plate")!);
+        PourThePlate(at);
+    }
+
+    /// <summary>
+    /// Taps Next the moment it shows, while it pops in, then twice once it takes taps: its press runs once, and
+    /// <paramref name="phase"/> (the bars opened) moves on by one.
+    /// </summary>
+    void NextAtOnceAndTwice(Func<int> phase)
+    {
+        var next = Hud("NextBtn");
+        Ready(() => next.GameObject.ActiveInHierarchy, "Next never came");
+        int before = phase();
+        var touch = next.GetComponent<UITouchScale>()!;
+        // caught popping in (where it came on its own rather than under the finger), it takes no tap yet
+        if (!touch.Enabled)
+        {
+            Tap(next);
+            Assert.Equal(before, phase());
+        }
+        Ready(() => touch.Enabled, "Next never took taps");
+        Tap(next);
+        Tap(next);
+        Step(30);
+        Assert.Equal(before + 1, phase());
+        Met("Next at once and twice");
+    }
+
+    /// <summary>
+    /// Presses the tool while it (or <paramref name="moving"/>, which carries it) is still on its way in, and carries it
+    /// to the edge: it takes no finger yet, so it comes all the way in and is then <paramref name="arrived"/>.
+    /// </summary>
+    void CatchOnItsWay(string moment, Transform tool, Transform moving, Func<bool> arrived)
+    {
+        Ready(() => Tween.IsTweening(moving) && OnTheScreen(ScreenPointOf(tool), margin: 30), moment + ": never seen on its way in", 1200);
+        var from = ScreenPointOf(tool);
+        Press(from);
+        ToTheEdgeAndLetGo(from);
+        Ready(arrived, moment + ": " + tool.Name + " never came all the way in");
+        Met(moment);
+    }
+
+    /// <summary>Carries the tool to the screen's side and lets it go there: it goes back where it was, its hint with it.</summary>
+    void LetGoAtTheEdge(string moment, Transform tool)
+    {
+        bool hinted = Hud("HandUITip").GameObject.ActiveInHierarchy;
+        var home = tool.Position;
+        var from = ScreenPointOf(tool);
+        Press(from);
+        ToTheEdgeAndLetGo(from);
+        BackInReach(moment, tool, home);
+        // a tub's press puts its hint away by design; a HUD tool keeps its hint all through
+        if (hinted && tool is RectTransform) Assert.True(HintHandShows("HandUITip"), moment + ": its hint went");
+        Met(moment);
+    }
+
+    /// <summary>Stirs a little with the tool, then carries it off to the edge and lets go: it goes back to its place.</summary>
+    void StirThenLetGo(string moment, Transform tool, Vector3 over)
+    {
+        var home = tool.Position;
+        var from = ScreenPointOf(tool);
+        Press(from);
+        for (int i = 1; i <= 12; i++) Move(Vector2.Lerp(from, OnScreen(over), i / 12f));
+        for (int i = 0; i < 30; i++) Move(OnScreen(over) + new Vector2(i % 2 == 0 ? 6 : -6, i % 3 == 0 ? 4 : -4));
+        ToTheEdgeAndLetGo(OnScreen(over));
+        BackInReach(moment, tool, home);
+        Met(moment);
+    }
+
+    /// <summary>Carries straight across to the nearer side of the screen, away from the dessert in the middle, and lets go there.</summary>
+    static void ToTheEdgeAndLetGo(Vector2 from)
+    {
+        var edge = new Vector2(from.X < Screen.DesignWidth / 2f ? 6 : Screen.DesignWidth - 6, from.Y);
+        for (int i = 1; i <= 16; i++) Move(Vector2.Lerp(from, edge, i / 16f));
+        for (int i = 0; i < 3; i++) Move(edge);
+        Release(edge);
+    }
+
+    static void BackInReach(string moment, Transform tool, Vector3 home)
+    {
+        Assert.True(RunUntil(() => Resting(tool) && (tool.Position - home).Length() < 0.02f, 120),
+            $"{moment}: {tool.Name} stays at {tool.Position}, not back at {home}");
+        Assert.True(OnTheScreen(ScreenPointOf(tool), margin: 0), $"{moment}: {tool.Name} is back off the screen");
+        if (tool is RectTransform) Assert.True(UiDragReady(tool), $"{moment}: {tool.Name} is back but cannot be carried");
+    }
+
+    /// <summary>After each moment: nothing logged as an error, and never two hint hands at once.</summary>
+    void Met(string moment)
+    {
+        met.Add(moment);
+        var errors = Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, moment + ": " + string.Join("; ", errors));
+        Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy && Hud("HandClickTip").GameObject.ActiveInHierarchy, moment + ": two hint hands");
+    }
+
+    static void NoDragHintFor(int frames, string why)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            Step();
+            Assert.False(Hud("HandUITip").GameObject.ActiveInHierarchy, why);
+        }
+    }
+
+    static bool UiDragReady(Transform tool) => tool.GetComponent<CanvasDrag>() is { Enabled: true, canDrag: true };
+
+    static bool OnTheScreen(Vector2 p, float margin) =>
+        p.X >= margin && p.X <= Screen.DesignWidth - margin && p.Y >= margin && p.Y <= Screen.DesignHeight - margin;
+
+    static bool Resting(Transform t) => !Tween.IsTweening(t);
+
+    static Transform Under(Transform parent, string path) => parent.Find(path) ?? throw new InvalidOperationException("no " + path);
+
+    static void Ready(Func<bool> condition, string what, int frames = 900) => Assert.True(RunUntil(condition, frames), what);
+}
