@@ -16,7 +16,8 @@ public class Level3WayOnTests : GameTestHost
         [0] = new[]
         {
             "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
-            "Next at once and twice", "shaker tapped, then Next while its sprinkles fall", "bottle let go", "syrup painted",
+            "Next at once and twice", "shaker tapped, then Next while its sprinkles fall",
+            "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup painted",
         },
         [1] = new[]
         {
@@ -110,7 +111,11 @@ public class Level3WayOnTests : GameTestHost
         {
             var group = StickerBars.GroupOf(opened.Name);
             if (group == "sprinkle") SprinklesThenNext(opened);
-            else if (group == "syrup") Syrup(opened, "Level1IceCream/Decoration/syrup");
+            else if (group == "syrup")
+            {
+                BackToTheSprinkles(opened);
+                Syrup(opened, "Level1IceCream/Decoration/syrup");
+            }
             else Pick(opened.GetChild(1));
             return group != "sprinkle";
         });
@@ -144,6 +149,28 @@ public class Level3WayOnTests : GameTestHost
         Ready(() => falling.GetComponentsInChildren<speed>().All(s => s.isEnd), "the sprinkles never came to rest");
         Assert.NotEmpty(falling.Children);
         Met("shaker tapped, then Next while its sprinkles fall");
+    }
+
+    /// <summary>From the bar after the sprinkles, the back arrow: a new sprinkle pick brings the shaker out again, and Next leads on.</summary>
+    void BackToTheSprinkles(Transform after)
+    {
+        var view = View;
+        var bars = view.GetComponent<StickerBars>()!;
+        var arrow = bars.forwardButton!.Transform;
+        Ready(() => arrow.GameObject.ActiveInHierarchy && arrow.GetComponent<UITouchScale>()!.Enabled, "no back arrow");
+        Tap(arrow);
+        var sprinkles = bars.secondIconNameList[bars.nextIndex - 1].Transform;
+        Assert.Equal("sprinkle", StickerBars.GroupOf(sprinkles.Name));
+        Ready(() => sprinkles.Parent!.Name == "Content" && NoBlocker() && Resting(sprinkles), "the sprinkle bar never opened again");
+        Pick(sprinkles.GetChild(2));
+        var shaker = view.sprink!.Transform.Find("Touch/Shaker")!;
+        Assert.True(shaker.GameObject.ActiveInHierarchy, "the shaker stayed away");
+        int before = view.sprink.Transform.Find("tranformParent")!.ChildCount;
+        Tap(OnScreen(view.sprink.Transform.TransformPoint(new Vector3(2.8f, 2.35f, 0))));
+        Assert.True(view.sprink.Transform.Find("tranformParent")!.ChildCount > before, "the shaker shook out nothing");
+        PressNext();
+        Ready(() => after.Parent!.Name == "Content" && NoBlocker() && Resting(after), "the bar after the sprinkles never came back");
+        Met("back to the sprinkles: the shaker comes out again");
     }
 
     /// <summary>The syrup bottle let go half-way through the painting, then the whole syrup: the bottle goes, and its hint with it.</summary>
