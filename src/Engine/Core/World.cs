@@ -369,6 +369,8 @@ internal static class World
 
     // ---- destruction ----
 
+    internal static int PendingDestroys => delayedDestroy.Count;
+
     internal static void Destroy(EngineObject? obj, float delay)
     {
         if (!obj.IsAlive()) return;

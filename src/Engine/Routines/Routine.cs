@@ -18,6 +18,8 @@ public sealed class Routine : IWaitable
     internal double waitDue;
 
     public Component Owner { get; }
+    /// <summary>What the routine waits on now: null for the next frame, a wait object or a waitable.</summary>
+    public object? Waiting => current;
     public bool IsRunning { get; private set; } = true;
     public bool IsDone => !IsRunning;
 

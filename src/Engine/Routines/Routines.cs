@@ -10,6 +10,10 @@ internal static class Routines
 
     internal static int Count => running.Count;
 
+    internal static List<Routine> Running() => running.FindAll(static r => r.IsRunning && r.Owner.IsAlive());
+
+    internal static int PendingOneShots => invokes.Count(static i => !i.Cancelled && i.Repeat <= 0);
+
     internal static void Reset()
     {
         running.Clear();

@@ -7,6 +7,8 @@ internal static class TweenEngine
 
     internal static int Count => tweens.Count;
 
+    internal static List<Tween> Active() => tweens.FindAll(static t => t.IsActive && t.parent == null && !t.TargetGone);
+
     internal static void Add(Tween tween) => tweens.Add(tween);
 
     internal static void Update()
