@@ -15,8 +15,8 @@ public sealed class LogCollector : ILogSink
 
     public IReadOnlyList<LoggedLine> Lines { get { lock (lines) return lines.ToArray(); } }
 
-    /// <summary>How many lines so far are exceptions by <see cref="ExceptionRule"/>.</summary>
-    public int ExceptionCount { get; private set; }
+    /// <summary>How many lines so far fail the soak by <see cref="LogRule"/>.</summary>
+    public int FailureCount { get; private set; }
 
     public void Write(LogEntry entry)
     {
@@ -24,9 +24,9 @@ public sealed class LogCollector : ILogSink
         lock (lines)
         {
             lines.Add(new LoggedLine(entry.Level, entry.Message, entry.Frame, SceneManager.ActiveScene.Name, LastAction));
-            if (ExceptionRule.IsException(entry)) ExceptionCount++;
+            if (LogRule.Fails(entry)) FailureCount++;
         }
     }
 
-    public IEnumerable<LoggedLine> Exceptions => Lines.Where(e => e.IsException);
+    public IEnumerable<LoggedLine> Failures => Lines.Where(e => e.Fails);
 }

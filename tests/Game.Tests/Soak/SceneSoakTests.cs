@@ -8,8 +8,11 @@ using Xunit.Abstractions;
 namespace Game.Tests.Soak;
 
 /// <summary>
-/// Long random play of every scene the game registers, with the real picture decoders: nothing may throw, input must
-/// never stay blocked once the game is idle, and the frame loop must keep stepping. Filter with "Category=Soak".
+/// Long random play of every scene the game registers (the parlour once for each dessert), a few seeds each, with the
+/// real picture decoders and taps racing every slide, press and punch. It fails on any error line or missing scene
+/// child in the log, on a child left stuck (nothing running and nothing to use for ten seconds of game time), on a
+/// hint hand pointing at nothing or two at once, and on input left blocked once the game is idle. Runs only with
+/// SOAK=1 (see <see cref="SoakSettings"/>); filter with "Category=Soak".
 /// </summary>
 [Trait("Category", "Soak")]
 public sealed class SceneSoakTests : SoakTestHost
@@ -50,37 +53,63 @@ public sealed class SceneSoakTests : SoakTestHost
         base.Dispose();
     }
 
-    /// <summary>Every registered scene but the engine's art demo, which the desktop program adds for itself.</summary>
-    public static TheoryData<string> Scenes()
+    /// <summary>
+    /// Every registered scene but the engine's art demo (which the desktop program adds for itself), the parlour once for
+    /// each dessert it plays by its stored variant, and the cocoa level once more from its decorating phase (where a
+    /// random child seldom gets in a few minutes; the fruit level shares its bars), each with a few seeds.
+    /// </summary>
+    public static TheoryData<string, int> Cases()
     {
         GameContent.Register();
         var names = SceneManager.SceneNames.Where(n => n != "Demo").ToList();
         SceneManager.ClearRegistry();
-        var data = new TheoryData<string>();
-        foreach (var name in names) data.Add(name);
+        var data = new TheoryData<string, int>();
+        int run = 0;
+        foreach (var name in names.SelectMany(CasesOf))
+            foreach (var seed in SoakSettings.SeedsFor(name))
+                if (SoakSettings.InThisPart(run++)) data.Add(name, seed);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void Random_taps_drags_long_presses_and_back_presses_never_throw_and_never_leave_input_blocked(string scene) => Soak(scene);
-
-    /// <summary>The parlour plays one of four desserts by its stored variant: each gets its own random play.</summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_dessert_of_the_parlour_survives_random_play(int variant)
+    static IEnumerable<string> CasesOf(string scene) => scene switch
     {
-        Preferences.SetInt("templevel", variant);
-        Soak("Level3");
+        "Level3" => Enum.GetNames<Level3.Dessert>().Select(d => "Level3-" + d),
+        "Level2" => new[] { scene, scene + "-" + Decorating },
+        _ => new[] { scene },
+    };
+
+    const string Decorating = "Decorating";
+
+    [SoakTheory]
+    [MemberData(nameof(Cases))]
+    public void Random_play_with_taps_racing_every_slide_press_and_punch_never_fails_and_never_leaves_a_child_stuck(string scene, int seed)
+    {
+        var parts = scene.Split('-');
+        Action? prepare = (parts[0], parts.Length == 2 ? parts[1] : null) switch
+        {
+            ("Level3", { } dessert) => () => Preferences.SetInt("templevel", (int)Enum.Parse<Level3.Dessert>(dessert)),
+            ("Level2", Decorating) => () => StartAt<global::Level2.GameViewController>("Level2", v => v.stage = global::Level2.Phase.dec),
+            _ => null,
+        };
+        Soak(scene, parts[0], seed, prepare);
     }
 
-    void Soak(string scene)
+    /// <summary>The level's scene as shipped, with the start phase its view is authored with set otherwise.</summary>
+    static void StartAt<TView>(string scene, Action<TView> set) where TView : Component
+    {
+        var shipped = GameContent.Scenes.Single(s => s.name == scene);
+        SceneManager.Register(scene, SceneManager.BuildIndexOf(scene), () =>
+        {
+            shipped.build();
+            set(EngineObject.FindObjectOfType<TView>(includeInactive: true)!);
+        });
+    }
+
+    void Soak(string name, string scene, int seed, Action? prepare)
     {
         Assert.True(SceneManager.Exists(scene), $"{scene} is no longer registered");
-        int seed = SoakSettings.SeedFor(scene), frames = SoakSettings.FramesPerScene;
-        var run = new SoakRun(scene, seed, log);
+        int frames = SoakSettings.FramesPerRun;
+        var run = new SoakRun(scene, seed, log, prepare);
         var clock = Stopwatch.StartNew();
 
         if (run.Open())
@@ -94,36 +123,38 @@ public sealed class SceneSoakTests : SoakTestHost
             run.CheckFrameLoop();
         }
 
-        var exceptions = log.Exceptions.ToList();
-        output.WriteLine(Summary(run, seed, frames, clock.Elapsed));
-        Assert.True(run.Faults.Count == 0 && exceptions.Count == 0, FailureReport(run, seed, frames, exceptions));
+        var failures = log.Failures.ToList();
+        output.WriteLine(Summary(name, run, seed, frames, clock.Elapsed));
+        Assert.True(run.Faults.Count == 0 && failures.Count == 0, FailureReport(name, run, seed, frames, failures));
     }
 
-    string Summary(SoakRun run, int seed, int frames, TimeSpan took)
+    string Summary(string name, SoakRun run, int seed, int frames, TimeSpan took)
     {
         var text = new StringBuilder();
-        text.AppendLine($"{run.Scene}: seed {seed}, {run.Actions} actions, {run.FramesStepped} frames ({frames} of input), {took.TotalSeconds:0.0} s");
+        text.AppendLine($"{name}: seed {seed}, {run.Actions} actions, {run.FramesStepped} frames ({frames} of input), {took.TotalSeconds:0.0} s");
         text.AppendLine($"scene changes: {(run.SceneChanges.Count == 0 ? "none" : string.Join("; ", run.SceneChanges))}");
         foreach (var note in run.Notes) text.AppendLine("note: " + note);
+        text.AppendLine($"things to use met ({run.UsablesSeen.Count}): {string.Join(", ", run.UsablesSeen)}");
         text.AppendLine($"popups opened: {(run.PopupsSeen.Count == 0 ? "none" : string.Join(", ", run.PopupsSeen))}");
         if (openedUrls.Count > 0) text.AppendLine($"addresses opened: {string.Join(", ", openedUrls.Distinct())}");
-        text.AppendLine("warnings and error lines that are not exceptions, by text:");
-        foreach (var group in log.Lines.Where(e => !e.IsException).GroupBy(e => (e.Level, e.Message)))
+        text.AppendLine("warnings and error lines that do not fail the soak, by text:");
+        foreach (var group in log.Lines.Where(e => !e.Fails).GroupBy(e => (e.Level, e.Message)))
             text.AppendLine($"  {group.Count()} x [{group.Key.Level}] (first at f{group.First().Frame} in {group.First().Scene}) {group.Key.Message}");
         return text.ToString();
     }
 
-    static string FailureReport(SoakRun run, int seed, int frames, List<LoggedLine> exceptions)
+    static string FailureReport(string name, SoakRun run, int seed, int frames, List<LoggedLine> failures)
     {
         var text = new StringBuilder();
-        text.AppendLine($"Soak of {run.Scene} failed (seed {seed}, {frames} frames of input).");
-        text.AppendLine($"Replay: {SoakSettings.SeedVariable}={seed} {SoakSettings.FramesVariable}={frames} dotnet test tests/Game.Tests " +
-                        $"--filter \"FullyQualifiedName~{nameof(SceneSoakTests)}&DisplayName~{run.Scene}\"");
+        text.AppendLine($"Soak of {name} failed (seed {seed}, {frames} frames of input).");
+        text.AppendLine($"Replay: {SoakSettings.EnableVariable}=1 {SoakSettings.SeedVariable}={seed} {SoakSettings.FramesVariable}={frames} dotnet test tests/Game.Tests " +
+                        $"--filter \"FullyQualifiedName~{nameof(SceneSoakTests)}&DisplayName~{name}\"");
         foreach (var fault in run.Faults) text.AppendLine("FAULT: " + fault);
-        foreach (var group in exceptions.GroupBy(e => e.Message))
+        foreach (var group in failures.GroupBy(e => e.Message))
         {
             var first = group.First();
-            text.AppendLine($"EXCEPTION ({group.Count()} x, first at frame {first.Frame} in {first.Scene}, after \"{first.LastAction}\"):");
+            var kind = first.Level == LogLevel.Warning ? "MISSING SCENE CHILD" : LogRule.LooksThrown(first.Message) ? "EXCEPTION" : "ERROR LINE";
+            text.AppendLine($"{kind} ({group.Count()} x, first at frame {first.Frame} in {first.Scene}, after \"{first.LastAction}\"):");
             text.AppendLine(string.Join('\n', first.Message.Split('\n').Take(14)));
         }
         text.AppendLine("scene changes: " + (run.SceneChanges.Count == 0 ? "none" : string.Join("; ", run.SceneChanges)));

@@ -4,39 +4,57 @@ using Engine.Tests;
 namespace Game.Tests.Soak;
 
 /// <summary>
-/// One scene's soak: opens the scene, then taps, drags, long-presses and presses back at random, going along with
-/// every scene change the game makes. Between stretches of input it lets the game idle and checks that nothing is
-/// left blocking input once the loading overlay is gone.
+/// One scene's soak: opens the scene, then plays it as a restless child would (see SoakRun.Input.cs), going along
+/// with every scene change the game makes; a level left for the map or the home page is opened again, so the run
+/// stays in its level. While it plays it watches for a child left stuck (<see cref="StuckWatch"/>), for hint hands
+/// that point at nothing or come two at once (<see cref="HandWatch"/>), and between stretches of input it lets the
+/// game idle and checks that nothing is left blocking input once the loading overlay is gone.
 /// </summary>
-public sealed class SoakRun
+public sealed partial class SoakRun
 {
-    const int TraceLength = 30;
+    const int TraceLength = 40;
     const float SettleSeconds = 3f;
     // the longest scene change (launch, studio animation, loading page, target) takes under 10 s
     const float IdleLimitSeconds = 30f;
-    // letterbox bars: a wide or tall window sends points outside the design screen
-    const int BarWidth = 60;
-    const int Jitter = 18;
+    /// <summary>Looks at what the child sees every few frames: a twelfth of a second is still "as soon as it shows".</summary>
+    const int LookEvery = 5;
+    /// <summary>How long a level waits on the map or the home page before the soak opens it again.</summary>
+    const float ReopenAfterSeconds = 2f;
+
+    static readonly HashSet<string> Pages = new(StringComparer.Ordinal) { "LaunchPage", "LoadingPage", "HomePage", "MapPage", "StoryPage" };
 
     readonly Random random;
     readonly LogCollector log;
+    readonly Action? prepare;
     readonly Queue<string> trace = new();
     readonly List<string> faults = new();
     readonly List<string> sceneChanges = new();
     readonly List<string> notes = new();
     readonly SortedSet<string> popupsSeen = new(StringComparer.Ordinal);
+    readonly List<string> usedSeen = new();
+    readonly HashSet<string> usedSeenSet = new(StringComparer.Ordinal);
+    readonly StuckWatch stuck = new();
+    readonly HandWatch hands = new();
+    readonly BarOpenWatch bars = new();
+    readonly EdgeWatch edges = new();
+    readonly RaceMoments races;
     readonly int firstFrame;
+    Sight? sight;
     string currentScene;
     int framesStepped;
     int inputFrames;
+    int awayFrom = -1;
     bool broken;
     bool quitAsked;
 
-    public SoakRun(string scene, int seed, LogCollector log)
+    /// <param name="prepare">Run before the scene is opened, and again before each time it is opened again (a stored choice, say).</param>
+    public SoakRun(string scene, int seed, LogCollector log, Action? prepare = null)
     {
         Scene = scene;
         random = new Random(seed);
+        races = new RaceMoments(random, racesWaysOut: !StaysInScene);
         this.log = log;
+        this.prepare = prepare;
         firstFrame = Time.FrameCount;
         currentScene = SceneManager.ActiveScene.Name;
     }
@@ -49,20 +67,20 @@ public sealed class SoakRun
     /// <summary>Which popups the random input managed to open: how deep the run got.</summary>
     public IReadOnlyCollection<string> PopupsSeen => popupsSeen;
     public IReadOnlyCollection<string> RecentActions => trace;
-    /// <summary>The actions up to the first exception or fault, or none while there is none.</summary>
+    /// <summary>The things to use the run came across, in the order it met them: how far into its scenes it got.</summary>
+    public IReadOnlyList<string> UsablesSeen => usedSeen;
+    /// <summary>The actions up to the first failing log line or fault, or none while there is none.</summary>
     public IReadOnlyList<string>? ActionsBeforeFirstFault { get; private set; }
     public int FramesStepped => framesStepped;
     public int Actions { get; private set; }
 
+    /// <summary>A level's run stays in its level; the pages' runs go wherever the child takes them.</summary>
+    bool StaysInScene => !Pages.Contains(Scene);
+
     /// <summary>Loads the scene the way the game does and runs its first frames; false when it never became active.</summary>
     public bool Open()
     {
-        Do($"load {Scene}", () =>
-        {
-            SceneManager.LoadSceneAsync(Scene);
-            for (int i = 0; i < 10 && SceneManager.ActiveScene.Name != Scene; i++) Frames(1);
-            Frames(1);
-        });
+        Do($"load {Scene}", Load);
         if (broken) return false;
         // the scene may already have moved on by itself; it must at least have been the active one
         if (sceneChanges.Any(c => c.EndsWith("-> " + Scene, StringComparison.Ordinal)) || SceneManager.ActiveScene.Name == Scene) return true;
@@ -70,13 +88,30 @@ public sealed class SoakRun
         return false;
     }
 
-    /// <summary>Random input until <paramref name="totalInputFrames"/> frames of input have been played in all.</summary>
+    void Load()
+    {
+        prepare?.Invoke();
+        SceneManager.LoadSceneAsync(Scene);
+        for (int i = 0; i < 10 && SceneManager.ActiveScene.Name != Scene; i++) Frames(1);
+        Frames(1);
+    }
+
+    /// <summary>Plays until <paramref name="totalInputFrames"/> frames of input have been played in all.</summary>
     public void Play(int totalInputFrames)
     {
         while (!broken && inputFrames < totalInputFrames)
         {
             int before = framesStepped;
-            OneAction();
+            if (stuck.Due) Probe();
+            else if (StaysInScene && awayFrom >= 0)
+            {
+                // the level is over or left: the child starts it again rather than wandering off into another
+                Do($"wait on {currentScene}", () => Frames(FramesFor(ReopenAfterSeconds)));
+                notes.Add($"f{Time.FrameCount}: back on {currentScene}; {Scene} opened again");
+                Do($"open {Scene} again", Load);
+            }
+            else if (races.TakeDue() is { } race) RaceTap(race);
+            else OneAction();
             inputFrames += framesStepped - before;
         }
     }
@@ -102,9 +137,8 @@ public sealed class SoakRun
             if (broken) return;
         }
         var where = $"{when}: after {IdleLimitSeconds} s without input (frame {Time.FrameCount}, scene {currentScene})";
-        if (Loading.current != null) faults.Add($"{where} the loading overlay is still up");
-        foreach (var blockage in Blockages()) faults.Add($"{where} {blockage}");
-        ActionsBeforeFirstFault ??= trace.ToList();
+        if (Loading.current != null) Fault($"{where} the loading overlay is still up");
+        foreach (var blockage in Blockages()) Fault($"{where} {blockage}");
     }
 
     /// <summary>Every frame the soak asked for was run to its end.</summary>
@@ -115,113 +149,29 @@ public sealed class SoakRun
             faults.Add($"the frame loop ran {counted} frames to their end where {framesStepped} were stepped");
     }
 
+    void Fault(string fault)
+    {
+        faults.Add(fault);
+        ActionsBeforeFirstFault ??= trace.ToList();
+    }
+
     static List<string> Blockages()
     {
         var found = new List<string>();
         // a live entry on the stack counts even when hidden: the next Remove would take it instead of its caller's
         var blockers = EngineObject.FindObjectsOfType<BlockLayer>().Union(BlockLayer.blocks.Where(b => b.IsAlive())).ToList();
         if (blockers.Count > 0)
-            found.Add($"{blockers.Count} input blocker(s) still up: {string.Join(", ", blockers.Select(b => PathOf(b.Transform)))}; " +
+            found.Add($"{blockers.Count} input blocker(s) still up: {string.Join(", ", blockers.Select(b => Usables.PathOf(b.Transform)))}; " +
                       $"the blocker stack holds {BlockLayer.blocks.Count(b => b.IsAlive())} live of {BlockLayer.blocks.Count}");
         if (Loading.current == null && InputUtil.isOnUI)
             found.Add("the overlay's \"pointer is on the UI\" flag is still set with no overlay, so world input is ignored");
         // the overlay puts an invisible full-screen image of this name into the scene's canvas while it is up
         if (Loading.current == null && GameObject.Find("___block") is { ActiveInHierarchy: true } canvasBlock)
-            found.Add($"the overlay's canvas blocker {PathOf(canvasBlock.Transform)} was left behind");
+            found.Add($"the overlay's canvas blocker {Usables.PathOf(canvasBlock.Transform)} was left behind");
         return found;
     }
 
-    void OneAction()
-    {
-        int roll = random.Next(100);
-        if (roll < 35)
-        {
-            var at = PickPoint();
-            int hold = random.Next(1, 7);
-            Do($"tap {Show(at)} held {hold}", () => Hold(at, hold));
-        }
-        else if (roll < 57)
-        {
-            var from = PickPoint();
-            var to = random.Next(3) == 0 ? PickPoint() : from + new Vector2(random.Next(-300, 301), random.Next(-300, 301));
-            int steps = random.Next(3, 46);
-            Do($"drag {Show(from)} -> {Show(to)} in {steps}", () => Drag(from, to, steps));
-        }
-        else if (roll < 67)
-        {
-            var at = PickPoint();
-            int hold = random.Next(45, 151);
-            Do($"long press {Show(at)} held {hold}", () => Hold(at, hold, wobble: true));
-        }
-        else if (roll < 73)
-        {
-            int hold = random.Next(1, 4);
-            Do($"back key held {hold}", () =>
-            {
-                InputInjector.KeyDown(Key.Escape);
-                Frames(hold);
-                InputInjector.KeyUp(Key.Escape);
-                Frames(1);
-            });
-        }
-        else
-        {
-            int wait = random.Next(1, 91);
-            Do($"wait {wait}", () => Frames(wait));
-        }
-    }
-
-    void Hold(Vector2 at, int frames, bool wobble = false)
-    {
-        InputInjector.PointerDown(at);
-        Frames(1);
-        for (int i = 1; i < frames; i++)
-        {
-            // a real finger held still still shakes by a pixel or two
-            if (wobble && i % 10 == 0) InputInjector.PointerMove(at + new Vector2(random.Next(-2, 3), random.Next(-2, 3)));
-            Frames(1);
-        }
-        InputInjector.PointerUp(at);
-        Frames(1);
-    }
-
-    void Drag(Vector2 from, Vector2 to, int steps)
-    {
-        InputInjector.PointerDown(from);
-        Frames(1);
-        for (int i = 1; i <= steps; i++)
-        {
-            InputInjector.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            Frames(1);
-        }
-        InputInjector.PointerUp(to);
-        Frames(1);
-    }
-
-    /// <summary>Half the time somewhere a press does something (a widget, a handler, a collider), else anywhere.</summary>
-    Vector2 PickPoint()
-    {
-        double roll = random.NextDouble();
-        if (roll < 0.55)
-        {
-            var targets = TouchableSpots();
-            if (targets.Count > 0)
-                return targets[random.Next(targets.Count)] + new Vector2(random.Next(-Jitter, Jitter + 1), random.Next(-Jitter, Jitter + 1));
-        }
-        if (roll < 0.97) return new Vector2(random.Next(Screen.DesignWidth), random.Next(Screen.DesignHeight));
-        return new Vector2(random.Next(-BarWidth, Screen.DesignWidth + BarWidth), random.Next(-BarWidth, Screen.DesignHeight + BarWidth));
-    }
-
-    static List<Vector2> TouchableSpots()
-    {
-        var spots = new List<Vector2>();
-        foreach (var handler in EngineObject.FindObjectsOfType<IEventSystemHandler>())
-            if (handler is Component c) spots.Add(PointerActions.ScreenPointOf(c.Transform));
-        foreach (var collider in EngineObject.FindObjectsOfType<Collider2D>())
-            spots.Add(RectTransformUtility.WorldToScreenPoint(null, collider.Bounds.Center));
-        spots.RemoveAll(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y) || p.X < 0 || p.Y < 0 || p.X >= Screen.DesignWidth || p.Y >= Screen.DesignHeight);
-        return spots;
-    }
+    static bool Settled() => Loading.current == null && !BlockLayer.blocks.Any(b => b.IsAlive());
 
     /// <summary>Runs one action; an exception that gets out of the frame loop ends the run, since engine state is unknown after it.</summary>
     void Do(string action, Action act)
@@ -230,6 +180,7 @@ public sealed class SoakRun
         log.LastAction = line;
         if (action != "idle")
         {
+            if (SoakSettings.Trace) Console.Error.WriteLine(line);
             trace.Enqueue(line);
             if (trace.Count > TraceLength) trace.Dequeue();
             Actions++;
@@ -237,16 +188,18 @@ public sealed class SoakRun
         try { act(); }
         catch (Exception e)
         {
-            faults.Add($"an exception got out of the frame loop at frame {Time.FrameCount} in {currentScene} during \"{action}\":\n{e}");
+            Fault($"an exception got out of the frame loop at frame {Time.FrameCount} in {currentScene} during \"{action}\":\n{e}");
             broken = true;
         }
-        if (ActionsBeforeFirstFault == null && (log.ExceptionCount > 0 || faults.Count > 0)) ActionsBeforeFirstFault = trace.ToList();
+        if (ActionsBeforeFirstFault == null && log.FailureCount > 0) ActionsBeforeFirstFault = trace.ToList();
     }
 
-    void Frames(int count)
+    /// <summary>Steps frames, watching each; an interruptible stretch (a pause of the finger) ends early when a race tap or a probe is due.</summary>
+    void Frames(int count, bool interruptible = false)
     {
         for (int i = 0; i < count; i++)
         {
+            if (interruptible && (races.AnyDue || stuck.Due)) return;
             HeadlessHost.Step();
             framesStepped++;
             foreach (var popup in EngineObject.FindObjectsOfType<BasePopUp>()) popupsSeen.Add(popup.GetType().Name);
@@ -255,15 +208,41 @@ public sealed class SoakRun
             if (Application.QuitRequested && !quitAsked) notes.Add($"f{Time.FrameCount} {currentScene}: the game asked to quit");
             quitAsked |= Application.QuitRequested;
             var now = SceneManager.ActiveScene.Name;
-            if (now == currentScene) continue;
-            sceneChanges.Add($"f{Time.FrameCount} {currentScene} -> {now}");
-            currentScene = now;
+            if (now != currentScene)
+            {
+                sceneChanges.Add($"f{Time.FrameCount} {currentScene} -> {now}");
+                currentScene = now;
+                races.Forget();
+                stuck.Reset();
+                sight = null;
+                awayFrom = StaysInScene && (now == "MapPage" || now == "HomePage") ? Time.FrameCount : -1;
+            }
+            Watch();
         }
+    }
+
+    void Watch()
+    {
+        var seen = Time.FrameCount % LookEvery == 0 ? Sight.Now() : null;
+        if (seen != null)
+        {
+            sight = seen;
+            foreach (var u in seen.Usables)
+                if (usedSeenSet.Add(currentScene + ":" + u.Thing.Name)) usedSeen.Add($"{currentScene}:{u.Thing.Name}");
+        }
+        int before = faults.Count;
+        races.Watch(seen);
+        stuck.Watch(seen);
+        bars.Watch(faults);
+        if (seen != null)
+        {
+            hands.Watch(seen, Settled(), faults);
+            edges.Watch(seen, Settled(), faults);
+        }
+        if (faults.Count > before) ActionsBeforeFirstFault ??= trace.ToList();
     }
 
     static int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Time.FrameDuration);
 
     static string Show(Vector2 p) => $"({p.X:0},{p.Y:0})";
-
-    static string PathOf(Transform t) => t.Parent == null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
 }

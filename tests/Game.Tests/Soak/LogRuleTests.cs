@@ -2,9 +2,12 @@ using Engine;
 
 namespace Game.Tests.Soak;
 
-/// <summary>The soak only finds what its rule recognises: each way the engine reports a throw must count, plain error lines must not.</summary>
+/// <summary>
+/// The soak only finds what its rule recognises: each way the engine reports a throw fails it, and so does any other
+/// error line but the listed deliberate ones, and a warning that a looked-up scene child is missing.
+/// </summary>
 [Trait("Category", "Soak")]
-public sealed class ExceptionRuleTests : SoakTestHost
+public sealed class LogRuleTests : SoakTestHost
 {
     const string BrokenTemplate = "Soak/BrokenTemplate";
 
@@ -14,9 +17,12 @@ public sealed class ExceptionRuleTests : SoakTestHost
     [InlineData("thrown by a scene builder", true)]
     [InlineData("thrown by a template builder", true)]
     [InlineData("logged without being thrown", true)]
-    [InlineData("a plain error line", false)]
+    [InlineData("a plain error line", true)]
+    [InlineData("a deliberate error line", false)]
     [InlineData("a stack trace in a warning", false)]
-    public void Counts_what_the_engine_logs_when_game_code_throws(string how, bool isException)
+    [InlineData("a missing scene child", true)]
+    [InlineData("another warning", false)]
+    public void Fails_on_what_the_engine_logs_when_game_code_throws_and_on_missing_scene_children(string how, bool fails)
     {
         switch (how)
         {
@@ -43,6 +49,15 @@ public sealed class ExceptionRuleTests : SoakTestHost
             case "a plain error line":
                 Debug.LogError("Loading: there is no scene \"Level1\"; staying on MapPage");
                 break;
+            case "a deliberate error line":
+                Debug.LogError(LogRule.Benign[0].text);
+                break;
+            case "a missing scene child":
+                SceneChild.Of(new GameObject("Make").Transform, "Bowl/Top", "Level1");
+                break;
+            case "another warning":
+                Debug.LogWarning("Sound not found: UI/none");
+                break;
             case "a stack trace in a warning":
                 try { throw new InvalidOperationException("handled"); }
                 catch (InvalidOperationException e) { Debug.LogWarning(e.ToString()); }
@@ -50,6 +65,6 @@ public sealed class ExceptionRuleTests : SoakTestHost
         }
 
         Assert.NotEmpty(Log);
-        Assert.Equal(isException, log.Exceptions.Any());
+        Assert.Equal(fails, log.Failures.Any());
     }
 }
