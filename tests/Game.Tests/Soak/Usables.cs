@@ -55,7 +55,7 @@ public static class Usables
             for (var t = shown.Transform; t != null && seen.Add(t.GameObject); t = t.Parent)
                 foreach (var c in t.GameObject.GetComponents<Component>())
                 {
-                    if (!c.IsActiveAndEnabled || !(IsOn(c) || c is MoreGameAnim) || Carried(c.GameObject) || InAWindow(c.Transform)) continue;
+                    if (!c.IsActiveAndEnabled || !(IsOn(c) || c is MoreGameAnim) || OwnsNoArea(c) || Carried(c.GameObject) || InAWindow(c.Transform)) continue;
                     var all = drawn.Under(c.Transform, onScreenOnly: false).ToList();
                     if (all.Count == 0) continue;
                     var area = all.Aggregate((a, b) => Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
@@ -82,7 +82,7 @@ public static class Usables
         var why = new List<string>();
         foreach (var c in EngineObject.FindObjectsOfType<Component>())
         {
-            if (!c.IsActiveAndEnabled || !IsOn(c) || LeadsOut(c.Transform) || TakesTapsAnywhere(c)) continue;
+            if (!c.IsActiveAndEnabled || !IsOn(c) || LeadsOut(c.Transform) || OwnsNoArea(c)) continue;
             var samples = Samples(c).ToList();
             string reason;
             if (samples.Count == 0) reason = "has no area";
@@ -144,16 +144,21 @@ public static class Usables
         SpriteTouch touch => touch.touchEnable,
         SpriteDrag drag => drag.canDrag && drag.touchEnable,
         EatCotton => true,
-        Level3.GameViewController view => view._clickIce,
+        Level3.GameViewController view when view._clickIce => true,
+        // the coat bar's newest layer takes a rubbing finger wherever it lies
+        CookingViewController cook => cook.bi == 0 && cook.renderP.IsAlive(),
         _ => false,
     };
 
     /// <summary>The eating picture and the parlour's ice to crack take a tap anywhere that is not on the UI.</summary>
-    public static bool TakesTapsAnywhere(Component thing) => thing is EatCotton or Level3.GameViewController;
+    public static bool TakesTapsAnywhere(Component thing) => thing is EatCotton or Level3.GameViewController { _clickIce: true };
 
     /// <summary>Whether a press at the point would go to a way out.</summary>
     public static bool LeadsOutAt(Vector2 at) =>
         TopUi(at) is { } ui ? LeadsOut(ui.Transform) : TopCollider(at, Physics2D.AllLayers) is { } hit && LeadsOut(hit.Transform);
+
+    // the level views take the finger over their pictures, not over an area of their own
+    static bool OwnsNoArea(Component c) => TakesTapsAnywhere(c) || c is CookingViewController;
 
     public static bool LeadsOut(Transform? t)
     {
@@ -165,6 +170,11 @@ public static class Usables
     /// <summary>A point on the thing's picture where a press reaches it, or none when it is hidden, covered or off screen.</summary>
     static Vector2? ReachPoint(Component thing, Drawn drawn)
     {
+        if (thing is CookingViewController { renderP: { } coat } && !TakesTapsAnywhere(thing))
+        {
+            var on = ToScreen(coat.Transform.Position);
+            return Reaches(thing, on) ? on : null;
+        }
         if (TakesTapsAnywhere(thing))
         {
             var at = thing is EatCotton eat && eat.painterCanvas.FirstOrDefault(p => p.IsAlive()) is { } painter ? ToScreen(painter.Transform.Position) : Middle;
@@ -218,8 +228,12 @@ public static class Usables
             case SpriteDrag drag:
                 if (drag.dragCheckCanvas && top != null) return false;
                 return TopCollider(at, drag.dragRayCastMask) is { } over && over.GameObject == thing.GameObject;
-            case EatCotton or Level3.GameViewController:
+            case EatCotton:
+            case Level3.GameViewController { _clickIce: true }:
                 return top == null;
+            case CookingViewController:
+                // the coat paints under the topmost collider when that is a layer's, UI or not
+                return TopCollider(at, Physics2D.AllLayers) is { } layer && layer.GetComponent<RenderTexturePainter>() != null;
             default:
                 // the nearest object up from the hit that handles the pointer is the one that gets it
                 for (var t = top?.Transform; t != null; t = t.Parent)
