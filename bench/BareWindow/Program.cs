@@ -11,7 +11,7 @@ namespace BareWindow;
 /// alpha, sampled bilinearly. With --layers L it covers L screens of pixels a frame (1.5 is a screen and a half), cut
 /// into --textures N strips each from a texture of its own, so every frame switches texture N times. It prints the
 /// same "First frame drawn" line as the game, and the same "Steady" line: wall and CPU time of the frames after the
-/// first 300, so start-up stays out of it.
+/// first 300, so start-up stays out of it, and the game's line for its peak resident memory.
 /// usage: BareWindow [--frames N] [--layers L] [--textures N]
 /// </summary>
 public static class Program
@@ -86,6 +86,7 @@ public static class Program
         Console.Error.WriteLine($"Drew {shown} frames of {layers} layers in {textures} textures in {clock.Elapsed.TotalSeconds:0.00} s");
         if (shown > SteadyFrom)
             Console.Error.WriteLine(Steady(shown - SteadyFrom, clock.Elapsed - steadyWall, Process.GetCurrentProcess().TotalProcessorTime - steadyCpu));
+        Console.Error.WriteLine($"Memory: peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB in the whole run");
 
         foreach (var t in strips) Raylib.UnloadTexture(t);
         Raylib.UnloadRenderTexture(frame);

@@ -327,6 +327,8 @@ public static class Program
             if (player != null && Held() is { Length: > 0 } held) Debug.Log($"Replay finished after {Time.FrameCount} frames{held}");
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
             foreach (var drawn in host.DrawStats.SceneSummaries()) Debug.Log($"Drawing in {drawn}");
+            foreach (var kept in host.Memory.SceneSummaries()) Debug.Log($"Memory in {kept}");
+            Debug.Log($"Memory: peak resident {MemoryMeter.ProcessPeak() / (1024.0 * 1024.0):0.0} MB in the whole run");
             if (steady.Report(host.FramesShown) is { } line) Debug.Log(line);
             if (options.Screenshot != null) shotsWritten &= host.SaveScreenshot(options.Screenshot);
             // a shot that could not be written fails the run, as a failed --screenshot does
