@@ -2,11 +2,17 @@ namespace Engine;
 
 /// <summary>
 /// A picture held as CPU pixels (RGBA bytes, row 0 at the top). The backend uploads it to the GPU and
-/// uploads again when <see cref="Version"/> changes, so painting can happen headless.
+/// uploads again when <see cref="Version"/> changes, so painting can happen headless. A picture read from a file that
+/// nothing has read or painted yet may have its CPU copy let go by the window once it is on the GPU (see
+/// <see cref="DropPixels"/>); asking for its pixels later reads the file again, and from then on they stay.
 /// </summary>
 public class Texture2D : Asset
 {
     byte[]? pixels;
+    // how pixels let go after upload come back (the picture's file), and whether anything but drawing used them
+    Func<byte[]?>? reload;
+    bool pixelsUsed;
+    bool freed;
 
     public int Width { get; }
     public int Height { get; }
@@ -36,9 +42,62 @@ public class Texture2D : Asset
     }
 
     /// <summary>The RGBA bytes, row 0 at the top. Call <see cref="MarkChanged"/> after writing.</summary>
-    public byte[] Pixels => pixels ?? throw new ObjectDisposedException(Name);
+    public byte[] Pixels
+    {
+        get
+        {
+            var p = PixelsToDraw;
+            pixelsUsed = true;
+            return p;
+        }
+    }
+
+    /// <summary>The pixels for drawing them: unlike <see cref="Pixels"/>, this does not keep them from being let go after upload.</summary>
+    internal byte[] PixelsToDraw => pixels ?? Reloaded();
+
+    /// <summary>Where pixels let go come back from: the picture's file, decoded again.</summary>
+    internal void ReloadFrom(Func<byte[]?> source) => reload = source;
+
+    /// <summary>Whether the CPU copy may be let go: read from a file, and never read or painted since.</summary>
+    internal bool CanDropPixels => reload != null && !pixelsUsed && pixels != null && !freed;
+
+    /// <summary>
+    /// Lets the CPU copy go, once the backend holds the picture on the GPU; false (and nothing changes) for a picture
+    /// the game reads or paints, or one that could not come back.
+    /// </summary>
+    internal bool DropPixels()
+    {
+        if (!CanDropPixels) return false;
+        pixels = null;
+        return true;
+    }
+
+    /// <summary>Pictures whose pixels came back from their files after being let go, since the start (the window logs them).</summary>
+    public static int Reloads => reloads;
+    static int reloads;
+
+    byte[] Reloaded()
+    {
+        if (freed || reload == null) throw new ObjectDisposedException(Name);
+        byte[]? again = null;
+        try { again = reload(); }
+        catch (Exception e) { Debug.LogWarning($"The picture {Name} could not be read again: {e.Message}"); }
+        if (again == null || again.Length != Width * Height * 4)
+        {
+            Debug.LogWarning($"The picture {Name} came back from its file at another size; it shows blank");
+            again = new byte[Width * Height * 4];
+        }
+        Interlocked.Increment(ref reloads);
+        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
+        // used once after upload, likely used again: it stays
+        pixelsUsed = true;
+        return pixels = again;
+    }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Bytes of CPU pixels held now (0 once freed).</summary>
+    internal long PixelBytes => pixels?.LongLength ?? 0;
 
     public Color GetPixel(int x, int y)
     {
@@ -120,6 +179,7 @@ public class Texture2D : Asset
     protected override void OnFreed()
     {
         Freed?.Invoke(this);
+        freed = true;
         pixels = null;
         BackendHandle = null;
     }

@@ -128,6 +128,8 @@ public static class Resources
             if (file == null) return null;
             var texture = AssetDecoders.DecodePicture(ShippedFiles.ReadAllBytes(file), Path.GetExtension(file), name);
             if (texture == null) return null;
+            // the window may let the pixels go once they are on the GPU; they come back from the same file
+            texture.ReloadFrom(() => AssetDecoders.DecodePicture(File.ReadAllBytes(file), Path.GetExtension(file), name)?.Pixels);
             if (type == typeof(Texture2D)) return texture;
             texture.IsStoreOwned = true;
             return Sprite.Create(texture);
@@ -211,7 +213,8 @@ public static class Resources
 
     /// <summary>
     /// Lets go of every cached file asset: one nothing holds any more is freed, one still drawn stays and is the one a
-    /// later load of its path returns.
+    /// later load of its path returns. A collection starts in the background, so what the scene before held (its
+    /// pictures, and their GPU copies with them) goes now rather than whenever the collector next has a reason.
     /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
@@ -219,6 +222,7 @@ public static class Resources
         cache.Clear();
         foreach (var key in released.Where(kv => !kv.Value.TryGetTarget(out _)).Select(kv => kv.Key).ToArray())
             released.Remove(key);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return AsyncOperation.CompletedNextFrame();
     }
 
