@@ -28,14 +28,21 @@ public sealed class DesktopHost : IDisposable
     bool hooked;
     readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     double drawMs;
+    string? lastScene;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
+
+    /// <summary>When the first frame reached the window.</summary>
+    public DateTime FirstFrameShownAt { get; private set; }
 
     public string FontDescription => fonts.Description;
 
     /// <summary>What drawing the frames so far cost (items, skips, texture switches, pixels).</summary>
     public DrawStats DrawStats => renderer.Stats;
+
+    /// <summary>Resident memory per scene (its peak and what held it).</summary>
+    public MemoryMeter Memory { get; }
 
     DesktopHost()
     {
@@ -63,16 +70,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         fonts = findFonts.Result;
         renderer = new FrameRenderer(fonts);
-        // the atlas pages the screens fill are made while the engine still boots on its worker
-        renderer.Textures.PrepareSpares();
-        // the window's buffers are made again at its placed size on the first swaps after it moved (20-30 ms under
-        // software GL): two blank frames take that here, before the launch screen's first frames
-        for (int i = 0; i < 2; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        }
+        Memory = new MemoryMeter(MeasureParts);
     }
 
     /// <summary>
@@ -124,21 +122,50 @@ public sealed class DesktopHost : IDisposable
         double stepped = frameClock.Elapsed.TotalMilliseconds;
         // what is left of the frame's share: a frame that a build slice or the game already filled sends none
         double uploadMs = Math.Min(UploadBudgetMs, UploadFrameMs - (stepped - before));
-        if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
+        // the first frame shows as soon as it can; the spare atlas page the next pictures take is made after it, in a
+        // frame with room, rather than in the frame that first needs it
+        if (uploadMs > 0 && FramesShown > 0 && !renderer.Textures.MakeSpare()) renderer.Textures.UploadAhead(uploadMs);
         double uploaded = frameClock.Elapsed.TotalMilliseconds;
 
+        Show(box);
+        FramesShown++;
+        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads about 16.7 ms
+        double shown = frameClock.Elapsed.TotalMilliseconds;
+        if (FramesShown == 1)
+        {
+            FirstFrameShownAt = DateTime.Now;
+            // the window's buffers are made again at its placed size on the first swaps after it moved (20-30 ms under
+            // software GL): the first frame is shown again to take that, before the launch screen's next frames
+            for (int i = 0; i < 2; i++) Show(box);
+        }
+        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
+            new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
+        string scene = SceneManager.ActiveScene.Name;
+        Memory.FrameShown(scene, FramesShown);
+        // what the scene before freed goes back to the system
+        if (scene != lastScene) NativeHeap.TrimLater();
+        lastScene = scene;
+        frameClock.Restart();
+        return played;
+    }
+
+    MemoryMeter.Parts MeasureParts()
+    {
+        var info = GC.GetGCMemoryInfo();
+        var (cpu, pictures, gpu, pages, spares) = renderer.Textures.Measure();
+        // the frame and the cameras' targets
+        gpu += (long)Screen.DesignWidth * Screen.DesignHeight * 4;
+        foreach (var (w, h) in cameraTargets.Keys) gpu += (long)w * h * 4;
+        return new MemoryMeter.Parts(GC.GetTotalMemory(false), info.TotalCommittedBytes, cpu, pictures, gpu, pages, spares);
+    }
+
+    void Show(Letterbox box)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndDrawing();
-        FramesShown++;
-        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads about 16.7 ms
-        double shown = frameClock.Elapsed.TotalMilliseconds;
-        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
-            new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
-        frameClock.Restart();
-        return played;
     }
 
     void DrawFrame()
@@ -240,6 +267,7 @@ public sealed class DesktopHost : IDisposable
         foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
         renderer.Dispose();
         fonts.Dispose();
+        Memory.Dispose();
         Raylib.UnloadRenderTexture(frame);
         Raylib.CloseWindow();
     }

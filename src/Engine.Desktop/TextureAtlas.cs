@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// switching texture for nearly every sprite. Each picture sits inside a border repeating its edge pixels, which makes
 /// bilinear sampling at its edges exactly what a clamped texture of its own gives. Every page keeps a white patch
 /// for untextured quads, so they stay in the run too. A page nobody uses any more is kept, emptied, for the next
-/// scene's pictures (a few such at most; the rest are freed).
+/// scene's pictures (one at most; the rest are freed).
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -44,14 +44,20 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     readonly List<Page> pages = new();
-    // empty pages made before they are needed, and pages emptied kept for the next scene: making one costs the software
-    // GL 12-20 ms, too much for the frame that first draws a picture which fits no page in use
+    // an empty page made before it is needed (in a frame with time to spare), or a page emptied kept for the next
+    // scene: making one in the frame that first draws a picture which fits no page in use would stall that frame
     readonly Stack<Page> spares = new();
-    /// <summary>About what a level's art and the shared bars fill together.</summary>
-    public const int SparePages = 3;
+    /// <summary>
+    /// One: a scene's pictures are placed a few a frame while the loading overlay plays, and the page they take is made
+    /// again in a later frame; every page kept empty holds its whole size in memory under the software GL.
+    /// </summary>
+    public const int SparePages = 1;
 
     /// <summary>Pages in use.</summary>
     public int PageCount => pages.Count;
+
+    /// <summary>Empty pages kept for the next pictures.</summary>
+    public int SpareCount => spares.Count;
 
     /// <summary>
     /// A place for a picture of this size (border added here): on the page with id <paramref name="inUse"/> when it has
@@ -105,10 +111,12 @@ internal sealed class TextureAtlas : IDisposable
         else Raylib.UnloadTexture(page.Texture);
     }
 
-    /// <summary>Makes empty pages until <see cref="SparePages"/> are ready (fewer when the GPU has no room).</summary>
-    public void PrepareSpares()
+    /// <summary>Makes one empty page when fewer than <see cref="SparePages"/> are ready; false when none was needed or the GPU has no room.</summary>
+    public bool MakeSpare()
     {
-        while (spares.Count < SparePages && MadePage() is { } page) spares.Push(page);
+        if (spares.Count >= SparePages || MadePage() is not { } page) return false;
+        spares.Push(page);
+        return true;
     }
 
     /// <summary>The white patch of the page with this texture id, when it is one of ours.</summary>

@@ -25,7 +25,8 @@ internal sealed class TextureCache : IDisposable
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
     byte[] scratch = Array.Empty<byte>();
-    int framesSinceSweep;
+    const int SweepFrames = 300, SweepAfterCollectionFrames = 30;
+    int framesSinceSweep, fullCollectionsSeen;
 
     public TextureCache() => EngineTexture.Freed += OnFreed;
 
@@ -67,7 +68,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (premultiplying is not { } pending || !ReferenceEquals(pending.Texture, texture))
         {
-            var pixels = texture.Pixels;
+            var pixels = texture.PixelsToDraw;
             int version = texture.Version;
             premultiplying = (texture, Task.Run(() =>
             {
@@ -85,11 +86,12 @@ internal sealed class TextureCache : IDisposable
         gpu.Opaque = opaque;
         gpu.Version = madeOf;
         ApplySampling(texture, gpu, force: true);
+        LetPixelsGo(texture, gpu);
         return true;
     }
 
-    /// <summary>Makes the empty atlas pages that pictures fitting no page in use will take.</summary>
-    public void PrepareSpares() => atlas.PrepareSpares();
+    /// <summary>Makes an empty atlas page for pictures that fit no page in use, when none is ready; false when none was made.</summary>
+    public bool MakeSpare() => atlas.MakeSpare();
 
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;
@@ -105,6 +107,7 @@ internal sealed class TextureCache : IDisposable
             gpu.Texture = own;
             gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
+            LetPixelsGo(texture, gpu);
         }
         else if (gpu.Version != texture!.Version)
         {
@@ -137,10 +140,17 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The white patch of the atlas page with this id, when it is one.</summary>
     public bool TryWhite(uint textureId, out TexturePlace white) => atlas.TryWhite(textureId, out white);
 
-    /// <summary>Once in a while, frees GPU copies of textures nobody holds any more.</summary>
+    /// <summary>Once in a while, and soon after each full collection, frees GPU copies of textures nobody holds any more.</summary>
     public void Sweep()
     {
-        if (++framesSinceSweep < 300) return;
+        // a full collection in the background has found what is gone a little after it started
+        int fullCollections = GC.CollectionCount(GC.MaxGeneration);
+        if (fullCollections != fullCollectionsSeen)
+        {
+            fullCollectionsSeen = fullCollections;
+            framesSinceSweep = Math.Max(framesSinceSweep, SweepFrames - SweepAfterCollectionFrames);
+        }
+        if (++framesSinceSweep < SweepFrames) return;
         framesSinceSweep = 0;
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
@@ -148,6 +158,27 @@ internal sealed class TextureCache : IDisposable
             Release(uploaded[i].gpu);
             uploaded.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// The CPU pixels of the textures drawn so far and still alive, and the GPU bytes they and the atlas pages (spares
+    /// included) take.
+    /// </summary>
+    public (long CpuBytes, int CpuPictures, long GpuBytes, int Pages, int Spares) Measure()
+    {
+        long cpu = 0, gpu = 0;
+        int pictures = 0;
+        foreach (var (owner, entry) in uploaded)
+        {
+            if (owner.TryGetTarget(out var texture) && texture.PixelBytes > 0)
+            {
+                cpu += texture.PixelBytes;
+                pictures++;
+            }
+            if (entry.Texture is { } own) gpu += (long)own.Width * own.Height * 4;
+        }
+        gpu += (long)(atlas.PageCount + atlas.SpareCount) * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
+        return (cpu, pictures, gpu, atlas.PageCount, atlas.SpareCount);
     }
 
     /// <summary>Whether the texture's current pixels are all fully opaque (false for none).</summary>
@@ -188,16 +219,27 @@ internal sealed class TextureCache : IDisposable
         {
             int w = texture.Width + 2 * TextureAtlas.Border, h = texture.Height + 2 * TextureAtlas.Border;
             if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
-            gpu.Opaque = PremultiplyBordered(texture.Pixels, texture.Width, texture.Height, scratch, TextureAtlas.Border);
+            gpu.Opaque = PremultiplyBordered(texture.PixelsToDraw, texture.Width, texture.Height, scratch, TextureAtlas.Border);
             TextureAtlas.Upload(placed.Region, scratch);
             placed.Version = texture.Version;
+            LetPixelsGo(texture, gpu);
         }
         return placed;
     }
 
+    /// <summary>
+    /// A picture that only draws keeps no CPU copy once on the GPU. Small shared ones stay: they may still get copies
+    /// on other pages, which are made from their pixels.
+    /// </summary>
+    static void LetPixelsGo(EngineTexture texture, GpuTexture gpu)
+    {
+        bool moreCopies = gpu.Texture == null && texture.Width * texture.Height <= CopyMaxPixels;
+        if (!moreCopies) texture.DropPixels();
+    }
+
     RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
     {
-        var pixels = texture.Pixels;
+        var pixels = texture.PixelsToDraw;
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
         opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
         return Send(scratch, texture.Width, texture.Height, existing);

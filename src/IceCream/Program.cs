@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.Configure();
         // the terminal gets one line per entry; a stack trace goes only to the log file
         var terminal = new TextWriterLogSink(Console.Error) { FirstLineOnly = true };
         Debug.AddSink(terminal);
@@ -320,7 +321,7 @@ public static class Program
                 steady.FrameShown(host.FramesShown);
                 if (host.FramesShown == 1) ArtPrefetch.StartRest();
                 if (host.FramesShown == 1)
-                    Debug.Log($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
+                    Debug.Log($"First frame drawn {(host.FirstFrameShownAt - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
                 if (player != null && played)
                     foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
