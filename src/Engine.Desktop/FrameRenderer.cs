@@ -36,14 +36,28 @@ internal sealed class FrameRenderer : IDisposable
         var view = new PixelView(camera, width, height);
         if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(Premultiplied(camera.BackgroundColor));
         IReadOnlyList<DrawItem> items;
-        try { items = DrawList.Build(camera); }
+        // a camera drawn while another's list is still being drawn gets items of its own
+        bool nested = inUse;
+        try { items = DrawList.Build(camera, nested ? null : pool); }
         catch (Exception e)
         {
             Debug.LogException(e);
             return;
         }
+        inUse = true;
+        try { Draw(items, view); }
+        finally { inUse = nested; }
+        textures.Sweep();
+    }
 
-        Stats.ScreenPixels = (double)width * height;
+    // the frame's items, made again from the same objects every frame
+    readonly DrawItemPool pool = new();
+    bool inUse;
+
+    void Draw(IReadOnlyList<DrawItem> items, in PixelView view)
+    {
+
+        Stats.ScreenPixels = (double)view.Width * view.Height;
         Stats.Items += items.Count;
         // under software GL every covered pixel costs: what a later opaque full-screen picture hides is not drawn
         int first = LastOpaqueCover(items, view);
@@ -72,7 +86,6 @@ internal sealed class FrameRenderer : IDisposable
         UseEffectShader(false);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        textures.Sweep();
     }
 
     bool effectShaderOn;

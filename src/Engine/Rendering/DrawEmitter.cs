@@ -6,10 +6,13 @@ namespace Engine;
 /// </summary>
 internal sealed class DrawEmitter
 {
-    public readonly List<DrawItem> Items = new();
+    public readonly List<DrawItem> Items;
     /// <summary>Sprite masks this camera sees; filled during the walk, read when drawing.</summary>
     public readonly List<SpriteMask> Masks = new();
+    /// <summary>A graphic's quads before they become items; one list for every graphic of the walk.</summary>
+    public readonly List<UiQuad> Quads = new(4);
     public readonly Camera? Camera;
+    readonly DrawItemPool? pool;
     int sequence;
 
     // subtree state, saved and restored around each child by the walker
@@ -20,19 +23,22 @@ internal sealed class DrawEmitter
     public float GroupAlpha = 1f;
     public Rect? Clip;
 
-    public DrawEmitter(Camera? camera) => Camera = camera;
+    public DrawEmitter(Camera? camera, DrawItemPool? pool = null)
+    {
+        Camera = camera;
+        this.pool = pool;
+        Items = pool?.Begin() ?? new List<DrawItem>();
+    }
 
     public DrawItem Add(Component source, DrawKind kind, string layer, int order)
     {
-        var item = new DrawItem
-        {
-            Kind = kind,
-            Source = source,
-            SortingLayerName = layer,
-            SortingLayerRank = SortingLayers.Rank(layer),
-            SortingOrder = order,
-            Sequence = sequence++,
-        };
+        var item = pool?.Next() ?? new DrawItem();
+        item.Kind = kind;
+        item.Source = source;
+        item.SortingLayerName = layer;
+        item.SortingLayerRank = SortingLayers.Rank(layer);
+        item.SortingOrder = order;
+        item.Sequence = sequence++;
         Items.Add(item);
         return item;
     }

@@ -88,6 +88,31 @@ public sealed class DrawItem
     internal void SetUvRect(Vector2 min, Vector2 max) => SetUvs(min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y));
     internal void SetLocals(Vector2 l0, Vector2 l1, Vector2 l2, Vector2 l3) { Local0 = l0; Local1 = l1; Local2 = l2; Local3 = l3; }
 
+    /// <summary>Back to a fresh item's values, for a list that reuses its items from frame to frame.</summary>
+    internal void Reset()
+    {
+        Kind = default;
+        Source = null!;
+        SortingLayerName = SortingLayers.Default;
+        SortingLayerRank = SortingOrder = 0;
+        Texture = null;
+        Color = Color.White;
+        Material = null;
+        P0 = P1 = P2 = P3 = Uv0 = Uv1 = Uv2 = Uv3 = Local0 = Local1 = Local2 = Local3 = default;
+        Mesh = null;
+        MeshToWorld = Matrix3x2.Identity;
+        Text = null;
+        Runs = Array.Empty<TextRun>();
+        FontSize = 0;
+        Alignment = default;
+        TextScale = 1f;
+        TextGradient = null;
+        ClipRect = null;
+        MaskInteraction = default;
+        Masks = Array.Empty<SpriteMask>();
+        Sequence = 0;
+    }
+
     public override string ToString() =>
         $"{Kind} {Source?.Name} [{SortingLayerName} {SortingOrder}] {Texture?.Name} {Color}";
 }

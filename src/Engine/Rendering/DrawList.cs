@@ -12,9 +12,15 @@ public static class DrawList
     /// Everything <paramref name="camera"/> draws, in order: active and enabled renderers and graphics on objects whose
     /// layer is in the camera's culling mask (every layer when the camera is null). A fresh list each call.
     /// </summary>
-    public static IReadOnlyList<DrawItem> Build(Camera? camera)
+    public static IReadOnlyList<DrawItem> Build(Camera? camera) => Build(camera, null);
+
+    /// <summary>
+    /// The same list, made of <paramref name="pool"/>'s items: the list and its items are the pool's, good until the
+    /// next build from it.
+    /// </summary>
+    public static IReadOnlyList<DrawItem> Build(Camera? camera, DrawItemPool? pool)
     {
-        var emitter = new DrawEmitter(camera);
+        var emitter = new DrawEmitter(camera, pool);
         int mask = camera.IsAlive() ? camera.CullingMask : -1;
         foreach (var scene in World.LoadedScenes)
         {

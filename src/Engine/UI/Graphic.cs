@@ -64,7 +64,7 @@ public abstract class Graphic : Component, IHasColor
     {
         if (!HasMeshModifier)
         {
-            foreach (var q in quads) AddQuad(emitter, texture, q);
+            for (int i = 0; i < quads.Count; i++) AddQuad(emitter, texture, quads[i]);
             return;
         }
         var mesh = modifiedMesh ??= new Mesh(Name + " (modified)");

@@ -54,7 +54,8 @@ public class Image : Graphic
             SpriteGeometry.Uvs(sprite, out var min, out var max);
             uv = Rect.MinMax(min.X, min.Y, max.X, max.Y);
         }
-        var quads = new List<UiQuad>(4);
+        var quads = emitter.Quads;
+        quads.Clear();
         bool sliced = (Type == ImageType.Sliced || Type == ImageType.Tiled) && sprite != null && sprite.Border != Vector4.Zero;
         if (sliced)
         {
