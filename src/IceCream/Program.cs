@@ -286,8 +286,12 @@ public static class Program
         NativeLog.Install();
         // a save waits for the disk on a worker rather than in a frame the child sees
         Preferences.WriteBehind = true;
-        // the window's drawing code compiles on a core of its own meanwhile
-        _ = Task.Run(DesktopHost.PrepareDrawingCode);
+        // the window's drawing code and the pointer's compile on a core of its own meanwhile
+        _ = Task.Run(() =>
+        {
+            DesktopHost.PrepareDrawingCode();
+            InputCode.Prepare();
+        });
         var loading = Task.Run(() =>
         {
             Boot(options, player);
