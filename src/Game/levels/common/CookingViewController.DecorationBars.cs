@@ -358,7 +358,11 @@ public abstract partial class CookingViewController
     protected void StopDropper()
     {
         HideClickHand();
-        if (!dropObj.IsAlive() || dropObj.GetComponent<SpriteTouch>() is not { } touch) return;
+        if (!dropObj.IsAlive()) return;
+        // a tap just before leaving still has its hand check to run: it would bring the hand back over the next bar
+        dropObj.readytoshowfinger = false;
+        dropObj.timecounter = 0f;
+        if (dropObj.GetComponent<SpriteTouch>() is not { } touch) return;
         touch.Enabled = false;
         // its tap area may cover the dessert: the bar gone back to drags or paints there
         touch.touchEnable = false;

@@ -23,6 +23,7 @@ public sealed class AwkwardMomentTests : FrameTestHost
     {
         Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
         watch.AssertClean();
+        watch.AssertNoIdleHands();
     }
 
     // ---- making ----

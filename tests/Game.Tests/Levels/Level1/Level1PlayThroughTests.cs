@@ -43,8 +43,9 @@ public class Level1PlayThroughTests : FrameTestHost
             .ToList();
         Assert.Empty(missing);
         Assert.Empty(Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        // one hint hand at a time, and no button over a fruit, a tool or an icon
+        // one hint hand at a time, none left pointing at a tool that is done or gone, and no button over a fruit, a tool or an icon
         watch!.AssertClean();
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
