@@ -15,6 +15,17 @@ internal static class Level1DecorationScene
     /// <summary>The decorated pop's middle, in the dessert's local units (its slot rests there).</summary>
     const float PopMiddleY = 1f;
     const int DropperOrder = 45;
+    /// <summary>
+    /// Where a tap shakes sprinkles out on each mould's pop, risen for decorating (world, its middle at y 2, drawn at
+    /// twice its picture's size): its body less the rim a pinch needs to scatter and drop without leaving the pop. The
+    /// round pop loses its dome, the rocket its point and fins, the bear its ears and chin.
+    /// </summary>
+    static readonly Rect[] SprinkleTapAreas =
+    {
+        Rect.MinMax(-0.95f, 0.7f, 0.95f, 2.75f),
+        Rect.MinMax(-0.45f, 0.35f, 0.45f, 2.5f),
+        Rect.MinMax(-0.7f, 1.8f, 0.7f, 3f),
+    };
 
     public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
@@ -43,8 +54,14 @@ internal static class Level1DecorationScene
             a.Loop = false;
         });
 
-        CookingLevelParts.DecorationFrame(parts, settings, "level1/ui/icon_none", BarNames, 0f,
-            new("level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle"));
+        // the shaker hangs over the pop; a tap on the pop shakes out a pinch that drops a little way and rests under the
+        // finger, so many taps spread sprinkles over it
+        var dropper = CookingLevelParts.DecorationFrame(parts, settings, "level1/ui/icon_none", BarNames, 0f,
+            new("level1/scene/dropper", 0f, 4.3f, DropperOrder, "level1/fx/sparkle", SprinkleTapAreas[0]));
+        dropper.minspeed = 0.8f;
+        dropper.maxspeed = 0.85f;
+        dropper.xOffsetScale = 0.5f;
+        view.sprinkleTapAreas = SprinkleTapAreas;
 
         CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
         {

@@ -14,6 +14,11 @@ public partial class GameViewController
 
     /// <summary>Template of a candy or fruit piece ("Eatable").</summary>
     public GameObject? eatableTemplate;
+    /// <summary>
+    /// Where a tap shakes sprinkles out onto each mould's pop (world units, the pop risen for decorating), mould "1"
+    /// first; set by the scene.
+    /// </summary>
+    public Rect[] sprinkleTapAreas = Array.Empty<Rect>();
 
     /// <summary>Loads the templates of the decoration half.</summary>
     public void LoadDecorationTemplates()
@@ -31,6 +36,7 @@ public partial class GameViewController
     {
         AdsBridge.ShowAds(AdsBridge.Interstitial);
         if (container.IsAlive() && container.Find("Make/IceMachine") is { } machine) machine.GameObject.SetActive(false);
+        FitSprinkleTapArea();
         var pop = Pop;
         if (pop == null)
         {
@@ -49,6 +55,20 @@ public partial class GameViewController
             pop.GetChild(2).TweenLocalMoveY(-1.45f, 0.1f);
         }
         pop.TweenLocalMoveY(1f, 0.5f).SetRelative().SetDelay(0.8f).OnComplete(OpenBar);
+    }
+
+    // the moulds' pops differ in shape: the shaker's tap area lies on the chosen one, so a tap anywhere on it shakes a
+    // pinch out under the finger and a tap beside it shakes nothing
+    void FitSprinkleTapArea()
+    {
+        int mould = int.TryParse(mouldname, out int n) ? n - 1 : -1;
+        if (!dropObj.IsAlive() || (uint)mould >= (uint)sprinkleTapAreas.Length || dropObj.GetComponent<BoxCollider2D>() is not { } box) return;
+        var area = sprinkleTapAreas[mould];
+        var t = dropObj.Transform;
+        var min = t.InverseTransformPoint(area.Min.ToVector3());
+        var max = t.InverseTransformPoint(area.Max.ToVector3());
+        box.Size = new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
+        box.Offset = ((min + max) / 2f).XY();
     }
 
     protected override void BarLeft(int newIndex)

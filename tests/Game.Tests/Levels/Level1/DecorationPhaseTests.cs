@@ -10,6 +10,11 @@ namespace Game.Tests.Levels.Level1;
 /// </summary>
 public sealed class DecorationPhaseTests : GameTestHost
 {
+    // every test also fails on a hint hand left pointing where nothing can be used
+    readonly PlayWatch watch;
+
+    public DecorationPhaseTests() => watch = PlayWatch.Start();
+
     static NullAudioBackend Recorder => AudioSystem.Recorder!;
 
     static bool Logged(string text) => Log.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -65,17 +70,13 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.Single(view.fruit!.Transform.Children);
         stage.WaitAndPressNext();
 
-        // sprinkles fall from the shaker onto the pop
+        // sprinkles shaken onto the pop
         stage.WaitForBar(3);
         stage.Pick(3, 2);
         var dropper = view.dropObj!;
         Assert.True(dropper.GameObject.ActiveSelf);
         Step(2);
-        for (int i = 0; i < 3; i++)
-        {
-            PointerActions.Tap(dropper.Transform);
-            Step(10);
-        }
+        Level1Driver.ShakeSprinkles(dropper, 3);
         var landed = dropper.Transform.Find("AtDecParent")!;
         Assert.InRange(landed.ChildCount, 15, 21);
         stage.WaitAndPressNext();
@@ -110,6 +111,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.False(Preferences.HasKey("lockNum"));
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "MapPage", 900), "the map never opened");
         Assert.Equal(1, Preferences.GetInt("myplaytime"));
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -140,6 +142,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.True(taps > 5, "the second serving ended at once");
         Assert.Equal(1, Preferences.GetInt("myplaytime"));
         Assert.True(stage.NextArmed);
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -154,6 +157,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         WaitForTapToEat(stage);
         Assert.Equal(5, stage.View.bi);
         Assert.Equal(Vector3.Zero, stage.View.dec!.Transform.Position);
+        watch.AssertNoIdleHands();
     }
 
     [Theory]
@@ -180,6 +184,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.Null(view.renderP);
         Assert.True(stage.NextArmed);
         Assert.False(stage.BackArmed);
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -199,6 +204,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.Equal(new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty", "kid/yummy" }, praise);
         // the silent entries name no clip at all
         Assert.Equal(3, Log.Count(e => e.Message == "Sound not found: kid/"));
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -215,6 +221,7 @@ public sealed class DecorationPhaseTests : GameTestHost
             Assert.All(Enumerable.Range(1, 15), n =>
                 Assert.NotNull(stage.Icon(bar, n).GetChild(1).GameObject.GetComponent<Image>()!.Sprite));
         Assert.False(Logged("Exception"));
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -226,6 +233,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.True(stage.Pop.GameObject.ActiveSelf);
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Error);
         Assert.Equal(1, Preferences.GetInt("myplaytime"));
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -259,6 +267,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         painted = DecorationStage.PaintedPixels(layer);
         stage.Rub(20);
         Assert.Equal(painted, DecorationStage.PaintedPixels(layer));
+        watch.AssertNoIdleHands();
     }
 
     /// <summary>
@@ -302,11 +311,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         stage.WaitForBar(3);
         stage.Pick(3, 1);
         Step(2);
-        for (int i = 0; i < 3; i++)
-        {
-            PointerActions.Tap(view.dropObj!.Transform);
-            Step(10);
-        }
+        Level1Driver.ShakeSprinkles(view.dropObj!, 3);
         var landed = view.dropObj!.Transform.Find("AtDecParent")!;
         Assert.True(RunUntil(() => landed.ChildCount > 0 && landed.Children.All(s => s.GameObject.GetComponent<speed>()!.isEnd), 600));
 
@@ -318,23 +323,122 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.True(RunUntil(() => view.stick!.GetComponent<SpriteRenderer>()!.Color.A > 0.99f && stage.NextArmed, 300));
         // bar 4 to eating: the pop jumps up and back
         PunchKeepsEverythingOnThePop(stage, coat, view.candy.Transform.GetChild(0), view.fruit.Transform.GetChild(0), sprinkle, view.stick!.Transform);
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
-    public void Back_from_the_sprinkle_bar_stops_the_shaker_and_opens_the_bar_before()
+    public void Back_from_the_sprinkle_bar_stops_the_shaker_and_gives_the_fruit_on_the_pop_the_finger_back()
     {
         var stage = DecorationStage.Open();
-        stage.NoneUpTo(3);
+        var view = stage.View;
+        stage.NoneUpTo(2);
+        stage.Pick(2, 1);
+        stage.WaitAndPressNext();
+        stage.WaitForBar(3);
         stage.Pick(3, 1);
-        var touch = stage.View.dropObj!.GetComponent<SpriteTouch>()!;
+        var touch = view.dropObj!.GetComponent<SpriteTouch>()!;
+        var hand = stage.Hud.handClickTip!;
         Assert.True(touch.Enabled);
-        Assert.True(stage.Hud.handClickTip!.GameObject.ActiveSelf);
+        Assert.True(hand.GameObject.ActiveSelf);
         Assert.True(RunUntil(() => stage.BackArmed && DecorationStage.Blockers == 0, 300));
+        // one pinch, too few to send the hand away for good, and Back before it would come back
+        PointerActions.Tap(DecorationStage.Screen(hand.Position.X, hand.Position.Y));
+        Step(2);
         PointerActions.Tap(stage.Hud.btnBefor!);
         stage.WaitForBar(2);
+        Step(60);
         Assert.False(touch.Enabled);
-        Assert.False(stage.Hud.handClickTip.GameObject.ActiveSelf);
+        Assert.False(hand.GameObject.ActiveSelf, "the tap hand came back on the fruit bar");
         Assert.False(stage.NextArmed);
+
+        // the fruit piece lies in the sprinkles' tap area: it is the piece that moves, and no sprinkle falls
+        var landed = view.dropObj.Transform.Find("AtDecParent")!;
+        int sprinkles = landed.ChildCount;
+        var piece = Assert.Single(view.fruit!.Transform.Children);
+        var from = piece.Position;
+        Assert.True(view.sprinkleTapAreas[0].Contains(from.XY()), $"the fruit piece at {from} is not where the sprinkles were tapped");
+        PointerActions.Drag(DecorationStage.Screen(from.X, from.Y), DecorationStage.Screen(from.X + 0.4f, from.Y), 10);
+        Step(30);
+        Assert.True(piece.Position.X > from.X + 0.25f, "the fruit piece did not follow the finger");
+        Assert.Equal(sprinkles, landed.ChildCount);
+        watch.AssertNoIdleHands();
+    }
+
+    /// <summary>A pop of <paramref name="mould"/> up to the sprinkle bar, "none" on the bars before, a sprinkle kind picked.</summary>
+    static DecorationStage OpenAtTheSprinkles(string mould)
+    {
+        var stage = DecorationStage.Open(mould: mould);
+        stage.NoneUpTo(3);
+        stage.Pick(3, 2);
+        Step(2);
+        return stage;
+    }
+
+    // where a child taps sprinkles on each mould's pop (round, rocket, bear) and, beside it, where nothing should fall:
+    // the table beside the pop, the stick under it, the shaker above it
+    static readonly Dictionary<string, (Vector2[] On, Vector2[] Off)> SprinkleTaps = new()
+    {
+        ["1"] = (new Vector2[] { new(0f, 2f), new(-0.8f, 1f), new(0.8f, 1f), new(-0.8f, 2.6f), new(0.8f, 2.6f), new(0f, 0.8f) },
+            new Vector2[] { new(-1.7f, 2f), new(1.7f, 1f), new(0f, -0.5f), new(0f, 4.3f) }),
+        ["2"] = (new Vector2[] { new(0f, 2f), new(-0.35f, 1f), new(0.35f, 2.4f), new(0f, 0.45f) },
+            new Vector2[] { new(-1.2f, 2f), new(1.2f, 2.5f), new(0f, -0.9f), new(0f, 4.3f) }),
+        ["3"] = (new Vector2[] { new(0f, 2f), new(-0.6f, 2.8f), new(0.6f, 2.2f), new(0f, 1.9f) },
+            new Vector2[] { new(-1.6f, 2f), new(1.6f, 1.5f), new(0f, 0.1f), new(0f, 4.3f) }),
+    };
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    [InlineData("3")]
+    public void Sprinkles_land_where_the_child_taps_on_the_pop_of_each_mould_and_nowhere_else(string mould)
+    {
+        var stage = OpenAtTheSprinkles(mould);
+        var landed = stage.View.dropObj!.Transform.Find("AtDecParent")!;
+        var hand = stage.Hud.handClickTip!;
+        var area = stage.View.dropObj.GetComponent<Collider2D>()!.Bounds;
+        // the hand points where a tap works, on the pop
+        Assert.True(hand.GameObject.ActiveSelf);
+        Assert.True(area.Contains(hand.Position with { Z = area.Center.Z }), $"the hand at {hand.Position} is outside the tap area {area}");
+        Assert.True(stage.OnThePop(hand.Position), $"the hand at {hand.Position} points beside the pop");
+
+        // the child's own taps, then every corner of the tap area: each pinch rests under its finger, on the pop
+        var (on, off) = SprinkleTaps[mould];
+        var (near, far) = (area.Min.XY() + new Vector2(0.05f), area.Max.XY() - new Vector2(0.05f));
+        var corners = new Vector2[] { near, new(far.X, near.Y), new(near.X, far.Y), far };
+        var pinches = new List<(Vector2 Tap, Vector3[] RestAt)>();
+        foreach (var tap in on.Concat(corners))
+        {
+            var before = landed.Children.ToHashSet();
+            PointerActions.Tap(DecorationStage.Screen(tap.X, tap.Y));
+            Assert.False(hand.GameObject.ActiveSelf, "the hand stayed on while the child shook sprinkles out");
+            Step(60);
+            pinches.Add((tap, landed.Children.Where(c => !before.Contains(c)).Select(c => c.Position).ToArray()));
+            // a few sprinkles bring the hand back to ask for more; a good shake sends it away
+            Assert.Equal(landed.ChildCount <= 8, hand.GameObject.ActiveSelf);
+        }
+        Assert.All(landed.Children, c => Assert.True(c.GameObject.GetComponent<speed>()!.isEnd, "a sprinkle is still falling"));
+        Assert.All(pinches, p =>
+        {
+            Assert.InRange(p.RestAt.Length, 5, 7);
+            Assert.All(p.RestAt, at =>
+            {
+                Assert.InRange(at.X, p.Tap.X - 0.3f, p.Tap.X + 0.3f);
+                Assert.InRange(at.Y, p.Tap.Y - 0.5f, p.Tap.Y + 0.25f);
+                Assert.True(stage.OnThePop(at), $"a sprinkle tapped at {p.Tap} rests at {at}, off the pop");
+            });
+        });
+
+        int count = landed.ChildCount;
+        foreach (var tap in off)
+        {
+            Assert.False(stage.OnThePop(tap.ToVector3()), $"{tap} is on the pop");
+            PointerActions.Tap(DecorationStage.Screen(tap.X, tap.Y));
+            Step(30);
+        }
+        Assert.Equal(count, landed.ChildCount);
+        Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Error);
+        watch.AssertClean();
+        watch.AssertNoIdleHands();
     }
 
     [Theory]
@@ -364,6 +468,7 @@ public sealed class DecorationPhaseTests : GameTestHost
         stage.Pick(1, 3);
         Seconds(1f);
         Assert.Single(view.candy.Transform.Children);
+        watch.AssertNoIdleHands();
     }
 
     [Fact]
@@ -385,5 +490,6 @@ public sealed class DecorationPhaseTests : GameTestHost
         Assert.DoesNotContain("level1/sticks/1/stick_2", sprites);
         Assert.Equal("level1/sticks/1/stick_3", stick.Sprite?.Name);
         Assert.Equal(new Vector3(-10f, 0f, 0f), stage.View.iconD!.Transform.Position);
+        watch.AssertNoIdleHands();
     }
 }

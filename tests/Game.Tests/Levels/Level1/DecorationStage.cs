@@ -4,9 +4,9 @@ using Engine.Tests;
 namespace Game.Tests.Levels.Level1;
 
 /// <summary>
-/// The "Level1" scene opened at its decoration phase, with the pop the freezer step would have handed over: mould "1",
-/// pop "1" under the decoration (its mouth, its frozen layer and its wooden stick), then decoration started as the pop
-/// choice's Next gate starts it. Helpers tap and paint through the real input path.
+/// The "Level1" scene opened at its decoration phase, with the pop the freezer step would have handed over: pop "1" of
+/// mould "1" (or another) under the decoration (its mouth, its frozen layer and its wooden stick), then decoration
+/// started as the pop choice's Next gate starts it. Helpers tap and paint through the real input path.
 /// </summary>
 internal sealed class DecorationStage
 {
@@ -14,19 +14,22 @@ internal sealed class DecorationStage
     public BaseGameUIController Hud { get; }
     public Transform Pop { get; }
     public Transform WoodenStick { get; }
+    /// <summary>The pop's frozen layer: the picture of the whole pop.</summary>
+    public SpriteRenderer Frozen { get; }
 
-    DecorationStage(global::Level1.GameViewController view, BaseGameUIController hud, Transform pop, Transform stick)
+    DecorationStage(global::Level1.GameViewController view, BaseGameUIController hud, Transform pop, Transform stick, SpriteRenderer frozen)
     {
         View = view;
         Hud = hud;
         Pop = pop;
         WoodenStick = stick;
+        Frozen = frozen;
     }
 
     public static int Blockers => BlockLayer.blocks.Count(b => b.IsAlive());
 
     /// <summary>Opens the level in <paramref name="phase"/>; with the decoration phase, gives it a pop and starts decorating.</summary>
-    public static DecorationStage Open(global::Level1.Phase phase = global::Level1.Phase.dec, bool startDecoration = true)
+    public static DecorationStage Open(global::Level1.Phase phase = global::Level1.Phase.dec, bool startDecoration = true, string mould = "1")
     {
         // the phase is scene data: it must be set before the level's first frame starts it
         void SetPhase(Scene scene, LoadSceneMode mode) => EngineObject.FindObjectOfType<global::Level1.GameViewController>()!.stage = phase;
@@ -42,9 +45,9 @@ internal sealed class DecorationStage
         var pop = dec.AddChild("1", ui: false);
         pop.AddChild("Mouth", ui: false);
         var color = pop.AddChild("Color", ui: false).Rotated(-180);
-        color.AddChild("1", ui: false).Add<SpriteRenderer>(r =>
+        var frozen = color.AddChild("1", ui: false).Add<SpriteRenderer>(r =>
         {
-            r.Sprite = Resources.Load<Sprite>("level1/solid/icepop_1_1");
+            r.Sprite = Resources.Load<Sprite>($"level1/solid/icepop_{mould}_1");
             r.SortingLayerName = SortingLayers.UI;
         });
         var stick = pop.AddChild("1", ui: false).At(0, -0.7f);
@@ -54,10 +57,10 @@ internal sealed class DecorationStage
             // by now the making props have left the stage
             view.container!.Find("Make")!.GameObject.SetActive(false);
             foreach (var tool in view.uiController!.Transform.Find("Tools")!.Children) tool.GameObject.SetActive(false);
-            view.mouldname = "1";
+            view.mouldname = mould;
             view.popid = "1";
         }
-        var stage = new DecorationStage(view, hud, pop.Transform, stick.Transform);
+        var stage = new DecorationStage(view, hud, pop.Transform, stick.Transform, frozen);
         if (phase == global::Level1.Phase.dec && startDecoration)
         {
             view.StartRoutine(view.LoadBarTexture());
@@ -133,6 +136,18 @@ internal sealed class DecorationStage
                 taps++;
             }
         return taps;
+    }
+
+    /// <summary>Whether the pop's picture is drawn (not clear) at a world point.</summary>
+    public bool OnThePop(Vector3 world)
+    {
+        var sprite = Frozen.Sprite!;
+        var local = Frozen.Transform.InverseTransformPoint(world);
+        var rect = sprite.Rect;
+        float x = rect.X + sprite.Pivot.X * rect.Width + local.X * sprite.PixelsPerUnit;
+        float y = rect.Y + sprite.Pivot.Y * rect.Height + local.Y * sprite.PixelsPerUnit;
+        // the rectangle counts from the bottom, the pixels from the top
+        return rect.Contains(new Vector2(x, y)) && sprite.Texture.GetPixel((int)x, sprite.Texture.Height - 1 - (int)y).A > 0.5f;
     }
 
     public PaintCompleteChecker EatChecker => View.eatPic!.GetComponent<PaintCompleteChecker>()!;

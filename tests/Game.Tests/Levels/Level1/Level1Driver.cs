@@ -274,6 +274,22 @@ public sealed class Level1Driver
         Finger.Release(Screen(new Vector3(0f, 3.4f, 0)));
     }
 
+    /// <summary>
+    /// Taps sprinkles onto the pop as a child shakes them on: first where the hand points, then out towards the pop's
+    /// sides, top and foot, as far as a tap shakes them out there.
+    /// </summary>
+    public static void ShakeSprinkles(SprinkleDrap dropper, int taps = 5)
+    {
+        var area = dropper.GetComponent<Collider2D>()!.Bounds;
+        var reach = area.Extents * 0.6f;
+        var spots = new[] { Vector3.Zero, new(-reach.X, reach.Y, 0), new(reach.X, -reach.Y, 0), new(reach.X, reach.Y, 0), new(-reach.X, -reach.Y, 0) };
+        for (int i = 0; i < taps; i++)
+        {
+            Finger.Tap(Screen(area.Center + spots[i % spots.Length]));
+            HeadlessHost.Step(10);
+        }
+    }
+
     public static void PressNextWhenFree()
     {
         Until("Next with nothing blocking", () => NextArmed() && Blockers == 0, 900);
@@ -295,11 +311,9 @@ public sealed class Level1Driver
             if (!none && bar == 3)
             {
                 HeadlessHost.Step(2);
-                for (int i = 0; i < 3; i++)
-                {
-                    Finger.Tap(View.dropObj!.Transform);
-                    HeadlessHost.Step(10);
-                }
+                ShakeSprinkles(View.dropObj!);
+                var landed = View.dropObj!.Transform.Find("AtDecParent")!;
+                Until("five pinches of sprinkles on the pop", () => landed.ChildCount >= 25, 10);
             }
             PressNextWhenFree();
         }
