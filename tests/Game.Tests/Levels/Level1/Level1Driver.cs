@@ -313,7 +313,8 @@ public sealed class Level1Driver
                 HeadlessHost.Step(2);
                 ShakeSprinkles(View.dropObj!);
                 var landed = View.dropObj!.Transform.Find("AtDecParent")!;
-                Until("five pinches of sprinkles on the pop", () => landed.ChildCount >= 25, 10);
+                Until("five pinches of sprinkles at rest", () => landed.ChildCount >= 25
+                    && landed.Children.All(c => c.GameObject.GetComponent<speed>() is { isEnd: true }), 60);
             }
             PressNextWhenFree();
         }

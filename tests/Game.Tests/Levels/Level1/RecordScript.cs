@@ -84,11 +84,11 @@ public class RecordScript : GameTestHost
         play.WaitForBar(3);
         play.Pick(3, 1);
         HeadlessHost.Step(2);
-        for (int i = 0; i < 3; i++)
-        {
-            LevelHands.Finger.Tap(view.dropObj!.Transform);
-            HeadlessHost.Step(10);
-        }
+        // the tap hand on the pop, then the sprinkles at rest where the taps were
+        Shot("sprinkle_hand", 20);
+        // the window takes a shot after the frame's input: the first tap comes a frame later
+        HeadlessHost.Step();
+        Level1Driver.ShakeSprinkles(view.dropObj!);
         Shot("sprinkles", 60);
         Level1Driver.PressNextWhenFree();
         // the punch between bars, the coat and the sprinkles going with the pop
