@@ -129,12 +129,12 @@ public sealed class DesktopHost : IDisposable
 
         Show(box);
         FramesShown++;
-        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads about 16.7 ms
+        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads one refresh
         double shown = frameClock.Elapsed.TotalMilliseconds;
         if (FramesShown == 1)
         {
             FirstFrameShownAt = DateTime.Now;
-            // the window's buffers are made again at its placed size on the first swaps after it moved (20-30 ms under
+            // the window's buffers are made again at its placed size on the first swaps after it moved (slow under
             // software GL): the first frame is shown again to take that, before the launch screen's next frames
             for (int i = 0; i < 2; i++) Show(box);
         }

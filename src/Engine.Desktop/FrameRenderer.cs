@@ -96,7 +96,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Sends the pictures of what a full-screen picture hides to the GPU, a few milliseconds a frame, placed as their
     /// draws would place them, in the order drawn: the loading overlay hides the level built under it, whose first
-    /// frame uncovered would otherwise send all of its art at once (40 ms and more under software GL).
+    /// frame uncovered would otherwise send all of its art at once, far over a frame's time under software GL.
     /// </summary>
     void PlaceCoveredAhead(IReadOnlyList<DrawItem> items, int covered)
     {

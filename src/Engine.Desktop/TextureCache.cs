@@ -56,8 +56,8 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // a picture read ahead, premultiplied on a worker: for a large one that is most of its upload's time (12 ms of 20
-    // for a 1468 x 1136 strip), which the frame then need not spend
+    // a picture read ahead, premultiplied on a worker: for a large one that is most of its upload's time, which the
+    // frame then need not spend
     (EngineTexture Texture, Task<(byte[] Pixels, bool Opaque, int Version)> Work)? premultiplying;
 
     /// <summary>

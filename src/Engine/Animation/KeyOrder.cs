@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Keyframes in time order, and their times. Scenes make thousands of these while they build; sorting them through
-/// LINQ compiled a dozen generic methods per kind of key the first time, 10 ms and more in the middle of a build slice.
+/// LINQ compiled a dozen generic methods per kind of key the first time, a stall in the middle of a build slice.
 /// </summary>
 internal static class KeyOrder
 {

@@ -18,7 +18,7 @@ public static class Preferences
 
     /// <summary>
     /// When set, <see cref="Save"/> takes its copy of the store at once and leaves the writing to a worker, one save
-    /// after another in the order they were made: waiting for the disk took a frame 20 ms and more. A write that fails
+    /// after another in the order they were made: waiting for the disk made a frame late. A write that fails
     /// then is logged by the worker; <see cref="Flush"/> waits for what is under way.
     /// </summary>
     public static bool WriteBehind { get; set; }

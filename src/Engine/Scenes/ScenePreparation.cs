@@ -252,7 +252,7 @@ internal sealed class ScenePreparation
 
     /// <summary>
     /// The parts of the physics library the engine never calls (its file formats, ready-made effects and other ways of
-    /// splitting outlines): compiling them only took time from the overlay, some single methods over 10 ms.
+    /// splitting outlines): compiling them only took time from the overlay, some single methods longer than a frame.
     /// </summary>
     static bool UnusedPhysics(Type type)
     {
@@ -281,7 +281,7 @@ internal sealed class ScenePreparation
     /// is told whether the method is a large one).
     /// </summary>
     // optimized from the start: its loop runs thousands of times, and the runtime's switch of a running loop to optimized
-    // code stalled it for 20-50 ms in the middle of a slice
+    // code stalled it in the middle of a slice, for longer than a frame
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Compile(IEnumerable<Type> types, Func<bool, bool> goOn)
     {

@@ -36,7 +36,7 @@ internal static class CameraCapture
         return picture;
     }
 
-    // the render target outlives each capture: a full-screen one is 3.5 MB, too much to make and drop every time
+    // the render target outlives each capture: a full-screen one is too large to make and drop every time
     [ThreadStatic] static RenderTexture? kept;
 
     static RenderTexture Target(int width, int height)

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-#pragma warning disable CS8981 // the sprinkle mover keeps the lower-case name scenes and levels look it up by
+#pragma warning disable CS8981 // the sprinkle mover keeps the game's own lower-case class name
 
 /// <summary>
 /// The falling mover of one sprinkle: it falls at <see cref="sudu"/> units a second, keeping <see cref="factor"/> of

@@ -3,7 +3,7 @@ using Game;
 
 namespace Level3;
 
-#pragma warning disable CS8981 // the sprinkle spawner keeps the lower-case name the scene knows it by
+#pragma warning disable CS8981 // the sprinkle spawner keeps the game's own lower-case class name
 
 /// <summary>
 /// The sprinkle shaker: each tap on its tap area makes a burst of 3 to 7 sprinkles that drop from just below the

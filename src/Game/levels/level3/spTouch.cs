@@ -3,7 +3,7 @@ using Game;
 
 namespace Level3;
 
-#pragma warning disable CS8981 // the scoop's touch keeps the lower-case name the level knows it by
+#pragma warning disable CS8981 // the scoop's touch keeps the game's own lower-case class name
 
 /// <summary>
 /// What every scoop on the cone carries: a press hangs it on the spring joint again, every release drops the stack
