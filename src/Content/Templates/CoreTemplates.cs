@@ -22,7 +22,7 @@ public static class CoreTemplates
 
     public static void Register()
     {
-        GameContent.AddTemplate("BlockLayer2", BlockLayer2);
+        GameContent.AddTemplate(BlockLayer.Template, Blocker);
         GameContent.AddTemplate("TapIndicator", TapIndicatorHint);
         GameContent.AddTemplate("LeanIndicator", LeanIndicator);
         GameContent.AddTemplate("CanvasStar", CanvasStar);
@@ -30,9 +30,9 @@ public static class CoreTemplates
     }
 
     /// <summary>An invisible image that catches every press; it reaches well past the design screen so the letterbox bars are covered too.</summary>
-    static GameObject BlockLayer2()
+    static GameObject Blocker()
     {
-        var root = new GameObject("BlockLayer2", ui: true)
+        var root = new GameObject(BlockLayer.Template, ui: true)
             .With<Canvas>(c =>
             {
                 c.SortingLayerName = BlockerLayer;

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The resource store: templates (registered builders) and files under the content's Resources folder,
-/// loaded by path without extension ("UI/click", "BlockLayer2"). Loaded assets are cached and shared.
+/// loaded by path without extension ("UI/click", "TapIndicator"). Loaded assets are cached and shared.
 /// </summary>
 public static class Resources
 {

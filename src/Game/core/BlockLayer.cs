@@ -8,6 +8,9 @@ namespace Game;
 /// </summary>
 public sealed class BlockLayer : Component
 {
+    /// <summary>The template of the game's one full-screen blocker, the one every step, tray and popup shows.</summary>
+    public const string Template = "BlockLayer2";
+
     /// <summary>The blockers in the order they were shown, the newest last.</summary>
     public static readonly List<BlockLayer> blocks = new();
 

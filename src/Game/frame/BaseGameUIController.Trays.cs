@@ -4,10 +4,9 @@ namespace Game;
 
 // The two tool trays. Each has a first bar with the level's tools and a detail tray, a strip into which one icon
 // group at a time is moved; the groups wait hidden under their home. The left tray slides on x, the bottom one pops
-// up over its first bar. Every opening and closing of a detail tray holds one "BlockLayer2" while it runs.
+// up over its first bar. Every opening and closing of a detail tray holds one blocker (BlockLayer.Template) while it runs.
 public partial class BaseGameUIController
 {
-    const string Blocker = "BlockLayer2";
     const string RopeSound = "UI/RopeSwing";
     const string TrayOutSound = "UI/tray_out";
     const float BarSlideTime = 0.4f;
@@ -268,7 +267,7 @@ public partial class BaseGameUIController
         var tray = secondBar!;
         var strip = m_SecondContent!;
         if (m_secondBarClose is { IsActive: true }) m_secondBarClose.Complete();
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         ClearSecondBarContent();
         if (firstBar.IsAlive())
         {
@@ -299,7 +298,7 @@ public partial class BaseGameUIController
         if (!IsSecondBarOpen) return;
         var tray = secondBar!;
         var strip = m_SecondContent!;
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         KillTweens(tray);
         AudioManager.Instance.PlaySoundEffect(TrayOutSound, 1f, 0.4f);
         m_secondBarClose = tray.TweenAnchorPosX(barHidePosX, BarSlideTime).SetDelay(0.4f).OnComplete(() => CloseTray(tray, strip));
@@ -354,7 +353,7 @@ public partial class BaseGameUIController
         var strip = m_BottomSecondContent!;
         // a close still running would hide the new group at its end: it finishes first, and the tray pops up again
         if (m_bottomSecondBarClose is { IsActive: true }) m_bottomSecondBarClose.Complete();
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         ClearBottomSecondBarContent();
         bool wasUp = tray.GameObject.ActiveSelf;
         tray.GameObject.SetActive(true);
@@ -394,7 +393,7 @@ public partial class BaseGameUIController
         if (!IsBottomSecondBarOpen) return;
         var tray = bottomSecondBar!;
         var strip = m_BottomSecondContent!;
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         KillTweens(tray);
         AudioManager.Instance.PlaySoundEffect(TrayOutSound, 1f, 0.4f);
         m_bottomSecondBarClose = tray.TweenScale(0f, 0.5f).SetDelay(0.4f).SetEase(Ease.OutBack).OnComplete(() => CloseTray(tray, strip));

@@ -117,7 +117,7 @@ public partial class BasePopUp : Component
 
     IEnumerator CloseRoutine()
     {
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         yield return new WaitSeconds(0.5f);
         AudioManager.Instance.PlaySoundEffect("UI/pop_up_close");
         if (container.IsAlive())

@@ -253,7 +253,7 @@ public abstract class GamePageManager : BasePageManager
         // a particle system has an IsAlive of its own (still emitting), hence the explicit liveness check
         if (Liveness.IsAlive(levelfinishParticle)) levelfinishParticle.Play();
         else Debug.LogWarning($"{Name}: no \"{LevelDoneName}\" particle in the scene");
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         yield return new WaitSeconds(2f);
         BlockLayer.Remove(0f);
         Loading.Create("MapPage", 0.5f);

@@ -19,7 +19,7 @@ public static class LevelStart
             Started(hud, startLevel);
             return;
         }
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         view.GameObject.SetActive(true);
         void OnPreloaded()
         {

@@ -149,7 +149,7 @@ public sealed class JigsawSecondPopController : BasePopUp
         if (currentText.IsAlive()) currentText.Content = m_Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (m_Count == Total)
         {
-            BlockLayer.Show("BlockLayer2");
+            BlockLayer.Show(BlockLayer.Template);
             StartRoutine(Complete());
         }
     }

@@ -12,7 +12,6 @@ namespace Game;
 /// </summary>
 public sealed class CommonToolLogicManager : Component
 {
-    const string Blocker = "BlockLayer2";
     const float DoneAt = 0.99f;
     const float CombStep = 0.01f;
     const float CombDone = 2f;
@@ -217,7 +216,7 @@ public sealed class CommonToolLogicManager : Component
         var drag = tool.drager;
         Transform trigger = drag.IsAlive() && drag.triggerPos.IsAlive() ? drag.triggerPos : tool.Transform;
         var by = target.Transform.Position - trigger.Position;
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         tool.Transform.TweenMove(by + offset, duration).SetRelative().OnComplete(() =>
         {
             BlockLayer.Remove(0f);

@@ -65,12 +65,12 @@ public class ResourceTests : EngineTestHost
     public void Templates_build_once_and_are_copied_on_instantiate()
     {
         int builds = 0;
-        Resources.RegisterTemplate("BlockLayer2", () => { builds++; return new GameObject("BlockLayer2"); });
-        var a = EngineObject.Instantiate(Resources.Load<GameObject>("BlockLayer2")!);
-        var b = EngineObject.Instantiate(Resources.Load<GameObject>("BlockLayer2")!);
+        Resources.RegisterTemplate("Blocker", () => { builds++; return new GameObject("Blocker"); });
+        var a = EngineObject.Instantiate(Resources.Load<GameObject>("Blocker")!);
+        var b = EngineObject.Instantiate(Resources.Load<GameObject>("Blocker")!);
         Assert.Equal(1, builds);
         Assert.NotSame(a, b);
-        Assert.Equal(2, SceneManager.ActiveScene.RootObjects.Count(o => o.Name == "BlockLayer2(Clone)"));
+        Assert.Equal(2, SceneManager.ActiveScene.RootObjects.Count(o => o.Name == "Blocker(Clone)"));
     }
 
     [Fact]

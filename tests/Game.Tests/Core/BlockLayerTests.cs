@@ -6,7 +6,6 @@ namespace Game.Tests.Core;
 
 public class BlockLayerTests : GameTestHost
 {
-    const string Blocker = "BlockLayer2";
     static readonly Vector2 ButtonPoint = Ui.At(0, -200);
     static readonly Vector2 EmptyPoint = Ui.At(0, 300);
     // left of the design screen: a letterbox bar on a wide window
@@ -33,7 +32,7 @@ public class BlockLayerTests : GameTestHost
     [Fact]
     public void A_shown_blocker_is_on_the_stack_at_once_and_swallows_taps_until_it_is_removed()
     {
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
 
         Assert.Single(BlockLayer.blocks);
         Tap(ButtonPoint);
@@ -51,8 +50,8 @@ public class BlockLayerTests : GameTestHost
     [Fact]
     public void Remove_takes_the_newest_blocker_and_a_delayed_one_stays_until_its_time()
     {
-        BlockLayer.Show(Blocker);
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
+        BlockLayer.Show(BlockLayer.Template);
         var (first, second) = (BlockLayer.blocks[0], BlockLayer.blocks[1]);
 
         BlockLayer.Remove(0.5f);
@@ -82,10 +81,10 @@ public class BlockLayerTests : GameTestHost
     [Fact]
     public void A_blocker_left_shown_by_an_earlier_scene_does_not_disturb_the_next_scenes_pair()
     {
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         OpenLevel("Map", 1);
 
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         BlockLayer.Remove(0f);
         Step();
 
@@ -98,7 +97,7 @@ public class BlockLayerTests : GameTestHost
     public void A_missing_template_is_logged_and_still_takes_its_place_on_the_stack()
     {
         BlockLayer.Show("NoSuchBlocker");
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
 
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message == "BlockLayer: no template \"NoSuchBlocker\"; input is not blocked");
         Assert.Equal(2, BlockLayer.blocks.Count);
@@ -123,7 +122,7 @@ public class BlockLayerTests : GameTestHost
     public void The_UI_check_answers_for_the_overlay_buttons_and_transparent_blockers(bool overlay, bool blocker, string at, bool expected)
     {
         InputUtil.isOnUI = overlay;
-        if (blocker) BlockLayer.Show(Blocker);
+        if (blocker) BlockLayer.Show(BlockLayer.Template);
 
         Move(at == "button" ? ButtonPoint : EmptyPoint);
 

@@ -61,7 +61,7 @@ public class CoreTemplateTests : GameTestHost
     public void The_blocker_covers_the_design_screen_and_the_bars_beside_it_above_the_scene_UI()
     {
         LoadScene("Level", () => new GameObject("Canvas", ui: true).With<Canvas>(c => c.SortingOrder = 100));
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
 
         foreach (var at in new[] { new Vector2(384, 568), new Vector2(-200, 100), new Vector2(968, 1036), new Vector2(10, -50) })
         {

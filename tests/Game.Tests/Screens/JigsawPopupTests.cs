@@ -97,7 +97,7 @@ public class JigsawPopupTests : FrameTestHost
         int finished = 0;
         popup.jigsawFinishedEvent.AddListener(() => finished++);
 
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         popup.StartRoutine(popup.Complete());
         Seconds(1.2f);
         Assert.Equal(0f, popup.doneImage!.Color.A);
@@ -115,7 +115,7 @@ public class JigsawPopupTests : FrameTestHost
         var popup = Open();
         popup.GameObject.Name = "Puzzle";
 
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         popup.StartRoutine(popup.Complete());
         Assert.True(RunUntil(() => !popup.IsAlive(), 600));
 

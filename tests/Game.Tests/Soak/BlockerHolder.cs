@@ -10,7 +10,7 @@ public sealed class BlockerHolder : Component
 
     protected override void OnFirstFrame()
     {
-        BlockLayer.Show("BlockLayer2");
+        BlockLayer.Show(BlockLayer.Template);
         if (removeAfter >= 0f) StartRoutine(RemoveLater());
     }
 

@@ -109,7 +109,7 @@ public class CommonToolLogicTests : GameTestHost
     {
         var (tool, targets) = Tool(1);
         targets[0].Transform.Parent!.Position = new Vector3(1, 1, 0);
-        BlockLayer.Show("BlockLayer2"); // somebody else's, shown earlier
+        BlockLayer.Show(BlockLayer.Template); // somebody else's, shown earlier
         int done = 0;
 
         Logic.HandleMoveToTargetAndPlayAnimation(tool, () => done++, "use", "idle");

@@ -7,7 +7,6 @@ namespace Game;
 // flying icon that carries a pick onto the dessert, the praise voice of a pick, and paging with Next and Back.
 public abstract partial class CookingViewController
 {
-    const string BarBlocker = "BlockLayer2";
     const int PicksPerBar = 15;
     const int IconPictureChild = 1;
     const int MarkerAnchorChild = 0;
@@ -236,7 +235,7 @@ public abstract partial class CookingViewController
         int left = bi;
         // the bar just left is still in the tray while the dessert moves: a pick there would offer Next and Back on
         // the next bar before anything is picked on it
-        BlockLayer.Show(BarBlocker);
+        BlockLayer.Show(BlockLayer.Template);
         void Leave()
         {
             BlockLayer.Remove(0f);

@@ -25,7 +25,7 @@ public abstract partial class CookingViewController
     {
         ShowNextBtn(() =>
         {
-            BlockLayer.Show("BlockLayer2");
+            BlockLayer.Show(BlockLayer.Template);
             StartRoutine(DelayCallBack(delay, () => StartRoutine(captrue(() =>
             {
                 callback?.Invoke();

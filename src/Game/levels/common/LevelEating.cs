@@ -11,7 +11,6 @@ namespace Game;
 /// </summary>
 public sealed class LevelEating : Component
 {
-    const string Blocker = "BlockLayer2";
     const float EatAgainLoopTime = 1.5f;
 
     /// <summary>The photo shown for the short intro; in a cooking level its capture component makes the eating picture.</summary>
@@ -48,7 +47,7 @@ public sealed class LevelEating : Component
         if (Level is not { } view) yield break;
         var settings = view.EatingSettings;
         view.BeforeEating();
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         if (settings.CountsPlayTime) LevelEnd.CountEatingScene();
         yield return new WaitSeconds(settings.EatingFirstWait);
 
@@ -146,7 +145,7 @@ public sealed class LevelEating : Component
         if (Level is not { } view) return;
         var settings = view.EatingSettings;
         if (settings.NextAtOnceAfterServing) BaseGameUIController.Current?.ShowNextStepBtn(view.EatingEnd);
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         BlockLayer.Remove(1f);
         if (completeName.IsAlive()) completeName.ClearCanvas();
         if (botton.IsAlive()) botton.SetActive(false);
@@ -158,7 +157,7 @@ public sealed class LevelEating : Component
             burst.Play();
         }
 
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         StartRoutine(AgainOffered(view, settings));
     }
 

@@ -44,7 +44,7 @@ public partial class GameViewController : CookingViewController
     static bool DevKeysOn => DevShortcuts || LaunchOptions.Current.DevKeys;
 
     const float HudLookupDelay = 0.5f;
-    const string Blocker = "BlockLayer2";
+    const string Blocker = BlockLayer.Template;
 
     // the objects and state more than one step uses; a step's own fields are in its step's file
     public GameObject? scenceInUI, canvas, scence, particales, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;

@@ -97,7 +97,7 @@ public partial class GameViewController : BaseGameViewController
         if (icon.Name == "delete")
         {
             if (!laid.Remove(target)) return;
-            BlockLayer.Show("BlockLayer2");
+            BlockLayer.Show(BlockLayer.Template);
             BlockLayer.Remove(1f);
             SlideTo(target, Waiting(target), Ease.OutQuad).OnComplete(() =>
             {

@@ -7,7 +7,7 @@ namespace FastCall;
 /// <summary>
 /// Ready-made motions: the squash-and-stretch pulse a dessert or decoration plays when it changes, a hop in place,
 /// and scripted tool motions (spreading, cutting, pouring, putting) written as routines the caller starts on one of
-/// its components. Routines block input with "BlockLayer2" while they run and remove exactly the blocker they showed.
+/// its components. Routines block input with the blocker while they run and remove exactly the blocker they showed.
 /// </summary>
 public static partial class CommonAnimation
 {
@@ -16,7 +16,6 @@ public static partial class CommonAnimation
     const float SquashSettleTime = 1f / 6f;
     const float PulseFactor = 1.14f;
     const float PulseStepTime = 0.25f;
-    const string Blocker = "BlockLayer2";
     const string SpreadLoopSound = "音效涂抹奶油";
     const string CutEffect = "切";
     const string FxChild = "fx";
@@ -76,7 +75,7 @@ public static partial class CommonAnimation
     {
         if (!paintTool.IsAlive()) yield break;
         paintPos.Z = paintTool.Position.Z;
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         var drag = paintTool.GetComponent<SpriteDrag>();
         drag?.EndDragAndBackPosition(paintPos);
         yield return new WaitSeconds(0.5f);
@@ -105,7 +104,7 @@ public static partial class CommonAnimation
             Debug.LogWarning($"CutAnimator on {knife.Name}: cutTimes {cutTimes} is below 1; cutting once");
             cutTimes = 1;
         }
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         duration = MathF.Max(duration, 0f);
         cutPos.Z = knife.Position.Z;
         var spriteDrag = knife.GetComponent<SpriteDrag>();
@@ -150,7 +149,7 @@ public static partial class CommonAnimation
     public static IEnumerator CutAnimator2(Transform knife, Vector3[] cutPos, float duration, Action? onComplete, Action? beforeStart)
     {
         if (!knife.IsAlive() || cutPos == null || cutPos.Length == 0) yield break;
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         duration = MathF.Max(duration, 0f);
         float z = knife.Position.Z;
         var path = cutPos.Select(p => new Vector3(p.X, p.Y, z)).ToArray();

@@ -13,7 +13,6 @@ public static class CommonSettings
     /// <summary>Seconds the input blocker of the slides stays.</summary>
     public const float safeInOutSceneBlockLayerDuration = 0.1f;
 
-    const string Blocker = "BlockLayer2";
     static readonly Vector2 LimitX = new(-2f, 2f);
     static readonly Vector2 LimitY = new(-3f, 3.5f);
 
@@ -225,7 +224,7 @@ public static class CommonSettings
 
     static void BlockBriefly()
     {
-        BlockLayer.Show(Blocker);
+        BlockLayer.Show(BlockLayer.Template);
         BlockLayer.Remove(safeInOutSceneBlockLayerDuration);
     }
 
