@@ -109,7 +109,7 @@ public class HiddenSelectUI : Component
         }
         ClickDone(index);
         AudioManager.Instance.PlaySoundEffect("Sounds/LV4/correct");
-        Level1.LevelPageManager.Instance?.PlayRandomSound();
+        GamePageManager.gamePageInstance?.PlayRandomSound();
     }
 
     void ClickDone(int index)
@@ -129,7 +129,7 @@ public class HiddenSelectUI : Component
 
         if (countText.IsAlive()) countText.Content = (_totalCount - targetHiddContentList.Count).ToString();
         if (totalText.IsAlive()) totalText.Content = _totalCount.ToString();
-        Level1.LevelPageManager.Instance?.HideFingerTip();
+        GamePageManager.gamePageInstance?.HideFingerTip();
         if (targetHiddContentList.Count > 0) return;
         OnAllFinished?.Invoke();
         Dismiss(1f);

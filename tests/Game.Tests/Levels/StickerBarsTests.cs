@@ -46,7 +46,7 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Next_pages_through_the_bars_back_goes_one_bar_back_and_the_arrow_shows_only_from_the_second_bar()
     {
-        var s = Open(_ => StickerBarSettings.Level4());
+        var s = Open(_ => global::Level4.LevelRows.Bars());
         var touch = s.Arrow.GetComponent<UITouchScale>()!;
         Assert.True(s.Bars.NextSecondBars());
         Settle();
@@ -94,7 +94,7 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Every_bar_gets_a_delete_icon_in_front_in_its_own_toggle_group()
     {
-        var s = Open(_ => StickerBarSettings.Level4(), 2, 5, 1, 3);
+        var s = Open(_ => global::Level4.LevelRows.Bars(), 2, 5, 1, 3);
         foreach (var bar in s.Bars.secondIconNameList)
         {
             var delete = bar.Transform.GetChild(0).GameObject;
@@ -108,7 +108,7 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Bar_voices_follow_the_level_by_name_or_by_index_and_the_own_channel_cuts_the_last_voice_off()
     {
-        var level4 = Open(_ => StickerBarSettings.Level4());
+        var level4 = Open(_ => global::Level4.LevelRows.Bars());
         for (int i = 0; i < 4; i++)
         {
             level4.Bars.NextSecondBars();
@@ -120,7 +120,7 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Level5_bar_voices_go_by_index_on_the_view_channel_and_back_replays_them()
     {
-        var s = Open(_ => StickerBarSettings.Level5());
+        var s = Open(_ => global::Level5.LevelRows.Bars());
         s.Bars.NextSecondBars();
         s.Bars.NextSecondBars();
         var channel = s.Bars.audioPlayer!;
@@ -140,7 +140,7 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Picks_reach_the_handler_once_per_change_to_on_and_the_delete_icon_is_bound_too()
     {
-        var s = Open(st => StickerBarSettings.Level3(icon => st.Picks.Add(icon.Transform.Parent!.Name + "/" + icon.Name), null), 3);
+        var s = Open(st => global::Level3.LevelRows.Bars(icon => st.Picks.Add(icon.Transform.Parent!.Name + "/" + icon.Name), null), 3);
         Seconds(1f);
         s.Bars.NextSecondBars();
         Settle();
@@ -158,7 +158,7 @@ public class StickerBarsTests : FrameTestHost
     [InlineData(false, new[] { true, true, true, true, true, true })]
     public void Praise_plays_on_every_third_looping_pick_with_the_magic_punch_and_on_every_plain_one(bool loop, bool[] praised)
     {
-        var s = Open(_ => StickerBarSettings.Level4());
+        var s = Open(_ => global::Level4.LevelRows.Bars());
         var bg = s.Fixture.Canvas.AddChild("Bg").Transform;
         var table = s.Fixture.Canvas.AddChild("Table").Transform;
         var sparkle = s.Fixture.Canvas.AddChild("ChoosPart");

@@ -30,7 +30,7 @@ internal static class Level1DecorationScene
     public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
-        var settings = CookingLevelSettings.Level1;
+        var settings = Level1.LevelRows.Cooking;
         var dec = parts.Dec;
 
         var candy = dec.Transform.Find("Candy")!.GameObject.At(0, PopMiddleY);

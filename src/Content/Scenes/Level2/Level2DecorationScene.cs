@@ -23,7 +23,7 @@ internal static class Level2DecorationScene
     public static void Build(CookingSceneParts<Level2.GameViewController> parts)
     {
         var view = parts.View;
-        var settings = CookingLevelSettings.Level2;
+        var settings = Level2.LevelRows.Cooking;
         var dec = parts.Dec;
 
         Node(dec, "Coating", 0, PopY);

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// What the cooking levels do differently in the machinery they share: each level's view hands in one of these.
+/// What the cooking levels do differently in the machinery they share: each level's view hands in its own row.
 /// </summary>
 public sealed record CookingLevelSettings
 {
@@ -77,80 +77,4 @@ public sealed record CookingLevelSettings
     public EatingSettings Eating { get; init; } = new();
     /// <summary>How the level ends.</summary>
     public LevelEndSettings End { get; init; } = new();
-
-    /// <summary>The fruit ice-pop level.</summary>
-    public static readonly CookingLevelSettings Level1 = new()
-    {
-        Bars = new DecorationBar[]
-        {
-            new("level1/coating/2/icon_coating_{mould}_", "DecCoat"),
-            new("level1/candy/2/icon_candy_", "DecCandy"),
-            new("level1/fruit/2/icon_fruit_", "DecFruit"),
-            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
-            new("level1/sticks/2/icon_stick_", "DecStick"),
-        },
-        SprinklePath = "level1/sprinkles/1/sprinkle_",
-        ChosenMarkerPosition = new Vector3(5f, 9.7f, 0f),
-        NextBurstPart = (int)global::Level1.Effect.NextBurst,
-        CoatPicturePath = "level1/coating/1/coating_{mould}_",
-        CoatAnchorHeights = new Dictionary<string, float> { ["1"] = 1.08f, ["2"] = 1.08f, ["3"] = 0.44f },
-        CoatLayerLimit = 20,
-        CoatOrderOffset = 10,
-        CoatSparklePart = (int)global::Level1.Effect.CoatSparkle,
-        Eating = EatingSettings.Level1,
-        End = LevelEndSettings.Level1,
-    };
-
-    static readonly Vector3 Level2IconPicture = new(-1f, -2f, 0f);
-
-    public static readonly CookingLevelSettings Level2 = new()
-    {
-        AwardVoDelay = 0.1f,
-        IndicatorMusic = "",
-        IndicatorDoneSound = "",
-        IndicatorShowsMarkChild = false,
-        Bars = new DecorationBar[]
-        {
-            new("level2/coating/2/icon_coating_", "DecCoat", Level2IconPicture),
-            new("level2/bowknot/2/icon_bow_", "DecBowKnot", new Vector3(-1f, 0f, 0f)),
-            new("level2/ear/2/icon_ear_", "DecEar", Level2IconPicture),
-            new("level2/eye/2/icon_eye_", "DecEyes", Level2IconPicture),
-            new("level2/hair/2/icon_hair_", "DecHair", Level2IconPicture),
-            new("level2/horn/2/icon_horn_", "DecHorn", Level2IconPicture),
-            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", Level2IconPicture),
-        },
-        // the cocoa pop is sprinkled with the fruit pop's sprinkles
-        SprinklePath = "level1/sprinkles/1/sprinkle_",
-        PickMessage = "DecClickFunc",
-        ReplaceIconFx = "装饰_特效_小",
-        NextFx = "装饰_下一步",
-        NextLogsBar = false,
-        NextHidesHints = true,
-        NextShakesScale = true,
-        NextSettleTime = 0f,
-        DessertYAtEating = -0.3f,
-        ReplaceIconStopsTarget = true,
-        ChosenMarkerPosition = Vector3.Zero,
-        FlyingIconParkedScale = 0.6f,
-        LandingShakeScale = 0.15f,
-        LandingShakeTime = 0.8f,
-        LandingSound = "item/magic1",
-        LandingBurstPart = (int)global::Level2.Effect.DecorationSparkle,
-        CoatPicturePath = "level2/coating/1/coating_",
-        CoatClearAt = 16,
-        CoatOrderOffset = 2,
-        CoatLayerScale = 0.9f,
-        CoatSparklePart = (int)global::Level2.Effect.CoatBrush,
-        PaintCompleteSound = "item/magic1",
-        PaintCompleteBurst = true,
-        Eating = EatingSettings.Level2,
-        End = LevelEndSettings.Level2,
-    };
-
-    /// <summary>The soft-serve level: sticker bars of its own, so only its eating and level end come from here.</summary>
-    public static readonly CookingLevelSettings Level3 = new()
-    {
-        Eating = EatingSettings.Level3,
-        End = LevelEndSettings.Level3,
-    };
 }

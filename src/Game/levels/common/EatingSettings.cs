@@ -26,33 +26,4 @@ public sealed record EatingSettings
     public float EatAgainVoiceDelay { get; init; }
     /// <summary>The Next button (with the level end) comes at once when a serving is eaten; otherwise 1 s later.</summary>
     public bool NextAtOnceAfterServing { get; init; } = true;
-
-    public static readonly EatingSettings Level1 = new();
-
-    public static readonly EatingSettings Level2 = new() { EatAgainVoiceDelay = 1f };
-
-    public static readonly EatingSettings Level3 = new()
-    {
-        CountsPlayTime = false,
-        EatingFirstWait = 1.5f,
-        EatButtonFromZero = false,
-        TapToEatVoice = "Vo/taptoeat",
-        RestartTapToEatVoice = false,
-        EatButtonPop = 90f,
-        EatButtonLoop = 110f,
-        ShareButtonAtEating = true,
-        EatAgainVoice = "Vo/eatagain",
-        EatAgainVoiceDelay = 1f,
-        NextAtOnceAfterServing = false,
-    };
-
-    /// <summary>The party table eats a cupcake picture of its own, shown only once the badge is pressed.</summary>
-    public static readonly EatingSettings Level5 = Level3 with
-    {
-        ShareButtonAtEating = false,
-        IntroEndsWithPop = false,
-        CaptureGridStep = null,
-        PictureWaitsForTap = true,
-        EatAgainVoiceDelay = 0f,
-    };
 }

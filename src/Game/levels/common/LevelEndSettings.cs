@@ -24,29 +24,4 @@ public sealed record LevelEndSettings
     public string BarsDoneVoice { get; init; } = "";
     /// <summary>Seconds between the last bar and what comes after it (the last Next, or the share step).</summary>
     public float BarsDoneWait { get; init; }
-
-    public static readonly LevelEndSettings Level1 = new() { MapLoadDelay = 1f, PlayAgainScene = "Level1" };
-    public static readonly LevelEndSettings Level2 = new() { MapLoadDelay = 1f, PlayAgainScene = "Level2" };
-    public static readonly LevelEndSettings Level3 = new() { LockNumAtEnd = 5 };
-
-    /// <summary>The cupcake level keeps its type's lock only: it counts no play and no completion.</summary>
-    public static readonly LevelEndSettings Level4 = new()
-    {
-        TypeLockAtEnd = 4,
-        CountsPlay = false,
-        BarsDoneVoice = "Vo/magic1",
-        BarsDoneWait = 0.3f,
-    };
-
-    /// <summary>The party table's end after its share step.</summary>
-    public static readonly LevelEndSettings Level5 = new()
-    {
-        TypeLockAtEnd = 5,
-        MapFirst = true,
-        BarsDoneVoice = "Vo/magic4",
-        BarsDoneWait = 0.5f,
-    };
-
-    /// <summary>The party table's end after eating: as the parlour's.</summary>
-    public static readonly LevelEndSettings Level5Eating = new() { LockNumAtEnd = 5, MapFirst = true };
 }

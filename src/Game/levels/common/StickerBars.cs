@@ -30,7 +30,7 @@ public sealed class StickerBars : Component
     [RuntimeState] public int soundNum;
     public string[] decName = Array.Empty<string>();
     [RuntimeState] public AudioSource? audioPlayer;
-    [RuntimeState] public StickerBarSettings settings = StickerBarSettings.Level5();
+    [RuntimeState] public StickerBarSettings settings = new();
 
     /// <summary>The bar set the bars were built from.</summary>
     [RuntimeState] public Transform? barSet;

@@ -39,7 +39,7 @@ public partial class GameViewController : CookingViewController
     /// <summary>The fruit being prepared or blended, as an index into <see cref="l"/>.</summary>
     [RuntimeState] public int lnum;
 
-    protected override CookingLevelSettings Settings => CookingLevelSettings.Level1;
+    protected override CookingLevelSettings Settings => LevelRows.Cooking;
 
     protected override Transform? HandParent => uiController?.Transform;
 

@@ -55,7 +55,7 @@ public partial class GameViewController : CookingViewController
     public qb5818.ProgressIndicator? indicator;
     public Phase stage = Phase.begin;
 
-    protected override CookingLevelSettings Settings => CookingLevelSettings.Level2;
+    protected override CookingLevelSettings Settings => LevelRows.Cooking;
 
     protected override void OnCreated()
     {

@@ -9,7 +9,7 @@ public partial class GameViewController
 {
     [RuntimeState] public bool alreadyEating;
 
-    protected override CookingLevelSettings Settings => CookingLevelSettings.Level3;
+    protected override CookingLevelSettings Settings => LevelRows.Cooking;
 
     const string EatAgainFx = "特效_装饰_小";
 

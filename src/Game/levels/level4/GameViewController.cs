@@ -25,7 +25,7 @@ public partial class GameViewController : BaseGameViewController
     [RuntimeState] public StickerBars? bars;
     LevelEnd? levelEnd;
 
-    LevelEnd End => levelEnd ??= new LevelEnd(this, LevelEndSettings.Level4);
+    LevelEnd End => levelEnd ??= new LevelEnd(this, LevelRows.End);
 
     protected override void OnCreated()
     {
@@ -35,7 +35,7 @@ public partial class GameViewController : BaseGameViewController
         else
         {
             bars.decName = new[] { "23", "24", "25", "26" };
-            bars.Configure(StickerBarSettings.Level4());
+            bars.Configure(LevelRows.Bars());
         }
 
         ctTools = make.IsAlive() ? make.GameObject.GetComponentsInChildren<CollisionTriggerTool>() : Array.Empty<CollisionTriggerTool>();

@@ -25,9 +25,9 @@ public partial class GameViewController : IEatingLevel
         StartRoutine(eating.EatingScence());
     }
 
-    EatingSettings IEatingLevel.EatingSettings => EatingSettings.Level5;
+    EatingSettings IEatingLevel.EatingSettings => LevelRows.Eating;
 
-    void IEatingLevel.EatingEnd() => new LevelEnd(this, LevelEndSettings.Level5Eating).Finish();
+    void IEatingLevel.EatingEnd() => new LevelEnd(this, LevelRows.EatingEnd).Finish();
 
     void IEatingLevel.ClearDessertForEating()
     {

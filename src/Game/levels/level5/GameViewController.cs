@@ -21,7 +21,7 @@ public partial class GameViewController : BaseGameViewController
     [RuntimeState] public StickerBars? bars;
     LevelEnd? tableEnd;
 
-    LevelEnd TableEnd => tableEnd ??= new LevelEnd(this, LevelEndSettings.Level5);
+    LevelEnd TableEnd => tableEnd ??= new LevelEnd(this, LevelRows.End);
 
     // Each group slides between two fixed points: where it waits while empty (as the scene leaves it) and its
     // place, Slide to the left of that. Slides relative to the present position would pile up when a delete is
@@ -53,8 +53,8 @@ public partial class GameViewController : BaseGameViewController
             Debug.LogError($"{Name}: the level view needs its StickerBars");
             return;
         }
-        bars.decName = StickerBarSettings.Level5Voices;
-        bars.Configure(StickerBarSettings.Level5());
+        bars.decName = LevelRows.BarVoices;
+        bars.Configure(LevelRows.Bars());
         bars.loadIconNow(0);
     }
 

@@ -27,9 +27,9 @@ public sealed class LevelEndTests : GameTestHost
     {
         var settings = row switch
         {
-            "Level3" => LevelEndSettings.Level3,
-            "Level4" => LevelEndSettings.Level4,
-            _ => LevelEndSettings.Level5,
+            "Level3" => global::Level3.LevelRows.End,
+            "Level4" => global::Level4.LevelRows.End,
+            _ => global::Level5.LevelRows.End,
         };
         if (stored is { } value) Preferences.SetInt("lockNum1", value);
         BaseView view = null!;
