@@ -29,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     double drawMs;
     string? lastScene;
+    int framesInScene;
+    // how long after a scene change a spare atlas page is kept ready
+    const int SpareFrames = 600;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
@@ -122,9 +125,18 @@ public sealed class DesktopHost : IDisposable
         double stepped = frameClock.Elapsed.TotalMilliseconds;
         // what is left of the frame's share: a frame that a build slice or the game already filled sends none
         double uploadMs = Math.Min(UploadBudgetMs, UploadFrameMs - (stepped - before));
-        // the first frame shows as soon as it can; the spare atlas page the next pictures take is made after it, in a
-        // frame with room, rather than in the frame that first needs it
-        if (uploadMs > 0 && FramesShown > 0 && !renderer.Textures.MakeSpare()) renderer.Textures.UploadAhead(uploadMs);
+        // the first frame shows as soon as it can; while scenes change, the spare atlas page the next pictures take is
+        // made after it, in a frame with room, rather than in the frame that first needs it. A settled scene's few new
+        // pictures make their page when they come
+        if (SceneManager.Preparing || framesInScene < SpareFrames)
+        {
+            if (uploadMs > 0 && FramesShown > 0 && !renderer.Textures.MakeSpare()) renderer.Textures.UploadAhead(uploadMs);
+        }
+        else
+        {
+            renderer.Textures.ReleaseSpares();
+            if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
+        }
         double uploaded = frameClock.Elapsed.TotalMilliseconds;
 
         Show(box);
@@ -143,7 +155,12 @@ public sealed class DesktopHost : IDisposable
         string scene = SceneManager.ActiveScene.Name;
         Memory.FrameShown(scene, FramesShown);
         // what the scene before freed goes back to the system
-        if (scene != lastScene) NativeHeap.TrimLater();
+        if (scene != lastScene)
+        {
+            NativeHeap.TrimLater();
+            framesInScene = 0;
+        }
+        else framesInScene++;
         lastScene = scene;
         frameClock.Restart();
         return played;

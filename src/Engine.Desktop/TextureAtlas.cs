@@ -48,8 +48,9 @@ internal sealed class TextureAtlas : IDisposable
     // scene: making one in the frame that first draws a picture which fits no page in use would stall that frame
     readonly Stack<Page> spares = new();
     /// <summary>
-    /// One: a scene's pictures are placed a few a frame while the loading overlay plays, and the page they take is made
-    /// again in a later frame; every page kept empty holds its whole size in memory under the software GL.
+    /// One, while scenes change: a scene's pictures are placed a few a frame while the loading overlay plays, and the
+    /// page they take is made again in a later frame. Every page kept empty holds its whole size in memory under the
+    /// software GL, so the window lets it go once a scene has settled.
     /// </summary>
     public const int SparePages = 1;
 
@@ -117,6 +118,12 @@ internal sealed class TextureAtlas : IDisposable
         if (spares.Count >= SparePages || MadePage() is not { } page) return false;
         spares.Push(page);
         return true;
+    }
+
+    /// <summary>Frees the empty pages kept for the next pictures.</summary>
+    public void ReleaseSpares()
+    {
+        while (spares.TryPop(out var page)) Raylib.UnloadTexture(page.Texture);
     }
 
     /// <summary>The white patch of the page with this texture id, when it is one of ours.</summary>

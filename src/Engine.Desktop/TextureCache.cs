@@ -93,6 +93,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Makes an empty atlas page for pictures that fit no page in use, when none is ready; false when none was made.</summary>
     public bool MakeSpare() => atlas.MakeSpare();
 
+    /// <summary>Frees the empty atlas pages kept for the next pictures.</summary>
+    public void ReleaseSpares() => atlas.ReleaseSpares();
+
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;
 

@@ -49,6 +49,9 @@ public static class SceneManager
         prepared = new ScenePreparation(entry.Name, entry.BuildIndex, entry.Build);
     }
 
+    /// <summary>A scene asked for with <see cref="Prepare"/> is being built or waits for its load.</summary>
+    internal static bool Preparing => prepared != null;
+
     /// <summary>True once the scene asked for with <see cref="Prepare"/> is built.</summary>
     public static bool IsPrepared(string name) => prepared is { } p && p.Name == name && p.IsBuilt;
 

@@ -10,6 +10,9 @@ public class RawImage : Graphic
     internal override void Emit(DrawEmitter emitter)
     {
         var texture = Texture.IsAlive() ? Texture : null;
-        EmitQuads(emitter, texture, new[] { UiQuad.FromRects(LocalRect, UvRect) });
+        var quads = emitter.Quads;
+        quads.Clear();
+        quads.Add(UiQuad.FromRects(LocalRect, UvRect));
+        EmitQuads(emitter, texture, quads);
     }
 }
