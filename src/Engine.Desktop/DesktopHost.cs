@@ -31,7 +31,7 @@ public sealed class DesktopHost : IDisposable
     string? lastScene;
     int framesInScene;
     // how long after a scene change a spare atlas page is kept ready
-    const int SpareFrames = 600;
+    const int SpareFrames = 180;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }

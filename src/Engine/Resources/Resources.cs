@@ -213,7 +213,9 @@ public static class Resources
 
     /// <summary>
     /// Lets go of every cached file asset: one nothing holds any more is freed, one still drawn stays and is the one a
-    /// later load of its path returns.
+    /// later load of its path returns. A collection starts in the background, so what the scene before held (its
+    /// pictures, and the window's GPU copies of them) goes while the next scene loads, not whenever the collector next
+    /// has a reason: with little garbage a frame that can be minutes.
     /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
@@ -221,6 +223,7 @@ public static class Resources
         cache.Clear();
         foreach (var key in released.Where(kv => !kv.Value.TryGetTarget(out _)).Select(kv => kv.Key).ToArray())
             released.Remove(key);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return AsyncOperation.CompletedNextFrame();
     }
 
