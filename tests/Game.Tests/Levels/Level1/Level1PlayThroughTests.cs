@@ -77,6 +77,47 @@ public class Level1PlayThroughTests : FrameTestHost
     }
 
     [Fact]
+    public void Played_with_every_picture_letting_its_pixels_go_as_the_window_does_the_coats_and_the_eating_still_count()
+    {
+        // the window lets a picture's CPU copy go once it is on the GPU; here every picture does so as soon as it is
+        // read, so whatever the level reads or paints (coat sources, the pen, the eating picture, their coverage)
+        // works on pixels read again from the files
+        var before = RenderHooks.TextureLoaded;
+        int reloads = Texture2D.Reloads;
+        var drop = typeof(Texture2D).GetMethod("DropPixels", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        RenderHooks.TextureLoaded = picture => drop.Invoke(picture, null);
+        try
+        {
+            OpenFromTheMap();
+            play.ChooseMould("3");
+            play.PickFruits("8");
+            Level1Driver.PressNext();
+            play.PrepareCurrentFruit();
+            Level1Driver.PressNext();
+            play.BlendCurrentFruit();
+            Level1Driver.PressNext();
+            play.PourSlot(0, "1");
+            play.PourSlot(0, "2");
+            play.PourSlot(0, "3");
+            play.CloseLidAndStick();
+            Level1Driver.PressNext();
+            play.Freeze("3");
+            Level1Driver.PressNext();
+
+            play.Decorate(none: false);
+            int bites = play.Eat();
+            Assert.True(Level1Driver.NextArmed(), $"after {bites} bites the pop was still not eaten");
+            BackToTheMap();
+        }
+        finally { RenderHooks.TextureLoaded = before; }
+
+        Assert.True(Texture2D.Reloads > reloads, "no picture was read again");
+        Assert.Equal(1, Preferences.GetInt("lv_complete_count"));
+        AssertNothingMissing();
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The picture "));
+    }
+
+    [Fact]
     public void One_fruit_and_none_on_every_bar()
     {
         OpenFromTheMap();
