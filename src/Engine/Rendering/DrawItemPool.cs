@@ -10,9 +10,13 @@ public sealed class DrawItemPool
     readonly List<DrawItem> list = new();
     int used;
 
-    /// <summary>Starts a list: the items handed out before are taken back, and the list is emptied.</summary>
+    /// <summary>
+    /// Starts a list: the items handed out before are taken back and reset, so that none keeps what it drew (a scene
+    /// left behind, its pictures) from the collector, and the list is emptied.
+    /// </summary>
     internal List<DrawItem> Begin()
     {
+        for (int i = 0; i < used; i++) items[i].Reset();
         used = 0;
         list.Clear();
         return list;
@@ -22,8 +26,6 @@ public sealed class DrawItemPool
     internal DrawItem Next()
     {
         if (used == items.Count) items.Add(new DrawItem());
-        var item = items[used++];
-        item.Reset();
-        return item;
+        return items[used++];
     }
 }

@@ -76,4 +76,21 @@ public class DrawItemPoolTests : EngineTestHost
         SameAsFresh(pool);
         Assert.Equal("A,B,C,Button", Art.Order(DrawList.Build(null, pool)));
     }
+
+    [Fact]
+    public void Items_left_over_by_a_shorter_list_hold_nothing_of_what_they_drew()
+    {
+        // a scene left behind must not stay reachable through the items its last frame drew
+        var pool = new DrawItemPool();
+        var gone = new[] { Art.Sprite("A"), Art.Sprite("B"), Art.Sprite("C") };
+        DrawList.Build(null, pool);
+        foreach (var s in gone) EngineObject.DestroyImmediate(s.GameObject);
+        Art.Sprite("D");
+        Assert.Equal("D", Art.Order(DrawList.Build(null, pool)));
+        DrawList.Build(null, pool);
+
+        var items = (List<DrawItem>)typeof(DrawItemPool).GetField("items", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)!;
+        Assert.Equal(3, items.Count);
+        Assert.All(items.Skip(1), i => Assert.True(i.Source == null && i.Texture == null, Describe(i)));
+    }
 }
