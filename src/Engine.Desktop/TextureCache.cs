@@ -25,7 +25,7 @@ internal sealed class TextureCache : IDisposable
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
     byte[] scratch = Array.Empty<byte>();
-    const int SweepFrames = 300, SweepAfterCollectionFrames = 30;
+    const int SweepFrames = 300;
     int framesSinceSweep, fullCollectionsSeen;
 
     public TextureCache() => EngineTexture.Freed += OnFreed;
@@ -143,17 +143,12 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The white patch of the atlas page with this id, when it is one.</summary>
     public bool TryWhite(uint textureId, out TexturePlace white) => atlas.TryWhite(textureId, out white);
 
-    /// <summary>Once in a while, and soon after each full collection, frees GPU copies of textures nobody holds any more.</summary>
+    /// <summary>Once in a while, and after each full collection, frees GPU copies of textures nobody holds any more.</summary>
     public void Sweep()
     {
-        // a full collection in the background has found what is gone a little after it started
-        int fullCollections = GC.CollectionCount(GC.MaxGeneration);
-        if (fullCollections != fullCollectionsSeen)
-        {
-            fullCollectionsSeen = fullCollections;
-            framesSinceSweep = Math.Max(framesSinceSweep, SweepFrames - SweepAfterCollectionFrames);
-        }
-        if (++framesSinceSweep < SweepFrames) return;
+        int fullCollections = FullCollections.Finished;
+        if (++framesSinceSweep < SweepFrames && fullCollections == fullCollectionsSeen) return;
+        fullCollectionsSeen = fullCollections;
         framesSinceSweep = 0;
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
