@@ -206,25 +206,35 @@ public partial class GameViewController
                 piece.Transform.SetParent(part.Transform, worldPositionStays: true);
             }
             SlowPieces(part);
-            if (IsLastFruit)
+            FruitInBowl(part, 1f, praise: true, nextFruit: () => knife!.GetComponent<CollisionTriggerTool>()!.SetDragEnable(true));
+        });
+    }
+
+    /// <summary>
+    /// A fruit is in the bowl: after <paramref name="delay"/> the bowl carries its part away, then the last fruit opens
+    /// the Next gate to the blender and any other brings the next picked fruit, every tool's count from the start. The
+    /// one place that asks whether that was the last fruit. A <paramref name="praise"/>d fruit's voice comes as it lands
+    /// when it is the last, else with the next fruit.
+    /// </summary>
+    void FruitInBowl(GameObject part, float delay, bool praise = false, Action? nextFruit = null)
+    {
+        bool last = IsLastFruit;
+        if (praise && last) PlayAwardVo();
+        bowl!.Transform.TweenMoveX(7f, 1f).SetDelay(delay).OnComplete(() =>
+        {
+            if (praise && !last) PlayAwardVo();
+            part.SetActive(false);
+            if (last)
             {
-                PlayAwardVo();
-                bowl.Transform.TweenMoveX(7f, 1f).SetDelay(1f).OnComplete(() =>
-                {
-                    part.SetActive(false);
-                    NextStep(0.3f, ShowMixer);
-                });
+                NextStep(0.3f, ShowMixer);
                 return;
             }
-            cuttimes = 1;
             lnum++;
-            bowl.Transform.TweenMoveX(7f, 1f).SetDelay(1f).OnComplete(() =>
-            {
-                PlayAwardVo();
-                part.SetActive(false);
-                knife!.GetComponent<CollisionTriggerTool>()!.SetDragEnable(true);
-                DoCut();
-            });
+            cuttimes = 1;
+            spoonnum = 0;
+            tapCount = 0;
+            nextFruit?.Invoke();
+            DoCut();
         });
     }
 
@@ -289,19 +299,7 @@ public partial class GameViewController
         var part = CurrentBowlPart;
         SlowPieces(part);
         CurrentFruit.Transform.TweenMoveX(-7f, 0.3f);
-        bowl.Transform.TweenMoveX(7f, 1f).SetDelay(0.4f).OnComplete(() =>
-        {
-            part.SetActive(false);
-            if (IsLastFruit)
-            {
-                NextStep(0.3f, ShowMixer);
-                return;
-            }
-            lnum++;
-            spoonnum = 0;
-            tool.SetDragEnable(true);
-            DoCut();
-        });
+        FruitInBowl(part, 0.4f, nextFruit: () => tool.SetDragEnable(true));
     }
 
     public void TapToDropFruit(SpriteTouch touch)
@@ -329,18 +327,7 @@ public partial class GameViewController
             fruitT.TweenLocalRotateZ(-360f, 0.4f, RotateMode.FastBeyond360).SetDelay(0.6f);
             fruitT.TweenJump(new Vector3(-7, 0, 0), 2f, 1, 1f).SetDelay(0.6f);
             PlayAwardVo();
-            bowl!.Transform.TweenMoveX(7f, 1f).SetDelay(1f).OnComplete(() =>
-            {
-                part.SetActive(false);
-                if (IsLastFruit)
-                {
-                    NextStep(0.3f, ShowMixer);
-                    return;
-                }
-                tapCount = 0;
-                lnum++;
-                DoCut();
-            });
+            FruitInBowl(part, 1f);
         });
     }
 }
