@@ -9,6 +9,9 @@ public sealed class FixtureView : Level1.GameViewController
     public int StartedFrame = -1;
     public int AllToolsDone;
 
+    // the fixture stands in Level 1's page but has none of its scene: the frame tests need only the view's type
+    protected override void OnCreated() { }
+
     public override void StartGame() => StartedFrame = Time.FrameCount;
 
     public override void OnAllToolsDone() => AllToolsDone++;

@@ -21,13 +21,6 @@ public static partial class LogRule
         ("adsManager is null", "the ads bridge says so when a scene has no ads manager; no ad ids are configured off the phone, so nothing is lost"),
     };
 
-    /// <summary>The warnings that say a looked-up scene child is missing.</summary>
-    static readonly string[] MissingChild =
-    {
-        "; an empty stand-in takes its place",
-        " particle in the scene",
-    };
-
     public static bool Fails(LogEntry entry) => entry.Level switch
     {
         LogLevel.Error => LooksThrown(entry.Message) || !IsBenign(entry.Message),
@@ -38,7 +31,7 @@ public static partial class LogRule
     public static bool LooksThrown(string message) =>
         StackFrame().IsMatch(message) || ExceptionHeader().IsMatch(message) || message.Contains(" failed to build: ", StringComparison.Ordinal);
 
-    public static bool IsMissingChild(string message) => MissingChild.Any(m => message.Contains(m, StringComparison.Ordinal));
+    public static bool IsMissingChild(string message) => SceneChild.IsMissingChild(message);
 
     static bool IsBenign(string message) => Benign.Any(b => message.Contains(b.text, StringComparison.Ordinal));
 

@@ -21,6 +21,8 @@ public sealed class LogRuleTests : SoakTestHost
     [InlineData("a deliberate error line", false)]
     [InlineData("a stack trace in a warning", false)]
     [InlineData("a missing scene child", true)]
+    [InlineData("an object the scene did not hand over", true)]
+    [InlineData("a part the level goes on without", true)]
     [InlineData("another warning", false)]
     public void Fails_on_what_the_engine_logs_when_game_code_throws_and_on_missing_scene_children(string how, bool fails)
     {
@@ -53,7 +55,16 @@ public sealed class LogRuleTests : SoakTestHost
                 Debug.LogError(LogRule.Benign[0].text);
                 break;
             case "a missing scene child":
+                MissingChildrenExpected = true;
                 SceneChild.Of(new GameObject("Make").Transform, "Bowl/Top", "Level1");
+                break;
+            case "an object the scene did not hand over":
+                MissingChildrenExpected = true;
+                SceneChild.Given<ParticleSystem>(null, "tool_small", "Level2");
+                break;
+            case "a part the level goes on without":
+                MissingChildrenExpected = true;
+                SceneChild.Missing("Level4", "the scene set no HUD", standIn: false);
                 break;
             case "another warning":
                 Debug.LogWarning("Sound not found: UI/none");

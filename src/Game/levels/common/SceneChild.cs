@@ -3,11 +3,23 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The one rule for the objects a level's scene is authored with: a missing one is a content fault, logged, and an
-/// empty stand-in takes its place so the steps go on instead of failing on it.
+/// The one rule for the objects a level's scene is authored with: a missing one is a content fault, logged once, and
+/// an empty stand-in takes its place so the steps go on instead of failing on it. Tests fail on that line
+/// (<see cref="IsMissingChild"/>). Where the scene builder holds the object it hands it to the component in a field;
+/// <see cref="Given{T}(T, string, string)"/> holds such a field to the same rule.
 /// </summary>
 public static class SceneChild
 {
+    /// <summary>How a missing-child line ends: what tests and the soak look for.</summary>
+    public const string StandInMark = "; an empty stand-in takes its place";
+
+    /// <summary>How the line ends where no stand-in can serve and every use of the object copes without it.</summary>
+    public const string WithoutMark = "; the game goes on without it";
+
+    /// <summary>Whether a log line says that a scene child the game needs is missing.</summary>
+    public static bool IsMissingChild(string message) =>
+        message.EndsWith(StandInMark, StringComparison.Ordinal) || message.EndsWith(WithoutMark, StringComparison.Ordinal);
+
     /// <summary>
     /// The object at <paramref name="path"/> under <paramref name="parent"/>. When it is missing, one line names what
     /// the scene lacks and the path is built of empty objects, so later look-ups find the stand-in and stay quiet.
@@ -16,11 +28,36 @@ public static class SceneChild
     {
         var found = parent?.Find(path);
         if (found != null) return found.GameObject;
-        Debug.LogWarning($"{owner}: no \"{path}\" under \"{parent?.Name}\"; an empty stand-in takes its place");
+        Missing(owner, $"no \"{path}\" under \"{parent?.Name}\"");
         var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parent == null) return new GameObject(names.Length > 0 ? names[^1] : path);
         var at = parent;
         foreach (var name in names) at = at.Find(name) ?? at.GameObject.AddChild(name, at is RectTransform).Transform;
         return at.GameObject;
     }
+
+    /// <summary>
+    /// The component the scene builder set in <paramref name="owner"/>'s field <paramref name="field"/>; when it set
+    /// none (or it is gone), the line says so and a stand-in on an empty object of that name takes its place.
+    /// </summary>
+    public static T Given<T>(T? given, string field, string owner) where T : Component, new()
+    {
+        if (Liveness.IsAlive(given)) return given;
+        Missing(owner, $"the scene set no \"{field}\"");
+        var standIn = new GameObject(field, typeof(RectTransform).IsAssignableFrom(typeof(T)));
+        return typeof(T) == typeof(Transform) || typeof(T) == typeof(RectTransform)
+            ? (T)(Component)standIn.Transform
+            : standIn.AddComponent<T>();
+    }
+
+    /// <summary>The object the scene builder set in <paramref name="owner"/>'s field <paramref name="field"/>, by the same rule.</summary>
+    public static GameObject Given(GameObject? given, string field, string owner) =>
+        given.IsAlive() ? given : Given<Transform>(null, field, owner).GameObject;
+
+    /// <summary>
+    /// The line of a missing child: <paramref name="what"/> is missing for <paramref name="owner"/>, and a stand-in takes
+    /// its place, or with <paramref name="standIn"/> false the game goes on without it.
+    /// </summary>
+    public static void Missing(string owner, string what, bool standIn = true) =>
+        Debug.LogWarning($"{owner}: {what}{(standIn ? StandInMark : WithoutMark)}");
 }

@@ -71,7 +71,7 @@ public partial class GameViewController : CookingViewController
         frozer = Required(make, "Frozer");
         var decRoot = Required(container, "Dec");
         dec = decRoot.GameObject;
-        coating = decRoot.Find("Coating")?.GameObject;
+        coating = Required(decRoot, "Coating").GameObject;
         icepop = Required(decRoot, "IcePop");
         bowknot = Required(decRoot, "BowKnot");
         ear = Required(decRoot, "Ear");
@@ -87,8 +87,8 @@ public partial class GameViewController : CookingViewController
         bowl3 = Required(tools, "Bowl3");
         bigsnow = Required(tools, "BigSnow");
         particles = Required(container, "Particles");
-        tool_full = particles.Find("Tool_Full")?.GetComponent<ParticleSystem>();
-        tool_small = particles.Find("Tool_Small")?.GetComponent<ParticleSystem>();
+        tool_full = Required(particles, "Tool_Full").GetComponent<ParticleSystem>();
+        tool_small = Required(particles, "Tool_Small").GetComponent<ParticleSystem>();
     }
 
     /// <summary>Called once by the page after the view's preload: bars, brushes, then the phase the scene stores.</summary>
