@@ -6,6 +6,8 @@ namespace Content;
 /// <summary>What a cooking level's root scene hands to the builders of its steps: the view and the main parents.</summary>
 internal sealed class CookingSceneParts<TView> where TView : CookingViewController
 {
+    /// <summary>The level's page, handed its particles and view; the level hands it its HUD.</summary>
+    public required GamePageManager Page { get; init; }
     public required TView View { get; init; }
     /// <summary>"GameView/Container": the world root of the level.</summary>
     public required GameObject Container { get; init; }

@@ -34,14 +34,17 @@ internal static class DecorSceneParts
         return p.GameObject;
     }
 
-    /// <summary>The page's particles, found by name: level done, full-screen tool done and the small tool done.</summary>
-    public static void PageParticles(GameObject parent)
-    {
-        Played(Sparkle(parent, "leveldone", 0, 0, 60, new Color(1f, 0.85f, 0.4f, 1f), loop: false, active: true));
-        Played(Sparkle(parent, "tooldone_fullscreen", 0, 0, 50, new Color(1f, 0.7f, 0.9f, 1f), loop: false, active: true));
-        Played(Sparkle(parent, "tool_small", 0, 0, 18, new Color(1f, 0.95f, 0.55f, 1f), loop: false, active: true));
-    }
+    /// <summary>The page's particles, for the page: level done, full-screen tool done and the small tool done.</summary>
+    public static PageEffects PageParticles(GameObject parent) => new(
+        Played(Sparkle(parent, "leveldone", 0, 0, 60, new Color(1f, 0.85f, 0.4f, 1f), loop: false, active: true)),
+        Played(Sparkle(parent, "tooldone_fullscreen", 0, 0, 50, new Color(1f, 0.7f, 0.9f, 1f), loop: false, active: true)),
+        Played(Sparkle(parent, "tool_small", 0, 0, 18, new Color(1f, 0.95f, 0.55f, 1f), loop: false, active: true)));
 
     // the page plays these itself
-    static void Played(GameObject go) => go.GetComponent<ParticleSystem>()!.PlayOnAwake = false;
+    static ParticleSystem Played(GameObject go)
+    {
+        var particle = go.GetComponent<ParticleSystem>()!;
+        particle.PlayOnAwake = false;
+        return particle;
+    }
 }

@@ -14,19 +14,17 @@ internal static class LevelFrameParts
     /// <summary>The tools canvas sits above the world's default layer and below its "UI" layer.</summary>
     public const int ToolsCanvasOrder = 50;
 
-    /// <summary>The page's own tool-done particles, found by name ("leveldone", "tooldone_fullscreen", "tool_small").</summary>
-    public static void PageParticles()
-    {
-        WorldSparkles(new GameObject("Effects"), "leveldone", 0, 0, 40, new Color(1f, 0.85f, 0.3f, 1f));
-        PageBurst("tooldone_fullscreen", 3, 50, new Color(1f, 0.7f, 0.9f, 1f));
-        PageBurst("tool_small", 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
-    }
+    /// <summary>The page's own level-done and tool-done particles ("leveldone", "tooldone_fullscreen", "tool_small"), for the page.</summary>
+    public static PageEffects PageParticles() => new(
+        WorldSparkles(new GameObject("Effects"), "leveldone", 0, 0, 40, new Color(1f, 0.85f, 0.3f, 1f)),
+        PageBurst("tooldone_fullscreen", 3, 50, new Color(1f, 0.7f, 0.9f, 1f)),
+        PageBurst("tool_small", 0, 14, new Color(1f, 0.95f, 0.55f, 1f)));
 
-    static void PageBurst(string name, float y, int count, Color tint)
+    static ParticleSystem PageBurst(string name, float y, int count, Color tint)
     {
         var holder = new GameObject(name);
         WorldSparkles(holder, "Burst", 0, y, count, tint);
-        holder.Add<ParticleSystem>(p =>
+        return holder.Add<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
             p.Loop = false;
@@ -76,19 +74,22 @@ internal static class LevelFrameParts
     }
 
     /// <summary>
-    /// The frame of a cooking level: the camera, the page (with its music) and the view, the world under
+    /// The frame of a cooking level: the camera, the page (with its music and particles) and the view, the world under
     /// "GameView/Container" (background, "Make", "Dec", the view's particles and the swirl), the tools canvas and the
-    /// HUD. The view is handed its container, background, camera and swirl; the level builds its steps into the parts.
+    /// HUD. The page is handed its particles and view, the view its container, background, camera, swirl and
+    /// particles; the level builds its steps into the parts and hands the page its HUD.
     /// </summary>
     public static CookingSceneParts<TView> CookingLevel<TPage, TView>(Color sky, string music, string background)
-        where TPage : BasePageManager, new()
+        where TPage : GamePageManager, new()
         where TView : CookingViewController, new()
     {
         var camera = MainCamera(sky);
-        PageParticles();
-        new GameObject("LevelPage").Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
+        var effects = PageParticles();
+        var page = new GameObject("LevelPage").Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
+        effects.HandTo(page);
         var viewObject = new GameObject("GameView");
         var view = viewObject.Add<TView>();
+        page.baseGameViewController = view;
         var container = Node(viewObject, "Container");
         var bg = WorldSprite(container, "Bg", background, 0, 0, -30);
         var make = Node(container, "Make");
@@ -107,6 +108,7 @@ internal static class LevelFrameParts
         view.captruCamers = camera;
         return new CookingSceneParts<TView>
         {
+            Page = page,
             View = view,
             Container = container,
             Bg = bg.GameObject,
@@ -121,18 +123,20 @@ internal static class LevelFrameParts
     }
 
     /// <summary>
-    /// The frame of a sticker level: the camera, the page <paramref name="page"/> (with its music) and its particles,
-    /// and the view on "GameView" with its sticker bars. The level builds its world, then its HUD with <see cref="Hud"/>.
+    /// The frame of a sticker level: the camera, the page <paramref name="name"/> (with its music) and its particles,
+    /// and the view on "GameView" with its sticker bars, handed to the page. The level builds its world, then its HUD
+    /// with <see cref="Hud"/>, and hands the page its HUD.
     /// </summary>
-    public static (TView view, StickerBars bars) StickerLevel<TPage, TView>(string page, Color sky, string music)
-        where TPage : BasePageManager, new()
+    public static (TPage page, TView view, StickerBars bars) StickerLevel<TPage, TView>(string name, Color sky, string music)
+        where TPage : GamePageManager, new()
         where TView : BaseGameViewController, new()
     {
         MainCamera(sky);
-        new GameObject(page).Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
-        DecorSceneParts.PageParticles(new GameObject("Effects"));
+        var page = new GameObject(name).Add<TPage>(p => p.bgMusic = Resources.Load<AudioClip>(music));
+        DecorSceneParts.PageParticles(new GameObject("Effects")).HandTo(page);
         var viewObject = new GameObject("GameView");
         var view = viewObject.Add<TView>();
-        return (view, viewObject.Add<StickerBars>());
+        page.baseGameViewController = view;
+        return (page, view, viewObject.Add<StickerBars>());
     }
 }

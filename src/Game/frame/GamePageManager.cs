@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The page of a scene: home, map, story or a level. A page comes up in a fixed order:
-/// <c>OnCreated</c> (the current page is set, the level's particles, view and HUD are found by name) ->
+/// <c>OnCreated</c> (the current page is set; a level's scene has handed it its particles, view and HUD) ->
 /// <c>OnFirstFrame</c> -> <c>StartPreLoad</c> -> (0.1 s after the last asset, at once without assets)
 /// <c>PreLoadComplete</c> -> music -> <c>Init</c> -> the loading overlay goes -> <c>OnLoadingRemoved</c> (once) ->
 /// ... -> <c>Teardown</c> with the next scene change. Pages that replace <c>OnCreated</c> without the base
@@ -14,7 +14,6 @@ namespace Game;
 public abstract class GamePageManager : BasePageManager
 {
     const string LevelDoneName = "leveldone";
-    const string ToolDoneFullscreenName = "tooldone_fullscreen";
     const string ToolSmallName = "tool_small";
 
     static GamePageManager? s_gamePageInstance;
@@ -26,14 +25,17 @@ public abstract class GamePageManager : BasePageManager
         set => s_gamePageInstance = value;
     }
 
+    /// <summary>The level-done particle ("leveldone"), set by a level's scene.</summary>
     public ParticleSystem? levelfinishParticle;
     public ParticleSystem? togetherParticle;
+    /// <summary>The full-screen tool-done particle ("tooldone_fullscreen"), set by a level's scene.</summary>
     public ParticleSystem? quanpingParticle;
+    /// <summary>The small tool-done particle ("tool_small"), set by a level's scene.</summary>
     public ParticleSystem? quanpingsmallParticle;
     public Transform? fingerTip;
-    /// <summary>The level view controller on "GameView".</summary>
+    /// <summary>The level view controller on "GameView", set by a level's scene.</summary>
     public BaseGameViewController? baseGameViewController;
-    /// <summary>The level HUD controller on "Canvas".</summary>
+    /// <summary>The level HUD controller on "Canvas", set by a level's scene.</summary>
     public BaseGameUIController? baseGameUIController;
     public int currentLevelIndex;
     public string[] sounds = { "Vo/makeanother", "Vo/surprise", "Vo/itisamazing" };
@@ -65,11 +67,6 @@ public abstract class GamePageManager : BasePageManager
     protected override void OnCreated()
     {
         gamePageInstance = this;
-        levelfinishParticle = FindParticle(LevelDoneName);
-        quanpingParticle = FindParticle(ToolDoneFullscreenName);
-        quanpingsmallParticle = FindParticle(ToolSmallName);
-        baseGameViewController = GameObject.Find("GameView")?.GetComponent<BaseGameViewController>();
-        baseGameUIController = GameObject.Find("Canvas")?.GetComponent<BaseGameUIController>();
         currentLevelIndex = GetLevelIndex();
     }
 
@@ -117,8 +114,6 @@ public abstract class GamePageManager : BasePageManager
         }
         base.Teardown();
     }
-
-    static ParticleSystem? FindParticle(string name) => GameObject.Find(name)?.GetComponent<ParticleSystem>();
 
     // ---- praise voices ----
 

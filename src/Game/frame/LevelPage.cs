@@ -29,8 +29,14 @@ public abstract class LevelPage<TSelf, TUI, TView> : GamePageManager
     {
         base.OnCreated();
         Instance = (TSelf)this;
+        var owner = typeof(TSelf).Namespace ?? Name;
+        levelfinishParticle = SceneChild.Given(levelfinishParticle, nameof(levelfinishParticle), owner);
+        quanpingParticle = SceneChild.Given(quanpingParticle, nameof(quanpingParticle), owner);
+        quanpingsmallParticle = SceneChild.Given(quanpingsmallParticle, nameof(quanpingsmallParticle), owner);
         uiController = baseGameUIController as TUI;
         gameViewController = baseGameViewController as TView;
+        if (uiController == null) SceneChild.Missing(owner, $"the scene set no {typeof(TUI).FullName} as \"{nameof(baseGameUIController)}\"", standIn: false);
+        if (gameViewController == null) SceneChild.Missing(owner, $"the scene set no {typeof(TView).FullName} as \"{nameof(baseGameViewController)}\"", standIn: false);
     }
 
     // a gone level must not keep its scene, and the art it drew, in memory while the map shows

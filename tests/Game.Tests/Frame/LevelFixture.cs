@@ -4,8 +4,8 @@ using Engine;
 namespace Game.Tests.Frame;
 
 /// <summary>
-/// A level-like scene for the frame tests, not part of the game: the Level 1 page, a "GameView" with the fixture view,
-/// the tool-done particles, and the shipped HUD on "Canvas" with tools on both first bars and icon groups for both
+/// A level-like scene for the frame tests, not part of the game: the Level 1 page, handed a "GameView" with the
+/// fixture view, the tool-done particles, and the shipped HUD on "Canvas" with tools on both first bars and icon groups for both
 /// trays. Left bar: "JugTool" (dragged onto "Pot"), "SpoonTool" (inactive), "BellTool" (tap only), each with a
 /// completion check; bottom bar: "WhiskTool" without one. Left group "CandyIcons"; bottom groups "Sprinkles" and "Sticks".
 /// </summary>
@@ -51,16 +51,13 @@ public sealed class LevelFixture
     void Build(Action<LevelFixture>? dress)
     {
         new GameObject("Main Camera") { Tag = "MainCamera" }.Add<Camera>().Transform.Position = new Vector3(0, 0, -10);
-        foreach (var name in new[] { "leveldone", "tooldone_fullscreen", "tool_small" })
+        var particles = new[] { "leveldone", "tooldone_fullscreen", "tool_small" }.Select(name => new GameObject(name).Add<ParticleSystem>(p =>
         {
-            var particle = new GameObject(name).Add<ParticleSystem>(p =>
-            {
-                p.PlayOnAwake = false;
-                p.Loop = false;
-                p.Duration = 0.5f;
-            });
-            if (name == "tool_small") ToolSmall = particle;
-        }
+            p.PlayOnAwake = false;
+            p.Loop = false;
+            p.Duration = 0.5f;
+        })).ToArray();
+        ToolSmall = particles[2];
         View = new GameObject("GameView").Add<FixtureView>();
         var pot = new GameObject("Pot").At(PotAt.X, PotAt.Y).Add<CircleCollider2D>(c =>
         {
@@ -84,9 +81,16 @@ public sealed class LevelFixture
         Sprinkles = LevelHudTemplates.IconBar(bottomHome, "Sprinkles", vertical: false, ("Rainbow", "HUD/icon_slot"), ("Choco", "HUD/icon_slot"), ("Stars", "HUD/icon_slot"));
         Sticks = LevelHudTemplates.IconBar(bottomHome, "Sticks", vertical: false, ("Wood", "HUD/icon_slot"), ("Mint", "HUD/icon_slot"));
 
-        Page = new GameObject("Level1Page").Add<Level1.LevelPageManager>();
+        Page = new GameObject("Level1Page").Add<Level1.LevelPageManager>(p =>
+        {
+            p.levelfinishParticle = particles[0];
+            p.quanpingParticle = particles[1];
+            p.quanpingsmallParticle = particles[2];
+            p.baseGameViewController = View;
+        });
         dress?.Invoke(this);
         Hud = Canvas.Add<Level1.GameUIController>();
+        Page.baseGameUIController = Hud;
     }
 
     static CollisionTriggerTool Tool(GameObject bar, string name, float x, float y, bool withCheck)

@@ -166,10 +166,14 @@ public class PageBringUpTests : FrameTestHost
     {
         Preferences.SetInt("UnlockRoleIndex", storedRole);
         Preferences.SetInt("lv_complete_count", 2);
-        RegisterPageStage("Level", p => p.levelIndex = level,
-            canvas => new GameObject("leveldone").With<ParticleSystem>(ps => ps.PlayOnAwake = false));
+        ParticleSystem particle = null!;
+        RegisterPageStage("Level", p =>
+        {
+            p.levelIndex = level;
+            particle = new GameObject("leveldone").Add<ParticleSystem>(ps => ps.PlayOnAwake = false);
+            p.levelfinishParticle = particle;
+        });
         OpenScene("Level");
-        var particle = GameObject.Find("leveldone")!.GetComponent<ParticleSystem>()!;
 
         float t0 = Now;
         Page.SetLevelComplete();

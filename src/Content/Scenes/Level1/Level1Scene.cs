@@ -50,7 +50,7 @@ internal static class Level1Scene
         view.extraParts = extraParts;
         view.mat = new Material(Material.LiquidClip, "juice");
         view.stickmask = new Material("", "stickmask");
-        parts.Hud.Add<Level1.GameUIController>();
+        parts.Page.baseGameUIController = parts.Hud.Add<Level1.GameUIController>();
     }
 
     static Color ExtraTint(int index) => index switch

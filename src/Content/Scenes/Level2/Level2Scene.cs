@@ -33,7 +33,7 @@ internal static class Level2Scene
 
         view.uiController = parts.GameUI;
         view.indicator = StirBar(parts.Hud);
-        parts.Hud.Add<Level2.GameUIController>();
+        parts.Page.baseGameUIController = parts.Hud.Add<Level2.GameUIController>();
     }
 
     /// <summary>0 freezer snow, 1 decoration sparkle, 2 step-done burst, 3 and 5 bark taps, 4 machine button, 6 coating brush.</summary>

@@ -31,10 +31,11 @@ internal static class Level3Scene
     public static void Build()
     {
         var camera = MainCamera(new Color(1f, 0.93f, 0.85f, 1f));
-        new GameObject("Level3Page").With<Level3.LevelPageManager>();
-        LevelFrameParts.PageParticles();
+        var page = new GameObject("Level3Page").Add<Level3.LevelPageManager>();
+        LevelFrameParts.PageParticles().HandTo(page);
         var viewObject = new GameObject("GameView");
         var view = viewObject.Add<Level3.GameViewController>();
+        page.baseGameViewController = view;
         // the dessert's music is read with the scene's other files, while the frames go on, rather than in the frame the
         // level wakes in (a few milliseconds there)
         var music = Level3.GameViewController.MusicName(Preferences.GetInt("templevel", 1));
@@ -72,7 +73,7 @@ internal static class Level3Scene
         Level3BarsScene.Build(parts);
         Level3EatScene.Build(parts);
         Level3Effects.Build(parts);
-        canvas.Add<Level3.GameUIController>();
+        page.baseGameUIController = canvas.Add<Level3.GameUIController>();
         _ = camera;
     }
 }

@@ -29,7 +29,7 @@ internal static class Level4Scene
 
     static void Build()
     {
-        var (view, bars) = LevelFrameParts.StickerLevel<Level4.LevelPageManager, Level4.GameViewController>("Level4Page",
+        var (page, view, bars) = LevelFrameParts.StickerLevel<Level4.LevelPageManager, Level4.GameViewController>("Level4Page",
             new Color(1f, 0.85f, 0.93f, 1f), "bgm/bgm_icecream1");
         var container = new GameObject("Level4Room");
         var world = World(container);
@@ -41,7 +41,7 @@ internal static class Level4Scene
         StickerBarParts.BarSet(sets, BarSet, buttonsEnabled: true, Bars.Select(b => (b.bar, StickerBarParts.Numbers(b.icons))).ToArray());
         bars.secondIconParent = sets.Transform;
         bars.forwardButton = StickerBarParts.BackArrow(canvas);
-        canvas.Add<Level4.GameUIController>();
+        page.baseGameUIController = canvas.Add<Level4.GameUIController>();
 
         view.container = container.Transform;
         view.bg = world.bg;

@@ -25,7 +25,7 @@ internal static class Level5Scene
 
     static void Build()
     {
-        var (view, bars) = LevelFrameParts.StickerLevel<Level5.LevelPageManager, Level5.GameViewController>("Level5Page",
+        var (page, view, bars) = LevelFrameParts.StickerLevel<Level5.LevelPageManager, Level5.GameViewController>("Level5Page",
             new Color(0.75f, 0.91f, 1f, 1f), "bgm/bgm_choose1");
         var container = new GameObject("Level5Party");
 
@@ -64,7 +64,7 @@ internal static class Level5Scene
         bars.secondIconParent = sets.Transform;
         bars.forwardButton = StickerBarParts.BackArrow(canvas);
         Level5EatingScene.Build(container, canvas, view, tableCupcake);
-        canvas.Add<Level5.GameUIController>();
+        page.baseGameUIController = canvas.Add<Level5.GameUIController>();
 
         var cue = new GameObject("FirstBarCue").Add<StartCue>(c => c.delay = 0.5f);
         cue.onStart.AddPersistent(view, nameof(Level5.GameViewController.OpenFirstBar));
