@@ -35,6 +35,15 @@ public sealed class StickerBars : Component
     /// <summary>The bar set the bars were built from.</summary>
     [RuntimeState] public Transform? barSet;
 
+    /// <summary>
+    /// Goes up each time the open bar is left, by Next or Back, the last one included. A pick that takes a while to
+    /// land keeps the value it was made at: once it has changed, its bar is gone and the landing must offer nothing.
+    /// </summary>
+    [RuntimeState] public int pagesTurned;
+
+    /// <summary>Whether the bar open at <paramref name="page"/> (a value of <see cref="pagesTurned"/>) is still open.</summary>
+    public bool StillOpen(int page) => page == pagesTurned;
+
     public void Configure(StickerBarSettings levelSettings) => settings = levelSettings ?? throw new ArgumentNullException(nameof(levelSettings));
 
     // ---- building ----
@@ -241,6 +250,7 @@ public sealed class StickerBars : Component
     /// <summary>Opens the bar at <see cref="nextIndex"/> in the bottom tray; false when every bar has been opened.</summary>
     public bool NextSecondBars()
     {
+        pagesTurned++;
         if (nextIndex < 0 || nextIndex >= secondIconNameList.Count) return false;
         int index = nextIndex;
         var bar = secondIconNameList[index];

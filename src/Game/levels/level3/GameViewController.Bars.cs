@@ -37,6 +37,11 @@ public partial class GameViewController
         ShowIceCreamAnimWhenDec();
     }
 
+    /// <summary>The visit of the bar open now: a pick that lands later keeps it, and offers nothing once the bar is left.</summary>
+    int OpenPage => Bars?.pagesTurned ?? 0;
+
+    bool StillOpen(int page) => Bars?.StillOpen(page) ?? true;
+
     public bool NextSecondBars() => Bars?.NextSecondBars() ?? false;
     public void PreSecondBars() => Bars?.PreSecondBars();
     public void ShowFowardStepBtn() => Bars?.ShowFowardStepBtn();

@@ -118,6 +118,7 @@ public partial class GameViewController
                 break;
         }
         int n = NumberAfterLastUnderscore(icon.Name);
+        int page = OpenPage;
         StartRoutine(DelayCallBack(1f, () =>
         {
             LandingEffect(target.Transform.Position);
@@ -130,7 +131,8 @@ public partial class GameViewController
                 ClearSprite(Under(root, "Level4IceCream/bowl/OutBowl"));
                 ClearSprite(Under(root, "Level4IceCream/bowl/bowl"));
             }
-            OfferNext(() => ChangeDecMaxDone(target));
+            // picked just before Next, it lands on its own bar: the bar open now waits for a pick of its own
+            if (StillOpen(page)) OfferNext(() => ChangeDecMaxDone(target));
         }));
     }
 
@@ -196,7 +198,8 @@ public partial class GameViewController
         sticker.Transform.TweenMove(destination, 1.5f).SetEase(Ease.OutBack).OnComplete(() => PlayVoice("UI/shiny"));
         sticker.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutBack);
         sticker.Transform.TweenLocalRotateZ(720f, 1.5f, RotateMode.FastBeyond360);
-        StartRoutine(DelayCallBack(0.3f, () => MakeDraggable(sticker, target, icon, destination)));
+        int page = OpenPage;
+        StartRoutine(DelayCallBack(0.3f, () => MakeDraggable(sticker, target, destination, page)));
         OfferNext(Done);
     }
 
@@ -207,10 +210,12 @@ public partial class GameViewController
         return group + new Vector3(u * s, s, -5f * decNum);
     }
 
-    void MakeDraggable(GameObject sticker, GameObject target, GameObject icon, Vector3 destination)
+    void MakeDraggable(GameObject sticker, GameObject target, Vector3 destination, int page)
     {
         if (!sticker.IsAlive()) return;
-        StickerDragRules.MakeDraggable(sticker, target.Transform.Position);
+        var drag = StickerDragRules.MakeDraggable(sticker, target.Transform.Position);
+        // its bar left before it landed, it stays put like the stickers laid before it
+        if (!StillOpen(page)) drag.Enabled = false;
         bool once = target.Name is "conesticker" or "cookie";
         sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(once ? 1 : 2, LoopType.Restart)
             .OnComplete(() => LandingEffect(destination));

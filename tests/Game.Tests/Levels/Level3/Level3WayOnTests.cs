@@ -16,13 +16,13 @@ public class Level3WayOnTests : GameTestHost
         [0] = new[]
         {
             "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
-            "Next at once and twice", "shaker tapped, then Next while its sprinkles fall",
+            "Next at once and twice", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
             "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup painted",
         },
         [1] = new[]
         {
             "plate let go", "machine button before the cone is in", "cone let go", "machine button twice", "Next at once and twice",
-            "cone sticker moved",
+            "cone sticker moved", "Next as a sticker flies in", "Next while a picture flies in",
         },
         [2] = new[]
         {
@@ -30,8 +30,13 @@ public class Level3WayOnTests : GameTestHost
             "cream spoon quick to the bowl", "stirring spoon let go while stirring", "colour let go", "small spoon caught on its way",
             "small spoon let go while stirring", "plate caught on its way", "plate let go", "horn before it has risen",
             "unicorn caught on its way", "unicorn let go", "freezer button before the unicorn is in", "Next at once and twice",
+            "Next while a picture flies in",
         },
-        [3] = new[] { "tub let go", "Next at once and twice", "cookie moved", "fruit moved", "unicorn sticker moved", "bottle let go", "syrup painted" },
+        [3] = new[]
+        {
+            "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie moved", "Next as a sticker flies in", "fruit moved",
+            "unicorn sticker moved", "bottle let go", "syrup painted",
+        },
     };
 
     public static TheoryData<int> Desserts => new(Moments.Keys);
@@ -107,9 +112,10 @@ public class Level3WayOnTests : GameTestHost
         var bars = View.GetComponent<StickerBars>()!;
         NextAtOnceAndTwice(() => bars.nextIndex);
 
-        DecorateEachBar((_, opened) =>
+        DecorateEachBar((bar, opened) =>
         {
             var group = StickerBars.GroupOf(opened.Name);
+            if (bar == 0) return NextWhileAPictureFlies(opened);
             if (group == "sprinkle") SprinklesThenNext(opened);
             else if (group == "syrup")
             {
@@ -219,8 +225,13 @@ public class Level3WayOnTests : GameTestHost
         NextAtOnceAndTwice(() => bars.nextIndex);
         DecorateEachBar((bar, opened) =>
         {
-            if (bar == 0) MoveASticker("cone sticker moved", opened, "Level2IceCream/Decoration");
-            else Pick(opened.GetChild(1));
+            if (bar == 0)
+            {
+                MoveASticker("cone sticker moved", opened, "Level2IceCream/Decoration");
+                return NextAsAStickerFlies(opened, "Level2IceCream/Decoration");
+            }
+            if (bar == 1) return NextWhileAPictureFlies(opened);
+            Pick(opened.GetChild(1));
             return true;
         });
     }
@@ -262,8 +273,9 @@ public class Level3WayOnTests : GameTestHost
         Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_2/icon")!);
         var bars = View.GetComponent<StickerBars>()!;
         NextAtOnceAndTwice(() => bars.nextIndex);
-        DecorateEachBar((_, opened) =>
+        DecorateEachBar((bar, opened) =>
         {
+            if (bar == 0) return NextWhileAPictureFlies(opened);
             Pick(opened.GetChild(1));
             return true;
         });
@@ -340,11 +352,13 @@ public class Level3WayOnTests : GameTestHost
         }
         var bars = View.GetComponent<StickerBars>()!;
         NextAtOnceAndTwice(() => bars.nextIndex);
-        DecorateEachBar((_, opened) =>
+        DecorateEachBar((bar, opened) =>
         {
             var group = StickerBars.GroupOf(opened.Name);
+            if (bar == 0) return NextWhileAPictureFlies(opened);
             if (group is "cookie" or "fruit" or "unicorn")
                 MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " moved", opened, "Level4IceCream/Decoration");
+            if (group == "cookie") return NextAsAStickerFlies(opened, "Level4IceCream/Decoration");
             else if (group == "syrup") Syrup(opened, "Level4IceCream/Decoration/syrup");
             else Pick(opened.GetChild(1));
             return true;
@@ -374,6 +388,56 @@ public class Level3WayOnTests : GameTestHost
         Step(60);
         Assert.True((sticker.Position.XY() - to.XY()).Length() < 0.4f, $"{moment}: the sticker stays at {sticker.Position}, not carried to {to}");
         Met(moment);
+    }
+
+    /// <summary>
+    /// A first picture, then a second picked and Next pressed while it flies in: it lands on the bar it was picked on,
+    /// and the bar that has opened meanwhile offers no Next until it has a pick of its own.
+    /// </summary>
+    bool NextWhileAPictureFlies(Transform bar)
+    {
+        var bars = View.GetComponent<StickerBars>()!;
+        var target = View.container!.Find("Level" + (View.templevel + 1) + "IceCream/Decoration/" + StickerBars.GroupOf(bar.Name))!;
+        Pick(bar.GetChild(1));
+        var next = Hud("NextBtn");
+        Ready(() => next.GameObject.ActiveInHierarchy && next.GetComponent<UITouchScale>()!.Enabled, "no Next after the first picture");
+        int opened = bars.nextIndex;
+        var second = bar.GetChild(2);
+        Tap(second);
+        Tap(next);
+        Assert.Equal(opened + 1, bars.nextIndex);
+        // well past its landing
+        for (int f = 0; f < 120; f++)
+        {
+            Step();
+            Assert.False(next.GameObject.ActiveInHierarchy, "a picture picked on the bar before brought Next up on the bar after, with nothing picked there");
+        }
+        var picture = second.GetComponent<ToolIconButton>()!.id.Split('/')[^1];
+        Assert.Equal(picture, target.GetComponent<SpriteRenderer>()!.Sprite?.Texture?.Name?.Split('/')[^1]);
+        Met("Next while a picture flies in");
+        return false;
+    }
+
+    /// <summary>
+    /// A second sticker picked and Next pressed at once: it lands where stickers land, and stays there like the
+    /// stickers before it once their bar is left.
+    /// </summary>
+    bool NextAsAStickerFlies(Transform bar, string decoration)
+    {
+        var bars = View.GetComponent<StickerBars>()!;
+        var group = View.container!.Find(decoration)!.Find(StickerBars.GroupOf(bar.Name))!;
+        var next = Hud("NextBtn");
+        Ready(() => next.GameObject.ActiveInHierarchy && next.GetComponent<UITouchScale>()!.Enabled, "no Next after the first sticker");
+        int before = group.ChildCount, opened = bars.nextIndex;
+        Tap(bar.GetChild(2));
+        Tap(next);
+        Assert.Equal(opened + 1, bars.nextIndex);
+        Ready(() => group.ChildCount == before + 1, "no sticker was laid");
+        var sticker = group.GetChild(before);
+        Ready(() => sticker.GetComponent<SpriteDrag>() != null && Resting(sticker), "the sticker never landed");
+        Assert.All(group.Children, s => Assert.False(s.GetComponent<SpriteDrag>()!.Enabled, s.Name + " can be carried about after its bar was left"));
+        Met("Next as a sticker flies in");
+        return false;
     }
 
     /// <summary>Every bar in turn; <paramref name="pick"/> decorates it and says whether Next is still to be pressed.</summary>
