@@ -20,6 +20,14 @@ public partial class GameViewController
     public static readonly Vector2 ScoopBox = new(1.58f, 1f);
     public const float ScoopGravity = 0.3f;
     const float StackX = 1.1f;
+    /// <summary>A scoop slower than this (units a second) has come to rest; the stack waits this many frames of rest.</summary>
+    const float RestSpeed = 0.02f;
+    const int RestFrames = 10;
+    /// <summary>The longest the Next press waits for a scoop let go just before it (a fall from the top of the screen takes about 3 s).</summary>
+    const float LandingWait = 4f;
+
+    // Next has been pressed on the stack: a scoop still in the air lands before the stack is fixed, and offers no Next again
+    [RuntimeState] bool stackClosing;
 
     IEnumerable<DestroyThis> Scoops() => tempIceCreamPosition?.GetComponentsInChildren<DestroyThis>() ?? Array.Empty<DestroyThis>();
 
@@ -120,7 +128,7 @@ public partial class GameViewController
         var scoops = Scoops().ToList();
         foreach (var scoop in scoops)
             if (scoop.GetComponent<Rigidbody2D>() is { } body) body.GravityScale = ScoopGravity;
-        if (iceNum % 2 == 0 && scoops.Count > 0) ShowHandTip(new Vector3(-1.75f, 2.8f, 0), scoops[0].Transform.Position, 1f);
+        if (iceNum % 2 == 0 && scoops.Count > 0 && !stackClosing) ShowHandTip(new Vector3(-1.75f, 2.8f, 0), scoops[0].Transform.Position, 1f);
         if (scoops.Count >= 2 && scoops[0].Transform.LocalPosition.Z < scoops[1].Transform.LocalPosition.Z)
             scoops[0].Transform.LocalPosition += new Vector3(0, 0, scoops[1].Transform.LocalPosition.Z + 1);
     }
@@ -208,37 +216,73 @@ public partial class GameViewController
         _isDrage = false;
         foreach (var scoop in Scoops())
             if (scoop.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
-        Hud?.ShowNextStepBtn(() =>
+        if (stackClosing) return;
+        Hud?.ShowNextStepBtn(() => StartRoutine(CloseTheStack()));
+    }
+
+    /// <summary>
+    /// The Next press on the stack. No more scoops: the hint, the tubs and the bin go at once. A scoop let go just
+    /// before is still falling: it lands first, under the stack's own rules, so none is fixed in mid-air; then the
+    /// stack is fixed as it stands and the decoration bars open.
+    /// </summary>
+    System.Collections.IEnumerator CloseTheStack()
+    {
+        stackClosing = true;
+        _isDrage = false;
+        HideHandTip();
+        // the tubs go with their bar: none can be carried off and left behind
+        SetTubsDraggable(false);
+        ResetTubs();
+        // and the bin with the stage: a tap on it while decorating would throw the dessert away
+        dele?.SetActive(false);
+        foreach (var scoop in Scoops())
+            if (scoop.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+        BlockLayer.Show(Blocker);
+        float waited = 0f;
+        for (int still = 0; still < RestFrames && waited < LandingWait; waited += Time.DeltaTime)
         {
-            HideHandTip();
-            // the stack is fixed as it stands straight on the cone: a scoop knocked aside by the last one lines up
-            foreach (var scoop in Scoops())
+            yield return null;
+            still = StackAtRest() ? still + 1 : 0;
+        }
+        BlockLayer.Remove(0f);
+        // one that has still found no rest by then goes in a puff, as a scoop pushed off the bottom does
+        foreach (var scoop in Scoops().Where(s => !AtRest(s)).ToList())
+        {
+            PlayAt(particales?.Transform.Find("puff"), scoop.Transform.Position);
+            Destroy(scoop.GameObject);
+        }
+        FixTheStack();
+    }
+
+    bool StackAtRest() => Scoops().All(AtRest);
+
+    static bool AtRest(DestroyThis scoop) =>
+        !Tween.IsTweening(scoop.Transform) && (scoop.GetComponent<Rigidbody2D>() is not { } body || body.Velocity.Length() < RestSpeed);
+
+    void FixTheStack()
+    {
+        // the stack is fixed as it stands straight on the cone: a scoop knocked aside by the last one lines up
+        foreach (var scoop in Scoops())
+        {
+            var t = scoop.Transform;
+            Tween.Complete(t);
+            t.LocalPosition = new Vector3(StackX, t.LocalPosition.Y, t.LocalPosition.Z);
+        }
+        if (tempIceCreamPosition != null)
+            foreach (var box in tempIceCreamPosition.GetComponentsInChildren<BoxCollider2D>())
             {
-                var t = scoop.Transform;
-                Tween.Complete(t);
-                t.LocalPosition = new Vector3(StackX, t.LocalPosition.Y, t.LocalPosition.Z);
+                if (box.GetComponent<spTouch>() is { } rules) rules.Enabled = false;
+                if (box.GetComponent<Rigidbody2D>() is { } body) Destroy(body);
+                SetSorting(box.GameObject, SortingLayers.Default, 0);
+                box.Enabled = false;
+                box.GameObject.Layer = DecorLayers.Captrue;
             }
-            // the tubs go with their bar: none can be carried off and left behind
-            SetTubsDraggable(false);
-            ResetTubs();
-            // and the bin with the stage: a tap on it while decorating would throw the dessert away
-            dele?.SetActive(false);
-            if (tempIceCreamPosition != null)
-                foreach (var box in tempIceCreamPosition.GetComponentsInChildren<BoxCollider2D>())
-                {
-                    if (box.GetComponent<spTouch>() is { } rules) rules.Enabled = false;
-                    if (box.GetComponent<Rigidbody2D>() is { } body) Destroy(body);
-                    SetSorting(box.GameObject, SortingLayers.Default, 0);
-                    box.Enabled = false;
-                    box.GameObject.Layer = DecorLayers.Captrue;
-                }
-            _isDrage = false;
-            NextSecondBars();
-            creamColorBar?.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
-            {
-                Under(scenceIceCream, "IceCream")?.Transform.TweenLocalMove(new Vector3(-1, 3, 0), 1f);
-                Under(scenceIceCream, "Decoration")?.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
-            });
+        _isDrage = false;
+        NextSecondBars();
+        creamColorBar?.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
+        {
+            Under(scenceIceCream, "IceCream")?.Transform.TweenLocalMove(new Vector3(-1, 3, 0), 1f);
+            Under(scenceIceCream, "Decoration")?.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
         });
     }
 

@@ -16,7 +16,7 @@ public class Level3WayOnTests : GameTestHost
         [0] = new[]
         {
             "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
-            "Next at once and twice", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
+            "Next at once, then twice while a scoop falls", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
             "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup painted",
         },
         [1] = new[]
@@ -109,8 +109,28 @@ public class Level3WayOnTests : GameTestHost
         });
         Met("bin after two scoops");
         TwoScoops(tub, cone);
+        var stack = view.tempIceCreamPosition!.Transform;
+        float floor = 0;
         var bars = View.GetComponent<StickerBars>()!;
-        NextAtOnceAndTwice(() => bars.nextIndex);
+        NextAtOnceAndTwice(() => bars.nextIndex, "Next at once, then twice while a scoop falls", meanwhile: () =>
+        {
+            // the tub carried up first, so its scoop comes away clear of the stack, and let go high over it: it is still
+            // falling as Next is tapped
+            Step(120);
+            floor = stack.Children.Min(s => s.LocalPosition.Y);
+            var from = ScreenPointOf(tub);
+            var high = OnScreen(cone.Position + new Vector3(0, 6.5f, 0));
+            var up = new Vector2(from.X, high.Y);
+            Press(from);
+            for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, up, i / 20f));
+            var pulled = up + new Vector2(130, 0);
+            for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(up, pulled, i / 15f));
+            for (int i = 1; i <= 30; i++) Move(Vector2.Lerp(pulled, high, i / 30f));
+            Step(60);
+            Release(high);
+            Ready(() => stack.Children.Any(s => s.GetComponent<Rigidbody2D>() is { Velocity.Y: < -0.05f }), "the scoop let go never fell", 120);
+        });
+        StackStandsOnTheCone(stack, floor);
 
         DecorateEachBar((bar, opened) =>
         {
@@ -134,6 +154,29 @@ public class Level3WayOnTests : GameTestHost
         // let go, and watched until the stack offers Next, so Next can be tapped the moment it shows
         ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0), settle: 0);
         Ready(() => Hud("NextBtn").GameObject.ActiveInHierarchy, "no Next on two scoops");
+    }
+
+    /// <summary>
+    /// Once the stack is fixed for decorating, every scoop left stands on it: the lowest on the cone where the stack
+    /// stood, each one on the one below, all in a line, and none moves on its own any more.
+    /// </summary>
+    static void StackStandsOnTheCone(Transform stack, float floor)
+    {
+        Ready(() => stack.Children.All(s => Resting(s)) && Resting(stack.Parent!), "the stack never came to rest");
+        var scoops = stack.Children.Where(s => s.IsAlive()).OrderBy(s => s.LocalPosition.Y).ToList();
+        Assert.NotEmpty(scoops);
+        var where = string.Join(" ", scoops.Select(s => s.Name + " " + s.LocalPosition));
+        Assert.True(MathF.Abs(scoops[0].LocalPosition.Y - floor) < 0.1f, $"the lowest scoop is off the cone (floor {floor}): {where}");
+        for (int i = 1; i < scoops.Count; i++)
+            Assert.True(MathF.Abs(scoops[i].LocalPosition.Y - scoops[i - 1].LocalPosition.Y - global::Level3.GameViewController.ScoopBox.Y) < 0.12f,
+                $"a scoop floats over the stack: {where}");
+        Assert.All(scoops, s => Assert.Equal(scoops[0].LocalPosition.X, s.LocalPosition.X, 2));
+        Assert.All(scoops, s => Assert.Null(s.GetComponent<Rigidbody2D>()));
+        // the last scoop's landing is no new stack to offer Next for: the bar that has opened waits for a pick
+        Assert.False(Hud("NextBtn").GameObject.ActiveInHierarchy, "the stack offered Next again as its last scoop landed");
+        var at = scoops.Select(s => s.LocalPosition).ToList();
+        Step(60);
+        Assert.Equal(at, scoops.Select(s => s.LocalPosition));
     }
 
     /// <summary>The first sprinkles, then Next at once while they still fall: the shaker and its tapping hand go with the bar.</summary>
@@ -465,7 +508,7 @@ public class Level3WayOnTests : GameTestHost
     /// Taps Next the moment it shows, while it pops in, then twice once it takes taps: its press runs once, and
     /// <paramref name="phase"/> (the bars opened) moves on by one.
     /// </summary>
-    void NextAtOnceAndTwice(Func<int> phase)
+    void NextAtOnceAndTwice(Func<int> phase, string moment = "Next at once and twice", Action? meanwhile = null)
     {
         var next = Hud("NextBtn");
         Ready(() => next.GameObject.ActiveInHierarchy, "Next never came");
@@ -478,11 +521,13 @@ public class Level3WayOnTests : GameTestHost
             Assert.Equal(before, phase());
         }
         Ready(() => touch.Enabled, "Next never took taps");
+        meanwhile?.Invoke();
         Tap(next);
         Tap(next);
+        Ready(() => phase() != before, moment + ": Next led nowhere");
         Step(30);
         Assert.Equal(before + 1, phase());
-        Met("Next at once and twice");
+        Met(moment);
     }
 
     /// <summary>
