@@ -11,7 +11,9 @@ namespace Game.Tests.Levels;
 /// and icons on their way in are not caught).
 /// Frames of a scene change or with the input blocked are skipped: nothing can be chosen then.
 /// <para>It also notes a hint hand left looping with nothing to use where it points (its tool done or gone): a hand
-/// shown for a second and a half, the finger up, with no choice at the point it started from nor where it is now.</para>
+/// shown for a second and a half, the finger up, with no choice at the point it started from nor where it is now. A
+/// see-through press area over a button the art draws counts as a choice there, and so does the whole screen while
+/// the level takes a tap anywhere (<see cref="TapsAnywhereWhile"/>).</para>
 /// </summary>
 public sealed class PlayWatch : Component
 {
@@ -58,6 +60,10 @@ public sealed class PlayWatch : Component
         Assert.True(idleHands.Count == 0, "a hint hand points at nothing to use:\n" + string.Join("\n", idleHands.Take(10)));
 
     readonly List<Action> alsoEachFrame = new();
+    readonly List<Func<bool>> tapAnywhere = new();
+
+    /// <summary>While <paramref name="when"/> holds, the level takes a tap anywhere on the screen: a hint hand points at something to use wherever it is.</summary>
+    public void TapsAnywhereWhile(Func<bool> when) => tapAnywhere.Add(when);
 
     /// <summary>Runs <paramref name="look"/> at the end of every frame from now on, after the watch's own look.</summary>
     public void AlsoEachFrame(Action look) => alsoEachFrame.Add(look);
@@ -87,12 +93,20 @@ public sealed class PlayWatch : Component
         var handObjects = new List<GameObject>();
         var buttons = HudButtons();
         var choices = new List<(int Order, GameObject Choice, Rect Rect)>();
+        var pressAreas = new List<Rect>();
         var seen = new HashSet<(GameObject, GameObject)>();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Kind != DrawKind.Quad || item.Color.A < MinAlpha) continue;
+            if (item.Kind != DrawKind.Quad) continue;
             var go = item.Source.GameObject;
+            if (item.Color.A < MinAlpha)
+            {
+                // a see-through press area over a button the art draws: nothing a HUD button can cover, but a hand may point at it
+                if (item.Source is Graphic { RaycastTarget: true } && ChoiceOf(go, buttons) is { } area && OnScreen(ChoiceRect(item, area), out var at))
+                    pressAreas.Add(at);
+                continue;
+            }
             if (item.Texture?.Name is { } art && HandArts.Contains(art.Split('/')[^1]) && OnScreen(ScreenRect(item), out _))
             {
                 hands.Add($"{Path(go)} at {ScreenRect(item)}");
@@ -118,7 +132,7 @@ public sealed class PlayWatch : Component
         }
         foreach (var pair in overlapping.Keys.Where(k => !seen.Contains(k)).ToList()) overlapping.Remove(pair);
         if (hands.Count > 1) twoHands.Add($"{SceneManager.ActiveScene.Name} frame {Time.FrameCount}: {string.Join(" | ", hands)}");
-        LookForIdleHands(handObjects, choices.Select(c => c.Rect).Concat(ArmedButtons(buttons)).ToList());
+        LookForIdleHands(handObjects, choices.Select(c => c.Rect).Concat(pressAreas).Concat(ArmedButtons(buttons)).ToList());
     }
 
     void LookForIdleHands(List<GameObject> hands, List<Rect> choices)
@@ -134,7 +148,7 @@ public sealed class PlayWatch : Component
             var now = RectTransformUtility.WorldToScreenPoint(null, hand.Transform.Position);
             var (start, idle, hidden) = handsShown.TryGetValue(hand, out var was) ? was : (now, 0, 1);
             if (hidden > 0) start = now;
-            bool pointsAtChoice = choices.Any(r => Near(r, start) || Near(r, now));
+            bool pointsAtChoice = tapAnywhere.Any(when => when()) || choices.Any(r => Near(r, start) || Near(r, now));
             // a finger held down is at work: the hand may wait on it
             idle = pointsAtChoice || Input.GetMouseButton(0) ? 0 : idle + 1;
             if (idle == IdleHandFrames)

@@ -16,7 +16,7 @@ public class Level3PlayThroughTests : GameTestHost
 
     global::Level3.GameViewController OpenFromTheMap(string stop)
     {
-        playWatch = PlayWatch.Start();
+        playWatch = StartWatch();
         RecordFromHere();
         OpenScene("MapPage");
         var button = GameObject.Find("Levels")!.Transform.Find(stop)!;
@@ -68,6 +68,7 @@ public class Level3PlayThroughTests : GameTestHost
         Assert.Empty(MissingResources(Log));
         Assert.True(NoBlocker());
         playWatch!.AssertClean();
+        playWatch.AssertNoIdleHands();
         SaveScript("softserve");
     }
 
@@ -108,6 +109,7 @@ public class Level3PlayThroughTests : GameTestHost
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         playWatch!.AssertClean();
+        playWatch.AssertNoIdleHands();
         SaveScript("unicorn");
     }
 
@@ -229,6 +231,7 @@ public class Level3PlayThroughTests : GameTestHost
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         playWatch!.AssertClean();
+        playWatch.AssertNoIdleHands();
         SaveScript("scoops");
     }
 
@@ -282,6 +285,7 @@ public class Level3PlayThroughTests : GameTestHost
         NothingCoveredTheView();
         Assert.Empty(MissingResources(Log));
         playWatch!.AssertClean();
+        playWatch.AssertNoIdleHands();
         SaveScript("balls");
     }
 

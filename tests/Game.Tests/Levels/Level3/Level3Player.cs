@@ -10,6 +10,14 @@ internal static class Level3Player
     public static Transform Find(string path) =>
         (GameObject.Find(path.Split('/')[0])?.Transform.Find(path[(path.IndexOf('/') + 1)..]) ?? throw new InvalidOperationException("no " + path));
 
+    /// <summary>A <see cref="PlayWatch"/> for the parlour: the ice grown and waiting to crack takes a tap anywhere on the screen.</summary>
+    public static PlayWatch StartWatch()
+    {
+        var watch = PlayWatch.Start();
+        watch.TapsAnywhereWhile(() => EngineObject.FindObjectOfType<global::Level3.GameViewController>() is { _clickIce: true, _clickIceNum: 1 });
+        return watch;
+    }
+
     public static Transform Hud(string path) => GameObject.Find("Canvas")!.Transform.Find(path) ?? throw new InvalidOperationException("no HUD " + path);
 
     /// <summary>

@@ -50,7 +50,7 @@ public class Level3WayOnTests : GameTestHost
     public void A_child_who_lets_go_anywhere_and_taps_too_soon_still_has_a_way_on_to_the_eating(int dessert)
     {
         Preferences.SetInt("templevel", dessert);
-        watch = PlayWatch.Start();
+        watch = StartWatch();
         OpenScene("Level3");
         Assert.True(RunUntil(() => View.isPreloaded, 300), "the parlour never preloaded");
         switch (dessert)
@@ -63,6 +63,7 @@ public class Level3WayOnTests : GameTestHost
         Assert.True(RunUntil(() => View.tapToEat is { ActiveInHierarchy: true }, 900), "the eating never began");
         Assert.Equal(Moments[dessert], met);
         watch.AssertClean();
+        watch.AssertNoIdleHands();
         Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
     }
 
