@@ -76,8 +76,8 @@ internal static class LevelFrameParts
     /// <summary>
     /// The frame of a cooking level: the camera, the page (with its music and particles) and the view, the world under
     /// "GameView/Container" (background, "Make", "Dec", the view's particles and the swirl), the tools canvas and the
-    /// HUD. The page is handed its particles and view, the view its container, background, camera, swirl and
-    /// particles; the level builds its steps into the parts and hands the page its HUD.
+    /// HUD. The page is handed its particles and view, the view its container, background, dessert, camera, swirl and
+    /// tool-done sparkles; the level builds its steps into the parts and hands the page its HUD.
     /// </summary>
     public static CookingSceneParts<TView> CookingLevel<TPage, TView>(Color sky, string music, string background)
         where TPage : GamePageManager, new()
@@ -95,8 +95,8 @@ internal static class LevelFrameParts
         var make = Node(container, "Make");
         var dec = Node(container, "Dec");
         var particles = Node(container, "Particles");
-        WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
-        WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
+        view.tool_full = WorldSparkles(particles, "Tool_Full", 0, 0, 40, new Color(1f, 0.75f, 0.9f, 1f));
+        view.tool_small = WorldSparkles(particles, "Tool_Small", 0, 0, 14, new Color(1f, 0.95f, 0.55f, 1f));
         var extras = Node(container, "ExtraParts");
         var wave = SwirlWave(container);
         var (gameUI, tools) = ToolsCanvas();
@@ -104,6 +104,7 @@ internal static class LevelFrameParts
 
         view.container = container.Transform;
         view.bg = bg.Transform;
+        view.dec = dec;
         view.wave = wave;
         view.captruCamers = camera;
         return new CookingSceneParts<TView>

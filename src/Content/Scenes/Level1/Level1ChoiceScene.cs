@@ -44,6 +44,10 @@ internal static class Level1ChoiceScene
         }
         var tick = Picture(parts.GameUI, "NikeIcon", "level1/ui/tick", new Vector2(70, 70), Vector2.Zero);
         tick.GameObject.SetActive(false);
+        view.moulds = moulds;
+        view.fruitShelf = shelf;
+        view.fruitIcons = icons.Transform;
+        view.nikeIcon = tick.GameObject;
 
         // the pop choice: a glowing frame over each pop where it lands
         var popButtons = tools.AddChild("IcePopButtons", ui: true);
@@ -58,5 +62,7 @@ internal static class Level1ChoiceScene
 
         var tips = WorldParts.WorldSprite(parts.Make, "Tips", "level1/ui/tips_pick", 0, -3.6f, 40, SortingLayers.UI);
         tips.GameObject.SetActive(false);
+        view.popButtons = popButtons;
+        view.tips = tips.GameObject;
     }
 }

@@ -47,7 +47,7 @@ internal static class Level1DecorationScene
             r.Color = new Color(1, 1, 1, 0);
         });
         var snowBall = dec.AddChild("SnowBall", ui: false).At(0, PopMiddleY);
-        Circle(snowBall, 0.7f, trigger: true, enabled: false);
+        view.snowBall = Circle(snowBall, 0.7f, trigger: true, enabled: false);
         dec.Add<AudioSource>(a =>
         {
             a.Clip = Resources.Load<AudioClip>("proj/coating");
@@ -79,7 +79,6 @@ internal static class Level1DecorationScene
         });
 
         view.coatingsound = dec.GetComponent<AudioSource>();
-        view.dec = dec;
         view.candy = candy;
         view.coating = dec.Transform.Find("Coating")!.GameObject;
         view.fruit = dec.Transform.Find("Fruit")!.GameObject;

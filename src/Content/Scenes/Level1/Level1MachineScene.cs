@@ -22,7 +22,7 @@ internal static class Level1MachineScene
     {
         var view = parts.View;
         var mixerMouth = Mixer(parts.Make, view);
-        var bowl = parts.Make.Transform.Find("Bowl")!.GameObject;
+        var bowl = view.bowl;
         var bowlListener = bowl.GetComponent<SpriteDragHoverListener>()!;
         bowlListener.specifiedTargets.Add(mixerMouth);
         bowlListener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level1.GameViewController.OnBowlHover), bowlListener);
@@ -39,14 +39,16 @@ internal static class Level1MachineScene
     {
         var mixer = WorldSprite(make, "Mixer", "level1/scene/blender", 0, 0, -14).GameObject;
         mixer.Transform.Position = new Vector3(-7, 0, 0);
+        view.mixer = mixer;
         var mouth = Node(mixer, "Mouth", 0, 2.7f);
         var trigger = Box(mouth, 2.4f, 1.2f);
         // the jar's glass: a solid U that keeps the poured pieces in
         Outline(Node(mixer, "Jar"), true,
             new Vector2(-1.4f, 2.3f), new Vector2(-1.35f, -1.1f), new Vector2(1.35f, -1.1f), new Vector2(1.4f, 2.3f),
             new Vector2(1.2f, 2.3f), new Vector2(1.15f, -0.9f), new Vector2(-1.15f, -0.9f), new Vector2(-1.2f, 2.3f));
-        WorldSprite(mixer, "Front", "level1/scene/blender_front", 0, 0, -11);
+        view.mixerFront = WorldSprite(mixer, "Front", "level1/scene/blender_front", 0, 0, -11).Transform;
         var content = Node(mixer, "Content", 0, 0.4f);
+        view.mixerContent = content.Transform;
         for (int i = 0; i < 4; i++)
         {
             var juice = WorldSprite(content, i.ToString(), "", 0, 0, -12);
@@ -55,18 +57,23 @@ internal static class Level1MachineScene
             juice.GameObject.SetActive(false);
         }
         // the juice shows below the mask's top edge, which rises as the jar fills
-        Node(mixer, "Mask", 0, -1.6f).Add<Engine.SpriteMask>(m => m.Rect = new Rect(-1.4f, -3f, 2.8f, 4.65f));
+        var mask = Node(mixer, "Mask", 0, -1.6f);
+        mask.Add<Engine.SpriteMask>(m => m.Rect = new Rect(-1.4f, -3f, 2.8f, 4.65f));
+        view.mixerMask = mask.Transform;
         var quan = WorldSprite(mixer, "Quan", "level1/scene/blender_spin", 0, 0.65f, 13).GameObject;
         quan.SetActive(false);
-        WorldSparkles(mixer, "Part1", 0, 1.6f, 24, new Color(1f, 0.8f, 0.9f, 1f));
+        view.mixerSpin = quan;
+        view.mixerSparkle = WorldSparkles(mixer, "Part1", 0, 1.6f, 24, new Color(1f, 0.8f, 0.9f, 1f));
         var lid = WorldSprite(mixer, "Gaizi", "level1/scene/blender_lid", 0.04f, 2.26f, 15).GameObject;
         Box(lid, 2.5f, 0.7f);
         var lidTouch = Touch(lid);
         lidTouch.onClick.AddPersistent(view, nameof(Level1.GameViewController.openLid), lidTouch);
+        view.mixerLid = lidTouch;
         var button = WorldSprite(mixer, "Button", "level1/scene/blender_button", 0, -2.25f, 15).GameObject;
         Circle(button, 0.45f);
         var buttonTouch = Touch(button);
         buttonTouch.onClick.AddPersistent(view, nameof(Level1.GameViewController.OnTapMixerButton), buttonTouch);
+        view.mixerButton = buttonTouch;
         return trigger;
     }
 
@@ -81,14 +88,17 @@ internal static class Level1MachineScene
     {
         var machine = WorldSprite(make, "IceMachine", "level1/scene/icemachine", 0, 0, -16).GameObject;
         machine.Transform.Position = new Vector3(7, 0, 0);
+        view.iceMachine = machine;
         var collider = Box(machine, 3.4f, 2.6f, offsetX: 0.3f, offsetY: -0.9f);
         var touch = Touch(machine);
         touch.onClick.AddPersistent(view, nameof(Level1.GameViewController.OnClickIceMachineButton), touch);
-        WorldSprite(machine, "D1", "level1/scene/icemachine_door", 0.3f, -0.9f, 20);
+        view.machineDoor = WorldSprite(machine, "D1", "level1/scene/icemachine_door", 0.3f, -0.9f, 20).GameObject;
         // the open door swings out to the left, behind the pop that lands there
-        WorldSprite(machine, "D2", "level1/scene/icemachine_door_open", -1.55f, -0.9f, -15).GameObject.SetActive(false);
+        view.machineDoorOpen = WorldSprite(machine, "D2", "level1/scene/icemachine_door_open", -1.55f, -0.9f, -15).GameObject;
+        view.machineDoorOpen.SetActive(false);
         var fog = WorldSprite(machine, "Fog", "level1/scene/icemachine_fog", 0.3f, -0.9f, 21);
         fog.Color = new Color(1, 1, 1, 0);
+        view.machineFog = fog;
         return collider;
     }
 
@@ -98,6 +108,7 @@ internal static class Level1MachineScene
         // waiting off to the right, so its lid (parked a screen further right) stays out of sight too
         var mould = Node(make, "Mould");
         mould.Transform.Position = new Vector3(7, 0, 0);
+        view.targetmould = mould;
         Box(mould, 5.2f, 3.0f, enabled: false);
         mould.Add<SpriteDrag>(d =>
         {
@@ -109,8 +120,9 @@ internal static class Level1MachineScene
         var listener = mould.Add<SpriteDragHoverListener>();
         listener.specifiedTargets.Add(machine);
         listener.callBack.OnHoverEnterEvent.AddPersistent(view, nameof(Level1.GameViewController.OnMouldHover), listener);
-        Node(mould, "Mask");
+        view.mouldMask = Node(mould, "Mask");
         var lid = WorldSprite(mould, "Lid", "level1/mould/lid", 7f, 3.0f, 14).GameObject;
+        view.mouldLid = lid.Transform;
         Box(lid, 5.2f, 0.8f, trigger: true);
         var lidTouch = lid.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
         lidTouch.onClick.AddPersistent(view, nameof(Level1.GameViewController.TapLid), lidTouch);
@@ -138,6 +150,7 @@ internal static class Level1MachineScene
     {
         // a stick pushed in to local y -0.7 has its foot in the cavity and its end above the lid
         var sticks = Node(make, "Sticks", 0, 2.2f);
+        view.sticks = sticks;
         for (int k = 1; k <= 3; k++)
         {
             // drawn between the mould's back and its glossy front

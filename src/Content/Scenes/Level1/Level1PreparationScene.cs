@@ -40,7 +40,7 @@ internal static class Level1PreparationScene
         var pieces = Node(parts.Make, "FruitPiece");
         var knifeTargets = new List<Collider2D>();
         var spoonTargets = new List<Collider2D>();
-        var bowl = Bowl(parts.Make);
+        var bowl = Bowl(parts.Make, view);
         for (int id = 1; id <= 8; id++)
         {
             var name = id.ToString();
@@ -58,7 +58,8 @@ internal static class Level1PreparationScene
                     break;
             }
         }
-        WorldSprite(parts.Make, "Board", "level1/scene/board", 0, 0, -20).Transform.Position = new Vector3(-7, -1.5f, 0);
+        var board = WorldSprite(parts.Make, "Board", "level1/scene/board", 0, 0, -20).GameObject;
+        board.Transform.Position = new Vector3(-7, -1.5f, 0);
 
         var tools = parts.Tools;
         var knife = Tool(tools, "Knife", "level1/scene/knife", new Vector2(120, 330), new Vector2(0.5f, 0.06f), new Vector2(613, 168),
@@ -75,9 +76,16 @@ internal static class Level1PreparationScene
         var banana = Picture(tools, "BananaButton", "level1/ui/btn_peel", new Vector2(160, 160), new Vector2(0, -154), touchable: true).GameObject;
         banana.Add<Button>().OnClick.AddPersistent(view, nameof(Level1.GameViewController.BananaPeel), banana);
         banana.SetActive(false);
+
+        view.fruitPiece = pieces;
+        view.bowl = bowl;
+        view.board = board;
+        view.knife = knife.GameObject;
+        view.spoon = spoon.GameObject;
+        view.bananaButton = banana;
     }
 
-    static GameObject Bowl(GameObject make)
+    static GameObject Bowl(GameObject make, Level1.GameViewController view)
     {
         var bowl = WorldSprite(make, "Bowl", "level1/scene/bowl_back", 0, 0, 2).GameObject;
         bowl.Transform.Position = new Vector3(7, -0.42f, 0);
@@ -90,10 +98,10 @@ internal static class Level1PreparationScene
             d.Enabled = false;
         });
         bowl.Add<SpriteDragHoverListener>(l => l.Enabled = false);
-        Node(bowl, "Top", 0, 0.5f);
+        view.bowlTop = Node(bowl, "Top", 0, 0.5f).Transform;
         var front = WorldSprite(bowl, "Front", "level1/scene/bowl_front", 0, 0, 12).GameObject;
         // the bowl's solid wall, a U that the slices fall into
-        Outline(front, false,
+        view.bowlFront = Outline(front, false,
             new Vector2(-1.85f, 0.6f), new Vector2(-1.5f, -0.75f), new Vector2(1.5f, -0.75f), new Vector2(1.85f, 0.6f),
             new Vector2(1.65f, 0.6f), new Vector2(1.35f, -0.55f), new Vector2(-1.35f, -0.55f), new Vector2(-1.65f, 0.6f));
         for (int id = 1; id <= 8; id++)

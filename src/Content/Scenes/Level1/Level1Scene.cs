@@ -30,7 +30,7 @@ internal static class Level1Scene
             new Color(1f, 0.93f, 0.84f, 1f), "bgm/bgm_icecream", "level1/scene/bg");
         var view = parts.View;
         var bg1 = Node(parts.Bg, "Bg1");
-        WorldSprite(bg1, "desk", "level1/scene/desk", 0, -3.0f, -25);
+        view.desk = WorldSprite(bg1, "desk", "level1/scene/desk", 0, -3.0f, -25).Transform;
         // the decorated pop is drawn at twice its mould size
         parts.Dec.Scaled(2f);
         foreach (var layer in new[] { "Candy", "Coating", "Fruit", "Stick" }) Node(parts.Dec, layer);
@@ -47,6 +47,8 @@ internal static class Level1Scene
         Level1DecorationScene.Build(parts);
 
         view.uiController = parts.GameUI;
+        view.make = parts.Make;
+        view.tools = parts.Tools;
         view.extraParts = extraParts;
         view.mat = new Material(Material.LiquidClip, "juice");
         view.stickmask = new Material("", "stickmask");

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Engine;
 
 namespace Game;
@@ -53,6 +55,36 @@ public static class SceneChild
     /// <summary>The object the scene builder set in <paramref name="owner"/>'s field <paramref name="field"/>, by the same rule.</summary>
     public static GameObject Given(GameObject? given, string field, string owner) =>
         given.IsAlive() ? given : Given<Transform>(null, field, owner).GameObject;
+
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> fromScene = new();
+
+    /// <summary>
+    /// Holds every <see cref="FromSceneAttribute"/> field of <paramref name="component"/> to the rule: each one the
+    /// scene left unset (or whose object is gone) is said, and a stand-in of its kind on an empty object of its name
+    /// takes its place.
+    /// </summary>
+    public static void CheckGiven(Component component)
+    {
+        var type = component.GetType();
+        foreach (var field in fromScene.GetOrAdd(type, FromSceneFields))
+        {
+            if (field.GetValue(component) is EngineObject given && given.IsAlive()) continue;
+            Missing(type.FullName ?? type.Name, $"the scene set no \"{field.Name}\"");
+            var standIn = new GameObject(field.Name, typeof(RectTransform).IsAssignableFrom(field.FieldType));
+            field.SetValue(component, field.FieldType == typeof(GameObject) ? standIn
+                : typeof(Transform).IsAssignableFrom(field.FieldType) ? standIn.Transform
+                : standIn.AddComponent(field.FieldType));
+        }
+    }
+
+    static FieldInfo[] FromSceneFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (field.IsDefined(typeof(FromSceneAttribute))) fields.Add(field);
+        return fields.ToArray();
+    }
 
     /// <summary>
     /// The line of a missing child: <paramref name="what"/> is missing for <paramref name="owner"/>, and a stand-in takes

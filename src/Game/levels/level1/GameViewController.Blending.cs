@@ -9,11 +9,16 @@ public partial class GameViewController
 {
     const float BlendTime = 8f;
 
-    Transform MixerPart(string name) => Required(mixer!.Transform, name);
+    // the blender's parts: the jar's front (it gathers the blended fruits), the juice layers, the lid ("Gaizi"), its
+    // sparkle ("Part1"), its button, the spinning blade ("Quan") and the mask the juice rises in
+    [FromScene] public Transform mixerFront = null!, mixerContent = null!, mixerMask = null!;
+    [FromScene] public SpriteTouch mixerLid = null!, mixerButton = null!;
+    [FromScene] public GameObject mixerSpin = null!;
+    [FromScene] public ParticleSystem mixerSparkle = null!;
 
     public void ShowMixer()
     {
-        var front = MixerPart("Front");
+        var front = mixerFront;
         if (front.ChildCount == 0)
         {
             // the first entry: the jar's front gathers the blended fruits, so it is empty only now
@@ -22,7 +27,7 @@ public partial class GameViewController
             lnum = 0;
             CurrentBowlPart.SetActive(true);
             board!.SetActive(false);
-            var content = MixerPart("Content");
+            var content = mixerContent;
             for (int i = 0; i < l.Count && i < content.ChildCount; i++)
             {
                 var sprite = content.GetChild(i).GameObject.GetComponent<SpriteRenderer>();
@@ -33,9 +38,8 @@ public partial class GameViewController
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0f);
         mixer!.Transform.TweenMoveX(0f, 0.6f).SetEase(Ease.InOutBack).OnComplete(() =>
         {
-            var lid = MixerPart("Gaizi");
-            ShowClickHand(lid.Position);
-            lid.GameObject.GetComponent<SpriteTouch>()!.Enabled = true;
+            ShowClickHand(mixerLid.Transform.Position);
+            mixerLid.Enabled = true;
         });
     }
 
@@ -95,7 +99,7 @@ public partial class GameViewController
         drag.PauseDragState();
         var bowlT = bowl!.Transform;
         yield return bowlT.TweenMove(new Vector3(-0.4f, 3.52f, 0), 0.3f);
-        var front = MixerPart("Front");
+        var front = mixerFront;
         SetOrder(front, 11);
         var part = CurrentBowlPart.Transform;
         SetKinematic(part, false);
@@ -105,15 +109,14 @@ public partial class GameViewController
         yield return bowlT.TweenLocalRotateZ(0f, 0.6f).SetDelay(1.5f);
         drag.EndDragAndBackPosition();
         drag.Enabled = false;
-        MixerPart("Part1").GameObject.GetComponent<ParticleSystem>()?.Play();
+        mixerSparkle.Play();
         yield return bowlT.TweenMove(new Vector3(7, -0.2f, 0), 0.6f).SetEase(Ease.InBack).SetDelay(0.1f);
         drag.ResumeDragState();
         yield return mixer!.Transform.TweenMoveX(0f, 0.4f);
-        yield return MixerPart("Gaizi").TweenLocalJump(new Vector3(0.04f, 2.26f, 0), 2f, 1, 0.4f);
-        var button = MixerPart("Button");
-        ShowClickHand(button.Position);
+        yield return mixerLid.Transform.TweenLocalJump(new Vector3(0.04f, 2.26f, 0), 2f, 1, 0.4f);
+        ShowClickHand(mixerButton.Transform.Position);
         AudioManager.Instance.PlaySoundEffect("proj/10", 1f, 0f);
-        button.GameObject.GetComponent<SpriteTouch>()!.Enabled = true;
+        mixerButton.Enabled = true;
     }
 
     public void OnTapMixerButton(SpriteTouch touch)
@@ -122,14 +125,14 @@ public partial class GameViewController
         var audio = AudioManager.Instance;
         audio.PlaySoundEffect("often/button", 1f, 0f);
         touch.Enabled = false;
-        var quan = MixerPart("Quan").GameObject;
+        var quan = mixerSpin;
         quan.SetActive(true);
-        MixerPart("Mask").TweenLocalMoveY(0.074f, 4f).SetEase(Ease.InQuad);
-        var juice = MixerPart("Content").GetChild(lnum);
+        mixerMask.TweenLocalMoveY(0.074f, 4f).SetEase(Ease.InQuad);
+        var juice = mixerContent.GetChild(lnum);
         juice.GameObject.SetActive(true);
         juice.GameObject.GetComponent<SpriteRenderer>()?.TweenFade(1f, BlendTime).SetEase(Ease.Linear);
         var id = CurrentId;
-        var front = MixerPart("Front");
+        var front = mixerFront;
         if (string.CompareOrdinal(id, "4") > 0 && lnum < front.ChildCount)
             foreach (var body in front.GetChild(lnum).GameObject.GetComponentsInChildren<Rigidbody2D>(true))
             {
@@ -144,7 +147,7 @@ public partial class GameViewController
         {
             audio.PlaySoundEffect("often/magic1", 1f, 0f);
             quan.SetActive(false);
-            MixerPart("Part1").GameObject.GetComponent<ParticleSystem>()?.Play();
+            mixerSparkle.Play();
             audio.StopMusicByPath("proj/machine");
             pieces.GameObject.SetActive(false);
             lnum++;
@@ -155,7 +158,7 @@ public partial class GameViewController
                     CupToMould();
                     return;
                 }
-                MixerPart("Content").GetChild(lnum - 1).GameObject.SetActive(false);
+                mixerContent.GetChild(lnum - 1).GameObject.SetActive(false);
                 mixer.Transform.Position = new Vector3(-7, 0, 0);
                 ShowMixer();
             });

@@ -14,6 +14,10 @@ public partial class GameViewController
 
     /// <summary>The next of the fruit pick voices.</summary>
     [RuntimeState] public int soundtime = 1;
+    /// <summary>The shelf's fruit icons, named by fruit id.</summary>
+    [FromScene] public Transform fruitIcons = null!;
+    /// <summary>The tick a picked fruit's icon gets a copy of.</summary>
+    [FromScene] public GameObject nikeIcon = null!;
 
     public void StartMake() => StartRoutine(MouldsIn());
 
@@ -70,7 +74,7 @@ public partial class GameViewController
         var shelf = fruitShelf!.Transform;
         yield return shelf.TweenLocalMoveY(-50f, 0.8f).SetEase(Ease.OutBack).SetDelay(0.3f);
         moulds!.SetActive(false);
-        var icons = Required(shelf, "1");
+        var icons = fruitIcons;
         yield return icons.TweenScale(1f, 1f);
         foreach (var icon in icons.Children.ToArray())
         {
@@ -99,8 +103,7 @@ public partial class GameViewController
         audio.PlaySoundEffect("proj/" + fruitname[id - 1], 1f, 0.3f);
         soundtime++;
 
-        var nike = Required(uiController!.Transform, "NikeIcon").GameObject;
-        var tick = Instantiate(nike, icon.Transform.Position, icon.Transform);
+        var tick = Instantiate(nikeIcon, icon.Transform.Position, icon.Transform);
         tick.SetActive(true);
         tick.Transform.SetAsFirstSibling();
         ActiveParticleShow(Part(Effect.FruitPicked), tick.Transform.Position, "");
@@ -125,9 +128,7 @@ public partial class GameViewController
 
     void ShelfTakesNoPicks()
     {
-        var icons = fruitShelf!.Transform.Find("1");
-        if (icons == null) return;
-        foreach (var icon in icons.Children)
+        foreach (var icon in fruitIcons.Children)
             if (icon.GameObject.GetComponent<UITouchScale>() is { } touch) touch.Enabled = false;
     }
 

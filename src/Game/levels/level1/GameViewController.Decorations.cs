@@ -27,15 +27,18 @@ public partial class GameViewController
         canvasModel = Resources.Load<GameObject>("canvasmodel");
     }
 
-    // the chosen pop: dec/<popid>; its wooden stick: dec/<popid>/<popid>
-    Transform? Pop => dec.IsAlive() && popid.Length > 0 ? dec.Transform.Find(popid) : null;
-    Transform? WoodenStick => Pop?.Find(popid);
+    /// <summary>The snow ball's area on the pop, switched on for the eating.</summary>
+    [FromScene] public CircleCollider2D snowBall = null!;
+
+    // the chosen pop, moved under the decoration when it was picked: dec/<popid>; its wooden stick: dec/<popid>/<popid>
+    Transform? Pop => dec.IsAlive() && popid.Length > 0 ? Required(dec.Transform, popid) : null;
+    Transform? WoodenStick => Pop is { } pop ? Required(pop, popid) : null;
 
     /// <summary>Starts decorating: the chosen pop is put right for the bars and rises, then the coat bar opens.</summary>
     public void StartDec()
     {
         AdsBridge.ShowAds(AdsBridge.Interstitial);
-        if (container.IsAlive() && container.Find("Make/IceMachine") is { } machine) machine.GameObject.SetActive(false);
+        iceMachine.SetActive(false);
         FitSprinkleTapArea();
         var pop = Pop;
         if (pop == null)
@@ -44,9 +47,8 @@ public partial class GameViewController
             OpenBar();
             return;
         }
-        if (pop.Find("Color") is { } color)
-            foreach (var layer in color.Children)
-                if (layer.GameObject.GetComponent<SpriteRenderer>() is { } sr) sr.SortingLayerName = SortingLayers.Default;
+        foreach (var layer in Required(pop, "Color").Children)
+            if (layer.GameObject.GetComponent<SpriteRenderer>() is { } sr) sr.SortingLayerName = SortingLayers.Default;
         if (WoodenStick?.GameObject.GetComponent<SpriteRenderer>() is { } wood) wood.SortingOrder = -20;
         if (pop.ChildCount > 1) pop.GetChild(1).LocalScale = Vector3.One;
         if (pop.ChildCount > 2)
@@ -180,8 +182,7 @@ public partial class GameViewController
     protected override void PrepareEatingCapture()
     {
         // the pop's body and everything on it is photographed; the sticks stay real, so they are left when it is eaten
-        var pop = Pop;
-        if (pop?.Find("Color") is { } color) SetLayer(color, CaptureLayer);
+        if (Pop is { } pop) SetLayer(Required(pop, "Color"), CaptureLayer);
         if (candy.IsAlive()) SetLayer(candy.Transform, CaptureLayer);
         if (fruit.IsAlive()) SetLayer(fruit.Transform, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
@@ -210,6 +211,6 @@ public partial class GameViewController
 
     protected override void OnEatingToolShown()
     {
-        if (dec.IsAlive() && dec.Transform.Find("SnowBall")?.GameObject.GetComponent<CircleCollider2D>() is { } snowBall) snowBall.Enabled = true;
+        snowBall.Enabled = true;
     }
 }

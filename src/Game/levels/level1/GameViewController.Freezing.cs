@@ -16,12 +16,18 @@ public partial class GameViewController
     /// <summary>The three pops out of the mould, in slot order.</summary>
     [RuntimeState] public readonly List<GameObject> IcePops = new();
 
-    GameObject MachinePart(string name) => Required(iceMachine!.Transform, name).GameObject;
+    // the ice machine's closed and open doors and its fog
+    [FromScene] public GameObject machineDoor = null!, machineDoorOpen = null!;
+    [FromScene] public SpriteRenderer machineFog = null!;
+    /// <summary>The kitchen's desk, lowered for the mould and the machine.</summary>
+    [FromScene] public Transform desk = null!;
+    /// <summary>The pop choice's buttons and its prompt.</summary>
+    [FromScene] public GameObject popButtons = null!, tips = null!;
 
     public void ShowIceMachine()
     {
         StartRoutine(LoadBarTexture());
-        bg!.Find("Bg1/desk")?.TweenLocalMoveY(-2.6f, 0.1f);
+        desk.TweenLocalMoveY(-2.6f, 0.1f);
         targetmould!.Transform.Position = new Vector3(-7, 0, 0);
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.5f);
         iceMachine!.Transform.TweenMoveX(0f, 0.6f).SetDelay(0.5f).SetEase(Ease.OutBack).OnComplete(() =>
@@ -37,9 +43,9 @@ public partial class GameViewController
         s.Enabled = false;
         AudioManager.Instance.PlaySoundEffect("often/ovenopen", 1f, 0f);
         HideClickHand();
-        var closed = MachinePart("D1");
-        var open = MachinePart("D2");
-        var fog = MachinePart("Fog").GetComponent<SpriteRenderer>()!;
+        var closed = machineDoor;
+        var open = machineDoorOpen;
+        var fog = machineFog;
         if (!closed.ActiveSelf)
         {
             Freeze(s, closed, open, fog);
@@ -96,17 +102,13 @@ public partial class GameViewController
         closed.SetActive(false);
         open.SetActive(true);
         fog.GameObject.SetActive(false);
-        var mould = targetmould!.Transform;
-        mould.Find("Mask")?.GameObject.SetActive(false);
-        mould.Find("Lid")?.GameObject.SetActive(false);
+        mouldMask.SetActive(false);
+        mouldLid.GameObject.SetActive(false);
         var shape = Shape;
-        shape.Find("Bottom")?.GameObject.SetActive(false);
-        shape.Find("Up")?.GameObject.SetActive(false);
+        Required(shape, "Bottom").GameObject.SetActive(false);
+        Required(shape, "Up").GameObject.SetActive(false);
         for (int k = 1; k <= Slots; k++)
-        {
-            var stickT = sticks!.Transform.Find(k.ToString());
-            stickT?.SetParent(shape.Find(k.ToString()), worldPositionStays: false);
-        }
+            Required(sticks.Transform, k.ToString()).SetParent(Required(shape, k.ToString()), worldPositionStays: false);
         for (int k = 1; k <= Slots; k++)
         {
             var slot = Required(shape, k.ToString());
@@ -115,7 +117,7 @@ public partial class GameViewController
             color.TweenScale(0.5f, 0.1f);
             color.LocalRotationZ = -180f;
             color.LocalPosition = Vector3.Zero;
-            slot.Find("Mouth")?.GameObject.SetActive(false);
+            Required(slot, "Mouth").GameObject.SetActive(false);
             for (int i = 0; i < color.ChildCount; i++)
             {
                 var layer = color.GetChild(i);
@@ -139,26 +141,21 @@ public partial class GameViewController
             slot.SetParent(dec!.Transform, worldPositionStays: false);
             slot.LocalScale = Vector3.One;
             slot.Position = Vector3.Zero;
-            var popStick = slot.Find(k.ToString());
-            if (popStick != null)
+            var popStick = Required(slot, k.ToString());
+            popStick.LocalScale = new Vector3(0.5f);
+            popStick.LocalPosition = new Vector3(0, -0.6f, 0);
+            if (popStick.GameObject.GetComponent<SpriteRenderer>() is { } sprite)
             {
-                popStick.LocalScale = new Vector3(0.5f);
-                popStick.LocalPosition = new Vector3(0, -0.6f, 0);
-                var sprite = popStick.GameObject.GetComponent<SpriteRenderer>();
-                if (sprite != null)
-                {
-                    sprite.SortingLayerName = SortingLayers.Default;
-                    sprite.SortingOrder = 2;
-                    sprite.Material = bg!.GameObject.GetComponent<SpriteRenderer>()?.Material;
-                }
+                sprite.SortingLayerName = SortingLayers.Default;
+                sprite.SortingOrder = 2;
+                sprite.Material = bg!.GameObject.GetComponent<SpriteRenderer>()?.Material;
             }
             ActiveParticleShow(Part(Effect.PopsOut), Vector3.Zero, "");
             AudioManager.Instance.PlaySoundEffect("proj/14", 1f, 0f);
             slot.TweenMove(targets[k - 1], 0.6f);
             slot.TweenLocalRotateZ(-360f, 0.5f, RotateMode.FastBeyond360).SetDelay(1.4f).OnComplete(() =>
             {
-                var buttons = Required(tools!.Transform, "IcePopButtons").GameObject;
-                if (!buttons.ActiveSelf) buttons.SetActive(true);
+                if (!popButtons.ActiveSelf) popButtons.SetActive(true);
             });
         }
     }
@@ -166,7 +163,6 @@ public partial class GameViewController
     // the prompt, and a copy of the tap hand hopping from pop to pop while make rests at the origin
     void ShowPopPrompt()
     {
-        var tips = Required(make!.Transform, "Tips").GameObject;
         tips.SetActive(true);
         var hand = Hud?.handClickTip;
         if (hand == null || IcePops.Count < Slots) return;
@@ -191,8 +187,7 @@ public partial class GameViewController
 
     public void ChoseOnePop(Button b)
     {
-        var tips = Required(make!.Transform, "Tips");
-        tips.TweenScale(0f, 0.3f).OnComplete(() => tips.GameObject.SetActive(false));
+        tips.Transform.TweenScale(0f, 0.3f).OnComplete(() => tips.SetActive(false));
         HideMoveHand();
         HideClickHand();
         if (handclone.IsAlive()) handclone.SetActive(false);

@@ -23,6 +23,9 @@ public partial class GameViewController
     [RuntimeState] public Collider2D? checkCollider;
     /// <summary>Sticks pushed in so far.</summary>
     [RuntimeState] public int StickCounter;
+    /// <summary>The mould's lid and the mask its pops are drawn in.</summary>
+    [FromScene] public Transform mouldLid = null!;
+    [FromScene] public GameObject mouldMask = null!;
 
     /// <summary>The fill level past which a slot of the mould is full.</summary>
     public static float FullLevel(string mould) => mould switch
@@ -37,7 +40,7 @@ public partial class GameViewController
 
     public void CupToMould()
     {
-        bg!.Find("Bg1/desk")?.TweenLocalMoveY(-3.68f, 0.1f);
+        desk.TweenLocalMoveY(-3.68f, 0.1f);
         mixer!.SetActive(false);
         Shape.GameObject.SetActive(true);
         targetmould!.Transform.TweenMoveX(0f, 0.4f).SetDelay(0.5f).OnComplete(() =>
@@ -66,9 +69,9 @@ public partial class GameViewController
         }));
     }
 
-    static void SetImage(GameObject cup, string child, string path)
+    void SetImage(GameObject cup, string child, string path)
     {
-        var image = cup.Transform.Find(child)?.GameObject.GetComponent<Image>();
+        var image = Required(cup.Transform, child).GameObject.GetComponent<Image>();
         if (image != null) image.Sprite = LoadATexture(path);
     }
 
@@ -185,7 +188,7 @@ public partial class GameViewController
             cups[i]?.Transform.TweenMoveY(7f, 0.6f).SetDelay(i * 0.2f);
         }
         AudioManager.Instance.PlaySoundEffect("often/tool_in", 1f, 0.9f);
-        var lid = Required(targetmould!.Transform, "Lid");
+        var lid = mouldLid;
         // a lid tapped while it slides on has closed already: no hint is left on it
         lid.TweenLocalMoveX(-0.052f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.9f).OnComplete(() =>
         {

@@ -23,6 +23,11 @@ public partial class GameViewController
     [RuntimeState] public int cuttimes = 1;
     [RuntimeState] public int tapCount;
     [RuntimeState] public int spoonnum;
+    /// <summary>The banana's peel button.</summary>
+    [FromScene] public GameObject bananaButton = null!;
+    /// <summary>Where a fruit is dropped into the bowl, and the bowl's solid wall.</summary>
+    [FromScene] public Transform bowlTop = null!;
+    [FromScene] public PolygonCollider2D bowlFront = null!;
 
     string CurrentId => l[lnum].Name;
     GameObject CurrentFruit => Required(fruitPiece!.Transform, CurrentId).GameObject;
@@ -56,7 +61,7 @@ public partial class GameViewController
                     if (banana)
                     {
                         ShowClickHand(new Vector3(0, -1.54f, 0));
-                        Required(tools!.Transform, "BananaButton").GameObject.SetActive(true);
+                        bananaButton.SetActive(true);
                         return;
                     }
                     BringKnife();
@@ -193,10 +198,9 @@ public partial class GameViewController
         fruitObject.GetComponent<SpriteDrag>()!.Enabled = false;
         AudioManager.Instance.PlaySoundEffect("proj/banner_out", 1f, 0f);
         board!.Transform.TweenMoveX(-7f, 0.5f);
-        var top = Required(bowl!.Transform, "Top");
-        fruitObject.Transform.TweenMove(top.Position + new Vector3(0.1f, 0.5f, 0), 0.5f).OnComplete(() =>
+        fruitObject.Transform.TweenMove(bowlTop.Position + new Vector3(0.1f, 0.5f, 0), 0.5f).OnComplete(() =>
         {
-            Required(bowl.Transform, "Front").GameObject.GetComponent<PolygonCollider2D>()!.Enabled = true;
+            bowlFront.Enabled = true;
             var part = CurrentBowlPart;
             foreach (var polygon in fruitObject.GetComponentsInChildren<PolygonCollider2D>(true))
             {

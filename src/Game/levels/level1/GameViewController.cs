@@ -28,12 +28,15 @@ public partial class GameViewController : CookingViewController
     public static readonly Vector3[] icepoppos2 = { new(0, 2.6f, 0), new(-1.5f, 0.6f, 0), new(1.5f, 0.6f, 0) };
 
     /// <summary>The level's UI object, holding "Tools" and the tick marker "NikeIcon".</summary>
-    public GameObject? uiController;
+    [FromScene] public GameObject uiController = null!;
     public Phase stage = Phase.begin;
     public Material? mat, stickmask;
     public GameObject?[] cups = Array.Empty<GameObject?>();
 
-    [RuntimeState] public GameObject? make, fruitPiece, bowl, knife, board, mixer, targetmould, sticks, iceMachine, tools, fruitShelf, spoon, moulds;
+    // the making props and the tools, handed over by the scene; each step's own parts are in its step's file
+    [FromScene] public GameObject make = null!, fruitPiece = null!, bowl = null!, knife = null!, board = null!, mixer = null!;
+    [FromScene] public GameObject targetmould = null!, sticks = null!, iceMachine = null!, tools = null!, fruitShelf = null!, spoon = null!;
+    [FromScene] public GameObject moulds = null!;
     /// <summary>The picked fruits' shelf icons, in pick order.</summary>
     [RuntimeState] public readonly List<GameObject> l = new();
     /// <summary>The fruit being prepared or blended, as an index into <see cref="l"/>.</summary>
@@ -46,28 +49,11 @@ public partial class GameViewController : CookingViewController
     protected override void OnCreated()
     {
         base.OnCreated();
-        var root = container!;
-        make = Required(root, "Make").GameObject;
-        fruitPiece = Required(make.Transform, "FruitPiece").GameObject;
-        bowl = Required(make.Transform, "Bowl").GameObject;
-        mixer = Required(make.Transform, "Mixer").GameObject;
-        targetmould = Required(make.Transform, "Mould").GameObject;
-        sticks = Required(make.Transform, "Sticks").GameObject;
-        iceMachine = Required(make.Transform, "IceMachine").GameObject;
-        board = Required(make.Transform, "Board").GameObject;
-        dec = Required(root, "Dec").GameObject;
-        candy = Required(dec.Transform, "Candy").GameObject;
-        coating = Required(dec.Transform, "Coating").GameObject;
-        fruit = Required(dec.Transform, "Fruit").GameObject;
-        stick = Required(dec.Transform, "Stick").GameObject;
-        tools = Required(uiController!.Transform, "Tools").GameObject;
-        fruitShelf = Required(tools.Transform, "FruitShelf").GameObject;
-        spoon = Required(tools.Transform, "Spoon").GameObject;
-        knife = Required(tools.Transform, "Knife").GameObject;
-        moulds = Required(tools.Transform, "Moulds").GameObject;
-        var particles = Required(root, "Particles").GameObject;
-        tool_full = Required(particles.Transform, "Tool_Full").GameObject.GetComponent<ParticleSystem>();
-        tool_small = Required(particles.Transform, "Tool_Small").GameObject.GetComponent<ParticleSystem>();
+        CheckGiven(frame: true);
+        candy = Given(candy);
+        coating = Given(coating);
+        fruit = Given(fruit);
+        stick = Given(stick);
     }
 
     /// <summary>Called by the page once the view has preloaded: wires the decoration, loads the templates and starts the phase.</summary>

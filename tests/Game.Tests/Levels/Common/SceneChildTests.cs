@@ -49,6 +49,40 @@ public sealed class SceneChildTests : GameTestHost
         Assert.Contains(MissingChildren, line => line.EndsWith("Level2: the scene set no \"tool_small\"" + SceneChild.StandInMark));
     }
 
+    public sealed class HandedOver : Component
+    {
+        [FromScene] public GameObject bowl = null!;
+        [FromScene] public Transform lid = null!;
+        [FromScene] public RectTransform tools = null!;
+        [FromScene] public ParticleSystem sparkle = null!;
+        [FromScene] public SpriteRenderer fog = null!;
+        public GameObject? notHandedOver;
+    }
+
+    [Fact]
+    public void Each_marked_field_the_scene_left_unset_is_said_and_stood_in_for_and_the_set_ones_are_kept()
+    {
+        MissingChildrenExpected = true;
+        var bowl = new GameObject("Bowl");
+        var sparkle = new GameObject("Sparkle").Add<ParticleSystem>();
+        var view = new GameObject("View").Add<HandedOver>(v =>
+        {
+            v.bowl = bowl;
+            v.sparkle = sparkle;
+        });
+
+        SceneChild.CheckGiven(view);
+
+        Assert.Same(bowl, view.bowl);
+        Assert.Same(sparkle, view.sparkle);
+        Assert.Equal("lid", view.lid.Name);
+        Assert.Equal("tools", view.tools.Name);
+        Assert.True(view.fog.IsAlive());
+        Assert.Null(view.notHandedOver);
+        Assert.Equal(new[] { "lid", "tools", "fog" }.Select(f => $"the scene set no \"{f}\"{SceneChild.StandInMark}"),
+            MissingChildren.Select(line => line[(line.IndexOf("HandedOver: ", StringComparison.Ordinal) + "HandedOver: ".Length)..]));
+    }
+
     sealed class AnyGameTest : GameTestHost
     {
         public bool Expects { set => MissingChildrenExpected = value; }
