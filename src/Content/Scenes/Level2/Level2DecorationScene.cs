@@ -26,16 +26,17 @@ internal static class Level2DecorationScene
         var settings = Level2.LevelRows.Cooking;
         var dec = parts.Dec;
 
-        Node(dec, "Coating", 0, PopY);
+        view.coating = Node(dec, "Coating", 0, PopY);
         var pop = Sprite(dec, "IcePop", "level2/dec/icepop", 0, PopY, StickOrder).GameObject;
         pop.Transform.LocalScale = Vector3.Zero;
-        Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, BodyOrder);
+        view.icepop = pop.Transform;
+        view.icepopFront = Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, BodyOrder).Transform;
         // parts sit on the landed pop's body (y -1.49 .. 1.91); the bow is tied on the stick, so it stays when eaten
-        Part(dec, "Ear", 0, 1.85f, StickOrder - 2, 3.0f, 1.1f);
-        Part(dec, "Eyes", 0, 0.55f, FaceOrder, 2.0f, 0.96f);
-        Part(dec, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
-        Part(dec, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
-        Part(dec, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
+        view.ear = Part(dec, "Ear", 0, 1.85f, StickOrder - 2, 3.0f, 1.1f);
+        view.eyes = Part(dec, "Eyes", 0, 0.55f, FaceOrder, 2.0f, 0.96f);
+        view.hair = Part(dec, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
+        view.horn = Part(dec, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
+        view.bowknot = Part(dec, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
         // the rubbing sound is the view's own
         var rubbing = view.GameObject.Add<AudioSource>(a =>
         {
@@ -77,7 +78,7 @@ internal static class Level2DecorationScene
     }
 
     /// <summary>A character part: hidden until its first pick, dragged on the pop by its own box while its bar is open.</summary>
-    static void Part(GameObject dec, string name, float x, float y, int order, float width, float height)
+    static Transform Part(GameObject dec, string name, float x, float y, int order, float width, float height)
     {
         var part = Node(dec, name, x, y);
         part.Add<SpriteRenderer>(r => r.SortingOrder = order);
@@ -85,5 +86,6 @@ internal static class Level2DecorationScene
         // movable while its bar is open: Next fixes it in place, Back frees it again
         part.Add<SpriteDrag>();
         part.SetActive(false);
+        return part.Transform;
     }
 }

@@ -28,9 +28,10 @@ internal static class Level2MakeScene
         var view = parts.View;
         var make = parts.Make;
         Machine(make, view);
-        var chocolateBowl = ChocolateBowl(make);
+        var chocolateBowl = ChocolateBowl(make, view);
         var mouth = Pot(make, view, chocolateBowl.pot);
         var cocoaBowl = Node(make, "Bowl", Off, 2.0f);
+        view.bowl = cocoaBowl.Transform;
         WorldSprite(cocoaBowl, "Look", "level2/scene/cocoa_bowl", 0, 0, 2);
         var cocoa = TargetBox(cocoaBowl, "Target", 0, 0.15f, 2.0f, 1.0f);
         Bark(make, view);
@@ -42,13 +43,16 @@ internal static class Level2MakeScene
     static void Machine(GameObject make, Level2.GameViewController view)
     {
         var machine = Node(make, "Machine", Off, -1.8f);
+        view.machine = machine.Transform;
         WorldSprite(machine, "Body", "level2/scene/machine", 0, 0, 0);
         var glow = WorldSprite(machine, "Quan", "level2/scene/machine_glow", 0, 1.42f, 1);
         glow.GameObject.SetActive(false);
-        Stream(machine, "Steam", "level2/scene/steam", 0, 2.5f, new Color(1f, 1f, 1f, 0.8f), 6f, 0.6f, 0.45f,
+        view.machineGlow = glow.GameObject;
+        view.machineSteam = Stream(machine, "Steam", "level2/scene/steam", 0, 2.5f, new Color(1f, 1f, 1f, 0.8f), 6f, 0.6f, 0.45f,
             -0.3f, angle: 0f, spread: 20f, lifetime: 1.6f, order: 8);
         var button = WorldSprite(machine, "Button", "level2/scene/machine_button", 1.05f, -0.45f, 2).GameObject;
         button.Layer = TouchLayer;
+        view.machineButton = button.Transform;
         Circle(button, 0.4f);
         var touch = button.Add<SpriteTouch>(t =>
         {
@@ -75,6 +79,7 @@ internal static class Level2MakeScene
     {
         var pot = Node(make, "Pot", -Off, 3.5f);
         pot.Layer = TouchLayer;
+        view.pot = pot.Transform;
         WorldSprite(pot, "Back", "level2/scene/pot_back", 0, -0.25f, 2);
         var milk = WorldSprite(pot, "Milk", "level2/scene/pot_milk", 0, 0.05f, 3);
         milk.Color = new Color(1f, 1f, 1f, 0f);
@@ -82,9 +87,10 @@ internal static class Level2MakeScene
         coco.Transform.LocalScale = Vector3.Zero;
         var done = WorldSprite(pot, "Done", "level2/scene/pot_done", 0, 0.2f, 4);
         done.Color = new Color(1f, 1f, 1f, 0f);
+        (view.potMilk, view.potCoco, view.potDone) = (milk, coco, done);
         WorldSprite(pot, "Front", "level2/scene/pot_front", 0, -0.25f, 6);
         // the drops fall into the chocolate bowl and on behind its front, which the pour raises to order 10
-        Stream(pot, "Part", "level2/scene/drop_milk", 1.25f, 0.3f, new Color(0.55f, 0.3f, 0.15f, 1f), 40f, 1.2f, 0.22f,
+        view.potStream = Stream(pot, "Part", "level2/scene/drop_milk", 1.25f, 0.3f, new Color(0.55f, 0.3f, 0.15f, 1f), 40f, 1.2f, 0.22f,
             9f, angle: -90f, spread: 4f, lifetime: 0.95f, order: 9);
         // the tools aim at the pot's mouth; the pot itself is picked up by its body
         var mouth = TargetBox(pot, "Mouth", 0, 0.3f, 2.2f, 0.9f);
@@ -100,9 +106,10 @@ internal static class Level2MakeScene
     /// by it) and the pot's own, the melt in three frames, the poured mix, vanilla, the holder that catches the bark and
     /// solid walls around it.
     /// </summary>
-    static (BoxCollider2D tools, BoxCollider2D pot) ChocolateBowl(GameObject make)
+    static (BoxCollider2D tools, BoxCollider2D pot) ChocolateBowl(GameObject make, Level2.GameViewController view)
     {
         var bowl = Node(make, "Bowl2", Off, BowlY);
+        view.bowl2 = bowl.Transform;
         var target = TargetBox(bowl, "Bowl2", 0, 0.45f, 2.8f, 1.3f);
         var potTarget = TargetBox(bowl, "PotTarget", 0, 0.6f, 2.8f, 1.6f);
         WorldSprite(bowl, "Back", "level2/scene/bowl_back", 0, 0, -7);
@@ -113,10 +120,13 @@ internal static class Level2MakeScene
             f.displayRender = water;
             for (int i = 1; i <= 3; i++) f.displaySpriteList.Add(Resources.Load<Sprite>($"level2/scene/bowl_melt_{i}"));
         });
-        WorldSprite(bowl, "Pot", "level2/scene/bowl_mix", 0, 0.55f, -5).Color = new Color(1f, 1f, 1f, 0f);
-        WorldSprite(bowl, "Vanilla", "level2/scene/bowl_vanilla", 0, 0.57f, -5).Color = new Color(1f, 1f, 1f, 0f);
-        Node(bowl, "Content");
-        WorldSprite(bowl, "Front", "level2/scene/bowl_front", 0, 0, -4);
+        var mix = WorldSprite(bowl, "Pot", "level2/scene/bowl_mix", 0, 0.55f, -5);
+        mix.Color = new Color(1f, 1f, 1f, 0f);
+        var vanilla = WorldSprite(bowl, "Vanilla", "level2/scene/bowl_vanilla", 0, 0.57f, -5);
+        vanilla.Color = new Color(1f, 1f, 1f, 0f);
+        var content = Node(bowl, "Content");
+        var front = WorldSprite(bowl, "Front", "level2/scene/bowl_front", 0, 0, -4);
+        (view.bowl2Water, view.bowl2Mix, view.bowl2Vanilla, view.bowl2Content, view.bowl2Front) = (water, mix, vanilla, content.Transform, front);
         var walls = Node(bowl, "Walls");
         Box(walls, 2.5f, 0.2f, trigger: false, offsetY: 0.2f);
         // the side walls stand at the bowl's visible edge, outside every bark column, so no piece rests on a wall's top
@@ -129,6 +139,7 @@ internal static class Level2MakeScene
     static void Bark(GameObject make, Level2.GameViewController view)
     {
         var bark = Node(make, "ChocolateBark", Off, 2.5f);
+        view.bark = bark.Transform;
         bark.Add<SpriteRenderer>(r =>
         {
             r.Sprite = Resources.Load<Sprite>("level2/scene/bark_plate");
@@ -159,6 +170,7 @@ internal static class Level2MakeScene
     {
         var mould = Node(make, "Mould", Off, -0.6f);
         mould.Layer = TouchLayer;
+        view.mould = mould.Transform;
         mould.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         mould.Add<SpriteRenderer>(r =>
         {
@@ -173,7 +185,7 @@ internal static class Level2MakeScene
         });
         touch.onClick.AddPersistent(view, nameof(Level2.GameViewController.OnTapMould), touch);
         Carried(mould);
-        Node(mould, "Bottom", 0, -0.4f);
+        view.mouldBottom = Node(mould, "Bottom", 0, -0.4f).Transform;
         var pourTarget = TargetBox(mould, "PourTarget", 0, 0.9f, 4.2f, 1.6f);
         var lidTarget = TargetBox(mould, "LidTarget", 0, 0.6f, 4.2f, 2.2f);
         var stickTarget = TargetBox(mould, "StickTarget", 0, 1.2f, 4.2f, 2.4f);
@@ -212,6 +224,7 @@ internal static class Level2MakeScene
     {
         var freezer = Node(make, "Frozer", Off, -2.0f);
         freezer.Layer = TouchLayer;
+        view.frozer = freezer.Transform;
         freezer.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         freezer.Add<SpriteRenderer>(r =>
         {
@@ -226,8 +239,9 @@ internal static class Level2MakeScene
         });
         touch.onClick.AddPersistent(view, nameof(Level2.GameViewController.FrozenDoorSwitch), touch);
         var inside = TargetBox(freezer, "Inside", 0, 1.2f, 3.6f, 2.4f);
-        WorldSprite(freezer, "Door1", "level2/scene/freezer_door_closed", 0, 0, 10);
-        WorldSprite(freezer, "Door2", "level2/scene/freezer_door_open", -2.3f, 0, 10).GameObject.SetActive(false);
+        view.frozerDoor = WorldSprite(freezer, "Door1", "level2/scene/freezer_door_closed", 0, 0, 10).GameObject;
+        view.frozerDoorOpen = WorldSprite(freezer, "Door2", "level2/scene/freezer_door_open", -2.3f, 0, 10).GameObject;
+        view.frozerDoorOpen.SetActive(false);
         var frost = new[] { (-1.1f, 1.7f), (1.1f, 1.7f), (-1.1f, -1.5f), (1.1f, -1.5f) };
         for (int k = 0; k < 4; k++)
             WorldSprite(freezer, (k + 2).ToString(), $"level2/scene/frost_{k + 2}", frost[k].Item1, frost[k].Item2, 11).Color =

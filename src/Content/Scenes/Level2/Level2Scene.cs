@@ -32,6 +32,8 @@ internal static class Level2Scene
         Level2DecorationScene.Build(parts);
 
         view.uiController = parts.GameUI;
+        view.make = parts.Make.Transform;
+        view.tools = parts.Tools.Transform;
         view.indicator = StirBar(parts.Hud);
         parts.Page.baseGameUIController = parts.Hud.Add<Level2.GameUIController>();
     }

@@ -66,6 +66,14 @@ internal static class Level2ToolsScene
 
         var snow = Picture(tools, "BigSnow", "level2/scene/snowflake", new Vector2(200, 200), new Vector2(0, -150));
         snow.RectTransform.LocalScale = Vector3.Zero;
+
+        view.milk = milk.Transform;
+        view.heavymilk = cream.Transform;
+        view.spoon = spoon.Transform;
+        view.spoon2 = stirrer.Transform;
+        view.vanilla = vanilla.Transform;
+        view.bowl3 = bowl.Transform;
+        view.bigsnow = snow.Transform;
     }
 
     /// <summary>A UI collision tool: a picture dragged by its (switched off) drag core, reporting hovers over its targets.</summary>

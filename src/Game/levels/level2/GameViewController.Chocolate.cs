@@ -35,9 +35,9 @@ public partial class GameViewController
         if (hovertime < StirredAt)
         {
             var fade = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
-            Sprite(pot, "Coco").Color = fade;
-            Sprite(pot, "Milk").Color = fade;
-            Sprite(pot, "Done").Color = new Color(1f, 1f, 1f, hovertime / 4f);
+            potCoco.Color = fade;
+            potMilk.Color = fade;
+            potDone.Color = new Color(1f, 1f, 1f, hovertime / 4f);
             return;
         }
         hovertime = 0f;
@@ -54,23 +54,23 @@ public partial class GameViewController
     {
         hovertime += 0.01f;
         SetStirFill();
-        var water = Required(bowl2, "Water");
+        var water = bowl2Water;
         if (hovertime < 2f)
         {
-            water.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, hovertime / 2f);
+            water.Color = new Color(1f, 1f, 1f, hovertime / 2f);
             return;
         }
         if (hovertime < 3f)
         {
             // 1 - h/2 is already 0 here, so the bowl's contents vanish at once rather than fade
             var gone = new Color(1f, 1f, 1f, 1f - hovertime / 2f);
-            Sprite(bowl2, "Pot").Color = gone;
-            foreach (var piece in Required(bowl2, "Content").Children)
+            bowl2Mix.Color = gone;
+            foreach (var piece in bowl2Content.Children)
             {
                 var r = piece.GetComponent<SpriteRenderer>();
                 if (r != null) r.Color = gone;
             }
-            Sprite(bowl2, "Vanilla").Color = gone;
+            bowl2Vanilla.Color = gone;
             water.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
             return;
         }
@@ -94,8 +94,8 @@ public partial class GameViewController
 
     IEnumerator BringTheBark()
     {
-        Required(machine, "Steam").GameObject.SetActive(false);
-        Required(machine, "Quan").GameObject.SetActive(false);
+        machineSteam.GameObject.SetActive(false);
+        machineGlow.SetActive(false);
         machine.GameObject.SetActive(false);
         yield return pot.TweenMoveX(-7f, 0.1f);
         Play("often/tool_in");
@@ -115,7 +115,7 @@ public partial class GameViewController
         HideClickHand();
         s.Enabled = false;
         var piece = s.Transform;
-        piece.SetParent(bowl2.Find("Content"), true);
+        piece.SetParent(bowl2Content, true);
         Play("proj/tap");
         ActiveParticleShow(Part(Effect.BarkSparkle), piece.Position, false);
         var body = piece.GetComponent<Rigidbody2D>();
@@ -154,7 +154,7 @@ public partial class GameViewController
     {
         yield return pod.TweenLocalMove(new Vector3(144f, 117f, 0f), 0.3f);
         yield return pod.TweenLocalRotateZ(70f, 0.3f);
-        Sprite(bowl2, "Vanilla").TweenFade(1f, 1.4f);
+        bowl2Vanilla.TweenFade(1f, 1.4f);
         Tween? last = null;
         for (int i = 0; i < 3; i++)
         {
@@ -177,30 +177,29 @@ public partial class GameViewController
     public void OnpotHover(SpriteDragHoverListener s)
     {
         Debug.Log("On Pot Hover");
-        var front = Required(bowl2, "Front").GetComponent<SpriteRenderer>()!;
-        front.SortingOrder = 10;
+        bowl2Front.SortingOrder = 10;
         if (s.dragger != null) s.dragger.canDrag = false;
         HideMoveHand();
-        StartRoutine(PourThePot(front));
+        StartRoutine(PourThePot());
     }
 
     // the pot tips over the bowl until it is empty, leaves, and the second spoon comes to stir
-    IEnumerator PourThePot(SpriteRenderer bowlFront)
+    IEnumerator PourThePot()
     {
         yield return pot.TweenMove(new Vector3(-1.41f, 1.82f, pot.Position.Z), 0.5f);
-        var stream = Required(pot, "Part").GetComponent<ParticleSystem>();
-        stream?.Play();
+        var stream = potStream;
+        stream.Play();
         AudioManager.Instance.PlayMusic("proj/add_water", 1f, true, false);
         yield return pot.TweenLocalRotateZ(-15f, 0.4f);
-        Sprite(bowl2, "Pot").TweenFade(1f, 3f);
-        yield return Sprite(pot, "Done").TweenFade(0f, 3f);
+        bowl2Mix.TweenFade(1f, 3f);
+        yield return potDone.TweenFade(0f, 3f);
         AudioManager.Instance.StopMusicByPath("proj/add_water");
-        stream?.Stop();
+        stream.Stop();
         Pulse(bowl2);
         PlayAwardVo(false);
         yield return pot.TweenLocalRotateZ(0f, 0.2f).SetDelay(0.2f);
         yield return pot.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack);
-        bowlFront.SortingOrder = -4;
+        bowl2Front.SortingOrder = -4;
         hovertime = 0f;
         yield return spoon2.TweenMoveX(1f, 0.6f);
         indicator?.resetProgress("spoon");

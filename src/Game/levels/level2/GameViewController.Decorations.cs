@@ -144,7 +144,7 @@ public partial class GameViewController
     /// <summary>The body, its coats, the face parts and the sprinkles are photographed; the stick and its bow stay real.</summary>
     protected override void PrepareEatingCapture()
     {
-        if (icepop.Find("Front") is { } front) SetLayer(front, CaptureLayer);
+        SetLayer(icepopFront, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
         foreach (var part in new[] { eyes, hair, horn, ear }) SetLayer(part, CaptureLayer);
         if (LandedSprinkles is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
@@ -152,7 +152,7 @@ public partial class GameViewController
 
     protected override void ClearDessertForEating()
     {
-        icepop.Find("Front")?.GameObject.SetActive(false);
+        icepopFront.GameObject.SetActive(false);
         if (canvsparent.IsAlive()) canvsparent.GameObject.SetActive(false);
         foreach (var part in new[] { eyes, hair, horn, ear }) part.GameObject.SetActive(false);
         SetPartDrag(bowknot, false);

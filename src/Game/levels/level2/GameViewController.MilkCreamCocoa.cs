@@ -38,7 +38,7 @@ public partial class GameViewController
         yield return jug.TweenLocalRotateZ(61f, 0.4f);
         Pulse(pot);
         var stream = jug.GetChild(0).GetComponent<ParticleSystem>();
-        Sprite(pot, "Milk").TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
+        potMilk.TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
         // back to 1 degree, not 0, so the jug never looks flat
         jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
         yield return jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.4f).SetDelay(2f);
@@ -64,7 +64,7 @@ public partial class GameViewController
         content.SetActive(true);
         Pulse(pot);
         PlayAwardVo(false);
-        Required(pot, "Milk").TweenLocalMoveY(0.2f, 2f);
+        potMilk.Transform.TweenLocalMoveY(0.2f, 2f);
         Required(jug, "Empty").GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
             .OnComplete(() => content.SetActive(false));
         Required(jug, "Full").GetComponent<Image>()!.TweenFade(0f, 2f);
@@ -110,12 +110,12 @@ public partial class GameViewController
         Play("proj/add_powder");
         yield return s.TweenLocalRotateZ(-40f, 0.4f);
         heap.GetComponent<Image>()!.TweenFade(0f, 0.6f);
-        yield return Required(pot, "Coco").TweenScale(1f, 0.6f);
+        yield return potCoco.Transform.TweenScale(1f, 0.6f);
         heap.SetActive(false);
         Pulse(pot);
         yield return s.TweenLocalMoveX(700f, 0.6f).SetDelay(1f).SetEase(Ease.InBack);
         yield return bowl.TweenMoveX(7f, 0.5f).SetEase(Ease.InBack);
-        var button = Required(machine, "Button");
+        var button = machineButton;
         ShowClickHand(button.Position);
         Play("proj/16");
         button.GetComponent<SpriteTouch>()!.Enabled = true;
@@ -130,8 +130,8 @@ public partial class GameViewController
         Play("proj/button");
         var button = s.Transform;
         ActiveParticleShow(Part(Effect.ButtonBurst), button.Position, false);
-        Required(machine, "Quan").GameObject.SetActive(true);
-        Required(machine, "Steam").GetComponent<ParticleSystem>()?.Play();
+        machineGlow.SetActive(true);
+        machineSteam.Play();
         // three quarters of a turn clockwise, the long way round
         button.TweenLocalRotateZ(-270f, 0.6f, RotateMode.FastBeyond360).OnComplete(() =>
         {
@@ -153,6 +153,4 @@ public partial class GameViewController
         var spriteDrag = tool.GetComponent<SpriteDrag>();
         if (spriteDrag != null) spriteDrag.Enabled = enable;
     }
-
-    SpriteRenderer Sprite(Transform parent, string child) => Required(parent, child).GetComponent<SpriteRenderer>()!;
 }

@@ -24,7 +24,7 @@ public partial class GameViewController
         Play("often/tool_in");
         mould.TweenMoveX(0f, 0.6f).SetEase(Ease.InOutBack).OnComplete(() =>
         {
-            ShowClickHand(Required(mould, "Bottom").Position);
+            ShowClickHand(mouldBottom.Position);
             mould.GetComponent<CircleCollider2D>()!.Enabled = true;
             mould.GetComponent<SpriteTouch>()!.Enabled = true;
         });
@@ -48,7 +48,7 @@ public partial class GameViewController
             if (i == 3)
                 jump.OnComplete(() => bowl3.TweenLocalMoveX(40f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
                 {
-                    ShowMoveHand(bowl3.Position, Required(mould, "Bottom").Position, 0.6f);
+                    ShowMoveHand(bowl3.Position, mouldBottom.Position, 0.6f);
                     EnableDrag(bowl3, true);
                 }));
         }
@@ -89,7 +89,7 @@ public partial class GameViewController
         Tween? last = null;
         for (int i = 1; i <= Slots; i++) last = Lid(i).TweenLocalMove(stored[i - 1] + new Vector3(0f, 1f, 0f), 0.6f);
         yield return last;
-        ShowMoveHand(Lid(2).Position, Required(mould, "Bottom").Position, 0.6f);
+        ShowMoveHand(Lid(2).Position, mouldBottom.Position, 0.6f);
         EnableDrag(Lid(2), true);
     }
 
@@ -152,7 +152,7 @@ public partial class GameViewController
         mould.TweenMoveX(-7f, 0.6f).SetDelay(2f).SetEase(Ease.InOutBack).OnComplete(() =>
             frozer.TweenMoveX(0f, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
             {
-                ShowClickHand(Required(frozer, "Door1").Position);
+                ShowClickHand(frozerDoor.Transform.Position);
                 frozer.GetComponent<SpriteTouch>()!.Enabled = true;
             }));
     }
@@ -163,8 +163,8 @@ public partial class GameViewController
         HideClickHand();
         Play("often/ovenopen");
         s.Enabled = false;
-        var closed = Required(frozer, "Door1").GameObject;
-        var open = Required(frozer, "Door2").GameObject;
+        var closed = frozerDoor;
+        var open = frozerDoorOpen;
         if (closed.ActiveSelf && bigsnow.GameObject.ActiveSelf)
         {
             closed.SetActive(false);

@@ -22,32 +22,27 @@ namespace Level2;
 /// </remarks>
 public partial class GameViewController : CookingViewController
 {
-    // making scene, found under "Make"
-    [RuntimeState] public Transform make = null!;
-    [RuntimeState] public Transform bowl2 = null!;
-    [RuntimeState] public Transform bowl = null!;
-    [RuntimeState] public Transform machine = null!;
-    [RuntimeState] public Transform pot = null!;
-    [RuntimeState] public Transform bark = null!;
-    [RuntimeState] public Transform mould = null!;
-    [RuntimeState] public Transform frozer = null!;
-    // the pop and its character parts, found under "Dec"
-    [RuntimeState] public Transform icepop = null!;
-    [RuntimeState] public Transform bowknot = null!;
-    [RuntimeState] public Transform ear = null!;
-    [RuntimeState] public Transform eyes = null!;
-    [RuntimeState] public Transform horn = null!;
-    [RuntimeState] public Transform hair = null!;
-    // UI tools, found under the level UI's "Tools"
-    [RuntimeState] public Transform tools = null!;
-    [RuntimeState] public Transform milk = null!;
-    [RuntimeState] public Transform heavymilk = null!;
-    [RuntimeState] public Transform spoon = null!;
-    [RuntimeState] public Transform spoon2 = null!;
-    [RuntimeState] public Transform vanilla = null!;
-    [RuntimeState] public Transform bowl3 = null!;
-    [RuntimeState] public Transform bigsnow = null!;
-    [RuntimeState] public Transform particles = null!;
+    // the making props under "Make", handed over by the scene, and the parts of them the steps use
+    [FromScene] public Transform make = null!, bowl2 = null!, bowl = null!, machine = null!, pot = null!, bark = null!, mould = null!;
+    [FromScene] public Transform frozer = null!;
+    /// <summary>The machine's glow ("Quan") and steam, and the button that starts it.</summary>
+    [FromScene] public GameObject machineGlow = null!;
+    [FromScene] public ParticleSystem machineSteam = null!;
+    [FromScene] public Transform machineButton = null!;
+    /// <summary>The pot's milk, cocoa and finished mix, and the stream it pours with ("Part").</summary>
+    [FromScene] public SpriteRenderer potMilk = null!, potCoco = null!, potDone = null!;
+    [FromScene] public ParticleSystem potStream = null!;
+    /// <summary>The chocolate bowl's melt ("Water"), poured mix ("Pot"), vanilla and front, and the holder of the bark it catches.</summary>
+    [FromScene] public SpriteRenderer bowl2Water = null!, bowl2Mix = null!, bowl2Vanilla = null!, bowl2Front = null!;
+    [FromScene] public Transform bowl2Content = null!;
+    /// <summary>Where the mould's hints point, and the freezer's closed and open doors.</summary>
+    [FromScene] public Transform mouldBottom = null!;
+    [FromScene] public GameObject frozerDoor = null!, frozerDoorOpen = null!;
+    // the pop, its front and its character parts under "Dec"
+    [FromScene] public Transform icepop = null!, icepopFront = null!, bowknot = null!, ear = null!, eyes = null!, horn = null!, hair = null!;
+    // the UI tools under the level UI's "Tools"
+    [FromScene] public Transform tools = null!, milk = null!, heavymilk = null!, spoon = null!, spoon2 = null!, vanilla = null!;
+    [FromScene] public Transform bowl3 = null!, bigsnow = null!;
 
     /// <summary>The level UI that holds "Tools".</summary>
     public GameObject? uiController;
@@ -60,35 +55,8 @@ public partial class GameViewController : CookingViewController
     protected override void OnCreated()
     {
         base.OnCreated();
-        // the level trusts its scene: every object below is authored with it
-        make = Required(container, "Make");
-        bowl2 = Required(make, "Bowl2");
-        bowl = Required(make, "Bowl");
-        machine = Required(make, "Machine");
-        pot = Required(make, "Pot");
-        bark = Required(make, "ChocolateBark");
-        mould = Required(make, "Mould");
-        frozer = Required(make, "Frozer");
-        var decRoot = Required(container, "Dec");
-        dec = decRoot.GameObject;
-        coating = Required(decRoot, "Coating").GameObject;
-        icepop = Required(decRoot, "IcePop");
-        bowknot = Required(decRoot, "BowKnot");
-        ear = Required(decRoot, "Ear");
-        eyes = Required(decRoot, "Eyes");
-        horn = Required(decRoot, "Horn");
-        hair = Required(decRoot, "Hair");
-        tools = Required(uiController!.Transform, "Tools");
-        milk = Required(tools, "Milk");
-        heavymilk = Required(tools, "HeavyMilk");
-        spoon = Required(tools, "Spoon");
-        spoon2 = Required(tools, "Spoon2");
-        vanilla = Required(tools, "Vanilla");
-        bowl3 = Required(tools, "Bowl3");
-        bigsnow = Required(tools, "BigSnow");
-        particles = Required(container, "Particles");
-        tool_full = Required(particles, "Tool_Full").GetComponent<ParticleSystem>();
-        tool_small = Required(particles, "Tool_Small").GetComponent<ParticleSystem>();
+        CheckGiven(frame: true);
+        coating = Given(coating);
     }
 
     /// <summary>Called once by the page after the view's preload: bars, brushes, then the phase the scene stores.</summary>
