@@ -45,13 +45,14 @@ internal static class Level4Scene
 
         view.container = container.Transform;
         view.bg = world.bg;
-        view.make = world.make;
+        (view.make, view.dragPrincess, view.princess, view.face, view.table, view.wtf, view.cupCake) = world.parts;
         view.startPart = Sparkle(container, "StartPart", 0f, 1.5f, 40, new Color(1f, 0.8f, 0.95f, 1f), loop: true, active: false);
         view.endPart = Sparkle(container, "EndPart", -0.2f, -1f, 60, new Color(1f, 0.9f, 0.45f, 1f), loop: true, active: false);
         view.choosPart = Sparkle(container, "ChoosPart", 0f, 0f, 30, new Color(0.75f, 0.9f, 1f, 1f), loop: true, active: false);
     }
 
-    static (Transform bg, Transform make) World(GameObject container)
+    static (Transform bg, (Transform make, Transform dragPrincess, Transform princess, Transform face, Transform table, Transform wtf,
+        Transform cupCake) parts) World(GameObject container)
     {
         // the room starts zoomed in and settles at scale 1
         var bg = Sprite(container, "BG", "Level4/room", 0f, 0f, 5f, order: -10).Transform;
@@ -82,10 +83,10 @@ internal static class Level4Scene
         princess.Transform.LocalScale = new Vector3(0.72f);
         // the last sugar sticker chosen sits on her dress like a brooch
         foreach (var part in PrincessParts) Sprite(princess, part, null, 0f, 0f, 0f);
-        Sprite(container, "Face", "Level4/face", -6f, 2.4f, -1.2f);
+        var face = Sprite(container, "Face", "Level4/face", -6f, 2.4f, -1.2f).Transform;
 
         var make = container.AddChild("Make");
-        make.AddChild("Princess");
-        return (bg, make.Transform);
+        var dragPrincess = make.AddChild("Princess");
+        return (bg, (make.Transform, dragPrincess.Transform, princess.Transform, face, table, stand.Transform, cupCake.Transform));
     }
 }

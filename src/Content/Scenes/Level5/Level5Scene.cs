@@ -41,10 +41,12 @@ internal static class Level5Scene
         var tableCupcake = Sprite(oldDec, "CupCake", "Level5/cupcake", 0.55f, -0.5f);
         var face = Sprite(oldDec, "Decoration", "Level4/face", 0.55f, -0.38f);
         face.Transform.LocalScale = new Vector3(0.42f);
-        Sprite(container, "hu", "Level5/teapot", 2.75f, -1.45f);
+        var teapot = Sprite(container, "hu", "Level5/teapot", 2.75f, -1.45f);
         var onTable = container.AddChild("OnTable");
         foreach (var (group, x, y) in Groups) Sprite(onTable, group, null, x + 7f, y);
         var effects = container.AddChild("Partical");
+        (view.princess, view.cupCake, view.hu, view.onTable, view.partical) =
+            (face.Transform, tableCupcake.Transform, teapot.Transform, onTable.Transform, effects.Transform);
         Sparkle(effects, "Type1", 0f, 1f, 60, new Color(1f, 0.85f, 0.45f, 1f), loop: true, active: false);
         Sparkle(effects, "Type2", 0f, 1f, 60, new Color(0.9f, 0.7f, 1f, 1f), loop: true, active: false);
         view.moveInPart = Sparkle(container, "MoveInPart", 0f, 0f, 24, new Color(1f, 1f, 0.7f, 1f), loop: false, active: true)

@@ -18,12 +18,7 @@ public partial class GameViewController
     {
         if (!icon.IsAlive() || icon.Transform.Parent == null || !cupCake.IsAlive()) return;
         string group = StickerBars.GroupOf(icon.Transform.Parent.Name);
-        var target = cupCake.Find(group);
-        if (target == null)
-        {
-            Debug.LogError($"{Name}: the cupcake has no part \"{group}\"");
-            return;
-        }
+        var target = SceneChild.Of(cupCake, group, "Level4").Transform;
         var ui = LevelPageManager.Instance?.uiController;
         if (icon.Name == "delete")
         {
@@ -117,14 +112,13 @@ public partial class GameViewController
     void FinalAction()
     {
         if (endPart.IsAlive()) endPart.SetActive(false);
-        var container = cupCake?.Find(SugarGroup);
-        if (container != null)
-            foreach (var sticker in container.Children.ToArray())
-            {
-                Preferences.SetInt(StickerCountKey, container.ChildCount);
-                Vector3Pref.Set(sticker.Name + "Position", sticker.LocalPosition);
-                Preferences.Save();
-            }
+        var container = SceneChild.Of(cupCake, SugarGroup, "Level4").Transform;
+        foreach (var sticker in container.Children.ToArray())
+        {
+            Preferences.SetInt(StickerCountKey, container.ChildCount);
+            Vector3Pref.Set(sticker.Name + "Position", sticker.LocalPosition);
+            Preferences.Save();
+        }
         End.Finish(switchName);
     }
 }

@@ -15,13 +15,14 @@ public partial class GameViewController : BaseGameViewController
     const float BindAt = 3f;
 
     /// <summary>Holds the level's collision tools.</summary>
-    public Transform? make;
-    public GameObject? startPart, endPart, choosPart;
+    [FromScene] public Transform make = null!;
+    [FromScene] public GameObject startPart = null!, endPart = null!, choosPart = null!;
     [RuntimeState] public List<CollisionTriggerTool> ct = new();
     [RuntimeState] public CollisionTriggerTool[] ctTools = Array.Empty<CollisionTriggerTool>();
     [RuntimeState] public string switchName = "1";
     [RuntimeState] public int switchIndex;
-    [RuntimeState] public Transform? princess, dragPrincess, table, wtf, face, cupCake;
+    /// <summary>The princess wearing the parts last chosen (her face is put on her), the table, the stand ("WTF") and the cupcake.</summary>
+    [FromScene] public Transform princess = null!, dragPrincess = null!, table = null!, wtf = null!, face = null!, cupCake = null!;
     [RuntimeState] public StickerBars? bars;
     LevelEnd? levelEnd;
 
@@ -29,6 +30,7 @@ public partial class GameViewController : BaseGameViewController
 
     protected override void OnCreated()
     {
+        SceneChild.CheckGiven(this);
         (switchName, switchIndex) = StickerLevelType.Read(Name, "cupcake");
         bars = GetComponent<StickerBars>();
         if (bars == null) Debug.LogError($"{Name}: the level view needs its StickerBars");
@@ -38,16 +40,12 @@ public partial class GameViewController : BaseGameViewController
             bars.Configure(LevelRows.Bars());
         }
 
-        ctTools = make.IsAlive() ? make.GameObject.GetComponentsInChildren<CollisionTriggerTool>() : Array.Empty<CollisionTriggerTool>();
+        ctTools = make.GameObject.GetComponentsInChildren<CollisionTriggerTool>();
         foreach (var tool in ctTools)
         {
             ct.Add(tool);
             addListeners(tool);
         }
-        princess = Part("Decoration");
-        table = Part("Table");
-        wtf = Part("WTF");
-        cupCake = Part("CupCake");
         if (bars != null)
         {
             // a hand-edited type without its bar set falls back to the first set rather than a level without bars
@@ -66,21 +64,12 @@ public partial class GameViewController : BaseGameViewController
         if (cupCake.IsAlive() && cupCake.ChildCount > 0)
             StartRoutine(ChangeSkin.LoadSprite(CakePicture, cupCake.GetChild(0).GameObject.GetComponent<SpriteRenderer>()));
 
-        dragPrincess = make?.Find("Princess");
-        face = Part("Face");
         if (face.IsAlive() && princess.IsAlive())
         {
             face.SetParent(princess, true);
             face.TweenLocalMoveZ(0f, 0.01f);
             face.LocalPosition = new Vector3(-0.04f, 0.54f, 0f);
         }
-    }
-
-    Transform? Part(string name)
-    {
-        var part = container?.Find(name);
-        if (part == null) Debug.LogError($"{Name}: no \"{name}\" under the level container");
-        return part;
     }
 
     /// <summary>

@@ -13,11 +13,16 @@ public partial class GameViewController : BaseGameViewController
 {
     const float Slide = 7f;
 
-    public GameObject? oldDec, startPart;
+    [FromScene] public GameObject oldDec = null!;
+    public GameObject? startPart;
     public ParticleSystem? moveInPart;
     [RuntimeState] public string switchName = "1";
     [RuntimeState] public int switchIndex;
-    [RuntimeState] public Transform? princess, cupCake, onTable, hu;
+    /// <summary>
+    /// The table's last cupcake with the princess's face on it, the groups laid on the table, the teapot and the effects
+    /// of each table type ("Partical").
+    /// </summary>
+    [FromScene] public Transform princess = null!, cupCake = null!, onTable = null!, hu = null!, partical = null!;
     [RuntimeState] public StickerBars? bars;
     LevelEnd? tableEnd;
 
@@ -33,19 +38,15 @@ public partial class GameViewController : BaseGameViewController
 
     protected override void OnCreated()
     {
+        SceneChild.CheckGiven(this);
         (switchName, switchIndex) = StickerLevelType.Read(Name, "table");
-        princess = Part("OldDec/Decoration");
-        cupCake = Part("OldDec/CupCake");
-        onTable = Part("OnTable");
-        hu = Part("hu");
-        if (onTable != null)
-            foreach (var group in onTable.Children)
-            {
-                // a group the scene lays from the start is in its place already
-                bool shown = group.GameObject.GetComponent<SpriteRenderer>()?.Sprite != null;
-                waitingX[group] = group.LocalPosition.X + (shown ? Slide : 0f);
-                if (shown) laid.Add(group);
-            }
+        foreach (var group in onTable.Children)
+        {
+            // a group the scene lays from the start is in its place already
+            bool shown = group.GameObject.GetComponent<SpriteRenderer>()?.Sprite != null;
+            waitingX[group] = group.LocalPosition.X + (shown ? Slide : 0f);
+            if (shown) laid.Add(group);
+        }
         StartRoutine(ShowTableType());
         bars = GetComponent<StickerBars>();
         if (bars == null)
@@ -71,13 +72,6 @@ public partial class GameViewController : BaseGameViewController
         frames.changeDisplayWithIndex(frame);
     }
 
-    Transform? Part(string path)
-    {
-        var part = container?.Find(path);
-        if (part == null) Debug.LogError($"{Name}: no \"{path}\" under the level container");
-        return part;
-    }
-
     /// <summary>The view's own start does nothing: the scene starts the level.</summary>
     public void StartGame() { }
 
@@ -86,9 +80,9 @@ public partial class GameViewController : BaseGameViewController
     {
         if (!icon.IsAlive() || icon.Transform.Parent == null || !onTable.IsAlive()) return;
         string group = StickerBars.GroupOf(icon.Transform.Parent.Name);
-        var target = onTable.Find(group);
-        var renderer = target?.GameObject.GetComponent<SpriteRenderer>();
-        if (target == null || renderer == null)
+        var target = SceneChild.Of(onTable, group, "Level5").Transform;
+        var renderer = target.GameObject.GetComponent<SpriteRenderer>();
+        if (renderer == null)
         {
             Debug.LogError($"{Name}: the table has no picture for \"{group}\"");
             return;
@@ -152,9 +146,7 @@ public partial class GameViewController : BaseGameViewController
 
     void ShareStep()
     {
-        var effects = container?.Find("Partical");
-        if (effects != null)
-            for (int i = 0; i < effects.ChildCount; i++) effects.GetChild(i).GameObject.SetActive(i + 1 == switchIndex + 1);
+        for (int i = 0; i < partical.ChildCount; i++) partical.GetChild(i).GameObject.SetActive(i + 1 == switchIndex + 1);
         AudioManager.Instance.PlaySoundEffect("Vo/share", 1f, 0f);
         // a share popup the child has already opened from the share button is the one on screen
         PopupButton.Open(SharePopUp.TemplateName, () => BasePopUp.Show<SharePopUp>(SharePopUp.TemplateName, null));
