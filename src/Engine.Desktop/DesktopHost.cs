@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     double drawMs;
     string? lastScene;
     int framesInScene;
+    bool pagesAllowed;
+    // the window's second frame still pays for its buffers at the placed size: the spare page waits a frame more
+    const int SpareFromFrame = 2;
     // how long after a scene change a spare atlas page is kept ready
     const int SpareFrames = 180;
 
@@ -121,6 +124,9 @@ public sealed class DesktopHost : IDisposable
         // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
         double before = frameClock.Elapsed.TotalMilliseconds;
         drawMs = 0;
+        // the first frames make no atlas page (12-20 ms under software GL): the launch screen's few pictures draw from
+        // textures of their own until the spare made after the first frame, in a frame with room, is there
+        renderer.Textures.MayMakePages = pagesAllowed;
         bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
         double stepped = frameClock.Elapsed.TotalMilliseconds;
         // what is left of the frame's share: a frame that a build slice or the game already filled sends none
@@ -130,10 +136,17 @@ public sealed class DesktopHost : IDisposable
         // pictures make their page when they come
         if (SceneManager.Preparing || framesInScene < SpareFrames)
         {
-            if (uploadMs > 0 && FramesShown > 0 && !renderer.Textures.MakeSpare()) renderer.Textures.UploadAhead(uploadMs);
+            if (uploadMs > 0 && FramesShown >= SpareFromFrame)
+            {
+                // made now, or not needed (one is there) or not to be had (the GPU has no room): pages may be made from here on
+                bool made = renderer.Textures.MakeSpare();
+                pagesAllowed = true;
+                if (!made) renderer.Textures.UploadAhead(uploadMs);
+            }
         }
         else
         {
+            pagesAllowed = true;
             renderer.Textures.ReleaseSpares();
             if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
         }

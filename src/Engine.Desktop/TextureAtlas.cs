@@ -141,9 +141,15 @@ internal sealed class TextureAtlas : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// False while a page may only come from the spares: the window's first frame shows without making one, and its
+    /// few pictures draw from textures of their own meanwhile.
+    /// </summary>
+    public bool MayMakePages { get; set; } = true;
+
     Page? NewPage()
     {
-        var page = spares.Count > 0 ? spares.Pop() : MadePage();
+        var page = spares.Count > 0 ? spares.Pop() : MayMakePages ? MadePage() : null;
         if (page != null) pages.Add(page);
         return page;
     }

@@ -96,6 +96,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frees the empty atlas pages kept for the next pictures.</summary>
     public void ReleaseSpares() => atlas.ReleaseSpares();
 
+    /// <summary>Whether a picture that fits no page in use may have a page made for it now (else it takes a texture of its own).</summary>
+    public bool MayMakePages
+    {
+        get => atlas.MayMakePages;
+        set => atlas.MayMakePages = value;
+    }
+
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;
 
@@ -209,8 +216,8 @@ internal sealed class TextureCache : IDisposable
         if (placed == null && places.Count == 0 && !gpu.NoRoom)
         {
             if (atlas.Place(texture.Width, texture.Height, inUse) is { } first) places.Add(placed = new GpuTexture.Placed(first));
-            // asked once: a full atlas does not get searched again every frame
-            else gpu.NoRoom = true;
+            // asked once: a full atlas does not get searched again every frame (one that may make no page yet is asked again)
+            else if (atlas.MayMakePages) gpu.NoRoom = true;
         }
         placed ??= places.Count > 0 ? places[0] : null;
         if (placed != null && placed.Version != texture.Version)
