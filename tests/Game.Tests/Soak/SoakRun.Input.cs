@@ -22,8 +22,9 @@ public sealed partial class SoakRun
     void OneAction()
     {
         int roll = random.Next(100);
-        if (roll < 24 && sight != null && FollowHint(sight)) return;
-        if (roll < 54)
+        if (roll < 20 && sight != null && FollowHint(sight)) return;
+        if (roll >= 20 && roll < 32 && sight != null && UseOnTarget(sight)) return;
+        if (roll < 56)
         {
             var at = PickPoint();
             int hold = random.Next(1, 7);
@@ -110,6 +111,36 @@ public sealed partial class SoakRun
         }
         return false;
     }
+
+    /// <summary>
+    /// Carries a tool that knows its targets (a jug its pot, a spoon its plate) onto one of them, as a child who has seen
+    /// what it is for: its trigger point lands on the target, and it often stays and stirs there.
+    /// </summary>
+    bool UseOnTarget(Sight seen)
+    {
+        var tools = new List<(Usable Tool, Vector2 Target)>();
+        foreach (var u in seen.Usables)
+            foreach (var target in TargetsOf(u.Thing.GameObject))
+                // a target's collider wakes only while its tool is carried
+                if (target.IsAlive() && target.GameObject.ActiveInHierarchy && Usables.ToScreen(target.Bounds.Center) is var at && OnScreen(at))
+                    tools.Add((u, at));
+        if (tools.Count == 0) return false;
+        var (tool, to) = tools[random.Next(tools.Count)];
+        var from = tool.Point;
+        var trigger = TriggerOf(tool.Thing.GameObject);
+        var end = to + (from - Usables.ToScreen(trigger.Position));
+        int steps = random.Next(15, 41), hold = random.Next(2, 20), stir = random.Next(3) == 0 ? 0 : random.Next(100, 401);
+        Do($"carry {tool.Thing.Name} onto its target {Show(to)} and stir {stir}", () => Drag(new[] { from, end }, steps, hold, stir, stirRadius: 8));
+        return true;
+    }
+
+    static IEnumerable<Collider2D> TargetsOf(GameObject tool) =>
+        (IEnumerable<Collider2D>?)tool.GetComponent<CollisionTriggerTool>()?.Targets ?? tool.GetComponent<SpriteDragHoverListener>()?.specifiedTargets ?? Enumerable.Empty<Collider2D>();
+
+    static Transform TriggerOf(GameObject tool) =>
+        tool.GetComponent<CanvasDrag>()?.triggerPos is { } ui && ui.IsAlive() ? ui
+        : tool.GetComponent<SpriteDrag>()?.triggerPos is { } world && world.IsAlive() ? world
+        : tool.Transform;
 
     /// <summary>The tap a moment owes, on its thing wherever that is now, or on what moves.</summary>
     void RaceTap(RaceTap race)
@@ -215,7 +246,7 @@ public sealed partial class SoakRun
     /// Presses at the way's start, moves along it in <paramref name="steps"/> frames, holds at its end (stirring round
     /// it for <paramref name="stir"/> frames) and lets go.
     /// </summary>
-    void Drag(IReadOnlyList<Vector2> way, int steps, int hold, int stir = 0)
+    void Drag(IReadOnlyList<Vector2> way, int steps, int hold, int stir = 0, float stirRadius = 0)
     {
         InputInjector.PointerDown(way[0]);
         Frames(1);
@@ -224,7 +255,7 @@ public sealed partial class SoakRun
             InputInjector.PointerMove(Along(way, i / (float)steps));
             Frames(1);
         }
-        float radius = random.Next(15, 41);
+        float radius = stirRadius > 0 ? stirRadius : random.Next(15, 41);
         for (int i = 0; i < stir; i++)
         {
             float angle = i * 0.35f;
