@@ -118,7 +118,8 @@ public static class Usables
                 foreach (var c in t.GameObject.GetComponents<Component>())
                     if (c.IsActiveAndEnabled && IsOn(c)) yield return c;
         // the eating tool need not draw anything itself; finding it walks the whole scene, so now and then will do
-        if (eatersFound < 0 || Time.FrameCount - eatersFound >= EatersEvery || SceneManager.ActiveScene.Name != eatersScene)
+        // a fresh engine counts its frames from 0 again
+        if (eatersFound < 0 || Time.FrameCount < eatersFound || Time.FrameCount - eatersFound >= EatersEvery || SceneManager.ActiveScene.Name != eatersScene)
         {
             eaters = EngineObject.FindObjectsOfType<EatCotton>();
             eatersFound = Time.FrameCount;
