@@ -2,7 +2,7 @@
 # The random-play soak, outside the README's test command: every scene and every Level 3 dessert, a few seeds each,
 # split over a few test processes side by side. Needs a build first (dotnet build IceCream.slnx).
 #   SOAK_PARTS  processes (default 3)      SOAK_SEEDS  seeds a scene (default 3)
-#   SOAK_SEED   replay one seed            SOAK_FRAMES frames of input a run (default 10800)
+#   SOAK_SEED   replay one seed            SOAK_FRAMES frames of input a run (default 21600)
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 

@@ -16,7 +16,7 @@ public static class SoakSettings
 
     const int BaseSeed = 20250611;
     const int DefaultSeeds = 3;
-    const int DefaultFramesPerRun = 10800;
+    const int DefaultFramesPerRun = 21600;
 
     public static bool Enabled => Environment.GetEnvironmentVariable(EnableVariable) == "1";
 
