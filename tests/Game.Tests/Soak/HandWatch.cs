@@ -60,14 +60,18 @@ public sealed class HandWatch
             track.LastSeen = lastLook;
             if (track.Way.Count == 0 || Vector2.Distance(track.Way[^1], hand.At) > 4f) track.Way.Add(hand.At);
             var from = hand.Drags ? track.Start : hand.At;
-            if (!settled || Input.GetMouseButton(0) || Usables.Near(sight.Usables, from, FingerRadius) != null || AnywhereTap(sight))
+            // a blocker left up for a while (removed with a delay) holds the hint's tool back too: no fault of the hand
+            if (!settled || Input.GetMouseButton(0) || Usables.BlockedAt(from) || Usables.Near(sight.Usables, sight.Drawn, from, FingerRadius) != null
+                || AnywhereTap(sight) || RubsACoat(sight, track))
                 track.EmptySince = -1;
             else if (track.EmptySince < 0) track.EmptySince = now;
             else if (now - track.EmptySince >= EmptySeconds && !track.Reported)
             {
                 track.Reported = true;
+                var away = Usables.OutOfReach(sight.Drawn);
                 Report(faults, $"the {(hand.Drags ? "drag" : "tap")} hand {Usables.PathOf(hand.Object.Transform)} has pointed for {EmptySeconds:0} s from " +
-                               $"({from.X:0},{from.Y:0}), where there is nothing to use (usable now: {Describe(sight.Usables)})");
+                               $"({from.X:0},{from.Y:0}), where there is nothing to use (usable now: {Describe(sight.Usables)}; switched on but no use: " +
+                               $"{(away.Count == 0 ? "nothing" : string.Join("; ", away.Take(6)))})");
             }
         }
         foreach (var gone in order.Where(h => !h.IsAlive()).ToList())
@@ -103,6 +107,10 @@ public sealed class HandWatch
 
     /// <summary>Where a tap hand points now, or none.</summary>
     public static Vector2? TapHint(Sight sight) => sight.Hands.FirstOrDefault(h => !h.Drags)?.At;
+
+    // a rubbing hint starts beside the coat it rubs: it points at something when its way crosses a coat that takes the finger
+    static bool RubsACoat(Sight sight, Track track) =>
+        sight.Usables.Any(u => u.Thing is CookingViewController && track.Way.Any(p => Usables.Reaches(u.Thing, p)));
 
     // the eating picture and the cracking ice take a tap anywhere: a hand over them points at something
     static bool AnywhereTap(Sight sight) => sight.Usables.Any(u => Usables.TakesTapsAnywhere(u.Thing));

@@ -71,7 +71,7 @@ public sealed partial class SoakRun
         string whose = "the drag hand";
         if (way == null && random.Next(2) == 0)
         {
-            var again = hands.RememberedWays.Where(w => Usables.Near(seen.Usables, w[0], HandWatch.FingerRadius) != null).ToList();
+            var again = hands.RememberedWays.Where(w => Usables.Near(seen.Usables, seen.Drawn, w[0], HandWatch.FingerRadius) != null).ToList();
             if (again.Count > 0)
             {
                 way = again[random.Next(again.Count)];
@@ -155,7 +155,7 @@ public sealed partial class SoakRun
     /// <summary>A tap through the real input path; a tap that presses Next tells the moments, whose taps race its step change.</summary>
     void Tap(string action, Vector2 at, int hold)
     {
-        var on = sight == null ? null : Usables.Near(sight.Usables, at, 0f);
+        var on = sight == null ? null : Usables.Near(sight.Usables, sight.Drawn, at, 0f);
         bool next = on?.Thing.Name == "NextBtn";
         races.Tapped(on?.Thing.Transform);
         Do(action, () => Hold(at, hold));

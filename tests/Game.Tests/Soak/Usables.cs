@@ -98,11 +98,18 @@ public static class Usables
 
     static string Show(Vector2 p) => $"({p.X:0},{p.Y:0})";
 
-    /// <summary>The usable thing a finger at <paramref name="at"/> would reach, looking a finger's width around it.</summary>
-    public static Usable? Near(IReadOnlyList<Usable> usables, Vector2 at, float radius)
+    /// <summary>
+    /// The usable thing a finger at <paramref name="at"/> would reach, or that shows within <paramref name="radius"/>
+    /// of it (a hint a fingertip off a tool's picture still points at the tool).
+    /// </summary>
+    public static Usable? Near(IReadOnlyList<Usable> usables, Drawn drawn, Vector2 at, float radius)
     {
         foreach (var u in usables)
-            if (Vector2.Distance(u.Point, at) <= radius || (Reaches(u.Thing, at) && Shows(u.Thing, at, null))) return u;
+        {
+            if (Vector2.Distance(u.Point, at) <= radius || (Reaches(u.Thing, at) && Shows(u.Thing, at, drawn))) return u;
+            foreach (var rect in drawn.Under(u.Thing.Transform))
+                if (Rect.MinMax(rect.XMin - radius / 2, rect.YMin - radius / 2, rect.XMax + radius / 2, rect.YMax + radius / 2).Contains(at)) return u;
+        }
         return null;
     }
 
@@ -154,6 +161,14 @@ public static class Usables
     /// <summary>The eating picture and the parlour's ice to crack take a tap anywhere that is not on the UI.</summary>
     public static bool TakesTapsAnywhere(Component thing) => thing is EatCotton or Level3.GameViewController { _clickIce: true };
 
+    /// <summary>Whether an input blocker catches a press at the point.</summary>
+    public static bool BlockedAt(Vector2 at)
+    {
+        for (var t = TopUi(at)?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<BlockLayer>() != null) return true;
+        return false;
+    }
+
     /// <summary>Whether a press at the point would go to a way out.</summary>
     public static bool LeadsOutAt(Vector2 at) =>
         TopUi(at) is { } ui ? LeadsOut(ui.Transform) : TopCollider(at, Physics2D.AllLayers) is { } hit && LeadsOut(hit.Transform);
@@ -173,8 +188,10 @@ public static class Usables
     {
         if (thing is CookingViewController { renderP: { } coat } && !TakesTapsAnywhere(thing))
         {
-            var on = ToScreen(coat.Transform.Position);
-            return Reaches(thing, on) ? on : null;
+            // decorations laid on the coat take the finger where they lie; the rest of it still paints
+            foreach (var on in coat.GetComponent<Collider2D>() is { } layer ? Samples(layer) : new[] { ToScreen(coat.Transform.Position) })
+                if (OnScreen(on) && Reaches(thing, on)) return on;
+            return null;
         }
         if (TakesTapsAnywhere(thing))
         {
@@ -205,7 +222,8 @@ public static class Usables
     static IEnumerable<Vector2> Samples(Component thing)
     {
         Rect area;
-        if (thing.Transform is RectTransform rt && thing is not SpriteTouch and not SpriteDrag) area = ScreenRect(rt);
+        if (thing is Collider2D own) area = ScreenRect(own.Bounds);
+        else if (thing.Transform is RectTransform rt && thing is not SpriteTouch and not SpriteDrag) area = ScreenRect(rt);
         else if (thing.GetComponent<Collider2D>() is { Enabled: true } collider) area = ScreenRect(collider.Bounds);
         else yield break;
         var c = area.Center;
@@ -228,7 +246,10 @@ public static class Usables
                 return TopCollider(at, touch.layerMask) is { } hit && hit.GameObject == thing.GameObject;
             case SpriteDrag drag:
                 if (drag.dragCheckCanvas && top != null) return false;
-                return TopCollider(at, drag.dragRayCastMask) is { } over && over.GameObject == thing.GameObject;
+                // a drag that does not insist on being topmost takes the press through what lies over it
+                return drag.dragIgnoreTop
+                    ? TopCollider(at, drag.dragRayCastMask) is { } over && over.GameObject == thing.GameObject
+                    : Physics2D.OverlapPointAll(ToWorld(at), drag.dragRayCastMask).Any(c => c.GameObject == thing.GameObject);
             case EatCotton:
             case Level3.GameViewController { _clickIce: true }:
                 return top == null;
@@ -244,13 +265,18 @@ public static class Usables
         }
     }
 
-    /// <summary>Whether something of the thing (itself or what it holds) is drawn at the point, seen; without a draw list, yes.</summary>
-    static bool Shows(Component thing, Vector2 at, Drawn? drawn)
+    /// <summary>
+    /// Whether something of the thing (itself or what it holds) is seen at the point; or it is a clear hit area over a
+    /// picture that is; or a world tap area wider than its own picture (a shaker that takes taps over the whole pop), its
+    /// picture on screen, over something seen. A thing that shows nothing of itself anywhere is no use however it is wired.
+    /// </summary>
+    static bool Shows(Component thing, Vector2 at, Drawn drawn)
     {
-        if (drawn == null) return true;
         foreach (var rect in drawn.Under(thing.Transform))
             if (rect.Contains(at)) return true;
-        return false;
+        foreach (var rect in drawn.Under(thing.Transform, clear: true))
+            if (rect.Contains(at)) return drawn.SeenAt(at);
+        return thing is SpriteTouch or SpriteDrag && drawn.Under(thing.Transform).Any() && drawn.SeenAt(at);
     }
 
     static GameObject? TopUi(Vector2 at)
@@ -262,10 +288,12 @@ public static class Usables
 
     static Collider2D? TopCollider(Vector2 at, int mask)
     {
-        var world = lookCamera.IsAlive() ? lookCamera.ScreenToWorldPoint(at.ToVector3()).XY() : RectTransformUtility.ScreenToWorld(null, at);
-        var hits = Physics2D.OverlapPointAll(world, mask);
+        var hits = Physics2D.OverlapPointAll(ToWorld(at), mask);
         return hits.Length > 0 ? hits[0] : null;
     }
+
+    static Vector2 ToWorld(Vector2 at) =>
+        lookCamera.IsAlive() ? lookCamera.ScreenToWorldPoint(at.ToVector3()).XY() : RectTransformUtility.ScreenToWorld(null, at);
 
     static bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Engine.Screen.DesignWidth && p.Y < Engine.Screen.DesignHeight && float.IsFinite(p.X + p.Y);
 
@@ -299,15 +327,18 @@ public static class Usables
     /// <summary>What the frame draws, seen (not all but transparent) and big enough to find, by the object it comes from.</summary>
     public sealed class Drawn
     {
-        readonly Dictionary<GameObject, List<(Rect Rect, bool OnScreen)>> byObject = new();
+        readonly Dictionary<GameObject, List<(Rect Rect, bool OnScreen, bool Seen)>> byObject = new();
         readonly List<GameObject> objects = new();
+        readonly List<Rect> seen = new();
 
         public Drawn(IReadOnlyList<DrawItem> items)
         {
             Items = items;
             foreach (var item in items)
             {
-                if (item.Color.A < MinAlpha) continue;
+                // a clear picture that catches the pointer is a hit area laid over art: kept, as not seen
+                bool isSeen = item.Color.A >= MinAlpha;
+                if (!isSeen && item.Source is not Graphic { RaycastTarget: true }) continue;
                 var rect = Span(new[] { item.P0.ToVector3(), item.P1.ToVector3(), item.P2.ToVector3(), item.P3.ToVector3() });
                 if (rect.Width < MinSize || rect.Height < MinSize) continue;
                 // parked off screen (a tray waiting to slide in) is not shown
@@ -316,23 +347,30 @@ public static class Usables
                 var go = item.Source.GameObject;
                 if (!byObject.TryGetValue(go, out var list)) byObject[go] = list = new();
                 if (onScreen && !list.Any(r => r.OnScreen)) objects.Add(go);
-                list.Add((rect, onScreen));
+                list.Add((rect, onScreen, isSeen));
+                if (onScreen && isSeen) seen.Add(rect);
             }
         }
 
         public IReadOnlyList<DrawItem> Items { get; }
 
-        /// <summary>The objects that draw something seen on screen, in draw order.</summary>
+        /// <summary>The objects that draw something on screen (hit areas included), in draw order.</summary>
         public IReadOnlyList<GameObject> Objects => objects;
 
-        /// <summary>The drawn rectangles of <paramref name="t"/> and everything under it, those at least partly on screen or all.</summary>
-        public IEnumerable<Rect> Under(Transform t, bool onScreenOnly = true)
+        /// <summary>Whether any seen picture covers the point.</summary>
+        public bool SeenAt(Vector2 at) => seen.Any(r => r.Contains(at));
+
+        /// <summary>
+        /// The rectangles of <paramref name="t"/> and everything under it: the seen ones at least partly on screen, or
+        /// with <paramref name="onScreenOnly"/> off also those off it, or with <paramref name="clear"/> the clear hit areas.
+        /// </summary>
+        public IEnumerable<Rect> Under(Transform t, bool onScreenOnly = true, bool clear = false)
         {
             if (byObject.TryGetValue(t.GameObject, out var own))
-                foreach (var (rect, onScreen) in own)
-                    if (onScreen || !onScreenOnly) yield return rect;
+                foreach (var (rect, onScreen, isSeen) in own)
+                    if ((onScreen || !onScreenOnly) && isSeen != clear) yield return rect;
             foreach (var child in t.Children)
-                foreach (var r in Under(child, onScreenOnly)) yield return r;
+                foreach (var r in Under(child, onScreenOnly, clear)) yield return r;
         }
     }
 }
