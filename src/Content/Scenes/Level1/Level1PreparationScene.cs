@@ -90,11 +90,12 @@ internal static class Level1PreparationScene
         var bowl = WorldSprite(make, "Bowl", "level1/scene/bowl_back", 0, 0, 2).GameObject;
         bowl.Transform.Position = new Vector3(7, -0.42f, 0);
         Box(bowl, 3.6f, 2.0f);
-        // the bowl's pour ends its drag in code and sends it off itself, so it keeps no return of its own
+        // let go beside the blender, the bowl slides back under its hint; the pour ends the drag without that return
         bowl.Add<SpriteDrag>(d =>
         {
             d.sendHoverEvent = true;
             d.dragIgnoreTop = false;
+            CookingLevelParts.ReturnsHome(d);
             d.Enabled = false;
         });
         bowl.Add<SpriteDragHoverListener>(l => l.Enabled = false);

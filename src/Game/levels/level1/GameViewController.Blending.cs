@@ -107,7 +107,11 @@ public partial class GameViewController
         yield return bowlT.TweenLocalRotateZ(90f, 0.6f);
         AudioManager.Instance.PlaySoundEffect("proj/fruit_pour", 1f, 0f);
         yield return bowlT.TweenLocalRotateZ(0f, 0.6f).SetDelay(1.5f);
+        // poured, the bowl leaves from the blender: the drag ends here without the slide back a bowl let go elsewhere makes
+        bool returns = drag.releaseAutoBack;
+        drag.releaseAutoBack = false;
         drag.EndDragAndBackPosition();
+        drag.releaseAutoBack = returns;
         drag.Enabled = false;
         mixerSparkle.Play();
         yield return bowlT.TweenMove(new Vector3(7, -0.2f, 0), 0.6f).SetEase(Ease.InBack).SetDelay(0.1f);

@@ -196,6 +196,32 @@ public class MakingStepTests : FrameTestHost
     }
 
     [Fact]
+    public void A_bowl_let_go_beside_the_blender_slides_back_under_its_hint_and_still_pours_and_leaves()
+    {
+        var view = Open();
+        Choose(view, "1", "7");
+        view.ShowMixer();
+        var lid = view.mixer!.Transform.Find("Gaizi")!;
+        Level1Driver.Until("the blender lid", () => LevelHands.TouchOn(lid.GameObject));
+        PointerActions.Tap(Level1Driver.Screen(lid.Position));
+        var bowl = view.bowl!.Transform;
+        Level1Driver.Until("the bowl to carry", () => LevelHands.SpriteDragOn(bowl.GameObject) && LevelHands.Still(bowl));
+        var home = bowl.Position;
+
+        Level1Driver.Drag(Level1Driver.Screen(home), Level1Driver.Screen(home + new Vector3(-2f, -2.5f, 0)));
+        Level1Driver.Until("the bowl home", () => Vector3.Distance(bowl.Position, home) < 0.01f && LevelHands.SpriteDragOn(bowl.GameObject), 60);
+        Assert.True(LevelHands.Find("HandUITip").ActiveSelf, "the hint went with the bowl");
+
+        var mouth = view.mixer.Transform.Find("Mouth")!;
+        Level1Driver.Drag(Level1Driver.Screen(home), Level1Driver.Screen(mouth.Position), frames: 30, release: false);
+        Level1Driver.Until("the pour", () => !bowl.GetComponent<SpriteDrag>()!.Enabled, 60);
+        LevelHands.Finger.Release(Level1Driver.Screen(mouth.Position));
+        Level1Driver.Until("the bowl gone", () => bowl.Position.X > 6.9f && LevelHands.Still(bowl), 600);
+        HeadlessHost.Step(60);
+        Assert.True(bowl.Position.X > 6.9f, $"the poured bowl came back to {bowl.Position}");
+    }
+
+    [Fact]
     public void Three_goes_into_one_slot_stack_three_layers_each_from_where_the_last_stopped_the_newest_behind()
     {
         var view = Open();
