@@ -128,6 +128,28 @@ public class Level4Tests : FrameTestHost
     }
 
     [Fact]
+    public void A_delete_tapped_on_the_tray_closing_after_the_last_bar_leaves_the_end_and_its_Next_in_place()
+    {
+        OpenFromMap();
+        foreach (var bar in new[] { "cup_Icons", "glitter_Icons", "frosting_Icons", "sugar_Icons" })
+        {
+            WaitForBar(bar);
+            Pick(2);
+            if (bar != "sugar_Icons") PressNext();
+        }
+        var delete = PointerActions.ScreenPointOf(OpenBar.GetChild(0));
+        PressNext();
+
+        // the end's Next pops in while the tray is still going: a child taps where the delete icon was
+        Assert.True(RunUntil(() => Hud.btnNext!.GameObject.ActiveSelf, 120), "the end offered no Next");
+        LevelHands.Finger.Tap(delete);
+        Seconds(2f);
+
+        Assert.True(Hud.btnNext!.GameObject.ActiveSelf && Hud.btnNext.GetComponent<UITouchScale>()!.Enabled, "the end's Next went away");
+        Assert.Equal(1, Stickers.ChildCount);
+    }
+
+    [Fact]
     public void A_short_bar_binds_the_icons_it_has_and_the_bars_after_it_are_still_bound()
     {
         OpenFromMap();

@@ -31,6 +31,26 @@ public class Level5Tests : FrameTestHost
     }
 
     [Fact]
+    public void A_delete_tapped_on_the_tray_closing_after_the_last_bar_takes_nothing_off_the_laid_table()
+    {
+        OpenFromMap("Level5", "Level5");
+        foreach (var bar in new[] { "plate_Icons", "drink_Icons", "balloon_Icons", "candy_Icons" })
+        {
+            WaitForBar(bar);
+            Pick(2);
+            if (bar != "candy_Icons") PressNext();
+        }
+        Seconds(1.2f);
+        var delete = Engine.Tests.PointerActions.ScreenPointOf(OpenBar.GetChild(0));
+        PressNext();
+        Engine.Tests.PointerActions.Tap(delete);
+        Seconds(1.5f);
+
+        Assert.NotNull(OnTable("candy").Sprite);
+        Assert.True(RunUntil(() => GameObject.Find("SharePopUp(Clone)") != null, 120), "the end never came");
+    }
+
+    [Fact]
     public void Once_the_table_is_laid_the_cupcake_is_tapped_eaten_bite_by_bite_and_Next_goes_to_the_map()
     {
         int logFrom = LayTheTable();

@@ -13,10 +13,13 @@ public partial class GameViewController
     const float StickerDragDelay = 0.3f;
     static readonly Vector2 StickerSize = new(0.8f, 0.8f);
 
+    /// <summary>The last bar has been left: its tray is closing, and a pick there would take the end's Next away.</summary>
+    [RuntimeState] public bool barsDone;
+
     /// <summary>A pick from any bar, the delete icons included.</summary>
     public void ChangeSomeThing(GameObject icon)
     {
-        if (!icon.IsAlive() || icon.Transform.Parent == null || !cupCake.IsAlive()) return;
+        if (barsDone || !icon.IsAlive() || icon.Transform.Parent == null || !cupCake.IsAlive()) return;
         string group = StickerBars.GroupOf(icon.Transform.Parent.Name);
         var target = SceneChild.Of(cupCake, group, "Level4").Transform;
         var ui = LevelPageManager.Instance?.uiController;
@@ -100,6 +103,7 @@ public partial class GameViewController
     void Advance()
     {
         if (NextSecondBars()) return;
+        barsDone = true;
         if (endPart.IsAlive()) endPart.SetActive(true);
         End.BarsDone(bars, () =>
         {

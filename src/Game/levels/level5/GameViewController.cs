@@ -78,7 +78,8 @@ public partial class GameViewController : BaseGameViewController
     /// <summary>A pick from a bar, the delete icons included.</summary>
     public void ChangeSomeThing(GameObject icon)
     {
-        if (!icon.IsAlive() || icon.Transform.Parent == null || !onTable.IsAlive()) return;
+        // the table is laid: the last bar's tray is closing, and a pick there would take the end's Next away
+        if (tableDone || !icon.IsAlive() || icon.Transform.Parent == null || !onTable.IsAlive()) return;
         string group = StickerBars.GroupOf(icon.Transform.Parent.Name);
         var target = SceneChild.Of(onTable, group, "Level5").Transform;
         var renderer = target.GameObject.GetComponent<SpriteRenderer>();
