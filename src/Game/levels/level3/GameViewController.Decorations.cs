@@ -300,6 +300,8 @@ public partial class GameViewController
         {
             if (tool.Transform.LocalPosition.X <= 500f)
             {
+                // a bottle still coming in for a pick stops: that slide's end would hint from where it has left
+                Tween.Kill(tool.Transform);
                 tool.Transform.TweenLocalMoveX(700f, 1f);
                 if (drag != null) drag.Enabled = false;
                 HideHandTip();

@@ -17,7 +17,7 @@ public class Level3WayOnTests : GameTestHost
         {
             "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
             "Next at once, then twice while a scoop falls", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
-            "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup painted",
+            "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
         [1] = new[]
         {
@@ -35,7 +35,7 @@ public class Level3WayOnTests : GameTestHost
         [3] = new[]
         {
             "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie moved", "Next as a sticker flies in", "fruit moved",
-            "unicorn sticker moved", "bottle let go", "syrup painted",
+            "unicorn sticker moved", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
     };
 
@@ -239,6 +239,15 @@ public class Level3WayOnTests : GameTestHost
         BackInReach("bottle let go", bottle, home);
         Assert.True(HintHandShows("HandUITip"), "the bottle's hint went with the half-done syrup");
         Met("bottle let go");
+        // another syrup, and the delete at once while the bottle is still on its way to it: it goes, hint and all
+        Pick(bar.GetChild(2));
+        Step(10);
+        Pick(bar.GetChild(0));
+        Ready(() => Resting(bottle) && MathF.Abs(bottle.LocalPosition.X - 700f) < 0.5f, "the deleted bottle never went");
+        NoDragHintFor(60, "a hand is left where the deleted bottle was");
+        Met("syrup deleted as another comes");
+        Pick(bar.GetChild(1));
+        Ready(() => UiDragReady(bottle) && Resting(bottle) && NoBlocker(), "the syrup bottle never came back");
         Paint(bottle, painter);
         Ready(() => Resting(bottle) && MathF.Abs(bottle.LocalPosition.X - 700f) < 0.5f, "the painted bottle never went");
         NoDragHintFor(60, "a hand is left where the bottle was");
