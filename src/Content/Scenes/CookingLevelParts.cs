@@ -29,7 +29,7 @@ internal static class CookingLevelParts
     /// </summary>
     public static RectTransform[] DecorationBars(GameObject hud, string noneArt, Func<int, int, string> pickArt, params string[] names)
     {
-        var home = hud.Transform.Find("Bottom_Anchor/SecondIcons")!.GameObject;
+        var home = hud.GetComponent<LevelHudParts>()!.bottomIcons.GameObject;
         var bars = new RectTransform[names.Length];
         for (int b = 0; b < names.Length; b++)
         {

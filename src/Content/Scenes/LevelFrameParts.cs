@@ -67,10 +67,10 @@ internal static class LevelFrameParts
     /// <summary>The level HUD on a canvas the level has already filled, drawn over what is there (see <see cref="Hud"/>).</summary>
     public static void AddHud(GameObject canvas, bool share = true, bool shelves = false)
     {
-        LevelHudTemplates.AddLevelHud(canvas, share);
+        var parts = LevelHudTemplates.AddLevelHud(canvas, share);
         if (shelves) return;
-        canvas.Transform.Find("Left_Anchor/FirstBar")!.GameObject.SetActive(false);
-        canvas.Transform.Find("Bottom_Anchor/FirstBar")!.GameObject.SetActive(false);
+        parts.leftFirstBar.GameObject.SetActive(false);
+        parts.bottomFirstBar.GameObject.SetActive(false);
     }
 
     /// <summary>

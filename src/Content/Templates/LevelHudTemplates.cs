@@ -42,18 +42,38 @@ public static class LevelHudTemplates
 
     static void AddTemplate(string name, Func<GameObject> build) => GameContent.AddTemplate(Prefix + name, build);
 
-    /// <summary>Every piece of the HUD under the level's canvas, trays first so the buttons and hands draw over them.</summary>
-    public static void AddLevelHud(GameObject canvas, bool share = false)
+    /// <summary>
+    /// Every piece of the HUD under the level's canvas, trays first so the buttons and hands draw over them, handed to
+    /// the HUD controller the level puts on the canvas in the canvas's <see cref="LevelHudParts"/>.
+    /// </summary>
+    public static LevelHudParts AddLevelHud(GameObject canvas, bool share = false)
     {
-        LeftTray(canvas);
-        BottomTray(canvas);
-        HomeButton(canvas);
-        MoreGamesButton(canvas);
-        if (share) ShareButton(canvas);
-        NextButton(canvas);
-        BackButton(canvas);
-        DragHand(canvas);
-        TapHand(canvas);
+        var (_, left) = LeftTrayParts(canvas);
+        var (_, bottom) = BottomTrayParts(canvas);
+        var home = HomeButton(canvas);
+        var more = MoreGamesButton(canvas);
+        var shareSign = share ? ShareButton(canvas) : null;
+        var next = NextButton(canvas);
+        var back = BackButton(canvas);
+        var dragHand = DragHand(canvas);
+        var tapHand = TapHand(canvas);
+        return canvas.Add<LevelHudParts>(p =>
+        {
+            (p.home, p.moreGames, p.next, p.back) = (Rect(home), Rect(more), Rect(next), Rect(back));
+            p.share = shareSign == null ? null : Rect(shareSign);
+            (p.dragHand, p.tapHand) = (Rect(dragHand), Rect(tapHand));
+            (p.leftFirstBar, p.leftSecondBar, p.leftStrip, p.leftIcons) = left;
+            (p.bottomFirstBar, p.bottomSecondBar, p.bottomStrip, p.bottomIcons) = bottom;
+        });
+    }
+
+    static RectTransform Rect(GameObject go) => (RectTransform)go.Transform;
+
+    /// <summary>A tray's pieces the HUD works with: the tool shelf, the detail tray, its strip and the icon groups' home.</summary>
+    readonly record struct TrayParts(RectTransform FirstBar, RectTransform SecondBar, RectTransform Strip, Transform Icons)
+    {
+        public void Deconstruct(out RectTransform firstBar, out RectTransform secondBar, out RectTransform strip, out Transform icons) =>
+            (firstBar, secondBar, strip, icons) = (FirstBar, SecondBar, Strip, Icons);
     }
 
     // ---- buttons ----
@@ -152,34 +172,36 @@ public static class LevelHudTemplates
     /// The left tray at the middle of the left edge: the tool shelf "FirstBar" (shown at x 103), the detail tray
     /// "SecondBar" (hidden at x -130) with its mask, strip and close button, and the icon groups' home "SecondIcons".
     /// </summary>
-    public static GameObject LeftTray(GameObject? parent)
+    public static GameObject LeftTray(GameObject? parent) => LeftTrayParts(parent).anchor;
+
+    static (GameObject anchor, TrayParts parts) LeftTrayParts(GameObject? parent)
     {
         var anchor = Element(parent, "Left_Anchor");
         Place(anchor, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f));
-        Picture(anchor, "FirstBar", "HUD/bar_left", new Vector2(170, 620), new Vector2(103, 0));
-        var tray = DetailTray(anchor, "HUD/tray_left", new Vector2(190, 700), new Vector2(-130, 0), horizontal: false);
+        var shelf = Picture(anchor, "FirstBar", "HUD/bar_left", new Vector2(170, 620), new Vector2(103, 0));
+        var (tray, strip) = DetailTray(anchor, "HUD/tray_left", new Vector2(190, 700), new Vector2(-130, 0), horizontal: false);
         tray.SetActive(false);
-        Home(anchor);
-        return anchor;
+        return (anchor, new TrayParts(shelf.RectTransform, (RectTransform)tray.Transform, strip, Home(anchor)));
     }
 
     /// <summary>
     /// The bottom tray at the middle of the bottom edge: the tool shelf "FirstBar" (shown at y 30), the detail tray
     /// "SecondBar" that pops up over it, with scroll arrows, and the icon groups' home "SecondIcons".
     /// </summary>
-    public static GameObject BottomTray(GameObject? parent)
+    public static GameObject BottomTray(GameObject? parent) => BottomTrayParts(parent).anchor;
+
+    static (GameObject anchor, TrayParts parts) BottomTrayParts(GameObject? parent)
     {
         var anchor = Element(parent, "Bottom_Anchor");
         Place(anchor, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f));
         var shelf = Picture(anchor, "FirstBar", "HUD/bar_bottom", new Vector2(720, 190), new Vector2(0, 30));
         shelf.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        var tray = DetailTray(anchor, "HUD/tray_bottom", new Vector2(740, 210), new Vector2(0, 30), horizontal: true);
+        var (tray, strip) = DetailTray(anchor, "HUD/tray_bottom", new Vector2(740, 210), new Vector2(0, 30), horizontal: true);
         ((RectTransform)tray.Transform).Pivot = new Vector2(0.5f, 0f);
-        Home(anchor);
-        return anchor;
+        return (anchor, new TrayParts(shelf.RectTransform, (RectTransform)tray.Transform, strip, Home(anchor)));
     }
 
-    static GameObject DetailTray(GameObject anchor, string art, Vector2 size, Vector2 position, bool horizontal)
+    static (GameObject tray, RectTransform strip) DetailTray(GameObject anchor, string art, Vector2 size, Vector2 position, bool horizontal)
     {
         var tray = anchor.AddChild("SecondBar", ui: true);
         Place(tray, size, position);
@@ -188,7 +210,7 @@ public static class LevelHudTemplates
         // the dimming mask reaches past the screen whichever way the tray sits
         var mask = tray.AddChild("Mask", ui: true);
         Place(mask, new Vector2(Screen.DesignWidth * 3, Screen.DesignHeight * 3), Vector2.Zero);
-        mask.Add<Image>(i => i.Color = new Color(0, 0, 0, 0));
+        scroll.mask = mask.Add<Image>(i => i.Color = new Color(0, 0, 0, 0));
         mask.SetActive(false);
 
         Picture(tray, "BG", art, size, Vector2.Zero);
@@ -231,7 +253,7 @@ public static class LevelHudTemplates
             Arrow(tray, "TopArrow", new Vector2(0, size.Y * 0.5f - 34), scrollRect, ScrollButtonController.Direction.TopBtn, 90f);
             Arrow(tray, "DownArrow", new Vector2(0, -size.Y * 0.5f + 34), scrollRect, ScrollButtonController.Direction.DownBtn, -90f);
         }
-        return tray;
+        return (tray, strip);
     }
 
     static void Arrow(GameObject tray, string name, Vector2 position, ScrollRect scroll, ScrollButtonController.Direction direction, float turn)
@@ -247,7 +269,7 @@ public static class LevelHudTemplates
     }
 
     // groups wait here, far off screen, until a detail tray takes one; bottom groups stay switched on at home
-    static void Home(GameObject anchor) => Place(anchor.AddChild("SecondIcons", ui: true), Vector2.Zero, new Vector2(2000, 2000));
+    static Transform Home(GameObject anchor) => Place(anchor.AddChild("SecondIcons", ui: true), Vector2.Zero, new Vector2(2000, 2000));
 
     // ---- icon groups ----
 

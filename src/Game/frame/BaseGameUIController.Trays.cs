@@ -52,34 +52,17 @@ public partial class BaseGameUIController
 
     // ---- binding ----
 
-    void BindLeftTray()
-    {
-        firstBar = Transform.Find("Left_Anchor/FirstBar") as RectTransform;
-        if (Transform.Find("Left_Anchor/SecondBar") is RectTransform left) secondBar = left;
-        if (secondBar.IsAlive() && secondBar.Find("ScrollBar/Viewport/Content") is RectTransform strip) m_SecondContent = strip;
-    }
-
     void SetupLeftIcons()
     {
-        secondIconParent = Transform.Find("Left_Anchor/SecondIcons");
         if (!secondIconParent.IsAlive()) return;
         SecondIcons.AddRange(ActiveGroups<VerticalLayoutGroup>(secondIconParent));
         ReportDuplicateGroups(SecondIcons, "left");
         foreach (var group in SecondIcons) SetupSecondIcon(group);
     }
 
-    /// <summary>Binds the bottom bars and their icon groups (the last step of creation).</summary>
+    /// <summary>Binds the bottom tray's icon groups (the last step of creation).</summary>
     public void SetupBottomBar()
     {
-        bottomFirstBar = Transform.Find("Bottom_Anchor/FirstBar") as RectTransform;
-        if (Transform.Find("Bottom_Anchor/SecondBar") is RectTransform tray)
-        {
-            bottomSecondBar = tray;
-            tray.GameObject.SetActive(false);
-            tray.LocalScale = Vector3.Zero;
-        }
-        if (bottomSecondBar.IsAlive() && bottomSecondBar.Find("ScrollBar/Viewport/Content") is RectTransform strip) m_BottomSecondContent = strip;
-        secondIconParentBottom = Transform.Find("Bottom_Anchor/SecondIcons");
         if (!secondIconParentBottom.IsAlive()) return;
         BottomSecondIcons.AddRange(ActiveGroups<HorizontalLayoutGroup>(secondIconParentBottom));
         ReportDuplicateGroups(BottomSecondIcons, "bottom");
@@ -436,7 +419,7 @@ public partial class BaseGameUIController
             if (toggles != null) toggles.AllowSwitchOff = false;
         }
         tray.GameObject.SetActive(false);
-        tray.Find("CloseBtn")?.GameObject.SetActive(false);
+        if (tray.GameObject.GetComponent<SecondScrollView>()?.closeBtn is { } close && close.IsAlive()) close.GameObject.SetActive(false);
     }
 
     static void SendGroupsHome(RectTransform? strip, Transform? home)

@@ -5,9 +5,9 @@ namespace Game;
 
 /// <summary>
 /// The HUD of every level, on the scene's "Canvas": the top buttons (home, more games, share), the step buttons (Next
-/// and Back), the drag-hint and tap-hint hands and the two tool trays. Everything is bound by name in
-/// <see cref="OnCreated"/>, which derived HUDs call first; the tools of the first bars are wired on the first frame,
-/// once the page has found the level view.
+/// and Back), the drag-hint and tap-hint hands and the two tool trays. Their pieces are handed over by the scene in the
+/// canvas's <see cref="LevelHudParts"/> and taken in <see cref="OnCreated"/>, which derived HUDs call first; the tools
+/// of the first bars are wired on the first frame, once the page has its level view.
 /// </summary>
 public partial class BaseGameUIController : Component
 {
@@ -38,56 +38,44 @@ public partial class BaseGameUIController : Component
 
     protected override void OnCreated()
     {
-        btnHome = RequiredButton("HomeBtn");
-        btnMoregame = RequiredButton("MoreBtnInGame");
-        btnShare = HiddenButton("ShareBtn");
-        btnNext = HiddenButton("NextBtn");
-        btnBefor = HiddenButton("BeforeBtn");
-        handTip = RequiredChild("HandUITip");
-        handClickTip = RequiredChild("HandClickTip");
-        BindLeftTray();
+        var parts = GetComponent<LevelHudParts>();
+        if (parts == null) SceneChild.Missing(Name, "the scene set no level HUD parts on the HUD's canvas", standIn: false);
+        else TakeParts(parts);
         if (btnNext.IsAlive()) btnNext.GameObject.SetActive(false);
         if (btnBefor.IsAlive()) btnBefor.GameObject.SetActive(false);
         SetupLeftIcons();
         SetupBottomBar();
     }
 
+    void TakeParts(LevelHudParts parts)
+    {
+        SceneChild.CheckGiven(parts);
+        btnHome = parts.home;
+        btnMoregame = parts.moreGames;
+        btnShare = Hidden(parts.share);
+        btnNext = Hidden(parts.next);
+        btnBefor = Hidden(parts.back);
+        handTip = parts.dragHand;
+        handClickTip = parts.tapHand;
+        firstBar = parts.leftFirstBar;
+        secondBar = parts.leftSecondBar;
+        m_SecondContent = parts.leftStrip;
+        secondIconParent = parts.leftIcons;
+        bottomFirstBar = parts.bottomFirstBar;
+        bottomSecondBar = parts.bottomSecondBar;
+        bottomSecondBar.GameObject.SetActive(false);
+        bottomSecondBar.LocalScale = Vector3.Zero;
+        m_BottomSecondContent = parts.bottomStrip;
+        secondIconParentBottom = parts.bottomIcons;
+    }
+
+    static RectTransform? Hidden(RectTransform? button)
+    {
+        if (button.IsAlive()) button.LocalScale = Vector3.Zero;
+        return button;
+    }
+
     protected override void OnFirstFrame() => WireFirstBars();
-
-    RectTransform? RequiredButton(string name)
-    {
-        var rect = FindPart(name);
-        if (rect == null) Debug.LogError($"{Name}: the HUD needs a UI object \"{name}\"");
-        return rect;
-    }
-
-    RectTransform? HiddenButton(string name)
-    {
-        var rect = FindPart(name);
-        if (rect != null) rect.LocalScale = Vector3.Zero;
-        return rect;
-    }
-
-    // scene-wide by name; parts of the HUD's own load that have not woken yet are found below the HUD itself
-    RectTransform? FindPart(string name) =>
-        (GameObject.Find(name)?.Transform ?? FindBelow(Transform, name)) as RectTransform;
-
-    static Transform? FindBelow(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.GameObject.ActiveSelf && child.Name == name) return child;
-            if (FindBelow(child, name) is { } found) return found;
-        }
-        return null;
-    }
-
-    RectTransform? RequiredChild(string path)
-    {
-        var rect = Transform.Find(path) as RectTransform;
-        if (rect == null) Debug.LogError($"{Name}: the HUD needs a child \"{path}\"");
-        return rect;
-    }
 
     // ---- top buttons ----
 

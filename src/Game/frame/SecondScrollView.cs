@@ -13,11 +13,14 @@ public sealed class SecondScrollView : Component
     /// <summary>The tray's strip, for the scene's own use.</summary>
     public RectTransform? content;
     public RectTransform? closeBtn;
+    /// <summary>The mask that dims the screen behind the tray.</summary>
+    [FromScene] public Image mask = null!;
     Image? _maskImage;
 
     protected override void OnFirstFrame()
     {
-        _maskImage = Transform.Find("Mask")?.GameObject.GetComponent<Image>();
+        SceneChild.CheckGiven(this);
+        _maskImage = mask;
         if (closeBtn.IsAlive()) closeBtn.GameObject.SetActive(false);
     }
 

@@ -26,8 +26,9 @@ public class LevelHudTests : FrameTestHost
     }
 
     [Fact]
-    public void A_hud_without_its_required_parts_reports_each_and_its_operations_do_nothing()
+    public void A_hud_without_its_parts_says_so_once_and_its_operations_do_nothing()
     {
+        MissingChildrenExpected = true;
         RegisterStage("Bare", canvas => canvas.With<Level1.GameUIController>());
         OpenScene("Bare");
         var hud = EngineObject.FindObjectOfType<Level1.GameUIController>()!;
@@ -44,8 +45,8 @@ public class LevelHudTests : FrameTestHost
         hud.StartRoutine(hud.ShowUI(0f));
         Seconds(0.5f);
 
-        foreach (var part in new[] { "HomeBtn", "MoreBtnInGame", "HandUITip", "HandClickTip" })
-            Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains($"\"{part}\""));
+        Assert.Contains("the scene set no level HUD parts", Assert.Single(MissingChildren));
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
         Assert.Empty(BlockLayer.blocks);
     }
 
@@ -263,7 +264,7 @@ public class LevelHudTests : FrameTestHost
     [InlineData("HandClickTip")]
     [InlineData("Left_Anchor")]
     [InlineData("Bottom_Anchor")]
-    public void Each_hud_piece_is_a_template_under_the_name_the_hud_binds(string piece)
+    public void Each_hud_piece_is_a_template_under_its_own_name(string piece)
     {
         var template = Engine.Resources.Load<GameObject>(Content.LevelHudTemplates.Prefix + piece);
 

@@ -55,7 +55,7 @@ internal static class Level5Scene
 
         var canvas = LevelFrameParts.Hud(share: true);
         // the teapot and the drink take the table's right end: Next waits in the sky above them
-        ((RectTransform)canvas.Transform.Find("NextBtn")!).AnchoredPosition = NextAt;
+        canvas.GetComponent<LevelHudParts>()!.next.AnchoredPosition = NextAt;
         var sets = canvas.AddChild("StickerSets", ui: true);
         Place(sets, Vector2.Zero, Vector2.Zero);
         var set = StickerBarParts.BarSet(sets, BarSet, buttonsEnabled: true, Groups.Select(g => (g.group + "_Icons", StickerBarParts.Numbers(6))).ToArray());
