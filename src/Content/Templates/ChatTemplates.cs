@@ -18,7 +18,7 @@ internal static class ChatTemplates
     {
         var root = new GameObject(name, ui: true);
         Place(root, new Vector2(Width, RestHeight), Vector2.Zero);
-        Picture(root, "HeadIcon", head, new Vector2(80, 80), new Vector2(side * 255f, 0));
+        var headIcon = Picture(root, "HeadIcon", head, new Vector2(80, 80), new Vector2(side * 255f, 0));
         var box = root.AddChild("TextBG", ui: true);
         var rect = (RectTransform)box.Transform;
         // the box follows the bubble's height, which the chat sets from the text's length
@@ -34,7 +34,11 @@ internal static class ChatTemplates
         var text = Label(box, "Text", "", 24, Cocoa, Vector2.Zero, Vector2.Zero, bold: false, alignment: TextAnchor.MiddleLeft);
         Stretch(text.GameObject);
         ((RectTransform)text.Transform).SizeDelta = new Vector2(-48, -16);
-        root.Add<NewMessageBox>();
+        root.Add<NewMessageBox>(b =>
+        {
+            b.headIcon = headIcon;
+            b.messageText = text;
+        });
         return root;
     }
 }

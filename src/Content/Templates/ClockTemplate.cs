@@ -19,7 +19,7 @@ internal static class ClockTemplate
         var mask = root.AddChild("Mask", ui: true);
         Stretch(mask);
         ((RectTransform)mask.Transform).SizeDelta = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        mask.Add<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
+        var darkening = mask.Add<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
 
         var clock = root.AddChild("Clock", ui: false);
         Slot(clock, "face", "Frame/clock_face", 0f, 0f, ClockOrder);
@@ -35,7 +35,7 @@ internal static class ClockTemplate
                 new AnimationChannel("face", AnimatedProperty.Rotation,
                     Key(0, 0, 0), Key(0.1f, 4, 0), Key(0.2f, -4, 0), Key(0.3f, 0, 0), Key(2.7f, 0, 0), Key(2.8f, 4, 0), Key(2.9f, -4, 0), Key(3f, 0, 0))));
         });
-        root.Add<CountDownClock>();
+        root.Add<CountDownClock>(c => c.bgMask = darkening);
         return root;
     }
 

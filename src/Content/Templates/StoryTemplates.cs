@@ -78,11 +78,12 @@ internal static class StoryTemplates
         Stretch(root);
         var front = root.AddChild("FrontBG", ui: true);
         Stretch(front);
-        front.Add<Image>(i => i.RaycastTarget = false);
-        Stretch(root.AddChild("Mask", ui: true));
+        var backdrop = front.Add<Image>(i => i.RaycastTarget = false);
+        var mask = root.AddChild("Mask", ui: true);
+        Stretch(mask);
         var bg = root.AddChild("BG", ui: true);
         Place(bg, new Vector2(600, 640), new Vector2(0, 0));
-        bg.Add<Image>(i => i.RaycastTarget = false);
+        var panel = bg.Add<Image>(i => i.RaycastTarget = false);
 
         var window = bg.AddChild("DisplayMask", ui: true).With<RectMask2D>();
         Place(window, new Vector2(560, 360), new Vector2(0, 120));
@@ -102,6 +103,10 @@ internal static class StoryTemplates
         skip.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);
         root.Add<SummaryDisplayUI>(s =>
         {
+            s.maskImage = mask.Transform;
+            (s.BGImage, s.nextBgImage, s.textBgImage, s.btnSkip) = (panel, backdrop, box, skip);
+            s.nextText = words;
+            s.displayParent = (RectTransform)strip.Transform;
             s.startSoundPath = "UI/shiny";
             s.soundPath = VoicePrefix;
             s.typeSoundPath = TypingLoop;

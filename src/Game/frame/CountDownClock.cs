@@ -19,7 +19,8 @@ public class CountDownClock : Component
 
     public event Action<CountDownClock>? OnCountDownDone;
     public AnimationPlayer? clockArmature;
-    public Image? bgMask;
+    /// <summary>The darkening behind the clock, handed over by its template.</summary>
+    [FromScene] public Image bgMask = null!;
 
     /// <summary>Puts a clock over the screen, under the object tagged "Canvas"; none when the template or the canvas is missing.</summary>
     public static CountDownClock? Show()
@@ -30,6 +31,7 @@ public class CountDownClock : Component
 
     protected override void OnCreated()
     {
+        SceneChild.CheckGiven(this);
         clockArmature = GetComponentInChildren<AnimationPlayer>(true);
         if (clockArmature.IsAlive())
         {
@@ -37,7 +39,6 @@ public class CountDownClock : Component
             clockArmature.Play(StandbyClip);
         }
         else Debug.LogError($"{Name}: the count-down clock has no armature");
-        bgMask = Transform.Find("Mask")?.GetComponent<Image>();
         if (bgMask.IsAlive()) bgMask.Color = new Color(0f, 0f, 0f, 0f);
     }
 

@@ -21,8 +21,9 @@ public partial class MessageView : Component
     /// <summary>Kept for the scene; the bubble templates carry their own head icons.</summary>
     public Sprite[] headIconSprites = Array.Empty<Sprite>();
     public MessageData[] messageDatas = Array.Empty<MessageData>();
-    public RectTransform? _messageContent;
-    public Image? _messageClickView;
+    /// <summary>The list the bubbles go in, and the mask over it that takes the taps; handed over by the scene.</summary>
+    [FromScene] public RectTransform _messageContent = null!;
+    [FromScene] public Image _messageClickView = null!;
     public float messageContentStartYPos;
     public SceneEvent OnMessageFinished = new();
     public int _currentMessageIndex;
@@ -31,8 +32,7 @@ public partial class MessageView : Component
 
     protected override void OnCreated()
     {
-        _messageContent = Transform.Find("Mask/Content") as RectTransform;
-        _messageClickView = Transform.Find("Mask")?.GetComponent<Image>();
+        SceneChild.CheckGiven(this);
         if (messageCsv != null) ReadScript(messageCsv.Text);
     }
 

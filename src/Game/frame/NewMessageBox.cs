@@ -5,13 +5,13 @@ namespace Game;
 /// <summary>A chat bubble: its head icon and text box grow in when it first shows.</summary>
 public class NewMessageBox : Component
 {
-    public Image? headIcon;
-    public Text? messageText;
+    /// <summary>The head icon and the text in the text box, handed over by the bubble's template.</summary>
+    [FromScene] public Image headIcon = null!;
+    [FromScene] public Text messageText = null!;
 
     protected override void OnCreated()
     {
-        headIcon = Transform.Find("HeadIcon")?.GetComponent<Image>();
-        messageText = Transform.Find("TextBG")?.GetComponentInChildren<Text>(true);
+        SceneChild.CheckGiven(this);
         if (messageText.IsAlive() && messageText.Transform.Parent is { } box) box.LocalScale = Vector3.Zero;
         if (headIcon.IsAlive()) headIcon.Transform.LocalScale = Vector3.Zero;
     }

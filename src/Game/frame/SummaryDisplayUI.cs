@@ -23,13 +23,12 @@ public class SummaryDisplayUI : Component
     public string soundPath = "";
     public string typeSoundPath = "";
     public List<string> displayStrings = new();
-    public Transform? maskImage;
-    public Image? BGImage;
-    public Image? nextBgImage;
-    public Image? textBgImage;
-    public Text? nextText;
-    public Image? btnSkip;
-    public RectTransform? displayParent;
+    // the panel's pieces, handed over by its template: the mask, the panel, the white backdrop, the text box and its
+    // typed text, the skip button and the strip of pictures
+    [FromScene] public Transform maskImage = null!;
+    [FromScene] public Image BGImage = null!, nextBgImage = null!, textBgImage = null!, btnSkip = null!;
+    [FromScene] public Text nextText = null!;
+    [FromScene] public RectTransform displayParent = null!;
     public int soundIndex;
     public string? currentSoundName;
 
@@ -38,14 +37,7 @@ public class SummaryDisplayUI : Component
 
     protected override void OnCreated()
     {
-        maskImage = Transform.Find("Mask");
-        BGImage = Transform.Find("BG")?.GetComponent<Image>();
-        nextBgImage = Transform.Find("FrontBG")?.GetComponent<Image>();
-        textBgImage = Transform.Find("BG/TextBG")?.GetComponent<Image>();
-        nextText = Transform.Find("BG")?.GetComponentInChildren<Text>(true);
-        btnSkip = Transform.Find("SkipNextBtn")?.GetComponent<Image>();
-        displayParent = Transform.Find("BG/DisplayMask/Display") as RectTransform;
-        if (!BGImage.IsAlive() || !nextText.IsAlive()) Debug.LogError($"{Name}: the summary needs \"BG\" with a text under it");
+        SceneChild.CheckGiven(this);
 
         if (textBgImage.IsAlive()) textBgImage.RectTransform.SizeDelta = Vector2.Zero;
         if (nextBgImage.IsAlive()) nextBgImage.Color = Clear;

@@ -38,12 +38,14 @@ public class ChatViewTests : VoiceTestHost
         var root = Ui("Chat", canvas, new Vector2(600, 200));
         root.SetActive(false);
         var mask = Ui("Mask", root.Transform, new Vector2(600, 200));
-        mask.Add<Image>();
+        var tapped = mask.Add<Image>();
         mask.Add<UITouchScale>(t => t.animable = false);
-        Ui("Content", mask.Transform, new Vector2(600, 200));
+        var list = Ui("Content", mask.Transform, new Vector2(600, 200));
         var hand = Ui("Hand", root.Transform, new Vector2(60, 60));
         var view = root.Add<MessageView>(v =>
         {
+            v._messageContent = (RectTransform)list.Transform;
+            v._messageClickView = tapped;
             v.messageCsv = new TextAsset("chat", Header + rows);
             v.handClickTip = (RectTransform)hand.Transform;
         });
