@@ -51,6 +51,7 @@ internal static class MapPageScene
 
         var levels = content.AddChild("Levels", ui: true);
         Stretch(levels);
+        view.levels = levels;
         var stop1 = Level(levels, "1", "Map/level_cocoa", "Cocoa Pop", new Vector2(0, TopRow), view);
         Level(levels, "2", "Map/level_softserve", "Soft Serve", new Vector2(-Right, TopRow), view);
         Level(levels, "3", "Map/level_unicorn", "Unicorn Cone", new Vector2(-Right, MiddleRow), view);

@@ -22,7 +22,7 @@ internal static class StoryPageScene
         var summary = StoryTemplates.Summary();
         summary.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         // the summary's front sheet fades up to full colour: here it is a party backdrop rather than plain white
-        summary.Transform.Find("FrontBG")!.GameObject.GetComponent<Image>()!.Sprite = Resources.Load<Sprite>("StoryPage/story_bg");
+        summary.GetComponent<SummaryDisplayUI>()!.nextBgImage.Sprite = Resources.Load<Sprite>("StoryPage/story_bg");
         // it wakes when the page starts the story
         summary.SetActive(false);
 
@@ -32,9 +32,16 @@ internal static class StoryPageScene
         Place(corner, new Vector2(10, 10), Vector2.Zero, new Vector2(1f, 1f));
         var skip = PressButton(corner, "btnSkip", "Frame/skip", new Vector2(160, 80), new Vector2(-110, -80), page,
             nameof(StoryPageManager.OnClickSkip));
-        Picture(hud, "HandUITip", "HUD/hand_drag", new Vector2(110, 130), Vector2.Zero).GameObject.SetActive(false);
-        Picture(hud, "HandClickTip", "HUD/hand_tap", new Vector2(110, 130), Vector2.Zero).GameObject.SetActive(false);
-        var ui = hud.Add<StoryUIController>();
+        var dragHand = Picture(hud, "HandUITip", "HUD/hand_drag", new Vector2(110, 130), Vector2.Zero).GameObject;
+        dragHand.SetActive(false);
+        var tapHand = Picture(hud, "HandClickTip", "HUD/hand_tap", new Vector2(110, 130), Vector2.Zero).GameObject;
+        tapHand.SetActive(false);
+        var ui = hud.Add<StoryUIController>(u =>
+        {
+            u.handTip = dragHand.Transform;
+            u.handClickTip = tapHand.Transform;
+            u.btnSkip = skip.Transform;
+        });
 
         page.btnSkip = skip.GetComponent<Image>();
         page.uiController = ui;

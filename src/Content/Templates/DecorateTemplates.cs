@@ -31,9 +31,10 @@ public static class DecorateTemplates
         Cake(content);
         var ribbon = Picture(content, "Ribbon", "Share/ribbon", new Vector2(420, 110), new Vector2(0, 455));
         Label(ribbon.GameObject, "Title", "Decorate!", 44, Color.White, new Vector2(300, 80), new Vector2(0, 10));
-        Picture(content, "HandUITip", "HUD/hand_drag", new Vector2(110, 130), CakeAt + new Vector2(20, -60)).GameObject.SetActive(false);
+        var hand = Picture(content, "HandUITip", "HUD/hand_drag", new Vector2(110, 130), CakeAt + new Vector2(20, -60));
+        hand.GameObject.SetActive(false);
         var close = Picture(content, "CloseBtn", "Popups/btn_close", new Vector2(92, 92), new Vector2(300, 410), touchable: true);
-        close.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);
+        var closePress = close.GameObject.Add<UITouchScale>(t => t.baseScale = Vector3.One);
 
         var bottom = content.AddChild("BottomUI", ui: true);
         Stretch(bottom);
@@ -62,13 +63,15 @@ public static class DecorateTemplates
 
         var second = content.AddChild("SecondIcons", ui: true);
         Stretch(second);
-        Bar(second, "PencilIcons", Colors, i => "Decorate/pencil_" + i);
-        Bar(second, "ColorIcons", Colors, i => "Decorate/color_" + i);
-        Bar(second, "PatternIcons", Patterns, i => "Decorate/pattern_icon_" + (i + 1));
-        Bar(second, "StickerIcons", Stickers, i => "Decorate/sticker_" + i);
+        var pencils = Bar(second, "PencilIcons", Colors, i => "Decorate/pencil_" + i);
+        var colors = Bar(second, "ColorIcons", Colors, i => "Decorate/color_" + i);
+        var patterns = Bar(second, "PatternIcons", Patterns, i => "Decorate/pattern_icon_" + (i + 1));
+        var stickers = Bar(second, "StickerIcons", Stickers, i => "Decorate/sticker_" + i);
 
         root.Add<BaseDecoratePopupController>(p =>
         {
+            (p.pencilIcons, p.colorIcons, p.patternIcons, p.stickerIcons) = (pencils, colors, patterns, stickers);
+            (p.secondContent, p.handTip, p.closeBtn, p.firstBar) = (stripRect, hand.RectTransform, closePress, first.Transform);
             p.mask = mask;
             p.container = (RectTransform)container.Transform;
             p.animType = BasePopUp.AnimType.Scale;
@@ -98,8 +101,8 @@ public static class DecorateTemplates
             b.Offset = new Vector2(0f, -0.2f);
             b.IsTrigger = true;
         });
-        Layer(item, "BaseDisplay", null, 0);
-        Layer(item, "Pattern", null, 0);
+        var baseDisplay = Layer(item, "BaseDisplay", null, 0);
+        var pattern = Layer(item, "Pattern", null, 0);
         // the cream and plate picture has its body 0.1 below its middle, the colour pictures 0.2 below theirs
         Layer(item, "Front", "Decorate/cake_front", 0).Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         item.AddChild("Painter", ui: false).Add<RenderTexturePainter>(p =>
@@ -114,8 +117,13 @@ public static class DecorateTemplates
             p.sortingLayerName = SortingLayers.UI;
             p.sortingOrder = 0;
         });
-        item.AddChild("StickerContainer", ui: false);
-        item.Add<BaseDecorateItem>();
+        var stickers = item.AddChild("StickerContainer", ui: false);
+        item.Add<BaseDecorateItem>(d =>
+        {
+            d.stickerContainer = stickers;
+            d.baseDisplay = baseDisplay.GetComponent<SpriteRenderer>()!;
+            d.pattern = pattern.GetComponent<SpriteRenderer>()!;
+        });
     }
 
     static GameObject Layer(GameObject item, string name, string? art, int order)
@@ -130,7 +138,7 @@ public static class DecorateTemplates
         return layer;
     }
 
-    static void Bar(GameObject home, string name, int count, Func<int, string> art)
+    static RectTransform Bar(GameObject home, string name, int count, Func<int, string> art)
     {
         var bar = home.AddChild(name, ui: true);
         var rect = Place(bar, new Vector2(count * IconStep + 10, BarHeight), new Vector2(2000, 2000), new Vector2(0f, 0.5f));
@@ -138,6 +146,7 @@ public static class DecorateTemplates
         for (int i = 0; i < count; i++)
             Icon(bar, i.ToString(System.Globalization.CultureInfo.InvariantCulture), art(i),
                 new Vector2(10 + IconStep * i + IconSize / 2, 0), anchor: new Vector2(0f, 0.5f));
+        return rect;
     }
 
     static void Icon(GameObject bar, string name, string art, Vector2 at, Vector2? anchor)

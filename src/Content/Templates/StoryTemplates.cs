@@ -64,8 +64,8 @@ internal static class StoryTemplates
         bar.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var bottomText = bar.GetComponent<BottomText>()!;
         story.bottomText = bottomText;
-        PressButton(canvas, "SkipBtn", "Frame/skip", new Vector2(160, 80), new Vector2(-110, -80), story,
-            nameof(LevelStoryBase.SkipAll), anchor: new Vector2(1f, 1f));
+        story.skipButton = PressButton(canvas, "SkipBtn", "Frame/skip", new Vector2(160, 80), new Vector2(-110, -80), story,
+            nameof(LevelStoryBase.SkipAll), anchor: new Vector2(1f, 1f)).GameObject;
         // the story's own voice player, so each caption knows its speaker's side
         root.Child("Voice", voice => voice.With<AudioHelper>(a => a.bottomText = bottomText));
         return root;

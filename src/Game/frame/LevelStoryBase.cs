@@ -14,9 +14,9 @@ public partial class LevelStoryBase : Component
 {
     const float LineLead = 0.1f;
     const float LineTail = 0.5f;
-    const string SkipButtonName = "SkipBtn";
-
     public BottomText? bottomText;
+    /// <summary>The story's skip button, handed over by its template: it goes when the story ends.</summary>
+    [FromScene] public GameObject skipButton = null!;
     public TextAsset? dialogueCsv;
     public readonly Dictionary<string, Sprite?> headIconSprites = new(StringComparer.Ordinal);
     /// <summary>Speaker side of each line not yet played, in step with <see cref="datas"/>.</summary>
@@ -40,6 +40,7 @@ public partial class LevelStoryBase : Component
 
     protected override void OnCreated()
     {
+        SceneChild.CheckGiven(this);
         armatures = GetComponentsInChildren<AnimationPlayer>().ToList();
         mainArmature = armatures.FirstOrDefault();
         skAnimations = GetComponentsInChildren<Animator>().ToList();
@@ -265,7 +266,7 @@ public partial class LevelStoryBase : Component
             bottomText.OnNextClick -= Skip;
             bottomText.HideNext();
         }
-        GameObject.Find(SkipButtonName)?.SetActive(false);
+        skipButton.SetActive(false);
         OnStoryEnd?.Invoke();
     }
 }

@@ -5,10 +5,10 @@ namespace Game;
 /// <summary>The thing being decorated: its base colour, its pattern, a drawing layer and the stickers on it.</summary>
 public sealed class BaseDecorateItem : Component
 {
-    public GameObject? stickerContainer;
+    /// <summary>Where the stickers go, and the base colour's and the pattern's pictures; handed over by the template.</summary>
+    [FromScene] public GameObject stickerContainer = null!;
     public RenderTexturePainter? mainPaint;
-    public SpriteRenderer? baseDisplay;
-    public SpriteRenderer? pattern;
+    [FromScene] public SpriteRenderer baseDisplay = null!, pattern = null!;
     /// <summary>Optional: a slot whose display index is the base colour.</summary>
     public ArmatureSlot? colorSlot;
     /// <summary>Optional: a slot whose display index is the pattern.</summary>
@@ -16,9 +16,7 @@ public sealed class BaseDecorateItem : Component
 
     protected override void OnCreated()
     {
-        stickerContainer = Transform.Find("StickerContainer")?.GameObject;
+        SceneChild.CheckGiven(this);
         mainPaint = GetComponentInChildren<RenderTexturePainter>(true);
-        baseDisplay = Transform.Find("BaseDisplay")?.GetComponent<SpriteRenderer>();
-        pattern = Transform.Find("Pattern")?.GetComponent<SpriteRenderer>();
     }
 }

@@ -19,12 +19,13 @@ public partial class BaseDecoratePopupController : BasePopUp
     static readonly Vector2 ParkedBar = new(2000, 2000);
 
     public BaseDecorateItem? baseDecorateItem;
-    public RectTransform? secondContent;
-    public RectTransform? pencilIcons;
-    public RectTransform? colorIcons;
-    public RectTransform? patternIcons;
-    public RectTransform? stickerIcons;
-    public RectTransform? handTip;
+    // the popup's pieces, handed over by its template: the strip the bars slide into, the four bars, the hint hand,
+    // the close button and the first bar of tools
+    [FromScene] public RectTransform secondContent = null!;
+    [FromScene] public RectTransform pencilIcons = null!, colorIcons = null!, patternIcons = null!, stickerIcons = null!;
+    [FromScene] public RectTransform handTip = null!;
+    [FromScene] public UITouchScale closeBtn = null!;
+    [FromScene] public Transform firstBar = null!;
     public string messageKey = "";
     public int defaultBgColorIndex = 14;
     public int defaultPenColorIndex;
@@ -58,41 +59,23 @@ public partial class BaseDecoratePopupController : BasePopUp
 
     protected override void OnCreated()
     {
-        var content = container.IsAlive() ? container.Find("Content") : null;
-        if (content == null)
-        {
-            Debug.LogError($"{Name}: the decorate popup needs \"Content\" under its container");
-            return;
-        }
-        handTip = content.Find("HandUITip") as RectTransform;
-        if (content.Find("CloseBtn")?.GetComponent<UITouchScale>() is { } close)
-        {
-            close.onTouchClick.RemoveAllListeners();
-            close.onTouchClick.AddListener(Close);
-        }
+        SceneChild.CheckGiven(this);
+        closeBtn.onTouchClick.RemoveAllListeners();
+        closeBtn.onTouchClick.AddListener(Close);
         baseDecorateItem = GetComponentInChildren<BaseDecorateItem>(true);
-        secondContent = content.Find("BottomUI/ScrollBar/Viewport/Content") as RectTransform;
-        pencilIcons = content.Find("SecondIcons/PencilIcons") as RectTransform;
-        colorIcons = content.Find("SecondIcons/ColorIcons") as RectTransform;
-        patternIcons = content.Find("SecondIcons/PatternIcons") as RectTransform;
-        stickerIcons = content.Find("SecondIcons/StickerIcons") as RectTransform;
         secondIcons.Clear();
-        foreach (var bar in new[] { pencilIcons, colorIcons, patternIcons, stickerIcons })
-            if (bar != null) secondIcons.Add(bar);
+        secondIcons.AddRange(new[] { pencilIcons, colorIcons, patternIcons, stickerIcons });
 
-        if (content.Find("BottomUI/FirstBar") is { } firstBar)
+        var buttons = Icons(firstBar).ToList();
+        for (int i = 0; i < buttons.Count; i++)
         {
-            var buttons = Icons(firstBar).ToList();
-            for (int i = 0; i < buttons.Count; i++)
+            var button = buttons[i];
+            button.onClickEvent.RemoveAllListeners();
+            if (i == buttons.Count - 1) button.onClickEvent.AddListener(ClearAll);
+            else if (i < secondIcons.Count)
             {
-                var button = buttons[i];
-                button.onClickEvent.RemoveAllListeners();
-                if (i == buttons.Count - 1) button.onClickEvent.AddListener(ClearAll);
-                else if (i < secondIcons.Count)
-                {
-                    var bar = secondIcons[i];
-                    button.onClickEvent.AddListener(() => ShowSecondBar(bar));
-                }
+                var bar = secondIcons[i];
+                button.onClickEvent.AddListener(() => ShowSecondBar(bar));
             }
         }
         Wire(pencilIcons, icon => ChangePenColor(icon));

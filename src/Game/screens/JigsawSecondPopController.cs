@@ -59,12 +59,8 @@ public sealed class JigsawSecondPopController : BasePopUp
         AudioManager.Instance.PlaySoundEffect(crackSoundName);
         foreach (var piece in Pieces().ToList())
         {
-            var point = bottomPartsPoints.IsAlive() ? bottomPartsPoints.Transform.Find(piece.Name) : null;
-            if (point == null)
-            {
-                Debug.LogWarning($"{Name}: no bottom point named \"{piece.Name}\"");
-                continue;
-            }
+            // a piece starts on the bottom point of its own name
+            var point = SceneChild.Of(bottomPartsPoints?.Transform, piece.Name, Name).Transform;
             piece.TweenLocalMove(point.LocalPosition, 2f).SetEase(Ease.InOutQuart);
             piece.TweenScale(point.LocalScale, 2f).SetEase(Ease.InOutQuart);
             piece.TweenLocalRotateZ(point.LocalRotationZ, 2f, RotateMode.FastBeyond360).SetEase(Ease.InOutQuart);

@@ -13,7 +13,6 @@ namespace Game;
 /// </summary>
 public sealed class MapPageViewController : Component
 {
-    const string LevelsName = "Levels";
     const float RollX = 350f;
     const float RollLeg = 5f;
 
@@ -28,6 +27,8 @@ public sealed class MapPageViewController : Component
     public GameObject? cancelSelect;
     /// <summary>Ad badges: entry 0 on button "1", entry 1 on button "2".</summary>
     public GameObject[] adsIcons = Array.Empty<GameObject>();
+    /// <summary>The holder of every level button ("Levels"), handed over by the scene.</summary>
+    [FromScene] public GameObject levels = null!;
 
     int m_NextLv;
     bool hasShowRateUs;
@@ -41,6 +42,7 @@ public sealed class MapPageViewController : Component
 
     protected override void OnCreated()
     {
+        SceneChild.CheckGiven(this);
         int completed = UnlockManager.instance.GetLvCompleteCount();
         Debug.Log("level complete " + completed);
         if (completed == 3 && !hasShowRateUs)
@@ -114,12 +116,6 @@ public sealed class MapPageViewController : Component
     /// <summary>Enables every button under "Levels"; both callers rely on that, whatever they pass.</summary>
     public void ToggleSelectBtnEnable(bool enable)
     {
-        var levels = GameObject.Find(LevelsName);
-        if (levels == null)
-        {
-            Debug.Log("Not Find Levels In Scene");
-            return;
-        }
         foreach (var button in levels.GetComponentsInChildren<Button>(includeInactive: true)) button.Enabled = true;
     }
 

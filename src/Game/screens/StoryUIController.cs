@@ -3,21 +3,16 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The story page's HUD: a skip button and the two hint hands, found by name, for the scene to use.</summary>
+/// <summary>The story page's HUD: a skip button and the two hint hands, handed over by the scene, for the scene to use.</summary>
 public sealed class StoryUIController : Component
 {
-    public Transform? handTip;
-    public Transform? handClickTip;
-    public Transform? btnSkip;
+    [FromScene] public Transform handTip = null!;
+    [FromScene] public Transform handClickTip = null!;
+    [FromScene] public Transform btnSkip = null!;
 
     Sequence? m_HandTipQue;
 
-    protected override void OnCreated()
-    {
-        handTip = Transform.Find("HandUITip");
-        handClickTip = Transform.Find("HandClickTip");
-        btnSkip = Transform.Find("Right_Top_Anchor/btnSkip");
-    }
+    protected override void OnCreated() => SceneChild.CheckGiven(this);
 
     public void Init() { }
 
