@@ -277,7 +277,7 @@ public partial class BaseDecoratePopupController : BasePopUp
         PlayPraise();
         PlayPraise();
         int index = go.Transform.GetSiblingIndex();
-        var iconSprite = go.Transform.Find("Icon")?.GetComponent<Image>()?.Sprite;
+        var iconSprite = SceneChild.Of(go.Transform, "Icon", Name).GetComponent<Image>()?.Sprite;
 
         var sticker = new GameObject(iconSprite?.Name ?? "sticker");
         sticker.Transform.SetParent(holder.Transform, worldPositionStays: false);

@@ -57,7 +57,7 @@ public sealed class SprinkleDrap : Component
         if (sParent.IsAlive()) sParent.GameObject.SetActive(false);
         var area = DecorationArea;
         if (area != null) area.GameObject.SetActive(true);
-        else Debug.LogWarning($"SprinkleDrap {Name}: no child \"{speed.DecorationAreaName}\" to show");
+        else SceneChild.Missing($"SprinkleDrap {Name}", $"no child \"{speed.DecorationAreaName}\" to show", standIn: false);
     }
 
     public void OnFingerUpShowHand() => readytoshowfinger = true;

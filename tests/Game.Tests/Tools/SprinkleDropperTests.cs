@@ -175,12 +175,14 @@ public class SprinkleDropperTests : SoundTestHost
     [Fact]
     public void A_dropper_without_its_template_or_holder_says_so_and_drops_nothing()
     {
+        MissingChildrenExpected = true;
         var bare = new GameObject("Bare shaker").AddComponent<SprinkleDrap>();
         bare.IsInDec();
 
         bare.OnTap();
 
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("needs a sprinkle template"));
+        Assert.Contains("no child \"AtDecParent\" to show", Assert.Single(MissingChildren));
         Assert.Equal(0, bare.Transform.ChildCount);
     }
 }

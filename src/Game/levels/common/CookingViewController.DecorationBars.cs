@@ -48,15 +48,20 @@ public abstract partial class CookingViewController
         {
             if (n >= bar.ChildCount)
             {
-                Debug.LogWarning($"Decoration bar {bar.Name} has no pick {n}; its picture is skipped");
+                SceneChild.Missing($"Decoration bar {bar.Name}", $"no pick {n}, so no picture for it", standIn: false);
                 continue;
             }
             var icon = bar.GetChild(n);
             var picture = icon.ChildCount > IconPictureChild ? icon.GetChild(IconPictureChild).GameObject.GetComponent<Image>() : null;
-            var texture = Resources.Load<Texture2D>(path + n);
-            if (picture == null || texture == null)
+            if (picture == null)
             {
-                Debug.LogWarning($"Decoration bar {bar.Name}: pick {n} has no {(picture == null ? "picture child" : "picture \"" + path + n + "\"")}; skipped");
+                SceneChild.Missing($"Decoration bar {bar.Name}", $"pick {n} has no picture child", standIn: false);
+                continue;
+            }
+            var texture = Resources.Load<Texture2D>(path + n);
+            if (texture == null)
+            {
+                Debug.LogWarning($"Decoration bar {bar.Name}: pick {n} has no picture \"{path + n}\"; skipped");
                 continue;
             }
             picture.Sprite = Sprite.Create(texture);
