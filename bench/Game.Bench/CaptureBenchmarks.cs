@@ -69,7 +69,7 @@ public class CaptureBenchmarks
     }
 
     [Benchmark]
-    public Texture2D SwirlPicture() => Keep(CookingViewController.CaptureCamera(view.captruCamers!, WholeScreen));
+    public Texture2D SwirlPicture() => Keep(Swirl.CaptureCamera(view.captruCamers!, WholeScreen));
 
     [Benchmark]
     public Texture2D EatingPicture() => Keep(photo.CaptureCamera(photo.captruCamers, WholeScreen)!);
