@@ -223,18 +223,17 @@ internal static class CookingLevelParts
     }
 
     /// <summary>
-    /// The eating objects, set on <paramref name="view"/>: the photo ("EatPicPop") whose capture makes the eating
-    /// picture out of whatever stands on the capture layer, the eating picture ("EatPic", child 0 the eating tool),
-    /// the tap-to-eat button and the plate.
+    /// The eating objects, set on the level's <paramref name="scene"/> (<see cref="EatingParts.Eating"/>): the photo
+    /// ("EatPicPop") whose capture makes the eating picture out of whatever stands on the capture layer, the eating
+    /// picture ("EatPic", child 0 the eating tool), the tap-to-eat button and the plate.
     /// </summary>
-    public static void EatingObjects(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout) =>
-        _ = EatingObjects<EatCotton>(world, hud, view, layout);
+    public static void EatingObjects(GameObject world, GameObject hud, LevelEating scene, EatingLayout layout) =>
+        _ = EatingObjects<EatCotton>(world, hud, scene, layout);
 
     /// <summary>The eating objects with the level's own member of the eating tool family; returns the tool.</summary>
-    public static TEater EatingObjects<TEater>(GameObject world, GameObject hud, CookingViewController view, EatingLayout layout)
+    public static TEater EatingObjects<TEater>(GameObject world, GameObject hud, LevelEating scene, EatingLayout layout)
         where TEater : EatCotton, new()
     {
-        var scene = view.GameObject.Add<LevelEating>();
         var eating = world.AddChild("Eating", ui: false);
         // renders only the capture layer, on demand
         var camera = eating.AddChild("EatCamera", ui: false).At(0, 0, -10).Add<Camera>(c =>
@@ -267,6 +266,7 @@ internal static class CookingLevelParts
             }
             e.lizi = lizi.GameObject;
             e.parent = crumbs;
+            e.eating = scene;
         });
         eater.SetActive(false);
         picture.SetActive(false);

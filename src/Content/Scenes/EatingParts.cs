@@ -10,6 +10,21 @@ internal static class EatingParts
     static readonly Vector2 ButtonSize = new(220, 220);
 
     /// <summary>
+    /// The level's eating on its view's object, wired both ways here and nowhere else: the eating is handed the view it
+    /// serves and the level's eating row, and the view its eating.
+    /// </summary>
+    public static LevelEating Eating<TView>(TView view, EatingSettings row) where TView : BaseGameViewController, IEatingLevel
+    {
+        var eating = view.GameObject.Add<LevelEating>(e =>
+        {
+            e.level = view;
+            e.settings = row;
+        });
+        view.Eats = eating;
+        return eating;
+    }
+
+    /// <summary>
     /// The eating picture "EatPic" under <paramref name="parent"/>: an erasing painter (of <paramref name="source"/>,
     /// or of the design screen when it is filled by a capture) with its coverage checker, and child 0 "Eater", the
     /// eating tool's holder, with the "Crumbs" it hides when a serving is eaten.

@@ -63,7 +63,7 @@ internal static class Level1DecorationScene
         dropper.xOffsetScale = 0.5f;
         view.sprinkleTapAreas = SprinkleTapAreas;
 
-        CookingLevelParts.EatingObjects(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
+        CookingLevelParts.EatingObjects(parts.Container, parts.Hud, EatingParts.Eating(view, settings.Eating), new CookingLevelParts.EatingLayout
         {
             DessertCentre = new Vector2(0, 120),
             FrameArt = "level1/ui/photo_frame",

@@ -57,7 +57,7 @@ internal static class Level2DecorationScene
         dropper.maxspeed = 0.9f;
         dropper.xOffsetScale = 0.7f;
 
-        CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, view, new CookingLevelParts.EatingLayout
+        CookingLevelParts.EatingObjects<EatCotton2>(parts.Container, parts.Hud, EatingParts.Eating(view, settings.Eating), new CookingLevelParts.EatingLayout
         {
             DessertCentre = new Vector2(0, 40),
             FrameArt = "level2/ui/photo_frame",

@@ -23,7 +23,7 @@ internal static class Level3EatScene
 
     public static void Build(Level3Scene.Parts p)
     {
-        var eater = CookingLevelParts.EatingObjects<qb5817.EatCotton>(p.Container, p.Canvas, p.View, new CookingLevelParts.EatingLayout
+        var eater = CookingLevelParts.EatingObjects<qb5817.EatCotton>(p.Container, p.Canvas, EatingParts.Eating(p.View, Level3.LevelRows.Eating), new CookingLevelParts.EatingLayout
         {
             DessertCentre = new Vector2(0, 40),
             FrameArt = "Level3/eat/photo_frame",

@@ -27,7 +27,7 @@ internal static class Level5EatingScene
         var touch = cupcake.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
         touch.onClick.AddPersistent(view, nameof(Level5.GameViewController.BeginEating));
 
-        var scene = view.GameObject.Add<LevelEating>();
+        var scene = EatingParts.Eating(view, Level5.LevelRows.Eating);
         var eating = container.AddChild("Eating");
         var source = Resources.Load<Texture2D>("Level5/cupcake_eat");
         var pen = Resources.Load<Texture2D>("level1/eat/bite");
@@ -43,6 +43,7 @@ internal static class Level5EatingScene
             e.click = Sparkle(eater, "Click", 0f, 0f, 10, new Color(1f, 0.8f, 0.9f, 1f), loop: false, active: true).GetComponent<ParticleSystem>();
             e.click!.PlayOnAwake = false;
             e.parent = crumbs;
+            e.eating = scene;
         });
         eater.SetActive(false);
         picture.SetActive(false);

@@ -27,6 +27,8 @@ public class EatCotton : Component
     public GameObject? lizi;
     /// <summary>Its children are hidden when a serving is eaten.</summary>
     public GameObject? parent;
+    /// <summary>The level's eating, told when a serving is eaten.</summary>
+    public LevelEating? eating;
 
     [RuntimeState] public int nums;
     [RuntimeState] public int num;
@@ -151,9 +153,7 @@ public class EatCotton : Component
             ShowSparkle(false);
             if (parent.IsAlive())
                 foreach (var child in parent.Transform.Children) child.GameObject.SetActive(false);
-            var view = GamePageManager.gamePageInstance?.baseGameViewController;
-            var eating = view.IsAlive() ? view.GetComponent<LevelEating>() : null;
-            if (eating != null) eating.Eating(painter);
+            if (eating.IsAlive()) eating.Eating(painter);
             else Debug.LogError("EatCotton: no level eating scene to tell that a serving is eaten");
             GameObject.SetActive(false);
             time_ = 0f;

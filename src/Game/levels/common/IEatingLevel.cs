@@ -2,10 +2,14 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A level view that eats: its eating row and what it does around the shared eating's steps.</summary>
+/// <summary>
+/// A level view that eats, and what it does around the shared eating's steps. The scene builder wires the two once
+/// (<see cref="LevelEating.level"/> and <see cref="Eats"/>); a level implements only the steps it has.
+/// </summary>
 public interface IEatingLevel
 {
-    EatingSettings EatingSettings { get; }
+    /// <summary>The level's eating, on the view's object.</summary>
+    LevelEating? Eats { get; set; }
 
     /// <summary>What Next does once a serving is eaten: the level end.</summary>
     void EatingEnd();

@@ -4,10 +4,11 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The eating scene any eating level uses, on the level view's object and configured by the view's eating row: the
-/// dessert becomes an eating picture, a tap-to-eat button pops in, the eating tool erases the dessert under the
-/// player's taps, and a finished serving can be eaten again until Next ends the level. The level's own parts of
-/// each step come from its view (<see cref="IEatingLevel"/>).
+/// The eating scene any eating level uses, on the level view's object: the dessert becomes an eating picture, a
+/// tap-to-eat button pops in, the eating tool erases the dessert under the player's taps, and a finished serving can
+/// be eaten again until Next ends the level. The scene builder that adds it hands it its view and the level's eating
+/// row, as a view hands the level end its own (<see cref="LevelEnd"/>); the level's own parts of each step come from
+/// the view (<see cref="IEatingLevel"/>).
 /// </summary>
 public sealed class LevelEating : Component
 {
@@ -22,22 +23,25 @@ public sealed class LevelEating : Component
     /// <summary>Shown while the player eats.</summary>
     public GameObject? botton;
 
-    IEatingLevel? level;
+    /// <summary>The level view this eating serves.</summary>
+    public IEatingLevel? level;
+    /// <summary>What this level's eating does differently.</summary>
+    public EatingSettings settings = new();
+
     bool missingLogged;
 
-    // the view on this object; logged once when there is none that eats
+    // a scene that handed no view is missing a part: said once, and the eating does nothing
     IEatingLevel? Level
     {
         get
         {
-            if (level != null) return level;
-            level = GetComponent<BaseGameViewController>() as IEatingLevel;
-            if (level == null && !missingLogged)
+            if (level is Component view && view.IsAlive()) return level;
+            if (!missingLogged)
             {
                 missingLogged = true;
-                Debug.LogError($"{Name}: the eating has no level view that eats on its object");
+                SceneChild.Missing(Name, $"the scene set no \"{nameof(level)}\"", standIn: false);
             }
-            return level;
+            return null;
         }
     }
 
@@ -45,7 +49,6 @@ public sealed class LevelEating : Component
     public IEnumerator EatingScence()
     {
         if (Level is not { } view) yield break;
-        var settings = view.EatingSettings;
         view.BeforeEating();
         BlockLayer.Show(BlockLayer.Template);
         if (settings.CountsPlayTime) LevelEnd.CountEatingScene();
@@ -118,7 +121,6 @@ public sealed class LevelEating : Component
     public void tapToEatButton()
     {
         if (!tapToEat.IsAlive() || Level is not { } view) return;
-        var settings = view.EatingSettings;
         view.BeforeTapToEat();
         if (botton.IsAlive()) botton.SetActive(true);
         var button = tapToEat.Transform;
@@ -143,7 +145,6 @@ public sealed class LevelEating : Component
     public void Eating(RenderTexturePainter completeName)
     {
         if (Level is not { } view) return;
-        var settings = view.EatingSettings;
         if (settings.NextAtOnceAfterServing) BaseGameUIController.Current?.ShowNextStepBtn(view.EatingEnd);
         BlockLayer.Show(BlockLayer.Template);
         BlockLayer.Remove(1f);
@@ -158,10 +159,10 @@ public sealed class LevelEating : Component
         }
 
         BlockLayer.Show(BlockLayer.Template);
-        StartRoutine(AgainOffered(view, settings));
+        StartRoutine(AgainOffered(view));
     }
 
-    IEnumerator AgainOffered(IEatingLevel view, EatingSettings settings)
+    IEnumerator AgainOffered(IEatingLevel view)
     {
         yield return new WaitSeconds(1f);
         StartRoutine(ResetEatingPicture());

@@ -5,7 +5,7 @@ namespace Level1;
 
 // The fruit ice pop's decoration: its five bars (coat, candy, fruit pieces, sprinkles, a decorated stick), what each
 // bar does when it is left, and what its eating scene hides.
-public partial class GameViewController
+public partial class GameViewController : IEatingLevel
 {
     const int CoatBar = 0, SprinkleBar = 3;
     const int MaxPieces = 14;
@@ -179,7 +179,7 @@ public partial class GameViewController
 
     // ---- eating ----
 
-    protected override void PrepareEatingCapture()
+    void IEatingLevel.PrepareEatingCapture()
     {
         // the pop's body and everything on it is photographed; the sticks stay real, so they are left when it is eaten
         if (Pop is { } pop) SetLayer(Required(pop, "Color"), CaptureLayer);
@@ -195,7 +195,7 @@ public partial class GameViewController
         foreach (var child in t.Children) SetLayer(child, layer);
     }
 
-    protected override void ClearDessertForEating()
+    void IEatingLevel.ClearDessertForEating()
     {
         if (candy.IsAlive()) candy.SetActive(false);
         if (fruit.IsAlive()) fruit.SetActive(false);
@@ -209,7 +209,7 @@ public partial class GameViewController
         pop.GameObject.SetActive(false);
     }
 
-    protected override void OnEatingToolShown()
+    void IEatingLevel.OnEatingToolShown()
     {
         snowBall.Enabled = true;
     }

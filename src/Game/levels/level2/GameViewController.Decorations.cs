@@ -5,7 +5,7 @@ namespace Level2;
 
 // Decorating the frozen pop as a character: after the coat, bars 1 to 6 put on a bow, ears, eyes, hair, a horn and
 // sprinkles. Each part keeps its last picture; while its bar is open it can be dragged on the pop.
-public partial class GameViewController
+public partial class GameViewController : IEatingLevel
 {
     const int CoatBar = 0, SprinkleBar = 6;
 
@@ -132,7 +132,7 @@ public partial class GameViewController
 
     const int CaptureLayer = ScreenCaptureRect.ScreenShotLayer;
 
-    protected override void BeforeEating()
+    void IEatingLevel.BeforeEating()
     {
         var hud = BaseGameUIController.Current;
         hud?.HideHandClickTip();
@@ -142,7 +142,7 @@ public partial class GameViewController
     }
 
     /// <summary>The body, its coats, the face parts and the sprinkles are photographed; the stick and its bow stay real.</summary>
-    protected override void PrepareEatingCapture()
+    void IEatingLevel.PrepareEatingCapture()
     {
         SetLayer(icepopFront, CaptureLayer);
         if (canvsparent.IsAlive()) SetLayer(canvsparent, CaptureLayer);
@@ -150,7 +150,7 @@ public partial class GameViewController
         if (LandedSprinkles is { } sprinkles) SetLayer(sprinkles, CaptureLayer);
     }
 
-    protected override void ClearDessertForEating()
+    void IEatingLevel.ClearDessertForEating()
     {
         icepopFront.GameObject.SetActive(false);
         if (canvsparent.IsAlive()) canvsparent.GameObject.SetActive(false);
@@ -159,7 +159,7 @@ public partial class GameViewController
         if (dropObj.IsAlive()) dropObj.GameObject.SetActive(false);
     }
 
-    protected override void BeforeTapToEat() => BaseGameUIController.Current?.btnBefor?.GameObject.SetActive(false);
+    void IEatingLevel.BeforeTapToEat() => BaseGameUIController.Current?.btnBefor?.GameObject.SetActive(false);
 
     static void SetLayer(Transform t, int layer)
     {

@@ -5,7 +5,7 @@ namespace Level3;
 
 // Eating: the dessert is photographed into the eating picture and taken away, and the shared eating scene and level
 // end take over. The bowl and the cones it stands in stay as they are: a bite eats the dessert, not what holds it.
-public partial class GameViewController
+public partial class GameViewController : IEatingLevel
 {
     [RuntimeState] public bool alreadyEating;
 
@@ -29,7 +29,7 @@ public partial class GameViewController
         StartRoutine(EatingScence());
     }
 
-    protected override void BeforeEating()
+    void IEatingLevel.BeforeEating()
     {
         HideHandTip();
         Hud?.HideHandClickTip();
@@ -41,7 +41,7 @@ public partial class GameViewController
             if (Under(root, path)?.GetComponent<SpriteRenderer>() is { } front) front.SortingLayerName = SortingLayers.UI;
     }
 
-    protected override void PrepareEatingCapture()
+    void IEatingLevel.PrepareEatingCapture()
     {
         KeepOutOfTheBite();
         foreach (var part in EatenParts())
@@ -95,10 +95,10 @@ public partial class GameViewController
         return parts;
     }
 
-    protected override void ClearDessertForEating()
+    void IEatingLevel.ClearDessertForEating()
     {
         foreach (var part in EatenParts()) Destroy(part);
     }
 
-    protected override void EatAgainBurst(Vector3 at) => FxPlayer.Instance?.Play(EatAgainFx, new Vector2(at.X, at.Y), 1f, 2f, false);
+    void IEatingLevel.EatAgainBurst(Vector3 at) => FxPlayer.Instance?.Play(EatAgainFx, new Vector2(at.X, at.Y), 1f, 2f, false);
 }

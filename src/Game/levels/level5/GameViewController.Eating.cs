@@ -10,8 +10,7 @@ public partial class GameViewController : IEatingLevel
     [RuntimeState] public bool tableDone;
     [RuntimeState] public bool eatingStarted;
 
-    /// <summary>The eating scene on the view's object, set by the scene.</summary>
-    public LevelEating? Eats => GetComponent<LevelEating>();
+    public LevelEating? Eats { get; set; }
 
     public GameObject? tapToEat => Eats?.tapToEat;
     public GameObject? eatPic => Eats?.eatPic;
@@ -24,8 +23,6 @@ public partial class GameViewController : IEatingLevel
         eatingStarted = true;
         StartRoutine(eating.EatingScence());
     }
-
-    EatingSettings IEatingLevel.EatingSettings => LevelRows.Eating;
 
     void IEatingLevel.EatingEnd() => new LevelEnd(this, LevelRows.EatingEnd).Finish();
 
