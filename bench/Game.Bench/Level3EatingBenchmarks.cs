@@ -29,7 +29,7 @@ public class Level3EatingBenchmarks
         view.StartRoutine(view.EatingScence());
         if (!HeadlessHost.RunUntil(() => view.tapToEat!.ActiveInHierarchy && BlockLayer.blocks.All(b => !b.IsAlive()), 600))
             throw new InvalidOperationException("the eating intro never ended");
-        view.tapToEatButton();
+        view.Eats!.tapToEatButton();
         eater = view.eatPic!.Transform.GetChild(0).GetComponent<qb5817.EatCotton>()!;
         if (!HeadlessHost.RunUntil(() => eater.GameObject.ActiveInHierarchy, 120)) throw new InvalidOperationException("the eating tool never came");
         HeadlessHost.Step(2);

@@ -26,6 +26,9 @@ public abstract class BaseGameViewController : BaseView
     /// <summary>The view controller of the current level page, if that page is alive and has one.</summary>
     internal static BaseGameViewController? Current => GamePageManager.gamePageInstance?.baseGameViewController;
 
+    /// <summary>The HUD of the running level page.</summary>
+    protected static BaseGameUIController? Hud => BaseGameUIController.Current;
+
     /// <summary>
     /// A tool's step is over: praise at once, keep the tool from being touched for 0.2 s, then mark it done, count the
     /// finished tools and open the next one (or report that all are done).

@@ -49,7 +49,4 @@ public abstract partial class CookingViewController
         SceneChild.Given(given, field, Owner);
 
     string Owner => GetType().Namespace ?? Name;
-
-    /// <summary>The HUD of the running level page.</summary>
-    protected static BaseGameUIController? Hud => BaseGameUIController.Current;
 }

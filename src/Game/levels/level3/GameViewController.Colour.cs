@@ -11,7 +11,7 @@ public partial class GameViewController
     [RuntimeState] public string frozenAfterColor = "";
 
     /// <summary>The swirl: the screen is captured and twisted away while <paramref name="switchPoint"/> changes the scene underneath.</summary>
-    void PlaySwirl(Action switchPoint) => StartRoutine(captrue(switchPoint, null));
+    void PlaySwirl(Action switchPoint) => StartRoutine((swirl ??= new Swirl(this, wave, captruCamers)).captrue(switchPoint, null));
 
     static readonly int[] SuffixedColours = { 4, 10, 12, 13, 14 };
     // each icon's colour, read from its slot when the bar is filled: during a drag the icon sits under the drag parent

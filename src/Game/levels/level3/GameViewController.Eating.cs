@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game;
 
@@ -9,7 +10,15 @@ public partial class GameViewController : IEatingLevel
 {
     [RuntimeState] public bool alreadyEating;
 
-    protected override CookingLevelSettings Settings => LevelRows.Cooking;
+    public LevelEating? Eats { get; set; }
+
+    public GameObject? tapToEat => Eats?.tapToEat;
+    public GameObject? eatPic => Eats?.eatPic;
+    public GameObject? botton => Eats?.botton;
+
+    LevelEnd? levelEnd;
+
+    LevelEnd End => levelEnd ??= new LevelEnd(this, LevelRows.End);
 
     const string EatAgainFx = "特效_装饰_小";
 
@@ -28,6 +37,14 @@ public partial class GameViewController : IEatingLevel
         alreadyEating = true;
         StartRoutine(EatingScence());
     }
+
+    /// <summary>The eating intro; start it as a routine on the view.</summary>
+    public IEnumerator EatingScence()
+    {
+        if (Eats is { } scene) yield return scene.EatingScence();
+    }
+
+    void IEatingLevel.EatingEnd() => End.Finish();
 
     void IEatingLevel.BeforeEating()
     {

@@ -7,7 +7,9 @@ namespace Level3;
 /// <summary>
 /// The view of the ice-cream parlour level: one scene, four desserts (<see cref="Dessert"/>), chosen once by
 /// "templevel". The world lookups run at creation; the HUD lookups and the tool routing 0.5 s later, once the HUD
-/// exists (Routing). The page calls <see cref="StartGame"/> once the view has preloaded.
+/// exists (Routing). The page calls <see cref="StartGame"/> once the view has preloaded. It does not cook as Levels 1
+/// and 2 do: it is made of the shared parts it uses, the swirl (<see cref="Swirl"/>), the sticker bars, the eating the
+/// scene hands it (<see cref="LevelEating"/>) and the level end (<see cref="LevelEnd"/>).
 /// </summary>
 // The flow, one step a row (file = GameViewController.<file>.cs):
 //
@@ -33,7 +35,7 @@ namespace Level3;
 // -- every dessert --
 // decoration      Decorations   ShowDecrationBar (Bars) -> *DecTools    the last bar's Next (Advance)
 // eating          Eating        BeginEating                             the shared eating and level end (common/)
-public partial class GameViewController : CookingViewController
+public partial class GameViewController : BaseGameViewController
 {
     /// <summary>
     /// Lets the Q key jump to the cone stage: a developer's aid, off unless switched on here or with "--dev-keys", so a
@@ -52,6 +54,10 @@ public partial class GameViewController : CookingViewController
     public GameObject? creamColorBar, tongBar, scenceIceCream;
     public ParticleSystem? circleParticale;
     [RuntimeState] public int templevel;
+    /// <summary>The swirl picture and the camera it captures (<see cref="PlaySwirl"/>).</summary>
+    public SpriteRenderer? wave;
+    public Camera? captruCamers;
+    Swirl? swirl;
 
     /// <summary>The dessert being made, as read from <see cref="templevel"/>.</summary>
     Dessert Variant => (Dessert)templevel;
