@@ -93,6 +93,7 @@ public abstract partial class CookingViewController
             var bar = bars[b];
             if (!bar.IsAlive()) continue;
             string message = settings.Bars[b].Message;
+            int own = b;
             for (int i = 0; i < bar.ChildCount; i++)
             {
                 var icon = bar.GetChild(i).GameObject;
@@ -103,7 +104,12 @@ public abstract partial class CookingViewController
                     Debug.LogWarning($"Decoration bar {bar.Name}: icon {i} has no ToolIconButton");
                     continue;
                 }
-                button.onClickEvent.AddListener(() => SendMessage(message, icon));
+                // only the open bar takes picks: a bar left by Next or Back is still in its closing tray for a moment,
+                // and a pick there would dress the dessert (or start the shaker) on a bar, or an eating, that has moved on
+                button.onClickEvent.AddListener(() =>
+                {
+                    if (bi == own) SendMessage(message, icon);
+                });
             }
         }
     }

@@ -202,6 +202,31 @@ public sealed class Level2DecorationTests : GameTestHost
     }
 
     [Fact]
+    public void A_sprinkle_picked_on_the_tray_closing_after_the_last_Next_brings_no_shaker_and_no_hand_into_the_eating()
+    {
+        var view = OpenAtDecoration();
+        for (int bar = 0; bar < 7; bar++)
+        {
+            play.WaitForBar(bar);
+            play.Pick(bar, 0);
+            if (bar < 6) Level2Driver.WaitAndPressNext();
+        }
+        var sprinkle = Screen(view.bars[6].GetChild(2));
+        Level2Driver.WaitAndPressNext();
+
+        // the child goes on tapping the sprinkles while the tray closes and the pop moves to be eaten
+        for (int i = 0; i < 60 && !view.tapToEat!.ActiveInHierarchy; i++)
+        {
+            Finger.Tap(sprinkle);
+            Step(3);
+        }
+        Until("the tap-to-eat button", () => view.tapToEat!.ActiveInHierarchy && Blockers == 0, 900);
+        Step(60);
+        Assert.False(global::Level2.LevelPageManager.Instance!.uiController!.handClickTip!.GameObject.ActiveSelf, "a sprinkle pick brought its tap hand into the eating");
+        Assert.False(view.dropObj!.GetComponent<SpriteTouch>()!.Enabled, "a sprinkle pick switched the shaker on again");
+    }
+
+    [Fact]
     public void Decorating_ends_after_the_seventh_bar_however_many_bars_the_scene_holds()
     {
         var view = OpenAtDecoration();
