@@ -492,6 +492,10 @@ internal static class World
             foreach (var root in scene.roots.ToArray()) DestroyNow(root.GameObject);
         scene.roots.Clear();
         scene.IsLoaded = false;
+        // what outlives every scene (the pointer's record, the draw order's index) must not keep this one reachable
+        EventSystem.Current.LetGoOfDestroyed();
+        ColliderPointer.LetGoOfDestroyed();
+        DrawOrder.Reset();
     }
 
     internal static Scene CreateScene(string name, int buildIndex)

@@ -28,6 +28,12 @@ internal static class ColliderPointer
 
     public static void Reset() => pressed = null;
 
+    /// <summary>Forgets a pressed object that was destroyed (its scene left), so nothing here keeps it reachable.</summary>
+    public static void LetGoOfDestroyed()
+    {
+        if (!pressed.IsAlive()) pressed = null;
+    }
+
     static void Send(GameObject go, Action<Component> call)
     {
         foreach (var c in go.Components.ToArray())

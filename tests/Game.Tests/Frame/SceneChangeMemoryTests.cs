@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tests.Frame;
 
-/// <summary>What a level leaves behind once the player is back on the map: none of its pictures.</summary>
+/// <summary>What a level leaves behind once the player is back on the map: none of its pictures, none of its objects.</summary>
 public class SceneChangeMemoryTests : FrameTestHost
 {
     [Theory]
@@ -19,12 +19,65 @@ public class SceneChangeMemoryTests : FrameTestHost
 
         Change("MapPage");
         Step(2);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        CollectEverything();
 
         Assert.False(picture.TryGetTarget(out _), $"a picture of {level} is still held on the map");
         Assert.NotNull(GameObject.Find("Levels/1"));
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level5")]
+    public void A_level_touched_and_left_for_the_map_is_let_go_whole(string level)
+    {
+        OpenScene("MapPage");
+        Change(level);
+        var (page, canvas) = PageAndCanvas();
+        PressHomeAndSlideOff();
+        AskWhatLiesUnderEveryCollider();
+
+        Change("MapPage");
+        Step(2);
+        CollectEverything();
+
+        Assert.False(page.TryGetTarget(out _), $"{level}'s page is still held on the map");
+        Assert.False(canvas.TryGetTarget(out _), $"{level}'s canvas is still held on the map");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (WeakReference<GamePageManager> Page, WeakReference<GameObject> Canvas) PageAndCanvas() =>
+        (new(EngineObject.FindObjectOfType<GamePageManager>()!), new(GameObject.Find("Canvas")!));
+
+    // what a child's hands leave in the engine: a press through the level's canvas (a finger that slides off the home
+    // button, so nothing happens), and tools asking what lies under them among the level's colliders
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PressHomeAndSlideOff()
+    {
+        var home = EngineObject.FindObjectOfType<LevelHudParts>()!.home;
+        Engine.Tests.PointerActions.Press(Engine.Tests.PointerActions.ScreenPointOf(home));
+        Step(2);
+        Engine.Tests.PointerActions.Release(new Vector2(384, 5));
+        Step(2);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void AskWhatLiesUnderEveryCollider()
+    {
+        foreach (var collider in EngineObject.FindObjectsOfType<Collider2D>())
+        {
+            var at = collider.Bounds.Center;
+            Physics2D.OverlapPointAll(new Vector2(at.X, at.Y));
+        }
+    }
+
+    static void CollectEverything()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     static void Change(string scene)

@@ -51,6 +51,23 @@ public sealed class EventSystem
 
     internal static void Reset() => Current = new EventSystem();
 
+    /// <summary>
+    /// Forgets the destroyed objects the pointer's record still names (the last press's hit and its canvas, the
+    /// element last under the pointer, what was pressed, dragged or entered): once their scene is left, the record
+    /// outlives it and would keep the whole scene reachable until the next press. They get no further reports.
+    /// </summary>
+    internal void LetGoOfDestroyed()
+    {
+        if (!pointer.PointerPressRaycast.IsValid) pointer.PointerPressRaycast = default;
+        if (!pointer.PointerCurrentRaycast.IsValid) pointer.PointerCurrentRaycast = default;
+        if (!pointer.PointerPress.IsAlive()) pointer.PointerPress = null;
+        if (!pointer.RawPointerPress.IsAlive()) pointer.RawPointerPress = null;
+        if (!pointer.PointerDrag.IsAlive()) pointer.PointerDrag = null;
+        if (!pointer.PointerEnter.IsAlive()) pointer.PointerEnter = null;
+        pointer.Hovered.RemoveAll(static g => !g.IsAlive());
+        hits.Clear();
+    }
+
     // ---- input updates, in the order the host sent them ----
 
     /// <summary>A press at <paramref name="at"/>; true when it hit a UI element (so nothing in the world is pressed).</summary>
