@@ -72,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        frame = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        frame = ColourTarget(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         fonts = findFonts.Result;
         renderer = new FrameRenderer(fonts);
@@ -231,7 +231,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (drawing) return false; // raylib cannot nest targets: the software renderer takes this one
         if (!cameraTargets.TryGetValue((target.Width, target.Height), out var rt))
-            cameraTargets[(target.Width, target.Height)] = rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            cameraTargets[(target.Width, target.Height)] = rt = ColourTarget(target.Width, target.Height);
         Raylib.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.Nothing)
         {
@@ -246,22 +246,61 @@ public sealed class DesktopHost : IDisposable
         }
         renderer.RenderCamera(camera, target.Width, target.Height);
         Raylib.EndTextureMode();
-        var pixels = Read(rt, target.Name);
-        Array.Copy(pixels.Pixels, target.Pixels, target.Pixels.Length);
+        // straight into the target's own pixels: a picture's worth of garbage a capture otherwise
+        ReadInto(rt, target.Pixels);
         target.MarkChanged();
         return true;
     }
 
+    /// <summary>
+    /// A target to draw into with a colour texture and nothing else: the 2D drawing never tests depth, and a depth
+    /// buffer the size of the target (cleared every frame, so resident) is what raylib's own render texture adds.
+    /// </summary>
+    static RenderTexture2D ColourTarget(int width, int height)
+    {
+        uint id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        Raylib_cs.Texture2D colour;
+        unsafe
+        {
+            colour = new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // a GL that wants more than a colour attachment gets raylib's own
+            Rlgl.UnloadFramebuffer(id);
+            Rlgl.UnloadTexture(colour.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D { Id = id, Texture = colour };
+    }
+
     /// <summary>Reads a target back, flipped to row 0 at the top and un-premultiplied.</summary>
+    static EngineTexture Read(RenderTexture2D rt, string name)
+    {
+        var pixels = new byte[rt.Texture.Width * rt.Texture.Height * 4];
+        ReadInto(rt, pixels);
+        return new EngineTexture(rt.Texture.Width, rt.Texture.Height, pixels, name);
+    }
+
+    /// <summary>Reads a target back into <paramref name="pixels"/> (its size), flipped to row 0 at the top and un-premultiplied.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static unsafe EngineTexture Read(RenderTexture2D rt, string name)
+    static unsafe void ReadInto(RenderTexture2D rt, byte[] pixels)
     {
         var image = Raylib.LoadImageFromTexture(rt.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width, h = image.Height;
-        var pixels = new byte[w * h * 4];
-        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        new ReadOnlySpan<byte>(image.Data, Math.Min(pixels.Length, image.Width * image.Height * 4)).CopyTo(pixels);
         Raylib.UnloadImage(image);
         for (int i = 0; i < pixels.Length; i += 4)
         {
@@ -271,7 +310,6 @@ public sealed class DesktopHost : IDisposable
             pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
             pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
         }
-        return new EngineTexture(w, h, pixels, name);
     }
 
     static void PlaceWindow()
