@@ -19,6 +19,7 @@ internal static class Level3ColourBarScene
     public static void Build(Level3Scene.Parts p)
     {
         var colour = SideBar(p.Canvas, "Color", -300, out var content);
+        p.View.colorBar = colour;
         for (int i = 0; i < Colours.Length; i++)
         {
             var slot = Element(content, "color_" + Colours[i], new Vector2(110, 110), SideSlot(i, 1425));
@@ -27,6 +28,7 @@ internal static class Level3ColourBarScene
         }
 
         var tong = SideBar(p.Canvas, "Tong", -300, out var coneContent);
+        p.View.tongBar = tong;
         for (int i = 0; i < Cones.Length; i++)
         {
             var slot = Element(coneContent, "cone_" + Cones[i], new Vector2(120, 120), SideSlot(i, 1425));
@@ -35,6 +37,7 @@ internal static class Level3ColourBarScene
         }
 
         var tubs = Element(p.Canvas, "CreamColor", new Vector2(170, 900), new Vector2(-300, -40), new Vector2(0f, 0.5f));
+        p.View.creamColorBar = tubs;
         Picture(tubs, "BarBack", "Level3/ui/side_bar", new Vector2(170, 900), Vector2.Zero);
         var viewport = Element(Element(Element(tubs, "Bar", new Vector2(150, 860), Vector2.Zero), "ScrollBar", new Vector2(150, 860), Vector2.Zero),
             "Viewport", new Vector2(150, 860), Vector2.Zero);

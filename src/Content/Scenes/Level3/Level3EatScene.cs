@@ -40,9 +40,9 @@ internal static class Level3EatScene
             BurstTint = new Color(1f, 0.8f, 0.9f, 1f),
             ExtraBursts = false,
         });
-        // the tool finds its click particles beside the eating picture, under the picture's parent
+        // the click particles stand beside the eating picture, under the picture's parent
         var eating = eater.Transform.Parent!.Parent!.GameObject;
-        ClickParticles(eating.AddChild("particle", ui: false));
+        eater.clickParticles = ClickParticles(eating.AddChild("particle", ui: false));
         eater.gem = Gem(eating);
         eater.boom = GemBurst(eating);
         p.View.botton!.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
@@ -58,24 +58,25 @@ internal static class Level3EatScene
     }
 
     /// <summary>One burst per dessert, by its number plus one: rainbow stars, pink hearts, unicorn glints, candy.</summary>
-    static void ClickParticles(GameObject holder)
+    static ParticleSystem[] ClickParticles(GameObject holder) => new[]
     {
         Mixed(holder, "click1", "Indicators/star", 0.3f, new Color(1f, 0.55f, 0.6f, 1f), new Color(1f, 0.85f, 0.3f, 1f),
-            new Color(0.5f, 0.9f, 0.55f, 1f), new Color(0.45f, 0.75f, 1f, 1f));
-        Mixed(holder, "click2", "Level3/eat/heart", 0.32f, new Color(1f, 0.5f, 0.7f, 1f), new Color(1f, 0.75f, 0.85f, 1f));
+            new Color(0.5f, 0.9f, 0.55f, 1f), new Color(0.45f, 0.75f, 1f, 1f)),
+        Mixed(holder, "click2", "Level3/eat/heart", 0.32f, new Color(1f, 0.5f, 0.7f, 1f), new Color(1f, 0.75f, 0.85f, 1f)),
         Mixed(holder, "click3", "Level3/eat/twinkle", 0.36f, new Color(0.75f, 0.55f, 1f, 1f), new Color(1f, 0.9f, 0.45f, 1f),
-            new Color(1f, 0.7f, 0.95f, 1f));
+            new Color(1f, 0.7f, 0.95f, 1f)),
         Mixed(holder, "click4", "Level3/eat/candy", 0.22f, new Color(1f, 0.5f, 0.6f, 1f), new Color(0.55f, 0.8f, 1f, 1f),
-            new Color(1f, 0.9f, 0.4f, 1f), new Color(0.6f, 0.9f, 0.6f, 1f));
-    }
+            new Color(1f, 0.9f, 0.4f, 1f), new Color(0.6f, 0.9f, 0.6f, 1f)),
+    };
 
     /// <summary>A burst in several colours: the first colour's system with one child system per further colour, played together.</summary>
-    static void Mixed(GameObject holder, string name, string art, float size, params Color[] tints)
+    static ParticleSystem Mixed(GameObject holder, string name, string art, float size, params Color[] tints)
     {
         // a burst moves to every new finger: what it already threw stays where it was thrown
         var burst = WorldParts.Burst(holder, name, art, 0, 0, 6, tints[0], 4f, size, 3f, ClickOrder, SortingLayers.UI);
         for (int i = 1; i < tints.Length; i++)
             WorldParts.Burst(burst.GameObject, name + "_" + i, art, 0, 0, 6, tints[i], 4f, size, 3f, ClickOrder, SortingLayers.UI);
+        return burst;
     }
 
     /// <summary>The gem template: ten bright gems and, last, the gold coin.</summary>

@@ -17,18 +17,25 @@ internal static class Level3MixScene
     public static void Build(Level3Scene.Parts p)
     {
         var s = p.Scence;
+        var view = p.View;
         var mixBowl = s.AddChild("MixBowl").At(7, 0);
-        mixBowl.AddChild("Bowl").At(0, 0.4f);
+        view.mixBowl = mixBowl;
+        view.bowl = mixBowl.AddChild("Bowl").At(0, 0.4f);
         Sprite(mixBowl, "Back", "Level3/mix/bowl_back", 0, 0, 1);
         var thing = Sprite(mixBowl, "MixThing", "Level3/mix/bowl_inside", 0, 0.35f, 2);
+        view.mixThing = thing;
         int order = 3;
-        foreach (var layer in new[] { "Sugar", "Milk", "Vanailla", "Cream1", "Cream2", "Cream3" })
-            Sprite(thing, layer, "Level3/mix/layer_" + layer.ToLowerInvariant(), 0, 0, order++, alpha: 0f);
-        thing.Transform.Find("Milk")!.GetComponent<SpriteRenderer>()!.Material = Ripple(0f);
+        GameObject Layer(string name) => Sprite(thing, name, "Level3/mix/layer_" + name.ToLowerInvariant(), 0, 0, order++, alpha: 0f);
+        view.mixSugar = Layer("Sugar");
+        view.mixMilk = Layer("Milk");
+        view.mixVanailla = Layer("Vanailla");
+        view.mixCreams = new[] { Layer("Cream1"), Layer("Cream2"), Layer("Cream3") };
+        view.mixMilk.GetComponent<SpriteRenderer>()!.Material = Ripple(0f);
         var mix5 = Sprite(thing, "Mix5", "Level3/mix/layer_mixed", 0, 0, order++, alpha: 0f);
         mix5.GetComponent<SpriteRenderer>()!.Material = Ripple(0.01f);
-        Sprite(mixBowl, "ColorWater", "Color/color_2_1", 0, 0.35f, order++, alpha: 0f);
-        mixBowl.Add<Animator>(a =>
+        view.mixMixed = mix5;
+        view.mixColourWater = Sprite(mixBowl, "ColorWater", "Color/color_2_1", 0, 0.35f, order++, alpha: 0f);
+        view.bowlAni = mixBowl.Add<Animator>(a =>
         {
             a.States.Add(new AnimatorState("MixBowlAni", StirSeconds, false, new AnimationClip("MixBowlAni", StirSeconds, loop: false,
                 new AnimationChannel("MixThing/Mix5", AnimatedProperty.Color, UiParts.Tint(0f, Color.White, 0f), UiParts.Tint(StirSeconds, Color.White, 1f)),
@@ -39,10 +46,12 @@ internal static class Level3MixScene
         });
 
         var creamBowl = Sprite(s, "CreamBowl", "Level3/mix/cream_bowl", 6, -3.1f, 14);
-        Ring(creamBowl.AddChild("Target").At(0, 0.2f), 0.7f);
+        view.creamTarget = creamBowl.AddChild("Target").At(0, 0.2f);
+        Ring(view.creamTarget, 0.7f);
 
         var hud = p.HudScence;
         var tools = Element(hud, "DragTool", new Vector2(10, 10), new Vector2(0, 150));
+        view.dragTools = tools;
         var ring = p.Bowl2D;
         // the recipe order: sugar and milk, vanilla, then the cream spoon (three trips) and the stirring spoon; each
         // takes the finger once it has come in
@@ -59,24 +68,29 @@ internal static class Level3MixScene
 
     static void Plates(Level3Scene.Parts p, GameObject hud)
     {
+        var view = p.View;
         var plate = Element(hud, "Plate", new Vector2(300, 200), new Vector2(700, -60));
+        view.plate = plate;
         // seven layers in this order: the stir cross-fades child 1 into child 2 until four are left
         HudSprite(plate, "base", "Level3/mix/plate_base", 0, 10, 12);
-        HudSprite(plate, "ColorWater", "Color/color_2_1", 0, 10, 13);
-        HudSprite(plate, "Mix1", "Color/mix_1_1", 0, 10, 14, alpha: 0f);
-        HudSprite(plate, "Mix2", "Color/mix_2_1", 0, 10, 15, alpha: 0f);
+        view.plateColourWater = HudSprite(plate, "ColorWater", "Color/color_2_1", 0, 10, 13);
+        view.plateMix1 = HudSprite(plate, "Mix1", "Color/mix_1_1", 0, 10, 14, alpha: 0f);
+        view.plateMix2 = HudSprite(plate, "Mix2", "Color/mix_2_1", 0, 10, 15, alpha: 0f);
         var mix3 = HudSprite(plate, "Mix3", "Color/mix_3_1", 0, 10, 16, alpha: 0f);
         mix3.GetComponent<SpriteRenderer>()!.Material = Ripple(0.01f);
-        HudSprite(plate, "Plate", "Level3/mix/plate", 0, 0, 11);
+        view.plateMix3 = mix3;
+        view.platePicture = HudSprite(plate, "Plate", "Level3/mix/plate", 0, 0, 11);
         Ring(plate.AddChild("Target", ui: false).At(0, 10), 110f);
 
         var small = DragTool(hud, "MixSpoonSmall", "Level3/tools/small_spoon", new Vector2(90, 220), new Vector2(700, 40), dragOn: false);
         small.GetComponent<CanvasDrag>()!.triggerRadius = 0.3f;
+        view.mixSpoonSmall = small.GameObject;
 
         var plate2 = Element(hud, "Plate2", new Vector2(240, 160), new Vector2(0, -100));
         plate2.Transform.LocalScale = Vector3.Zero;
+        view.plate2 = plate2;
         var carried = DragTool(plate2, "Plate", "Level3/mix/plate_small", new Vector2(240, 160), Vector2.Zero, dragOn: false, touchable: false);
-        HudSprite(carried.GameObject, "Mix3", "mix/mix_4_1", 0, 8, 18);
+        view.plate2Mix = HudSprite(carried.GameObject, "Mix3", "mix/mix_4_1", 0, 8, 18);
 
         var indicator = Element(p.Canvas, "ProgressIndicator", new Vector2(360, 60), new Vector2(0, 330));
         var back = Picture(indicator, "Background", "Level3/ui/progress_back", new Vector2(360, 60), Vector2.Zero);

@@ -29,7 +29,7 @@ internal static class Level3OtherRigsScene
         });
         HudSprite(bottle.GameObject, "Bottle", "pingzi/pingzi_1", 0, 0, 20);
         // the painted syrup stays on the dessert when the bottle goes back
-        bottle.GameObject.Add<ScribbleTool>(t =>
+        view.paintTool = bottle.GameObject.Add<ScribbleTool>(t =>
         {
             t.scribbleMode = ScribbleTool.ScribbleMode.DragPen;
             t.keepStatus = true;
@@ -48,17 +48,21 @@ internal static class Level3OtherRigsScene
         var circle = Picture(p.Canvas, "circle", "Indicators/ring", new Vector2(140, 140), ShakerAt * 100, touchable: true);
         circle.GameObject.Add<Button>().OnClick.AddPersistent(p.View, nameof(Level3.GameViewController.circleClick), circle.GameObject);
         circle.GameObject.SetActive(false);
+        view.sprinkleHint = circle.GameObject;
     }
 
     static void Freezer(Level3Scene.Parts p)
     {
+        var view = p.View;
         var frozen = Sprite(p.Scence, "Frozen", "Level3/freezer/freezer", 8, 0.6f, 1).Inactive();
+        view.frozen = frozen;
         var bowl = frozen.AddChild("Bowl").At(8, -1.3f);
-        Sprite(bowl, "GlassBowlCream", "iceCreamBox/icecream_2_1", 0, 0, 12, alpha: 0f);
-        Sprite(frozen, "frozenDoor1", "Level3/freezer/door_open", 1.6f, 0, 3).Inactive();
-        Sprite(frozen, "frozenDoor2", "Level3/freezer/door_closed", 0, 0, 3);
-        Sprite(frozen, "otherIce", "Level3/freezer/frost", 0, 0, 13).Inactive();
-        Sprite(frozen.AddChild("Ice"), "BigIce", "Level3/freezer/big_ice", 0, 0, 14, alpha: 0f);
+        view.frozenBowl = bowl;
+        view.frozenBowlCream = Sprite(bowl, "GlassBowlCream", "iceCreamBox/icecream_2_1", 0, 0, 12, alpha: 0f);
+        view.frozenDoorOpen = Sprite(frozen, "frozenDoor1", "Level3/freezer/door_open", 1.6f, 0, 3).Inactive();
+        view.frozenDoorClosed = Sprite(frozen, "frozenDoor2", "Level3/freezer/door_closed", 0, 0, 3);
+        view.frozenFrost = Sprite(frozen, "otherIce", "Level3/freezer/frost", 0, 0, 13).Inactive();
+        view.bigIce = Sprite(frozen.AddChild("Ice"), "BigIce", "Level3/freezer/big_ice", 0, 0, 14, alpha: 0f);
         // ice pieces around the bowl: each fades in after its number modulo 4 seconds and tumbles out at the crack
         var r = new System.Random(3);
         for (int i = 0; i < 12; i++)
@@ -73,23 +77,27 @@ internal static class Level3OtherRigsScene
             });
             piece.Add<Rigidbody2D>(b => b.GravityScale = 0f);
         }
-        p.Scence.AddChild("IceCollider").At(0, -2.6f).Add<BoxCollider2D>(b =>
+        view.iceFloor = p.Scence.AddChild("IceCollider").At(0, -2.6f).Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(6, 0.4f);
             b.Enabled = false;
         });
         var glass = DragTool(p.HudScence, "GlassBowl", "Level3/freezer/glass_bowl", new Vector2(260, 200), new Vector2(700, -150), dragOn: false);
-        HudSprite(glass.GameObject, "Cream", "iceCreamBox/icecream_2_1", 0, 20, 14);
+        view.glassBowl = glass.GameObject;
+        view.glassBowlCream = HudSprite(glass.GameObject, "Cream", "iceCreamBox/icecream_2_1", 0, 20, 14);
     }
 
     static void Scoops(Level3Scene.Parts p)
     {
         // the whole scoop stage is drawn large, so the stacked scoops stand a child's hand across; the cone waits high
         // until it is picked and then drops to the counter for the scoops
+        var view = p.View;
         var rig = p.Container.AddChild("Level1IceCream").At(7, ScoopStageY).Inactive();
         rig.Transform.LocalScale = new Vector3(ScoopStageScale, ScoopStageScale, 1);
+        view.scenceIceCream = rig;
         // the stage stands left of its place at decoration, clear of the Next button that the stack offers
         var iceCream = rig.AddChild("IceCream").At(-0.55f, 2.2f);
+        view.scoopStand = iceCream;
         // the finger's anchor: a kinematic point with the spring a held scoop hangs on. It swings the scoop gently
         // under the finger (about twice a second, half damped) and lets it settle a little below the fingertip.
         var spring = iceCream.AddChild("SpringJoint");
@@ -101,16 +109,19 @@ internal static class Level3OtherRigsScene
             j.Frequency = SpringFrequency;
             j.DampingRatio = SpringDamping;
         });
-        iceCream.AddChild("TempIceCream");
+        view.springJoint = spring;
+        view.tempIceCreamPosition = iceCream.AddChild("TempIceCream");
         var cone = Sprite(iceCream, "Icecrean", "corn1/1/corn_1", 1.1f, -1.2f, 4);
+        view.scoopCone = cone;
         cone.Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(1.1f, 0.3f);
             b.Offset = new Vector2(0, 0.65f);
         });
-        Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -1.2f, 5, alpha: 0f);
+        view.scoopConeOut = Sprite(iceCream, "TongOut", "corn1/3/corn_1", 1.1f, -1.2f, 5, alpha: 0f);
 
         var dec = rig.AddChild("Decoration");
+        view.scoopDecoration = dec;
         // the top scoop of a two-scoop stack once the stack has moved up into view: the face on the scoop, the ears
         // and horn above its dome
         var top = new Vector2(1.1f, -2.4f);
@@ -119,8 +130,7 @@ internal static class Level3OtherRigsScene
         Sprite(dec, "horn", null, top.X, top.Y + 1.3f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         dec.AddChild("sprinkle");
         // the syrup sits on the top scoop's dome, its drips hanging down either side of the eyes
-        Syrup(dec, top.X, top.Y + 0.3f, "Decorate_1/syrup/1/syrup_1");
-        p.View.horn = p.Particale.Transform.Find("horn")!.GameObject;
+        view.scoopSyrup = Syrup(dec, top.X, top.Y + 0.3f, "Decorate_1/syrup/1/syrup_1");
 
         // the scoop stage's bin: a tap clears the scoops off the cone to start the stack again; it stands above the
         // Next button, clear of the decoration tray that comes up from the bottom, and shows once the tubs are in
@@ -141,6 +151,7 @@ internal static class Level3OtherRigsScene
         // the sprinkle shaker: taps on its area drop sprinkles that come to rest on the landing area over the dessert
         var sprink = p.Container.AddChild("Sprink").Inactive();
         var touch = sprink.AddChild("Touch");
+        view.sprinkleTouch = touch;
         // the shaker waits beside the top scoop, clear of the more-games sign; its sprinkles fall in three lanes over
         // the dessert wherever it is tapped
         Sprite(touch, "Shaker", "Level3/tools/shaker", ShakerAt.X, ShakerAt.Y, 20, layer: SortingLayers.UI);
@@ -156,8 +167,10 @@ internal static class Level3OtherRigsScene
             c.Enabled = false;
         });
         var falling = sprink.AddChild("tranformParent");
+        view.sprinkles = falling.Transform;
         var template = Sprite(sprink, "SprinkleTemplate", "Decorate_1/sprinkle/1/sprinkle_1_1", 0, 0, 2, layer: SortingLayers.UI).Inactive();
         var landing = sprink.AddChild("Ins");
+        view.sprinkleLanding = landing;
         landing.Add<PolygonCollider2D>(c =>
         {
             // the two stacked scoops once the stack has moved up: a sprinkle comes to rest only where it lies on them
@@ -169,7 +182,7 @@ internal static class Level3OtherRigsScene
             s.tempOBJ = template;
             s.transformParent = falling;
         });
-        p.View.sprink = sprink;
+        view.sprink = sprink;
     }
 
     /// <summary>The sprinkle shaker in the world, under the more-games sign; its hint ring circles it.</summary>
@@ -188,7 +201,7 @@ internal static class Level3OtherRigsScene
     public const float SpringDistance = 0.25f;
 
     /// <summary>A syrup layer the bottle paints: a painter revealing the picked syrup, with its coverage checker .</summary>
-    static void Syrup(GameObject dec, float x, float y, string picture, string layer = SortingLayers.UI, int order = 1)
+    static GameObject Syrup(GameObject dec, float x, float y, string picture, string layer = SortingLayers.UI, int order = 1)
     {
         var syrup = dec.AddChild("syrup").At(x, y).OnLayer(DecorLayers.Captrue);
         var painter = syrup.Add<RenderTexturePainter>(p =>
@@ -210,14 +223,19 @@ internal static class Level3OtherRigsScene
             var texture = Resources.Load<Texture2D>(picture);
             c.checkData = texture != null ? ScribbleCheckData.FromPicture(texture, new Vector2(20, 20)) : new ScribbleCheckData();
         });
+        return syrup;
     }
 
     static void Unicorn(Level3Scene.Parts p)
     {
+        var view = p.View;
         var rig = p.Container.AddChild("Level3IceCream").At(7, 0).Inactive();
+        view.unicornRig = rig;
         var mould = Sprite(rig, "MuJu", "Level3/unicorn/mould", 0, -0.2f, 3);
-        Sprite(mould, "color", "mix_level3/mix_4_1", 0, 0, 4, alpha: 0f);
+        view.mould = mould;
+        view.mouldColour = Sprite(mould, "color", "mix_level3/mix_4_1", 0, 0, 4, alpha: 0f);
         var horn = Sprite(mould, "horn", "Level3/unicorn/horn", 0, 1.2f, 5);
+        view.mouldHorn = horn;
         horn.Add<SpriteTouch>(t =>
         {
             t.Enabled = false;
@@ -231,6 +249,7 @@ internal static class Level3OtherRigsScene
         // the unicorn is decorated where it ends up: high on the left of the stage, on its cone; its decorations are
         // drawn at the size of the big unicorn cream
         var dec = rig.AddChild("Decoration");
+        view.unicornDecoration = dec;
         var head = new Vector2(-0.18f, 2.0f);
         GameObject Big(GameObject go) => go.Scaled(1.6f);
         Big(Sprite(dec, "ear", null, head.X, head.Y + 1.05f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
@@ -246,37 +265,43 @@ internal static class Level3OtherRigsScene
         var unicorn = DragTool(hud, "Unicorn", "Level3/unicorn/unicorn_hit", new Vector2(220 * k, 260 * k), new Vector2(0, 900), dragOn: false,
             touchable: false, triggerRadius: 0.9f);
         unicorn.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        view.m_unicorn = unicorn.GameObject;
         var cream = HudSprite(unicorn.GameObject, "cream", "icecream3/icecream_1", 0, 40, 8);
         cream.Transform.LocalScale = Vector3.Zero;
-        HudSprite(unicorn.GameObject, "left", "Level3/unicorn/shell_left", -55 * k, 20 * k, 9).Scaled(100 * k);
-        HudSprite(unicorn.GameObject, "right", "Level3/unicorn/shell_right", 55 * k, 20 * k, 9).Scaled(100 * k);
-        HudSprite(unicorn.GameObject, "horn", "Level3/unicorn/horn", 0, 150 * k, 10).Scaled(150);
-        HudSprite(unicorn.GameObject, "Tong", null, 90, -240, 7).Scaled(100 * k);
+        view.unicornCream = cream;
+        view.unicornShellLeft = HudSprite(unicorn.GameObject, "left", "Level3/unicorn/shell_left", -55 * k, 20 * k, 9).Scaled(100 * k);
+        view.unicornShellRight = HudSprite(unicorn.GameObject, "right", "Level3/unicorn/shell_right", 55 * k, 20 * k, 9).Scaled(100 * k);
+        view.unicornHorn = HudSprite(unicorn.GameObject, "horn", "Level3/unicorn/horn", 0, 150 * k, 10).Scaled(150);
+        view.unicornCone = HudSprite(unicorn.GameObject, "Tong", null, 90, -240, 7).Scaled(100 * k);
         // a see-through tap area over the freezer's door
         var click = Picture(hud, "Click", "Level3/unicorn/freezer_button", new Vector2(300, 400), new Vector2(0, 60));
         click.Color = new Color(1, 1, 1, 0);
-        click.GameObject.Add<ToolIconButton>();
+        view.unicornClick = click.GameObject.Add<ToolIconButton>();
     }
 
     static void Balls(Level3Scene.Parts p)
     {
+        var view = p.View;
         var rig = p.Container.AddChild("Level4IceCream").At(7, 0).Inactive();
+        view.ballRig = rig;
         // the bowl waits standing on the counter, a little smaller; full, it grows to its decorating size
         var bowl = rig.AddChild("bowl").At(0, 0.55f);
         bowl.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        bowl.AddChild("Target").Add<BoxCollider2D>(b =>
+        view.ballBowl = bowl;
+        view.ballBowlTarget = bowl.AddChild("Target").Add<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(3.4f, 2.2f);
             b.IsTrigger = true;
         });
-        Sprite(bowl, "bowl", "Decorate_4/bowl/1/bowl_1", 0, 0, 3);
-        Sprite(bowl, "OutBowl", "waiceng/bowl_1", 0, 0, 8);
+        view.ballBowlPicture = Sprite(bowl, "bowl", "Decorate_4/bowl/1/bowl_1", 0, 0, 3);
+        view.ballBowlFront = Sprite(bowl, "OutBowl", "waiceng/bowl_1", 0, 0, 8);
         // three slots, each a ball and the shadow that marks it free while a tub is carried
-        for (int i = 1; i <= 3; i++) Sprite(bowl, "Cream" + i, null, BallSlotX(i), 0.62f, 6, alpha: 0f);
+        view.ballCreams = Enumerable.Range(1, 3).Select(i => Sprite(bowl, "Cream" + i, null, BallSlotX(i), 0.62f, 6, alpha: 0f)).ToArray();
         for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, "Level3/tubs/shadow", BallSlotX(i), 0.55f, 5, alpha: 0f).Scaled(1.4f);
         var dec = rig.AddChild("Decoration");
-        Sprite(dec, "bowl", null, 0, 0.7f, 4, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        view.ballDecoration = dec;
+        view.ballDecBowl = Sprite(dec, "bowl", null, 0, 0.7f, 4, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        view.ballDecOutBowl = Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         // stickers land just over the balls' tops, at the size of the big balls
         foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.95f).Scaled(1.5f);
         var area = dec.AddChild("StickerArea").At(0, 1.45f).OnLayer(DecorLayers.CaptrueCheack);
@@ -286,7 +311,7 @@ internal static class Level3OtherRigsScene
             b.IsTrigger = true;
         });
         // the syrup runs over the balls' tops, under the bowl's rim and behind nothing it should not hide
-        Syrup(dec, 0, 1.5f, "Decorate_4/syrup/1/syrup_1", SortingLayers.Default, 7);
+        view.ballSyrup = Syrup(dec, 0, 1.5f, "Decorate_4/syrup/1/syrup_1", SortingLayers.Default, 7);
     }
 
     /// <summary>Where the bowl's i-th ball sits across the bowl (1 to 3).</summary>

@@ -55,6 +55,12 @@ internal static class Level3Scene
         };
         view.container = container.Transform;
         view.wave = wave;
+        view.captruCamers = camera;
+        view.scence = scence;
+        view.particales = particale;
+        view.bowl2D = bowl2D;
+        view.canvas = canvas;
+        view.scenceInUI = parts.HudScence;
         Level3KitchenScene.Build(parts);
         Level3MixScene.Build(parts);
         Level3SoftServeScene.Build(parts);
@@ -74,6 +80,5 @@ internal static class Level3Scene
         Level3EatScene.Build(parts);
         Level3Effects.Build(parts);
         page.baseGameUIController = canvas.Add<Level3.GameUIController>();
-        _ = camera;
     }
 }

@@ -25,8 +25,11 @@ internal static class Level3SoftServeScene
 
     public static void Build(Level3Scene.Parts p)
     {
+        var view = p.View;
         var rig = p.Container.AddChild("Level2IceCream").At(7, 0).Inactive();
+        view.softServeRig = rig;
         var machine = Sprite(rig, "Machine", "Level3/softserve/machine", 0, 2.1f, 4, alpha: 0f);
+        view.softServeMachine = machine;
         // the machine's head rocks gently while it swirls the cream out
         machine.Add<Level3.PathTween>(t =>
         {
@@ -34,19 +37,20 @@ internal static class Level3SoftServeScene
             t.duration = 0.6f;
         });
         Sprite(machine, "Button", "Level3/softserve/button", ButtonAt.X, ButtonAt.Y - 2.1f, 5);
-        Sprite(rig, "circle", "Level3/softserve/glow", 0, 3.2f, 3).Inactive();
+        view.softServeGlow = Sprite(rig, "circle", "Level3/softserve/glow", 0, 3.2f, 3).Inactive();
 
         // the decorations are parked a machine's width to the left: they come on screen when the machine leaves. They
         // sit on the filled cone at its full size, a child's hand across
         var dec = rig.AddChild("Decoration").At(-7, 0);
-        dec.AddChild("GameObject").Inactive();
+        view.softServeDecoration = dec;
+        view.softServeDecorationObject = dec.AddChild("GameObject").Inactive();
         var cone = new Vector2(0.1f, (ConeRestY + ArtLift) / 100f);
         GameObject On(GameObject go)
         {
             go.Transform.LocalScale = new Vector3(DecorScale, DecorScale, 1);
             return go;
         }
-        On(dec.AddChild("conesticker").At(cone.X, cone.Y - 0.8f));
+        view.coneSticker = On(dec.AddChild("conesticker").At(cone.X, cone.Y - 0.8f));
         On(Sprite(dec, "ear", null, cone.X, cone.Y + 3.0f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "hair", null, cone.X, cone.Y + 3.25f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "horn", null, cone.X, cone.Y + 3.9f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
@@ -59,10 +63,12 @@ internal static class Level3SoftServeScene
         });
 
         var hud = Element(p.Canvas, "Level2Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
+        view.level2ScenceInUI = hud;
         // the machine draws its own button: this is the see-through press area over it
         var button = Picture(hud, "IceButton", "Level3/softserve/button", new Vector2(90, 90), new Vector2(ButtonAt.X * 100, ButtonAt.Y * 100), touchable: false);
         button.Color = new Color(1, 1, 1, 0);
         button.GameObject.Add<Button>();
+        view.iceButton = button.GameObject;
 
         // the cone is drawn at its decorating size and carried small: under the nozzle it is scaled down, and it grows
         // to full size once it is filled
@@ -71,10 +77,12 @@ internal static class Level3SoftServeScene
             touchable: false, triggerRadius: 0.4f);
         tool.Transform.LocalScale = new Vector3(CarriedScale, CarriedScale, 1);
         tool.colliders = new Collider2D[] { p.Bowl2D };
-        tool.onHoverCollisionsEvt.AddPersistent(p.View, nameof(Level3.GameViewController.IceCreamMove), tool);
-        HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k + ArtLift, 6, alpha: 0f).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
+        tool.onHoverCollisionsEvt.AddPersistent(view, nameof(Level3.GameViewController.IceCreamMove), tool);
+        view.m_cone = tool.GameObject;
+        view.coneCream = HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k + ArtLift, 6, alpha: 0f).Scaled(100 * k);
         var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 185 * k + ArtLift));
         sparkle.Transform.LocalScale = new Vector3(0.5f * k, 0.5f * k, 1);
-        HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k + ArtLift, 5).Transform.LocalScale = new Vector3(100 * k, 100 * k, 1);
+        view.coneSparkle = sparkle.GameObject;
+        view.coneTong = HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k + ArtLift, 5).Scaled(100 * k);
     }
 }

@@ -37,6 +37,8 @@ public sealed class EatCotton : Game.EatCotton
     /// <summary>Where a tapped gem flies.</summary>
     public GameObject? botton;
     [RuntimeState] public int diamondNum;
+    /// <summary>Each dessert's own click particle, by dessert.</summary>
+    public ParticleSystem[] clickParticles = Array.Empty<ParticleSystem>();
     /// <summary>The rainbow's bands, faded in one by one as the rhythm climbs.</summary>
     public SpriteRenderer? rainBow, rainBow1, rainBow2, rainBow3, rainBow4;
 
@@ -64,14 +66,14 @@ public sealed class EatCotton : Game.EatCotton
         InsGem();
     }
 
-    /// <summary>The variant's own click particle, "particle/click1" to "click4" beside the eating picture, played at the finger.</summary>
+    /// <summary>The variant's own click particle, played at the finger.</summary>
     public void clickParticle()
     {
-        string path = "particle/click" + (Variant + 1);
-        var particle = Transform.Parent?.Parent?.Find(path)?.GetComponent<ParticleSystem>();
-        if (particle == null)
+        int variant = Variant;
+        var particle = variant >= 0 && variant < clickParticles.Length ? clickParticles[variant] : null;
+        if (!Liveness.IsAlive(particle))
         {
-            WarnOnce($"EatCotton: no particle \"{path}\" beside the eating picture");
+            if (m_warned.Add("click" + variant)) SceneChild.Missing("EatCotton", $"the scene set no click particle for dessert {variant}", standIn: false);
             return;
         }
         if (PointerWorld() is { } at) particle.Transform.Position = at;

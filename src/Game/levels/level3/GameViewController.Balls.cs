@@ -9,15 +9,15 @@ public partial class GameViewController
 {
     public readonly List<GameObject> creamList = new();
     public readonly List<GameObject> shadowList = new();
+    /// <summary>The bowl the balls fill, and its drop area for the tubs.</summary>
+    [FromScene] public GameObject ballBowl = null!;
+    [FromScene] public BoxCollider2D ballBowlTarget = null!;
 
     void StartBalls()
     {
-        var root = container?.GameObject;
-        Under(root, "Level2IceCream/Decoration/GameObject")?.Transform.TweenLocalMoveY(3.1f, 0.1f);
-        var rig = Under(root, "Level4IceCream");
-        if (rig == null) return;
-        rig.SetActive(true);
-        rig.Transform.TweenLocalMoveX(0f, 1f).SetEase(Ease.OutBack).OnComplete(() =>
+        softServeDecorationObject.Transform.TweenLocalMoveY(3.1f, 0.1f);
+        ballRig.SetActive(true);
+        ballRig.Transform.TweenLocalMoveX(0f, 1f).SetEase(Ease.OutBack).OnComplete(() =>
         {
             ShowBlocker(4f);
             SlideBarIn(creamColorBar, 136f, 1585f);
@@ -109,15 +109,13 @@ public partial class GameViewController
         PlayVoice("Vo/ball");
         if (creamList.Count > 0) return;
         ShowBlocker(0f);
-        creamColorBar?.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
+        creamColorBar.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
         {
-            var root = container?.GameObject;
-            Under(root, "Level2IceCream/Decoration/GameObject")?.SetActive(true);
-            var bowlRig = Under(root, "Level4IceCream/bowl");
-            bowlRig?.Transform.TweenScale(1f, 1f);
-            bowlRig?.Transform.TweenLocalMove(new Vector3(0, 0.7f, 0), 1f).OnComplete(() =>
+            softServeDecorationObject.SetActive(true);
+            ballBowl.Transform.TweenScale(1f, 1f);
+            ballBowl.Transform.TweenLocalMove(new Vector3(0, 0.7f, 0), 1f).OnComplete(() =>
             {
-                particales?.Transform.Find("tiantong")?.GetComponent<ParticleSystem>()?.Play();
+                tiantong.Play();
                 // the first bar says "Vo/14" as it opens: said here too, the word would come twice at once
                 Hud?.ShowNextStepBtn(() => NextSecondBars());
             });

@@ -7,7 +7,11 @@ namespace Level3;
 // the small spoon stirs the plate until its three layers have cross-faded, and a swirl brings in the variant's rig.
 public partial class GameViewController
 {
-    public GameObject? waterColor, mixSpoonSmall;
+    [FromScene] public GameObject waterColor = null!, mixSpoonSmall = null!;
+    /// <summary>The colour in the mixing bowl, and the small plate's picture and layers: its colour and the three mixes the spoon cross-fades.</summary>
+    [FromScene] public GameObject mixColourWater = null!, platePicture = null!, plateColourWater = null!, plateMix1 = null!, plateMix2 = null!, plateMix3 = null!;
+    /// <summary>The mix on the plate carried to the dessert's rig.</summary>
+    [FromScene] public GameObject plate2Mix = null!;
     [RuntimeState] public string frozenAfterColor = "";
 
     /// <summary>The swirl: the screen is captured and twisted away while <paramref name="switchPoint"/> changes the scene underneath.</summary>
@@ -35,7 +39,7 @@ public partial class GameViewController
     public void loadLeftBar()
     {
         if (colorBar == null) return;
-        var ring = bowl2D?.GetComponent<CircleCollider2D>();
+        var ring = bowl2D.GetComponent<CircleCollider2D>();
         foreach (var drag in colorBar.GetComponentsInChildren<CanvasDrag>(includeInactive: true))
         {
             int n = NumberAfterLastUnderscore(drag.Transform.Parent?.Name ?? "");
@@ -65,8 +69,6 @@ public partial class GameViewController
         StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources, path, sprite, null));
     }
 
-    GameObject? Under(GameObject? parent, string path) => parent?.Transform.Find(path)?.GameObject;
-
     public void AddColor(CollisionTriggerTool tool)
     {
         BlockLayer.Show(Blocker);
@@ -77,7 +79,7 @@ public partial class GameViewController
                 drag.Enabled = false;
                 if (drag.GetComponent<Graphic>() is { } image) image.RaycastTarget = false;
             }
-        var pourAt = toolTargetPos?.Transform.Position ?? tool.Transform.Position;
+        var pourAt = toolTargetPos.Transform.Position;
         tool.Transform.TweenMove(pourAt + new Vector3(1, 0, 0), 0.2f);
         var water = waterColor;
         if (water != null)
@@ -96,7 +98,7 @@ public partial class GameViewController
                 FadeSprite(water, 1f, 1f);
             });
         }
-        FadeSprite(Under(mixBowl, "ColorWater"), 1f, 0.1f, 1.5f);
+        FadeSprite(mixColourWater, 1f, 0.1f, 1.5f);
         StartRoutine(DelayCallBack(2.2f, () => ColourPoured(tool)));
 
         int n = colourOfIcon.TryGetValue(tool, out var known) ? known : NumberAfterLastUnderscore(tool.GetComponent<CanvasDrag>()?.prevParent?.Name ?? "");
@@ -114,25 +116,25 @@ public partial class GameViewController
     /// <summary>The pictures a colour choice loads, each with the sprite that shows it.</summary>
     IEnumerable<(string path, GameObject? on)> ColourPictures(int n, string s)
     {
-        yield return ("Color/color_2_" + n + s, Under(mixBowl, "ColorWater"));
-        yield return ("Color/color_2_" + n + s, Under(plate, "ColorWater"));
-        yield return ("Color/mix_1_" + n + s, Under(plate, "Mix1"));
-        yield return ("Color/mix_2_" + n + s, Under(plate, "Mix2"));
-        yield return ("Color/mix_3_" + n + s, Under(plate, "Mix3"));
+        yield return ("Color/color_2_" + n + s, mixColourWater);
+        yield return ("Color/color_2_" + n + s, plateColourWater);
+        yield return ("Color/mix_1_" + n + s, plateMix1);
+        yield return ("Color/mix_2_" + n + s, plateMix2);
+        yield return ("Color/mix_3_" + n + s, plateMix3);
         yield return ("di/di_1_" + n, waterColor);
         yield return ("tiao/tiao_" + n, tiao);
-        yield return ("mix/mix_4_" + n + s, Under(plate2, "Plate/Mix3"));
-        yield return ("mix/mix_4_" + n + s, Under(scence, "emmm"));
-        yield return ("mix_level3/mix_4_" + n, Under(container?.GameObject, "Level3IceCream/MuJu/color"));
-        yield return ("icecream3/icecream_" + n, Under(canvas, "Level3Scence/Unicorn/cream"));
-        yield return ("iceCreamBox/icecream_2_" + n, Under(glassBowl, "Cream"));
-        yield return ("iceCreamBox/icecream_2_" + n, Under(frozen, "Bowl/GlassBowlCream"));
-        yield return ("icecream2/icecream_" + n, Under(level2ScenceInUI, "IceCream/Cream"));
+        yield return ("mix/mix_4_" + n + s, plate2Mix);
+        yield return ("mix/mix_4_" + n + s, emmm);
+        yield return ("mix_level3/mix_4_" + n, mouldColour);
+        yield return ("icecream3/icecream_" + n, unicornCream);
+        yield return ("iceCreamBox/icecream_2_" + n, glassBowlCream);
+        yield return ("iceCreamBox/icecream_2_" + n, frozenBowlCream);
+        yield return ("icecream2/icecream_" + n, coneCream);
     }
 
     void ColourPoured(CollisionTriggerTool tool)
     {
-        mixBowl?.Transform.TweenScale(new Vector3(0.3f, 0.3f, 0.3f), 0.5f).SetRelative().OnComplete(() =>
+        mixBowl.Transform.TweenScale(new Vector3(0.3f, 0.3f, 0.3f), 0.5f).SetRelative().OnComplete(() =>
         {
             if (tool.GetComponent<CanvasDrag>() is { } drag)
             {
@@ -141,14 +143,14 @@ public partial class GameViewController
             }
             else BlockLayer.Remove(0f);
             if (waterColor != null) Destroy(waterColor);
-            mixBowl?.Transform.TweenLocalMoveX(7f, 1f).SetDelay(1f);
-            colorBar?.Transform.TweenLocalMoveX(-1400f, 2f).SetDelay(1f).OnComplete(() =>
+            mixBowl.Transform.TweenLocalMoveX(7f, 1f).SetDelay(1f);
+            colorBar.Transform.TweenLocalMoveX(-1400f, 2f).SetDelay(1f).OnComplete(() =>
             {
                 if (plate == null) return;
                 PlayVoice("Vo/6_1");
                 plate.Transform.LocalScale = Vector3.One;
                 plate.Transform.TweenLocalMoveX(-100f, 1f).OnComplete(() =>
-                    mixSpoonSmall?.Transform.TweenLocalMoveX(120f, 1f).OnComplete(() => TakesTheFinger(mixSpoonSmall?.Transform)));
+                    mixSpoonSmall.Transform.TweenLocalMoveX(120f, 1f).OnComplete(() => TakesTheFinger(mixSpoonSmall.Transform)));
             });
         });
     }
@@ -159,7 +161,7 @@ public partial class GameViewController
         if (holder == null) return;
         if (holder.ChildCount == 4)
         {
-            PlateMixed(tool, holder);
+            PlateMixed(tool);
             return;
         }
         currentShakeTargetRotate = null;
@@ -191,25 +193,21 @@ public partial class GameViewController
         return p >= 0.98f ? 1f : p;
     }
 
-    void PlateMixed(CollisionTriggerTool tool, Transform holder)
+    void PlateMixed(CollisionTriggerTool tool)
     {
         tool.SetDragEnable(false);
         GoBack(tool);
         tool.Transform.TweenLocalMoveX(700f, 1f);
-        var mix3 = holder.Find("Mix3");
-        mix3?.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0);
-        var platePicture = plate?.Transform.Find("Plate");
-        if (mix3 != null && platePicture != null)
-        {
-            // a wobble still running would write its scale, taken under the old parent, on the new one: finish it
-            // first, then move keeping the size and place on screen
-            Tween.Complete(mix3);
-            mix3.SetParent(platePicture, worldPositionStays: true);
-        }
+        var mix3 = plateMix3.Transform;
+        mix3.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0);
+        // a wobble still running would write its scale, taken under the old parent, on the new one: finish it first,
+        // then move keeping the size and place on screen
+        Tween.Complete(mix3);
+        mix3.SetParent(platePicture.Transform, worldPositionStays: true);
         Messenger.DispatchEvent(ProgressIndicatorBase.EVENT_HIDE_PROGRESS);
         Shake(plate, null, 0.15f, 1f);
         PlayRandomSounds(false);
-        plate?.Transform.TweenLocalMoveX(700f, 1f).SetDelay(2f).OnComplete(() => PlaySwirl(SwitchVariant));
+        plate.Transform.TweenLocalMoveX(700f, 1f).SetDelay(2f).OnComplete(() => PlaySwirl(SwitchVariant));
     }
 
     /// <summary>Under the swirl, the make chain gives way to the variant's rig and the plate to pour.</summary>
@@ -217,7 +215,7 @@ public partial class GameViewController
     {
         backGround?.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
         PlayVoice(Variant == Dessert.SoftServe ? "Vo/12" : "Vo/7", 1f);
-        var first = plate2?.GetComponentInChildren<CanvasDrag>(includeInactive: true);
+        var first = plate2.GetComponentInChildren<CanvasDrag>(includeInactive: true);
         // the plate takes the finger once it stands where it pours from (under the swirl it is still on its way)
         void ArmPlate()
         {
@@ -225,38 +223,35 @@ public partial class GameViewController
             first.Enabled = true;
             if (first.GetComponentInChildren<Image>(includeInactive: true) is { } image) image.RaycastTarget = true;
         }
-        var root = container?.GameObject;
         switch (Variant)
         {
             case Dessert.Unicorn:
-                var unicorn = Under(root, "Level3IceCream");
-                unicorn?.SetActive(true);
-                unicorn?.Transform.TweenLocalMoveX(0f, 1f);
-                plate2?.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(unicorn, null, 0.15f, 1f));
-                plate2?.Transform.TweenLocalMove(new Vector3(114, 222, 0), 1f).SetDelay(1f).OnComplete(() =>
+                unicornRig.SetActive(true);
+                unicornRig.Transform.TweenLocalMoveX(0f, 1f);
+                plate2.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(unicornRig, null, 0.15f, 1f));
+                plate2.Transform.TweenLocalMove(new Vector3(114, 222, 0), 1f).SetDelay(1f).OnComplete(() =>
                 {
                     ShowHandTip(plate2.Transform.Position, Vector3.Zero, 1f);
                     ArmPlate();
                 });
                 break;
             case Dessert.SoftServe:
-                Under(scence, "BG")?.SetActive(false);
-                Under(scence, "BG1")?.SetActive(true);
-                var machine = Under(root, "Level2IceCream");
-                machine?.Transform.TweenLocalMoveY(-0.9f, 1f);
+                bg?.GameObject.SetActive(false);
+                if (backgrounds.Length > (int)Dessert.SoftServe) backgrounds[(int)Dessert.SoftServe].SetActive(true);
+                softServeRig.Transform.TweenLocalMoveY(-0.9f, 1f);
                 container?.TweenLocalMoveY(-0.58f, 1f);
-                bowl2D?.Transform.TweenLocalMove(new Vector3(0, 2, 0), 1f);
-                machine?.SetActive(true);
-                machine?.Transform.TweenLocalMoveX(0f, 1f);
-                plate2?.Transform.TweenScale(0.8f, 1f).OnComplete(() => Under(root, "Level2IceCream/circle")?.SetActive(true));
-                plate2?.Transform.TweenLocalMove(new Vector3(140, 290, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
+                bowl2D.Transform.TweenLocalMove(new Vector3(0, 2, 0), 1f);
+                softServeRig.SetActive(true);
+                softServeRig.Transform.TweenLocalMoveX(0f, 1f);
+                plate2.Transform.TweenScale(0.8f, 1f).OnComplete(() => softServeGlow.SetActive(true));
+                plate2.Transform.TweenLocalMove(new Vector3(140, 290, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
                 break;
             case Dessert.ScoopTower:
-                frozen?.SetActive(true);
-                Under(frozen, "Bowl")?.Transform.TweenLocalMoveX(-8f, 1f);
-                plate2?.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(Under(frozen, "Bowl"), null, 0.15f, 1f));
-                bowl2D?.Transform.TweenLocalMove(new Vector3(0, -1.28f, 0), 0.1f);
-                plate2?.Transform.TweenLocalMove(new Vector3(40, 170, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
+                frozen.SetActive(true);
+                frozenBowl.Transform.TweenLocalMoveX(-8f, 1f);
+                plate2.Transform.TweenScale(1f, 1f).OnComplete(() => Shake(frozenBowl, null, 0.15f, 1f));
+                bowl2D.Transform.TweenLocalMove(new Vector3(0, -1.28f, 0), 0.1f);
+                plate2.Transform.TweenLocalMove(new Vector3(40, 170, 0), 1f).SetDelay(1f).OnComplete(ArmPlate);
                 break;
         }
     }

@@ -7,6 +7,9 @@ namespace Level3;
 // bars (unicorn) or to the scoops (glass bowl).
 public partial class GameViewController
 {
+    /// <summary>The scoop tower's stand ("IceCream": the cone and, once made, the scoops), its cone ("Icecrean") and the cone's front ("TongOut").</summary>
+    [FromScene] public GameObject scoopStand = null!, scoopCone = null!, scoopConeOut = null!;
+
     public void loadLeftBarTong()
     {
         if (tongBar == null) return;
@@ -27,8 +30,8 @@ public partial class GameViewController
     public void ChangeCorn(GameObject go)
     {
         int n = NumberAfterLastUnderscore(go.Transform.Parent?.Name ?? "");
-        var target = Variant == Dessert.ScoopTower ? Under(container?.GameObject, "Level1IceCream/IceCream/Icecrean") : Under(Unicorn, "Tong");
-        var outer = Under(container?.GameObject, "Level1IceCream/IceCream/TongOut");
+        var target = Variant == Dessert.ScoopTower ? scoopCone : unicornCone;
+        var outer = scoopConeOut;
         var conePath = (Variant == Dessert.ScoopTower ? "corn1/1/corn_" : "corn2/1/corn_") + n;
         var outerPath = "corn1/3/corn_" + n;
         PlayRandomSounds(true);
@@ -47,7 +50,7 @@ public partial class GameViewController
 
     void UnicornToDecoration()
     {
-        Unicorn?.Transform.TweenLocalMove(new Vector3(-108, 161, 0), 1f);
+        Unicorn.Transform.TweenLocalMove(new Vector3(-108, 161, 0), 1f);
         if (tongBar != null) ((RectTransform)tongBar.Transform).TweenAnchorPosX(-1400f, 2f);
         NextSecondBars();
     }
@@ -55,16 +58,14 @@ public partial class GameViewController
     void ConeToScoops()
     {
         ShowBlocker(4.5f);
-        var outer = Under(scenceIceCream, "IceCream/TongOut");
-        FadeSprite(outer, 1f, 0.01f);
-        SetSorting(outer, SortingLayers.Default, 1);
-        Under(scenceIceCream, "IceCream/Icecrean")?.Transform.TweenLocalMoveY(-3.97f, 1f);
-        outer?.Transform.TweenLocalMoveY(-3.97f, 1f);
+        FadeSprite(scoopConeOut, 1f, 0.01f);
+        SetSorting(scoopConeOut, SortingLayers.Default, 1);
+        scoopCone.Transform.TweenLocalMoveY(-3.97f, 1f);
+        scoopConeOut.Transform.TweenLocalMoveY(-3.97f, 1f);
         SlideBarIn(creamColorBar, 136f, 1585f, () =>
         {
-            var cone = Under(scenceIceCream, "IceCream/Icecrean");
-            if (BarContent(creamColorBar!) is { ChildCount: > 0 } content && cone != null)
-                ShowHandTip(content.GetChild(0).Position, cone.Transform.Position, 1f);
+            if (BarContent(creamColorBar) is { ChildCount: > 0 } content)
+                ShowHandTip(content.GetChild(0).Position, scoopCone.Transform.Position, 1f);
             SetTubsDraggable(true);
             // the bin belongs to the scoops: tapped while the cone was being chosen it would put away the cone's Next
             dele?.SetActive(true);

@@ -8,8 +8,19 @@ namespace Level3;
 // syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating.
 public partial class GameViewController
 {
-    public ScribbleTool? paintTool;
-    public GameObject? sprink;
+    [FromScene] public ScribbleTool paintTool = null!;
+    [FromScene] public GameObject sprink = null!;
+    /// <summary>The shaker's tap area ("Touch"), where its sprinkles fall ("tranformParent") and where they land ("Ins").</summary>
+    [FromScene] public GameObject sprinkleTouch = null!, sprinkleLanding = null!;
+    [FromScene] public Transform sprinkles = null!;
+    /// <summary>The ring that points the scoop tower's shaker out, the first time.</summary>
+    [FromScene] public GameObject sprinkleHint = null!;
+    /// <summary>The syrup layers the bottle paints: on the scoop tower and in the ball bowl.</summary>
+    [FromScene] public GameObject scoopSyrup = null!, ballSyrup = null!;
+    /// <summary>The ball bowl's decorated outside, and the bowl's own picture and front while it is not decorated.</summary>
+    [FromScene] public GameObject ballDecOutBowl = null!, ballBowlPicture = null!, ballBowlFront = null!;
+    /// <summary>The unicorn's icing: a syrup painted there gives it a wobble.</summary>
+    [FromScene] public GameObject icing = null!;
     [RuntimeState] public bool _isCircle = true;
     [RuntimeState] public int decNum;
     [RuntimeState] Routine? sprinklesEnding;
@@ -38,8 +49,21 @@ public partial class GameViewController
     public void syrup4DecTools(GameObject icon) => PaintDec(icon);
     public void unicorn4DecTools(GameObject icon) => AddDec(icon);
 
+    /// <summary>Where a pick lands: the child of the dessert's decoration holder named after the bar's group.</summary>
     GameObject? DecorationTarget(GameObject icon) =>
-        Under(container?.GameObject, "Level" + (templevel + 1) + "IceCream/Decoration/" + GroupOf(icon.Transform.Parent?.Name ?? ""));
+        DecorationOf(Variant) is { } holder ? Child(holder, GroupOf(icon.Transform.Parent?.Name ?? "")) : null;
+
+    GameObject? DecorationOf(Dessert dessert) => dessert switch
+    {
+        Dessert.ScoopTower => scoopDecoration,
+        Dessert.SoftServe => softServeDecoration,
+        Dessert.Unicorn => unicornDecoration,
+        Dessert.FlavourBalls => ballDecoration,
+        _ => null,
+    };
+
+    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or a logged stand-in (<see cref="SceneChild"/>).</summary>
+    static GameObject Child(GameObject parent, string path) => SceneChild.Of(parent.Transform, path, "Level3");
 
     static string PathOf(GameObject icon) => icon.GetComponent<ToolIconButton>()?.id ?? "";
 
@@ -75,16 +99,15 @@ public partial class GameViewController
     {
         var target = DecorationTarget(icon);
         var path = PathOf(icon);
-        var root = container?.GameObject;
         if (target == null) return;
         if (icon.Name == "delete")
         {
             ClearSprite(target);
             if (target.Name == "bowl")
             {
-                ClearSprite(Under(root, "Level4IceCream/Decoration/OutBowl"));
-                LoadSprite("Decorate_4/bowl/1/bowl_1", Under(root, "Level4IceCream/bowl/bowl"));
-                LoadSprite("waiceng/bowl_1", Under(root, "Level4IceCream/bowl/OutBowl"));
+                ClearSprite(ballDecOutBowl);
+                LoadSprite("Decorate_4/bowl/1/bowl_1", ballBowlPicture);
+                LoadSprite("waiceng/bowl_1", ballBowlFront);
             }
             HideNext();
             OfferNext(() => ChangeDecMaxDone(target));
@@ -122,14 +145,14 @@ public partial class GameViewController
         StartRoutine(DelayCallBack(1f, () =>
         {
             LandingEffect(target.Transform.Position);
-            if (target.Name == "bowl") LoadSprite(path, Under(root, "Level4IceCream/Decoration/OutBowl"));
+            if (target.Name == "bowl") LoadSprite(path, ballDecOutBowl);
             Destroy(pic);
             LoadSprite(path, target);
             if (Variant == Dessert.FlavourBalls && target.Name == "bowl")
             {
-                LoadSprite("waiceng/bowl_" + n, Under(root, "Level4IceCream/Decoration/OutBowl"));
-                ClearSprite(Under(root, "Level4IceCream/bowl/OutBowl"));
-                ClearSprite(Under(root, "Level4IceCream/bowl/bowl"));
+                LoadSprite("waiceng/bowl_" + n, ballDecOutBowl);
+                ClearSprite(ballBowlFront);
+                ClearSprite(ballBowlPicture);
             }
             // picked just before Next, it lands on its own bar: the bar open now waits for a pick of its own
             if (StillOpen(page)) OfferNext(() => ChangeDecMaxDone(target));
@@ -224,28 +247,26 @@ public partial class GameViewController
     public void Sprinkle(GameObject icon)
     {
         DecorationTarget(icon);
-        var sprinkles = Under(sprink, "tranformParent");
         if (icon.Name == "delete")
         {
             HideNext();
-            if (sprinkles != null) foreach (var s in sprinkles.Transform.Children.ToArray()) Destroy(s.GameObject);
+            foreach (var s in sprinkles.Children.ToArray()) Destroy(s.GameObject);
         }
         else
         {
             if (Variant == Dessert.ScoopTower && _isCircle)
             {
                 _isCircle = false;
-                var circle = Under(canvas, "circle");
-                circle?.SetActive(true);
-                if (circle != null) Hud?.ShowHandClickTip(circle.Transform.Position);
+                sprinkleHint.SetActive(true);
+                Hud?.ShowHandClickTip(sprinkleHint.Transform.Position);
             }
-            sprink?.SetActive(true);
+            sprink.SetActive(true);
             // back on this bar after leaving it, the shaker comes out again
             if (sprinklesEnding is { IsRunning: true }) StopRoutine(sprinklesEnding);
-            Under(sprink, "Touch")?.SetActive(true);
-            if (Under(sprink, "Touch")?.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = true;
-            if (Under(sprink, "Ins")?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = true;
-            var spawner = sprink?.GetComponentInChildren<particle>(includeInactive: true);
+            sprinkleTouch.SetActive(true);
+            if (sprinkleTouch.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = true;
+            if (sprinkleLanding.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = true;
+            var spawner = sprink.GetComponentInChildren<particle>(includeInactive: true);
             if (spawner != null)
             {
                 spawner.Enabled = true;
@@ -259,10 +280,10 @@ public partial class GameViewController
     {
         OfferNext(() =>
         {
-            if (Under(sprink, "Touch") is { } touchArea && touchArea.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
+            if (sprinkleTouch.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
             // the shaker is done: it goes with its ring and its tapping hand at once, even while its last sprinkles fall
-            Under(sprink, "Touch")?.SetActive(false);
-            Under(canvas, "circle")?.SetActive(false);
+            sprinkleTouch.SetActive(false);
+            sprinkleHint.SetActive(false);
             Hud?.HideHandClickTip();
             // the landing area stays until they have come to rest on the dessert
             sprinklesEnding = StartRoutine(EndSprinklesWhenLanded());
@@ -272,22 +293,20 @@ public partial class GameViewController
 
     System.Collections.IEnumerator EndSprinklesWhenLanded()
     {
-        var sprinkles = Under(sprink, "tranformParent");
         // a sprinkle at rest keeps its mover: only the ones still moving count as falling
         while (sprinkles.IsAlive() && !sprinkles.GetComponentsInChildren<speed>().All(s => s.isEnd)) yield return null;
-        var ins = Under(sprink, "Ins");
         // the spawner goes first: switching the landing area off ends every overlap, which must not sweep the sprinkles away
-        if (ins?.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
-        if (ins?.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
+        if (sprinkleLanding.GetComponent<particle>() is { } spawner) spawner.Enabled = false;
+        if (sprinkleLanding.GetComponent<PolygonCollider2D>() is { } landing) landing.Enabled = false;
     }
 
     public void PaintDec(GameObject icon)
     {
         var tool = paintTool;
         if (tool == null) return;
-        var source = Under(container?.GameObject, Variant == Dessert.ScoopTower ? "Level1IceCream/Decoration/syrup" : "Level4IceCream/Decoration/syrup");
-        var painter = source?.GetComponent<RenderTexturePainter>();
-        var checker = source?.GetComponent<PaintCompleteChecker>();
+        var source = Variant == Dessert.ScoopTower ? scoopSyrup : ballSyrup;
+        var painter = source.GetComponent<RenderTexturePainter>();
+        var checker = source.GetComponent<PaintCompleteChecker>();
         tool.painterCanvas = painter;
         tool.check = checker;
         painter?.ClearCanvas();
@@ -333,12 +352,11 @@ public partial class GameViewController
 
     public void PaintComplete()
     {
-        var tool = canvas?.Transform.Find("PaintTool")?.GetComponent<ScribbleTool>() ?? paintTool;
-        if (tool == null) return;
+        var tool = paintTool;
         tool.painterCanvas?.FillCanvas();
         PlayRandomSounds(false);
         tool.SetDragEnable(false);
-        if (tool.painterCanvas?.Name == "icing") Shake(Under(container?.GameObject, "Scence/UnicornDec/icing"), null, 0.15f, 1f);
+        if (tool.painterCanvas?.Name == "icing") Shake(icing, null, 0.15f, 1f);
         ShowBlocker(1.6f);
         tool.SetDragEnable(true);
         tool.GetComponent<CanvasDrag>()?.BackPosition();

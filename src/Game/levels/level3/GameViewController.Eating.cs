@@ -22,15 +22,20 @@ public partial class GameViewController : IEatingLevel
 
     const string EatAgainFx = "特效_装饰_小";
 
-    /// <summary>What a bite eats, under the world root: every dessert's decorations and the balls in the bowl.</summary>
-    static readonly string[] EatenWorldParts =
+    /// <summary>The ball bowl's three balls, and its decorated inside ("Decoration/bowl").</summary>
+    public GameObject[] ballCreams = Array.Empty<GameObject>();
+    [FromScene] public GameObject ballDecBowl = null!;
+    /// <summary>The soft-serve's cone sticker.</summary>
+    [FromScene] public GameObject coneSticker = null!;
+
+    /// <summary>What a bite eats in the world: every dessert's decorations and the balls in the bowl.</summary>
+    IEnumerable<GameObject> EatenWorldParts() => new[]
     {
-        "Level1IceCream/Decoration", "Level2IceCream/Decoration", "Level3IceCream/Decoration", "Level4IceCream/Decoration",
-        "Level4IceCream/bowl/Cream1", "Level4IceCream/bowl/Cream2", "Level4IceCream/bowl/Cream3", "Level4IceCream/bowl/Target",
-    };
+        scoopDecoration, softServeDecoration, unicornDecoration, ballDecoration,
+    }.Concat(ballCreams).Append(ballBowlTarget.GameObject);
 
     /// <summary>The bowl's outer layers: drawn in front of the eating picture, so the eaten balls sit inside the bowl.</summary>
-    static readonly string[] BowlFronts = { "Level4IceCream/Decoration/OutBowl", "Level4IceCream/bowl/OutBowl" };
+    GameObject[] BowlFronts() => new[] { ballDecOutBowl, ballBowlFront };
 
     void BeginEating()
     {
@@ -53,9 +58,8 @@ public partial class GameViewController : IEatingLevel
         // the scoop stage's bin is no part of the dessert: it goes before the photograph
         if (dele != null) Destroy(dele);
         dele = null;
-        var root = container?.GameObject;
-        foreach (var path in BowlFronts)
-            if (Under(root, path)?.GetComponent<SpriteRenderer>() is { } front) front.SortingLayerName = SortingLayers.UI;
+        foreach (var part in BowlFronts())
+            if (part.GetComponent<SpriteRenderer>() is { } front) front.SortingLayerName = SortingLayers.UI;
     }
 
     void IEatingLevel.PrepareEatingCapture()
@@ -72,44 +76,30 @@ public partial class GameViewController : IEatingLevel
     /// </summary>
     void KeepOutOfTheBite()
     {
-        var root = container?.GameObject;
-        Keep(Child(root, "Level4IceCream/Decoration/bowl"), Child(root, "Level4IceCream"));
-        Keep(Child(root, "Level4IceCream/Decoration/OutBowl"), Child(root, "Level4IceCream"));
-        var cones = new[]
-        {
-            (Child(root, "Level2IceCream/Decoration/conesticker"), Child(root, "Level2IceCream")),
-            // the HUD desserts by the references held since the lookup: a drag may have left them under the drag parent
-            (Child(Cone, "Tong"), Child(root, "Level2IceCream")),
-            (Child(Unicorn, "Tong"), Child(root, "Level3IceCream")),
-        };
-        foreach (var (cone, coneRoot) in cones)
+        Keep(ballDecBowl, ballRig);
+        Keep(ballDecOutBowl, ballRig);
+        // the HUD desserts' cones by reference: a drag may have left the dessert under the drag parent
+        foreach (var (cone, coneRoot) in new[] { (coneSticker, softServeRig), (coneTong, softServeRig), (unicornCone, unicornRig) })
         {
             Keep(cone, coneRoot);
             // the cream sat on its cone: the cone goes under the eating picture that now stands for the cream
-            if (cone != null)
-                foreach (var sprite in cone.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.SortingLayerName = SortingLayers.Default;
+            foreach (var sprite in cone.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.SortingLayerName = SortingLayers.Default;
         }
     }
 
-    static void Keep(GameObject? part, GameObject? root)
-    {
-        if (part != null && root != null) part.Transform.SetParent(root.Transform, worldPositionStays: true);
-    }
+    static void Keep(GameObject part, GameObject root) => part.Transform.SetParent(root.Transform, worldPositionStays: true);
 
     /// <summary>Everything a bite eats, whichever dessert stands: the sprinkles, the scoops, the creams and the decorations.</summary>
     List<GameObject> EatenParts()
     {
         var parts = new List<GameObject>();
-        if (Under(sprink, "tranformParent") is { } fallen) parts.AddRange(fallen.Transform.Children.Select(c => c.GameObject));
-        if (tempIceCreamPosition != null)
-            parts.AddRange(tempIceCreamPosition.GetComponentsInChildren<DestroyThis>(includeInactive: true).Select(d => d.GameObject));
-        var root = container?.GameObject;
-        foreach (var path in EatenWorldParts)
-            if (Under(root, path) is { } part) parts.Add(part);
+        parts.AddRange(sprinkles.Children.Select(c => c.GameObject));
+        parts.AddRange(tempIceCreamPosition.GetComponentsInChildren<DestroyThis>(includeInactive: true).Select(d => d.GameObject));
+        parts.AddRange(EatenWorldParts());
         // the soft-serve's and the unicorn's cream, in the HUD
-        if (Under(Cone, "Cream") is { } softCream) parts.Add(softCream);
-        if (Under(Unicorn, "cream") is { } unicornCream) parts.Add(unicornCream);
-        return parts;
+        parts.Add(coneCream);
+        parts.Add(unicornCream);
+        return parts.Where(p => p.IsAlive()).ToList();
     }
 
     void IEatingLevel.ClearDessertForEating()

@@ -7,12 +7,19 @@ namespace Level3;
 // the bowl comes out frozen; a swirl brings the cone stage.
 public partial class GameViewController
 {
-    public ParticleSystem? iceParticale, coldParticale;
+    [FromScene] public ParticleSystem iceParticale = null!, coldParticale = null!;
+    /// <summary>The freezer's doors ("frozenDoor1" open, "frozenDoor2" closed), its frost, the ice over the bowl and the bowl it holds.</summary>
+    [FromScene] public GameObject frozenDoorOpen = null!, frozenDoorClosed = null!, frozenFrost = null!, bigIce = null!, frozenBowl = null!;
+    /// <summary>The cream in the freezer's bowl, and in the glass bowl the player carries.</summary>
+    [FromScene] public GameObject frozenBowlCream = null!, glassBowlCream = null!;
+    /// <summary>The burst of the crack, and the floor the ice pieces fall on.</summary>
+    [FromScene] public GameObject iceHit = null!;
+    [FromScene] public BoxCollider2D iceFloor = null!;
     [RuntimeState] public int _clickIceNum;
     [RuntimeState] public bool _clickIce;
 
     /// <summary>The ice pieces: every active object under the world half that has a physics body.</summary>
-    IEnumerable<Rigidbody2D> IcePieces() => scence?.GetComponentsInChildren<Rigidbody2D>() ?? Array.Empty<Rigidbody2D>();
+    IEnumerable<Rigidbody2D> IcePieces() => scence.GetComponentsInChildren<Rigidbody2D>() ?? Array.Empty<Rigidbody2D>();
 
     public void DrageGlassBowl(CollisionTriggerTool tool)
     {
@@ -25,8 +32,8 @@ public partial class GameViewController
         StartRoutine(DelayCallBack(1f, () =>
         {
             PlayVoice("Vo/freezer_open", 0.5f);
-            Under(frozen, "frozenDoor2")?.SetActive(true);
-            Under(frozen, "frozenDoor1")?.SetActive(false);
+            frozenDoorClosed.SetActive(true);
+            frozenDoorOpen.SetActive(false);
             if (bowl2D != null) Destroy(bowl2D);
         }));
         StartRoutine(DelayCallBack(1.5f, ClickIce));
@@ -42,14 +49,14 @@ public partial class GameViewController
         {
             case 0:
                 PlayVoice("Vo/ice", 0.5f);
-                coldParticale?.Play();
-                Under(frozen, "otherIce")?.SetActive(true);
+                coldParticale.Play();
+                frozenFrost.SetActive(true);
                 StartRoutine(DelayCallBack(0.8f, IceGrows));
                 break;
             case 1:
-                circleParticale?.Stop();
+                circleParticale.Stop();
                 Hud?.HideHandClickTip();
-                if (Under(frozen, "Ice/BigIce") is { } big) Destroy(big);
+                if (bigIce.IsAlive()) Destroy(bigIce);
                 foreach (var piece in IcePieces())
                     if (piece.GetComponent<PolygonCollider2D>() is { } shape) shape.IsTrigger = false;
                 break;
@@ -61,16 +68,16 @@ public partial class GameViewController
 
     void IceGrows()
     {
-        scenceInUI?.SetActive(false);
+        scenceInUI.SetActive(false);
         foreach (var piece in IcePieces())
             FadeSprite(piece.GameObject, 1f, 2f, IcePieceDelay(piece.Name));
-        iceParticale?.Play();
-        FadeSprite(Under(frozen, "Ice/BigIce"), 1f, 0.5f, 6f, () =>
+        iceParticale.Play();
+        FadeSprite(bigIce.IsAlive() ? bigIce : null, 1f, 0.5f, 6f, () =>
         {
             PlayVoice("Vo/9");
-            coldParticale?.Stop();
-            iceParticale?.Stop();
-            circleParticale?.Play();
+            coldParticale.Stop();
+            iceParticale.Stop();
+            circleParticale.Play();
             _clickIce = true;
             Hud?.ShowHandClickTip(Vector3.Zero);
         });
@@ -79,16 +86,15 @@ public partial class GameViewController
     void IceCracks()
     {
         PlayVoice("Vo/ice_crack");
-        particales?.Transform.Find("icehit")?.GameObject.SetActive(true);
-        var floor = Under(scence, "IceCollider");
-        if (floor?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+        iceHit.SetActive(true);
+        if (iceFloor.IsAlive()) iceFloor.Enabled = true;
         foreach (var piece in IcePieces())
         {
             piece.Mass = 1f;
             piece.GravityScale = 1f;
             Destroy(piece.GameObject, 3f);
         }
-        if (floor != null) Destroy(floor, 0.5f);
+        if (iceFloor.IsAlive()) Destroy(iceFloor.GameObject, 0.5f);
         StartRoutine(DelayCallBack(0.8f, () =>
         {
             var bowl = glassBowl;
@@ -98,9 +104,9 @@ public partial class GameViewController
             StartRoutine(DelayCallBack(1f, () =>
             {
                 if (canvas != null) bowl.Transform.SetParent(canvas.Transform, true);
-                Under(frozen, "frozenDoor2")?.SetActive(false);
-                Under(frozen, "frozenDoor1")?.SetActive(true);
-                LoadSprite(frozenAfterColor, Under(bowl, "Cream"));
+                frozenDoorClosed.SetActive(false);
+                frozenDoorOpen.SetActive(true);
+                LoadSprite(frozenAfterColor, glassBowlCream);
                 bowl.Transform.TweenScale(1.2f, 2f);
                 bowl.Transform.TweenLocalMoveY(-180f, 2f).OnComplete(() =>
                 {
@@ -109,7 +115,7 @@ public partial class GameViewController
                     {
                         if (frozen != null) Destroy(frozen);
                         bowl.SetActive(false);
-                        scenceInUI?.SetActive(true);
+                        scenceInUI.SetActive(true);
                         ShowBlocker(4.5f);
                         SlideBarIn(tongBar, 94f, 1425f);
                         if (scenceIceCream == null) return;

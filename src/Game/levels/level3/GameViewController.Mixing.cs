@@ -9,8 +9,11 @@ namespace Level3;
 // then the stirring spoon turns the bowl until its stirring animation has played through.
 public partial class GameViewController
 {
-    public Animator? bowlAni;
-    public ParticleSystem? flourParticle, milkParticle, vanParticle;
+    [FromScene] public Animator bowlAni = null!;
+    [FromScene] public ParticleSystem flourParticle = null!, milkParticle = null!, vanParticle = null!, hitParticle = null!;
+    /// <summary>The mixing bowl's content ("MixThing") and its layers: one per ingredient, the three spoonfuls of cream and the stirred mix.</summary>
+    [FromScene] public GameObject mixThing = null!, mixSugar = null!, mixMilk = null!, mixVanailla = null!, mixMixed = null!;
+    public GameObject[] mixCreams = Array.Empty<GameObject>();
     public readonly List<CollisionTriggerTool> mixTool = new();
     [RuntimeState] public int addNum;
     [RuntimeState] public bool _MixToolNext;
@@ -19,8 +22,6 @@ public partial class GameViewController
 
     const string StirState = "MixBowlAni";
     [RuntimeState] Routine? mixWaiter;
-
-    GameObject? BowlLayer(string name) => mixBowl?.Transform.Find("MixThing/" + name)?.GameObject;
 
     static void Fx(string name, GameObject? at)
     {
@@ -61,7 +62,7 @@ public partial class GameViewController
     {
         yield return new WaitUntil(() => _MixToolNext);
         bg?.TweenScale(1f, 0.5f);
-        if (tool.Name == "Vanailla") creamTarget?.Transform.Parent?.TweenLocalMoveX(-1.26f, 1f);
+        if (tool.Name == "Vanailla") creamTarget.Transform.Parent?.TweenLocalMoveX(-1.26f, 1f);
         if (ToolMoveIn(mixTool, mixBowl))
         {
             StopAllRoutines();
@@ -73,7 +74,7 @@ public partial class GameViewController
     {
         PlayVoice("Vo/bag_in", 0.6f);
         tempList[addNum].Transform.TweenLocalMoveX(700f, 1f).SetEase(Ease.OutBack).SetDelay(0.6f);
-        particales?.Transform.Find("Hit_01")?.GetComponent<ParticleSystem>()?.Play();
+        hitParticle.Play();
         PlayVoice("5822/s/magic_bowl", 0.6f);
         rotate(shakeTarget);
         addNum++;
@@ -95,20 +96,20 @@ public partial class GameViewController
     /// <summary>The tool shakes over the bowl: to the pouring spot, then up and down ten times.</summary>
     void ShakePour(CollisionTriggerTool tool, Action? arrived = null)
     {
-        var at = toolTargetPos?.Transform.Position ?? tool.Transform.Position;
+        var at = toolTargetPos.Transform.Position;
         tool.Transform.TweenMove(at, 0.2f).OnComplete(() => arrived?.Invoke());
         tool.Transform.TweenMove(at + new Vector3(0, 0.2f, 0), 0.3f).SetDelay(0.2f).SetLoops(10, LoopType.Restart).SetEase(Ease.Linear);
     }
 
     public void SugarDrageTool(CollisionTriggerTool tool)
     {
-        flourParticle?.Play();
+        flourParticle.Play();
         PlayVoice("Vo/powder");
         ShakePour(tool);
-        FadeSprite(BowlLayer("Sugar"), 1f, 3f, 0.2f, () =>
+        FadeSprite(mixSugar, 1f, 3f, 0.2f, () =>
         {
             AudioManager.Instance.StopSoundEffect("Vo/powder");
-            flourParticle?.Stop();
+            flourParticle.Stop();
             GoBack(tool);
             PlayRandomSounds(false);
             _MixToolNext = true;
@@ -120,26 +121,25 @@ public partial class GameViewController
         tool.SetDragEnable(false);
         HideHandTip();
         PlayVoice("Vo/powder");
-        ShakePour(tool, () => vanParticle?.Play());
-        FadeSprite(BowlLayer("Vanailla"), 1f, 3f, 0.2f, () =>
+        ShakePour(tool, () => vanParticle.Play());
+        FadeSprite(mixVanailla, 1f, 3f, 0.2f, () =>
         {
             GoBack(tool);
             _MixToolNext = true;
-            vanParticle?.Stop();
+            vanParticle.Stop();
         });
     }
 
     public void MilkDrageTool(CollisionTriggerTool tool)
     {
         PlayVoice("Vo/milk");
-        var at = toolTargetPos?.Transform.Position ?? tool.Transform.Position;
-        tool.Transform.TweenMove(at, 0.2f).OnComplete(() => milkParticle?.Play());
-        var milk = BowlLayer("Milk");
-        milk?.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0.015f);
-        FadeSprite(milk, 1f, 2f, 0f, () =>
+        var at = toolTargetPos.Transform.Position;
+        tool.Transform.TweenMove(at, 0.2f).OnComplete(() => milkParticle.Play());
+        mixMilk.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0.015f);
+        FadeSprite(mixMilk, 1f, 2f, 0f, () =>
         {
             GoBack(tool);
-            milkParticle?.Stop();
+            milkParticle.Stop();
             _MixToolNext = true;
         });
     }
@@ -149,12 +149,12 @@ public partial class GameViewController
         tool.SetDragEnable(false);
         PlayVoice("Vo/butter");
         var spoonCream = tool.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault();
-        var creamCollider = creamTarget?.GetComponent<CircleCollider2D>();
-        var bowlCollider = bowl2D?.GetComponent<CircleCollider2D>();
+        var creamCollider = creamTarget.GetComponent<CircleCollider2D>();
+        var bowlCollider = bowl2D.GetComponent<CircleCollider2D>();
         if (tool.currentCollider?.Name == "Target")
         {
             Fx("特效_碗_拿奶油", creamTarget);
-            Pulse(creamTarget?.Transform.Parent?.GameObject);
+            Pulse(creamTarget.Transform.Parent?.GameObject);
             spoonCream?.TweenFade(1f, 0.01f);
             if (creamCollider != null) tool.RemoveTargetCollider(creamCollider, () => { }, false);
             AddTarget(tool, bowlCollider);
@@ -170,13 +170,13 @@ public partial class GameViewController
             return;
         }
         creamNum++;
-        var layer = BowlLayer("Cream" + creamNum);
+        var layer = creamNum <= mixCreams.Length ? mixCreams[creamNum - 1] : null;
         FadeSprite(layer, 1f, 0.01f, 0.2f, () => spoonCream?.TweenFade(0f, 0.01f));
         Fx("特效_碗_放奶油", layer);
         Pulse(mixBowl);
         if (creamNum == 3)
         {
-            creamTarget?.Transform.Parent?.TweenLocalMoveX(6f, 1f);
+            creamTarget.Transform.Parent?.TweenLocalMoveX(6f, 1f);
             _MixToolNext = true;
             return;
         }
@@ -196,7 +196,7 @@ public partial class GameViewController
             if (!bowlAni.IsInState(StirState)) bowlAni.Play(StirState);
         }
         bowlAni.Speed = 1f;
-        Shake(mixBowl?.Transform.Find("MixThing")?.GameObject, () => { }, 0.08f, 1f);
+        Shake(mixThing, () => { }, 0.08f, 1f);
         if (!bowlAni.IsInState(StirState)) return;
         float t = bowlAni.NormalizedTime;
         if (t >= 1f)
@@ -218,7 +218,7 @@ public partial class GameViewController
         // the spoon leaves, and its hint with it: left looping, it would wander over the colours and the plate and
         // stay on an empty screen until the pour
         HideHandTip();
-        BowlLayer("Mix5")?.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0f);
+        mixMixed.GetComponent<SpriteRenderer>()?.Material?.SetFloat("_Amplitude", 0f);
         PlayVoice("UI/shiny");
         bg?.TweenScale(1f, 0.5f);
         Shake(mixBowl, null, 0.15f, 1f);
@@ -227,7 +227,7 @@ public partial class GameViewController
             Messenger.DispatchEvent(ProgressIndicatorBase.EVENT_HIDE_PROGRESS);
             ShowBlocker(4f);
             SlideBarIn(colorBar, 94f, 1425f);
-            mixBowl?.Transform.TweenLocalMove(new Vector3(1.3f, 0, -0.1f), 1f);
+            mixBowl.Transform.TweenLocalMove(new Vector3(1.3f, 0, -0.1f), 1f);
             if (bowl2D != null)
             {
                 bowl2D.Transform.TweenLocalMove(new Vector3(1.3f, -0.13f, 0), 0.1f);
@@ -235,7 +235,7 @@ public partial class GameViewController
                 if (ring != null) ring.Radius = 1f;
             }
             PlayVoice("Vo/6");
-            mixBowl?.Transform.TweenScale(0.5f, 1f).OnComplete(() =>
+            mixBowl.Transform.TweenScale(0.5f, 1f).OnComplete(() =>
             {
                 if (colorBar == null) return;
                 foreach (var drag in colorBar.GetComponentsInChildren<CanvasDrag>(includeInactive: true))

@@ -8,6 +8,10 @@ namespace Level3;
 // end of the pour readies the variant's next step.
 public partial class GameViewController
 {
+    /// <summary>The unicorn's mould ("MuJu"), the colour poured into it and the horn that goes into it.</summary>
+    [FromScene] public GameObject mould = null!, mouldColour = null!, mouldHorn = null!;
+    [FromScene] public ParticleSystem milk3Particle = null!;
+
     /// <summary>Where the plate pours and where the cream stream shows, per dessert (the scoop tower's also stands for any unknown one).</summary>
     static (Vector3 plate, Vector3 stream, float streamScale, float machineAlpha) PourPlace(Dessert variant) => variant switch
     {
@@ -19,14 +23,12 @@ public partial class GameViewController
     public void PutCream(CollisionTriggerTool tool)
     {
         tool.SetDragEnable(false);
-        var root = container?.GameObject;
-        var emmm = Under(scence, "emmm");
         if (Variant == Dessert.SoftServe)
         {
             container?.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
-            emmm?.Transform.TweenLocalMoveY(3.5f, 1f).SetDelay(2.8f);
-            Under(root, "Level2IceCream")?.Transform.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
-            bowl2D?.Transform.TweenLocalMove(Vector3.Zero, 1f);
+            emmm.Transform.TweenLocalMoveY(3.5f, 1f).SetDelay(2.8f);
+            softServeRig.Transform.TweenLocalMoveY(0f, 1f).SetDelay(2.8f);
+            bowl2D.Transform.TweenLocalMove(Vector3.Zero, 1f);
             StartRoutine(DelayCallBack(2f, () => Fx("特效_小马容器_倒入", emmm)));
         }
         PlayVoice("Vo/milk");
@@ -42,15 +44,13 @@ public partial class GameViewController
         FadeSprite(emmm, place.machineAlpha, 2f, 0.2f);
         if (Variant == Dessert.Unicorn)
         {
-            var milk = particales?.Transform.Find("3Milk")?.GetComponent<ParticleSystem>();
-            milk?.Play();
-            var colour = Under(root, "Level3IceCream/MuJu/color");
-            FadeSprite(colour, 1f, 2f, 0.2f, () => milk?.Stop());
-            Pulse(Under(root, "Level3IceCream/MuJu"));
-            Fx("特效_小马容器_倒入", colour);
+            milk3Particle.Play();
+            FadeSprite(mouldColour, 1f, 2f, 0.2f, () => milk3Particle.Stop());
+            Pulse(mould);
+            Fx("特效_小马容器_倒入", mouldColour);
         }
-        FadeSprite(Under(tool.GameObject, "Mix3"), 0f, 2f, 0.2f);
-        FadeSprite(Under(frozen, "Bowl/GlassBowlCream"), 1f, 2f, 0.2f, () =>
+        FadeSprite(plate2Mix, 0f, 2f, 0.2f);
+        FadeSprite(frozenBowlCream, 1f, 2f, 0.2f, () =>
         {
             if (tiao != null) Destroy(tiao);
             Shake(glassBowl, () => Poured(tool), 0.15f, 1f);
@@ -63,12 +63,11 @@ public partial class GameViewController
         if (plate2 != null && tool.Transform.Parent != plate2.Transform) tool.Transform.SetParent(plate2.Transform, true);
         tool.Transform.Parent?.TweenLocalMoveX(700f, 1f);
         if (plate != null) Destroy(plate, 1f);
-        var root = container?.GameObject;
         switch (Variant)
         {
             case Dessert.Unicorn:
-                var horn = Under(root, "Level3IceCream/MuJu/horn");
-                horn?.Transform.TweenMove(new Vector3(2, 2.5f, 0), 1f).SetDelay(1f).OnComplete(() =>
+                var horn = mouldHorn;
+                horn.Transform.TweenMove(new Vector3(2, 2.5f, 0), 1f).SetDelay(1f).OnComplete(() =>
                 {
                     Fx("特效_小马容器_角出现", horn);
                     Hud?.ShowHandClickTip(horn.Transform.Position);
@@ -87,16 +86,16 @@ public partial class GameViewController
                 break;
             default:
                 PlayVoice("Vo/freezer_in", 2f);
-                var freezerBowl = Under(frozen, "Bowl");
-                freezerBowl?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).OnComplete(() =>
+                var freezerBowl = frozenBowl;
+                freezerBowl.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).OnComplete(() =>
                 {
                     Destroy(freezerBowl);
-                    frozen?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
+                    frozen.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
                     {
                         PlayVoice("Vo/freezer_open");
-                        Under(frozen, "frozenDoor2")?.SetActive(false);
-                        Under(frozen, "frozenDoor1")?.SetActive(true);
-                        glassBowl?.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() => TakesTheFinger(glassBowl?.Transform));
+                        frozenDoorClosed.SetActive(false);
+                        frozenDoorOpen.SetActive(true);
+                        glassBowl.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() => TakesTheFinger(glassBowl.Transform));
                     });
                 });
                 break;

@@ -11,36 +11,34 @@ public partial class GameViewController
     [RuntimeState] public int soundNum;
     public GameObject? currentShakeTarget, currentShakeTargetRotate;
     [RuntimeState] public bool _isShake, _isShakeRotate;
+    /// <summary>The make chain's ingredient tools ("DragTool"), in the order the recipe takes them.</summary>
+    [FromScene] public GameObject dragTools = null!;
 
     public void AddToolListeners()
     {
-        var dragTools = scenceInUI?.Transform.Find("DragTool");
-        if (dragTools != null)
+        foreach (var tool in dragTools.GetComponentsInChildren<CollisionTriggerTool>(includeInactive: true))
         {
-            foreach (var tool in dragTools.GameObject.GetComponentsInChildren<CollisionTriggerTool>(includeInactive: true))
-            {
-                mixTool.Add(tool);
-                var target = tool.Name == "CreamSpoon" ? creamTarget : bowl2D;
-                AddTarget(tool, target?.GetComponent<CircleCollider2D>());
-                var method = tool.Name == "MixSpoon" ? nameof(MixSpoonDrageTool) : nameof(AddMixs);
-                tool.onHoverCollisionsEvt.AddListener(() => SendMessage(method, tool));
-            }
+            mixTool.Add(tool);
+            var target = tool.Name == "CreamSpoon" ? creamTarget : bowl2D;
+            AddTarget(tool, target?.GetComponent<CircleCollider2D>());
+            var method = tool.Name == "MixSpoon" ? nameof(MixSpoonDrageTool) : nameof(AddMixs);
+            tool.onHoverCollisionsEvt.AddListener(() => SendMessage(method, tool));
         }
 
-        var plateCollider = plate?.GetComponentInChildren<CircleCollider2D>(includeInactive: true);
+        var plateCollider = plate.GetComponentInChildren<CircleCollider2D>(includeInactive: true);
         if (colorBar != null)
             foreach (var tool in colorBar.GetComponentsInChildren<CollisionTriggerTool>(includeInactive: true))
             {
                 AddTarget(tool, plateCollider);
                 tool.onHoverCollisionsEvt.AddListener(() => AddColor(tool));
             }
-        if (mixSpoonSmall?.GetComponent<CollisionTriggerTool>() is { } smallSpoon)
+        if (mixSpoonSmall.GetComponent<CollisionTriggerTool>() is { } smallSpoon)
         {
             AddTarget(smallSpoon, plateCollider);
             smallSpoon.onHoverCollisionsEvt.AddListener(() => MixSpoonSmallDrageTool(smallSpoon));
         }
 
-        var bowlTarget = container?.Transform.Find("Level4IceCream/bowl/Target")?.GetComponent<BoxCollider2D>();
+        var bowlTarget = ballBowlTarget;
         if (creamColorBar != null)
             foreach (var touch in creamColorBar.GetComponentsInChildren<SpriteTouch>(includeInactive: true))
             {
@@ -52,35 +50,34 @@ public partial class GameViewController
                 listener.callBack.OnDropEvent.AddListener(_ => DrageIceCreamEnd());
             }
 
-        var cone = level2ScenceInUI?.Transform.Find("IceCream")?.GetComponent<CollisionTriggerTool>();
-        if (iceButton?.GetComponent<Button>() is { } machineButton)
+        var cone = Cone.GetComponent<CollisionTriggerTool>();
+        if (iceButton.GetComponent<Button>() is { } machineButton)
             machineButton.OnClick.AddListener(() => IceCreamButton(cone));
 
-        var bowlCollider = bowl2D?.GetComponent<CircleCollider2D>();
-        if (plate2?.GetComponentInChildren<CanvasDrag>(includeInactive: true)?.GetComponent<CollisionTriggerTool>() is { } plateTool)
+        var bowlCollider = bowl2D.GetComponent<CircleCollider2D>();
+        if (plate2.GetComponentInChildren<CanvasDrag>(includeInactive: true)?.GetComponent<CollisionTriggerTool>() is { } plateTool)
         {
             AddTarget(plateTool, bowlCollider);
             plateTool.onHoverCollisionsEvt.AddListener(() => PutCream(plateTool));
         }
-        if (glassBowl?.GetComponent<CollisionTriggerTool>() is { } glass)
+        if (glassBowl.GetComponent<CollisionTriggerTool>() is { } glass)
         {
             AddTarget(glass, bowlCollider);
             glass.onHoverCollisionsEvt.AddListener(() => DrageGlassBowl(glass));
         }
-        if (canvas?.Transform.Find("Level3Scence/Unicorn")?.GetComponent<CollisionTriggerTool>() is { } unicorn)
+        if (Unicorn.GetComponent<CollisionTriggerTool>() is { } unicorn)
         {
             AddTarget(unicorn, bowlCollider);
             unicorn.onHoverCollisionsEvt.AddListener(() => DrageUnicorn(unicorn));
         }
-        canvas?.Transform.Find("Level3Scence/Click")?.GetComponent<ToolIconButton>()?.onClickEvent.AddListener(UnicornClick);
+        unicornClick.onClickEvent.AddListener(UnicornClick);
 
-        if (container?.Transform.Find("Level4IceCream/bowl") is { } ballBowl)
-            foreach (var t in ballBowl.GameObject.GetComponentsInChildren<Transform>(includeInactive: true))
-            {
-                if (t.Name.Contains("Cream", StringComparison.Ordinal)) creamList.Add(t.GameObject);
-                else if (t.Name.Contains("Shadow", StringComparison.Ordinal)) shadowList.Add(t.GameObject);
-            }
-        paintTool?.OnCheckComplete.AddListener(PaintComplete);
+        foreach (var t in ballBowl.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (t.Name.Contains("Cream", StringComparison.Ordinal)) creamList.Add(t.GameObject);
+            else if (t.Name.Contains("Shadow", StringComparison.Ordinal)) shadowList.Add(t.GameObject);
+        }
+        paintTool.OnCheckComplete.AddListener(PaintComplete);
     }
 
     static void AddTarget(CollisionTriggerTool tool, Collider2D? target)

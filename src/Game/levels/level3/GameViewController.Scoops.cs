@@ -7,14 +7,16 @@ namespace Level3;
 // the finger; let go, it drops under light gravity and stacks; the contacts decide when the stack may be decorated.
 public partial class GameViewController
 {
-    public GameObject? springJoint;
+    [FromScene] public GameObject springJoint = null!;
     [RuntimeState] public bool _isInstance = true;
     public GameObject? tempIce;
     [RuntimeState] public int iceNum, iceNums;
     /// <summary>Set in the scene: the scoop stage's bin.</summary>
     public GameObject? dele;
-    /// <summary>Set in the scene: plays its particle at every scoop contact.</summary>
-    public GameObject? horn;
+    /// <summary>Plays its particle at every scoop contact (and as the unicorn's horn goes in).</summary>
+    [FromScene] public GameObject horn = null!;
+    /// <summary>The soft cloud where a scoop leaves the stack.</summary>
+    [FromScene] public ParticleSystem puff = null!;
 
     /// <summary>The scoops' box, their fall and how they slide onto the cone's middle.</summary>
     public static readonly Vector2 ScoopBox = new(1.58f, 1f);
@@ -29,9 +31,9 @@ public partial class GameViewController
     // Next has been pressed on the stack: a scoop still in the air lands before the stack is fixed, and offers no Next again
     [RuntimeState] bool stackClosing;
 
-    IEnumerable<DestroyThis> Scoops() => tempIceCreamPosition?.GetComponentsInChildren<DestroyThis>() ?? Array.Empty<DestroyThis>();
+    IEnumerable<DestroyThis> Scoops() => tempIceCreamPosition.GetComponentsInChildren<DestroyThis>() ?? Array.Empty<DestroyThis>();
 
-    SpringJoint2D? Joint => springJoint?.GetComponent<SpringJoint2D>();
+    SpringJoint2D? Joint => springJoint.GetComponent<SpringJoint2D>();
 
     public void StartDrageIceCream(SpriteTouch tool)
     {
@@ -76,7 +78,7 @@ public partial class GameViewController
         var scoop = Instantiate(ball);
         scoop.Name = "tempIce" + iceNum;
         scoop.Transform.Position = new Vector3(finger.X, finger.Y, -iceNums);
-        scoop.Transform.SetParent(tempIceCreamPosition?.Transform, true);
+        scoop.Transform.SetParent(tempIceCreamPosition.Transform, true);
         // scale 1 in the stack: a scoop is the stack's size, however large the stage is drawn
         scoop.Transform.LocalScale = Vector3.One;
         if (scoop.GetComponent<SpriteRenderer>() is { } sprite)
@@ -172,7 +174,7 @@ public partial class GameViewController
     void RemoveBottomScoop(List<DestroyThis> scoops)
     {
         var bottom = scoops[0].Transform;
-        PlayAt(particales?.Transform.Find("puff"), bottom.Position);
+        PlayAt(puff, bottom.Position);
         // the rest keep the order they were made in, so the new scoop ends on top wherever it struck the stack
         var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).ToList();
         float floor = bottom.LocalPosition.Y;
@@ -193,11 +195,10 @@ public partial class GameViewController
 
     const float SettleTime = 0.4f;
 
-    static void PlayAt(Transform? effect, Vector3 at)
+    static void PlayAt(ParticleSystem effect, Vector3 at)
     {
-        if (effect == null || effect.GetComponent<ParticleSystem>() is not { } particles) return;
-        effect.Position = new Vector3(at.X, at.Y, effect.Position.Z);
-        particles.Play();
+        effect.Transform.Position = new Vector3(at.X, at.Y, effect.Transform.Position.Z);
+        effect.Play();
     }
 
     void ContactFeedback()
@@ -248,7 +249,7 @@ public partial class GameViewController
         // one that has still found no rest by then goes in a puff, as a scoop pushed off the bottom does
         foreach (var scoop in Scoops().Where(s => !AtRest(s)).ToList())
         {
-            PlayAt(particales?.Transform.Find("puff"), scoop.Transform.Position);
+            PlayAt(puff, scoop.Transform.Position);
             Destroy(scoop.GameObject);
         }
         FixTheStack();
@@ -279,10 +280,10 @@ public partial class GameViewController
             }
         _isDrage = false;
         NextSecondBars();
-        creamColorBar?.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
+        creamColorBar.Transform.TweenLocalMoveX(-700f, 1f).OnComplete(() =>
         {
-            Under(scenceIceCream, "IceCream")?.Transform.TweenLocalMove(new Vector3(-1, 3, 0), 1f);
-            Under(scenceIceCream, "Decoration")?.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
+            scoopStand.Transform.TweenLocalMove(new Vector3(-1, 3, 0), 1f);
+            scoopDecoration.Transform.TweenLocalMove(new Vector3(-1, 3.3f, 0), 1f);
         });
     }
 

@@ -8,7 +8,12 @@ namespace Level3;
 // cone sways, and Next opens the decoration bars.
 public partial class GameViewController
 {
-    public GameObject? iceButton;
+    [FromScene] public GameObject iceButton = null!;
+    /// <summary>The machine's glow, and the cream it swirls out.</summary>
+    [FromScene] public GameObject softServeGlow = null!;
+    [FromScene] public ParticleSystem creamParticle = null!;
+    /// <summary>The carried cone's cream, its sparkle ("19") and the cone itself ("Tong").</summary>
+    [FromScene] public GameObject coneCream = null!, coneSparkle = null!, coneTong = null!;
 
     /// <summary>Bound in the scene to the cone's hover over the machine.</summary>
     public void IceCreamMove(CollisionTriggerTool tool)
@@ -19,8 +24,8 @@ public partial class GameViewController
         {
             Fx("特效_冰淇淋放入机器", tool.GameObject);
             Pulse(tool.GameObject);
-            if (iceButton?.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
-            var at = Variant == Dessert.Unicorn ? Vector3.Zero : (Under(level2ScenceInUI, "IceButton")?.Transform.Position ?? Vector3.Zero);
+            if (iceButton.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
+            var at = Variant == Dessert.Unicorn ? Vector3.Zero : iceButton.Transform.Position;
             Hud?.ShowHandClickTip(at);
         });
     }
@@ -30,32 +35,30 @@ public partial class GameViewController
         Hud?.HideHandClickTip();
         var cone = tool?.GameObject;
         if (cone != null) IceCreamMoves(cone);
-        if (iceButton?.GetComponent<Graphic>() is { } image) image.RaycastTarget = false;
-        var root = container?.GameObject;
-        var swirl = particales?.Transform.Find("cream")?.GetComponent<ParticleSystem>();
-        swirl?.Play();
+        if (iceButton.GetComponent<Graphic>() is { } image) image.RaycastTarget = false;
+        creamParticle.Play();
         PlayVoice("Vo/machine_swirl");
-        var path = Under(root, "Level2IceCream/Machine")?.GetComponent<PathTween>();
+        var path = softServeMachine.GetComponent<PathTween>();
         path?.PlayForward();
-        FadeSprite(Under(root, "Level3IceCream/MuJu/color"), 0f, 3.5f, 0.5f);
-        FadeSprite(Under(cone, "Cream"), 1f, 3.5f, 0.5f);
-        FadeSprite(Under(scence, "emmm"), 0f, 3.5f, 0.5f, () =>
+        FadeSprite(mouldColour, 0f, 3.5f, 0.5f);
+        FadeSprite(coneCream, 1f, 3.5f, 0.5f);
+        FadeSprite(emmm, 0f, 3.5f, 0.5f, () =>
         {
             Debug.Log("dec comp");
             FxPlayer.Instance?.Play("冰淇淋_装饰完成", Vector2.Zero, 1f, 2f, false);
             path?.Pause();
-            var sparkle = Under(cone, "19");
-            sparkle?.Transform.TweenScale(2f, 0.1f);
-            swirl?.Stop();
-            particales?.Transform.Find("tiantong")?.GetComponent<ParticleSystem>()?.Play();
-            Under(root, "Level2IceCream")?.Transform.TweenLocalMoveX(7f, 1f);
-            Under(root, "Level2IceCream/circle")?.SetActive(false);
+            var sparkle = coneSparkle;
+            sparkle.Transform.TweenScale(2f, 0.1f);
+            creamParticle.Stop();
+            tiantong.Play();
+            softServeRig.Transform.TweenLocalMoveX(7f, 1f);
+            softServeGlow.SetActive(false);
             if (cone != null)
             {
                 cone.Transform.TweenScale(1f, 1f);
                 cone.Transform.TweenLocalMoveY(-80f, 1f);
             }
-            if (Under(cone, "Tong")?.GetComponent<SpriteRenderer>() is { } tong)
+            if (coneTong.GetComponent<SpriteRenderer>() is { } tong)
             {
                 tong.SortingLayerName = SortingLayers.Default;
                 tong.SortingOrder = 0;

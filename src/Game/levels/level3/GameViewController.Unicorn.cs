@@ -8,16 +8,24 @@ namespace Level3;
 public partial class GameViewController
 {
     [RuntimeState] public bool isIceShow;
-    public GameObject? Snow, IceProgress;
+    [FromScene] public GameObject Snow = null!, IceProgress = null!;
     [RuntimeState] public float iceprogress;
-    public Image? IceProgressBar;
+    [FromScene] public Image IceProgressBar = null!;
 
-    // held from the HUD lookup: a drag that is switched off midway leaves the piece under the drag parent
-    GameObject? m_unicorn, m_cone;
+    // the unicorn and the soft-serve's cone, held by reference: a drag that is switched off midway leaves the piece
+    // under the drag parent
+    [FromScene] public GameObject m_unicorn = null!, m_cone = null!;
+    /// <summary>The HUD unicorn's cream, the two halves of its ice shell, its horn and its cone ("Tong").</summary>
+    [FromScene] public GameObject unicornCream = null!, unicornShellLeft = null!, unicornShellRight = null!, unicornHorn = null!, unicornCone = null!;
+    /// <summary>The see-through tap area over the freezer's door.</summary>
+    [FromScene] public ToolIconButton unicornClick = null!;
+    [FromScene] public ParticleSystem snowParticle = null!, snowBoomParticle = null!;
+    /// <summary>The rays while the shell cracks.</summary>
+    [FromScene] public GameObject ray = null!;
 
-    GameObject? Unicorn => m_unicorn;
+    GameObject Unicorn => m_unicorn;
 
-    GameObject? Cone => m_cone;
+    GameObject Cone => m_cone;
 
     static void SetSorting(GameObject? go, string layer, int order)
     {
@@ -38,34 +46,30 @@ public partial class GameViewController
         isIceShow = false;
         iceprogress = 6f;
         if (IceProgressBar != null) IceProgressBar.FillAmount = 1f;
-        IceProgress?.Transform.TweenScaleY(0f, 0.5f);
+        IceProgress.Transform.TweenScaleY(0f, 0.5f);
     }
 
     /// <summary>Bound in the scene to the tap on the mould's horn.</summary>
     public void DrageHorn()
     {
         Hud?.HideHandClickTip();
-        var root = container?.GameObject;
-        var horn = Under(root, "Level3IceCream/MuJu/horn");
-        if (horn == null) return;
-        if (horn.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
-        horn.Transform.TweenLocalJump(new Vector3(0, 1.5f, 0), 1f, 1, 1f).OnComplete(() =>
+        if (mouldHorn.GetComponent<SpriteTouch>() is { } touch) touch.Enabled = false;
+        mouldHorn.Transform.TweenLocalJump(new Vector3(0, 1.5f, 0), 1f, 1, 1f).OnComplete(() =>
         {
-            Fx("特效_小马容器_插入角", horn);
+            Fx("特效_小马容器_插入角", mouldHorn);
             PlayVoice("Vo/butter");
-            particales?.Transform.Find("horn")?.GetComponent<ParticleSystem>()?.Play();
-            Under(root, "Level3IceCream/MuJu")?.Transform.TweenLocalMoveX(7f, 1f).SetDelay(0.2f);
-            if (Under(frozen, "Bowl") is { } bowlInFreezer) Destroy(bowlInFreezer);
+            getPart(horn)?.Play();
+            mould.Transform.TweenLocalMoveX(7f, 1f).SetDelay(0.2f);
+            if (frozenBowl.IsAlive()) Destroy(frozenBowl);
             PlayVoice("Vo/freezer_in", 2f);
-            frozen?.SetActive(true);
-            frozen?.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
+            frozen.SetActive(true);
+            frozen.Transform.TweenLocalMoveX(0f, 1f).SetDelay(1f).SetEase(Ease.OutBack).OnComplete(() =>
             {
                 PlayVoice("Vo/8");
                 PlayVoice("Vo/freezer_open");
-                Under(frozen, "frozenDoor2")?.SetActive(false);
-                Under(frozen, "frozenDoor1")?.SetActive(true);
+                frozenDoorClosed.SetActive(false);
+                frozenDoorOpen.SetActive(true);
                 var unicorn = Unicorn;
-                if (unicorn == null) return;
                 // caught while it drops in, the unicorn would stop half-way there and go back to that spot when let go
                 unicorn.Transform.TweenLocalMove(new Vector3(-9, -180, 0), 1f).OnComplete(() =>
                 {
@@ -73,7 +77,7 @@ public partial class GameViewController
                     if (unicorn.GetComponent<Graphic>() is { } image) image.RaycastTarget = true;
                     TakesTheFinger(unicorn.Transform);
                 });
-                unicorn.Transform.Find("cream")?.TweenScale(100f, 1f);
+                unicornCream.Transform.TweenScale(100f, 1f);
             });
         });
     }
@@ -82,14 +86,13 @@ public partial class GameViewController
     {
         HideHandTip();
         tool.SetDragEnable(false);
-        var closed = Under(frozen, "frozenDoor2");
-        SetSorting(closed, SortingLayers.UI, 1);
+        SetSorting(frozenDoorClosed, SortingLayers.UI, 1);
         tool.Transform.TweenLocalMove(new Vector3(-25, 15, 0), 0.5f).OnComplete(() =>
         {
-            closed?.SetActive(true);
-            Under(frozen, "frozenDoor1")?.SetActive(false);
-            circleParticale?.Play();
-            if (Under(canvas, "Level3Scence/Click")?.GetComponent<Graphic>() is { } click) click.RaycastTarget = true;
+            frozenDoorClosed.SetActive(true);
+            frozenDoorOpen.SetActive(false);
+            circleParticale.Play();
+            if (unicornClick.GetComponent<Graphic>() is { } click) click.RaycastTarget = true;
         });
     }
 
@@ -97,12 +100,11 @@ public partial class GameViewController
     {
         Hud?.HideHandClickTip();
         PlayVoice("Vo/freezer_open");
-        if (Under(canvas, "Level3Scence/Click")?.GetComponent<Graphic>() is { } click) click.RaycastTarget = false;
-        circleParticale?.Stop();
-        var snow = particales?.Transform.Find("snowsss")?.GetComponent<ParticleSystem>();
-        snow?.Play();
+        if (unicornClick.GetComponent<Graphic>() is { } click) click.RaycastTarget = false;
+        circleParticale.Stop();
+        snowParticle.Play();
         isIceShow = true;
-        IceProgress?.Transform.TweenScaleY(1f, 0.5f);
+        IceProgress.Transform.TweenScaleY(1f, 0.5f);
         if (Snow != null)
         {
             Snow.Transform.TweenLocalMoveX(527f, 6.5f).SetRelative().SetEase(Ease.Linear);
@@ -113,15 +115,13 @@ public partial class GameViewController
         {
             Debug.Log("unicorn freeze complete");
             PlayRandomSounds(false);
-            snow?.Stop();
-            particales?.Transform.Find("snowBoom")?.GetComponent<ParticleSystem>()?.Play();
-            var closed = Under(frozen, "frozenDoor2");
-            closed?.SetActive(false);
-            Under(frozen, "frozenDoor1")?.SetActive(true);
-            SetSorting(closed, SortingLayers.Default, 0);
-            frozen?.Transform.TweenLocalMoveX(7f, 1f).SetDelay(1f);
+            snowParticle.Stop();
+            snowBoomParticle.Play();
+            frozenDoorClosed.SetActive(false);
+            frozenDoorOpen.SetActive(true);
+            SetSorting(frozenDoorClosed, SortingLayers.Default, 0);
+            frozen.Transform.TweenLocalMoveX(7f, 1f).SetDelay(1f);
             var unicorn = Unicorn;
-            if (unicorn == null) return;
             unicorn.Transform.TweenScale(1f, 2f).SetDelay(1f);
             unicorn.Transform.TweenLocalMove(new Vector3(22, 21, 0), 2f).SetDelay(1f).OnStart(PlayAd).OnComplete(() => Crack(unicorn));
         }
@@ -130,21 +130,17 @@ public partial class GameViewController
     void Crack(GameObject unicorn)
     {
         PlayVoice("Vo/ice_crack");
-        var ray = particales?.Transform.Find("ray")?.GameObject;
-        ray?.SetActive(true);
+        ray.SetActive(true);
         StartRoutine(DelayCallBack(5f, () =>
         {
             FxPlayer.Instance?.Play("特效_小马裂开", Vector2.Zero, 1f, 2f, false);
             AudioManager.Instance.StopSoundEffect("Vo/ice_crack");
-            ray?.SetActive(false);
-            var t = unicorn.Transform;
-            t.Find("left")?.TweenLocalMoveX(-700f, 1.5f);
-            t.Find("right")?.TweenLocalMoveX(700f, 1.5f);
-            t.Find("cream")?.TweenLocalMoveX(90f, 1f).SetDelay(1.5f);
-            t.TweenLocalMove(new Vector3(22, 170, 0), 1f);
-            var horn = t.Find("horn");
-            if (horn == null) return;
-            horn.TweenLocalMoveY(700f, 1.5f).OnComplete(() =>
+            ray.SetActive(false);
+            unicornShellLeft.Transform.TweenLocalMoveX(-700f, 1.5f);
+            unicornShellRight.Transform.TweenLocalMoveX(700f, 1.5f);
+            unicornCream.Transform.TweenLocalMoveX(90f, 1f).SetDelay(1.5f);
+            unicorn.Transform.TweenLocalMove(new Vector3(22, 170, 0), 1f);
+            unicornHorn.Transform.TweenLocalMoveY(700f, 1.5f).OnComplete(() =>
             {
                 ShowBlocker(4f);
                 SlideBarIn(tongBar, 94f, 1425f);

@@ -6,10 +6,11 @@ namespace Level3;
 
 /// <summary>
 /// The view of the ice-cream parlour level: one scene, four desserts (<see cref="Dessert"/>), chosen once by
-/// "templevel". The world lookups run at creation; the HUD lookups and the tool routing 0.5 s later, once the HUD
-/// exists (Routing). The page calls <see cref="StartGame"/> once the view has preloaded. It does not cook as Levels 1
-/// and 2 do: it is made of the shared parts it uses, the swirl (<see cref="Swirl"/>), the sticker bars, the eating the
-/// scene hands it (<see cref="LevelEating"/>) and the level end (<see cref="LevelEnd"/>).
+/// "templevel". The scene hands it the objects its steps use (<see cref="FromSceneAttribute"/> fields, held to the one
+/// rule at creation); the tools are bound 0.5 s later, once the HUD is up (Routing). The page calls
+/// <see cref="StartGame"/> once the view has preloaded. It does not cook as Levels 1 and 2 do: it is made of the
+/// shared parts it uses, the swirl (<see cref="Swirl"/>), the sticker bars, the eating the scene hands it
+/// (<see cref="LevelEating"/>) and the level end (<see cref="LevelEnd"/>).
 /// </summary>
 // The flow, one step a row (file = GameViewController.<file>.cs):
 //
@@ -45,24 +46,34 @@ public partial class GameViewController : BaseGameViewController
 
     static bool DevKeysOn => DevShortcuts || LaunchOptions.Current.DevKeys;
 
-    const float HudLookupDelay = 0.5f;
+    const float ToolBindingDelay = 0.5f;
     const string Blocker = BlockLayer.Template;
 
-    // the objects and state more than one step uses; a step's own fields are in its step's file
-    public GameObject? scenceInUI, canvas, scence, particales, bowl, toolTargetPos, mixBowl, creamTarget, colorBar;
-    public GameObject? plate, plate2, frozen, level2ScenceInUI, bowl2D, tiao, glassBowl;
-    public GameObject? creamColorBar, tongBar, scenceIceCream;
-    public ParticleSystem? circleParticale;
+    // the objects more than one step uses, handed over by the scene; a step's own are in its step's file
+    [FromScene] public GameObject scence = null!, particales = null!, bowl = null!, toolTargetPos = null!, mixBowl = null!, creamTarget = null!;
+    [FromScene] public GameObject frozen = null!, bowl2D = null!, tiao = null!, scenceIceCream = null!, tempIceCreamPosition = null!;
+    [FromScene] public GameObject canvas = null!, scenceInUI = null!, level2ScenceInUI = null!, colorBar = null!, plate = null!, plate2 = null!;
+    [FromScene] public GameObject glassBowl = null!, creamColorBar = null!, tongBar = null!;
+    /// <summary>The rigs of the soft-serve, the unicorn and the flavour balls (the scoop tower's is <see cref="scenceIceCream"/>).</summary>
+    [FromScene] public GameObject softServeRig = null!, unicornRig = null!, ballRig = null!;
+    /// <summary>Each dessert's decoration holder, where the bars' picks land.</summary>
+    [FromScene] public GameObject scoopDecoration = null!, softServeDecoration = null!, unicornDecoration = null!, ballDecoration = null!;
+    /// <summary>The soft-serve's machine, and the empty "GameObject" under its decorations that two steps move and show.</summary>
+    [FromScene] public GameObject softServeMachine = null!, softServeDecorationObject = null!;
+    /// <summary>The hopper's cream ("emmm"), poured in from the plate and swirled out by the machine.</summary>
+    [FromScene] public GameObject emmm = null!;
+    [FromScene] public ParticleSystem circleParticale = null!, tiantong = null!;
     [RuntimeState] public int templevel;
     /// <summary>The swirl picture and the camera it captures (<see cref="PlaySwirl"/>).</summary>
-    public SpriteRenderer? wave;
-    public Camera? captruCamers;
+    [FromScene] public SpriteRenderer wave = null!;
+    [FromScene] public Camera captruCamers = null!;
     Swirl? swirl;
 
     /// <summary>The dessert being made, as read from <see cref="templevel"/>.</summary>
     Dessert Variant => (Dessert)templevel;
 
-    public GameObject? tempIceCreamPosition;
+    /// <summary>The four desserts' backdrops, by dessert; the one shown is <see cref="backGround"/>.</summary>
+    public GameObject[] backgrounds = Array.Empty<GameObject>();
     public GameObject? backGround;
     /// <summary>Set in the scene: the counter's height for each dessert (none: where the scene put it).</summary>
     public float[] counterHeights = Array.Empty<float>();
@@ -76,7 +87,8 @@ public partial class GameViewController : BaseGameViewController
         base.OnCreated();
         templevel = Preferences.GetInt("templevel", 1);
         Debug.Log(string.Format("templevel = {0}", templevel));
-        FindFunction();
+        SceneChild.CheckGiven(this);
+        StartRoutine(BindTools());
         AudioManager.Instance.PlayBgMusic("bgm/" + MusicName(templevel), true);
         SwitchMap();
         SetUpBars();
@@ -94,65 +106,19 @@ public partial class GameViewController : BaseGameViewController
 
     public string bgmusic(int lv) => MusicName(lv);
 
-    void FindFunction()
+    /// <summary>The tools are bound once the HUD is up, 0.5 s after creation.</summary>
+    IEnumerator BindTools()
     {
-        var root = container;
-        scence = Child(root, "Scence");
-        particales = Child(root, "Particale");
-        bowl = Child(scence, "MixBowl/Bowl");
-        toolTargetPos = Child(scence, "ToolTargetPos");
-        mixBowl = Child(scence, "MixBowl");
-        creamTarget = Child(scence, "CreamBowl/Target");
-        frozen = Child(scence, "Frozen");
-        bowl2D = Child(scence, "BowlCollider");
-        waterColor = Child(scence, "WaterColor");
-        tiao = Child(scence, "tiao");
-        scenceIceCream = Child(root, "Level1IceCream");
-        springJoint = Child(root, "Level1IceCream/IceCream/SpringJoint");
-        tempIceCreamPosition = Child(root, "Level1IceCream/IceCream/TempIceCream");
-        bowlAni = mixBowl?.GetComponent<Animator>();
-        captruCamers = Camera.Main;
-        StartRoutine(FindUI());
-        iceParticale = getPart(Child(particales, "Ice"));
-        circleParticale = getPart(Child(particales, "Circle"));
-        coldParticale = getPart(Child(particales, "Cold"));
-        flourParticle = getPart(Child(particales, "Flour"));
-        milkParticle = getPart(Child(particales, "Milk"));
-        vanParticle = getPart(Child(particales, "Van"));
-    }
-
-    IEnumerator FindUI()
-    {
-        yield return new WaitSeconds(HudLookupDelay);
-        var hud = Hud;
-        if (!hud.IsAlive())
+        yield return new WaitSeconds(ToolBindingDelay);
+        if (!Hud.IsAlive())
         {
             Debug.LogError("Level3: the level has no HUD on \"Canvas\"; its tools stay unbound");
             yield break;
         }
-        canvas = hud.GameObject;
-        scenceInUI = Child(canvas, "Scence");
-        level2ScenceInUI = Child(canvas, "Level2Scence");
-        colorBar = Child(canvas, "Color");
-        plate = Child(scenceInUI, "Plate");
-        plate2 = Child(scenceInUI, "Plate2");
-        mixSpoonSmall = Child(scenceInUI, "MixSpoonSmall");
-        iceButton = Child(level2ScenceInUI, "IceButton");
-        glassBowl = Child(scenceInUI, "GlassBowl");
-        creamColorBar = Child(canvas, "CreamColor");
-        tongBar = Child(canvas, "Tong");
-        paintTool = scenceInUI?.GetComponentInChildren<ScribbleTool>(includeInactive: true);
-        m_unicorn = Child(canvas, "Level3Scence/Unicorn");
-        m_cone = Child(level2ScenceInUI, "IceCream");
         loadLeftBar();
         loadLeftBarTong();
         AddToolListeners();
     }
-
-    /// <summary>The object at <paramref name="path"/> under <paramref name="parent"/>, or a logged stand-in (<see cref="SceneChild"/>).</summary>
-    static GameObject? Child(GameObject? parent, string path) => SceneChild.Of(parent?.Transform, path, "Level3");
-
-    static GameObject? Child(Transform? parent, string path) => Child(parent?.GameObject, path);
 
     public ParticleSystem? getPart(GameObject? go) => go?.GetComponent<ParticleSystem>();
 
@@ -166,8 +132,12 @@ public partial class GameViewController : BaseGameViewController
             // the eating dish stands on the counter's front and comes up with it
             if (botton != null) botton.Transform.Position += new Vector3(0, rise, 0);
         }
-        backGround = Child(scence, "BG" + templevel);
-        if (backGround == null) return;
+        backGround = templevel >= 0 && templevel < backgrounds.Length && backgrounds[templevel].IsAlive() ? backgrounds[templevel] : null;
+        if (backGround == null)
+        {
+            SceneChild.Missing("Level3", $"the scene set no backdrop for dessert {templevel}", standIn: false);
+            return;
+        }
         backGround.SetActive(true);
         if (Variant == Dessert.FlavourBalls) backGround.GetComponent<DisplaySpriteFrames>()?.changeDisplayWithIndex(1);
     }
@@ -182,16 +152,11 @@ public partial class GameViewController : BaseGameViewController
         }
         if (Variant == Dessert.SoftServe)
         {
-            Child(container, "Level2IceCream/Decoration/GameObject")?.SetActive(true);
-            var machine = Child(container, "Level2IceCream/Machine");
-            if (machine != null)
-            {
-                machine.Transform.TweenLocalMoveX(0f, 0.1f);
-                var sprite = machine.GetComponent<SpriteRenderer>();
-                if (sprite != null) sprite.TweenFade(1f, 0.1f).SetDelay(1f);
-            }
+            softServeDecorationObject.SetActive(true);
+            softServeMachine.Transform.TweenLocalMoveX(0f, 0.1f);
+            softServeMachine.GetComponent<SpriteRenderer>()?.TweenFade(1f, 0.1f).SetDelay(1f);
         }
-        bowl2D?.SetActive(true);
+        bowl2D.SetActive(true);
         if (mixBowl == null) return;
         mixBowl.Transform.TweenLocalMoveX(0f, 1f).OnComplete(() =>
         {
