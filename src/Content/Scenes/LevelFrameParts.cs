@@ -65,12 +65,13 @@ internal static class LevelFrameParts
     }
 
     /// <summary>The level HUD on a canvas the level has already filled, drawn over what is there (see <see cref="Hud"/>).</summary>
-    public static void AddHud(GameObject canvas, bool share = true, bool shelves = false)
+    public static LevelHudParts AddHud(GameObject canvas, bool share = true, bool shelves = false)
     {
         var parts = LevelHudTemplates.AddLevelHud(canvas, share);
-        if (shelves) return;
+        if (shelves) return parts;
         parts.leftFirstBar.GameObject.SetActive(false);
         parts.bottomFirstBar.GameObject.SetActive(false);
+        return parts;
     }
 
     /// <summary>

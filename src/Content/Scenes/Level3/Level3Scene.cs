@@ -67,10 +67,10 @@ internal static class Level3Scene
         Level3OtherRigsScene.Build(parts);
         Level3ColourBarScene.Build(parts);
         // the parlour has no tool shelves: its tools come in by themselves
-        LevelFrameParts.AddHud(canvas, share: true);
+        var hud = LevelFrameParts.AddHud(canvas, share: true);
         // the parlour draws its tubs, scoops and bottle as world pictures over the HUD: the hint hands go over them
-        foreach (var hand in new[] { "HandUITip", "HandClickTip" })
-            canvas.Transform.Find(hand)!.GameObject.Add<Canvas>(c =>
+        foreach (var hand in new[] { hud.dragHand, hud.tapHand })
+            hand.GameObject.Add<Canvas>(c =>
             {
                 c.OverrideSorting = true;
                 c.SortingLayerName = SortingLayers.UI;
