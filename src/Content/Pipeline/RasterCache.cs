@@ -166,6 +166,11 @@ public sealed class RasterCache
             {
                 Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
             }
+            catch (IOException) when (Directory.Exists(path))
+            {
+                // a folder under the picture's name keeps out this picture alone: the rest are still kept
+                Damaged(path, texture.Name, "a folder has its name");
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // a full disk or a folder that cannot be written fails every picture alike

@@ -175,6 +175,30 @@ public class RasterCacheTests : EngineTestHost
     }
 
     [Fact]
+    public async Task A_folder_under_a_cached_picture_s_name_is_said_once_and_the_cache_keeps_every_other_picture()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f)));
+        var clean = PictureDecoder.RasterizeSvg(Badge, "badge")!;
+        var bands = Encoding.UTF8.GetBytes(Bands);
+        // this run and the next
+        for (int run = 0; run < 2; run++)
+        {
+            Debug.Memory.Clear();
+            var cache = new RasterCache(folder.Path);
+            Assert.Equal(clean.Pixels, cache.LoadOrDraw(Badge, 1f, "badge", () => PictureDecoder.RasterizeSvg(Badge, "badge"))!.Pixels);
+            // the write that meets the folder, waited for
+            await cache.Store(Badge, 1f, clean);
+
+            Assert.True(cache.Writing, "one picture's folder turned the whole cache off");
+            await cache.Store(bands, 1f, PictureDecoder.RasterizeSvg(bands, "bands")!);
+            Assert.NotNull(cache.TryLoad(bands, 1f, "bands"));
+            var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+            Assert.Contains("The art cache's picture of badge", line.Message);
+        }
+    }
+
+    [Fact]
     public async Task Pictures_asked_for_at_once_are_drawn_once_and_written_once()
     {
         using var folder = new TempFolder();
