@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
@@ -14,6 +16,11 @@ public static class ShippedFiles
     /// </summary>
     public static Func<string, Exception?>? RefusalForTests { get; set; }
 
+    // folders already said this run: a sprite folder is listed again by every scene that uses it
+    static readonly ConcurrentDictionary<string, byte> saidFolders = new(StringComparer.Ordinal);
+
+    internal static void Reset() => saidFolders.Clear();
+
     public static byte[] ReadAllBytes(string path)
     {
         Refuse(path);
@@ -23,7 +30,7 @@ public static class ShippedFiles
     /// <summary>
     /// The files in <paramref name="folder"/> whose names match <paramref name="pattern"/>, and in its subfolders with
     /// <paramref name="recursive"/> (links followed, each folder once); a folder that cannot be listed is logged with
-    /// <paramref name="reader"/> and passed over, and the rest are still listed.
+    /// <paramref name="reader"/> (once a run) and passed over, and the rest are still listed.
     /// </summary>
     public static List<string> List(string folder, string pattern, bool recursive, string reader)
     {
@@ -48,7 +55,8 @@ public static class ShippedFiles
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning($"{reader}: cannot read the folder {path} ({e.Message}); its files are left out");
+                if (saidFolders.TryAdd(reader + "\n" + path, 0))
+                    Debug.LogWarning($"{reader}: cannot read the folder {path} ({e.Message}); its files are left out");
             }
         }
         return files;

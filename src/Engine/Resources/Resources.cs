@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
@@ -14,6 +16,8 @@ public static class Resources
     static readonly List<ResourceRequest> pending = new();
     // a play-through should show every missing picture once, not once a frame
     static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    // files the system would not let us read, said once too; read while the frames go on (a scene built ahead)
+    static readonly ConcurrentDictionary<string, byte> reportedUnreadable = new(StringComparer.Ordinal);
 
     /// <summary>Folder of the resource files; defaults to "Resources" beside the program.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -26,6 +30,8 @@ public static class Resources
         released.Clear();
         pending.Clear();
         reportedMissing.Clear();
+        reportedUnreadable.Clear();
+        ShippedFiles.Reset();
     }
 
     /// <summary>Registers a template builder under a path; the template is built on first load.</summary>
@@ -115,7 +121,7 @@ public static class Resources
         try { return ReadFile(basePath, Path.GetFileName(path), type); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Resources: could not read {path}: {e.Message}");
+            if (reportedUnreadable.TryAdd(path, 0)) Debug.LogError($"Resources: could not read {path}: {e.Message}");
             return null;
         }
     }

@@ -140,33 +140,42 @@ public class ResourceTests : EngineTestHost
     }
 
     [Fact]
-    public void A_folder_or_a_file_the_system_will_not_let_the_game_read_is_logged_and_passed_over()
+    public void A_folder_or_a_file_the_system_will_not_let_the_game_read_is_logged_once_and_passed_over()
     {
         var shippedDecoder = AssetDecoders.Picture;
         AssetDecoders.Picture = (_, _, name) => new Texture2D(2, 2) { Name = name };
         folder.File("Resources/pics/open/a.png", "a");
         folder.File("Resources/pics/open/b.png", "b");
+        folder.File("Resources/pics/open/c_locked.png", "c");
         folder.File("Resources/pics/locked/c.png", "c");
         folder.File("Resources/Scripts/locked.txt", "secret");
         folder.File("StreamingAssets/icons/locked.txt", "secret");
-        var locked = new[] { "Resources/pics/locked", "Resources/Scripts/locked.txt", "StreamingAssets/icons/locked.txt" }
+        var locked = new[] { "Resources/pics/locked", "Resources/pics/open/c_locked.png", "Resources/Scripts/locked.txt", "StreamingAssets/icons/locked.txt" }
             .Select(p => Path.Combine(folder.Path, p)).ToArray();
         // what the system says to a player who may not read them, which a test run as root never hears
         ShippedFiles.RefusalForTests = path => locked.Any(l => path == l || path.StartsWith(l + "/", StringComparison.Ordinal))
             ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : null;
         try
         {
-            Assert.Empty(Resources.LoadAllSprites("pics/locked"));
-            Assert.Null(Resources.Load<TextAsset>("Scripts/locked"));
-            var request = StreamingAssets.Get(StreamingAssets.Root + "/icons/locked.txt");
-            var open = StreamingAssets.Get(StreamingAssets.Root + "/icons/list.txt");
-            Step();
+            StreamingRequest request = null!, open = null!;
+            // asked for again by every scene that uses them, said once
+            for (int scene = 0; scene < 3; scene++)
+            {
+                Assert.Empty(Resources.LoadAllSprites("pics/locked"));
+                Assert.Null(Resources.Load<TextAsset>("Scripts/locked"));
+                // a picture the system will not read, beside pictures it will
+                Assert.Equal(new[] { "a", "b" }, Resources.LoadAllSprites("pics/open").Select(s => s.Texture.Name));
+                request = StreamingAssets.Get(StreamingAssets.Root + "/icons/locked.txt");
+                open = StreamingAssets.Get(StreamingAssets.Root + "/icons/list.txt");
+                Step();
+                Resources.UnloadUnusedAssets();
+            }
 
             Assert.StartsWith("Could not read", request.Error);
-            Assert.Contains(Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Resources: cannot read the folder") && e.Message.Contains("pics/locked"));
-            Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Resources: could not read Scripts/locked"));
+            Assert.Single(Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Resources: cannot read the folder") && e.Message.Contains("pics/locked"));
+            Assert.Single(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Resources: could not read Scripts/locked"));
+            Assert.Single(Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Resources: could not read pics/open/c_locked"));
             // and the rest reads as before
-            Assert.Equal(new[] { "a", "b" }, Resources.LoadAllSprites("pics/open").Select(s => s.Texture.Name));
             Assert.Equal("a,b\n1,2", Resources.Load<TextAsset>("Scripts/story")!.Text);
             Assert.Equal("hello", open.Text);
         }
