@@ -70,7 +70,7 @@ internal static class DataFolder
             Console.Error.WriteLine($"{Name(given, full)} is in use by another copy of the game; one game at a time can use it");
             return null;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException || e is IOException io && IsReadOnly(io))
         {
             CannotWrite(full, given, e);
             return null;
@@ -104,6 +104,9 @@ internal static class DataFolder
 
     // a sharing violation on Windows (32, 33), "would block" from the lock on Linux and macOS (11, 35)
     static bool IsHeld(IOException e) => (e.HResult & 0xFFFF) is 11 or 32 or 33 or 35;
+
+    // a read-only disk: EROFS on Linux and macOS (30), a write-protected one on Windows (19)
+    static bool IsReadOnly(IOException e) => (e.HResult & 0xFFFF) is 30 or 19;
 
     /// <summary>Whether <paramref name="path"/> is the folder or anything in it, following links on either side.</summary>
     public static bool Holds(string folder, string path)

@@ -68,4 +68,45 @@ public class DataFolderTests : IDisposable
         Assert.False(File.Exists(killed));
         Assert.Equal(new[] { DataFolder.LockFileName }, Directory.GetFiles(data).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_copy_whose_folder_is_on_a_read_only_disk_says_it_cannot_be_written_and_how_to_choose_another()
+    {
+        // a read-only disk as the system makes one, where the test may mount one
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess) return;
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "disk")).FullName;
+        if (!Run("mount", "-t", "tmpfs", "-o", "ro,size=64k", "tmpfs", data)) return;
+        var old = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            Assert.Null(StartUp(data));
+            Assert.Null(DataFolder.Take(data, null));
+        }
+        finally
+        {
+            Console.SetError(old);
+            Run("umount", data);
+        }
+
+        var lines = said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith($"--data-dir {data}: the folder cannot be made or written (", lines[0]);
+        Assert.StartsWith($"The game's data folder {data}: the folder cannot be made or written (", lines[1]);
+        Assert.EndsWith("; start the game with --data-dir DIR", lines[1]);
+    }
+
+    static bool Run(string command, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
 }
