@@ -12,6 +12,8 @@ internal sealed class FontFace : IDisposable
     readonly FontFile? file;
 
     public string Name { get; }
+    /// <summary>The font file drawn from; null for the built-in font.</summary>
+    public string? Path => file?.Path;
     public bool IsBuiltIn => file == null;
 
     readonly bool preloadAscii;

@@ -22,19 +22,44 @@ internal sealed class FontFile
         this.ranges = ranges;
     }
 
+    const string NoCharacters = "it maps no characters";
+
+    /// <summary>A system font, or null: one that cannot be read is logged, one that maps no characters is passed over.</summary>
     public static FontFile? TryLoad(string path)
+    {
+        var file = Read(path, shipped: false, out var problem);
+        if (file == null && problem != NoCharacters) Debug.LogWarning($"Font {path} could not be read: {problem}");
+        return file;
+    }
+
+    /// <summary>
+    /// Reads a font, or says why it cannot be used. A <paramref name="shipped"/> font (one of the game's own) is read as
+    /// the game's files are and must match its own checksum, so a damaged copy is caught before raylib rasterizes it.
+    /// </summary>
+    public static FontFile? Read(string path, bool shipped, out string problem)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = shipped ? ShippedFiles.ReadAllBytes(path) : File.ReadAllBytes(path);
+            if (shipped && !ChecksumHolds(bytes))
+            {
+                problem = "it does not match its own checksum";
+                return null;
+            }
             if (bytes.Length > 12 && U32(bytes, 0) == 0x74746366) bytes = FirstOfCollection(bytes); // "ttcf"
+            // raylib reads a table wherever the file says it is, past the end of a cut-short file too
+            if (!TablesFit(bytes))
+            {
+                problem = "it is cut short";
+                return null;
+            }
             var ranges = ReadCmap(bytes);
-            if (ranges.Count == 0) return null;
-            return new FontFile(path, bytes, ranges);
+            problem = ranges.Count == 0 ? NoCharacters : "";
+            return ranges.Count == 0 ? null : new FontFile(path, bytes, ranges);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
         {
-            Debug.LogWarning($"Font {path} could not be read: {e.Message}");
+            problem = e.Message;
             return null;
         }
     }
@@ -54,6 +79,31 @@ internal sealed class FontFile
 
     static uint U32(byte[] b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(at));
     static ushort U16(byte[] b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(at));
+
+    static bool TablesFit(byte[] b)
+    {
+        if (b.Length < 12) return false;
+        int tables = U16(b, 4);
+        if (12 + 16 * tables > b.Length) return false;
+        for (int i = 0; i < tables; i++)
+            if ((long)U32(b, 12 + 16 * i + 8) + U32(b, 12 + 16 * i + 12) > b.Length) return false;
+        return true;
+    }
+
+    // a whole font's 32-bit words add up to this once its head table's adjustment is in
+    const uint WholeFontSum = 0xB1B0AFBA;
+
+    static bool ChecksumHolds(byte[] b)
+    {
+        uint sum = 0;
+        for (int at = 0; at < b.Length; at += 4)
+        {
+            uint word = 0;
+            for (int k = 0; k < 4; k++) word = (word << 8) | (at + k < b.Length ? b[at + k] : 0u);
+            sum += word;
+        }
+        return sum == WholeFontSum;
+    }
 
     /// <summary>Copies the first font of a collection and the tables it points at into a file of its own.</summary>
     static byte[] FirstOfCollection(byte[] ttc)

@@ -3,12 +3,20 @@ using System.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The fonts texts are drawn with: a clean rounded sans from the system when there is one, then fonts that
-/// cover what it lacks (CJK among them), then raylib's built-in font. Each character takes the first font that has it;
-/// a character none has is left out and the rest of the text still draws.
+/// The fonts texts are drawn with: the game's own rounded face (Quicksand, shipped in Fonts beside the program), else a
+/// clean rounded sans from the system, then fonts that cover what it lacks (CJK among them), then raylib's built-in
+/// font. Each character takes the first font that has it; a character none has is left out and the rest of the text
+/// still draws.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    /// <summary>The family of the game's own faces.</summary>
+    public const string OwnFamily = "Quicksand";
+    const string OwnRegular = "Quicksand-Regular.ttf", OwnBold = "Quicksand-Bold.ttf";
+
+    /// <summary>Where the build puts the game's own faces: Fonts beside the program.</summary>
+    public static string OwnFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
     static readonly string[] PreferredFamilies =
         { "Nunito", "Quicksand", "Comfortaa", "Varela Round", "M PLUS Rounded 1c", "DejaVu Sans", "Liberation Sans", "FreeSans", "Arial" };
 
@@ -42,15 +50,35 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary() : this(null) { }
 
-    /// <summary>Fonts with <paramref name="family"/> first when it is installed (tests measure with each candidate).</summary>
-    public FontLibrary(string? family)
+    /// <summary>
+    /// Fonts with <paramref name="family"/> first when the system has it (tests measure with each candidate); else the
+    /// window's own choice.
+    /// </summary>
+    public FontLibrary(string? family) : this(family, OwnFolder) { }
+
+    /// <summary>The same, with the game's own faces looked for in <paramref name="ownFolder"/>.</summary>
+    internal FontLibrary(string? family, string ownFolder)
     {
         var installed = ListInstalled();
-        var (regularPath, boldPath) = PickFamily(installed, family == null ? PreferredFamilies : new[] { family }.Concat(PreferredFamilies));
+        var (regularPath, boldPath) = family == null || IsOwn(family) ? default : PickInstalled(installed, new[] { family });
+        var own = regularPath == null ? OpenOwn(ownFolder) : null;
+        if (regularPath == null && own == null)
+        {
+            (regularPath, boldPath) = PickInstalled(installed, PreferredFamilies);
+            if (regularPath == null) (regularPath, boldPath) = (KnownRegular.FirstOrDefault(File.Exists), KnownBold.FirstOrDefault(File.Exists));
+        }
         var cjkPath = PickCjk() ?? KnownCjk.FirstOrDefault(File.Exists);
 
-        AddFace(regular, regularPath, main: true);
-        HasBold = AddFace(bold, boldPath, main: true);
+        if (own is (var ownRegular, var ownBold))
+        {
+            AddFace(regular, ownRegular, main: true);
+            HasBold = AddFace(bold, ownBold, main: true);
+        }
+        else
+        {
+            AddFace(regular, regularPath, main: true);
+            HasBold = AddFace(bold, boldPath, main: true);
+        }
         foreach (var list in new[] { regular, bold })
         {
             AddFace(list, cjkPath);
@@ -58,7 +86,35 @@ internal sealed class FontLibrary : IDisposable
             AddFace(list, KnownRegular.Where(p => p.Contains("DejaVuSans.ttf")).FirstOrDefault(File.Exists));
             list.Add(new FontFace());
         }
-        Description = string.Join(", ", regular.Select(f => f.Name).Distinct());
+        var shipped = own?.regular.Path;
+        Description = string.Join(", ", regular.Select(f => f.Path != null && f.Path == shipped ? f.Name + " (the game's own)" : f.Name).Distinct());
+    }
+
+    static bool IsOwn(string family) => family.Equals(OwnFamily, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The game's own regular and bold faces, each checked whole; null when the regular one cannot be used. What is
+    /// wrong is said in one line: the system's fonts then draw the texts, or without the bold face the regular one draws
+    /// bold texts too.
+    /// </summary>
+    static (FontFile regular, FontFile? bold)? OpenOwn(string folder)
+    {
+        var regular = OpenOwn(folder, OwnRegular, "the texts are drawn with the system's fonts");
+        if (regular == null) return null;
+        return (regular, OpenOwn(folder, OwnBold, "bold texts are drawn with its regular face"));
+    }
+
+    static FontFile? OpenOwn(string folder, string name, string instead)
+    {
+        var path = Path.Combine(folder, name);
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"Font: the game's own {path} is missing; {instead}");
+            return null;
+        }
+        var file = FontFile.Read(path, shipped: true, out var problem);
+        if (file == null) Debug.LogWarning($"Font: the game's own {path} cannot be used ({problem}); {instead}");
+        return file;
     }
 
     /// <summary>
@@ -84,16 +140,22 @@ internal sealed class FontLibrary : IDisposable
 
     bool AddFace(List<FontFace> list, string? path, bool main = false)
     {
-        if (path == null || list.Any(f => !f.IsBuiltIn && f.Name == Path.GetFileName(path))) return false;
-        if (!opened.TryGetValue(path, out var face))
-        {
-            var file = FontFile.TryLoad(path);
-            if (file == null) return false;
-            opened[path] = face = new FontFace(file, preloadAscii: main);
-        }
+        if (path == null || Listed(list, path)) return false;
+        if (!opened.TryGetValue(path, out var face)) return AddFace(list, FontFile.TryLoad(path), main);
         list.Add(face);
         return true;
     }
+
+    bool AddFace(List<FontFace> list, FontFile? file, bool main)
+    {
+        if (file == null || Listed(list, file.Path)) return false;
+        if (!opened.TryGetValue(file.Path, out var face)) opened[file.Path] = face = new FontFace(file, preloadAscii: main);
+        list.Add(face);
+        return true;
+    }
+
+    // a file of the same name is the same face (the system's copy of ours, a font fontconfig and a known path both find)
+    static bool Listed(List<FontFace> list, string path) => list.Any(f => !f.IsBuiltIn && f.Name == Path.GetFileName(path));
 
     /// <summary>Installed font files as (family, style, file), from fontconfig; empty where there is none.</summary>
     static List<(string family, string style, string file)> ListInstalled()
@@ -107,14 +169,19 @@ internal sealed class FontLibrary : IDisposable
         return result;
     }
 
-    /// <summary>The families the window looks for, best first, that this machine has.</summary>
-    public static IReadOnlyList<string> InstalledCandidates()
+    /// <summary>
+    /// The families the window draws with, best first: the game's own when it ships, then those of the system's it
+    /// would fall back to.
+    /// </summary>
+    public static IReadOnlyList<string> Candidates()
     {
         var installed = ListInstalled();
-        return PreferredFamilies.Where(f => installed.Any(i => i.family.Equals(f, StringComparison.OrdinalIgnoreCase) && IsLoadable(i.file))).ToArray();
+        var system = PreferredFamilies.Where(f => !IsOwn(f) && installed.Any(i => i.family.Equals(f, StringComparison.OrdinalIgnoreCase) && IsLoadable(i.file)));
+        return (File.Exists(Path.Combine(OwnFolder, OwnRegular)) ? new[] { OwnFamily } : Array.Empty<string>()).Concat(system).ToArray();
     }
 
-    static (string? regular, string? bold) PickFamily(List<(string family, string style, string file)> installed, IEnumerable<string> families)
+    /// <summary>The regular and bold files of the first of <paramref name="families"/> the system has; nulls when none.</summary>
+    static (string? regular, string? bold) PickInstalled(List<(string family, string style, string file)> installed, IEnumerable<string> families)
     {
         foreach (var family in families)
         {
@@ -125,7 +192,7 @@ internal sealed class FontLibrary : IDisposable
             var r = Style("Regular", "Book", "Medium") ?? files[0].file;
             return (r, Style("Bold", "SemiBold"));
         }
-        return (KnownRegular.FirstOrDefault(File.Exists), KnownBold.FirstOrDefault(File.Exists));
+        return (null, null);
     }
 
     static string? PickCjk()

@@ -9,10 +9,13 @@ public static class WindowTextLayout
     static readonly Dictionary<string, FontLibrary> libraries = new();
     static readonly object gate = new();
 
-    /// <summary>The font families the window looks for that this machine has, the one it draws with first.</summary>
+    /// <summary>
+    /// The font families the window may draw with on this machine, the one it draws with first: the game's own, then the
+    /// system's it falls back to.
+    /// </summary>
     public static IReadOnlyList<string> Families
     {
-        get { lock (gate) return FontLibrary.InstalledCandidates(); }
+        get { lock (gate) return FontLibrary.Candidates(); }
     }
 
     static FontLibrary Library(string? family)

@@ -7,8 +7,9 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// Every caption the game authors, laid out with the window's own fonts and line breaks, fits inside its box: no word
-/// runs past the sides and no wrapped line falls out of the bottom. Each font family the window would use on this
-/// machine is tried, so a wider fallback (DejaVu where no rounded font is installed) is covered too.
+/// runs past the sides and no wrapped line falls out of the bottom. Each font family the window may use on this
+/// machine is tried: the game's own Quicksand it draws with, and the system's that stand in when that is damaged (DejaVu
+/// where no rounded font is installed), a wider fallback.
 /// </summary>
 public class CaptionFitTests : FrameTestHost
 {
