@@ -36,6 +36,11 @@ if ! grep -q "First frame drawn" "$out/window.log"; then
   exit 1
 fi
 grep -h "First frame drawn" "$out/window.log"
+if ! grep -q "fonts: Quicksand-Regular.ttf (the game's own)" "$out/window.log"; then
+  echo "smoke: the window did not draw with the game's own font:" >&2
+  grep -h "Font" "$out/window.log" >&2 || true
+  exit 1
+fi
 python3 tests/smoke/check_png.py "$out/window.png" 768x1136
 
 echo "smoke: the demo scene with sound on: no sound device is one line, not the sound system's own errors"
