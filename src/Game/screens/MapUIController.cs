@@ -18,6 +18,12 @@ public sealed class MapUIController : Component
 
     protected override void OnCreated() => Instance = this;
 
+    // the instance outlives the scene: left set, it would keep the page and its pictures reachable in the next one
+    protected override void Teardown()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     public void Init() { }
 
     public IEnumerator ShowUI()

@@ -22,6 +22,13 @@ public sealed class StoryPageManager : GamePageManager
     // not the base hook: the story does not become the current page
     protected override void OnCreated() => Instance = this;
 
+    // the instance outlives the scene: left set, it would keep the page and its pictures reachable in the next one
+    protected override void Teardown()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+        base.Teardown();
+    }
+
     public override void Init()
     {
         if (btnSkip.IsAlive()) btnSkip.Transform.LocalScale = Vector3.Zero;

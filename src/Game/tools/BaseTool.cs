@@ -122,6 +122,8 @@ public class BaseTool : Component, IPointerClickHandler, IDragHandler, IEndDragH
 
     protected override void Teardown()
     {
+        // the selection outlives the scene: left set, it would keep the scene left behind reachable
+        if (ReferenceEquals(s_currentTool, this)) s_currentTool = null;
         if (m_drag == null) return;
         m_drag.DragValidCheckEvent -= DragValidCheck;
         m_drag.OnBeginDragAction -= OnDragToolBegin;

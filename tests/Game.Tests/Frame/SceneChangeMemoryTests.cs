@@ -34,10 +34,15 @@ public class SceneChangeMemoryTests : FrameTestHost
     public void A_level_touched_and_left_for_the_map_is_let_go_whole(string level)
     {
         OpenScene("MapPage");
+        var map = MapPage();
         Change(level);
+        CollectEverything();
+        Assert.False(map.TryGetTarget(out _), $"the map's page is still held in {level}");
+
         var (page, canvas) = PageAndCanvas();
         PressHomeAndSlideOff();
         AskWhatLiesUnderEveryCollider();
+        PickATool();
 
         Change("MapPage");
         Step(2);
@@ -61,6 +66,16 @@ public class SceneChangeMemoryTests : FrameTestHost
         Step(2);
         Engine.Tests.PointerActions.Release(new Vector2(384, 5));
         Step(2);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<Game.MapPageManager> MapPage() => new(EngineObject.FindObjectOfType<Game.MapPageManager>()!);
+
+    // a pen, a make-up brush or a foam bottle stays the selected tool until another is picked
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PickATool()
+    {
+        if (EngineObject.FindObjectsOfType<BaseTool>(includeInactive: true).FirstOrDefault() is { } tool) BaseTool.currentTool = tool;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
