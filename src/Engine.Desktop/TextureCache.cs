@@ -59,6 +59,10 @@ internal sealed class TextureCache : IDisposable
     // a picture read ahead, premultiplied on a worker: for a large one that is most of its upload's time, which the
     // frame then need not spend
     (EngineTexture Texture, Task<(byte[] Pixels, bool Opaque, int Version)> Work)? premultiplying;
+    // the premultiplied copies' buffer, kept at the largest picture's size: a new one each picture was a large
+    // picture's worth of garbage apiece, left for the collector's rare full collections
+    byte[] aheadScratch = Array.Empty<byte>();
+    Task? aheadWork;
 
     /// <summary>
     /// Sends a picture read ahead to the GPU once a worker has premultiplied it: false while it still works (it is
@@ -70,17 +74,18 @@ internal sealed class TextureCache : IDisposable
         {
             var pixels = texture.PixelsToDraw;
             int version = texture.Version;
-            premultiplying = (texture, Task.Run(() =>
-            {
-                var data = new byte[pixels.Length];
-                return (data, Premultiply(pixels, 0, data, 0, pixels.Length), version);
-            }));
+            // one buffer serves every picture read ahead, as long as no worker still fills it (one abandoned midway may)
+            var data = aheadWork is { IsCompleted: false } || aheadScratch.Length < pixels.Length ? new byte[pixels.Length] : aheadScratch;
+            var work = Task.Run(() => (data, Premultiply(pixels, 0, data, 0, pixels.Length), version));
+            aheadWork = work;
+            premultiplying = (texture, work);
             return false;
         }
         if (!pending.Work.IsCompleted) return false;
         premultiplying = null;
         if (!pending.Work.IsCompletedSuccessfully) return true;
         var (premultiplied, opaque, madeOf) = pending.Work.Result;
+        if (premultiplied.Length > aheadScratch.Length) aheadScratch = premultiplied;
         if (gpu.Texture != null || madeOf != texture.Version || !texture.IsAlive()) return true;
         gpu.Texture = Send(premultiplied, texture.Width, texture.Height, null);
         gpu.Opaque = opaque;
