@@ -17,6 +17,8 @@ public sealed class AudioManager : Component
     const string ObjectName = "[AudioManager]";
     /// <summary>Below this listener volume the sound is off and plain effects are skipped.</summary>
     const float SoundOffVolume = 0.01f;
+    /// <summary>How the line starts that says a by-path play found no clip; the path follows.</summary>
+    public const string SoundNotFound = "Sound not found: ";
 
     static AudioManager? m_instance;
 
@@ -78,12 +80,8 @@ public sealed class AudioManager : Component
     public AudioSource? PlaySoundEffect(string resourcePath, float volume = 1f, float delay = 0f)
     {
         if (AudioListener.Volume < SoundOffVolume) return null;
-        var clip = LoadClip(resourcePath);
-        if (clip == null)
-        {
-            Debug.LogWarning("Sound not found: " + resourcePath);
-            return null;
-        }
+        var clip = FindClip(resourcePath);
+        if (clip == null) return null;
         clip.Name = resourcePath;
         return PlaySoundEffect(clip, volume, delay);
     }
@@ -100,7 +98,7 @@ public sealed class AudioManager : Component
     /// </summary>
     public float PlaySoundEffectWithCallBack(string resourcePath, float volume, float delay, Action? callback)
     {
-        var clip = LoadClip(resourcePath);
+        var clip = FindClip(resourcePath, sayMissing: false);
         return clip == null ? 0f : PlaySoundEffectWithCallBack(clip, volume, delay, callback);
     }
 
@@ -173,7 +171,7 @@ public sealed class AudioManager : Component
             }
             return GuidOf(existing);
         }
-        var clip = LoadClip(resourcePath);
+        var clip = FindClip(resourcePath, sayMissing: false);
         if (clip == null) return null;
         var guid = PlayMusic(clip, volume, isLoop, dontDestroy);
         if (guid != null) m_musicPathAudio[resourcePath] = m_musicAudio[guid];
@@ -246,7 +244,7 @@ public sealed class AudioManager : Component
 
     public void PlayBgMusic(string resourcePath, bool isContinue)
     {
-        var clip = LoadClip(resourcePath);
+        var clip = FindClip(resourcePath, sayMissing: false);
         if (clip != null) PlayBgMusic(clip, isContinue);
     }
 
@@ -296,8 +294,19 @@ public sealed class AudioManager : Component
 
     // ---- helpers ----
 
-    static AudioClip? LoadClip(string resourcePath) =>
-        string.IsNullOrEmpty(resourcePath) ? null : Resources.Load<AudioClip>(resourcePath);
+    /// <summary>
+    /// The clip of a by-path play (here, the voice player's, the bars' and the pages'). An empty path is no sound: a
+    /// step that plays none on purpose or a quiet entry of a voice list, so the store is not asked and nothing is said.
+    /// A path the store has no clip for says so, since a play-through must not miss a sound; music and the callback
+    /// form pass <paramref name="sayMissing"/> false and go on quietly without it.
+    /// </summary>
+    public static AudioClip? FindClip(string? resourcePath, bool sayMissing = true)
+    {
+        if (string.IsNullOrEmpty(resourcePath)) return null;
+        var clip = Resources.Load<AudioClip>(resourcePath);
+        if (clip == null && sayMissing) Debug.LogWarning(SoundNotFound + resourcePath);
+        return clip;
+    }
 
     AudioSource NewChildSource(string name, AudioClip clip, float volume, bool loop) =>
         AttachChildSource(new GameObject(name), clip, volume, loop);

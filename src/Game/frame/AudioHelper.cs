@@ -108,12 +108,8 @@ public sealed class AudioHelper : Component
 
     static AudioClip? LoadVoice(string resourcePath)
     {
-        var clip = string.IsNullOrEmpty(resourcePath) ? null : Engine.Resources.Load<AudioClip>(resourcePath);
-        if (clip == null)
-        {
-            Debug.LogWarning("Sound not found: " + resourcePath);
-            return null;
-        }
+        var clip = AudioManager.FindClip(resourcePath);
+        if (clip == null) return null;
         // named after its path, so the audio manager can find and stop it by path
         clip.Name = resourcePath;
         return clip;

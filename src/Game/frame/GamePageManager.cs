@@ -159,12 +159,8 @@ public abstract class GamePageManager : BasePageManager
 
     void PlayOnce(string path)
     {
-        var clip = Engine.Resources.Load<AudioClip>(path);
-        if (clip == null)
-        {
-            Debug.LogWarning("Sound not found: " + path);
-            return;
-        }
+        var clip = AudioManager.FindClip(path);
+        if (clip == null) return;
         var source = soundAudio;
         source.Stop();
         source.Clip = clip;

@@ -114,7 +114,7 @@ public partial class MessageView : Component
         var text = bubble.GetComponent<NewMessageBox>()?.messageText;
         if (text.IsAlive()) text.Content = "";
 
-        var clip = string.IsNullOrEmpty(message.voFileName) ? null : Engine.Resources.Load<AudioClip>(message.voFileName);
+        var clip = AudioManager.FindClip(message.voFileName);
         float length = 0f;
         if (clip != null)
         {
@@ -124,7 +124,6 @@ public partial class MessageView : Component
                 if (this.IsAlive()) OnVoiceDone();
             });
         }
-        else Debug.LogWarning("Sound not found: " + message.voFileName);
         if (text.IsAlive()) text.TweenText(message.voText, length * 0.8f).SetEase(Ease.Linear);
         ScrollToLast();
         // a missing voice counts as one of no length, so the chat never waits for an end that cannot come

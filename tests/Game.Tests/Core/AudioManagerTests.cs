@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Frame;
 
 namespace Game.Tests.Core;
 
@@ -93,7 +94,53 @@ public class AudioManagerTests : SoundTestHost
 
         Assert.False(called);
         Assert.Empty(Played);
-        Assert.Equal(new[] { "Sound not found: kid/" }, Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
+        Assert.Equal(new[] { "Sound not found: kid/" }, Warnings());
+    }
+
+    static IEnumerable<string> Warnings() => Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+
+    // the game's by-path plays: a step's empty effect or a voice list's quiet entry is no sound, so nothing is asked
+    // for and nothing is said, while a path with no clip behind it still says so with the path
+    [Theory]
+    [InlineData("effect")]
+    [InlineData("voice")]
+    [InlineData("voice with a caption")]
+    [InlineData("sticker bar voice")]
+    [InlineData("page voice")]
+    public void An_empty_path_is_no_sound_and_says_nothing_but_a_missing_clip_says_its_path(string play)
+    {
+        Play(play, "");
+        Assert.Empty(Warnings());
+        Play(play, "Vo/nobody");
+        Step();
+
+        Assert.Equal(new[] { "Sound not found: Vo/nobody" }, Warnings());
+        Assert.Empty(Played);
+    }
+
+    static void Play(string play, string path)
+    {
+        switch (play)
+        {
+            case "effect":
+                Assert.Null(Manager.PlaySoundEffect(path, 1f, 0f));
+                break;
+            case "voice":
+                Assert.Equal(0f, AudioHelper.Instance.PlaySoundEffect(path, 1f, 0f));
+                break;
+            case "voice with a caption":
+                int calls = 0;
+                Assert.Equal(0f, AudioHelper.Instance.PlaySoundEffectWithText(path, "Hi", true, () => calls++));
+                // no voice to wait for: the caller goes on at once
+                Assert.Equal(1, calls);
+                break;
+            case "sticker bar voice":
+                new GameObject("Bars").AddComponent<StickerBars>().PlayAudio(path);
+                break;
+            case "page voice":
+                new GameObject("Page").AddComponent<JournalPage>().PlayAudio(path, addRandomCount: false);
+                break;
+        }
     }
 
     [Fact]

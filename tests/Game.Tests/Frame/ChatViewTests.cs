@@ -110,10 +110,13 @@ public class ChatViewTests : VoiceTestHost
         Assert.Equal(height, ((RectTransform)Bubbles(chat)[0]).Rect.Height, 3);
     }
 
-    [Fact]
-    public void A_missing_voice_shows_its_text_at_once_and_the_chat_goes_on()
+    // a row with no voice says nothing; one whose voice is missing says so
+    [Theory]
+    [InlineData("Vo/none", true)]
+    [InlineData("", false)]
+    public void A_missing_voice_shows_its_text_at_once_and_the_chat_goes_on(string voice, bool said)
     {
-        var chat = Chat("2,Vo/none,Where is my voice?\nx,Vo/ok,A row without a role\n1,Vo/ok,Found it\n");
+        var chat = Chat($"2,{voice},Where is my voice?\nx,Vo/ok,A row without a role\n1,Vo/ok,Found it\n");
         Assert.True(Logged("chat row 2"));
         Assert.Equal(2, chat.messageDatas.Length);
         chat.StartMessage();
@@ -122,7 +125,7 @@ public class ChatViewTests : VoiceTestHost
         TapChat(chat);
         Step();
 
-        Assert.True(Logged("Sound not found: Vo/none"));
+        Assert.Equal(said, Log.Any(e => e.Message == AudioManager.SoundNotFound + voice));
         Assert.Equal("Where is my voice?", TextOf(Bubbles(chat)[0]));
         Assert.True(chat._messageClickView!.RaycastTarget);
         TapChat(chat);

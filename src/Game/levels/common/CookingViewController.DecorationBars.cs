@@ -221,7 +221,7 @@ public abstract partial class CookingViewController
         var list = eatableVo;
         if (list.Length == 0) return;
         if (vo2Indexer >= list.Length) vo2Indexer = 0;
-        AudioManager.Instance.PlaySoundEffect("kid/" + list[vo2Indexer], 1f, delay);
+        PlayKidVo(list[vo2Indexer], delay);
         vo2Indexer++;
     }
 

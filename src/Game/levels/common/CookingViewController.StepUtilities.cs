@@ -60,11 +60,17 @@ public abstract partial class CookingViewController
     public void PlayAwardVo(bool reset = false)
     {
         if (voIndexer >= someVo.Length) voIndexer = 0;
-        AudioManager.Instance.PlaySoundEffect("kid/" + someVo[voIndexer], 1f, Settings.AwardVoDelay);
+        PlayKidVo(someVo[voIndexer], Settings.AwardVoDelay);
         voIndexer++;
     }
 
-    /// <summary>Plays <paramref name="ps"/> at a place, then <paramref name="sound"/> (the steps pass an empty one on purpose).</summary>
+    /// <summary>A child's voice by its name; an empty name is a quiet pick and asks for no clip.</summary>
+    static void PlayKidVo(string name, float delay)
+    {
+        if (name.Length > 0) AudioManager.Instance.PlaySoundEffect("kid/" + name, 1f, delay);
+    }
+
+    /// <summary>Plays <paramref name="ps"/> at a place, then <paramref name="sound"/> (the steps pass an empty one on purpose: no sound).</summary>
     public void ActiveParticleShow(ParticleSystem? ps, Vector3 pos, string sound)
     {
         if (Liveness.IsAlive(ps))

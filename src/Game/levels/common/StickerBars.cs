@@ -368,12 +368,8 @@ public sealed class StickerBars : Component
             audioPlayer.PlayOnAwake = false;
         }
         if (audioPlayer.IsPlaying) audioPlayer.Stop();
-        var clip = Resources.Load<AudioClip>(path);
-        if (clip == null)
-        {
-            Debug.LogWarning("Sound not found: " + path);
-            return;
-        }
+        var clip = AudioManager.FindClip(path);
+        if (clip == null) return;
         audioPlayer.Clip = clip;
         audioPlayer.Play();
     }

@@ -202,8 +202,8 @@ public sealed class DecorationPhaseTests : GameTestHost
         var words = new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty" };
         var praise = Recorder.PlayedClips.Where(words.Contains).ToList();
         Assert.Equal(new[] { "kid/yummy", "kid/sweet", "kid/delicious", "kid/tasty", "kid/yummy" }, praise);
-        // the silent entries name no clip at all
-        Assert.Equal(3, Log.Count(e => e.Message == "Sound not found: kid/"));
+        // the quiet picks in between ask for no clip, so nothing is missing
+        Assert.DoesNotContain(Log, e => e.Message.StartsWith(AudioManager.SoundNotFound, StringComparison.Ordinal));
         watch.AssertNoIdleHands();
     }
 

@@ -33,12 +33,11 @@ public class Level1PlayThroughTests : FrameTestHost
         Level1Driver.Until("the map", () => SceneManager.ActiveScene.Name == "MapPage" && Loading.current == null, 900);
     }
 
-    // the pictures and sounds the level asks for all ship, bar the empty sound names the steps play on purpose
+    // the pictures and sounds the level asks for all ship (its quiet picks and empty effects ask for none)
     void AssertNothingMissing()
     {
         var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
             .Select(e => e.Message)
-            .Where(m => m != "Sound not found: " && m != "Sound not found: kid/")
             .Distinct()
             .ToList();
         Assert.Empty(missing);

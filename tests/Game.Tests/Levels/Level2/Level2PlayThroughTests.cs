@@ -19,12 +19,11 @@ public class Level2PlayThroughTests : GameTestHost
         LevelHands.OpenFromTheMap("Levels/1", "Level2", () => global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
     }
 
-    // the pictures and sounds the level asks for all ship, bar the empty praise names the bars play on purpose
+    // the pictures and sounds the level asks for all ship (its quiet picks and empty effects ask for none)
     void AssertNothingMissing()
     {
         var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
             .Select(e => e.Message)
-            .Where(m => m != "Sound not found: kid/")
             .Distinct()
             .ToList();
         Assert.Empty(missing);
