@@ -104,6 +104,8 @@ internal static class CookingLevelParts
         var canvasParent = parts.Container.AddChild("CanvasParent", ui: false).At(0, coatY);
         var iconD = FlyingIcon(parts.Container);
         var drop = Dropper(parts.Container, dropper);
+        // the HUD's tap hand waits hidden, where a look-up by name would not find it
+        drop.hidehand = parts.Hud.GetComponent<LevelHudParts>()!.tapHand.GameObject;
         OnTheDessert(parts.Dec, canvasParent, drop.GameObject);
         // the bars show the first mould's pictures until a mould is chosen
         view.bars = DecorationBars(parts.Hud, noneArt,

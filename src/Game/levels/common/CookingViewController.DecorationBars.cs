@@ -242,6 +242,8 @@ public abstract partial class CookingViewController
         }
         ClearBerforeBtn();
         ClearNextBtn();
+        // a shake just before the press would bring its hand back over the dessert while it punches
+        ForgetShakersHandCheck();
         bi++;
         int left = bi;
         // the bar just left is still in the tray while the dessert moves: a pick there would offer Next and Back on
@@ -337,8 +339,6 @@ public abstract partial class CookingViewController
         if (!dropper.GameObject.ActiveSelf || touch is { Enabled: false })
         {
             dropper.GameObject.SetActive(true);
-            // the HUD's tap hand waits hidden, where the dropper's own look-up by name cannot find it: a tap hides it
-            if (!dropper.hidehand.IsAlive() && Hud?.handClickTip is { } hand) dropper.hidehand = hand.GameObject;
             if (touch != null)
             {
                 touch.Enabled = true;
@@ -364,14 +364,20 @@ public abstract partial class CookingViewController
         ShowBeforeBtn(BefBtnFun);
     }
 
+    // a tap just before leaving the bar still has its hand check to run: it would bring the hand back over the next bar
+    void ForgetShakersHandCheck()
+    {
+        if (!dropObj.IsAlive()) return;
+        dropObj.readytoshowfinger = false;
+        dropObj.timecounter = 0f;
+    }
+
     /// <summary>Switches the dropper's tap off and the tap hint away, as leaving the sprinkle bar does.</summary>
     protected void StopDropper()
     {
         HideClickHand();
         if (!dropObj.IsAlive()) return;
-        // a tap just before leaving still has its hand check to run: it would bring the hand back over the next bar
-        dropObj.readytoshowfinger = false;
-        dropObj.timecounter = 0f;
+        ForgetShakersHandCheck();
         if (dropObj.GetComponent<SpriteTouch>() is not { } touch) return;
         touch.Enabled = false;
         // its tap area may cover the dessert: the bar gone back to drags or paints there

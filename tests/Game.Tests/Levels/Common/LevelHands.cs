@@ -55,6 +55,18 @@ public static class LevelHands
     public static void Until(string what, Func<bool> condition, int maxFrames = 1200) =>
         Assert.True(HeadlessHost.RunUntil(condition, maxFrames), "never came: " + what);
 
+    /// <summary>Waits for <paramref name="what"/> as <see cref="Until"/> does; returns the frames <paramref name="shown"/> was on meanwhile.</summary>
+    public static int FramesShownUntil(GameObject shown, string what, Func<bool> condition, int maxFrames = 1200)
+    {
+        int frames = 0;
+        Until(what, () =>
+        {
+            if (shown.ActiveSelf) frames++;
+            return condition();
+        }, maxFrames);
+        return frames;
+    }
+
     public static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
     public static Vector2 Screen(Vector3 world) => RectTransformUtility.WorldToScreenPoint(null, world);

@@ -208,6 +208,37 @@ public sealed class AwkwardMomentTests : FrameTestHost
         AssertWayOnAndClean(watch);
     }
 
+    [Theory]
+    // frames between the shaker's tap and the press: its hand comes back 25 frames after the finger lifts
+    [InlineData("Next", 2)]
+    [InlineData("Next", 20)]
+    [InlineData("Back", 2)]
+    public void A_shake_just_before_the_sprinkle_bar_is_left_brings_its_tap_hand_back_nowhere(string button, int frames)
+    {
+        var watch = PlayWatch.Start();
+        var stage = DecorationStage.Open();
+        stage.NoneUpTo(3);
+        stage.Pick(3, 1);
+        Assert.True(RunUntil(() => stage.NextArmed && stage.BackArmed && Blockers == 0, 300));
+        var hand = stage.Hud.handClickTip!.GameObject;
+        // the scene hands the shaker the HUD's tap hand: a tap hides that hand and no other
+        Assert.Same(hand, stage.View.dropObj!.hidehand);
+        Assert.True(hand.ActiveSelf);
+        PointerActions.Tap(TheShakersMiddle(stage.View.dropObj!));
+        Assert.False(hand.ActiveSelf);
+        Step(frames);
+        PointerActions.Tap(button == "Next" ? stage.Hud.btnNext! : stage.Hud.btnBefor!);
+
+        int open = button == "Next" ? 4 : 2;
+        int shown = FramesShownUntil(hand, "bar " + open,
+            () => stage.View.bi == open && Blockers == 0 && stage.Hud.IsBottomSecondBarOpen && !Tween.IsTweening(stage.Bar(open)), 900);
+        Seconds(1f);
+        Assert.True(shown == 0 && !hand.ActiveSelf, $"the tap hand came back for {shown} frames after the sprinkle bar was left");
+        AssertWayOnAndClean(watch);
+    }
+
+    static Vector2 TheShakersMiddle(SprinkleDrap dropper) => Level1Driver.Screen(dropper.GetComponent<Collider2D>()!.Bounds.Center);
+
     [Fact]
     public void A_stick_picked_just_before_Back_lands_without_offering_Next_or_Back_on_the_sprinkle_bar()
     {

@@ -190,6 +190,34 @@ public sealed class Level2DecorationTests : GameTestHost
         Assert.Equal(sprinkles, landed.ChildCount);
     }
 
+    [Theory]
+    // frames between the shaker's tap and the press: its hand comes back 25 frames after the finger lifts
+    [InlineData("Next", 2)]
+    [InlineData("Next", 20)]
+    [InlineData("Back", 2)]
+    public void A_shake_just_before_the_sprinkle_bar_is_left_brings_its_tap_hand_back_nowhere(string button, int frames)
+    {
+        var watch = PlayWatch.Start();
+        var view = OpenAtTheSprinkles();
+        var hand = global::Level2.LevelPageManager.Instance!.uiController!.handClickTip!.GameObject;
+        Assert.Same(hand, view.dropObj!.hidehand);
+        Until("both ways out", () => NextArmed() && Level2Driver.BackArmed() && Blockers == 0, 300);
+        Finger.Tap(Screen(view.dropObj.GetComponent<Collider2D>()!.Bounds.Center));
+        Assert.False(hand.ActiveSelf);
+        Step(frames);
+        if (button == "Next") Level2Driver.WaitAndPressNext();
+        else Level2Driver.PressBack();
+
+        int shown = button == "Next"
+            ? FramesShownUntil(hand, "the tap-to-eat button", () => view.tapToEat!.ActiveInHierarchy && Blockers == 0, 900)
+            : FramesShownUntil(hand, "bar 5", () => view.bi == 5 && Blockers == 0 && !Tween.IsTweening(view.bars[5]), 900);
+        Seconds(1f);
+        Assert.True(shown == 0 && !hand.ActiveSelf, $"the tap hand came back for {shown} frames after the sprinkle bar was left");
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+        watch.AssertClean();
+        watch.AssertNoIdleHands();
+    }
+
     [Fact]
     public void None_on_every_bar_hides_every_part_and_still_reaches_eating()
     {
