@@ -124,8 +124,8 @@ public sealed class DesktopHost : IDisposable
         // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
         double before = frameClock.Elapsed.TotalMilliseconds;
         drawMs = 0;
-        // the first frames make no atlas page (12-20 ms under software GL): the launch screen's few pictures draw from
-        // textures of their own until the spare made after the first frame, in a frame with room, is there
+        // the first frames make no atlas page (making one is slow under software GL): the launch screen's few pictures
+        // draw from textures of their own until the spare made after the first frame, in a frame with room, is there
         renderer.Textures.MayMakePages = pagesAllowed;
         bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
         double stepped = frameClock.Elapsed.TotalMilliseconds;
