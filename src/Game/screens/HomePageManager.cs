@@ -13,19 +13,26 @@ public sealed class HomePageManager : GamePageManager
     public const string ResetQuestion = "Reset all progress?";
     public const string QuitQuestion = "Are you sure you want to quit this game?";
 
-    public Image? btnPrivacy;
-    public Image? btnRateUs;
-    public Image? btnReset;
-    public Image? btnMore;
-    public Image? btnPlay;
+    // the buttons, the intro's players and the logo's burst, handed over by the scene
+    [FromScene] public Image? btnPrivacy;
+    [FromScene] public Image? btnRateUs;
+    [FromScene] public Image? btnReset;
+    [FromScene] public Image? btnMore;
+    [FromScene] public Image? btnPlay;
     public string androidPrivacyUrl = "";
     /// <summary>The intro's ice pop with its mould: clips "1" then "2".</summary>
-    public AnimationPlayer? mainAnimation;
+    [FromScene] public AnimationPlayer? mainAnimation;
     /// <summary>The logo, hidden until its moment.</summary>
-    public AnimationPlayer? logoAni;
-    public ParticleSystem? logops;
+    [FromScene] public AnimationPlayer? logoAni;
+    [FromScene] public ParticleSystem? logops;
 
     Button? PlayButton => btnPlay.IsAlive() ? btnPlay.GetComponent<Button>() : null;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SceneChild.CheckGiven(this);
+    }
 
     /// <summary>The play button waits, invisible and dead, for the end of the intro.</summary>
     public override void Init()

@@ -19,9 +19,10 @@ public sealed class MapPageViewController : Component
     /// <summary>The page chosen last, for the whole run.</summary>
     public static int LastSelectPageIndex = 1;
 
-    public RectTransform? content;
-    public ScrollRect? ScrollView;
-    public ParticleSystem? special;
+    // the rolling strip, its scroll view and the burst at a pressed stop, handed over by the scene
+    [FromScene] public RectTransform? content;
+    [FromScene] public ScrollRect? ScrollView;
+    [FromScene] public ParticleSystem? special;
     public AnimationPlayer[] mainArmatures = Array.Empty<AnimationPlayer>();
     public AnimationPlayer[] selectPages = Array.Empty<AnimationPlayer>();
     public GameObject? cancelSelect;

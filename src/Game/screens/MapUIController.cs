@@ -9,14 +9,18 @@ public sealed class MapUIController : Component
     public static MapUIController? Instance;
 
     /// <summary>On means muted.</summary>
-    public Toggle? btnSound;
-    public RectTransform? btnHome;
+    [FromScene] public Toggle? btnSound;
+    [FromScene] public RectTransform? btnHome;
     /// <summary>Anchored y at which the HUD buttons come to rest.</summary>
     public float btnAnchorPosY = -60f;
 
     static MapUIController() => GameLoop.Resetting += () => Instance = null;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        SceneChild.CheckGiven(this);
+    }
 
     // the instance outlives the scene: left set, it would keep the page and its pictures reachable in the next one
     protected override void Teardown()

@@ -44,6 +44,21 @@ public class HomeTests : FrameTestHost
     }
 
     [Fact]
+    public void A_home_page_its_scene_handed_none_of_its_pieces_names_each_once_and_its_intro_still_plays_through()
+    {
+        MissingChildrenExpected = true;
+        var home = new GameObject("HomePage").Add<HomePageManager>();
+
+        home.OnLoadingRemoved();
+        Seconds(12f);
+
+        var fields = new[] { "btnPrivacy", "btnRateUs", "btnReset", "btnMore", "btnPlay", "mainAnimation", "logoAni", "logops" };
+        Assert.Equal(fields.Select(f => $"Game.HomePageManager: the scene set no \"{f}\"{SceneChild.StandInMark}"),
+            MissingChildren.Select(line => line[line.IndexOf("Game.HomePageManager", StringComparison.Ordinal)..]));
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Play_opens_the_map_through_the_overlay_and_asks_for_a_cross_promotion_every_time()
     {
         OpenScene("HomePage");
