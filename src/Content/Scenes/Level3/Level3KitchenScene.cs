@@ -14,9 +14,11 @@ internal static class Level3KitchenScene
     {
         var s = p.Scence;
         var view = p.View;
-        // each dessert has its own backdrop; frame 1 is the dessert's stage after the make chain
-        view.backgrounds = new GameObject[4];
-        for (int v = 0; v < 4; v++)
+        // each dessert has its own backdrop; frame 1 is the dessert's stage after the make chain. Only the dessert being
+        // made gets its backdrop: the others' large pictures would be sent to the GPU and kept there, never shown
+        view.backgrounds = new GameObject?[4];
+        int v = Preferences.GetInt("templevel", 1);
+        if (v >= 0 && v < view.backgrounds.Length)
         {
             // the backdrop's sky runs 120 px on above the screen, so the soft-serve stage's lowered world shows no edge
             var bg = Sprite(s, "BG" + v, "Level3/bg/bg" + v + "_0", 0, BackdropOverTop / 2f, -30).Inactive();

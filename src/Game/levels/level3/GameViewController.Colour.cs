@@ -237,7 +237,7 @@ public partial class GameViewController
                 break;
             case Dessert.SoftServe:
                 bg?.GameObject.SetActive(false);
-                if (backgrounds.Length > (int)Dessert.SoftServe) backgrounds[(int)Dessert.SoftServe].SetActive(true);
+                if (backgrounds.Length > (int)Dessert.SoftServe) backgrounds[(int)Dessert.SoftServe]?.SetActive(true);
                 softServeRig.Transform.TweenLocalMoveY(-0.9f, 1f);
                 container?.TweenLocalMoveY(-0.58f, 1f);
                 bowl2D.Transform.TweenLocalMove(new Vector3(0, 2, 0), 1f);

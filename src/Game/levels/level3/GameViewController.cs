@@ -72,8 +72,8 @@ public partial class GameViewController : BaseGameViewController
     /// <summary>The dessert being made, as read from <see cref="templevel"/>.</summary>
     Dessert Variant => (Dessert)templevel;
 
-    /// <summary>The four desserts' backdrops, by dessert; the one shown is <see cref="backGround"/>.</summary>
-    public GameObject[] backgrounds = Array.Empty<GameObject>();
+    /// <summary>The desserts' backdrops, by dessert: the scene sets the one being made alone, shown as <see cref="backGround"/>.</summary>
+    public GameObject?[] backgrounds = Array.Empty<GameObject?>();
     public GameObject? backGround;
     /// <summary>Set in the scene: the counter's height for each dessert (none: where the scene put it).</summary>
     public float[] counterHeights = Array.Empty<float>();
@@ -132,7 +132,7 @@ public partial class GameViewController : BaseGameViewController
             // the eating dish stands on the counter's front and comes up with it
             if (botton != null) botton.Transform.Position += new Vector3(0, rise, 0);
         }
-        backGround = templevel >= 0 && templevel < backgrounds.Length && backgrounds[templevel].IsAlive() ? backgrounds[templevel] : null;
+        backGround = templevel >= 0 && templevel < backgrounds.Length && backgrounds[templevel] is { } mine && mine.IsAlive() ? mine : null;
         if (backGround == null)
         {
             SceneChild.Missing("Level3", $"the scene set no backdrop for dessert {templevel}", standIn: false);

@@ -50,6 +50,24 @@ public class Level3RulesTests : GameTestHost
         return set.Children.Select(b => StickerBars.GroupOf(b.Name)).ToList();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_parlour_holds_the_backdrop_of_the_dessert_being_made_alone(int dessert)
+    {
+        Preferences.SetInt("templevel", dessert);
+        OpenScene("Level3");
+        Seconds(1f);
+        Assert.True(View.backGround.IsAlive() && View.backGround.ActiveSelf, "the dessert's backdrop does not show");
+        var backdrops = EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true)
+            .Select(r => r.Sprite?.Texture?.Name).Concat(EngineObject.FindObjectsOfType<Game.DisplaySpriteFrames>(includeInactive: true)
+                .SelectMany(d => d.displaySpriteList).Select(f => f?.Texture?.Name))
+            .Where(n => n != null && System.Text.RegularExpressions.Regex.IsMatch(n, @"^bg\d_\d$")).Distinct().Order();
+        Assert.Equal(new[] { $"bg{dessert}_0", $"bg{dessert}_1" }, backdrops);
+    }
+
     [Fact]
     public void Every_effect_the_level_plays_has_an_entry_in_its_effect_table()
     {
