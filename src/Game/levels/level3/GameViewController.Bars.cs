@@ -19,7 +19,7 @@ public partial class GameViewController
             Debug.LogError("Level3: the view has no sticker bars; decorating cannot start");
             return;
         }
-        m_bars.Configure(LevelRows.Bars(ShowDecrationBar, beforeBack: HideHandTip));
+        m_bars.Configure(LevelRows.Bars(ShowDecrationBar, beforeBack: LeaveBarBack));
     }
 
     public System.Collections.IEnumerator loadIcon() => Bars?.loadIcon(templevel) ?? Enumerable.Empty<object>().GetEnumerator();

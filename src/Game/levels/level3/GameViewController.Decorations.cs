@@ -280,15 +280,55 @@ public partial class GameViewController
     {
         OfferNext(() =>
         {
-            if (sprinkleTouch.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
-            // the shaker is done: it goes with its ring and its tapping hand at once, even while its last sprinkles fall
-            sprinkleTouch.SetActive(false);
-            sprinkleHint.SetActive(false);
-            Hud?.HideHandClickTip();
-            // the landing area stays until they have come to rest on the dessert
-            sprinklesEnding = StartRoutine(EndSprinklesWhenLanded());
+            PutShakerAway();
             Advance();
         });
+    }
+
+    /// <summary>The shaker is done: it goes with its ring and its tapping hand at once, even while its last sprinkles fall.</summary>
+    void PutShakerAway()
+    {
+        if (sprinkleTouch.GetComponent<PolygonCollider2D>() is { } touch) touch.Enabled = false;
+        sprinkleTouch.SetActive(false);
+        sprinkleHint.SetActive(false);
+        Hud?.HideHandClickTip();
+        // the landing area stays until they have come to rest on the dessert
+        if (sprinklesEnding is not { IsRunning: true }) sprinklesEnding = StartRoutine(EndSprinklesWhenLanded());
+    }
+
+    /// <summary>
+    /// The back arrow leaves the open bar: its shaker or bottle goes with it, hand and all, rather than staying out
+    /// over the bar before (a syrup painted there would offer that bar's Next and leave its own bar without one).
+    /// </summary>
+    void LeaveBarBack()
+    {
+        HideHandTip();
+        bool away = false;
+        if (sprinkleTouch.ActiveSelf)
+        {
+            PutShakerAway();
+            away = true;
+        }
+        if (paintTool != null && paintTool.Transform.LocalPosition.X <= BottleOnScreen)
+        {
+            PutBottleAway(paintTool);
+            away = true;
+        }
+        // its pick goes with it: back on the bar, the same icon brings the tool out again (one still on would not)
+        if (away && Bars is { } bars && bars.nextIndex - 1 is var open && open >= 0 && open < bars.secondIconNameList.Count)
+            bars.secondIconNameList[open].GetComponent<ToggleGroup>()?.SetAllTogglesOff();
+    }
+
+    /// <summary>Past this local x the bottle is off the screen.</summary>
+    const float BottleOnScreen = 500f;
+
+    void PutBottleAway(ScribbleTool tool)
+    {
+        // a bottle still coming in for a pick stops: that slide's end would hint from where it has left
+        Tween.Kill(tool.Transform);
+        tool.Transform.TweenLocalMoveX(700f, 1f);
+        if (tool.GetComponent<CanvasDrag>() is { } drag) drag.Enabled = false;
+        HideHandTip();
     }
 
     System.Collections.IEnumerator EndSprinklesWhenLanded()
@@ -317,17 +357,10 @@ public partial class GameViewController
         var drag = tool.GetComponent<CanvasDrag>();
         if (icon.Name == "delete")
         {
-            if (tool.Transform.LocalPosition.X <= 500f)
-            {
-                // a bottle still coming in for a pick stops: that slide's end would hint from where it has left
-                Tween.Kill(tool.Transform);
-                tool.Transform.TweenLocalMoveX(700f, 1f);
-                if (drag != null) drag.Enabled = false;
-                HideHandTip();
-            }
+            if (tool.Transform.LocalPosition.X <= BottleOnScreen) PutBottleAway(tool);
             return;
         }
-        bool blocked = tool.Transform.LocalPosition.X >= 500f;
+        bool blocked = tool.Transform.LocalPosition.X >= BottleOnScreen;
         if (blocked) BlockLayer.Show(Blocker);
         tool.Transform.TweenLocalMoveX(200f, 1f).OnComplete(() =>
         {

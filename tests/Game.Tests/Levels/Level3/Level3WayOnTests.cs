@@ -17,7 +17,7 @@ public class Level3WayOnTests : GameTestHost
         {
             "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
             "Next at once, then twice while a scoop falls", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
-            "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup deleted as another comes", "syrup painted",
+            "syrup picked, then Back", "shaker out, then Back", "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
         [1] = new[]
         {
@@ -35,7 +35,7 @@ public class Level3WayOnTests : GameTestHost
         [3] = new[]
         {
             "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie moved", "Next as a sticker flies in", "fruit moved",
-            "unicorn sticker moved", "bottle let go", "syrup deleted as another comes", "syrup painted",
+            "unicorn sticker moved", "syrup picked, then Back", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
     };
 
@@ -202,13 +202,15 @@ public class Level3WayOnTests : GameTestHost
     }
 
     /// <summary>From the bar after the sprinkles, the back arrow: a new sprinkle pick brings the shaker out again, and Next leads on.</summary>
+    /// <summary>
+    /// From the syrup bar back to the sprinkles with a syrup picked, and from there back again with the shaker out:
+    /// each tool goes with its bar, and picked again it comes out again.
+    /// </summary>
     void BackToTheSprinkles(Transform after)
     {
         var view = View;
         var bars = view.GetComponent<StickerBars>()!;
-        var arrow = bars.forwardButton!.Transform;
-        Ready(() => arrow.GameObject.ActiveInHierarchy && arrow.GetComponent<UITouchScale>()!.Enabled, "no back arrow");
-        Tap(arrow);
+        SyrupThenBack(after);
         var sprinkles = bars.secondIconNameList[bars.nextIndex - 1].Transform;
         Assert.Equal("sprinkle", StickerBars.GroupOf(sprinkles.Name));
         Ready(() => sprinkles.Parent!.Name == "Content" && NoBlocker() && Resting(sprinkles), "the sprinkle bar never opened again");
@@ -218,9 +220,46 @@ public class Level3WayOnTests : GameTestHost
         int before = view.sprink.Transform.Find("tranformParent")!.ChildCount;
         Tap(OnScreen(view.sprink.Transform.TransformPoint(new Vector3(2.8f, 2.35f, 0))));
         Assert.True(view.sprink.Transform.Find("tranformParent")!.ChildCount > before, "the shaker shook out nothing");
+
+        TapBack();
+        var horns = bars.secondIconNameList[bars.nextIndex - 1].Transform;
+        Ready(() => horns.Parent!.Name == "Content" && NoBlocker() && Resting(horns), "the bar before the sprinkles never opened again");
+        Assert.False(shaker.GameObject.ActiveInHierarchy, "the shaker stayed out over the bar before");
+        Assert.False(Hud("circle").GameObject.ActiveInHierarchy, "the shaker's ring stayed over the bar before");
+        Assert.False(Hud("HandClickTip").GameObject.ActiveInHierarchy, "the shaker's hand stayed over the bar before");
+        Met("shaker out, then Back");
+
+        PressNext();
+        Ready(() => sprinkles.Parent!.Name == "Content" && NoBlocker() && Resting(sprinkles), "the sprinkle bar never came back");
+        // the sprinkles it had out: the same icon brings it out again
+        Pick(sprinkles.GetChild(2));
+        Assert.True(shaker.GameObject.ActiveInHierarchy, "the shaker stayed away");
         PressNext();
         Ready(() => after.Parent!.Name == "Content" && NoBlocker() && Resting(after), "the bar after the sprinkles never came back");
         Met("back to the sprinkles: the shaker comes out again");
+    }
+
+    /// <summary>
+    /// A syrup picked, and the back arrow once the bottle is in: the bottle goes with its bar, hint and all, so no
+    /// syrup is painted over the bar before; back on the syrup bar the same syrup brings it out again.
+    /// </summary>
+    void SyrupThenBack(Transform bar)
+    {
+        Pick(bar.GetChild(1));
+        var bottle = Hud("Scence/PaintTool");
+        Ready(() => UiDragReady(bottle) && Resting(bottle) && NoBlocker(), "no syrup bottle");
+        TapBack();
+        Ready(() => Resting(bottle) && MathF.Abs(bottle.LocalPosition.X - 700f) < 0.5f, "the bottle stayed out over the bar before");
+        Assert.False(UiDragReady(bottle), "the bottle left with its bar can still be carried");
+        NoDragHintFor(60, "the bottle's hand stayed over the bar before");
+        Met("syrup picked, then Back");
+    }
+
+    void TapBack()
+    {
+        var arrow = View.GetComponent<StickerBars>()!.forwardButton!.Transform;
+        Ready(() => arrow.GameObject.ActiveInHierarchy && arrow.GetComponent<UITouchScale>()!.Enabled, "no back arrow");
+        Tap(arrow);
     }
 
     /// <summary>The syrup bottle let go half-way through the painting, then the whole syrup: the bottle goes, and its hint with it.</summary>
@@ -412,7 +451,16 @@ public class Level3WayOnTests : GameTestHost
             if (group is "cookie" or "fruit" or "unicorn")
                 MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " moved", opened, "Level4IceCream/Decoration");
             if (group == "cookie") return NextAsAStickerFlies(opened, "Level4IceCream/Decoration");
-            else if (group == "syrup") Syrup(opened, "Level4IceCream/Decoration/syrup");
+            else if (group == "syrup")
+            {
+                SyrupThenBack(opened);
+                var before = bars.secondIconNameList[bars.nextIndex - 1].Transform;
+                Ready(() => before.Parent!.Name == "Content" && NoBlocker() && Resting(before), "the bar before the syrup never opened again");
+                Pick(before.GetChild(1));
+                PressNext();
+                Ready(() => opened.Parent!.Name == "Content" && NoBlocker() && Resting(opened), "the syrup bar never came back");
+                Syrup(opened, "Level4IceCream/Decoration/syrup");
+            }
             else Pick(opened.GetChild(1));
             return true;
         });
