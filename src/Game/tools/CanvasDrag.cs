@@ -367,6 +367,20 @@ public sealed partial class CanvasDrag : Component, IPointerDownHandler, IPointe
         Raise(once);
     }
 
+    /// <summary>
+    /// The element's present place becomes its home, under its home parent at its home depth; its home scale, turn and
+    /// order stay. For level code that puts a tool in a new resting place after a drag it cut short: a later release
+    /// sends the tool back there, where its hint starts, not to where that earlier drag picked it up.
+    /// </summary>
+    public void TakeHomeHere()
+    {
+        SetUp();
+        if (!dragTarget.IsAlive() || m_isDown) return;
+        PlaceUnderHomeParent();
+        dragTarget.Position = dragTarget.Position with { Z = m_cacheWorldZ };
+        m_cachePosition = dragTarget.LocalPosition;
+    }
+
     public void SetDefaultPosition()
     {
         SetUp();

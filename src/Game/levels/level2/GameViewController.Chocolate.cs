@@ -206,6 +206,8 @@ public partial class GameViewController
         ShowMoveHand(spoon2.Position, bowl2.Position, 0.6f);
         Play("proj/20");
         var tool = spoon2.GetComponent<CollisionTriggerTool>()!;
+        // the pot took it from the finger: let go away from the bowl, it comes back here, where its hint starts
+        tool.drager?.TakeHomeHere();
         tool.SetDragEnable(true);
         tool.SetTouchEnable(true);
     }

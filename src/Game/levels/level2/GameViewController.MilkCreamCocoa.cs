@@ -98,6 +98,8 @@ public partial class GameViewController
         yield return s.TweenLocalMove(new Vector3(202f, 236f, 0f), 0.3f);
         heap.SetActive(true);
         yield return s.TweenLocalMoveX(100f, 0.5f).SetDelay(0.2f);
+        // the bowl took it from the finger: let go away from the pot, it comes back here, where its hint starts
+        t.drager?.TakeHomeHere();
         t.SetDragEnable(true);
         ShowMoveHand(s.Position, pot.Position, 0.5f);
         t.SetTouchEnable(true);

@@ -70,6 +70,25 @@ public sealed class Level2Driver
 
     public void MilkCreamAndCocoa()
     {
+        MilkCreamAndCocoaFromTheBowl();
+        CocoaIntoThePotAndBoil();
+    }
+
+    /// <summary>The full cocoa spoon tipped into the pot and the machine's button tapped.</summary>
+    public void CocoaIntoThePotAndBoil()
+    {
+        var view = View;
+        var spoon = Tool("Spoon");
+        Carry(spoon, view.pot.Find("Mouth")!, TipOffset(spoon));
+        var button = view.machine.Find("Button")!.GameObject;
+        Until("the machine button", () => TouchOn(button));
+        Began("Button");
+        Finger.Tap(Screen(button.Transform.Position));
+    }
+
+    /// <summary>The milk and the cream poured into the pot, and the cocoa spoon filled at its bowl.</summary>
+    public void MilkCreamAndCocoaFromTheBowl()
+    {
         var view = View;
         var mouth = view.pot.Find("Mouth")!;
         Carry(Tool("Milk"), mouth);
@@ -77,11 +96,6 @@ public sealed class Level2Driver
         var spoon = Tool("Spoon");
         Until("the cocoa bowl", () => Still(view.bowl) && UiDragOn(spoon));
         Carry(spoon, view.bowl.Find("Target")!, TipOffset(spoon));
-        Carry(spoon, mouth, TipOffset(spoon));
-        var button = view.machine.Find("Button")!.GameObject;
-        Until("the machine button", () => TouchOn(button));
-        Began("Button");
-        Finger.Tap(Screen(button.Transform.Position));
     }
 
     /// <summary>Stirs with the spoon over <paramref name="target"/> until the stirring ends; returns the reports it took.</summary>

@@ -151,26 +151,62 @@ public class Level2PlayThroughTests : GameTestHost
         Assert.Empty(wrongSlot);
     }
 
-    [Fact]
-    public void A_jug_let_go_away_from_the_pot_slides_back_where_its_hint_starts_and_still_pours_from_there()
+    [Theory]
+    [InlineData("the milk jug")]
+    // the two spoons were last taken from the finger by the step before, then put in a new place for this one
+    [InlineData("the cocoa spoon, full")]
+    [InlineData("the stirring spoon, at the chocolate bowl")]
+    public void A_tool_let_go_away_from_its_target_slides_back_where_its_hint_starts_and_still_works_from_there(string tool)
     {
         OpenFromTheMap();
         var view = play.View;
-        var jug = view.milk;
-        var drag = jug.GetComponent<CanvasDrag>()!;
-        Until("the milk jug", () => UiDragOn(jug.GameObject) && Still(jug));
-        var home = jug.Position;
-        var hand = global::Level2.LevelPageManager.Instance!.uiController!.handTip!;
+        var hud = global::Level2.LevelPageManager.Instance!.uiController!;
+        Transform carried;
+        // somewhere on the counter, far from what the tool is for
+        Vector3 away;
+        Action goOn;
+        switch (tool)
+        {
+            case "the milk jug":
+                (carried, away) = (view.milk, new Vector3(-2.5f, 3.5f, 0));
+                goOn = () =>
+                {
+                    play.MilkCreamAndCocoa();
+                    Assert.Equal(1f, view.pot.Find("Coco")!.LocalScale.X, 3);
+                };
+                break;
+            case "the cocoa spoon, full":
+                play.MilkCreamAndCocoaFromTheBowl();
+                (carried, away) = (view.spoon, new Vector3(2.7f, -2.5f, 0));
+                goOn = play.CocoaIntoThePotAndBoil;
+                break;
+            default:
+                play.MilkCreamAndCocoa();
+                play.Stir(view.pot.Find("Mouth")!);
+                PressNext();
+                play.Chocolate();
+                (carried, away) = (view.spoon2, new Vector3(2.7f, -2.5f, 0));
+                goOn = () =>
+                {
+                    play.Stir(view.bowl2.Find("Bowl2")!);
+                    PressNext();
+                    Until("the mould", () => TouchOn(view.mould.GameObject) && Still(view.mould), 600);
+                };
+                break;
+        }
+        var drag = carried.GetComponent<CanvasDrag>()!;
+        Until(tool, () => UiDragOn(carried.GameObject) && Still(carried) && hud.handTip!.GameObject.ActiveSelf, 600);
+        var home = carried.Position;
+        Assert.True(Vector2.Distance(Screen(home), Screen(hud.handTip!.Position)) < 2f, "the hint does not start at the tool");
 
-        // over the window sill, far from the pot
-        Drag(Screen(jug), Screen(new Vector3(-2.5f, 3.5f, 0)), frames: 20);
-        Assert.True(Vector3.Distance(jug.Position, home) > 1f, "the jug never left its place");
-        Until("the jug back home", () => Vector3.Distance(jug.Position, home) < 0.01f && drag.Enabled && drag.canDrag, 60);
-        Assert.Equal(view.tools, jug.Parent);
-        Assert.True(hand.GameObject.ActiveSelf);
+        Drag(Screen(carried), Screen(away), frames: 20);
+        Assert.True(Vector3.Distance(carried.Position, home) > 1f, "the tool never left its place");
+        Until("the tool back where its hint starts", () => Vector3.Distance(carried.Position, home) < 0.01f && drag.Enabled && drag.canDrag, 60);
+        Assert.Equal(view.tools, carried.Parent);
+        Assert.True(hud.handTip.GameObject.ActiveSelf);
 
-        play.MilkCreamAndCocoa();
-        Assert.Equal(1f, view.pot.Find("Coco")!.LocalScale.X, 3);
+        goOn();
+        AssertNothingMissing();
     }
 
     [Fact]
