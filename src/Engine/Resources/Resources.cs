@@ -19,6 +19,9 @@ public static class Resources
     // files the system would not let us read, said once too; read while the frames go on (a scene built ahead)
     static readonly ConcurrentDictionary<string, byte> reportedUnreadable = new(StringComparer.Ordinal);
 
+    /// <summary>How the line starts that says a template, picture, sprite folder or text is not in the store.</summary>
+    public const string NoResourceMark = "Resources: no ";
+
     /// <summary>Folder of the resource files; defaults to "Resources" beside the program.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -51,14 +54,21 @@ public static class Resources
     {
         path = Normalize(path);
         var found = Find(path, type);
-        if (found == null && (type == typeof(GameObject) || type == typeof(Texture2D) || type == typeof(Sprite)))
-            ReportMissing(type == typeof(GameObject) ? "template" : type == typeof(Sprite) ? "sprite" : "texture", path);
+        if (found == null && MissingName(type) is { } what) ReportMissing(what, path);
         return found;
     }
 
+    // sounds are left to their players, which say "Sound not found" where a missing one matters
+    static string? MissingName(Type type) =>
+        type == typeof(GameObject) ? "template"
+        : type == typeof(Sprite) ? "sprite"
+        : type == typeof(Texture2D) ? "texture"
+        : type == typeof(TextAsset) ? "text"
+        : null;
+
     static void ReportMissing(string what, string path)
     {
-        if (reportedMissing.Add(what + ":" + path)) Debug.LogWarning($"Resources: no {what} at \"{path}\"");
+        if (reportedMissing.Add(what + ":" + path)) Debug.LogWarning($"{NoResourceMark}{what} at \"{path}\"");
     }
 
     static EngineObject? Find(string path, Type type)

@@ -117,7 +117,7 @@ public class ResourceTests : EngineTestHost
     }
 
     [Fact]
-    public void A_missing_picture_or_template_is_logged_once_naming_its_path()
+    public void A_missing_picture_template_or_text_is_logged_once_naming_its_path()
     {
         folder.File("Resources/pics/a/notes.txt", "no pictures yet");
         for (int i = 0; i < 3; i++)
@@ -126,6 +126,7 @@ public class ResourceTests : EngineTestHost
             Assert.Null(Resources.Load<Sprite>("pics/gone"));
             Assert.Null(Resources.Load<GameObject>("NoSuchTemplate"));
             Assert.Empty(Resources.LoadAllSprites("pics/nowhere"));
+            Assert.Null(Resources.Load<TextAsset>("notes/gone"));
             Resources.LoadAllSprites("pics/a"); // a folder that exists is no missing picture
         }
 
@@ -136,6 +137,7 @@ public class ResourceTests : EngineTestHost
             "Resources: no sprite at \"pics/gone\"",
             "Resources: no template at \"NoSuchTemplate\"",
             "Resources: no sprites at \"pics/nowhere\"",
+            "Resources: no text at \"notes/gone\"",
         }, lines);
     }
 
