@@ -64,6 +64,9 @@ add('chime', 0.5, 'UI/loading', 'UI/puzzle')
 add('error', 0.35, 'UI/Error')
 add('pick', 0.15, 'UI/tools_picked')
 
+# the hook tool's tug as a piece comes loose
+add('pop_up', 0.2, 'clip')
+
 # often-used effects
 add('whoosh_in', 0.3, 'often/tool_in')
 add('ding', 0.5, 'often/tool_done', 'often/number1')
