@@ -109,7 +109,7 @@ public static partial class SpriteLoader
     static Texture2D? StoreTexture(string url)
     {
         var texture = Resources.Load<Texture2D>(url);
-        if (texture == null) Debug.LogWarning($"SpriteLoader: no picture \"{url}\" in the resources");
+        if (texture == null) Debug.LogWarning($"SpriteLoader: no picture \"{url}\"{MissingResource.InResourcesMark}");
         return texture;
     }
 

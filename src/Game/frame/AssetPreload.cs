@@ -56,21 +56,21 @@ internal static class AssetPreload
                     var spriteLoad = Engine.Resources.LoadAsync<Sprite>(path);
                     yield return spriteLoad;
                     sprites[path] = spriteLoad.Asset as Sprite;
-                    if (sprites[path] == null) Debug.LogWarning($"Preload: no sprite \"{path}\" in the resources");
+                    if (sprites[path] == null) Debug.LogWarning($"Preload: no sprite \"{path}\"{MissingResource.InResourcesMark}");
                     break;
                 case BasePageManager.AssetType.Texture2D:
                     if (textures.ContainsKey(path)) yield break;
                     var textureLoad = Engine.Resources.LoadAsync<Texture2D>(path);
                     yield return textureLoad;
                     textures[path] = textureLoad.Asset as Texture2D;
-                    if (textures[path] == null) Debug.LogWarning($"Preload: no texture \"{path}\" in the resources");
+                    if (textures[path] == null) Debug.LogWarning($"Preload: no texture \"{path}\"{MissingResource.InResourcesMark}");
                     break;
                 default:
                     if (textures.ContainsKey(path)) yield break;
                     var sheet = Engine.Resources.LoadAllSprites(path);
                     if (sheet.Length == 0)
                     {
-                        Debug.LogWarning($"Preload: no sprites under \"{path}\" in the resources");
+                        Debug.LogWarning($"Preload: no sprites under \"{path}\"{MissingResource.InResourcesMark}");
                         yield break;
                     }
                     foreach (var s in sheet) sprites[path + "/" + s.Name] = s;

@@ -11,7 +11,7 @@ internal static class PopupPlacement
         var template = string.IsNullOrEmpty(templateName) ? null : Engine.Resources.Load<GameObject>(templateName);
         if (template == null)
         {
-            Debug.LogError($"Popup: no template \"{templateName}\" in the resources");
+            Debug.LogError($"Popup: no template \"{templateName}\"{MissingResource.InResourcesMark}");
             return null;
         }
         if (parent == null)

@@ -51,7 +51,7 @@ public sealed partial class ChangeSkin : Component
         {
             var texture = Resources.Load<Texture2D>(url);
             if (texture != null) show(WholeSprite(texture, ownedHere: false));
-            else Debug.LogWarning($"ChangeSkin: no picture \"{url}\" in the resources");
+            else Debug.LogWarning($"ChangeSkin: no picture \"{url}\"{MissingResource.InResourcesMark}");
             callBack?.Invoke();
             yield break;
         }

@@ -85,6 +85,7 @@ public class AudioManagerTests : SoundTestHost
     [Fact]
     public void A_missing_clip_warns_only_for_plain_effects_and_plays_nothing()
     {
+        MissingResourcesExpected = true; // plays a clip that is not there on purpose
         bool called = false;
 
         Assert.Null(Manager.PlaySoundEffect("kid/", 1f, 0f));
@@ -109,6 +110,7 @@ public class AudioManagerTests : SoundTestHost
     [InlineData("page voice")]
     public void An_empty_path_is_no_sound_and_says_nothing_but_a_missing_clip_says_its_path(string play)
     {
+        MissingResourcesExpected = true; // plays "Vo/nobody" on purpose
         Play(play, "");
         Assert.Empty(Warnings());
         Play(play, "Vo/nobody");

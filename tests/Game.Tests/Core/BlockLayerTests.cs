@@ -96,6 +96,7 @@ public class BlockLayerTests : GameTestHost
     [Fact]
     public void A_missing_template_is_logged_and_still_takes_its_place_on_the_stack()
     {
+        MissingResourcesExpected = true; // shows "NoSuchBlocker" on purpose
         BlockLayer.Show("NoSuchBlocker");
         BlockLayer.Show(BlockLayer.Template);
 

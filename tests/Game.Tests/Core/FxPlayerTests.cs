@@ -135,6 +135,7 @@ public class FxPlayerTests : SoundTestHost
     [Fact]
     public void A_voice_keeps_other_voices_out_unless_forced_while_plain_sounds_still_play()
     {
+        MissingResourcesExpected = true; // a forced path is taken as it is, so "v/bye" names no clip on purpose
         Assert.True(Player.PlaySound("v/hello", false));
 
         Assert.False(Player.PlaySound("v/bye", false));

@@ -27,6 +27,27 @@ public abstract class SoundTestHost : GameTestHost
         base.Dispose();
     }
 
+    // the folder holds only the test's own clips: the art and sounds the game's templates ask for ship, just not here
+    protected override bool OnlyMissingHere(string message)
+    {
+        var path = message.StartsWith(AudioManager.SoundNotFound, StringComparison.Ordinal)
+            ? message[AudioManager.SoundNotFound.Length..]
+            : Quoted(message);
+        // an empty path or a bare folder ("kid/") names no file anywhere
+        if (string.IsNullOrEmpty(path) || path.EndsWith('/')) return false;
+        var shipped = Path.Combine(shippedResources, path);
+        var folder = Path.GetDirectoryName(shipped)!;
+        return Directory.Exists(shipped)
+               || (Directory.Exists(folder) && Directory.EnumerateFiles(folder, Path.GetFileName(shipped) + ".*").Any());
+    }
+
+    static string? Quoted(string message)
+    {
+        int open = message.IndexOf('"');
+        int close = open < 0 ? -1 : message.IndexOf('"', open + 1);
+        return close < 0 ? null : message[(open + 1)..close];
+    }
+
     protected static NullAudioBackend Recorder => AudioSystem.Recorder ?? throw new InvalidOperationException("a real audio backend is installed");
 
     protected static IEnumerable<string> Played => Recorder.PlayedClips;

@@ -56,6 +56,7 @@ public class SpriteLoaderTests : GameTestHost
     [Fact]
     public void Resource_store_loaders_make_a_centred_sprite_and_report_a_missing_picture_by_form()
     {
+        MissingResourcesExpected = true; // asks for "pics/none" on purpose
         var sprite = LoadSprite("pics/store")!;
         Assert.Equal((new Rect(0, 0, 6, 3), new Vector2(0.5f, 0.5f), 100f), (sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit));
         Assert.Null(LoadSprite("pics/none"));

@@ -135,6 +135,7 @@ public class CaptionTests : VoiceTestHost
     [Fact]
     public void A_missing_voice_is_logged_calls_back_at_once_and_shows_no_caption()
     {
+        MissingResourcesExpected = true; // plays "Vo/none" on purpose
         int calls = 0;
 
         float length = voice.PlaySoundEffectWithText("Vo/none", "Hello", true, () => calls++);

@@ -116,6 +116,7 @@ public class ChatViewTests : VoiceTestHost
     [InlineData("", false)]
     public void A_missing_voice_shows_its_text_at_once_and_the_chat_goes_on(string voice, bool said)
     {
+        MissingResourcesExpected = said; // a row whose voice is missing on purpose
         var chat = Chat($"2,{voice},Where is my voice?\nx,Vo/ok,A row without a role\n1,Vo/ok,Found it\n");
         Assert.True(Logged("chat row 2"));
         Assert.Equal(2, chat.messageDatas.Length);

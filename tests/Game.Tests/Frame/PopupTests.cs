@@ -89,6 +89,7 @@ public class PopupTests : FrameTestHost
     [Fact]
     public void A_missing_popup_template_is_logged_and_makes_nothing()
     {
+        MissingResourcesExpected = true; // shows "NoSuchPopUp" on purpose
         Assert.Null(BasePopUp.Show<BasePopUp>("NoSuchPopUp"));
         Assert.Contains(Log, e => e.Level == LogLevel.Error && e.Message.Contains("\"NoSuchPopUp\""));
     }

@@ -3,10 +3,11 @@ using Engine;
 namespace Game.Tests;
 
 /// <summary>
-/// Keeps every line that says a scene child the game needs is missing, from its start to its end, however long the test
-/// runs: the game goes on with a stand-in, so a renamed or lost child shows nowhere else.
+/// Keeps every warning or error line of one kind (a missing scene child, a missing resource), from a test's start to
+/// its end, however long it runs: the game goes on without what is missing, so a renamed child or a lost file shows
+/// nowhere else.
 /// </summary>
-public sealed class MissingChildWatch : ILogSink
+public sealed class LogWatch(Func<string, bool> keeps) : ILogSink
 {
     readonly List<string> lines = new();
 
@@ -14,7 +15,7 @@ public sealed class MissingChildWatch : ILogSink
 
     public void Write(LogEntry entry)
     {
-        if (entry.Level != LogLevel.Warning || !SceneChild.IsMissingChild(entry.Message)) return;
+        if (entry.Level is not (LogLevel.Warning or LogLevel.Error) || !keeps(entry.Message)) return;
         lock (lines) lines.Add($"frame {entry.Frame}, {SceneManager.ActiveScene.Name}: {entry.Message}");
     }
 }

@@ -140,6 +140,8 @@ public class StickerBarsTests : FrameTestHost
     [Fact]
     public void Picks_reach_the_handler_once_per_change_to_on_and_the_delete_icon_is_bound_too()
     {
+        // the fixture's bars carry Level 4's names in Level 3's first set, whose icon pictures Level 3 looks for and no set ships
+        MissingResourcesExpected = true;
         var s = Open(st => global::Level3.LevelRows.Bars(icon => st.Picks.Add(icon.Transform.Parent!.Name + "/" + icon.Name), null), 3);
         Seconds(1f);
         s.Bars.NextSecondBars();

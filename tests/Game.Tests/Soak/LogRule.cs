@@ -7,8 +7,8 @@ namespace Game.Tests.Soak;
 /// Which log lines fail a soak. Every error line does: a throw the engine caught (through <c>Debug.LogException</c>, the
 /// exception's text with its "   at ..." frames, or "... failed to build: ..." from a scene or template builder) and any
 /// other error the game writes, unless it is one of the game's own deliberate lines listed in <see cref="Benign"/>.
-/// A warning fails when it says a scene child the game looks up is missing: the level goes on with a stand-in, but the
-/// scene is wrong.
+/// A warning fails when it says a scene child the game looks up is missing, or a resource it asked for: the level goes
+/// on with a stand-in or without it, but the scene is wrong.
 /// </summary>
 public static partial class LogRule
 {
@@ -24,7 +24,7 @@ public static partial class LogRule
     public static bool Fails(LogEntry entry) => entry.Level switch
     {
         LogLevel.Error => LooksThrown(entry.Message) || !IsBenign(entry.Message),
-        LogLevel.Warning => IsMissingChild(entry.Message),
+        LogLevel.Warning => IsMissingChild(entry.Message) || MissingResource.IsMissingResource(entry.Message),
         _ => false,
     };
 

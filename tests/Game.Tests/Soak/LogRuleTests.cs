@@ -4,7 +4,7 @@ namespace Game.Tests.Soak;
 
 /// <summary>
 /// The soak only finds what its rule recognises: each way the engine reports a throw fails it, and so does any other
-/// error line but the listed deliberate ones, and a warning that a looked-up scene child is missing.
+/// error line but the listed deliberate ones, and a warning that a looked-up scene child or an asked-for resource is missing.
 /// </summary>
 [Trait("Category", "Soak")]
 public sealed class LogRuleTests : SoakTestHost
@@ -23,8 +23,10 @@ public sealed class LogRuleTests : SoakTestHost
     [InlineData("a missing scene child", true)]
     [InlineData("an object the scene did not hand over", true)]
     [InlineData("a part the level goes on without", true)]
+    [InlineData("a missing sound", true)]
+    [InlineData("a missing picture", true)]
     [InlineData("another warning", false)]
-    public void Fails_on_what_the_engine_logs_when_game_code_throws_and_on_missing_scene_children(string how, bool fails)
+    public void Fails_on_what_the_engine_logs_when_game_code_throws_and_on_missing_scene_children_and_resources(string how, bool fails)
     {
         switch (how)
         {
@@ -40,6 +42,7 @@ public sealed class LogRuleTests : SoakTestHost
                 LoadScene("Broken", () => throw new NullReferenceException());
                 break;
             case "thrown by a template builder":
+                MissingResourcesExpected = true; // a template that fails to build is not in the store
                 Engine.Resources.RegisterTemplate(BrokenTemplate, () => throw new InvalidOperationException("no art"));
                 Assert.Null(Engine.Resources.Load<GameObject>(BrokenTemplate));
                 // template registrations outlive the boot: leave one that builds for whoever lists them later
@@ -66,8 +69,16 @@ public sealed class LogRuleTests : SoakTestHost
                 MissingChildrenExpected = true;
                 SceneChild.Missing("Level4", "the scene set no HUD", standIn: false);
                 break;
+            case "a missing sound":
+                MissingResourcesExpected = true;
+                AudioManager.FindClip("UI/none");
+                break;
+            case "a missing picture":
+                MissingResourcesExpected = true;
+                Engine.Resources.Load<Sprite>("UI/none");
+                break;
             case "another warning":
-                Debug.LogWarning("Sound not found: UI/none");
+                Debug.LogWarning("Chat: chat row 2 has the role \"x\", not a number; the row is left out");
                 break;
             case "a stack trace in a warning":
                 try { throw new InvalidOperationException("handled"); }

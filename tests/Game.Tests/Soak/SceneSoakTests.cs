@@ -153,7 +153,8 @@ public sealed class SceneSoakTests : SoakTestHost
         foreach (var group in failures.GroupBy(e => e.Message))
         {
             var first = group.First();
-            var kind = first.Level == LogLevel.Warning ? "MISSING SCENE CHILD" : LogRule.LooksThrown(first.Message) ? "EXCEPTION" : "ERROR LINE";
+            var kind = first.Level == LogLevel.Warning ? (LogRule.IsMissingChild(first.Message) ? "MISSING SCENE CHILD" : "MISSING RESOURCE")
+                : LogRule.LooksThrown(first.Message) ? "EXCEPTION" : "ERROR LINE";
             text.AppendLine($"{kind} ({group.Count()} x, first at frame {first.Frame} in {first.Scene}, after \"{first.LastAction}\"):");
             text.AppendLine(string.Join('\n', first.Message.Split('\n').Take(14)));
         }

@@ -269,6 +269,7 @@ public class CoverageTests : GameTestHost
     [Fact]
     public void CheckDataLoadsOnceFromTheResourcesAndIsShared()
     {
+        MissingResourcesExpected = true; // asks for "CheckData/missing" on purpose
         var shipped = Engine.Resources.Root;
         var root = Path.Combine(Path.GetTempPath(), "check-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "CheckData"));

@@ -70,6 +70,7 @@ public class SkinTests : GameTestHost
     [InlineData(ChangeSkin.ResourceType.Resources, "no/such/picture")]
     public void APictureThatCannotBeHadLeavesTheImageAndStillCallsBack(ChangeSkin.ResourceType type, string url)
     {
+        MissingResourcesExpected = true; // every case names a picture that cannot be had
         var shown = Sprite.Create(Solid(8, 8, Color.White));
         var image = NewImage(shown);
         int calls = 0;

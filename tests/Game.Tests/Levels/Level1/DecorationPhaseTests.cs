@@ -210,6 +210,7 @@ public sealed class DecorationPhaseTests : GameTestHost
     [Fact]
     public void A_missing_icon_picture_is_skipped_with_a_log_line_and_the_other_bars_still_fill()
     {
+        MissingResourcesExpected = true; // a mould without coat icons, on purpose
         var stage = DecorationStage.Open(startDecoration: false);
         // no coat icons exist for this mould
         stage.View.mouldname = "7";

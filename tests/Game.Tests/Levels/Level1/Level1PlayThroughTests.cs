@@ -36,7 +36,7 @@ public class Level1PlayThroughTests : FrameTestHost
     // the pictures and sounds the level asks for all ship (its quiet picks and empty effects ask for none)
     void AssertNothingMissing()
     {
-        var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
+        var missing = Log.Where(e => MissingResource.IsMissingResource(e.Message))
             .Select(e => e.Message)
             .Distinct()
             .ToList();

@@ -22,7 +22,7 @@ public class Level2PlayThroughTests : GameTestHost
     // the pictures and sounds the level asks for all ship (its quiet picks and empty effects ask for none)
     void AssertNothingMissing()
     {
-        var missing = Log.Where(e => e.Message.Contains("not found") || e.Message.StartsWith("Resources: no "))
+        var missing = Log.Where(e => MissingResource.IsMissingResource(e.Message))
             .Select(e => e.Message)
             .Distinct()
             .ToList();
