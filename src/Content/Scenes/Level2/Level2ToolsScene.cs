@@ -27,7 +27,7 @@ internal static class Level2ToolsScene
         var milk = Tool(tools, "Milk", "level2/scene/milk_jug", new Vector2(170, 210), new Vector2(900, 201), view,
             nameof(Level2.GameViewController.OnMilkHover), targets.PotMouth);
         // the drops fall from the tilted jug's spout into the pot, under its front wall, and end in the milk
-        PourStream(milk.GameObject, "Stream", new Vector2(-78, 88), new Color(1f, 0.99f, 0.95f, 1f), PotInside, 0.66f, 0.84f, 80f);
+        var milkStream = PourStream(milk.GameObject, "Stream", new Vector2(-78, 88), new Color(1f, 0.99f, 0.95f, 1f), PotInside, 0.66f, 0.84f, 80f);
 
         var cream = Tool(tools, "HeavyMilk", "level2/scene/cream_full", new Vector2(170, 210), new Vector2(900, 201), view,
             nameof(Level2.GameViewController.OnHeavyMilkHover), targets.PotMouth);
@@ -37,12 +37,14 @@ internal static class Level2ToolsScene
         var content = Picture(cream.GameObject, "Content", "level2/scene/stream_cream", new Vector2(34, 182), new Vector2(-167, 79));
         content.RectTransform.LocalRotationZ = -80f;
         content.GameObject.SetActive(false);
-        Picture(cream.GameObject, "Empty", "level2/scene/cream_empty", new Vector2(170, 210), Vector2.Zero).Color = new Color(1f, 1f, 1f, 0f);
-        Picture(cream.GameObject, "Full", "level2/scene/cream_full", new Vector2(170, 210), Vector2.Zero);
+        var creamEmpty = Picture(cream.GameObject, "Empty", "level2/scene/cream_empty", new Vector2(170, 210), Vector2.Zero);
+        creamEmpty.Color = new Color(1f, 1f, 1f, 0f);
+        var creamFull = Picture(cream.GameObject, "Full", "level2/scene/cream_full", new Vector2(170, 210), Vector2.Zero);
 
         var spoon = Tool(tools, "Spoon", "level2/scene/cocoa_spoon", new Vector2(230, 70), new Vector2(-700, 263), view,
             nameof(Level2.GameViewController.OnCocoHover), targets.CocoaBowl, targets.PotMouth);
-        Picture(spoon.GameObject, "Heap", "level2/scene/cocoa_heap", new Vector2(80, 44), new Vector2(-64, 18)).GameObject.SetActive(false);
+        var heap = Picture(spoon.GameObject, "Heap", "level2/scene/cocoa_heap", new Vector2(80, 44), new Vector2(-64, 18)).GameObject;
+        heap.SetActive(false);
         spoon.GetComponent<CanvasDrag>()!.triggerPos = Tip(spoon.GameObject, new Vector2(-62, 0));
 
         var stirrer = Tool(tools, "Spoon2", "level2/scene/stir_spoon", new Vector2(70, 290), new Vector2(700, 120), view,
@@ -61,8 +63,8 @@ internal static class Level2ToolsScene
             nameof(Level2.GameViewController.OnBowl3Hover), targets.Mould);
         // poured from the lip, gently, so the drops fall into the slot under it; the slot's opening is the mould's top
         // edge, so they go on behind the mould's face
-        PourStream(bowl.GameObject, "Part", new Vector2(-106, 80), new Color(0.5f, 0.27f, 0.12f, 1f), BehindMould, 0.5f, 0.7f, 30f);
-        Picture(bowl.GameObject, "Water", "level2/scene/pour_bowl_mix", new Vector2(210, 40), new Vector2(0, 22));
+        var bowlStream = PourStream(bowl.GameObject, "Part", new Vector2(-106, 80), new Color(0.5f, 0.27f, 0.12f, 1f), BehindMould, 0.5f, 0.7f, 30f);
+        var bowlWater = Picture(bowl.GameObject, "Water", "level2/scene/pour_bowl_mix", new Vector2(210, 40), new Vector2(0, 22));
 
         var snow = Picture(tools, "BigSnow", "level2/scene/snowflake", new Vector2(200, 200), new Vector2(0, -150));
         snow.RectTransform.LocalScale = Vector3.Zero;
@@ -74,6 +76,13 @@ internal static class Level2ToolsScene
         view.vanilla = vanilla.Transform;
         view.bowl3 = bowl.Transform;
         view.bigsnow = snow.Transform;
+        view.milkStream = milkStream;
+        view.creamStream = content.GameObject;
+        view.creamEmpty = creamEmpty;
+        view.creamFull = creamFull;
+        view.cocoaHeap = heap;
+        view.bowl3Stream = bowlStream;
+        view.bowl3Water = bowlWater.Transform;
     }
 
     /// <summary>A UI collision tool: a picture dragged by its (switched off) drag core, reporting hovers over its targets.</summary>

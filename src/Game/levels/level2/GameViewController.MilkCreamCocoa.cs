@@ -33,12 +33,12 @@ public partial class GameViewController
     IEnumerator PourMilk(Transform jug)
     {
         yield return jug.TweenLocalMove(new Vector3(161f, 271f, 0f), 0.4f);
-        jug.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+        var stream = milkStream;
+        stream.Play();
         Play("proj/add_water");
         yield return jug.TweenLocalRotateZ(61f, 0.4f);
         Pulse(pot);
-        var stream = jug.GetChild(0).GetComponent<ParticleSystem>();
-        potMilk.TweenFade(1f, 2f).OnComplete(() => stream?.Stop());
+        potMilk.TweenFade(1f, 2f).OnComplete(() => stream.Stop());
         // back to 1 degree, not 0, so the jug never looks flat
         jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
         yield return jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.4f).SetDelay(2f);
@@ -60,14 +60,13 @@ public partial class GameViewController
         yield return jug.TweenLocalMove(new Vector3(168f, 319f, 0f), 0.4f);
         Play("proj/add_water");
         yield return jug.TweenLocalRotateZ(80f, 0.4f);
-        var content = Required(jug, "Content").GameObject;
+        var content = creamStream;
         content.SetActive(true);
         Pulse(pot);
         PlayAwardVo(false);
         potMilk.Transform.TweenLocalMoveY(0.2f, 2f);
-        Required(jug, "Empty").GetComponent<Image>()!.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
-            .OnComplete(() => content.SetActive(false));
-        Required(jug, "Full").GetComponent<Image>()!.TweenFade(0f, 2f);
+        creamEmpty.TweenFade(1f, 2f).SetEase(Ease.OutQuad).OnComplete(() => content.SetActive(false));
+        creamFull.TweenFade(0f, 2f);
         jug.TweenLocalRotateZ(1f, 0.4f).SetDelay(2f);
         yield return jug.TweenLocalMove(new Vector3(900f, 201f, 0f), 0.6f).SetDelay(2f).SetEase(Ease.InBack);
         Play("often/tool_in");
@@ -82,7 +81,7 @@ public partial class GameViewController
     {
         HideMoveHand();
         t.SetDragEnable(false);
-        var heap = t.Transform.GetChild(0).GameObject;
+        var heap = cocoaHeap;
         if (!heap.ActiveSelf)
         {
             t.RemoveCurrentCollider(null, false);

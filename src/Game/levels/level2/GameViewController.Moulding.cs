@@ -64,10 +64,10 @@ public partial class GameViewController
     // the bowl pours over each slot in turn, its contents shrinking, then goes and the lids hover over the slots
     IEnumerator FillTheMould(Transform b)
     {
-        var stream = Required(b, "Part").GetComponent<ParticleSystem>();
-        var contents = Required(b, "Water");
+        var stream = bowl3Stream;
+        var contents = bowl3Water;
         yield return b.TweenLocalMove(new Vector3(51f, 128f, 0f), 0.4f);
-        stream?.Play();
+        stream.Play();
         Play("proj/add_water");
         yield return b.TweenLocalRotateZ(50f, 0.3f);
         contents.TweenScale(new Vector3(0.9f, 0.8f, 0.9f), 2f);
@@ -80,7 +80,7 @@ public partial class GameViewController
         Play("proj/add_water");
         contents.GetComponent<Image>()!.TweenFade(0f, 2f).SetEase(Ease.InQuad);
         yield return FillSlot(3);
-        stream?.Stop();
+        stream.Stop();
         PlayAwardVo(false);
         Pulse(mould);
         b.TweenLocalRotateZ(0f, 0.5f);

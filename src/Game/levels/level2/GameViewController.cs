@@ -43,6 +43,12 @@ public partial class GameViewController : CookingViewController
     // the UI tools under the level UI's "Tools"
     [FromScene] public Transform tools = null!, milk = null!, heavymilk = null!, spoon = null!, spoon2 = null!, vanilla = null!;
     [FromScene] public Transform bowl3 = null!, bigsnow = null!;
+    // the tools' own parts: the milk's and the pouring bowl's streams, the cream jug's stream and its two looks, the
+    // spoon's cocoa heap and the pouring bowl's contents
+    [FromScene] public ParticleSystem milkStream = null!, bowl3Stream = null!;
+    [FromScene] public GameObject creamStream = null!, cocoaHeap = null!;
+    [FromScene] public Image creamEmpty = null!, creamFull = null!;
+    [FromScene] public Transform bowl3Water = null!;
 
     /// <summary>The level UI that holds "Tools".</summary>
     public GameObject? uiController;
