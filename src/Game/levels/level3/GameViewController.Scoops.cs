@@ -138,30 +138,36 @@ public partial class GameViewController
     /// <summary>Whether a contact with an object of this name counts as landing on the stack (a name with a digit, not the cone).</summary>
     public static bool IsStackContact(string other) => other != "Icecrean" && other.Any(char.IsDigit);
 
-    public void ScoopContact(spTouch scoop, string other)
+    public void ScoopContact(spTouch scoop, string other, spTouch? otherScoop = null)
     {
+        // two scoops that lie on the stack touching again as they settle: no new landing, and the child's next
+        // scoop, pressed or in hand, is left alone
+        if (scoop.HasLanded && otherScoop is { HasLanded: true } && !InHand(scoop) && !InHand(otherScoop)) return;
+        if (other == "Icecrean" || IsStackContact(other)) scoop.Landed();
+        // a landing away from the scoop in hand does not end the child's drag of it
+        bool endsTheDrag = !_isDrage || InHand(scoop) || (otherScoop != null && InHand(otherScoop));
         var touch = scoop.GetComponent<SpriteTouch>();
         if (other == "tempIce2")
         {
             ContactFeedback();
-            level1Next();
-            SlideStack();
-            EndDrageIceCream();
+            OfferTheStack(endsTheDrag);
+            SlideStack(scoop, otherScoop);
+            if (endsTheDrag) EndDrageIceCream();
             if (touch != null) touch.Enabled = false;
         }
         if (other == "Icecrean")
         {
             ContactFeedback();
-            SlideStack();
+            SlideStack(scoop, otherScoop);
             if (touch != null) touch.Enabled = false;
         }
         var scoops = Scoops().ToList();
         if (IsStackContact(other) && scoops.Count >= 3)
         {
-            EndDrageIceCream();
+            if (endsTheDrag) EndDrageIceCream();
             ContactFeedback();
-            level1Next();
-            SlideStack();
+            OfferTheStack(endsTheDrag);
+            SlideStack(scoop, otherScoop);
             if (touch != null) touch.Enabled = false;
             RemoveBottomScoop(scoops);
         }
@@ -175,8 +181,9 @@ public partial class GameViewController
     {
         var bottom = scoops[0].Transform;
         PlayAt(puff, bottom.Position);
-        // the rest keep the order they were made in, so the new scoop ends on top wherever it struck the stack
-        var rest = scoops.Skip(1).Where(s => s.IsAlive()).Select(s => s.Transform).ToList();
+        // the rest keep the order they were made in, so the new scoop ends on top wherever it struck the stack (one in
+        // hand stays with the finger)
+        var rest = scoops.Skip(1).Where(s => s.IsAlive() && !(s.GetComponent<spTouch>() is { } rules && InHand(rules))).Select(s => s.Transform).ToList();
         float floor = bottom.LocalPosition.Y;
         Destroy(bottom.GameObject);
         // held still while they settle, the scoops stack exactly, each on the one below, straight over the cone
@@ -207,9 +214,22 @@ public partial class GameViewController
         getPart(horn)?.Play();
     }
 
-    void SlideStack()
+    bool InHand(spTouch scoop) => Joint?.ConnectedBody is { } body && body.GameObject == scoop.GameObject;
+
+    /// <summary><see cref="level1Next"/>, which ends a tub drag, unless the drag goes on with a scoop this contact is not about.</summary>
+    void OfferTheStack(bool endsTheDrag)
     {
-        foreach (var scoop in Scoops()) scoop.Transform.TweenLocalMoveX(StackX, 0.2f);
+        bool dragging = _isDrage;
+        level1Next();
+        if (!endsTheDrag) _isDrage = dragging;
+    }
+
+    void SlideStack(spTouch touching, spTouch? other)
+    {
+        // one in hand that this contact is not about follows the finger, not the stack
+        foreach (var scoop in Scoops())
+            if (scoop.GetComponent<spTouch>() is not { } rules || rules == touching || rules == other || !InHand(rules))
+                scoop.Transform.TweenLocalMoveX(StackX, 0.2f);
     }
 
     public void level1Next()

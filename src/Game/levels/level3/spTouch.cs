@@ -13,6 +13,16 @@ public class spTouch : Component
 {
     public GameObject? springJoint;
     public int num;
+    // the frame it first came down on the cone or the stack; -1 while it has not
+    [RuntimeState] int landedFrame = -1;
+
+    /// <summary>Whether it lay on the cone or the stack before this frame (a contact in this frame is not yet its own landing).</summary>
+    public bool HasLanded => landedFrame >= 0 && landedFrame < Time.FrameCount;
+
+    public void Landed()
+    {
+        if (landedFrame < 0) landedFrame = Time.FrameCount;
+    }
 
     static GameViewController? View => LevelPageManager.Instance?.gameViewController;
 
@@ -36,5 +46,6 @@ public class spTouch : Component
 
     public void StartDrageIceCream() { }
 
-    protected override void OnContactBegin(Collision2D contact) => View?.ScoopContact(this, contact.Collider.Name);
+    protected override void OnContactBegin(Collision2D contact) =>
+        View?.ScoopContact(this, contact.Collider.Name, contact.Collider.GetComponent<spTouch>());
 }

@@ -15,7 +15,7 @@ public class Level3WayOnTests : GameTestHost
     {
         [0] = new[]
         {
-            "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "bin after two scoops",
+            "plate let go", "glass bowl caught on its way", "bin while the cone is chosen", "tub let go", "next scoop pulled as the stack settles", "bin after two scoops",
             "Next at once, then twice while a scoop falls", "Next while a picture flies in", "shaker tapped, then Next while its sprinkles fall",
             "syrup picked, then Back", "shaker out, then Back", "back to the sprinkles: the shaker comes out again", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
@@ -97,6 +97,7 @@ public class Level3WayOnTests : GameTestHost
         LetGoAtTheEdge("tub let go", tub);
         var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
         TwoScoops(tub, cone);
+        NextScoopAsTheStackSettles(tub, cone);
         // the bin: the scoops go and the stack starts again, with every tub whole and in its place
         Assert.True(view.dele!.ActiveInHierarchy, "no bin on the scoop stage");
         Tap(view.dele!.Transform);
@@ -155,6 +156,37 @@ public class Level3WayOnTests : GameTestHost
         // let go, and watched until the stack offers Next, so Next can be tapped the moment it shows
         ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0), settle: 0);
         Ready(() => Hud("NextBtn").GameObject.ActiveInHierarchy, "no Next on two scoops");
+    }
+
+    /// <summary>
+    /// The next tub pressed the moment the second scoop lands, its scoop pulled out high over the stack and held there
+    /// while the stack settles (its scoops touch again as they do): the scoop stays on the finger until it is let go,
+    /// and then lands on the stack.
+    /// </summary>
+    void NextScoopAsTheStackSettles(Transform tub, Transform cone)
+    {
+        var view = View;
+        var joint = view.springJoint.GetComponent<SpringJoint2D>()!;
+        var stack = view.tempIceCreamPosition!.Transform;
+        var from = ScreenPointOf(tub);
+        var up = new Vector2(from.X, OnScreen(cone.Position + new Vector3(0, 6.5f, 0)).Y);
+        Press(from);
+        for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, up, i / 20f));
+        var held = up + new Vector2(130, 0);
+        for (int i = 1; i <= 15; i++) Move(Vector2.Lerp(up, held, i / 15f));
+        Assert.True(view._isDrage && joint.ConnectedBody != null, "the tub pressed as the stack settled made no scoop");
+        var scoop = joint.ConnectedBody!.Transform;
+        for (int f = 0; f < 240; f++)
+        {
+            Move(held + new Vector2(f % 2, 0));
+            Assert.True(joint.ConnectedBody?.Transform == scoop && view._isDrage, $"the scoop in hand was let go {f} frames on, as the stack settled");
+        }
+        var over = OnScreen(cone.Position + new Vector3(0, 4f, 0));
+        for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(held, over, i / 20f));
+        Step(30);
+        Release(over);
+        Ready(() => stack.Children.Count(s => s.IsAlive()) == 2 && stack.Children.All(s => Resting(s)) && scoop.IsAlive(), "the scoop let go never landed on the stack");
+        Met("next scoop pulled as the stack settles");
     }
 
     /// <summary>
