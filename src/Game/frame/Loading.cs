@@ -143,6 +143,9 @@ public sealed class Loading : Component
         Messenger.Cleanup();
         m_ao = SceneManager.LoadSceneAsync(LoadingSceneName);
         while (!m_ao.IsDone) yield return null;
+        // the block went with the scene it blocked; held, it would keep that whole scene and its pictures in memory
+        // through the loading page, beside the next scene's
+        m_canvasBlock = null;
         SetCanvasCamera();
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;

@@ -52,6 +52,26 @@ public class SceneChangeMemoryTests : FrameTestHost
         Assert.False(canvas.TryGetTarget(out _), $"{level}'s canvas is still held on the map");
     }
 
+    // the loading page lets go of the scene before it while the next one is built and its pictures sent: held there,
+    // the two scenes' pictures would be in memory together
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level3")]
+    public void A_level_left_for_the_map_is_let_go_while_the_loading_page_plays(string level)
+    {
+        OpenScene("MapPage");
+        Change(level);
+        var (page, canvas) = PageAndCanvas();
+
+        Loading.Create("MapPage", 0f);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Loading.LoadingSceneName, 900), "the loading page never came up");
+        Step(3);
+        CollectEverything();
+
+        Assert.False(page.TryGetTarget(out _), $"{level}'s page is still held on the loading page");
+        Assert.False(canvas.TryGetTarget(out _), $"{level}'s canvas is still held on the loading page");
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static (WeakReference<GamePageManager> Page, WeakReference<GameObject> Canvas) PageAndCanvas() =>
         (new(EngineObject.FindObjectOfType<GamePageManager>()!), new(GameObject.Find("Canvas")!));
