@@ -61,6 +61,12 @@ public partial class GameViewController
         ActiveParticleShow(Part(Effect.MouldChosen), button.Transform.Position, "");
         AudioManager.Instance.PlaySoundEffect("often/number1", 1f, 0f);
         var pressed = button.Transform;
+        // tapped while it still grows in, it would shake as a speck: the chosen mould shakes at its full size
+        if (pressed.LocalScale.X < 1f)
+        {
+            Tween.Kill(pressed);
+            pressed.LocalScale = Vector3.One;
+        }
         Shake(pressed, () => StartRoutine(FruitShelfIn(pressed)), 0.1f, 0.8f);
     }
 

@@ -60,7 +60,9 @@ public sealed class AwkwardMomentTests : FrameTestHost
         var mould = Find("Tools/Moulds/1").Transform;
         Until("the first mould growing in", () => mould.LocalScale.X > 0.05f, 600);
         Finger.Tap(mould);
-        // the others shrink away and stay away until the shelf has come
+        // the chosen one shakes at its full size, the others shrink away and stay away until the shelf has come
+        Step(2);
+        Assert.InRange(mould.LocalScale.Y, 0.85f, 1.15f);
         Seconds(0.6f);
         Assert.True(view.moulds!.ActiveSelf);
         Assert.All(new[] { "2", "3" }, m => Assert.Equal(0f, view.moulds.Transform.Find(m)!.LocalScale.X));
