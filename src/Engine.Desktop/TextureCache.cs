@@ -277,21 +277,40 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // runs on big pictures at start-up, before tiered compilation would have optimised it
+    // runs on big pictures at start-up, before tiered compilation would have optimised it. Opaque pixels, most of a
+    // large picture's, are copied a whole pixel at a time (the alpha byte is the top of a little-endian word)
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static bool Premultiply(byte[] src, int from, byte[] dst, int to, int length)
+    {
+        if (!BitConverter.IsLittleEndian) return PremultiplyBytes(src, from, dst, to, length);
+        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(src.AsSpan(from, length));
+        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(dst.AsSpan(to, length));
+        bool opaque = true;
+        for (int i = 0; i < source.Length; i++)
+        {
+            uint pixel = source[i];
+            if (pixel >= 0xFF000000u)
+            {
+                target[i] = pixel;
+                continue;
+            }
+            opaque = false;
+            uint a = pixel >> 24;
+            target[i] = Scaled(pixel, a) | (Scaled(pixel >> 8, a) << 8) | (Scaled(pixel >> 16, a) << 16) | (a << 24);
+        }
+        return opaque;
+    }
+
+    static uint Scaled(uint channel, uint alpha) => ((channel & 0xFF) * alpha + 127) / 255;
+
+    static bool PremultiplyBytes(byte[] src, int from, byte[] dst, int to, int length)
     {
         bool opaque = true;
         for (int i = 0; i < length; i += 4)
         {
             int s = from + i, d = to + i;
             int a = src[s + 3];
-            if (a == 255)
-            {
-                dst[d] = src[s]; dst[d + 1] = src[s + 1]; dst[d + 2] = src[s + 2]; dst[d + 3] = 255;
-                continue;
-            }
-            opaque = false;
+            if (a != 255) opaque = false;
             dst[d] = (byte)((src[s] * a + 127) / 255);
             dst[d + 1] = (byte)((src[s + 1] * a + 127) / 255);
             dst[d + 2] = (byte)((src[s + 2] * a + 127) / 255);

@@ -32,6 +32,29 @@ public class AtlasBorderTests
             }
     }
 
+    // each channel scaled on its own at every alpha, with red, green and blue apart so none is taken for another
+    [Fact]
+    public void Every_alpha_scales_each_channel_by_itself()
+    {
+        var src = new byte[256 * 4];
+        for (int a = 0; a < 256; a++)
+        {
+            src[a * 4] = (byte)a;
+            src[a * 4 + 1] = (byte)(255 - a);
+            src[a * 4 + 2] = 77;
+            src[a * 4 + 3] = (byte)a;
+        }
+        var dst = new byte[src.Length];
+
+        Assert.False(TextureCache.PremultiplyBordered(src, 256, 1, dst, 0));
+
+        for (int a = 0; a < 256; a++)
+        {
+            var expected = new[] { (a * a + 127) / 255, ((255 - a) * a + 127) / 255, (77 * a + 127) / 255, a };
+            Assert.Equal(expected, dst[(a * 4)..(a * 4 + 4)].Select(b => (int)b).ToArray());
+        }
+    }
+
     [Fact]
     public void A_picture_without_a_translucent_pixel_is_opaque()
     {
