@@ -84,8 +84,7 @@ internal static class DataFolder
         {
             // a folder we cannot write to would fail later, at the first save, and lose the player's progress
             var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
-            SafeFile.WriteAllBytes(probe, Array.Empty<byte>());
-            File.Delete(probe);
+            SafeFile.Probe(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

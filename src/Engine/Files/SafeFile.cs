@@ -16,6 +16,16 @@ public static class SafeFile
     /// </summary>
     public static Func<string, Stream, Stream>? WriterForTests { get; set; }
 
+    /// <summary>
+    /// Makes an empty file under <paramref name="path"/> and removes it again, throwing as a write there would: a test
+    /// that the folder takes files, with nothing flushed to the disk, since it keeps nothing.
+    /// </summary>
+    public static void Probe(string path)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        WriterForTests?.Invoke(Path.GetFullPath(path), file);
+    }
+
     /// <summary>Writes the bytes over <paramref name="path"/> (made with its folder when missing).</summary>
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, bytes, replace: true);
 
