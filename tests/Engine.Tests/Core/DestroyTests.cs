@@ -82,6 +82,37 @@ public class DestroyTests : EngineTestHost
     }
 
     [Fact]
+    public void A_scene_unloaded_before_its_delayed_destroys_are_due_is_let_go()
+    {
+        LoadScene("Kitchen", () => new GameObject("Shelf").AddChild("Crumb"));
+        SceneManager.Register("Garden", 1, () => new GameObject("Tree"));
+        var shelf = DestroyLater("Shelf/Crumb");
+        var effect = new GameObject("Effect");
+        EngineObject.DontDestroyOnLoad(effect);
+        EngineObject.Destroy(effect, 60f);
+
+        SceneManager.LoadSceneAsync("Garden");
+        Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(shelf.TryGetTarget(out _), "the unloaded scene is still held by a destroy set for later");
+        Assert.True(effect.IsAlive());
+        Seconds(61f);
+        Assert.False(effect.IsAlive());
+    }
+
+    // looked up here so that no local of the test keeps the scene
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<GameObject> DestroyLater(string path)
+    {
+        var crumb = GameObject.Find(path)!;
+        EngineObject.Destroy(crumb, 60f);
+        return new WeakReference<GameObject>(crumb.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
     public void Destroy_now_happens_within_the_call()
     {
         var go = new GameObject("Now");
