@@ -492,9 +492,10 @@ internal static class World
             foreach (var root in scene.roots.ToArray()) DestroyNow(root.GameObject);
         scene.roots.Clear();
         scene.IsLoaded = false;
-        // what outlives every scene (the pointer's record, the draw order's index, a destroy set for later on an object
-        // gone with it) must not keep this one reachable
+        // what outlives every scene (the pointer's record, the draw order's index, a destroy set for later or a paused
+        // tween on an object gone with it) must not keep this one reachable
         delayedDestroy.RemoveAll(static d => !d.target.IsAlive());
+        TweenEngine.LetGoOfGone();
         EventSystem.Current.LetGoOfDestroyed();
         ColliderPointer.LetGoOfDestroyed();
         DrawOrder.Reset();

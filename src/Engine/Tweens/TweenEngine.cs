@@ -31,6 +31,17 @@ internal static class TweenEngine
 
     internal static void Reset() => tweens.Clear();
 
+    /// <summary>
+    /// Ends the tweens whose target is gone: a paused one never advances to find that out, and would keep its target's
+    /// whole scene reachable.
+    /// </summary>
+    internal static void LetGoOfGone()
+    {
+        foreach (var tween in tweens)
+            if (tween.parent == null && tween.TargetGone) tween.Kill();
+        tweens.RemoveAll(static t => !t.IsActive || t.parent != null);
+    }
+
     internal static int Kill(object target, bool complete)
     {
         int killed = 0;

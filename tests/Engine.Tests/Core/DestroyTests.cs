@@ -81,12 +81,14 @@ public class DestroyTests : EngineTestHost
         Assert.False(go.IsAlive());
     }
 
-    [Fact]
-    public void A_scene_unloaded_before_its_delayed_destroys_are_due_is_let_go()
+    [Theory]
+    [InlineData("a destroy set for later")]
+    [InlineData("a paused tween")]
+    public void A_scene_unloaded_is_let_go_by_what_waits_on_its_objects(string what)
     {
         LoadScene("Kitchen", () => new GameObject("Shelf").AddChild("Crumb"));
         SceneManager.Register("Garden", 1, () => new GameObject("Tree"));
-        var shelf = DestroyLater("Shelf/Crumb");
+        var shelf = WaitOn("Shelf/Crumb", what);
         var effect = new GameObject("Effect");
         EngineObject.DontDestroyOnLoad(effect);
         EngineObject.Destroy(effect, 60f);
@@ -97,7 +99,7 @@ public class DestroyTests : EngineTestHost
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Assert.False(shelf.TryGetTarget(out _), "the unloaded scene is still held by a destroy set for later");
+        Assert.False(shelf.TryGetTarget(out _), $"the unloaded scene is still held by {what}");
         Assert.True(effect.IsAlive());
         Seconds(61f);
         Assert.False(effect.IsAlive());
@@ -105,10 +107,11 @@ public class DestroyTests : EngineTestHost
 
     // looked up here so that no local of the test keeps the scene
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference<GameObject> DestroyLater(string path)
+    static WeakReference<GameObject> WaitOn(string path, string what)
     {
         var crumb = GameObject.Find(path)!;
-        EngineObject.Destroy(crumb, 60f);
+        if (what == "a paused tween") crumb.Transform.TweenLocalMove(Vector3.One, 1f).Pause();
+        else EngineObject.Destroy(crumb, 60f);
         return new WeakReference<GameObject>(crumb.Transform.Parent!.GameObject);
     }
 
