@@ -25,6 +25,9 @@ internal sealed class TextureCache : IDisposable
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
     byte[] scratch = Array.Empty<byte>();
+    // whether a premultiplying buffer was filled since the last sweep: one left idle a whole sweep is let go, so the
+    // largest picture a loading page sent does not stay held, at its size, through the scene it loaded
+    bool scratchUsed;
     const int SweepFrames = 300;
     int framesSinceSweep, fullCollectionsSeen;
 
@@ -76,6 +79,7 @@ internal sealed class TextureCache : IDisposable
             int version = texture.Version;
             // one buffer serves every picture read ahead, as long as no worker still fills it (one abandoned midway may)
             var data = aheadWork is { IsCompleted: false } || aheadScratch.Length < pixels.Length ? new byte[pixels.Length] : aheadScratch;
+            scratchUsed = true;
             var work = Task.Run(() => (data, Premultiply(pixels, 0, data, 0, pixels.Length), version));
             aheadWork = work;
             premultiplying = (texture, work);
@@ -162,12 +166,25 @@ internal sealed class TextureCache : IDisposable
         if (++framesSinceSweep < SweepFrames && fullCollections == fullCollectionsSeen) return;
         fullCollectionsSeen = fullCollections;
         framesSinceSweep = 0;
+        LetIdleScratchGo();
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             if (uploaded[i].owner.TryGetTarget(out _)) continue;
             Release(uploaded[i].gpu);
             uploaded.RemoveAt(i);
         }
+    }
+
+    void LetIdleScratchGo()
+    {
+        bool idle = !scratchUsed && premultiplying == null && aheadWork is null or { IsCompleted: true };
+        scratchUsed = false;
+        if (!idle || scratch.Length + aheadScratch.Length == 0) return;
+        scratch = Array.Empty<byte>();
+        aheadScratch = Array.Empty<byte>();
+        aheadWork = null;
+        // else they wait for the collector's next full collection, which a scene's steady frames may not bring for minutes
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>
@@ -229,6 +246,7 @@ internal sealed class TextureCache : IDisposable
         {
             int w = texture.Width + 2 * TextureAtlas.Border, h = texture.Height + 2 * TextureAtlas.Border;
             if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
+            scratchUsed = true;
             gpu.Opaque = PremultiplyBordered(texture.PixelsToDraw, texture.Width, texture.Height, scratch, TextureAtlas.Border);
             TextureAtlas.Upload(placed.Region, scratch);
             placed.Version = texture.Version;
@@ -251,6 +269,7 @@ internal sealed class TextureCache : IDisposable
     {
         var pixels = texture.PixelsToDraw;
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
+        scratchUsed = true;
         opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
         return Send(scratch, texture.Width, texture.Height, existing);
     }
