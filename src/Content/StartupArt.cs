@@ -8,4 +8,7 @@ public static class StartupArt
 
     /// <summary>The home page and what every page shows, decoded once the first frame is up.</summary>
     public static readonly IReadOnlyList<string> NextScreens = new[] { "Common", "Home" };
+
+    /// <summary>The scenes that art is held for: any other scene opened lets go of what they did not take.</summary>
+    public static readonly IReadOnlyList<string> FirstScenes = new[] { LaunchPageScene.Name, LoadingPageScene.Name, HomePageScene.Name };
 }

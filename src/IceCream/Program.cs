@@ -255,6 +255,10 @@ public static class Program
         SceneManager.Register(DemoScene.Name, SceneManager.SceneNames.Count(), DemoScene.Build);
         // one line per scene change, so logs and smoke runs show where the player went
         SceneManager.SceneLoaded += (loaded, _) => Debug.Log($"Scene loaded: {loaded.Name}");
+        SceneManager.SceneLoaded += (loaded, _) =>
+        {
+            if (!StartupArt.FirstScenes.Contains(loaded.Name)) ArtPrefetch.PassFirstScreens();
+        };
     }
 
     // The launch scene makes the run's service objects, the global manager last, as it looks the ad manager up once.

@@ -19,6 +19,8 @@ public static class ArtPrefetch
     // pictures the loader has asked for: a worker that comes to one later drops it rather than hold its pixels
     static readonly ConcurrentDictionary<string, bool> asked = new(StringComparer.Ordinal);
     static volatile bool active;
+    // set once the player is past the first screens: what they did not take is not held any longer
+    static volatile bool passed;
     // the cache filling waits for the first frame: until then every core goes to showing it
     static readonly ManualResetEventSlim restMayStart = new(true);
     static bool restReleased;
@@ -75,6 +77,19 @@ public static class ArtPrefetch
         }
     }
 
+    /// <summary>
+    /// Lets go of the held pictures the first screens did not take, and holds no more: a run past them (a map, a level)
+    /// would otherwise keep their pixels for good. Their workers go on to the cache filling.
+    /// </summary>
+    public static void PassFirstScreens()
+    {
+        passed = true;
+        ready.Clear();
+    }
+
+    /// <summary>Pictures held for the loader and not taken yet (for the tests).</summary>
+    internal static int Held => ready.Count;
+
     /// <summary>Stops handing out work (what is under way finishes) and forgets what was not taken.</summary>
     public static void Stop()
     {
@@ -82,6 +97,7 @@ public static class ArtPrefetch
         restMayStart.Set();
         stop = null;
         active = false;
+        passed = false;
         ready.Clear();
         asked.Clear();
     }
@@ -128,13 +144,13 @@ public static class ArtPrefetch
 
     static void Hold(ConcurrentQueue<string> files, CancellationToken token)
     {
-        while (!token.IsCancellationRequested && files.TryDequeue(out var file))
+        while (!token.IsCancellationRequested && !passed && files.TryDequeue(out var file))
         {
             if (Read(file) is not { } bytes) continue;
             var key = Key(bytes);
             if (asked.ContainsKey(key)) continue;
             _ = ready.GetOrAdd(key, _ => new Lazy<Pixels?>(() => Decode(bytes, Path.GetFileNameWithoutExtension(file)))).Value;
-            if (asked.ContainsKey(key)) ready.TryRemove(key, out _);
+            if (asked.ContainsKey(key) || passed) ready.TryRemove(key, out _);
         }
     }
 

@@ -53,6 +53,27 @@ public class ArtPrefetchTests : EngineTestHost
     }
 
     [Fact]
+    public void Pictures_the_first_screens_did_not_take_are_let_go_once_the_player_is_past_them()
+    {
+        folder.File("Art/Loading/bg.svg", Svg("#ff88aa", 30));
+        folder.File("Art/Home/kiosk.svg", Svg("#00aaff", 10));
+        folder.File("Art/Map/road.svg", Svg("#33cc33", 12));
+        var cache = new RasterCache(Path.Combine(folder.Path, "cache"));
+        PictureDecoder.Cache = cache;
+
+        ArtPrefetch.Start(Path.Combine(folder.Path, "Art"), new[] { "Loading" }, new[] { "Home" }, cache);
+        // the cache filling comes after the holding: once the map's picture is there, both first pictures are held
+        var road = Encoding.UTF8.GetBytes(Svg("#33cc33", 12));
+        Assert.True(SpinWait.SpinUntil(() => cache.Has(road, 1f), TimeSpan.FromSeconds(20)), "the workers never reached the cache filling");
+        Assert.True(SpinWait.SpinUntil(() => ArtPrefetch.Held == 2, TimeSpan.FromSeconds(20)), $"{ArtPrefetch.Held} pictures held, not 2");
+
+        ArtPrefetch.PassFirstScreens();
+        Assert.Equal(0, ArtPrefetch.Held);
+        // asked for later, the picture is still drawn
+        Assert.Equal(10, PictureDecoder.Decode(Encoding.UTF8.GetBytes(Svg("#00aaff", 10)), ".svg", "kiosk")!.Width);
+    }
+
+    [Fact]
     public void A_damaged_picture_ahead_of_the_loader_is_passed_over_and_the_next_ones_still_come()
     {
         folder.File("Art/Loading/a_broken.svg", "this is not xml");
