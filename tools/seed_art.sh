@@ -16,12 +16,13 @@ src/IceCream/bin/Release/net10.0/IceCream --headless --mute --frames 600 --data-
 sleep 5
 rm -rf src/Content/ArtSeed
 mkdir -p src/Content/ArtSeed
-for folder in $folders; do
-  find "src/Content/Resources/$folder" -name '*.svg' | sort | while read -r svg; do
-    name="$(sha256sum "$svg" | cut -c1-32)-1-svg1.png"
-    if [ -f "$work/cache/art/$name" ]; then cp "$work/cache/art/$name" src/Content/ArtSeed/
-    else echo "not rasterized: $svg" >&2; fi
-  done
+for folder in $folders; do find "src/Content/Resources/$folder" -name '*.svg'; done | sort >"$work/svgs"
+# the names come from the game's own key, so the seed is found exactly where the game looks
+mapfile -t svgs <"$work/svgs"
+dotnet run tools/art_names.cs -- "${svgs[@]}" >"$work/names"
+paste "$work/svgs" "$work/names" | while IFS=$'\t' read -r svg name; do
+  if [ -f "$work/cache/art/$name" ]; then cp "$work/cache/art/$name" src/Content/ArtSeed/
+  else echo "not rasterized: $svg" >&2; fi
 done
 dotnet build src/IceCream -c Release -v q -nologo >/dev/null
 echo "seeded $(ls src/Content/ArtSeed | wc -l) pictures ($(du -sh src/Content/ArtSeed | cut -f1))"

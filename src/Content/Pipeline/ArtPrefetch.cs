@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using Engine;
 
 namespace Content.Pipeline;
@@ -168,7 +167,7 @@ public static class ArtPrefetch
         catch (Exception) { return null; }
     }
 
-    internal static string Key(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+    internal static string Key(byte[] bytes) => ArtKey.Of(bytes);
 
     /// <summary>The pixels of a first-screen picture, once: waits for one under way, null for one not prefetched.</summary>
     internal static Pixels? Take(byte[] bytes)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using Engine;
 
 namespace Content.Pipeline;
@@ -12,8 +11,8 @@ namespace Content.Pipeline;
 /// </summary>
 public sealed class RasterCache
 {
-    // bump when the rasterizer's output changes, so old pictures are not reused
-    const string Format = "svg1";
+    // bump when the rasterizer's output or the key changes, so old pictures are not reused
+    const string Format = "svg2";
 
     /// <summary>
     /// Free space the cache leaves on its disk: the player's progress and photos need only a little, and a cache that
@@ -197,9 +196,6 @@ public sealed class RasterCache
         return null;
     }
 
-    string PathFor(byte[] svg, float scale)
-    {
-        var hash = Convert.ToHexString(SHA256.HashData(svg))[..32].ToLowerInvariant();
-        return Path.Combine(folder, $"{hash}-{scale.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}-{Format}.png");
-    }
+    string PathFor(byte[] svg, float scale) =>
+        Path.Combine(folder, $"{ArtKey.Of(svg)}-{scale.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}-{Format}.png");
 }
