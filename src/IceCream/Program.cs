@@ -89,6 +89,8 @@ public static class Program
         var cache = PictureDecoder.Cache;
         bool window = !options.Headless;
         ThreadPool.QueueUserWorkItem(_ => ArtPrefetch.Start(Engine.Resources.Root, StartupArt.Launch, StartupArt.NextScreens, cache, holdRest: window));
+        // an earlier version's pictures would otherwise stay on the player's disk for good
+        if (cache != null) ThreadPool.QueueUserWorkItem(_ => cache.RemoveOldPictures());
 
         TextWriterLogSink? logFile = null;
         try

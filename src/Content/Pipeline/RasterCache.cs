@@ -13,6 +13,8 @@ public sealed class RasterCache
 {
     // bump when the rasterizer's output or the key changes, so old pictures are not reused
     const string Format = "svg2";
+    // the format before, whose files no run reads any more (its keys were of another hash)
+    const string OldFormat = "svg1";
 
     /// <summary>
     /// Free space the cache leaves on its disk: the player's progress and photos need only a little, and a cache that
@@ -130,6 +132,34 @@ public sealed class RasterCache
         // once the file is there (or could not be written) later askers read it, and the pixels are let go
         result.written.ContinueWith(_ => drawing.TryRemove(KeyValuePair.Create(path, job)), TaskScheduler.Default);
         return result;
+    }
+
+    /// <summary>
+    /// Removes the pictures of the old format from the cache folder, which no run would read again; files of any other
+    /// name are left alone. A file that cannot be removed is said once and left. Slow on a big folder: not for the main
+    /// thread.
+    /// </summary>
+    public void RemoveOldPictures()
+    {
+        var suffix = $"-{OldFormat}.png";
+        bool said = false;
+        void Say(string why)
+        {
+            if (!said) Debug.LogWarning($"Could not remove the art cache's old pictures: {why}; they are left as they are");
+            said = true;
+        }
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + suffix))
+            {
+                // the system's pattern is looser than it looks on some systems (short names, long extensions)
+                if (!Path.GetFileName(file).EndsWith(suffix, StringComparison.Ordinal)) continue;
+                try { File.Delete(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
     }
 
     /// <summary>

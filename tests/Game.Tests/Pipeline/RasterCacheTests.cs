@@ -40,6 +40,44 @@ public class RasterCacheTests : EngineTestHost
         finally { PictureDecoder.Cache = previous; }
     }
 
+    [Fact]
+    public async Task The_old_format_s_pictures_are_removed_and_nothing_else_and_a_new_picture_is_found_by_its_key()
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(folder.Path);
+        await cache.Store(Badge, 1f, PictureDecoder.RasterizeSvg(Badge, "badge")!);
+        var old = new[]
+        {
+            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "an earlier version's picture"),
+            folder.File("1941c1522f13740c6b3e19931b29d82d-0.5-svg1.png", "and at another scale"),
+        };
+        var kept = new[]
+        {
+            Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f)),
+            folder.File("notes-svg1.png.txt", "not a picture"),
+            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg10.png", "another format"),
+            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-SVG1.PNG", "another name where names have case"),
+            folder.File($".0715c82cb39bf9556175694e3dc4c14c-1-svg1.png.{Guid.NewGuid():N}.tmp", "a write under way"),
+            folder.File("deeper/0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "not in the cache folder itself"),
+        };
+        Directory.CreateDirectory(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png"));
+
+        cache.RemoveOldPictures();
+
+        Assert.All(old, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png")));
+        Assert.Matches("^[0-9a-f]{32}-1-svg2\\.png$", RasterCache.FileNameFor(Badge, 1f));
+        // the next run finds the picture by its key, and never by another art's
+        var next = new RasterCache(folder.Path);
+        Assert.NotNull(next.TryLoad(Badge, 1f, "badge"));
+        Assert.False(next.Has(Encoding.UTF8.GetBytes(Bands), 1f));
+        Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+        // a missing folder (a first run) is nothing to say
+        new RasterCache(Path.Combine(folder.Path, "none")).RemoveOldPictures();
+        Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+    }
+
     // the lower band is what a file cut short loses
     const string Bands = """
         <svg xmlns="http://www.w3.org/2000/svg" width="40" height="30">
