@@ -231,17 +231,26 @@ public sealed class DesktopHost : IDisposable
     {
         if (drawing) return false; // raylib cannot nest targets: the software renderer takes this one
         if (!cameraTargets.TryGetValue((target.Width, target.Height), out var rt))
+        {
+            // a scene's capture sizes are reused all through it (a tap can capture), never after it
+            if (cameraTargets.Count == 0) SceneManager.SceneLoaded += LetCameraTargetsGo;
             cameraTargets[(target.Width, target.Height)] = rt = ColourTarget(target.Width, target.Height);
+        }
         Raylib.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.Nothing)
         {
-            // start from what the target holds, as the software renderer would
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            if (renderer.Textures.Get(target) is { } current)
+            // start from what the target holds, as the software renderer would; a target just cleared to one colour
+            // is that colour, premultiplied as an upload would be, without uploading its whole picture
+            if (target.ClearedTo is { } cleared) Raylib.ClearBackground(Premultiplied(cleared));
+            else
             {
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                Raylib.DrawTexture(current, 0, 0, Raylib_cs.Color.White);
-                Raylib.EndBlendMode();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                if (renderer.Textures.Get(target) is { } current)
+                {
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    Raylib.DrawTexture(current, 0, 0, Raylib_cs.Color.White);
+                    Raylib.EndBlendMode();
+                }
             }
         }
         renderer.RenderCamera(camera, target.Width, target.Height);
@@ -250,6 +259,21 @@ public sealed class DesktopHost : IDisposable
         ReadInto(rt, target.Pixels);
         target.MarkChanged();
         return true;
+    }
+
+    /// <summary>One pixel premultiplied the way uploads are.</summary>
+    internal static Raylib_cs.Color Premultiplied(Color32 c)
+    {
+        var pixel = new byte[] { c.R, c.G, c.B, c.A };
+        TextureCache.PremultiplyBordered(pixel, 1, 1, pixel, 0);
+        return new Raylib_cs.Color(pixel[0], pixel[1], pixel[2], pixel[3]);
+    }
+
+    void LetCameraTargetsGo(Scene scene, LoadSceneMode mode)
+    {
+        SceneManager.SceneLoaded -= LetCameraTargetsGo;
+        foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
+        cameraTargets.Clear();
     }
 
     /// <summary>
@@ -332,6 +356,7 @@ public sealed class DesktopHost : IDisposable
         RenderHooks.CameraRender = null;
         RenderHooks.TextureLoaded = null;
         Application.UrlOpener = null;
+        SceneManager.SceneLoaded -= LetCameraTargetsGo;
         foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
         renderer.Dispose();
         fonts.Dispose();

@@ -6,8 +6,23 @@ namespace Engine;
 /// </summary>
 public sealed class RenderTexture : Texture2D
 {
+    Color32? clearedTo;
+
     public RenderTexture(int width, int height, string name = "") : base(width, height) => Name = name;
 
     /// <summary>Fills the whole target with one colour.</summary>
-    public void Clear(Color color) => Fill(color);
+    public void Clear(Color color)
+    {
+        Fill(color);
+        clearedTo = color;
+    }
+
+    /// <summary>
+    /// The bytes every pixel holds when nothing has touched them since the last
+    /// <see cref="Clear"/>; null once they were handed out or marked changed. The window clears its GPU target to it
+    /// instead of uploading a picture of one colour.
+    /// </summary>
+    internal Color32? ClearedTo => clearedTo;
+
+    private protected override void Touched() => clearedTo = null;
 }

@@ -48,6 +48,7 @@ public class Texture2D : Asset
         {
             var p = PixelsToDraw;
             pixelsUsed = true;
+            Touched();
             return p;
         }
     }
@@ -94,7 +95,14 @@ public class Texture2D : Asset
         return pixels = again;
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        Touched();
+    }
+
+    /// <summary>Called whenever the pixels are handed out or marked changed: anything may have been written.</summary>
+    private protected virtual void Touched() { }
 
     /// <summary>Bytes of CPU pixels held now (0 once freed).</summary>
     internal long PixelBytes => pixels?.LongLength ?? 0;

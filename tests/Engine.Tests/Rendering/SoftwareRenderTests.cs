@@ -217,4 +217,34 @@ public class SoftwareRenderTests : EngineTestHost
         Assert.Equal(768, frame.Width);
         Assert.Equal(Color.Blue, frame.GetPixel(10, 10));
     }
+
+    public static TheoryData<string> Touches => new() { "pixels", "marked", "set pixel", "read into", "copied into", "camera" };
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void ACleanTargetKnowsItsOneColourUntilAnythingMayHaveWrittenIt(string touch)
+    {
+        var camera = CaptureCamera();
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        Art.Sprite("Pic", sprite: TwoTone());
+        var rt = (RenderTexture)camera.TargetTexture!;
+        rt.Clear(new Color(1f, 0.5f, 0f, 0.25f));
+        // the bytes the pixels hold
+        Assert.Equal(new Color32(255, 128, 0, 64), rt.ClearedTo);
+        Assert.Equal((Color)rt.ClearedTo!.Value, rt.GetPixel(0, 0));
+        rt.Clear(Clear);
+        Assert.Equal(new Color32(255, 255, 255, 0), rt.ClearedTo);
+
+        switch (touch)
+        {
+            case "pixels": _ = rt.Pixels; break;
+            case "marked": rt.MarkChanged(); break;
+            case "set pixel": rt.SetPixel(1, 1, Color.Red); break;
+            case "read into": rt.ReadPixels(new Texture2D(2, 2), new Rect(0, 0, 2, 2), 0, 0); break;
+            case "copied into": rt.CopyScaled(new Texture2D(2, 2)); break;
+            case "camera": camera.Render(); break;
+        }
+
+        Assert.Null(rt.ClearedTo);
+    }
 }
