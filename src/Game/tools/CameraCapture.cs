@@ -16,7 +16,27 @@ internal static class CameraCapture
     /// </summary>
     public static Texture2D Render(Camera camera, int targetWidth, int targetHeight, Rect rect, int pictureWidth, int pictureHeight)
     {
-        var target = Target(Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+        var target = RenderTarget(camera, targetWidth, targetHeight);
+        var picture = new Texture2D(Math.Max(1, pictureWidth), Math.Max(1, pictureHeight)) { Name = "Capture" };
+        picture.ReadPixels(target, rect, 0, 0);
+        return picture;
+    }
+
+    /// <summary>
+    /// <see cref="Render(Camera, int, int, Rect, int, int)"/> into <paramref name="picture"/>, replacing all it held, so
+    /// a capture taken again and again keeps one picture (and the window one GPU copy, updated in place).
+    /// </summary>
+    public static void RenderInto(Camera camera, int targetWidth, int targetHeight, Rect rect, Texture2D picture)
+    {
+        var target = RenderTarget(camera, targetWidth, targetHeight);
+        // what the rectangle misses is transparent, as in a new picture
+        picture.Fill(new Color(0, 0, 0, 0));
+        picture.ReadPixels(target, rect, 0, 0);
+    }
+
+    static RenderTexture RenderTarget(Camera camera, int width, int height)
+    {
+        var target = Target(Math.Max(1, width), Math.Max(1, height));
         target.Clear(Background);
         var previousTarget = camera.TargetTexture;
         var previousClear = camera.ClearFlags;
@@ -31,18 +51,37 @@ internal static class CameraCapture
             camera.TargetTexture = previousTarget;
             camera.ClearFlags = previousClear;
         }
-        var picture = new Texture2D(Math.Max(1, pictureWidth), Math.Max(1, pictureHeight)) { Name = "Capture" };
-        picture.ReadPixels(target, rect, 0, 0);
-        return picture;
+        return target;
     }
 
-    // the render target outlives each capture: a full-screen one is too large to make and drop every time
+    // the render target outlives each capture, as a full-screen one is too large to make and drop every time, but not
+    // its scene: the map after a level has no use for it
     [ThreadStatic] static RenderTexture? kept;
+    [ThreadStatic] static Scene? keptFor;
+
+    /// <summary>The render target kept for the next capture, if any (tests read it).</summary>
+    internal static RenderTexture? Kept => kept.IsAlive() ? kept : null;
 
     static RenderTexture Target(int width, int height)
     {
-        if (kept.IsAlive() && kept.Width == width && kept.Height == height) return kept;
-        if (kept.IsAlive()) EngineObject.DestroyImmediate(kept);
+        var scene = SceneManager.ActiveScene;
+        if (kept.IsAlive() && kept.Width == width && kept.Height == height && keptFor == scene) return kept;
+        LetGo();
+        SceneManager.SceneLoaded += LetGoOfEarlier;
+        keptFor = scene;
         return kept = new RenderTexture(width, height, "capture target");
+    }
+
+    static void LetGoOfEarlier(Scene loaded, LoadSceneMode mode)
+    {
+        if (loaded != keptFor) LetGo();
+    }
+
+    static void LetGo()
+    {
+        SceneManager.SceneLoaded -= LetGoOfEarlier;
+        if (kept.IsAlive()) EngineObject.DestroyImmediate(kept);
+        kept = null;
+        keptFor = null;
     }
 }

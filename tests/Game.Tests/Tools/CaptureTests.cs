@@ -187,4 +187,36 @@ public class CaptureTests : GameTestHost
         EngineObject.DestroyImmediate(shot.GameObject);
         Assert.False(pic.Texture.IsAlive()); // the picture was the capture's own
     }
+
+    [Fact]
+    public void TheCaptureTargetGoesWithItsSceneAndTheNextScenesCaptureMakesItsOwn()
+    {
+        capture.captureSize = new Vector2(4, 4);
+        capture.AddCaptureTarget(Square("cake", Vector3.Zero, Color.Red).Transform);
+        capture.Capture();
+        var first = CameraCapture.Kept;
+        Assert.NotNull(first);
+        capture.Capture();
+        Assert.Same(first, CameraCapture.Kept); // a tap's capture reuses it
+
+        ScreenCaptureRect? next = null;
+        LoadScene("next", () =>
+        {
+            MainCamera();
+            var camera = new GameObject("capture camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            camera.Enabled = false;
+            next = new GameObject("capture").AddComponent<ScreenCaptureRect>();
+            next.renderCamera = camera;
+            next.captureSize = new Vector2(4, 4);
+            next.AddCaptureTarget(Square("jelly", Vector3.Zero, Color.Blue).Transform);
+        });
+        Assert.False(first.IsAlive());
+        Assert.Null(CameraCapture.Kept);
+
+        var picture = next!.Capture()!;
+        Assert.Equal(Color.Blue, picture.GetPixel(200, 200));
+        Assert.Equal(0f, picture.GetPixel(10, 10).A);
+        Assert.NotNull(CameraCapture.Kept);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class Swirl
     readonly Camera? camera;
     /// <summary>Swirls still fading; the picture goes only when the last one has faded.</summary>
     int fading;
+    /// <summary>The swirl's capture, captured over by each swirl after the first.</summary>
+    Texture2D? picture;
 
     public Swirl(BaseView view, SpriteRenderer? wave, Camera? camera)
     {
@@ -38,8 +40,9 @@ public sealed class Swirl
         yield return WaitEndOfFrame.Instance;
         if (wave.IsAlive() && camera.IsAlive())
         {
-            var shot = CaptureCamera(camera, CaptureBlock);
-            wave.Sprite = new Sprite(shot, new Rect(0, 0, shot.Width, shot.Height), new Vector2(0.5f, 0.5f), 100f, "swirl");
+            var shot = Capture(camera);
+            if (wave.Sprite?.Texture != shot)
+                wave.Sprite = new Sprite(shot, new Rect(0, 0, shot.Width, shot.Height), new Vector2(0.5f, 0.5f), 100f, "swirl");
             wave.Material?.SetFloat("_AngularVelocity", Twist);
             // the twist grows from the untwisted picture at the capture, not from the game's start
             wave.Material?.SetTime("_StartTime", Time.GameClock);
@@ -63,16 +66,32 @@ public sealed class Swirl
     }
 
     /// <summary>
-    /// Renders <paramref name="camera"/> once into a canvas-sized picture. The read block is clamped to the render
-    /// target, so a canvas of another size gives its whole picture instead of reading past its edge.
+    /// The screen captured into the swirl's own picture: the one before is captured over in place (the wave is all that
+    /// shows it, and one swirl picture shows at a time), so a level's swirls keep one full-screen picture between them.
     /// </summary>
-    public static Texture2D CaptureCamera(Camera camera, Rect rect)
+    Texture2D Capture(Camera camera)
+    {
+        var (width, height, read) = CaptureSize(CaptureBlock);
+        if (picture.IsAlive() && picture.Width == width && picture.Height == height)
+        {
+            CameraCapture.RenderInto(camera, width, height, read, picture);
+            return picture;
+        }
+        // a canvas of another size: the old picture goes now, its GPU copy with it, rather than at a full collection
+        if (picture.IsAlive()) EngineObject.DestroyImmediate(picture);
+        return picture = CameraCapture.Render(camera, width, height, read, width, height);
+    }
+
+    /// <summary>
+    /// The capture's size, the canvas's, and the block read from it, clamped to it, so a canvas of another size gives
+    /// its whole picture instead of reading past its edge.
+    /// </summary>
+    static (int Width, int Height, Rect Read) CaptureSize(Rect rect)
     {
         var canvas = GameObject.FindWithTag("Canvas")?.GetComponent<Canvas>()?.RectTransform;
         int width = canvas != null ? (int)canvas.Rect.Width : Screen.DesignWidth;
         int height = canvas != null ? (int)canvas.Rect.Height : Screen.DesignHeight;
         if (width <= 0 || height <= 0) (width, height) = (Screen.DesignWidth, Screen.DesignHeight);
-        var read = new Rect(rect.X, rect.Y, Math.Min(rect.Width, width), Math.Min(rect.Height, height));
-        return CameraCapture.Render(camera, width, height, read, width, height);
+        return (width, height, new Rect(rect.X, rect.Y, Math.Min(rect.Width, width), Math.Min(rect.Height, height)));
     }
 }

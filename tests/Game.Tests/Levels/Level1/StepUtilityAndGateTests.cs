@@ -104,6 +104,38 @@ public class StepUtilityAndGateTests : FrameTestHost
     }
 
     [Fact]
+    public void A_later_swirl_captures_the_screen_as_it_is_now_into_the_same_picture()
+    {
+        var view = Open();
+        var wave = view.wave!;
+        Color Middle(Texture2D picture) => picture.GetPixel(picture.Width / 2, picture.Height / 2);
+
+        view.StartRoutine(view.captrue(null, null));
+        Step(3);
+        var picture = wave.Sprite!.Texture!;
+        var before = Middle(picture);
+        Seconds(2.5f);
+        Assert.Null(wave.Sprite);
+
+        // a green board over the middle of the screen, in front of everything but the swirl
+        var board = new GameObject("Board");
+        board.Transform.Position = Camera.Main!.Transform.Position with { Z = 0 };
+        var sprite = board.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(Game.Tests.Tools.PaintStage.Solid(200, 200, Color.Green));
+        sprite.SortingLayerName = "UI";
+        sprite.SortingOrder = 800;
+        int version = picture.Version;
+        view.StartRoutine(view.captrue(null, null));
+        Step(3);
+
+        Assert.Same(picture, wave.Sprite!.Texture);
+        Assert.True(picture.IsAlive());
+        Assert.True(picture.Version > version); // the window updates its GPU copy in place
+        Assert.NotEqual(Color.Green, before);
+        Assert.Equal(Color.Green, Middle(picture));
+    }
+
+    [Fact]
     public void Picks_on_the_shelf_cycle_their_sounds_keep_at_most_four_and_unpicking_the_last_hides_Next()
     {
         var view = Open(global::Level1.Phase.begin);
