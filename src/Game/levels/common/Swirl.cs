@@ -19,8 +19,9 @@ public sealed class Swirl
     readonly Camera? camera;
     /// <summary>Swirls still fading; the picture goes only when the last one has faded.</summary>
     int fading;
-    /// <summary>The swirl's capture, captured over by each swirl after the first.</summary>
+    /// <summary>The capture the wave shows; let go once the last swirl has faded.</summary>
     Texture2D? picture;
+    WeakReference<byte[]>? spare;
 
     public Swirl(BaseView view, SpriteRenderer? wave, Camera? camera)
     {
@@ -57,29 +58,46 @@ public sealed class Swirl
         }
         // the last frames' alpha is all but nothing, yet a full-screen swirl left on would still be drawn every frame
         // and captured into the next picture; faded out, it goes, unless a later swirl is still fading on it
-        if (--fading == 0 && wave.IsAlive())
+        if (--fading == 0)
         {
-            wave.Material?.SetColor("_Color", new Color(1f, 1f, 1f, 0f));
-            wave.Sprite = null;
+            if (wave.IsAlive())
+            {
+                wave.Material?.SetColor("_Color", new Color(1f, 1f, 1f, 0f));
+                wave.Sprite = null;
+            }
+            LetPictureGo();
         }
         callBack2?.Invoke();
     }
 
     /// <summary>
-    /// The screen captured into the swirl's own picture: the one before is captured over in place (the wave is all that
-    /// shows it, and one swirl picture shows at a time), so a level's swirls keep one full-screen picture between them.
+    /// The screen captured into the swirl's picture: one still showing (a swirl started while another fades) is
+    /// captured over in place, as the wave is all that shows it; a new one takes the pixels of the last one let go
+    /// when no full collection has taken them yet, so a level's swirls do not pile up full-screen pictures.
     /// </summary>
     Texture2D Capture(Camera camera)
     {
         var (width, height, read) = CaptureSize(CaptureBlock);
-        if (picture.IsAlive() && picture.Width == width && picture.Height == height)
+        if (picture.IsAlive() && (picture.Width != width || picture.Height != height)) LetPictureGo();
+        if (!picture.IsAlive())
         {
-            CameraCapture.RenderInto(camera, width, height, read, picture);
-            return picture;
+            picture = spare != null && spare.TryGetTarget(out var pixels) && pixels.Length == width * height * 4
+                ? new Texture2D(width, height, pixels, "Capture")
+                : new Texture2D(width, height) { Name = "Capture" };
+            spare = null;
         }
-        // a canvas of another size: the old picture goes now, its GPU copy with it, rather than at a full collection
-        if (picture.IsAlive()) EngineObject.DestroyImmediate(picture);
-        return picture = CameraCapture.Render(camera, width, height, read, width, height);
+        CameraCapture.RenderInto(camera, width, height, read, picture);
+        return picture;
+    }
+
+    // nothing shows the picture any more: its GPU copy goes now rather than at a full collection and the window's
+    // sweep, and its pixels wait for the next swirl unless a full collection takes them first
+    void LetPictureGo()
+    {
+        if (!picture.IsAlive()) return;
+        spare = new WeakReference<byte[]>(picture.Pixels);
+        EngineObject.DestroyImmediate(picture);
+        picture = null;
     }
 
     /// <summary>

@@ -104,7 +104,7 @@ public class StepUtilityAndGateTests : FrameTestHost
     }
 
     [Fact]
-    public void A_later_swirl_captures_the_screen_as_it_is_now_into_the_same_picture()
+    public void A_later_swirl_captures_the_screen_as_it_is_now_and_a_faded_out_picture_is_freed()
     {
         var view = Open();
         var wave = view.wave!;
@@ -112,27 +112,36 @@ public class StepUtilityAndGateTests : FrameTestHost
 
         view.StartRoutine(view.captrue(null, null));
         Step(3);
-        var picture = wave.Sprite!.Texture!;
-        var before = Middle(picture);
-        Seconds(2.5f);
-        Assert.Null(wave.Sprite);
+        var first = wave.Sprite!.Texture!;
+        var before = Middle(first);
 
-        // a green board over the middle of the screen, in front of everything but the swirl
+        // a green board over the middle of the screen, in front of everything, the swirl still fading included
         var board = new GameObject("Board");
         board.Transform.Position = Camera.Main!.Transform.Position with { Z = 0 };
         var sprite = board.AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprite.Create(Game.Tests.Tools.PaintStage.Solid(200, 200, Color.Green));
         sprite.SortingLayerName = "UI";
-        sprite.SortingOrder = 800;
-        int version = picture.Version;
+        sprite.SortingOrder = 1000;
+        Seconds(1f);
+        int version = first.Version;
         view.StartRoutine(view.captrue(null, null));
         Step(3);
-
-        Assert.Same(picture, wave.Sprite!.Texture);
-        Assert.True(picture.IsAlive());
-        Assert.True(picture.Version > version); // the window updates its GPU copy in place
+        // captured over in place while it shows: the window updates its GPU copy rather than making another
+        Assert.Same(first, wave.Sprite!.Texture);
+        Assert.True(first.Version > version);
         Assert.NotEqual(Color.Green, before);
-        Assert.Equal(Color.Green, Middle(picture));
+        Assert.Equal(Color.Green, Middle(first));
+
+        Seconds(2.5f);
+        Assert.Null(wave.Sprite);
+        Assert.False(first.IsAlive()); // its GPU copy went with it
+
+        EngineObject.Destroy(board);
+        view.StartRoutine(view.captrue(null, null));
+        Step(3);
+        var third = wave.Sprite!.Texture!;
+        Assert.True(third.IsAlive());
+        Assert.Equal(before, Middle(third));
     }
 
     [Fact]
