@@ -100,6 +100,13 @@ public sealed class Swirl
         picture = null;
     }
 
+    /// <summary>Renders <paramref name="camera"/> once into a new canvas-sized picture, as a swirl captures it.</summary>
+    public static Texture2D CaptureCamera(Camera camera, Rect rect)
+    {
+        var (width, height, read) = CaptureSize(rect);
+        return CameraCapture.Render(camera, width, height, read, width, height);
+    }
+
     /// <summary>
     /// The capture's size, the canvas's, and the block read from it, clamped to it, so a canvas of another size gives
     /// its whole picture instead of reading past its edge.
