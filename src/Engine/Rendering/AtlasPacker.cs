@@ -35,26 +35,33 @@ internal sealed class AtlasPacker
         slot = default;
         if (width <= 0 || height <= 0 || width > Size || height > Size) return false;
         // the lowest shelf that fits and wastes little of its height; else a new shelf on top
-        Shelf? best = null;
-        int bestX = 0;
+        Shelf? best = null, roomy = null;
+        int bestX = 0, roomyX = 0;
         foreach (var shelf in shelves)
         {
-            if (shelf.Height < height || shelf.Height > height + Math.Max(8, height / 2)) continue;
-            if (best != null && shelf.Height >= best.Height) continue;
+            if (shelf.Height < height) continue;
+            bool close = shelf.Height <= height + Math.Max(8, height / 2);
+            if (close ? best != null && shelf.Height >= best.Height : roomy != null && shelf.Height >= roomy.Height) continue;
             int x = FirstFit(shelf, width);
             if (x < 0) continue;
-            best = shelf;
-            bestX = x;
+            if (close) (best, bestX) = (shelf, x);
+            else (roomy, roomyX) = (shelf, x);
         }
         if (best == null)
         {
             int rounded = Math.Min(Size, (height + 3) & ~3);
-            if (top + rounded > Size) return false;
-            best = new Shelf { Y = top, Height = rounded };
-            best.Free.Add((0, Size));
-            shelves.Add(best);
-            top += rounded;
-            bestX = 0;
+            if (top + rounded <= Size)
+            {
+                best = new Shelf { Y = top, Height = rounded };
+                best.Free.Add((0, Size));
+                shelves.Add(best);
+                top += rounded;
+                bestX = 0;
+            }
+            // a page full to the top still has room on taller shelves a scene before left: a little height wasted
+            // there costs far less than a whole new page
+            else if (roomy != null) (best, bestX) = (roomy, roomyX);
+            else return false;
         }
         Take(best, bestX, width);
         slot = new Slot(bestX, best.Y, width, height);

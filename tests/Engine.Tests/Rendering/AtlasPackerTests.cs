@@ -62,4 +62,24 @@ public class AtlasPackerTests
         Assert.True(packer.TryAllocate(100, 256, out var tall));
         Assert.Equal(new AtlasPacker.Slot(0, 0, 100, 256), tall);
     }
+
+    [Fact]
+    public void A_page_full_to_the_top_puts_short_pictures_on_the_tall_shelves_a_scene_before_emptied()
+    {
+        var packer = new AtlasPacker(256);
+        // a scene of tall bars fills the page to its top, then goes but for the last shelf's bar
+        var bars = new List<AtlasPacker.Slot>();
+        while (packer.TryAllocate(128, 64, out var bar)) bars.Add(bar);
+        Assert.Equal(8, bars.Count);
+        foreach (var bar in bars.Take(7)) packer.Free(bar);
+
+        // the next scene's small icons find no shelf of their height and no room on top, yet the page is mostly empty
+        var icons = new List<AtlasPacker.Slot>();
+        for (int i = 0; i < 12; i++)
+        {
+            Assert.True(packer.TryAllocate(40, 20, out var icon), $"icon {i} found no room on a page {packer.UsedPixels} of {256 * 256} used");
+            icons.Add(icon);
+        }
+        AssertApart(icons.Append(bars[7]).ToList(), 256);
+    }
 }
