@@ -35,6 +35,9 @@ public sealed class DesktopHost : IDisposable
     const int SpareFromFrame = 2;
     // how long after a scene change a spare atlas page is kept ready
     const int SpareFrames = 180;
+    // the spare waits for the sweep after the collection a scene change starts, which frees the left scene's pages,
+    // for this long at most
+    const int SpareWaitFrames = 30;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public int FramesShown { get; private set; }
@@ -136,7 +139,8 @@ public sealed class DesktopHost : IDisposable
         // pictures make their page when they come
         if (SceneManager.Preparing || framesInScene < SpareFrames)
         {
-            if (uploadMs > 0 && FramesShown >= SpareFromFrame)
+            renderer.Textures.Settled = false;
+            if (uploadMs > 0 && FramesShown >= SpareFromFrame && (renderer.Textures.LeftSceneSwept || framesInScene >= SpareWaitFrames))
             {
                 // made now, or not needed (one is there) or not to be had (the GPU has no room): pages may be made from here on
                 bool made = renderer.Textures.MakeSpare();
@@ -147,6 +151,7 @@ public sealed class DesktopHost : IDisposable
         else
         {
             pagesAllowed = true;
+            renderer.Textures.Settled = true;
             renderer.Textures.ReleaseSpares();
             if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
         }
@@ -171,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         if (scene != lastScene)
         {
             NativeHeap.TrimLater();
+            renderer.Textures.SceneChanged();
             framesInScene = 0;
         }
         else framesInScene++;

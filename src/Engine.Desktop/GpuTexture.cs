@@ -16,6 +16,8 @@ internal sealed class GpuTexture
     public FilterMode Filter;
     /// <summary>Its atlas places: the first, then copies on pages it is drawn between pictures of.</summary>
     public readonly List<Placed> Places = new();
+    /// <summary>The texture cache's sweep count when it got its first atlas place.</summary>
+    public int PlacedInSweep;
     /// <summary>The atlas had no room for it when asked; it draws from its own texture.</summary>
     public bool NoRoom;
     /// <summary>Every pixel of the uploaded version is fully opaque (it may hide what is drawn before it).</summary>

@@ -43,6 +43,7 @@ internal sealed class TextureAtlas : IDisposable
         }
     }
 
+    readonly IPageTextures gpu;
     readonly List<Page> pages = new();
     // an empty page made before it is needed (in a frame with time to spare), or a page emptied kept for the next
     // scene: making one in the frame that first draws a picture which fits no page in use would stall that frame
@@ -53,6 +54,22 @@ internal sealed class TextureAtlas : IDisposable
     /// software GL, so the window lets it go once a scene has settled.
     /// </summary>
     public const int SparePages = 1;
+
+    public TextureAtlas(IPageTextures gpu) => this.gpu = gpu;
+
+    /// <summary>
+    /// Free room on the pages in use, in pages, beyond which no spare is made: a scene's later pictures fit there, and
+    /// a spare would hold a whole page's memory for nothing.
+    /// </summary>
+    public const double RoomyPages = 0.5;
+
+    /// <summary>The pages in use's free room, in pages.</summary>
+    public double FreePages()
+    {
+        double free = 0;
+        foreach (var page in pages) free += 1 - page.Packer.UsedPixels / (double)((long)PageSize * PageSize);
+        return free;
+    }
 
     /// <summary>Pages in use.</summary>
     public int PageCount => pages.Count;
@@ -90,11 +107,10 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>Writes the picture's pixels, already premultiplied and bordered (slot width x height, rows from the top).</summary>
-    public static unsafe void Upload(Region region, byte[] bordered)
+    public void Upload(Region region, byte[] bordered)
     {
         var s = region.Slot;
-        fixed (byte* p = bordered)
-            Raylib.UpdateTextureRec(region.Page.Texture, new Rectangle(s.X, s.Y, s.Width, s.Height), p);
+        gpu.Write(region.Page.Texture, new Rectangle(s.X, s.Y, s.Width, s.Height), bordered);
     }
 
     public void Free(Region region)
@@ -109,13 +125,16 @@ internal sealed class TextureAtlas : IDisposable
             Clear(page);
             spares.Push(page);
         }
-        else Raylib.UnloadTexture(page.Texture);
+        else gpu.Unload(page.Texture);
     }
 
-    /// <summary>Makes one empty page when fewer than <see cref="SparePages"/> are ready; false when none was needed or the GPU has no room.</summary>
+    /// <summary>
+    /// Makes one empty page when fewer than <see cref="SparePages"/> are ready and the pages in use are filling up;
+    /// false when none was needed or the GPU has no room.
+    /// </summary>
     public bool MakeSpare()
     {
-        if (spares.Count >= SparePages || MadePage() is not { } page) return false;
+        if (spares.Count >= SparePages || FreePages() >= RoomyPages || MadePage() is not { } page) return false;
         spares.Push(page);
         return true;
     }
@@ -123,7 +142,7 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Frees the empty pages kept for the next pictures.</summary>
     public void ReleaseSpares()
     {
-        while (spares.TryPop(out var page)) Raylib.UnloadTexture(page.Texture);
+        while (spares.TryPop(out var page)) gpu.Unload(page.Texture);
     }
 
     /// <summary>The white patch of the page with this texture id, when it is one of ours.</summary>
@@ -154,19 +173,14 @@ internal sealed class TextureAtlas : IDisposable
         return page;
     }
 
-    static unsafe Page? MadePage()
+    Page? MadePage()
     {
-        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var texture = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (gpu.Make(PageSize) is not { } texture) return null;
         var page = new Page { Texture = texture };
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);
         var slot = Clear(page);
-        fixed (byte* p = white)
-            Raylib.UpdateTextureRec(texture, new Rectangle(slot.X, slot.Y, WhiteSize, WhiteSize), p);
+        gpu.Write(texture, new Rectangle(slot.X, slot.Y, WhiteSize, WhiteSize), white);
         return page;
     }
 
@@ -187,9 +201,9 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in pages) gpu.Unload(page.Texture);
         pages.Clear();
-        foreach (var page in spares) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in spares) gpu.Unload(page.Texture);
         spares.Clear();
     }
 }

@@ -20,7 +20,7 @@ internal sealed class TextureCache : IDisposable
     const int MaxPlaces = 4, CopyMaxPixels = 256 * 256;
 
     readonly List<(WeakReference<EngineTexture> owner, GpuTexture gpu)> uploaded = new();
-    readonly TextureAtlas atlas = new();
+    readonly TextureAtlas atlas;
     // pictures read from files and not drawn yet, in the order read: a scene built during the loading overlay reads
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
@@ -31,7 +31,13 @@ internal sealed class TextureCache : IDisposable
     const int SweepFrames = 300;
     int framesSinceSweep, fullCollectionsSeen;
 
-    public TextureCache() => EngineTexture.Freed += OnFreed;
+    public TextureCache() : this(new GlPageTextures()) { }
+
+    internal TextureCache(IPageTextures pages)
+    {
+        atlas = new TextureAtlas(pages);
+        EngineTexture.Freed += OnFreed;
+    }
 
     /// <summary>Queues a picture to go to the GPU before its first draw; any thread may call it.</summary>
     public void UploadLater(EngineTexture texture) => ahead.Enqueue(new WeakReference<EngineTexture>(texture));
@@ -46,6 +52,7 @@ internal sealed class TextureCache : IDisposable
     public void UploadAhead(double budgetMs)
     {
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        if (ahead.IsEmpty) CollectLetGo();
         while (ahead.TryPeek(out var next))
         {
             if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { } gpu && gpu.Texture == null)
@@ -96,6 +103,7 @@ internal sealed class TextureCache : IDisposable
         gpu.Version = madeOf;
         ApplySampling(texture, gpu, force: true);
         LetPixelsGo(texture, gpu);
+        if (!texture.HasPixels) letGoBytes += premultiplied.Length;
         return true;
     }
 
@@ -127,6 +135,7 @@ internal sealed class TextureCache : IDisposable
             gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
             LetPixelsGo(texture, gpu);
+            if (!texture.HasPixels) letGoBytes += (long)texture.Width * texture.Height * 4;
         }
         else if (gpu.Version != texture!.Version)
         {
@@ -159,13 +168,17 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The white patch of the atlas page with this id, when it is one.</summary>
     public bool TryWhite(uint textureId, out TexturePlace white) => atlas.TryWhite(textureId, out white);
 
-    /// <summary>Once in a while, and after each full collection, frees GPU copies of textures nobody holds any more.</summary>
+    /// <summary>
+    /// Once in a while, and after each full collection, frees GPU copies of textures nobody holds any more, and the
+    /// copies left alone on a page.
+    /// </summary>
     public void Sweep()
     {
         int fullCollections = FullCollections.Finished;
         if (++framesSinceSweep < SweepFrames && fullCollections == fullCollectionsSeen) return;
         fullCollectionsSeen = fullCollections;
         framesSinceSweep = 0;
+        sweeps++;
         LetIdleScratchGo();
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
@@ -173,6 +186,78 @@ internal sealed class TextureCache : IDisposable
             Release(uploaded[i].gpu);
             uploaded.RemoveAt(i);
         }
+        FreeCopiesWithoutOwners();
+        if (Settled) LetCopySourcesGo();
+        LeftSceneSwept = true;
+    }
+
+    int sweeps;
+    readonly HashSet<TextureAtlas.Page> owningPages = new();
+
+    // a small copy made for draws beside another page's pictures outlives the scene that drew it there: alone on a
+    // page whose own pictures all went, it would keep that whole page alive, so it goes and the picture draws from its
+    // first place
+    void FreeCopiesWithoutOwners()
+    {
+        owningPages.Clear();
+        foreach (var (_, gpu) in uploaded)
+            if (gpu.Places.Count > 0) owningPages.Add(gpu.Places[0].Region.Page);
+        foreach (var (_, gpu) in uploaded)
+            for (int i = gpu.Places.Count - 1; i >= 1; i--)
+            {
+                if (owningPages.Contains(gpu.Places[i].Region.Page)) continue;
+                atlas.Free(gpu.Places[i].Region);
+                gpu.Places.RemoveAt(i);
+            }
+    }
+
+    /// <summary>
+    /// Set by the window while no scene is changing: small shared pictures keep their CPU copies through a change,
+    /// when draws beside the next scene's pages may want copies there, and let them go once a sweep finds the scene
+    /// settled. A copy wanted later is not made; the picture draws from its first place.
+    /// </summary>
+    public bool Settled { get; set; }
+
+    void LetCopySourcesGo()
+    {
+        foreach (var (owner, gpu) in uploaded)
+            if (gpu.Texture == null && gpu.Places.Count > 0 && gpu.PlacedInSweep < sweeps && owner.TryGetTarget(out var texture))
+            {
+                long bytes = texture.PixelBytes;
+                if (texture.DropPixels()) letGoBytes += bytes;
+            }
+        CollectLetGo();
+    }
+
+    // CPU copies let go since the last collection asked for here: a scene's pictures sent ahead are tens of megabytes,
+    // most of them in the large-object heap, which only a full collection frees; with the little garbage a frame
+    // makes that may not come for minutes, so one is started in the background once the scene's pictures are sent
+    long letGoBytes;
+    const long CollectAfterBytes = 4 << 20;
+    // at most one a second: a scene's pictures come over many frames
+    const long CollectEveryMs = 1000;
+    long lastCollect;
+
+    void CollectLetGo()
+    {
+        long now = Environment.TickCount64;
+        if (letGoBytes < CollectAfterBytes || now - lastCollect < CollectEveryMs) return;
+        letGoBytes = 0;
+        lastCollect = now;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    /// <summary>
+    /// False from a scene change until the next sweep, when the scene left had pages: its pictures freed by the
+    /// collection that change starts empty them, and an emptied page is the next scene's spare instead of a new one
+    /// beside it.
+    /// </summary>
+    public bool LeftSceneSwept { get; private set; } = true;
+
+    /// <summary>The window's scene changed.</summary>
+    public void SceneChanged()
+    {
+        if (atlas.PageCount > 0) LeftSceneSwept = false;
     }
 
     void LetIdleScratchGo()
@@ -232,12 +317,16 @@ internal sealed class TextureCache : IDisposable
         GpuTexture.Placed? placed = null;
         foreach (var p in places)
             if (p.Region.Page.Texture.Id == inUse) placed = p;
-        if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels
+        if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels && texture.HasPixels
             && atlas.PlaceOn(inUse, texture.Width, texture.Height) is { } copy)
             places.Add(placed = new GpuTexture.Placed(copy));
         if (placed == null && places.Count == 0 && !gpu.NoRoom)
         {
-            if (atlas.Place(texture.Width, texture.Height, inUse) is { } first) places.Add(placed = new GpuTexture.Placed(first));
+            if (atlas.Place(texture.Width, texture.Height, inUse) is { } first)
+            {
+                places.Add(placed = new GpuTexture.Placed(first));
+                gpu.PlacedInSweep = sweeps;
+            }
             // asked once: a full atlas does not get searched again every frame (one that may make no page yet is asked again)
             else if (atlas.MayMakePages) gpu.NoRoom = true;
         }
@@ -248,7 +337,7 @@ internal sealed class TextureCache : IDisposable
             if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
             scratchUsed = true;
             gpu.Opaque = PremultiplyBordered(texture.PixelsToDraw, texture.Width, texture.Height, scratch, TextureAtlas.Border);
-            TextureAtlas.Upload(placed.Region, scratch);
+            atlas.Upload(placed.Region, scratch);
             placed.Version = texture.Version;
             LetPixelsGo(texture, gpu);
         }
@@ -256,8 +345,8 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// A picture that only draws keeps no CPU copy once on the GPU. Small shared ones stay: they may still get copies
-    /// on other pages, which are made from their pixels.
+    /// A picture that only draws keeps no CPU copy once on the GPU. Small shared ones stay until their scene settles:
+    /// they may still get copies on other pages, which are made from their pixels.
     /// </summary>
     static void LetPixelsGo(EngineTexture texture, GpuTexture gpu)
     {

@@ -1,0 +1,178 @@
+using Engine;
+using Color = Engine.Color;
+using Texture2D = Engine.Texture2D;
+using Engine.Desktop;
+using Engine.Tests;
+using Engine.Tests.Storage;
+using Rectangle = Raylib_cs.Rectangle;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>
+/// The window's shared atlas pages hold a whole page's memory each under software GL: a page goes once nothing but
+/// copies is left on it, small pictures let their CPU copies go once their scene settles, and a spare is made only
+/// when the pages in use fill up.
+/// </summary>
+public class AtlasPagesTests : EngineTestHost
+{
+    /// <summary>Pages as numbers: what is made and what is unloaded, nothing drawn.</summary>
+    sealed class CountedPages : IPageTextures
+    {
+        uint next = 1;
+        public int Alive;
+
+        public RlTexture? Make(int size)
+        {
+            Alive++;
+            return new RlTexture { Id = next++, Width = size, Height = size };
+        }
+
+        public void Write(RlTexture page, Rectangle area, byte[] pixels) { }
+
+        public void Unload(RlTexture page) => Alive--;
+    }
+
+    readonly CountedPages gpu = new();
+    readonly TextureCache cache;
+    readonly TempFolder folder = new();
+    readonly string oldResources = Resources.Root;
+    readonly Func<byte[], string, string, Texture2D?>? oldDecoder = AssetDecoders.Picture;
+
+    public AtlasPagesTests()
+    {
+        cache = new TextureCache(gpu);
+        Resources.Root = Path.Combine(folder.Path, "Resources");
+        // "WxH.png" decodes to a clear picture of that size, so pictures read from files can let their pixels go
+        AssetDecoders.Picture = (_, _, name) =>
+        {
+            var size = Path.GetFileName(name).Split('x').Select(int.Parse).ToArray();
+            return new Texture2D(size[0], size[1], new byte[size[0] * size[1] * 4], name);
+        };
+    }
+
+    public override void Dispose()
+    {
+        cache.Dispose();
+        Resources.Root = oldResources;
+        AssetDecoders.Picture = oldDecoder;
+        folder.Dispose();
+        base.Dispose();
+    }
+
+    Texture2D FromFile(string name)
+    {
+        File.WriteAllBytes(folder.File($"Resources/pics/{name}.png"), [0]);
+        return Resources.Load<Texture2D>($"pics/{name}")!;
+    }
+
+    uint PageOf(Texture2D picture, uint drawnAfter = 0)
+    {
+        Assert.True(cache.TryGetPlace(picture, drawnAfter, out var place));
+        return place.Id;
+    }
+
+    long CpuBytes => cache.Measure().CpuBytes;
+
+    // a sweep comes every few seconds of frames
+    void Sweep()
+    {
+        for (int i = 0; i < 300; i++) cache.Sweep();
+    }
+
+    // nine 512 x 512 pictures (border and all) fill a page's rows but leave a strip on top for small ones
+    List<Texture2D> FillAPage()
+    {
+        var large = Enumerable.Range(0, 9).Select(_ => new Texture2D(512, 512)).ToList();
+        foreach (var picture in large) PageOf(picture);
+        Assert.Equal(1, cache.AtlasPages);
+        return large;
+    }
+
+    [Fact]
+    public void A_page_left_with_only_a_copy_goes_and_the_picture_draws_from_its_first_place()
+    {
+        FillAPage();
+        var icon = new Texture2D(16, 16);
+        uint first = PageOf(icon);
+        var other = new Texture2D(512, 512);
+        uint second = PageOf(other);
+        Assert.NotEqual(first, second);
+        // drawn between the second page's pictures, the icon gets a copy there
+        Assert.Equal(second, PageOf(icon, second));
+
+        EngineObject.DestroyImmediate(other);
+        Assert.Equal(2, cache.AtlasPages);
+        Sweep();
+
+        Assert.Equal(1, cache.AtlasPages);
+        Assert.Equal(first, PageOf(icon, second));
+        // the emptied page is kept as the one spare, no more
+        Assert.Equal(2, gpu.Alive);
+    }
+
+    [Fact]
+    public void Small_pictures_let_their_pixels_go_once_the_scene_settles_and_get_no_copy_after()
+    {
+        FillAPage();
+        var icon = FromFile("16x16");
+        uint first = PageOf(icon);
+        uint second = PageOf(new Texture2D(512, 512));
+        long held = CpuBytes;
+
+        // while the scene changes the icon keeps its pixels for copies
+        Sweep();
+        Assert.Equal(held, CpuBytes);
+
+        cache.Settled = true;
+        Sweep();
+        Sweep();
+        Assert.Equal(held - 16 * 16 * 4, CpuBytes);
+        int reloads = Texture2D.Reloads;
+        Assert.Equal(first, PageOf(icon, second));
+        Assert.Equal(reloads, Texture2D.Reloads);
+
+        // a painted picture keeps them: the game writes there
+        var painted = FromFile("8x8");
+        painted.SetPixel(0, 0, Color.White);
+        PageOf(painted);
+        held = CpuBytes;
+        Sweep();
+        Sweep();
+        Assert.Equal(held, CpuBytes);
+    }
+
+    [Fact]
+    public void A_spare_page_is_made_only_when_the_pages_in_use_fill_up()
+    {
+        Assert.True(cache.MakeSpare());
+        Assert.False(cache.MakeSpare());
+        // the spare is taken by the first picture; the page it became has room for most of a scene yet
+        PageOf(new Texture2D(512, 512));
+        Assert.False(cache.MakeSpare());
+
+        foreach (var picture in Enumerable.Range(0, 8).Select(_ => new Texture2D(512, 512))) PageOf(picture);
+        Assert.True(cache.MakeSpare());
+    }
+
+    [Fact]
+    public void After_a_scene_change_the_spare_waits_for_the_sweep_that_frees_the_left_scene()
+    {
+        // nothing on the GPU yet: the first scene's spare need not wait
+        cache.SceneChanged();
+        Assert.True(cache.LeftSceneSwept);
+
+        var left = new Texture2D(512, 512);
+        PageOf(left);
+        cache.SceneChanged();
+        Assert.False(cache.LeftSceneSwept);
+
+        // the left scene's page empties in that sweep and becomes the spare itself
+        EngineObject.DestroyImmediate(left);
+        Sweep();
+        Assert.True(cache.LeftSceneSwept);
+        Assert.Equal(0, cache.AtlasPages);
+        Assert.Equal(1, gpu.Alive);
+        Assert.False(cache.MakeSpare());
+    }
+}
