@@ -12,14 +12,37 @@ internal sealed class FontFile
     readonly List<(int start, int end)> ranges;
 
     public string Path { get; }
-    /// <summary>A single-font file raylib can load.</summary>
-    public byte[] Bytes { get; }
+    byte[]? bytes;
+    readonly bool shipped;
 
-    FontFile(string path, byte[] bytes, List<(int, int)> ranges)
+    /// <summary>A single-font file raylib can load; read again from its file when it was let go.</summary>
+    public byte[] Bytes => bytes ??= ReadAgain();
+
+    FontFile(string path, byte[] bytes, List<(int, int)> ranges, bool shipped)
     {
         Path = path;
-        Bytes = bytes;
+        this.bytes = bytes;
         this.ranges = ranges;
+        this.shipped = shipped;
+    }
+
+    /// <summary>
+    /// Lets the file's bytes go until a glyph is wanted from it: a fallback face (the CJK one is megabytes) draws no
+    /// character of most plays, and which characters it has is known without them. The game's own faces stay.
+    /// </summary>
+    public void LetBytesGoUntilNeeded()
+    {
+        if (!shipped) bytes = null;
+    }
+
+    // what raylib is given must still be a whole font: a file changed or gone meanwhile gives nothing to rasterize,
+    // so its characters are left out as a font that lacks them
+    byte[] ReadAgain()
+    {
+        var again = Read(Path, shipped, out var problem);
+        if (again?.bytes is { } read) return read;
+        Debug.LogWarning($"Font {Path} could not be read again ({problem}); the characters only it has are left out");
+        return Array.Empty<byte>();
     }
 
     const string NoCharacters = "it maps no characters";
@@ -55,7 +78,7 @@ internal sealed class FontFile
             }
             var ranges = ReadCmap(bytes);
             problem = ranges.Count == 0 ? NoCharacters : "";
-            return ranges.Count == 0 ? null : new FontFile(path, bytes, ranges);
+            return ranges.Count == 0 ? null : new FontFile(path, bytes, ranges, shipped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
         {

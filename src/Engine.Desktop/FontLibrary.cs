@@ -149,7 +149,11 @@ internal sealed class FontLibrary : IDisposable
     bool AddFace(List<FontFace> list, FontFile? file, bool main)
     {
         if (file == null || Listed(list, file.Path)) return false;
-        if (!opened.TryGetValue(file.Path, out var face)) opened[file.Path] = face = new FontFace(file, preloadAscii: main);
+        if (!opened.TryGetValue(file.Path, out var face))
+        {
+            opened[file.Path] = face = new FontFace(file, preloadAscii: main);
+            if (!main) file.LetBytesGoUntilNeeded();
+        }
         list.Add(face);
         return true;
     }
