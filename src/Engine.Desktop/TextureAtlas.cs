@@ -27,7 +27,6 @@ internal sealed class TextureAtlas : IDisposable
         public AtlasPacker Packer = null!;
         public TexturePlace White;
         public int Pictures;
-        public long Bytes => (long)Texture.Width * Texture.Height * 4;
     }
 
     /// <summary>A picture's place: its page and its slot there, border included.</summary>
@@ -37,9 +36,9 @@ internal sealed class TextureAtlas : IDisposable
         {
             get
             {
-                float w = Page.Packer.Width, h = Page.Packer.Height;
-                return new TexturePlace(Page.Texture.Id, (Slot.X + Border) / w, (Slot.Y + Border) / h,
-                    (Slot.X + Slot.Width - Border) / w, (Slot.Y + Slot.Height - Border) / h);
+                float size = Page.Packer.Size;
+                return new TexturePlace(Page.Texture.Id, (Slot.X + Border) / size, (Slot.Y + Border) / size,
+                    (Slot.X + Slot.Width - Border) / size, (Slot.Y + Slot.Height - Border) / size);
             }
         }
     }
@@ -68,25 +67,9 @@ internal sealed class TextureAtlas : IDisposable
     public double FreePages()
     {
         double free = 0;
-        foreach (var page in pages) free += (page.Bytes / 4 - page.Packer.UsedPixels) / (double)((long)PageSize * PageSize);
+        foreach (var page in pages) free += 1 - page.Packer.UsedPixels / (double)((long)PageSize * PageSize);
         return free;
     }
-
-    /// <summary>What the pages in use and the spares take on the GPU.</summary>
-    public long Bytes()
-    {
-        long bytes = 0;
-        foreach (var page in pages) bytes += page.Bytes;
-        foreach (var page in spares) bytes += page.Bytes;
-        return bytes;
-    }
-
-    /// <summary>
-    /// A page made while another is in use is half as high: a scene's art mostly fits its first page, and the few
-    /// pictures that spill over would leave most of a whole page (all of it in memory under software GL) unused.
-    /// </summary>
-    int NextPageHeight(int pictureHeight) =>
-        pages.Count == 0 || pictureHeight + 2 * Border > PageSize / 2 ? PageSize : PageSize / 2;
 
     /// <summary>Pages in use.</summary>
     public int PageCount => pages.Count;
@@ -105,7 +88,7 @@ internal sealed class TextureAtlas : IDisposable
         int w = width + 2 * Border, h = height + 2 * Border;
         foreach (var page in pages)
             if (page.Packer.TryAllocate(w, h, out var slot)) return Taken(page, slot);
-        var fresh = NewPage(h);
+        var fresh = NewPage();
         if (fresh == null) return null;
         return fresh.Packer.TryAllocate(w, h, out var s) ? Taken(fresh, s) : null;
     }
@@ -151,7 +134,7 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public bool MakeSpare()
     {
-        if (spares.Count >= SparePages || FreePages() >= RoomyPages || MadePage(NextPageHeight(0)) is not { } page) return false;
+        if (spares.Count >= SparePages || FreePages() >= RoomyPages || MadePage() is not { } page) return false;
         spares.Push(page);
         return true;
     }
@@ -183,18 +166,16 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public bool MayMakePages { get; set; } = true;
 
-    // a spare too low for the picture stays for the next one
-    Page? NewPage(int height)
+    Page? NewPage()
     {
-        var page = spares.TryPeek(out var spare) && spare.Packer.Height >= height ? spares.Pop()
-            : MayMakePages ? MadePage(NextPageHeight(height - 2 * Border)) : null;
+        var page = spares.Count > 0 ? spares.Pop() : MayMakePages ? MadePage() : null;
         if (page != null) pages.Add(page);
         return page;
     }
 
-    Page? MadePage(int height)
+    Page? MadePage()
     {
-        if (gpu.Make(PageSize, height) is not { } texture) return null;
+        if (gpu.Make(PageSize) is not { } texture) return null;
         var page = new Page { Texture = texture };
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);
@@ -209,11 +190,11 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     static AtlasPacker.Slot Clear(Page page)
     {
-        page.Packer = new AtlasPacker(page.Texture.Width, page.Texture.Height);
+        page.Packer = new AtlasPacker(PageSize);
         page.Pictures = 0;
         page.Packer.TryAllocate(WhiteSize, WhiteSize, out var slot);
         // the middle of the patch: bilinear samples there see white only
-        float c = (slot.X + WhiteSize / 2f) / page.Texture.Width, r = (slot.Y + WhiteSize / 2f) / page.Texture.Height;
+        float c = (slot.X + WhiteSize / 2f) / PageSize, r = (slot.Y + WhiteSize / 2f) / PageSize;
         page.White = new TexturePlace(page.Texture.Id, c, r, c, r);
         return slot;
     }

@@ -289,7 +289,7 @@ internal sealed class TextureCache : IDisposable
             }
             if (entry.Texture is { } own) gpu += (long)own.Width * own.Height * 4;
         }
-        gpu += atlas.Bytes();
+        gpu += (long)(atlas.PageCount + atlas.SpareCount) * TextureAtlas.PageSize * TextureAtlas.PageSize * 4;
         return (cpu, pictures, gpu, atlas.PageCount, atlas.SpareCount);
     }
 

@@ -21,12 +21,9 @@ internal sealed class AtlasPacker
     readonly List<Shelf> shelves = new();
     int top;
 
-    public AtlasPacker(int size) : this(size, size) { }
+    public AtlasPacker(int size) => Size = size;
 
-    public AtlasPacker(int width, int height) => (Width, Height) = (width, height);
-
-    public int Width { get; }
-    public int Height { get; }
+    public int Size { get; }
 
     /// <summary>Pixels handed out and not freed.</summary>
     public long UsedPixels { get; private set; }
@@ -36,7 +33,7 @@ internal sealed class AtlasPacker
     public bool TryAllocate(int width, int height, out Slot slot)
     {
         slot = default;
-        if (width <= 0 || height <= 0 || width > Width || height > Height) return false;
+        if (width <= 0 || height <= 0 || width > Size || height > Size) return false;
         // the lowest shelf that fits and wastes little of its height; else a new shelf on top
         Shelf? best = null, roomy = null;
         int bestX = 0, roomyX = 0;
@@ -52,11 +49,11 @@ internal sealed class AtlasPacker
         }
         if (best == null)
         {
-            int rounded = Math.Min(Height, (height + 3) & ~3);
-            if (top + rounded <= Height)
+            int rounded = Math.Min(Size, (height + 3) & ~3);
+            if (top + rounded <= Size)
             {
                 best = new Shelf { Y = top, Height = rounded };
-                best.Free.Add((0, Width));
+                best.Free.Add((0, Size));
                 shelves.Add(best);
                 top += rounded;
                 bestX = 0;

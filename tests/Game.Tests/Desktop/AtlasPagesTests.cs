@@ -22,14 +22,11 @@ public class AtlasPagesTests : EngineTestHost
         uint next = 1;
         public int Alive;
 
-        public RlTexture? Make(int width, int height)
+        public RlTexture? Make(int size)
         {
             Alive++;
-            Made.Add(height);
-            return new RlTexture { Id = next++, Width = width, Height = height };
+            return new RlTexture { Id = next++, Width = size, Height = size };
         }
-
-        public readonly List<int> Made = new();
 
         public void Write(RlTexture page, Rectangle area, byte[] pixels) { }
 
@@ -177,23 +174,5 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Equal(0, cache.AtlasPages);
         Assert.Equal(1, gpu.Alive);
         Assert.False(cache.MakeSpare());
-    }
-
-    [Fact]
-    public void A_page_made_beside_another_is_half_as_high_unless_its_picture_needs_more()
-    {
-        FillAPage();
-        // a spill-over picture gets a half page; one taller than that, a whole one
-        var spill = new Texture2D(512, 512);
-        var tall = new Texture2D(200, 1024);
-        uint half = PageOf(spill), whole = PageOf(tall);
-        Assert.Equal([2048, 1024, 2048], gpu.Made);
-        Assert.NotEqual(half, whole);
-
-        // a place on a half page spans its rows of that page's height
-        Assert.True(cache.TryGetPlace(spill, half, out var place));
-        Assert.Equal(512 / 1024f, place.T1 - place.T0, 5);
-        Assert.Equal(512 / 2048f, place.S1 - place.S0, 5);
-        Assert.Equal(((long)2048 * 2048 * 2 + 2048 * 1024) * 4, cache.Measure().GpuBytes);
     }
 }
