@@ -140,10 +140,12 @@ public sealed class DesktopHost : IDisposable
         if (SceneManager.Preparing || framesInScene < SpareFrames)
         {
             renderer.Textures.Settled = false;
-            if (uploadMs > 0 && FramesShown >= SpareFromFrame && (renderer.Textures.LeftSceneSwept || framesInScene >= SpareWaitFrames))
+            if (uploadMs > 0 && FramesShown >= SpareFromFrame)
             {
-                // made now, or not needed (one is there) or not to be had (the GPU has no room): pages may be made from here on
-                bool made = renderer.Textures.MakeSpare();
+                // made now, or not needed (one is there, or not yet) or not to be had (the GPU has no room): pages may
+                // be made from here on, and the frame's share sends pictures ahead meanwhile
+                bool spareDue = renderer.Textures.LeftSceneSwept || framesInScene >= SpareWaitFrames;
+                bool made = spareDue && renderer.Textures.MakeSpare();
                 pagesAllowed = true;
                 if (!made) renderer.Textures.UploadAhead(uploadMs);
             }

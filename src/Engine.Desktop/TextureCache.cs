@@ -213,8 +213,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Set by the window while no scene is changing: small shared pictures keep their CPU copies through a change,
-    /// when draws beside the next scene's pages may want copies there, and let them go once a sweep finds the scene
-    /// settled. A copy wanted later is not made; the picture draws from its first place.
+    /// when draws beside the next scene's pages want copies there, and let them go once a sweep finds the scene
+    /// settled. The few that a later step draws beside another page's pictures read their file again for that copy
+    /// (a small picture, once: from then on its pixels stay), rather than switch pages there every frame.
     /// </summary>
     public bool Settled { get; set; }
 
@@ -317,7 +318,7 @@ internal sealed class TextureCache : IDisposable
         GpuTexture.Placed? placed = null;
         foreach (var p in places)
             if (p.Region.Page.Texture.Id == inUse) placed = p;
-        if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels && texture.HasPixels
+        if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels
             && atlas.PlaceOn(inUse, texture.Width, texture.Height) is { } copy)
             places.Add(placed = new GpuTexture.Placed(copy));
         if (placed == null && places.Count == 0 && !gpu.NoRoom)

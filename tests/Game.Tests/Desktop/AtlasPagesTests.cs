@@ -112,7 +112,7 @@ public class AtlasPagesTests : EngineTestHost
     }
 
     [Fact]
-    public void Small_pictures_let_their_pixels_go_once_the_scene_settles_and_get_no_copy_after()
+    public void Small_pictures_let_their_pixels_go_once_the_scene_settles_and_read_them_again_for_a_later_copy()
     {
         FillAPage();
         var icon = FromFile("16x16");
@@ -128,9 +128,13 @@ public class AtlasPagesTests : EngineTestHost
         Sweep();
         Sweep();
         Assert.Equal(held - 16 * 16 * 4, CpuBytes);
+        // drawn beside the other page's pictures only now, it reads its file once for a copy there
         int reloads = Texture2D.Reloads;
-        Assert.Equal(first, PageOf(icon, second));
+        Assert.Equal(first, PageOf(icon));
         Assert.Equal(reloads, Texture2D.Reloads);
+        Assert.Equal(second, PageOf(icon, second));
+        Assert.Equal(second, PageOf(icon, second));
+        Assert.Equal(reloads + 1, Texture2D.Reloads);
 
         // a painted picture keeps them: the game writes there
         var painted = FromFile("8x8");
