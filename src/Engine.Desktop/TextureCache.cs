@@ -103,7 +103,6 @@ internal sealed class TextureCache : IDisposable
         gpu.Version = madeOf;
         ApplySampling(texture, gpu, force: true);
         LetPixelsGo(texture, gpu);
-        if (!texture.HasPixels) letGoBytes += premultiplied.Length;
         return true;
     }
 
@@ -135,7 +134,6 @@ internal sealed class TextureCache : IDisposable
             gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
             LetPixelsGo(texture, gpu);
-            if (!texture.HasPixels) letGoBytes += (long)texture.Width * texture.Height * 4;
         }
         else if (gpu.Version != texture!.Version)
         {
@@ -223,10 +221,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var (owner, gpu) in uploaded)
             if (gpu.Texture == null && gpu.Places.Count > 0 && gpu.PlacedInSweep < sweeps && owner.TryGetTarget(out var texture))
-            {
-                long bytes = texture.PixelBytes;
-                if (texture.DropPixels()) letGoBytes += bytes;
-            }
+                Drop(texture);
         CollectLetGo();
     }
 
@@ -349,10 +344,17 @@ internal sealed class TextureCache : IDisposable
     /// A picture that only draws keeps no CPU copy once on the GPU. Small shared ones stay until their scene settles:
     /// they may still get copies on other pages, which are made from their pixels.
     /// </summary>
-    static void LetPixelsGo(EngineTexture texture, GpuTexture gpu)
+    void LetPixelsGo(EngineTexture texture, GpuTexture gpu)
     {
         bool moreCopies = gpu.Texture == null && texture.Width * texture.Height <= CopyMaxPixels;
-        if (!moreCopies) texture.DropPixels();
+        if (!moreCopies) Drop(texture);
+    }
+
+    // every CPU copy let go counts towards the collection that frees it
+    void Drop(EngineTexture texture)
+    {
+        long bytes = texture.PixelBytes;
+        if (texture.DropPixels()) letGoBytes += bytes;
     }
 
     RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)

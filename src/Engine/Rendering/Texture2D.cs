@@ -104,9 +104,6 @@ public class Texture2D : Asset
     /// <summary>Called whenever the pixels are handed out or marked changed: anything may have been written.</summary>
     private protected virtual void Touched() { }
 
-    /// <summary>Whether the CPU copy is held now (asking for pixels let go reads the file again).</summary>
-    internal bool HasPixels => pixels != null;
-
     /// <summary>Bytes of CPU pixels held now (0 once freed).</summary>
     internal long PixelBytes => pixels?.LongLength ?? 0;
 
