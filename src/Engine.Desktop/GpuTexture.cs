@@ -22,4 +22,12 @@ internal sealed class GpuTexture
     public bool NoRoom;
     /// <summary>Every pixel of the uploaded version is fully opaque (it may hide what is drawn before it).</summary>
     public bool Opaque;
+    /// <summary>The frame its own texture was last drawn or sent in.</summary>
+    public long UsedInFrame;
+    /// <summary>Its own texture has been drawn; one sent ahead is not until its step shows it.</summary>
+    public bool Drawn;
+    /// <summary>The window's scene changes before its own texture was sent ahead.</summary>
+    public int SentInScene;
+    /// <summary>Its own texture went for not being drawn; the picture is sent again from its file when next drawn.</summary>
+    public bool LetGoIdle;
 }

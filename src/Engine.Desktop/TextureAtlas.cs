@@ -43,7 +43,7 @@ internal sealed class TextureAtlas : IDisposable
         }
     }
 
-    readonly IPageTextures gpu;
+    readonly IGpuTextures gpu;
     readonly List<Page> pages = new();
     // an empty page made before it is needed (in a frame with time to spare), or a page emptied kept for the next
     // scene: making one in the frame that first draws a picture which fits no page in use would stall that frame
@@ -55,7 +55,7 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public const int SparePages = 1;
 
-    public TextureAtlas(IPageTextures gpu) => this.gpu = gpu;
+    public TextureAtlas(IGpuTextures gpu) => this.gpu = gpu;
 
     /// <summary>
     /// Free room on the pages in use, in pages, beyond which no spare is made: a scene's later pictures fit there, and
@@ -175,7 +175,7 @@ internal sealed class TextureAtlas : IDisposable
 
     Page? MadePage()
     {
-        if (gpu.Make(PageSize) is not { } texture) return null;
+        if (gpu.MakePage(PageSize) is not { } texture) return null;
         var page = new Page { Texture = texture };
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using EngineTexture = Engine.Texture2D;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
@@ -21,6 +20,7 @@ internal sealed class TextureCache : IDisposable
 
     readonly List<(WeakReference<EngineTexture> owner, GpuTexture gpu)> uploaded = new();
     readonly TextureAtlas atlas;
+    readonly IGpuTextures gpuTextures;
     // pictures read from files and not drawn yet, in the order read: a scene built during the loading overlay reads
     // its art there, and sending it to the GPU a few pictures a frame keeps its first drawn frame from doing it all
     readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<EngineTexture>> ahead = new();
@@ -31,11 +31,12 @@ internal sealed class TextureCache : IDisposable
     const int SweepFrames = 300;
     int framesSinceSweep, fullCollectionsSeen;
 
-    public TextureCache() : this(new GlPageTextures()) { }
+    public TextureCache() : this(new GlTextures()) { }
 
-    internal TextureCache(IPageTextures pages)
+    internal TextureCache(IGpuTextures gpuTextures)
     {
-        atlas = new TextureAtlas(pages);
+        this.gpuTextures = gpuTextures;
+        atlas = new TextureAtlas(gpuTextures);
         EngineTexture.Freed += OnFreed;
     }
 
@@ -101,6 +102,8 @@ internal sealed class TextureCache : IDisposable
         gpu.Texture = Send(premultiplied, texture.Width, texture.Height, null);
         gpu.Opaque = opaque;
         gpu.Version = madeOf;
+        gpu.UsedInFrame = frame;
+        gpu.SentInScene = scenes;
         ApplySampling(texture, gpu, force: true);
         LetPixelsGo(texture, gpu);
         return true;
@@ -129,7 +132,9 @@ internal sealed class TextureCache : IDisposable
         if (gpu == null) return null;
         if (gpu.Texture is not { } own)
         {
-            own = Upload(texture!, null, out gpu.Opaque);
+            bool again = gpu.LetGoIdle && texture!.PixelsLetGo;
+            own = again ? SendAgain(texture!, out gpu.Opaque) : Upload(texture!, texture!.PixelsToDraw, null, out gpu.Opaque);
+            gpu.LetGoIdle = false;
             gpu.Texture = own;
             gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
@@ -137,10 +142,12 @@ internal sealed class TextureCache : IDisposable
         }
         else if (gpu.Version != texture!.Version)
         {
-            Upload(texture, own, out gpu.Opaque);
+            Upload(texture, texture.PixelsToDraw, own, out gpu.Opaque);
             gpu.Version = texture.Version;
         }
         ApplySampling(texture, gpu, force: false);
+        gpu.UsedInFrame = frame;
+        gpu.Drawn = true;
         return own;
     }
 
@@ -172,6 +179,7 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void Sweep()
     {
+        frame++;
         int fullCollections = FullCollections.Finished;
         if (++framesSinceSweep < SweepFrames && fullCollections == fullCollectionsSeen) return;
         fullCollectionsSeen = fullCollections;
@@ -185,11 +193,39 @@ internal sealed class TextureCache : IDisposable
             uploaded.RemoveAt(i);
         }
         FreeCopiesWithoutOwners();
+        LetIdleTexturesGo();
         if (Settled) LetCopySourcesGo();
         LeftSceneSwept = true;
     }
 
     int sweeps;
+    // frames swept so far: the clock of when a texture was last drawn
+    long frame;
+    // scene changes so far
+    int scenes;
+
+    /// <summary>A large picture from a file that has not been drawn for this many frames lets its texture go.</summary>
+    internal const int IdleFrames = 600;
+
+    /// <summary>Pictures sent to the GPU again after their textures went idle, since the start.</summary>
+    public int SentAgain { get; private set; }
+
+    // under software GL a texture is process memory: a backdrop of a step long past, or the loading page's while a
+    // level plays, holds megabytes for nothing. Its file is read again when it is drawn again, a few ms then. One sent
+    // ahead and not drawn yet waits for its step, unless the scene it was sent for has come and gone
+    void LetIdleTexturesGo()
+    {
+        foreach (var (owner, gpu) in uploaded)
+        {
+            if (gpu.Texture is not { } own || frame - gpu.UsedInFrame < IdleFrames) continue;
+            if (!gpu.Drawn && scenes - gpu.SentInScene < 2) continue;
+            if (!owner.TryGetTarget(out var texture) || !texture.PixelsLetGo) continue;
+            gpuTextures.Unload(own);
+            gpu.Texture = null;
+            gpu.LetGoIdle = true;
+        }
+    }
+
     readonly HashSet<TextureAtlas.Page> owningPages = new();
 
     // a small copy made for draws beside another page's pictures outlives the scene that drew it there: alone on a
@@ -253,6 +289,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The window's scene changed.</summary>
     public void SceneChanged()
     {
+        scenes++;
         if (atlas.PageCount > 0) LeftSceneSwept = false;
     }
 
@@ -357,9 +394,19 @@ internal sealed class TextureCache : IDisposable
         if (texture.DropPixels()) letGoBytes += bytes;
     }
 
-    RlTexture Upload(EngineTexture texture, RlTexture? existing, out bool opaque)
+    // the picture's file read again is this upload's alone: premultiplied where it lies, then garbage, with no
+    // large scratch buffer beside it at the end of a level, when the loading page's backdrop comes back
+    RlTexture SendAgain(EngineTexture texture, out bool opaque)
     {
-        var pixels = texture.PixelsToDraw;
+        var pixels = texture.ReadPixelsAgain();
+        opaque = Premultiply(pixels, 0, pixels, 0, pixels.Length);
+        letGoBytes += pixels.Length;
+        SentAgain++;
+        return Send(pixels, texture.Width, texture.Height, null);
+    }
+
+    RlTexture Upload(EngineTexture texture, byte[] pixels, RlTexture? existing, out bool opaque)
+    {
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
         scratchUsed = true;
         opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
@@ -367,25 +414,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Premultiplied pixels (width x height, rows from the top) to a new texture or into <paramref name="existing"/>.</summary>
-    static unsafe RlTexture Send(byte[] premultiplied, int width, int height, RlTexture? existing)
+    RlTexture Send(byte[] premultiplied, int width, int height, RlTexture? existing)
     {
-        fixed (byte* p = premultiplied)
-        {
-            if (existing is { } t)
-            {
-                Raylib.UpdateTexture(t, p);
-                return t;
-            }
-            var image = new RlImage
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
+        if (existing is not { } t) return gpuTextures.Make(premultiplied, width, height);
+        gpuTextures.Update(t, premultiplied);
+        return t;
     }
 
     // runs on big pictures at start-up, before tiered compilation would have optimised it. Opaque pixels, most of a
@@ -456,24 +489,19 @@ internal sealed class TextureCache : IDisposable
         return opaque;
     }
 
-    static void ApplySampling(EngineTexture texture, GpuTexture gpu, bool force)
+    void ApplySampling(EngineTexture texture, GpuTexture gpu, bool force)
     {
         if (gpu.Texture is not { } own) return;
-        if (force || gpu.Wrap != texture.WrapMode)
-        {
-            gpu.Wrap = texture.WrapMode;
-            Raylib.SetTextureWrap(own, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        }
-        if (force || gpu.Filter != texture.FilterMode)
-        {
-            gpu.Filter = texture.FilterMode;
-            Raylib.SetTextureFilter(own, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        }
+        if (!force && gpu.Wrap == texture.WrapMode && gpu.Filter == texture.FilterMode) return;
+        gpu.Wrap = texture.WrapMode;
+        gpu.Filter = texture.FilterMode;
+        gpuTextures.Sample(own, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp,
+            texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
     void Release(GpuTexture gpu)
     {
-        if (gpu.Texture is { } own) Raylib.UnloadTexture(own);
+        if (gpu.Texture is { } own) gpuTextures.Unload(own);
         gpu.Texture = null;
         foreach (var p in gpu.Places) atlas.Free(p.Region);
         gpu.Places.Clear();
@@ -492,7 +520,7 @@ internal sealed class TextureCache : IDisposable
         EngineTexture.Freed -= OnFreed;
         foreach (var (owner, gpu) in uploaded)
         {
-            if (gpu.Texture is { } own) Raylib.UnloadTexture(own);
+            if (gpu.Texture is { } own) gpuTextures.Unload(own);
             if (owner.TryGetTarget(out var t)) t.BackendHandle = null;
         }
         uploaded.Clear();

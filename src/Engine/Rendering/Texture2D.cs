@@ -73,11 +73,30 @@ public class Texture2D : Asset
         return true;
     }
 
+    /// <summary>Whether the CPU copy was let go after upload (the picture can come back from its file).</summary>
+    internal bool PixelsLetGo => pixels == null && !freed;
+
+    /// <summary>
+    /// The pixels let go, read from the file again for the caller alone (to send the picture to the GPU again after
+    /// its texture went): the picture keeps none, since only drawing wants them.
+    /// </summary>
+    internal byte[] ReadPixelsAgain() => ReadAgain();
+
     /// <summary>Pictures whose pixels came back from their files after being let go, since the start (the window logs them).</summary>
     public static int Reloads => reloads;
     static int reloads;
 
     byte[] Reloaded()
+    {
+        var again = ReadAgain();
+        Interlocked.Increment(ref reloads);
+        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
+        // used once after upload, likely used again: it stays
+        pixelsUsed = true;
+        return pixels = again;
+    }
+
+    byte[] ReadAgain()
     {
         if (freed || reload == null) throw new ObjectDisposedException(Name);
         byte[]? again = null;
@@ -88,11 +107,7 @@ public class Texture2D : Asset
             Debug.LogWarning($"The picture {Name} came back from its file at another size; it shows blank");
             again = new byte[Width * Height * 4];
         }
-        Interlocked.Increment(ref reloads);
-        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
-        // used once after upload, likely used again: it stays
-        pixelsUsed = true;
-        return pixels = again;
+        return again;
     }
 
     public void MarkChanged()

@@ -10,25 +10,35 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Game.Tests.Desktop;
 
 /// <summary>
-/// The window's shared atlas pages hold a whole page's memory each under software GL: a page goes once nothing but
-/// copies is left on it, small pictures let their CPU copies go once their scene settles, and a spare is made only
-/// when the pages in use fill up.
+/// The window's textures hold their memory in the process under software GL: a shared atlas page goes once nothing
+/// but copies is left on it, small pictures let their CPU copies go once their scene settles, a spare is made only
+/// when the pages in use fill up, and a large picture not drawn for a while lets its own texture go.
 /// </summary>
 public class AtlasPagesTests : EngineTestHost
 {
     /// <summary>Pages as numbers: what is made and what is unloaded, nothing drawn.</summary>
-    sealed class CountedPages : IPageTextures
+    sealed class CountedPages : IGpuTextures
     {
         uint next = 1;
         public int Alive;
 
-        public RlTexture? Make(int size)
+        public RlTexture? MakePage(int size)
         {
             Alive++;
             return new RlTexture { Id = next++, Width = size, Height = size };
         }
 
         public void Write(RlTexture page, Rectangle area, byte[] pixels) { }
+
+        public RlTexture Make(byte[] premultiplied, int width, int height)
+        {
+            Alive++;
+            return new RlTexture { Id = next++, Width = width, Height = height };
+        }
+
+        public void Update(RlTexture texture, byte[] premultiplied) { }
+
+        public void Sample(RlTexture texture, Raylib_cs.TextureWrap wrap, Raylib_cs.TextureFilter filter) { }
 
         public void Unload(RlTexture page) => Alive--;
     }
@@ -144,6 +154,61 @@ public class AtlasPagesTests : EngineTestHost
         Sweep();
         Sweep();
         Assert.Equal(held, CpuBytes);
+    }
+
+    [Fact]
+    public void A_large_picture_not_drawn_for_a_while_lets_its_texture_go_and_is_sent_again_from_its_file_when_drawn()
+    {
+        var backdrop = FromFile("768x1136");
+        var drawn = FromFile("640x640");
+        var painted = FromFile("600x600");
+        painted.SetPixel(0, 0, Color.White);
+        foreach (var picture in new[] { backdrop, drawn, painted }) PageOf(picture);
+        Assert.Equal(3, gpu.Alive);
+        long held = CpuBytes;
+
+        // ten seconds and more of frames: only the one drawn meanwhile and the painted one, which has no file to come back from, stay
+        for (int i = 0; i < 4; i++)
+        {
+            Sweep();
+            PageOf(drawn);
+        }
+        Assert.Equal(2, gpu.Alive);
+
+        int reloads = Texture2D.Reloads;
+        PageOf(backdrop);
+        Assert.Equal(3, gpu.Alive);
+        Assert.Equal(1, cache.SentAgain);
+        // only drawing wanted its pixels: they go again, and it may go idle again
+        Assert.Equal(held, CpuBytes);
+        Assert.Equal(reloads, Texture2D.Reloads);
+        for (int i = 0; i < 3; i++) Sweep();
+        Assert.Equal(1, gpu.Alive);
+    }
+
+    [Fact]
+    public void A_large_picture_sent_ahead_waits_for_its_step_until_the_scene_it_was_sent_for_has_gone()
+    {
+        var later = FromFile("768x1136");
+        cache.UploadLater(later);
+        for (int i = 0; i < 1000 && gpu.Alive == 0; i++)
+        {
+            cache.UploadAhead(50);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(1, gpu.Alive);
+
+        // sent while the loading page builds the level, not drawn until the level's last step
+        cache.SceneChanged();
+        for (int i = 0; i < 4; i++) Sweep();
+        Assert.Equal(1, gpu.Alive);
+
+        // the overlay's own pictures, say, sent for a scene that never showed them
+        cache.SceneChanged();
+        Sweep();
+        Assert.Equal(0, gpu.Alive);
+        PageOf(later);
+        Assert.Equal(1, gpu.Alive);
     }
 
     [Fact]

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Where the window's textures live, atlas pages and pictures' own textures: GL textures in the window; tests give a
+/// stand-in that only counts them.
+/// </summary>
+internal interface IGpuTextures
+{
+    /// <summary>An empty page <paramref name="size"/> pixels square, clamped and bilinear; null when the GPU has no room.</summary>
+    RlTexture? MakePage(int size);
+
+    /// <summary>Writes premultiplied pixels (area width x height, rows from the top) into the page.</summary>
+    void Write(RlTexture page, Rectangle area, byte[] pixels);
+
+    /// <summary>A texture of premultiplied pixels (width x height, rows from the top).</summary>
+    RlTexture Make(byte[] premultiplied, int width, int height);
+
+    /// <summary>Replaces all of a texture's pixels with premultiplied ones of its size.</summary>
+    void Update(RlTexture texture, byte[] premultiplied);
+
+    void Sample(RlTexture texture, TextureWrap wrap, TextureFilter filter);
+
+    void Unload(RlTexture texture);
+}
+
+/// <summary>The window's textures as GL textures.</summary>
+internal sealed class GlTextures : IGpuTextures
+{
+    public unsafe RlTexture? MakePage(int size)
+    {
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var texture = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public unsafe void Write(RlTexture page, Rectangle area, byte[] pixels)
+    {
+        fixed (byte* p = pixels)
+            Raylib.UpdateTextureRec(page, area, p);
+    }
+
+    public unsafe RlTexture Make(byte[] premultiplied, int width, int height)
+    {
+        fixed (byte* p = premultiplied)
+        {
+            var image = new RlImage
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    public unsafe void Update(RlTexture texture, byte[] premultiplied)
+    {
+        fixed (byte* p = premultiplied)
+            Raylib.UpdateTexture(texture, p);
+    }
+
+    public void Sample(RlTexture texture, TextureWrap wrap, TextureFilter filter)
+    {
+        Raylib.SetTextureWrap(texture, wrap);
+        Raylib.SetTextureFilter(texture, filter);
+    }
+
+    public void Unload(RlTexture texture) => Raylib.UnloadTexture(texture);
+}
