@@ -23,6 +23,8 @@ public sealed class DesktopHost : IDisposable
     readonly FrameRenderer renderer;
     readonly WindowInput input = new();
     readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
+    // the capture target each of them last drew for
+    readonly Dictionary<(int, int), WeakReference<RenderTexture>> cameraTargetUsers = new();
     bool focused = true;
     bool drawing;
     bool hooked;
@@ -80,6 +82,7 @@ public sealed class DesktopHost : IDisposable
         fonts = findFonts.Result;
         renderer = new FrameRenderer(fonts);
         Memory = new MemoryMeter(MeasureParts);
+        EngineTexture.Freed += LetCameraTargetOfGo;
     }
 
     /// <summary>
@@ -244,6 +247,7 @@ public sealed class DesktopHost : IDisposable
             if (cameraTargets.Count == 0) SceneManager.SceneLoaded += LetCameraTargetsGo;
             cameraTargets[(target.Width, target.Height)] = rt = ColourTarget(target.Width, target.Height);
         }
+        cameraTargetUsers[(target.Width, target.Height)] = new WeakReference<RenderTexture>(target);
         Raylib.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.Nothing)
         {
@@ -282,6 +286,17 @@ public sealed class DesktopHost : IDisposable
         SceneManager.SceneLoaded -= LetCameraTargetsGo;
         foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
         cameraTargets.Clear();
+        cameraTargetUsers.Clear();
+    }
+
+    // a capture target the game let go before its scene ends (it takes no more captures) takes its GL twin along
+    void LetCameraTargetOfGo(EngineTexture texture)
+    {
+        var size = (texture.Width, texture.Height);
+        if (texture is not RenderTexture || drawing || !cameraTargetUsers.TryGetValue(size, out var user)) return;
+        if (!user.TryGetTarget(out var last) || !ReferenceEquals(last, texture)) return;
+        cameraTargetUsers.Remove(size);
+        if (cameraTargets.Remove(size, out var rt)) Raylib.UnloadRenderTexture(rt);
     }
 
     /// <summary>
@@ -365,6 +380,7 @@ public sealed class DesktopHost : IDisposable
         RenderHooks.TextureLoaded = null;
         Application.UrlOpener = null;
         SceneManager.SceneLoaded -= LetCameraTargetsGo;
+        EngineTexture.Freed -= LetCameraTargetOfGo;
         foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
         renderer.Dispose();
         fonts.Dispose();

@@ -77,7 +77,8 @@ internal static class CameraCapture
         if (loaded != keptFor) LetGo();
     }
 
-    static void LetGo()
+    /// <summary>Frees the render target kept for the next capture, once the scene takes no more.</summary>
+    internal static void LetGo()
     {
         SceneManager.SceneLoaded -= LetGoOfEarlier;
         if (kept.IsAlive()) EngineObject.DestroyImmediate(kept);

@@ -28,6 +28,8 @@ internal static class CanvasCapture
         yield return WaitEndOfFrame.Instance;
 
         var picture = CaptureCamera(camera, canvas, new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
+        // the eating picture is a level's last capture: the full-screen target need not wait for the scene to go
+        CameraCapture.LetGo();
         if (pic.IsAlive()) pic.Texture = picture;
         if (eatPic.IsAlive())
         {

@@ -183,6 +183,8 @@ public class CaptureTests : GameTestHost
         Assert.True(eat.ActiveSelf);
         Assert.Same(pic.Texture, painter.sourceTexture);
         Assert.Equal((768, 1136), (painter.canvasWidth, painter.canvasHeight));
+        // the level's last capture: its full-screen target is not kept for another
+        Assert.Null(CameraCapture.Kept);
 
         EngineObject.DestroyImmediate(shot.GameObject);
         Assert.False(pic.Texture.IsAlive()); // the picture was the capture's own
