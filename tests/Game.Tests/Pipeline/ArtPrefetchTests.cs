@@ -145,4 +145,18 @@ public class ArtPrefetchTests : EngineTestHost
         Assert.Equal((drawn.Width, drawn.Height), (fromSeed.Width, fromSeed.Height));
         Assert.Equal(drawn.Pixels, fromSeed.Pixels);
     }
+
+    [Fact]
+    public void The_loading_backdrop_drawn_smaller_than_the_screen_is_still_opaque_to_its_edges()
+    {
+        // the overlay covers the scene beneath it, which the window then need not draw: a backdrop whose edge pixels
+        // came out part transparent has a level's first frame draw the whole level under it
+        var bg = PictureDecoder.RasterizeSvg(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Loading", "bg.svg")), "bg")!;
+        Assert.True(bg.Width < Screen.DesignWidth);
+        var pixels = bg.Pixels;
+        int seeThrough = 0;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) seeThrough++;
+        Assert.Equal(0, seeThrough);
+    }
 }
