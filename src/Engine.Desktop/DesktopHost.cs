@@ -133,6 +133,7 @@ public sealed class DesktopHost : IDisposable
         // the first frames make no atlas page (making one is slow under software GL): the launch screen's few pictures
         // draw from textures of their own until the spare made after the first frame, in a frame with room, is there
         renderer.Textures.MayMakePages = pagesAllowed;
+        renderer.Textures.NextFrame();
         bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
         double stepped = frameClock.Elapsed.TotalMilliseconds;
         // what is left of the frame's share: a frame that a build slice or the game already filled sends none

@@ -179,7 +179,6 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void Sweep()
     {
-        frame++;
         int fullCollections = FullCollections.Finished;
         if (++framesSinceSweep < SweepFrames && fullCollections == fullCollectionsSeen) return;
         fullCollectionsSeen = fullCollections;
@@ -199,8 +198,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     int sweeps;
-    // frames swept so far: the clock of when a texture was last drawn
+    // frames shown so far: the clock of when a texture was last drawn (a sweep comes after every camera's drawing)
     long frame;
+
+    /// <summary>The window begins a frame.</summary>
+    public void NextFrame() => frame++;
     // scene changes so far
     int scenes;
 

@@ -87,7 +87,11 @@ public class AtlasPagesTests : EngineTestHost
     // a sweep comes every few seconds of frames
     void Sweep()
     {
-        for (int i = 0; i < 300; i++) cache.Sweep();
+        for (int i = 0; i < 300; i++)
+        {
+            cache.NextFrame();
+            cache.Sweep();
+        }
     }
 
     // nine 512 x 512 pictures (border and all) fill a page's rows but leave a strip on top for small ones
