@@ -56,7 +56,8 @@ internal sealed class TextureCache : IDisposable
         if (ahead.IsEmpty) CollectLetGo();
         while (ahead.TryPeek(out var next))
         {
-            if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { } gpu && gpu.Texture == null)
+            // one whose texture went idle was drawn already: its draw reads its file again, where this would keep its pixels
+            if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { Texture: null, LetGoIdle: false } gpu)
             {
                 if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
                 if (!SentPremultiplied(texture, gpu)) return;

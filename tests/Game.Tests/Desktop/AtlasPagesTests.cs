@@ -216,6 +216,34 @@ public class AtlasPagesTests : EngineTestHost
     }
 
     [Fact]
+    public void A_picture_whose_texture_went_idle_waits_for_its_draw_and_is_not_sent_ahead_again()
+    {
+        // queued to go ahead when read, drawn before the queue came to it (frames with no time to spare)
+        var backdrop = FromFile("768x1136");
+        cache.UploadLater(backdrop);
+        PageOf(backdrop);
+        long held = CpuBytes;
+        for (int i = 0; i < 4; i++) Sweep();
+        Assert.Equal(0, gpu.Alive);
+
+        int reloads = Texture2D.Reloads;
+        for (int i = 0; i < 20; i++)
+        {
+            cache.UploadAhead(50);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(0, gpu.Alive);
+        Assert.Equal(reloads, Texture2D.Reloads);
+        Assert.Equal(held, CpuBytes);
+
+        // its draw sends it again, and it still goes when idle
+        PageOf(backdrop);
+        Assert.Equal(1, cache.SentAgain);
+        for (int i = 0; i < 3; i++) Sweep();
+        Assert.Equal(0, gpu.Alive);
+    }
+
+    [Fact]
     public void A_spare_page_is_made_only_when_the_pages_in_use_fill_up()
     {
         Assert.True(cache.MakeSpare());
