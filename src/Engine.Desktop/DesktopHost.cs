@@ -237,7 +237,20 @@ public sealed class DesktopHost : IDisposable
     public EngineTexture CaptureFrame() => Read(frame, "Frame");
 
     /// <summary>Writes the last drawn frame as a PNG; false (and a log line) when it cannot.</summary>
-    public bool SaveScreenshot(string path) => ScreenshotWriter.Save(CaptureFrame(), path);
+    public bool SaveScreenshot(string path)
+    {
+        var t = frame.Texture;
+        var pixels = shotPixels != null && shotPixels.TryGetTarget(out var last) && last.Length == t.Width * t.Height * 4
+            ? last
+            : new byte[t.Width * t.Height * 4];
+        ReadInto(frame, pixels);
+        shotPixels = new WeakReference<byte[]>(pixels);
+        return ScreenshotWriter.Save(new EngineTexture(t.Width, t.Height, pixels, "Frame"), path);
+    }
+
+    // a screenshot's frame is read into the last one's pixels while no full collection has taken them: a script's
+    // shots a second apart would each leave a whole frame's garbage in the large-object heap, beside a level at its peak
+    WeakReference<byte[]>? shotPixels;
 
     bool RenderCamera(Camera camera, RenderTexture target)
     {
