@@ -28,8 +28,6 @@ internal static class CanvasCapture
         yield return WaitEndOfFrame.Instance;
 
         var picture = CaptureCamera(camera, canvas, new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
-        // the eating picture is a level's last capture: the full-screen target need not wait for the scene to go
-        CameraCapture.LetGo();
         if (pic.IsAlive()) pic.Texture = picture;
         if (eatPic.IsAlive())
         {
@@ -47,11 +45,17 @@ internal static class CanvasCapture
         yield return new WaitSeconds(0.1f);
     }
 
-    /// <summary>Renders the camera into a target of the canvas's size and cuts <paramref name="rect"/> out of it (clipped to the target).</summary>
+    /// <summary>
+    /// Renders the camera into a target of the canvas's size and cuts <paramref name="rect"/> out of it (clipped to the
+    /// target). The target goes at once: the eating picture is a level's last capture, and a full-screen target kept
+    /// for another would wait for the scene to go.
+    /// </summary>
     public static Texture2D CaptureCamera(Camera camera, Canvas? canvas, Rect rect)
     {
         var size = canvas.IsAlive() && canvas.RectTransform != null ? canvas.RectTransform.Rect.Size : ScreenSize;
         int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
-        return CameraCapture.Render(camera, w, h, rect, w, h);
+        var picture = CameraCapture.Render(camera, w, h, rect, w, h);
+        CameraCapture.LetGo();
+        return picture;
     }
 }

@@ -183,7 +183,10 @@ public class CaptureTests : GameTestHost
         Assert.True(eat.ActiveSelf);
         Assert.Same(pic.Texture, painter.sourceTexture);
         Assert.Equal((768, 1136), (painter.canvasWidth, painter.canvasHeight));
-        // the level's last capture: its full-screen target is not kept for another
+        // the level's last capture: its full-screen target is not kept for another, nor one taken on demand
+        Assert.Null(CameraCapture.Kept);
+        var again = shot.CaptureCamera(shooter, new Rect(0, 0, 100, 100))!;
+        Assert.Equal((768, 1136), (again.Width, again.Height));
         Assert.Null(CameraCapture.Kept);
 
         EngineObject.DestroyImmediate(shot.GameObject);
