@@ -22,9 +22,15 @@ public sealed class DesktopHost : IDisposable
     readonly FontLibrary fonts;
     readonly FrameRenderer renderer;
     readonly WindowInput input = new();
-    readonly Dictionary<(int, int), RenderTexture2D> cameraTargets = new();
-    // the capture target each of them last drew for
-    readonly Dictionary<(int, int), WeakReference<RenderTexture>> cameraTargetUsers = new();
+    // the GL targets captures render into, by size
+    readonly Dictionary<(int, int), CameraTarget> cameraTargets = new();
+
+    sealed class CameraTarget(RenderTexture2D gl)
+    {
+        public readonly RenderTexture2D Gl = gl;
+        /// <summary>The capture target it last drew for.</summary>
+        public readonly WeakReference<RenderTexture?> User = new(null);
+    }
     bool focused = true;
     bool drawing;
     bool hooked;
@@ -255,13 +261,14 @@ public sealed class DesktopHost : IDisposable
     bool RenderCamera(Camera camera, RenderTexture target)
     {
         if (drawing) return false; // raylib cannot nest targets: the software renderer takes this one
-        if (!cameraTargets.TryGetValue((target.Width, target.Height), out var rt))
+        if (!cameraTargets.TryGetValue((target.Width, target.Height), out var gl))
         {
             // a scene's capture sizes are reused all through it (a tap can capture), never after it
             if (cameraTargets.Count == 0) SceneManager.SceneLoaded += LetCameraTargetsGo;
-            cameraTargets[(target.Width, target.Height)] = rt = ColourTarget(target.Width, target.Height);
+            cameraTargets[(target.Width, target.Height)] = gl = new CameraTarget(ColourTarget(target.Width, target.Height));
         }
-        cameraTargetUsers[(target.Width, target.Height)] = new WeakReference<RenderTexture>(target);
+        gl.User.SetTarget(target);
+        var rt = gl.Gl;
         Raylib.BeginTextureMode(rt);
         if (camera.ClearFlags == CameraClearFlags.Nothing)
         {
@@ -298,19 +305,18 @@ public sealed class DesktopHost : IDisposable
     void LetCameraTargetsGo(Scene scene, LoadSceneMode mode)
     {
         SceneManager.SceneLoaded -= LetCameraTargetsGo;
-        foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var target in cameraTargets.Values) Raylib.UnloadRenderTexture(target.Gl);
         cameraTargets.Clear();
-        cameraTargetUsers.Clear();
     }
 
     // a capture target the game let go before its scene ends (it takes no more captures) takes its GL twin along
     void LetCameraTargetOfGo(EngineTexture texture)
     {
         var size = (texture.Width, texture.Height);
-        if (texture is not RenderTexture || drawing || !cameraTargetUsers.TryGetValue(size, out var user)) return;
-        if (!user.TryGetTarget(out var last) || !ReferenceEquals(last, texture)) return;
-        cameraTargetUsers.Remove(size);
-        if (cameraTargets.Remove(size, out var rt)) Raylib.UnloadRenderTexture(rt);
+        if (texture is not RenderTexture || drawing || !cameraTargets.TryGetValue(size, out var target)) return;
+        if (!target.User.TryGetTarget(out var last) || !ReferenceEquals(last, texture)) return;
+        cameraTargets.Remove(size);
+        Raylib.UnloadRenderTexture(target.Gl);
     }
 
     /// <summary>
@@ -395,7 +401,7 @@ public sealed class DesktopHost : IDisposable
         Application.UrlOpener = null;
         SceneManager.SceneLoaded -= LetCameraTargetsGo;
         EngineTexture.Freed -= LetCameraTargetOfGo;
-        foreach (var rt in cameraTargets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var target in cameraTargets.Values) Raylib.UnloadRenderTexture(target.Gl);
         renderer.Dispose();
         fonts.Dispose();
         Memory.Dispose();

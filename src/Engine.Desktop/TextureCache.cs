@@ -201,11 +201,11 @@ internal sealed class TextureCache : IDisposable
     int sweeps;
     // frames shown so far: the clock of when a texture was last drawn (a sweep comes after every camera's drawing)
     long frame;
+    // scene changes so far
+    int scenes;
 
     /// <summary>The window begins a frame.</summary>
     public void NextFrame() => frame++;
-    // scene changes so far
-    int scenes;
 
     /// <summary>A large picture from a file that has not been drawn for this many frames lets its texture go.</summary>
     internal const int IdleFrames = 600;

@@ -77,26 +77,10 @@ public class Texture2D : Asset
     internal bool PixelsLetGo => pixels == null && !freed;
 
     /// <summary>
-    /// The pixels let go, read from the file again for the caller alone (to send the picture to the GPU again after
-    /// its texture went): the picture keeps none, since only drawing wants them.
+    /// The pixels let go, read from the file again and handed to the caller: the picture keeps none (sending it to the
+    /// GPU again after its texture went wants them for that alone). Blank, with a warning, when the file fails.
     /// </summary>
-    internal byte[] ReadPixelsAgain() => ReadAgain();
-
-    /// <summary>Pictures whose pixels came back from their files after being let go, since the start (the window logs them).</summary>
-    public static int Reloads => reloads;
-    static int reloads;
-
-    byte[] Reloaded()
-    {
-        var again = ReadAgain();
-        Interlocked.Increment(ref reloads);
-        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
-        // used once after upload, likely used again: it stays
-        pixelsUsed = true;
-        return pixels = again;
-    }
-
-    byte[] ReadAgain()
+    internal byte[] ReadPixelsAgain()
     {
         if (freed || reload == null) throw new ObjectDisposedException(Name);
         byte[]? again = null;
@@ -108,6 +92,20 @@ public class Texture2D : Asset
             again = new byte[Width * Height * 4];
         }
         return again;
+    }
+
+    /// <summary>Pictures whose pixels came back from their files after being let go, since the start (the window logs them).</summary>
+    public static int Reloads => reloads;
+    static int reloads;
+
+    byte[] Reloaded()
+    {
+        var again = ReadPixelsAgain();
+        Interlocked.Increment(ref reloads);
+        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
+        // used once after upload, likely used again: it stays
+        pixelsUsed = true;
+        return pixels = again;
     }
 
     public void MarkChanged()
