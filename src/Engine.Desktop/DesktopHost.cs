@@ -361,7 +361,6 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Reads a target back into <paramref name="pixels"/> (its size), flipped to row 0 at the top and un-premultiplied.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static unsafe void ReadInto(RenderTexture2D rt, byte[] pixels)
     {
         var image = Raylib.LoadImageFromTexture(rt.Texture);
@@ -369,14 +368,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         new ReadOnlySpan<byte>(image.Data, Math.Min(pixels.Length, image.Width * image.Height * 4)).CopyTo(pixels);
         Raylib.UnloadImage(image);
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            int a = pixels[i + 3];
-            if (a is 0 or 255) continue;
-            pixels[i] = (byte)Math.Min(255, pixels[i] * 255 / a);
-            pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
-            pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
-        }
+        TextureCache.Unpremultiply(pixels);
     }
 
     static void PlaceWindow()

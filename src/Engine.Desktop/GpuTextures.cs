@@ -22,6 +22,9 @@ internal interface IGpuTextures
     /// <summary>Replaces all of a texture's pixels with premultiplied ones of its size.</summary>
     void Update(RlTexture texture, byte[] premultiplied);
 
+    /// <summary>A texture's premultiplied pixels (rows from the top), read back; null when the GPU gives none.</summary>
+    byte[]? Read(RlTexture texture);
+
     void Sample(RlTexture texture, TextureWrap wrap, TextureFilter filter);
 
     void Unload(RlTexture texture);
@@ -66,6 +69,22 @@ internal sealed class GlTextures : IGpuTextures
     {
         fixed (byte* p = premultiplied)
             Raylib.UpdateTexture(texture, p);
+    }
+
+    public unsafe byte[]? Read(RlTexture texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Sample(RlTexture texture, TextureWrap wrap, TextureFilter filter)

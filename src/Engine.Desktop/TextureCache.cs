@@ -139,13 +139,14 @@ internal sealed class TextureCache : IDisposable
             gpu.Texture = own;
             gpu.Version = texture!.Version;
             ApplySampling(texture, gpu, force: true);
-            LetPixelsGo(texture, gpu);
         }
         else if (gpu.Version != texture!.Version)
         {
             Upload(texture, texture.PixelsToDraw, own, out gpu.Opaque);
             gpu.Version = texture.Version;
         }
+        // also after upload: a capture the game has read is marked unreadable later, and only draws from then on
+        if (texture.CanDropPixels) LetPixelsGo(texture, gpu);
         ApplySampling(texture, gpu, force: false);
         gpu.UsedInFrame = frame;
         gpu.Drawn = true;
@@ -390,11 +391,37 @@ internal sealed class TextureCache : IDisposable
         if (!moreCopies) Drop(texture);
     }
 
-    // every CPU copy let go counts towards the collection that frees it
+    // every CPU copy let go counts towards the collection that frees it. A picture made at run time has no file to come
+    // back from: only one with a texture of its own lets its pixels go, read back from that texture if asked
     void Drop(EngineTexture texture)
     {
+        if (!texture.CanDropPixels) return;
         long bytes = texture.PixelBytes;
-        if (texture.DropPixels()) letGoBytes += bytes;
+        var gpu = texture.BackendHandle as GpuTexture;
+        Func<byte[]?>? readBack = gpu?.Texture != null ? () => ReadBack(texture, gpu) : null;
+        if (texture.DropPixels(readBack)) letGoBytes += bytes;
+    }
+
+    // straight alpha again from the premultiplied texture; colour under full transparency is lost, as it does not show
+    byte[]? ReadBack(EngineTexture texture, GpuTexture gpu)
+    {
+        if (gpu.Texture is not { } own || !texture.IsAlive() || gpuTextures.Read(own) is not { } pixels) return null;
+        Unpremultiply(pixels);
+        return pixels;
+    }
+
+    /// <summary>Premultiplied pixels, as the GPU holds them, back to straight alpha in place.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    internal static void Unpremultiply(byte[] pixels)
+    {
+        for (int i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            int a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            pixels[i] = (byte)Math.Min(255, pixels[i] * 255 / a);
+            pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
+            pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
+        }
     }
 
     // the picture's file read again is this upload's alone: premultiplied where it lies, then garbage, with no

@@ -3,23 +3,39 @@ namespace Engine;
 /// <summary>
 /// A picture held as CPU pixels (RGBA bytes, row 0 at the top). The backend uploads it to the GPU and
 /// uploads again when <see cref="Version"/> changes, so painting can happen headless. A picture read from a file that
-/// nothing has read or painted yet may have its CPU copy let go by the window once it is on the GPU (see
-/// <see cref="DropPixels"/>); asking for its pixels later reads the file again, and from then on they stay.
+/// nothing has read or painted yet, or one the game marks unreadable, may have its CPU copy let go by the window once
+/// it is on the GPU (see <see cref="DropPixels"/>); asking for its pixels later reads the file again (or, for a picture
+/// made at run time, the GPU copy back), and from then on they stay.
 /// </summary>
 public class Texture2D : Asset
 {
     byte[]? pixels;
     // how pixels let go after upload come back (the picture's file), and whether anything but drawing used them
     Func<byte[]?>? reload;
+    // a picture made at run time has no file: while its pixels live on the GPU alone, this reads them back
+    Func<byte[]?>? readBack;
     bool pixelsUsed;
     bool freed;
+    bool readable = true;
 
     public int Width { get; }
     public int Height { get; }
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
-    /// <summary>Whether game code may read the pixels. Pixels are always kept for drawing headless.</summary>
-    public bool IsReadable { get; set; } = true;
+    /// <summary>
+    /// Whether game code may read the pixels. Marking a picture unreadable says it only draws from then on: the window
+    /// may let its CPU copy go once it is on the GPU. Pixels are always kept for drawing headless.
+    /// </summary>
+    public bool IsReadable
+    {
+        get => readable;
+        set
+        {
+            readable = value;
+            // what was read or painted before does not count: the game reads it no more
+            if (!value) pixelsUsed = false;
+        }
+    }
     /// <summary>Bumps whenever pixels change.</summary>
     public int Version { get; private set; }
     /// <summary>Backend-owned GPU handle; null until uploaded.</summary>
@@ -59,36 +75,45 @@ public class Texture2D : Asset
     /// <summary>Where pixels let go come back from: the picture's file, decoded again.</summary>
     internal void ReloadFrom(Func<byte[]?> source) => reload = source;
 
-    /// <summary>Whether the CPU copy may be let go: read from a file, and never read or painted since.</summary>
-    internal bool CanDropPixels => reload != null && !pixelsUsed && pixels != null && !freed;
+    /// <summary>
+    /// Whether the CPU copy may be let go: never read or painted since it was read from its file or marked unreadable,
+    /// and either from a file or unreadable (one made at run time then needs its GPU copy to come back from).
+    /// </summary>
+    internal bool CanDropPixels => (reload != null || !readable) && !pixelsUsed && pixels != null && !freed;
 
     /// <summary>
     /// Lets the CPU copy go, once the backend holds the picture on the GPU; false (and nothing changes) for a picture
-    /// the game reads or paints, or one that could not come back.
+    /// the game reads or paints, or one that could not come back: a picture made at run time comes back only through
+    /// <paramref name="readBack"/>, its GPU copy read back.
     /// </summary>
-    internal bool DropPixels()
+    internal bool DropPixels(Func<byte[]?>? readBack = null)
     {
-        if (!CanDropPixels) return false;
+        if (!CanDropPixels || (reload == null && readBack == null)) return false;
+        if (reload == null) this.readBack = readBack;
         pixels = null;
         return true;
     }
 
-    /// <summary>Whether the CPU copy was let go after upload (the picture can come back from its file).</summary>
-    internal bool PixelsLetGo => pixels == null && !freed;
+    /// <summary>Whether the CPU copy was let go after upload and can come back from the picture's file.</summary>
+    internal bool PixelsLetGo => pixels == null && !freed && reload != null;
 
     /// <summary>
-    /// The pixels let go, read from the file again and handed to the caller: the picture keeps none (sending it to the
-    /// GPU again after its texture went wants them for that alone). Blank, with a warning, when the file fails.
+    /// The pixels let go, read from the file (or the GPU) again and handed to the caller: the picture keeps none
+    /// (sending it to the GPU again after its texture went wants them for that alone). Blank, with a warning, when that
+    /// fails.
     /// </summary>
     internal byte[] ReadPixelsAgain()
     {
-        if (freed || reload == null) throw new ObjectDisposedException(Name);
+        var source = reload ?? readBack;
+        if (freed || source == null) throw new ObjectDisposedException(Name);
         byte[]? again = null;
-        try { again = reload(); }
+        try { again = source(); }
         catch (Exception e) { Debug.LogWarning($"The picture {Name} could not be read again: {e.Message}"); }
         if (again == null || again.Length != Width * Height * 4)
         {
-            Debug.LogWarning($"The picture {Name} came back from its file at another size; it shows blank");
+            Debug.LogWarning(again == null
+                ? $"The picture {Name} could not be read again {From}; it shows blank"
+                : $"The picture {Name} came back {From} at another size; it shows blank");
             again = new byte[Width * Height * 4];
         }
         return again;
@@ -102,11 +127,14 @@ public class Texture2D : Asset
     {
         var again = ReadPixelsAgain();
         Interlocked.Increment(ref reloads);
-        Debug.Log($"The picture {Name} was read again from its file: something reads it after it went to the GPU");
+        Debug.Log($"The picture {Name} was read again {From}: something reads it after it went to the GPU");
         // used once after upload, likely used again: it stays
         pixelsUsed = true;
+        readBack = null;
         return pixels = again;
     }
+
+    string From => reload != null ? "from its file" : "from the GPU";
 
     public void MarkChanged()
     {
@@ -202,6 +230,7 @@ public class Texture2D : Asset
         Freed?.Invoke(this);
         freed = true;
         pixels = null;
+        readBack = null;
         BackendHandle = null;
     }
 }

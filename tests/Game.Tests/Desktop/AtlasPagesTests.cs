@@ -16,11 +16,12 @@ namespace Game.Tests.Desktop;
 /// </summary>
 public class AtlasPagesTests : EngineTestHost
 {
-    /// <summary>Pages as numbers: what is made and what is unloaded, nothing drawn.</summary>
+    /// <summary>Pages as numbers: what is made and what is unloaded, nothing drawn; a picture's own texture keeps its pixels.</summary>
     sealed class CountedPages : IGpuTextures
     {
         uint next = 1;
         public int Alive;
+        readonly Dictionary<uint, byte[]> held = new();
 
         public RlTexture? MakePage(int size)
         {
@@ -33,14 +34,21 @@ public class AtlasPagesTests : EngineTestHost
         public RlTexture Make(byte[] premultiplied, int width, int height)
         {
             Alive++;
+            held[next] = (byte[])premultiplied.Clone();
             return new RlTexture { Id = next++, Width = width, Height = height };
         }
 
-        public void Update(RlTexture texture, byte[] premultiplied) { }
+        public void Update(RlTexture texture, byte[] premultiplied) => held[texture.Id] = (byte[])premultiplied.Clone();
+
+        public byte[]? Read(RlTexture texture) => held.TryGetValue(texture.Id, out var pixels) ? (byte[])pixels.Clone() : null;
 
         public void Sample(RlTexture texture, Raylib_cs.TextureWrap wrap, Raylib_cs.TextureFilter filter) { }
 
-        public void Unload(RlTexture page) => Alive--;
+        public void Unload(RlTexture page)
+        {
+            Alive--;
+            held.Remove(page.Id);
+        }
     }
 
     readonly CountedPages gpu = new();
@@ -188,6 +196,37 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Equal(reloads, Texture2D.Reloads);
         for (int i = 0; i < 3; i++) Sweep();
         Assert.Equal(1, gpu.Alive);
+    }
+
+    [Fact]
+    public void A_capture_marked_unreadable_keeps_only_its_texture_which_stays_and_is_read_back_when_asked()
+    {
+        var capture = new Texture2D(768, 1136) { Name = "Capture" };
+        capture.SetPixel(0, 0, new Color(1f, 0f, 0f, 0.5f));
+        var icon = new Texture2D(16, 16);
+        PageOf(capture);
+        PageOf(icon);
+        long both = CpuBytes;
+        // the game still reads it (the eating measures its grid here): it keeps its pixels
+        Sweep();
+        Assert.Equal(both, CpuBytes);
+
+        capture.IsReadable = false;
+        icon.IsReadable = false;
+        PageOf(capture);
+        PageOf(icon);
+        // the icon lives on a shared page, which cannot give it back: it keeps them
+        Assert.Equal(16 * 16 * 4, CpuBytes);
+        // it has no file to be sent again from: its texture stays however long it is not drawn
+        for (int i = 0; i < 4; i++) Sweep();
+        Assert.Equal(2, gpu.Alive);
+
+        // read after all, it comes back from its texture, straight alpha again, and keeps them from then on
+        var red = capture.GetPixel(0, 0);
+        Assert.Equal((1f, 0f, 0.5f), (MathF.Round(red.R, 2), red.G, MathF.Round(red.A, 2)));
+        Assert.Contains(Log, e => e.Message.Contains("Capture was read again from the GPU"));
+        PageOf(capture);
+        Assert.Equal(both, CpuBytes);
     }
 
     [Fact]

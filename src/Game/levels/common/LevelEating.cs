@@ -115,6 +115,8 @@ public sealed class LevelEating : Component
         data.Name = "eating grid";
         checker.checkData = data;
         checker.Reset();
+        // read for the last time: from here it only draws, a full screen the window need not keep in memory twice
+        picture.IsReadable = false;
     }
 
     /// <summary>A click on the tap-to-eat button: the button shrinks away and the eating tool starts.</summary>

@@ -84,7 +84,7 @@ public class Level1PlayThroughTests : FrameTestHost
         var before = RenderHooks.TextureLoaded;
         int reloads = Texture2D.Reloads;
         var drop = typeof(Texture2D).GetMethod("DropPixels", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        RenderHooks.TextureLoaded = picture => drop.Invoke(picture, null);
+        RenderHooks.TextureLoaded = picture => drop.Invoke(picture, [null]);
         try
         {
             OpenFromTheMap();
