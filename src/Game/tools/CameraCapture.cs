@@ -23,6 +23,26 @@ internal static class CameraCapture
     }
 
     /// <summary>
+    /// <see cref="Render(Camera, int, int, Rect, int, int)"/> into a picture of the target's size, for a capture that
+    /// takes no more after it: the target goes at once, and a rectangle covering all of it hands the picture its pixels
+    /// rather than a copy, one full-screen picture fewer in memory as the eating begins.
+    /// </summary>
+    public static Texture2D RenderOnce(Camera camera, int targetWidth, int targetHeight, Rect rect)
+    {
+        int w = Math.Max(1, targetWidth), h = Math.Max(1, targetHeight);
+        var target = RenderTarget(camera, w, h);
+        Texture2D picture;
+        if (rect == new Rect(0, 0, w, h)) picture = new Texture2D(w, h, target.Pixels, "Capture");
+        else
+        {
+            picture = new Texture2D(w, h) { Name = "Capture" };
+            picture.ReadPixels(target, rect, 0, 0);
+        }
+        LetGo();
+        return picture;
+    }
+
+    /// <summary>
     /// <see cref="Render(Camera, int, int, Rect, int, int)"/> into <paramref name="picture"/>, replacing all it held, so
     /// a capture taken again and again keeps one picture (and the window one GPU copy, updated in place).
     /// </summary>

@@ -53,9 +53,6 @@ internal static class CanvasCapture
     public static Texture2D CaptureCamera(Camera camera, Canvas? canvas, Rect rect)
     {
         var size = canvas.IsAlive() && canvas.RectTransform != null ? canvas.RectTransform.Rect.Size : ScreenSize;
-        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
-        var picture = CameraCapture.Render(camera, w, h, rect, w, h);
-        CameraCapture.LetGo();
-        return picture;
+        return CameraCapture.RenderOnce(camera, (int)size.X, (int)size.Y, rect);
     }
 }

@@ -176,18 +176,23 @@ public class CaptureTests : GameTestHost
         shot.eatPic = eat;
         shot.captruCamers = shooter;
         shot.canvas = canvas;
+        Square("pop", World(384, 568), Color.Red, ScreenCaptureRect.ScreenShotLayer);
 
         Step(3);
 
         Assert.Equal((768, 1136), (pic.Texture!.Width, pic.Texture.Height));
+        // the whole target became the picture: what the camera saw, where it saw it
+        Assert.Equal((Color.Red, 0f), (pic.Texture.GetPixel(384, 568), pic.Texture.GetPixel(100, 100).A));
         Assert.True(eat.ActiveSelf);
         Assert.Same(pic.Texture, painter.sourceTexture);
         Assert.Equal((768, 1136), (painter.canvasWidth, painter.canvasHeight));
         // the level's last capture: its full-screen target is not kept for another, nor one taken on demand
         Assert.Null(CameraCapture.Kept);
-        var again = shot.CaptureCamera(shooter, new Rect(0, 0, 100, 100))!;
+        var again = shot.CaptureCamera(shooter, new Rect(334, 518, 100, 100))!;
         Assert.Equal((768, 1136), (again.Width, again.Height));
         Assert.Null(CameraCapture.Kept);
+        // a smaller rectangle lands at the picture's bottom-left, the rest clear
+        Assert.Equal((Color.Red, 0f), (again.GetPixel(50, 1136 - 50), again.GetPixel(384, 568).A));
 
         EngineObject.DestroyImmediate(shot.GameObject);
         Assert.False(pic.Texture.IsAlive()); // the picture was the capture's own
