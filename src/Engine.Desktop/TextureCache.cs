@@ -392,13 +392,14 @@ internal sealed class TextureCache : IDisposable
     }
 
     // every CPU copy let go counts towards the collection that frees it. A picture made at run time has no file to come
-    // back from: only one with a texture of its own lets its pixels go, read back from that texture if asked
+    // back from: only one with a texture of its own that holds its pixels as they are now (not one its place on a page
+    // was brought up to date past) lets them go, read back from that texture if asked
     void Drop(EngineTexture texture)
     {
         if (!texture.CanDropPixels) return;
         long bytes = texture.PixelBytes;
         var gpu = texture.BackendHandle as GpuTexture;
-        Func<byte[]?>? readBack = gpu?.Texture != null ? () => ReadBack(texture, gpu) : null;
+        Func<byte[]?>? readBack = gpu is { Texture: not null } && gpu.Version == texture.Version ? () => ReadBack(texture, gpu) : null;
         if (texture.DropPixels(readBack)) letGoBytes += bytes;
     }
 

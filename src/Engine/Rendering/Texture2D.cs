@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>
 /// A picture held as CPU pixels (RGBA bytes, row 0 at the top). The backend uploads it to the GPU and
 /// uploads again when <see cref="Version"/> changes, so painting can happen headless. A picture read from a file that
-/// nothing has read or painted yet, or one the game marks unreadable, may have its CPU copy let go by the window once
-/// it is on the GPU (see <see cref="DropPixels"/>); asking for its pixels later reads the file again (or, for a picture
-/// made at run time, the GPU copy back), and from then on they stay.
+/// nothing has read or painted yet, or one made at run time that the game marks unreadable, may have its CPU copy let
+/// go by the window once it is on the GPU (see <see cref="DropPixels"/>); asking for its pixels later reads the file
+/// again (or, for a picture made at run time, the GPU copy back), and from then on they stay.
 /// </summary>
 public class Texture2D : Asset
 {
@@ -23,8 +23,8 @@ public class Texture2D : Asset
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     /// <summary>
-    /// Whether game code may read the pixels. Marking a picture unreadable says it only draws from then on: the window
-    /// may let its CPU copy go once it is on the GPU. Pixels are always kept for drawing headless.
+    /// Whether game code may read the pixels. Marking a picture made at run time unreadable says it only draws from then
+    /// on: the window may let its CPU copy go once it is on the GPU. Pixels are always kept for drawing headless.
     /// </summary>
     public bool IsReadable
     {
@@ -32,8 +32,9 @@ public class Texture2D : Asset
         set
         {
             readable = value;
-            // what was read or painted before does not count: the game reads it no more
-            if (!value) pixelsUsed = false;
+            // what was read or painted before does not count: the game reads it no more, and its GPU copy holds what it
+            // shows. One from a file that was painted no longer matches its file, which is all it could come back from
+            if (!value && reload == null) pixelsUsed = false;
         }
     }
     /// <summary>Bumps whenever pixels change.</summary>

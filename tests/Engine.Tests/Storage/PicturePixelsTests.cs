@@ -64,6 +64,10 @@ public class PicturePixelsTests : EngineTestHost
         painted.SetPixel(0, 0, Color.White);
         Assert.False(painted.DropPixels());
         Assert.Equal(255, painted.PixelsToDraw[0]);
+        // marked unreadable once painted, it still keeps them: its file no longer holds what it shows
+        painted.IsReadable = false;
+        Assert.False(painted.DropPixels());
+        Assert.Equal(255, painted.PixelsToDraw[0]);
 
         // a canvas made at run time has no file to come back from
         var canvas = new Texture2D(4, 4);

@@ -34,11 +34,12 @@ public class AtlasPagesTests : EngineTestHost
         public RlTexture Make(byte[] premultiplied, int width, int height)
         {
             Alive++;
-            held[next] = (byte[])premultiplied.Clone();
+            // what the GPU takes of a buffer: a picture's size from its start (an upload's buffer may be larger)
+            held[next] = premultiplied[..(width * height * 4)];
             return new RlTexture { Id = next++, Width = width, Height = height };
         }
 
-        public void Update(RlTexture texture, byte[] premultiplied) => held[texture.Id] = (byte[])premultiplied.Clone();
+        public void Update(RlTexture texture, byte[] premultiplied) => held[texture.Id] = premultiplied[..(texture.Width * texture.Height * 4)];
 
         public byte[]? Read(RlTexture texture) => held.TryGetValue(texture.Id, out var pixels) ? (byte[])pixels.Clone() : null;
 
@@ -227,6 +228,26 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Contains(Log, e => e.Message.Contains("Capture was read again from the GPU"));
         PageOf(capture);
         Assert.Equal(both, CpuBytes);
+    }
+
+    [Fact]
+    public void An_unreadable_picture_is_read_back_only_from_a_texture_that_holds_what_it_last_showed()
+    {
+        var icon = new Texture2D(16, 16) { Name = "Icon" };
+        PageOf(icon);
+        // sampled whole too (an effect's input): a texture of its own beside its place on a page
+        Assert.NotNull(cache.Get(icon));
+        icon.SetPixel(0, 0, Color.Red);
+        icon.IsReadable = false;
+        // drawn from its place, which is brought up to date; its own texture still holds the clear picture
+        PageOf(icon);
+        Assert.Equal(Color.Red, icon.GetPixel(0, 0));
+
+        // once its own texture is up to date as well, the pixels go and come back from it as painted
+        icon.IsReadable = false;
+        Assert.NotNull(cache.Get(icon));
+        Assert.Equal(0, CpuBytes);
+        Assert.Equal(Color.Red, icon.GetPixel(0, 0));
     }
 
     [Fact]
