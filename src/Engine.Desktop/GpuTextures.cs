@@ -13,14 +13,14 @@ internal interface IGpuTextures
     /// <summary>An empty page <paramref name="size"/> pixels square, clamped and bilinear; null when the GPU has no room.</summary>
     RlTexture? MakePage(int size);
 
-    /// <summary>Writes premultiplied pixels (area width x height, rows from the top) into the page.</summary>
+    /// <summary>Writes premultiplied pixels (area width x height, rows from the top) into a page or a texture.</summary>
     void Write(RlTexture page, Rectangle area, byte[] pixels);
 
     /// <summary>A texture of premultiplied pixels (width x height, rows from the top).</summary>
     RlTexture Make(byte[] premultiplied, int width, int height);
 
-    /// <summary>Replaces all of a texture's pixels with premultiplied ones of its size.</summary>
-    void Update(RlTexture texture, byte[] premultiplied);
+    /// <summary>A texture of width x height whose pixels are written after.</summary>
+    RlTexture MakeEmpty(int width, int height);
 
     /// <summary>A texture's premultiplied pixels (rows from the top), read back; null when the GPU gives none.</summary>
     byte[]? Read(RlTexture texture);
@@ -33,14 +33,19 @@ internal interface IGpuTextures
 /// <summary>The window's textures as GL textures.</summary>
 internal sealed class GlTextures : IGpuTextures
 {
-    public unsafe RlTexture? MakePage(int size)
+    public RlTexture? MakePage(int size)
     {
-        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var texture = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = MakeEmpty(size, size);
+        if (texture.Id == 0) return null;
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    public unsafe RlTexture MakeEmpty(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public unsafe void Write(RlTexture page, Rectangle area, byte[] pixels)
@@ -63,12 +68,6 @@ internal sealed class GlTextures : IGpuTextures
             };
             return Raylib.LoadTextureFromImage(image);
         }
-    }
-
-    public unsafe void Update(RlTexture texture, byte[] premultiplied)
-    {
-        fixed (byte* p = premultiplied)
-            Raylib.UpdateTexture(texture, p);
     }
 
     public unsafe byte[]? Read(RlTexture texture)

@@ -100,7 +100,7 @@ internal sealed class TextureCache : IDisposable
         var (premultiplied, opaque, madeOf) = pending.Work.Result;
         if (premultiplied.Length > aheadScratch.Length) aheadScratch = premultiplied;
         if (gpu.Texture != null || madeOf != texture.Version || !texture.IsAlive()) return true;
-        gpu.Texture = Send(premultiplied, texture.Width, texture.Height, null);
+        gpu.Texture = gpuTextures.Make(premultiplied, texture.Width, texture.Height);
         gpu.Opaque = opaque;
         gpu.Version = madeOf;
         gpu.UsedInFrame = frame;
@@ -433,23 +433,28 @@ internal sealed class TextureCache : IDisposable
         opaque = Premultiply(pixels, 0, pixels, 0, pixels.Length);
         letGoBytes += pixels.Length;
         SentAgain++;
-        return Send(pixels, texture.Width, texture.Height, null);
+        return gpuTextures.Make(pixels, texture.Width, texture.Height);
     }
+
+    // a band of rows at a time, premultiplied through a buffer too small for the large-object heap: a whole picture's
+    // copy was a full screen held beside the eating's canvas through its bites, and made again after each idle sweep
+    const int UploadBandBytes = 64 << 10;
 
     RlTexture Upload(EngineTexture texture, byte[] pixels, RlTexture? existing, out bool opaque)
     {
-        if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
+        int width = texture.Width, height = texture.Height, row = width * 4;
+        int rows = Math.Clamp(UploadBandBytes / row, 1, height);
+        if (scratch.Length < rows * row) scratch = new byte[rows * row];
         scratchUsed = true;
-        opaque = Premultiply(pixels, 0, scratch, 0, pixels.Length);
-        return Send(scratch, texture.Width, texture.Height, existing);
-    }
-
-    /// <summary>Premultiplied pixels (width x height, rows from the top) to a new texture or into <paramref name="existing"/>.</summary>
-    RlTexture Send(byte[] premultiplied, int width, int height, RlTexture? existing)
-    {
-        if (existing is not { } t) return gpuTextures.Make(premultiplied, width, height);
-        gpuTextures.Update(t, premultiplied);
-        return t;
+        var target = existing ?? gpuTextures.MakeEmpty(width, height);
+        opaque = true;
+        for (int y = 0; y < height; y += rows)
+        {
+            int band = Math.Min(rows, height - y);
+            opaque &= Premultiply(pixels, y * row, scratch, 0, band * row);
+            gpuTextures.Write(target, new Raylib_cs.Rectangle(0, y, width, band), scratch);
+        }
+        return target;
     }
 
     // runs on big pictures at start-up, before tiered compilation would have optimised it. Opaque pixels, most of a

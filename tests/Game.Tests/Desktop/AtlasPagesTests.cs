@@ -29,7 +29,14 @@ public class AtlasPagesTests : EngineTestHost
             return new RlTexture { Id = next++, Width = size, Height = size };
         }
 
-        public void Write(RlTexture page, Rectangle area, byte[] pixels) { }
+        // a texture of its own keeps what is written into it, row by row; pages keep nothing
+        public void Write(RlTexture page, Rectangle area, byte[] pixels)
+        {
+            if (!held.TryGetValue(page.Id, out var texture)) return;
+            int x = (int)area.X, y = (int)area.Y, w = (int)area.Width;
+            for (int row = 0; row < (int)area.Height; row++)
+                Array.Copy(pixels, row * w * 4, texture, ((y + row) * page.Width + x) * 4, w * 4);
+        }
 
         public RlTexture Make(byte[] premultiplied, int width, int height)
         {
@@ -39,7 +46,12 @@ public class AtlasPagesTests : EngineTestHost
             return new RlTexture { Id = next++, Width = width, Height = height };
         }
 
-        public void Update(RlTexture texture, byte[] premultiplied) => held[texture.Id] = premultiplied[..(texture.Width * texture.Height * 4)];
+        public RlTexture MakeEmpty(int width, int height)
+        {
+            Alive++;
+            held[next] = new byte[width * height * 4];
+            return new RlTexture { Id = next++, Width = width, Height = height };
+        }
 
         public byte[]? Read(RlTexture texture) => held.TryGetValue(texture.Id, out var pixels) ? (byte[])pixels.Clone() : null;
 
@@ -204,6 +216,8 @@ public class AtlasPagesTests : EngineTestHost
     {
         var capture = new Texture2D(768, 1136) { Name = "Capture" };
         capture.SetPixel(0, 0, new Color(1f, 0f, 0f, 0.5f));
+        // the last row, sent in the last band of rows
+        capture.SetPixel(767, 1135, Color.Blue);
         var icon = new Texture2D(16, 16);
         PageOf(capture);
         PageOf(icon);
@@ -225,6 +239,7 @@ public class AtlasPagesTests : EngineTestHost
         // read after all, it comes back from its texture, straight alpha again, and keeps them from then on
         var red = capture.GetPixel(0, 0);
         Assert.Equal((1f, 0f, 0.5f), (MathF.Round(red.R, 2), red.G, MathF.Round(red.A, 2)));
+        Assert.Equal(Color.Blue, capture.GetPixel(767, 1135));
         Assert.Contains(Log, e => e.Message.Contains("Capture was read again from the GPU"));
         PageOf(capture);
         Assert.Equal(both, CpuBytes);
