@@ -19,7 +19,7 @@ internal interface IGpuTextures
     /// <summary>A texture of premultiplied pixels (width x height, rows from the top).</summary>
     RlTexture Make(byte[] premultiplied, int width, int height);
 
-    /// <summary>A texture of width x height whose pixels are written after.</summary>
+    /// <summary>A texture of width x height whose pixels are written after; id 0 when none was made (an empty size too).</summary>
     RlTexture MakeEmpty(int width, int height);
 
     /// <summary>A texture's premultiplied pixels (rows from the top), read back; null when the GPU gives none.</summary>
@@ -44,7 +44,8 @@ internal sealed class GlTextures : IGpuTextures
 
     public unsafe RlTexture MakeEmpty(int width, int height)
     {
-        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // none for an empty size, as for a texture made from an empty image
+        uint id = width > 0 && height > 0 ? Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1) : 0;
         return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

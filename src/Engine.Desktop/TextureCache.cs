@@ -443,11 +443,13 @@ internal sealed class TextureCache : IDisposable
     RlTexture Upload(EngineTexture texture, byte[] pixels, RlTexture? existing, out bool opaque)
     {
         int width = texture.Width, height = texture.Height, row = width * 4;
+        var target = existing ?? gpuTextures.MakeEmpty(width, height);
+        opaque = true;
+        // an empty picture has no rows to send
+        if (row == 0 || height == 0) return target;
         int rows = Math.Clamp(UploadBandBytes / row, 1, height);
         if (scratch.Length < rows * row) scratch = new byte[rows * row];
         scratchUsed = true;
-        var target = existing ?? gpuTextures.MakeEmpty(width, height);
-        opaque = true;
         for (int y = 0; y < height; y += rows)
         {
             int band = Math.Min(rows, height - y);

@@ -245,6 +245,43 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Equal(both, CpuBytes);
     }
 
+    // sent a band of rows at a time: a full screen ends in a short band, a row longer than a band goes alone, a single
+    // pixel is one band, and an empty picture has no rows to send
+    [Theory]
+    [InlineData(768, 1136)]
+    [InlineData(17000, 3)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(0, 3)]
+    [InlineData(3, 0)]
+    public void A_picture_s_own_texture_holds_every_row_and_is_opaque_only_while_every_band_is(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = i % 4 == 3 ? (byte)255 : (byte)(i * 7 + i / 4093);
+        var picture = new Texture2D(width, height, pixels) { WrapMode = TextureWrapMode.Repeat };
+        Assert.True(cache.IsOpaque(picture));
+        var own = cache.Get(picture)!.Value;
+        Assert.Equal(pixels, gpu.Read(own));
+        if (pixels.Length == 0) return;
+
+        // half clear in the first band, then in the last: sent again into the same texture, premultiplied
+        foreach (int at in new[] { 0, pixels.Length - 4 })
+        {
+            var (colour, alpha) = (pixels[at], pixels[at + 3]);
+            pixels[at + 3] = 128;
+            picture.MarkChanged();
+            Assert.False(cache.IsOpaque(picture));
+            Assert.Equal(own.Id, cache.Get(picture)!.Value.Id);
+            var sent = gpu.Read(own)!;
+            Assert.Equal(((colour * 128 + 127) / 255, 128), ((int)sent[at], (int)sent[at + 3]));
+            pixels[at + 3] = alpha;
+        }
+        picture.MarkChanged();
+        Assert.True(cache.IsOpaque(picture));
+        Assert.Equal(pixels, gpu.Read(own));
+        Assert.Equal(1, gpu.Alive);
+    }
+
     [Fact]
     public void An_unreadable_picture_is_read_back_only_from_a_texture_that_holds_what_it_last_showed()
     {
