@@ -17,6 +17,12 @@ internal static class CameraCapture
     public static Texture2D Render(Camera camera, int targetWidth, int targetHeight, Rect rect, int pictureWidth, int pictureHeight)
     {
         var target = RenderTarget(camera, targetWidth, targetHeight);
+        return Cut(target, rect, pictureWidth, pictureHeight);
+    }
+
+    // the rectangle of the target copied to a new picture's origin
+    static Texture2D Cut(RenderTexture target, Rect rect, int pictureWidth, int pictureHeight)
+    {
         var picture = new Texture2D(Math.Max(1, pictureWidth), Math.Max(1, pictureHeight)) { Name = "Capture" };
         picture.ReadPixels(target, rect, 0, 0);
         return picture;
@@ -31,13 +37,7 @@ internal static class CameraCapture
     {
         int w = Math.Max(1, targetWidth), h = Math.Max(1, targetHeight);
         var target = RenderTarget(camera, w, h);
-        Texture2D picture;
-        if (rect == new Rect(0, 0, w, h)) picture = new Texture2D(w, h, target.Pixels, "Capture");
-        else
-        {
-            picture = new Texture2D(w, h) { Name = "Capture" };
-            picture.ReadPixels(target, rect, 0, 0);
-        }
+        var picture = rect == new Rect(0, 0, w, h) ? new Texture2D(w, h, target.Pixels, "Capture") : Cut(target, rect, w, h);
         LetGo();
         return picture;
     }
