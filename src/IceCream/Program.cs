@@ -278,6 +278,8 @@ public static class Program
         int frames = options.Frames ?? (player?.LastFrame + 1 ?? 0);
         bool shotsWritten = HeadlessHost.Play(frames, player, shot => ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), shot));
         Debug.Log($"Headless run finished after {Time.FrameCount} frames{Held()}");
+        // a shot the run ended before fails it, as one that could not be written does
+        if (player != null) shotsWritten &= player.ReportUnplayed(Time.FrameCount);
         if (options.Screenshot != null) shotsWritten &= ScreenshotWriter.Save(ScreenCapture.CaptureFrame(), options.Screenshot);
         return shotsWritten ? 0 : 1;
     }
@@ -336,6 +338,7 @@ public static class Program
                     foreach (var shot in player.TakeShots()) shotsWritten &= host.SaveScreenshot(shot);
             }
             if (player != null && Held() is { Length: > 0 } held) Debug.Log($"Replay finished after {Time.FrameCount} frames{held}");
+            if (player != null) shotsWritten &= player.ReportUnplayed(Time.FrameCount);
             Debug.Log($"Drawing, {host.DrawStats.Summary()}");
             foreach (var drawn in host.DrawStats.SceneSummaries()) Debug.Log($"Drawing in {drawn}");
             foreach (var kept in host.Memory.SceneSummaries()) Debug.Log($"Memory in {kept}");

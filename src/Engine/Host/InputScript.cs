@@ -7,7 +7,7 @@ namespace Engine;
 /// <summary>
 /// Timed input, one action a line: <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>,
 /// <c>FRAME key NAME</c>, <c>FRAME shot PATH</c>. Positions are design pixels with the origin at the bottom
-/// left; lines go in frame order (from 0, never back); a <c>#</c> at the start of a line or after a space starts a comment.
+/// left; lines go in frame order (from 0, never back, below <see cref="LaunchOptions.MaxFrames"/>); a <c>#</c> at the start of a line or after a space starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -70,8 +70,10 @@ public sealed class InputScript
 
         var parts = trimmed.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2) throw new InputScriptException(line, $"expected \"FRAME ACTION ...\", got {Shown(trimmed)}");
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new InputScriptException(line, $"{Shown(parts[0])} is not a frame number");
+        if (!parts[0].All(char.IsAsciiDigit)) throw new InputScriptException(line, $"{Shown(parts[0])} is not a frame number");
+        // a frame no run reaches would be dropped without a word, and one past it would overflow the run's length
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame >= LaunchOptions.MaxFrames)
+            throw new InputScriptException(line, $"{Shown(parts[0])} is past the last frame a run can play ({LaunchOptions.MaxFrames - 1})");
         if (actions.Count > 0 && frame < actions[^1].Frame)
             throw new InputScriptException(line, $"frame {frame} comes before frame {actions[^1].Frame} of an earlier line");
         string rest = parts.Length > 2 ? parts[2].Trim() : "";

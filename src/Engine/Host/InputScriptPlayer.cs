@@ -65,6 +65,21 @@ public sealed class InputScriptPlayer
         }
     }
 
+    /// <summary>
+    /// Says in one line how many script lines the run ended before, after <paramref name="frames"/> frames (a
+    /// --frames below the script's end, a quit, a closed window); false when one of them is a shot, which then was never written.
+    /// </summary>
+    public bool ReportUnplayed(int frames)
+    {
+        int left = script.Actions.Count - next + shots.Count;
+        if (left == 0) return true;
+        bool shotLeft = shots.Count > 0 || script.Actions.Skip(next).Any(a => a.Kind == InputActionKind.Shot);
+        var line = left == 1 ? $"1 script line after frame {frames} was not played" : $"{left} script lines after frame {frames} were not played";
+        if (shotLeft) Debug.LogError(line);
+        else Debug.LogWarning(line);
+        return !shotLeft;
+    }
+
     /// <summary>The screenshots asked for up to the frame that just ran, once each.</summary>
     public IReadOnlyList<string> TakeShots()
     {

@@ -41,6 +41,9 @@ public sealed class LaunchOptions
         return usage.ToString().TrimEnd('\n');
     }
 
+    /// <summary>The most frames a run plays: what <c>--frames</c> takes at most, and one past the last frame a script may name.</summary>
+    public const int MaxFrames = int.MaxValue;
+
     /// <summary>What the running program was started with (the ads stand-ins read <see cref="SimulateAds"/>).</summary>
     public static LaunchOptions Current { get; set; } = new();
 
@@ -104,9 +107,9 @@ public sealed class LaunchOptions
                 case "--log": LogFile = value; break;
                 case "--input": InputFile = value; break;
                 default:
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                        return $"--frames needs a whole number above 0, not \"{value}\"";
-                    Frames = frames;
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames is <= 0 or > MaxFrames)
+                        return $"--frames needs a whole number above 0 and at most {MaxFrames}, not \"{value}\"";
+                    Frames = (int)frames;
                     break;
             }
         }

@@ -35,6 +35,27 @@ public class InputScriptPlayerTests : EngineTestHost
     }
 
     [Theory]
+    [InlineData("2 down 1 1\n4 up 1 1", 5, true, null)]
+    [InlineData("2 down 1 1\n4 up 1 1\n5 key Escape\n9 down 1 1", 5, true, "[warn] 2 script lines after frame 5 were not played")]
+    [InlineData("2 shot a.png\n7 shot b.png", 5, false, "[error] 1 script line after frame 5 was not played")]
+    // sent on the last frame, but the run ended before it was taken
+    [InlineData("4 shot a.png", 5, false, "[error] 1 script line after frame 5 was not played")]
+    public void Lines_the_run_ended_before_are_said_in_one_line_and_a_shot_among_them_fails_the_run(
+        string text, int frames, bool passes, string? line)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(text, InputScriptPlayer.IsKeyName));
+        while (Time.FrameCount < frames)
+        {
+            player.BeforeFrame(Time.FrameCount);
+            Step();
+            if (Time.FrameCount < frames) player.TakeShots();
+        }
+
+        Assert.Equal(passes, player.ReportUnplayed(frames));
+        Assert.Equal(line == null ? [] : [line], Log.Select(e => e.ToString()));
+    }
+
+    [Theory]
     [InlineData("Escape", true)]
     [InlineData("Alpha1", true)]
     [InlineData("escape", false)]

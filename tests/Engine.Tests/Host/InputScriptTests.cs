@@ -42,12 +42,24 @@ public class InputScriptTests
     [InlineData("10 shot # no path", 1, "needs a file path")]
     [InlineData("10 down 5 # 6", 1, "two numbers X Y")]
     [InlineData("20 down 1 1\n\n10 up 1 1", 3, "comes before frame 20")]
+    // the frame --frames cannot reach, and one past what a frame number holds
+    [InlineData("5 shot early.png\n2147483647 shot late.png", 2, "past the last frame a run can play (2147483646)")]
+    [InlineData("99999999999999999999999 down 1 1", 1, "past the last frame a run can play")]
     public void A_malformed_line_is_reported_with_its_number(string text, int line, string reason)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, key => key == "Escape"));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"line {line}: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_script_names_frames_up_to_the_last_one_the_longest_run_plays()
+    {
+        var script = InputScript.Parse($"{LaunchOptions.MaxFrames - 1} shot last.png");
+
+        Assert.True(LaunchOptions.TryParse(["--frames", $"{script.LastFrame + 1}"], out var options, out var error), error);
+        Assert.Equal(LaunchOptions.MaxFrames, options.Frames);
     }
 
     [Theory]

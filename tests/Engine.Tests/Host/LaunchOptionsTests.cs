@@ -36,6 +36,7 @@ public class LaunchOptionsTests
     [InlineData("--frames 0", "whole number above 0")]
     [InlineData("--frames ten", "whole number above 0")]
     [InlineData("--frames -5", "whole number above 0")]
+    [InlineData("--frames 2147483648", "at most 2147483647")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--headless", "--headless needs --frames N or --input FILE")]

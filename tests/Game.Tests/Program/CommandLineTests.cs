@@ -25,6 +25,7 @@ public class CommandLineTests : GameTestHost
         folder.File("old.log", "yesterday's log");
         folder.File("shot-lock.input", $"1 down 1 1\n2 shot {folder.Path}/data/game.lock\n");
         folder.File("shot-up.input", "2 shot ../preferences.json\n");
+        folder.File("late.input", "5 shot early.png\n2147483647 shot late.png\n");
         // a shots folder that leads back to the data folder itself
         folder.File("looped/preferences.json", Progress);
         Directory.CreateSymbolicLink(Path.Combine(folder.Path, "looped", "shots"), ".");
@@ -72,6 +73,7 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --input /dev/zero --data-dir {tmp}/new", "/dev/zero: line 1: the line is longer than 4096 characters")]
     [InlineData("--headless --input {tmp}/huge.input --data-dir {tmp}/new", "huge.input: line 349526: the script is longer than 4 MB")]
     [InlineData("--headless --input {tmp} --data-dir {tmp}/new", "cannot read the input script")]
+    [InlineData("--headless --input {tmp}/late.input --data-dir {tmp}/new", "late.input: line 2: \"2147483647\" is past the last frame a run can play")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/afile/GelatoKiosk: the folder cannot be made or written", "{tmp}/afile/GelatoKiosk")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/data/preferences.json: that is a file", "{tmp}/data/preferences.json")]
     public void A_flag_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message,

@@ -2,7 +2,7 @@ using Engine.Tests.Storage;
 
 namespace Game.Tests.Program;
 
-/// <summary>The program as separate processes: two copies on one data folder, and where a replay's shots go.</summary>
+/// <summary>The program as separate processes: two copies on one data folder, and where a replay's shots go (or why not).</summary>
 public class GameProcessTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -53,6 +53,20 @@ public class GameProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder.Path, "data", "shots", "level", "second.png")));
         var line = Assert.Single(game.Errors, l => l.Contains("/proc/no/such/folder.png"));
         Assert.StartsWith("[error] Could not write the screenshot", line);
+    }
+
+    [Fact]
+    public void A_shot_after_the_run_s_last_frame_is_said_once_and_ends_the_run_with_status_1()
+    {
+        var script = folder.File("late.input", "5 shot early.png\n50 shot late.png\n60 down 1 1\n");
+        var shots = Path.Combine(folder.Path, "data", "shots");
+
+        using var game = GameProcess.Start("--headless", "--input", script, "--frames", "20", "--data-dir", Path.Combine(folder.Path, "data"));
+
+        Assert.Equal(1, game.Wait());
+        Assert.True(File.Exists(Path.Combine(shots, "early.png")));
+        Assert.False(File.Exists(Path.Combine(shots, "late.png")));
+        Assert.Equal("[error] 2 script lines after frame 20 were not played", Assert.Single(game.Errors, l => l.Contains("script line")));
     }
 
     [Fact]
