@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -39,10 +40,22 @@ public static class Preferences
         Flush();
         filePath = path;
         values.Clear();
-        if (!File.Exists(path)) return;
+        switch (PathKinds.Of(path, followLinks: true))
+        {
+            case PathKind.Missing or PathKind.Folder:
+                return;
+            case PathKind.Special:
+                NotAFile(path);
+                return;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (Text(path) is not { } text)
+            {
+                NotAFile(path);
+                return;
+            }
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             // a key written twice (a hand-edited file) keeps its last readable value
             foreach (var property in document.RootElement.EnumerateObject())
@@ -60,6 +73,29 @@ public static class Preferences
             values.Clear();
         }
     }
+
+    /// <summary>
+    /// Far beyond any store the game writes (under a kilobyte), and still read in a moment: a larger file is damaged, and
+    /// read whole it could take all the memory there is.
+    /// </summary>
+    internal const int MaxFileBytes = 8 * 1024 * 1024;
+
+    // the file's text, read as File.ReadAllText would, but never more than the store can be; null when it is no file
+    // (it became a pipe or a device after it was looked at)
+    static string? Text(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (!file.CanSeek) return null;
+        if (file.Length > MaxFileBytes) throw new IOException($"it is {file.Length} bytes, more than a preferences file ever holds");
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    // a pipe or a device under the file's name is no store, and is not the game's to move
+    static void NotAFile(string path) =>
+        Debug.LogError($"Preferences file {path} is not a regular file (a pipe or a device); left as it is and starting empty");
 
     /// <summary>The default file: preferences.json in the user's data folder for the game.</summary>
     public static string DefaultPath(string? dataDir = null)

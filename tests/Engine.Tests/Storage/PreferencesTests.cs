@@ -52,6 +52,48 @@ public class PreferencesTests : EngineTestHost
     }
 
     [Theory]
+    [InlineData("a sparse 2 GB file")]
+    [InlineData("a store just over the largest")]
+    public void A_file_too_large_to_be_a_store_is_set_aside_unread(string fixture)
+    {
+        var file = folder.File("prefs.json");
+        if (fixture == "a sparse 2 GB file")
+        {
+            using var sparse = new FileStream(file, FileMode.CreateNew);
+            sparse.SetLength(2L << 30);
+        }
+        else File.WriteAllText(file, "{\"CurrentLv\": 4" + new string(' ', Preferences.MaxFileBytes) + "}");
+
+        HangingFiles.Within(TimeSpan.FromSeconds(20), () => Preferences.UseFile(file));
+
+        Assert.False(Preferences.HasKey("CurrentLv"));
+        var line = Assert.Single(Log);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("damaged (it is", line.Message);
+        Assert.False(File.Exists(file));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void A_pipe_or_a_device_under_the_file_s_name_is_left_as_it_is_and_the_store_starts_empty(string fixture)
+    {
+        var file = folder.File("prefs.json");
+        if (fixture == "a named pipe") HangingFiles.MakePipe(file);
+        else File.CreateSymbolicLink(file, "/dev/zero");
+
+        HangingFiles.Within(TimeSpan.FromSeconds(20), () => Preferences.UseFile(file));
+
+        Assert.False(Preferences.HasKey("CurrentLv"));
+        var line = Assert.Single(Log);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("is not a regular file", line.Message);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(PathKind.Special, PathKinds.Of(file, followLinks: true));
+    }
+
+    [Theory]
     [InlineData("{\"CurrentLv\": 4, \"odd\": {\"nested\": true}}")]
     [InlineData("{\"CurrentLv\": 4, \"odd\": 1e400}")]           // no float holds it
     [InlineData("{\"odd\": 1, \"CurrentLv\": 2, \"CurrentLv\": 4, \"odd\": null}")] // written twice by hand: the last readable one counts
