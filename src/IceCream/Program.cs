@@ -127,8 +127,8 @@ public static class Program
 
     /// <summary>
     /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or in the
-    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out; a screenshot
-    /// may go in <paramref name="shots"/>, the data folder's own folder for them.
+    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out, and for a
+    /// screenshot over anything but a file; a screenshot may go in <paramref name="shots"/>, the data folder's own folder for them.
     /// </summary>
     static bool CheckOutput(string named, string path, string what, string? input, string dataDir, string? shots)
     {
@@ -142,6 +142,12 @@ public static class Program
             if (DataFolder.Holds(dataDir, path) && !InShotsFolder(path, dataDir, shots))
             {
                 Console.Error.WriteLine($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
+                return false;
+            }
+            // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was
+            if (shots != null && PathKinds.Of(path, followLinks: true) is var kind and (PathKind.Special or PathKind.Folder))
+            {
+                Console.Error.WriteLine($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
                 return false;
             }
             return true;

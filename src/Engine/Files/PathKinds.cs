@@ -56,6 +56,17 @@ public static partial class PathKinds
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return PathKind.Unknown; }
     }
 
+    /// <summary>"a folder", "a device, a named pipe or a socket" ..., for the line that says why a name was left alone.</summary>
+    public static string Describe(PathKind kind) => kind switch
+    {
+        PathKind.Missing => "nothing",
+        PathKind.File => "a file",
+        PathKind.Folder => "a folder",
+        PathKind.Link => "a link",
+        PathKind.Special => "a device, a named pipe or a socket",
+        _ => "something the system will not tell",
+    };
+
     [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int statx(int directory, string path, int flags, uint mask, byte* status);
 }

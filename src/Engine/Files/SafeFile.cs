@@ -88,10 +88,23 @@ public static class SafeFile
         return parts.Length >= 4 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigitLower);
     }
 
+    /// <summary>
+    /// Throws, before anything is written, when the name is taken by something a rename must not replace: a device, a
+    /// pipe or a socket would become a plain file (a game run as root once turned /dev/full into a picture), and a
+    /// folder cannot be. A link may be replaced: the rename puts the new file in the link's place and never writes
+    /// through it, so what it leads to is left as it was.
+    /// </summary>
+    static void CheckReplaceable(string full)
+    {
+        if (PathKinds.Of(full) is var kind and (PathKind.Special or PathKind.Folder))
+            throw new IOException($"{full} is {PathKinds.Describe(kind)}, not a file; it is left as it is");
+    }
+
     static void Write(string path, byte[] bytes, bool replace)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
+        if (replace) CheckReplaceable(full);
         Directory.CreateDirectory(folder);
         // hidden and unique: two writes of one file at once (two threads, two programs) never share a temporary file,
         // and a picture viewer never shows a half-written one
@@ -106,6 +119,8 @@ public static class SafeFile
                 // on the disk before it takes the name, or a power cut could leave an empty file under it
                 file.Flush(flushToDisk: true);
             }
+            // and once more at the last moment: the name may have been given to something else meanwhile
+            if (replace) CheckReplaceable(full);
             File.Move(temp, full, overwrite: replace);
         }
         catch

@@ -64,6 +64,49 @@ public class SafeFileTests : EngineTestHost
         Assert.Empty(Leftovers());
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("socket")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public void A_name_taken_by_a_device_a_pipe_a_socket_or_a_folder_is_never_replaced(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // each the test's own, so that a fault replaces nothing of the system's
+        var target = kind switch
+        {
+            "pipe" => HangingFiles.MakePipe(Path.Combine(folder.Path, "screenshot.png")),
+            "socket" => folder.Socket("screenshot.png"),
+            "device" => folder.Device("screenshot.png"),
+            _ => Directory.CreateDirectory(Path.Combine(folder.Path, "screenshot.png", "inside")).Parent!.FullName,
+        };
+        if (target == null) return;
+
+        var refused = Assert.Throws<IOException>(() => SafeFile.WriteAllBytes(target, New));
+
+        Assert.EndsWith("not a file; it is left as it is", refused.Message);
+        Assert.Equal(kind == "folder" ? PathKind.Folder : PathKind.Special, PathKinds.Of(target));
+        Assert.Empty(Leftovers());
+    }
+
+    [Fact]
+    public void A_link_is_replaced_by_the_new_file_and_what_it_leads_to_is_left_as_it_was()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = HangingFiles.MakePipe(Path.Combine(folder.Path, "fifo"));
+        var kept = folder.File("kept.png", "the picture a link led to");
+        var toPipe = File.CreateSymbolicLink(Path.Combine(folder.Path, "a.png"), pipe).FullName;
+        var toFile = File.CreateSymbolicLink(Path.Combine(folder.Path, "b.png"), kept).FullName;
+
+        SafeFile.WriteAllBytes(toPipe, New);
+        SafeFile.WriteAllBytes(toFile, New);
+
+        Assert.Equal(PathKind.Special, PathKinds.Of(pipe));
+        Assert.Equal("the picture a link led to", File.ReadAllText(kept));
+        Assert.All(new[] { toPipe, toFile }, f => Assert.Equal(PathKind.File, PathKinds.Of(f)));
+        Assert.Equal(New, File.ReadAllBytes(toPipe));
+    }
+
     [Fact]
     public void Temporary_files_of_killed_writes_are_removed_and_nothing_else()
     {

@@ -5,6 +5,8 @@ public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gelato-tests-" + Guid.NewGuid().ToString("N"));
 
+    readonly List<IDisposable> sockets = new();
+
     public TempFolder() => Directory.CreateDirectory(Path);
 
     public string File(string relative, string? contents = null)
@@ -15,8 +17,43 @@ public sealed class TempFolder : IDisposable
         return full;
     }
 
+    /// <summary>A socket's name, held by a server until the folder goes (closing the socket takes its name away).</summary>
+    public string Socket(string relative)
+    {
+        var full = File(relative);
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        sockets.Add(socket);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(full));
+        return full;
+    }
+
+    /// <summary>
+    /// A device nothing is lost by replacing: as root, a copy of /dev/null of the test's own (none where the system
+    /// does not let it be made); as another user /dev/null itself, whose folder that user cannot write, so nothing can
+    /// be put in its place.
+    /// </summary>
+    public string? Device(string relative)
+    {
+        if (!Environment.IsPrivilegedProcess) return "/dev/null";
+        var made = Made(relative, "mknod", "c", "1", "3");
+        return PathKinds.Of(made) == PathKind.Special ? made : null;
+    }
+
+    string Made(string relative, string command, params string[] args)
+    {
+        var full = File(relative);
+        var start = new System.Diagnostics.ProcessStartInfo(command) { RedirectStandardError = true };
+        start.ArgumentList.Add(full);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.WaitForExit();
+        return full;
+    }
+
     public void Dispose()
     {
+        foreach (var socket in sockets) socket.Dispose();
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 }

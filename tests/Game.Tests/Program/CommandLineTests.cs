@@ -29,7 +29,16 @@ public class CommandLineTests : GameTestHost
         // a shots folder that leads back to the data folder itself
         folder.File("looped/preferences.json", Progress);
         Directory.CreateSymbolicLink(Path.Combine(folder.Path, "looped", "shots"), ".");
+        // names a picture's rename must not replace, each the test's own
+        HangingFiles.MakePipe(Path.Combine(folder.Path, "pipe.png"));
+        folder.Socket("socket.png");
+        device = folder.Device("device.png");
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "to-pipe.png"), Path.Combine(folder.Path, "pipe.png"));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "pictures"));
+        folder.File("shot-pipe.input", $"1 down 1 1\n2 shot {folder.Path}/pipe.png\n");
     }
+
+    readonly string? device;
 
     public override void Dispose()
     {
@@ -50,7 +59,7 @@ public class CommandLineTests : GameTestHost
     Dictionary<string, string> Everything() => Directory
         // links are left out: what they lead to is listed where it lives (and a looped one would never end)
         .GetFileSystemEntries(folder.Path, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
-        .ToDictionary(p => p, p => File.Exists(p) ? File.ReadAllText(p) : "(folder)");
+        .ToDictionary(p => p, p => PathKinds.Of(p) is var kind && kind == PathKind.File ? File.ReadAllText(p) : kind.ToString());
 
     [Theory]
     [InlineData("--data-dir {tmp}/afile", "that is a file")]
@@ -74,11 +83,23 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --input {tmp}/huge.input --data-dir {tmp}/new", "huge.input: line 349526: the script is longer than 4 MB")]
     [InlineData("--headless --input {tmp} --data-dir {tmp}/new", "cannot read the input script")]
     [InlineData("--headless --input {tmp}/late.input --data-dir {tmp}/new", "late.input: line 2: \"2147483647\" is past the last frame a run can play")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {tmp}/pipe.png", "screenshot {tmp}/pipe.png: that is a device, a named pipe or a socket, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {tmp}/to-pipe.png", "that is a device, a named pipe or a socket, not a file, and is left as it is")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {tmp}/socket.png", "socket.png: that is a device, a named pipe or a socket, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {device}", "{device}: that is a device, a named pipe or a socket, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {tmp}/pictures", "that is a folder, not a file")]
+    [InlineData("--headless --input {tmp}/shot-pipe.input --data-dir {tmp}/new", "shot-pipe.input: line 2: shot {tmp}/pipe.png: that is a device, a named pipe or a socket")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/afile/GelatoKiosk: the folder cannot be made or written", "{tmp}/afile/GelatoKiosk")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/data/preferences.json: that is a file", "{tmp}/data/preferences.json")]
     public void A_flag_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message,
         string? defaultFolder = null)
     {
+        if (line.Contains("{device}"))
+        {
+            if (device == null) return;
+            line = line.Replace("{device}", device);
+            message = message.Replace("{device}", device);
+        }
         if (line.Contains("huge.input")) folder.File("huge.input", string.Concat(Enumerable.Repeat("10 move 1 1\n", 400_000)));
         if (defaultFolder != null) Application.PersistentDataPath = defaultFolder.Replace("{tmp}", folder.Path);
         var before = Everything();
