@@ -13,6 +13,16 @@ internal static class PngCheck
     public const int MaxSide = 8192;
     public const long MaxPixels = 4096L * 4096;
 
+    /// <summary>
+    /// The most bytes a whole PNG of <paramref name="size"/> (the largest allowed when null) can take: its rows of RGBA
+    /// stored as they are, with room to spare for the chunks around them. A file longer than that is not read.
+    /// </summary>
+    public static long MaxFileBytes((int width, int height)? size)
+    {
+        long rows = size is var (w, h) ? h * (1 + 4L * w) : MaxPixels * 4 + MaxSide;
+        return rows + rows / 64 + 64 * 1024;
+    }
+
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Why the bytes are not a whole PNG of <paramref name="expected"/> (any size when null); null when they are.</summary>

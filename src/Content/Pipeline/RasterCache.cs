@@ -53,13 +53,15 @@ public sealed class RasterCache
 
     public bool Has(byte[] svg, float scale) => Find(svg, scale) != null;
 
+    // the cache's file, else the seed's; a folder under the name is no picture (the write it stops says so), while a
+    // link, a pipe or a device is found here and passed over when it is read
     string? Find(byte[] svg, float scale)
     {
         var path = PathFor(svg, scale);
-        if (File.Exists(path)) return path;
+        if (PathKinds.Of(path) is not (PathKind.Missing or PathKind.Folder)) return path;
         if (seed == null) return null;
         var seeded = Path.Combine(seed, Path.GetFileName(path));
-        return File.Exists(seeded) ? seeded : null;
+        return PathKinds.Of(seeded) is PathKind.Missing or PathKind.Folder ? null : seeded;
     }
 
     /// <summary>The file name a picture is kept under (the same in the cache and in the seed).</summary>
@@ -74,14 +76,9 @@ public sealed class RasterCache
     {
         var path = Find(svg, scale);
         if (path == null) return null;
-        byte[] png;
-        try { png = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Damaged(path, name, e.Message);
-            return null;
-        }
-        if (PngCheck.Fault(png, PictureDecoder.SvgPixelSize(svg, scale)) is { } fault)
+        var size = PictureDecoder.SvgPixelSize(svg, scale);
+        if (Read(path, name, PngCheck.MaxFileBytes(size)) is not { } png) return null;
+        if (PngCheck.Fault(png, size) is { } fault)
         {
             Damaged(path, name, fault);
             return null;
@@ -89,6 +86,41 @@ public sealed class RasterCache
         var picture = PictureDecoder.DecodeWholeBitmap(png, name);
         if (picture == null) Damaged(path, name, "its pixels do not decode");
         return picture;
+    }
+
+    // the file's bytes when it is a file of at most limit bytes, else null (said): a link is not followed, since it can lead
+    // out of the cache or to a device that never ends, and a pipe is not opened, since that waits for a writer
+    byte[]? Read(string path, string name, long limit)
+    {
+        var kind = PathKinds.Of(path);
+        if (kind is PathKind.Link or PathKind.Special)
+        {
+            Damaged(path, name, kind == PathKind.Link ? "it is a link" : "it is not a regular file");
+            return null;
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // it became something else after it was looked at
+            if (!file.CanSeek)
+            {
+                Damaged(path, name, "it is not a regular file");
+                return null;
+            }
+            if (file.Length > limit)
+            {
+                Damaged(path, name, $"it is {file.Length} bytes, more than its picture takes");
+                return null;
+            }
+            var png = new byte[file.Length];
+            file.ReadExactly(png);
+            return png;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Damaged(path, name, e.Message);
+            return null;
+        }
     }
 
     void Damaged(string path, string name, string why)

@@ -212,6 +212,49 @@ public class RasterCacheTests : EngineTestHost
         }
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a named pipe", "seed")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a link to another picture outside the cache")]
+    [InlineData("a link to another picture outside the cache", "seed")]
+    [InlineData("a sparse 1 GB file")]
+    public void A_cached_picture_that_is_no_file_of_its_size_is_passed_over_unread_with_one_line(string fixture, string where = "cache")
+    {
+        using var folder = new TempFolder();
+        var svg = Encoding.UTF8.GetBytes(Bands);
+        var cacheFolder = Path.Combine(folder.Path, "cache");
+        var seed = Path.Combine(folder.Path, "seed");
+        var file = Path.Combine(where == "seed" ? seed : cacheFolder, RasterCache.FileNameFor(svg, 1f));
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        // a picture of the same size, which a followed link would show in its place
+        var other = PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands.Replace("#ff0000", "#00ff00")), "other")!);
+        var outside = folder.File("elsewhere/other.png");
+        File.WriteAllBytes(outside, other);
+        switch (fixture)
+        {
+            case "a named pipe": HangingFiles.MakePipe(file); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "a link to another picture outside the cache": File.CreateSymbolicLink(file, outside); break;
+            default:
+                using (var sparse = new FileStream(file, FileMode.CreateNew)) sparse.SetLength(1L << 30);
+                break;
+        }
+        var cache = new RasterCache(cacheFolder, seed);
+
+        // no picture, so the caller draws it from its art as for a damaged file; and not read past what a picture takes
+        HangingFiles.Within(TimeSpan.FromSeconds(20), () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Null(cache.TryLoad(svg, 1f, "bands"));
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        });
+
+        var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("The art cache's picture of bands", line.Message);
+        Assert.Equal(other, File.ReadAllBytes(outside));
+    }
+
     [Fact]
     public async Task A_folder_under_a_cached_picture_s_name_is_said_once_and_the_cache_keeps_every_other_picture()
     {
