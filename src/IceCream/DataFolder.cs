@@ -107,15 +107,41 @@ internal static class DataFolder
     // a read-only disk: EROFS on Linux and macOS (30), a write-protected one on Windows (19)
     static bool IsReadOnly(IOException e) => (e.HResult & 0xFFFF) is 30 or 19;
 
-    /// <summary>Whether <paramref name="path"/> is the folder or anything in it, following links on either side.</summary>
+    /// <summary>
+    /// Whether <paramref name="path"/> is the folder or anything in it, following links on either side, and knowing
+    /// the folder by what it is where the system can say (the folder mounted a second time elsewhere is still it).
+    /// </summary>
     public static bool Holds(string folder, string path)
     {
         var real = RealPath(path);
         var inside = Path.TrimEndingDirectorySeparator(RealPath(folder));
-        return Same(real, inside) || real.StartsWith(inside + Path.DirectorySeparatorChar, Comparison);
+        if (Same(real, inside) || real.StartsWith(inside + Path.DirectorySeparatorChar, Comparison)) return true;
+        if (FileIdentity.Of(inside) is not { } held) return false;
+        for (var up = Path.GetDirectoryName(real); up != null; up = Path.GetDirectoryName(up))
+            if (FileIdentity.Of(up) is { } there && there.IsFile(held)) return true;
+        return false;
     }
 
-    public static bool Same(string a, string b) => string.Equals(RealPath(a), RealPath(b), Comparison);
+    /// <summary>Whether the two names are one file: the same name once links are followed, or a hard link of one to the other.</summary>
+    public static bool Same(string a, string b) => string.Equals(RealPath(a), RealPath(b), Comparison) || FileIdentity.Same(a, b);
+
+    /// <summary>
+    /// The file in <paramref name="folder"/> (or under it) that <paramref name="path"/> is another name of, a hard
+    /// link made to it; null when there is none.
+    /// </summary>
+    public static string? SecondNameIn(string folder, string path)
+    {
+        // a file with one name has none elsewhere, and most have one: the folder is looked through only for the rest
+        if (FileIdentity.Of(path) is not { Links: > 1 } file) return null;
+        var everything = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        try
+        {
+            foreach (var name in Directory.EnumerateFiles(folder, "*", everything))
+                if (FileIdentity.Of(name) is { } other && other.IsFile(file)) return name;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
 
     static StringComparison Comparison => OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 

@@ -144,6 +144,12 @@ public static class Program
                 Console.Error.WriteLine($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
+            // a hard link is the file itself under a second name: a log written to it empties the player's progress
+            if (DataFolder.SecondNameIn(dataDir, path) is { } other && !InShotsFolder(other, dataDir, shots))
+            {
+                Console.Error.WriteLine($"{named}: that is {other} under a second name (a hard link), in the data folder, which holds the player's progress; write the {what} elsewhere");
+                return false;
+            }
             // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was
             if (shots != null && PathKinds.Of(path, followLinks: true) is var kind and (PathKind.Special or PathKind.Folder))
             {

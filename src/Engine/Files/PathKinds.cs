@@ -67,6 +67,7 @@ public static partial class PathKinds
         _ => "something the system will not tell",
     };
 
+    // also read by FileIdentity, which asks the same call for the inode
     [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static unsafe partial int statx(int directory, string path, int flags, uint mask, byte* status);
+    internal static unsafe partial int statx(int directory, string path, int flags, uint mask, byte* status);
 }

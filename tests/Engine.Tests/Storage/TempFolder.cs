@@ -36,19 +36,25 @@ public sealed class TempFolder : IDisposable
     public string? Device(string relative)
     {
         if (!Environment.IsPrivilegedProcess) return "/dev/null";
-        var made = Made(relative, "mknod", "c", "1", "3");
+        var made = File(relative);
+        Run("mknod", made, "c", "1", "3");
         return PathKinds.Of(made) == PathKind.Special ? made : null;
     }
 
-    string Made(string relative, string command, params string[] args)
+    /// <summary>A second name (a hard link) for <paramref name="existing"/>, which stays one file with it.</summary>
+    public string HardLink(string relative, string existing)
     {
-        var full = File(relative);
+        var made = File(relative);
+        Run("ln", existing, made);
+        return made;
+    }
+
+    static void Run(string command, params string[] args)
+    {
         var start = new System.Diagnostics.ProcessStartInfo(command) { RedirectStandardError = true };
-        start.ArgumentList.Add(full);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = System.Diagnostics.Process.Start(start)!;
         process.WaitForExit();
-        return full;
     }
 
     public void Dispose()

@@ -36,6 +36,10 @@ public class CommandLineTests : GameTestHost
         File.CreateSymbolicLink(Path.Combine(folder.Path, "to-pipe.png"), Path.Combine(folder.Path, "pipe.png"));
         Directory.CreateDirectory(Path.Combine(folder.Path, "pictures"));
         folder.File("shot-pipe.input", $"1 down 1 1\n2 shot {folder.Path}/pipe.png\n");
+        // second names of the progress and of scripts, which a log written there would empty
+        folder.HardLink("hard.json", Path.Combine(folder.Path, "data", "preferences.json"));
+        folder.HardLink("hard.input", Path.Combine(folder.Path, "play.input"));
+        folder.HardLink("shot-hard-link.input", folder.File("shot-hard.input", $"1 down 1 1\n2 shot {folder.Path}/shot-hard-link.input\n"));
     }
 
     readonly string? device;
@@ -89,6 +93,11 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {device}", "{device}: that is a device, a named pipe or a socket, not a file")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/new --screenshot {tmp}/pictures", "that is a folder, not a file")]
     [InlineData("--headless --input {tmp}/shot-pipe.input --data-dir {tmp}/new", "shot-pipe.input: line 2: shot {tmp}/pipe.png: that is a device, a named pipe or a socket")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/hard.json", "log {tmp}/hard.json: that is {tmp}/data/preferences.json under a second name")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data-link --screenshot {tmp}/hard.json", "that is {tmp}/data-link/preferences.json under a second name")]
+    [InlineData("--headless --input {tmp}/play.input --log {tmp}/hard.input --data-dir {tmp}/new", "log {tmp}/hard.input: that is the --input script")]
+    [InlineData("--headless --input {tmp}/play.input --screenshot {tmp}/hard.input --data-dir {tmp}/new", "the screenshot would overwrite it")]
+    [InlineData("--headless --input {tmp}/shot-hard.input --data-dir {tmp}/new", "line 2: shot {tmp}/shot-hard-link.input: that is the --input script")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/afile/GelatoKiosk: the folder cannot be made or written", "{tmp}/afile/GelatoKiosk")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/data/preferences.json: that is a file", "{tmp}/data/preferences.json")]
     public void A_flag_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message,
