@@ -227,10 +227,10 @@ public sealed class RasterCache
             {
                 Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
             }
-            catch (IOException) when (Directory.Exists(path))
+            catch (IOException) when (PathKinds.Of(path) is var kind and (PathKind.Folder or PathKind.Special))
             {
-                // a folder under the picture's name keeps out this picture alone: the rest are still kept
-                Damaged(path, texture.Name, "a folder has its name");
+                // a folder, a pipe or a device under the picture's name keeps out this picture alone: the rest are still kept
+                Damaged(path, texture.Name, $"{PathKinds.Describe(kind)} has its name");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -255,11 +255,15 @@ public class RasterCacheTests : EngineTestHost
         Assert.Equal(other, File.ReadAllBytes(outside));
     }
 
-    [Fact]
-    public async Task A_folder_under_a_cached_picture_s_name_is_said_once_and_the_cache_keeps_every_other_picture()
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    public async Task A_folder_or_a_pipe_under_a_cached_picture_s_name_is_said_once_and_the_cache_keeps_every_other_picture(string taken)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f)));
+        var name = Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f));
+        if (taken == "a folder") Directory.CreateDirectory(name);
+        else HangingFiles.MakePipe(name);
         var clean = PictureDecoder.RasterizeSvg(Badge, "badge")!;
         var bands = Encoding.UTF8.GetBytes(Bands);
         // this run and the next
@@ -271,7 +275,7 @@ public class RasterCacheTests : EngineTestHost
             // the write that meets the folder, waited for
             await cache.Store(Badge, 1f, clean);
 
-            Assert.True(cache.Writing, "one picture's folder turned the whole cache off");
+            Assert.True(cache.Writing, $"{taken} under one picture's name turned the whole cache off");
             await cache.Store(bands, 1f, PictureDecoder.RasterizeSvg(bands, "bands")!);
             Assert.NotNull(cache.TryLoad(bands, 1f, "bands"));
             var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
