@@ -35,6 +35,7 @@ public static class Program
         else Debug.LogError($"The game stopped: {e.ExceptionObject}");
         // progress saved before the fault is still on its way to the disk
         Preferences.Flush();
+        Debug.SayRepeats();
         Environment.Exit(1);
     }
 
@@ -117,6 +118,8 @@ public static class Program
         }
         finally
         {
+            // the faults said once, with how often they came back, while the log file still takes them
+            Debug.SayRepeats();
             if (logFile != null)
             {
                 Debug.RemoveSink(logFile);

@@ -125,8 +125,10 @@ public sealed class RasterCache
 
     void Damaged(string path, string name, string why)
     {
+        // each file once, and a cache damaged all through in one line and a count
         if (damaged.TryAdd(path, 0))
-            Debug.LogWarning($"The art cache's picture of {name} ({Path.GetFileName(path)}) cannot be used: {why}; it is drawn again from its art");
+            Debug.LogWarningOnce("The art cache's picture of {name} cannot be used",
+                $"The art cache's picture of {name} ({Path.GetFileName(path)}) cannot be used: {why}; it is drawn again from its art");
     }
 
     /// <summary>

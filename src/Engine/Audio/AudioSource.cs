@@ -198,7 +198,8 @@ public class AudioSource : Component
         }
         if (!clip.IsAlive())
         {
-            Debug.LogWarning($"{call} on {Name}: the audio source has no clip");
+            // a source is played again on every tap: said once a run
+            Debug.LogWarningOnce($"{call} on {Name}: the audio source has no clip");
             return false;
         }
         return true;

@@ -19,6 +19,30 @@ public static class Debug
     public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
     public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
 
+    /// <summary>
+    /// A warning said the first time <paramref name="fault"/> comes up in the run (its message's template, or the
+    /// message itself where each text is a fault of its own); the repeats are only counted, for <see cref="SayRepeats"/>.
+    /// </summary>
+    public static void LogWarningOnce(string fault, string message)
+    {
+        if (RepeatedFaults.FirstTime(fault, LogLevel.Warning, message)) Write(LogLevel.Warning, message);
+    }
+
+    /// <summary>A warning whose text is its fault: said the first time it comes up in the run, then only counted.</summary>
+    public static void LogWarningOnce(string message) => LogWarningOnce(message, message);
+
+    /// <summary>
+    /// At the end of a run: one line for each fault that came back ("... and 120 more" after its first line), at its
+    /// own level; then the next run's faults are said afresh.
+    /// </summary>
+    public static void SayRepeats()
+    {
+        foreach (var (level, first, repeats) in RepeatedFaults.Take()) Write(level, $"{first} ... and {repeats} more");
+    }
+
+    /// <summary>Forgets the run's faults without a word: a test starts a run of its own.</summary>
+    internal static void ForgetRepeats() => RepeatedFaults.Take();
+
     static void Write(LogLevel level, object? message)
     {
         var entry = new LogEntry(level, message?.ToString() ?? "Null", Time.FrameCount);

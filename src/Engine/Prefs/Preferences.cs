@@ -16,6 +16,8 @@ public static class Preferences
     static string? filePath;
     static readonly object writing = new();
     static Task lastWrite = Task.CompletedTask;
+    // a hand-edited file may hold any number of them: the first is said, the rest counted
+    const string UnreadableValue = "Preferences: ignored key {name} with an unreadable value";
 
     /// <summary>
     /// When set, <see cref="Save"/> takes its copy of the store at once and leaves the writing to a worker, one save
@@ -61,7 +63,7 @@ public static class Preferences
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (Readable(property.Value) is { } node) values[property.Name] = node;
-                else Debug.LogWarning($"Preferences: ignored key \"{property.Name}\" with an unreadable value");
+                else Debug.LogWarningOnce(UnreadableValue, $"Preferences: ignored key \"{property.Name}\" with an unreadable value");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)

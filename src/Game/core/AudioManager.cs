@@ -304,7 +304,8 @@ public sealed class AudioManager : Component
     {
         if (string.IsNullOrEmpty(resourcePath)) return null;
         var clip = Resources.Load<AudioClip>(resourcePath);
-        if (clip == null && sayMissing) Debug.LogWarning(SoundNotFound + resourcePath);
+        // a sound is asked for on every tap: each missing one is said once, and counted at the run's end
+        if (clip == null && sayMissing) Debug.LogWarningOnce(SoundNotFound + resourcePath);
         return clip;
     }
 

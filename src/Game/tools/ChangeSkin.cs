@@ -51,7 +51,8 @@ public sealed partial class ChangeSkin : Component
         {
             var texture = Resources.Load<Texture2D>(url);
             if (texture != null) show(WholeSprite(texture, ownedHere: false));
-            else Debug.LogWarning($"ChangeSkin: no picture \"{url}\"{MissingResource.InResourcesMark}");
+            // a bar's pick asks again on every tap
+            else Debug.LogWarningOnce($"ChangeSkin: no picture \"{url}\"{MissingResource.InResourcesMark}");
             callBack?.Invoke();
             yield break;
         }

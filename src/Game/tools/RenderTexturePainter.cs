@@ -452,7 +452,8 @@ public sealed partial class RenderTexturePainter : Component
         var picture = pen.IsAlive() ? pen : penTex;
         if (!picture.IsAlive())
         {
-            Debug.LogWarning($"Painter {Name}: a tap needs a pen picture");
+            // said once a run, not on every tap
+            Debug.LogWarningOnce($"Painter {Name}: a tap needs a pen picture");
             return;
         }
         float w = picture.Width * brushScale, h = picture.Height * brushScale;

@@ -12,6 +12,7 @@ public abstract class EngineTestHost : IDisposable
     {
         HeadlessHost.Boot();
         Debug.Memory.Clear();
+        Debug.ForgetRepeats();
     }
 
     public virtual void Dispose() => SceneManager.ClearRegistry();

@@ -269,6 +269,7 @@ public class RasterCacheTests : EngineTestHost
         // this run and the next
         for (int run = 0; run < 2; run++)
         {
+            Debug.SayRepeats();
             Debug.Memory.Clear();
             var cache = new RasterCache(folder.Path);
             Assert.Equal(clean.Pixels, cache.LoadOrDraw(Badge, 1f, "badge", () => PictureDecoder.RasterizeSvg(Badge, "badge"))!.Pixels);

@@ -70,6 +70,23 @@ public class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_fault_that_comes_back_is_said_once_and_counted_at_the_run_s_end_on_the_terminal_and_in_the_log()
+    {
+        var data = Path.Combine(folder.Path, "data");
+        folder.File("data/preferences.json", "{ " + string.Join(", ", Enumerable.Range(0, 1000).Select(i => $"\"k{i}\": true")) + " }");
+        var log = Path.Combine(folder.Path, "run.log");
+
+        using var game = GameProcess.Start("--headless", "--frames", "5", "--data-dir", data, "--log", log);
+
+        Assert.Equal(0, game.Wait());
+        const string first = "[warn] Preferences: ignored key \"k0\" with an unreadable value";
+        string[] said = [first, first + " ... and 999 more"];
+        Assert.Equal(said, game.Errors.Where(l => l.Contains("unreadable value", StringComparison.Ordinal)));
+        Assert.Equal(said[1], game.Errors[^1]);
+        Assert.Equal(said, File.ReadAllLines(log).Where(l => l.Contains("unreadable value", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_is_one_line_and_the_game_plays_on_and_keeps_its_progress()
     {
         if (!File.Exists("/dev/full")) return; // a disk that is always full: Linux only
