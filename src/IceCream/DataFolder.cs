@@ -1,4 +1,6 @@
+using Content.Pipeline;
 using Engine;
+using Game;
 
 namespace IceCream;
 
@@ -9,6 +11,11 @@ namespace IceCream;
 internal static class DataFolder
 {
     public const string LockFileName = "game.lock";
+    public const string ShotsFolder = "shots";
+    public static readonly string ArtCacheFolder = Path.Combine("cache", "art");
+    // shots/ holds the folders scripts name for their shots, a level or two deep; a cap keeps a folder mounted into
+    // itself from being walked for good
+    const int ShotFolderDepth = 16;
 
     /// <summary>Where the data folder is, in full (the given one, else the user's own); null with one line saying why there is none.</summary>
     public static string? Locate(string? given)
@@ -92,10 +99,44 @@ internal static class DataFolder
             CannotWrite(full, given, e);
             return null;
         }
-        // the folder is ours now: a temporary file in it is a write that an earlier run was killed in
-        if (SafeFile.RemoveLeftovers(full) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
+        // the folder is ours now: a temporary file of ours in it is a write that an earlier run was killed in
+        if (RemoveLeftovers(full, albumInside: given != null) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
         return held;
     }
+
+    // only in the folders the game writes, and in each only the unfinished writes of names the game gives there: a
+    // folder of the player's own in the data folder, or another copy's data folder inside it, is left alone
+    static int RemoveLeftovers(string full, bool albumInside)
+    {
+        var preferences = Path.GetFileName(Preferences.DefaultPath(full));
+        int removed = SafeFile.RemoveLeftovers(full, name => name == preferences || name == PhotoShot.LocalFileName);
+        removed += InOwnFolder(Path.Combine(full, ArtCacheFolder), RasterCache.IsPictureName);
+        removed += InShotFolders(Path.Combine(full, ShotsFolder), 0);
+        // with --data-dir the album is kept in the data folder
+        if (albumInside)
+            foreach (var album in AlbumFiles.Folders) removed += InOwnFolder(Path.Combine(full, album), AlbumFiles.IsOwnName);
+        return removed;
+    }
+
+    static int InOwnFolder(string folder, Func<string, bool> ownFile) => IsOwnFolder(folder) ? SafeFile.RemoveLeftovers(folder, ownFile) : 0;
+
+    // a shot takes the name its script gives it, in any folder under shots/
+    static int InShotFolders(string folder, int depth)
+    {
+        if (!IsOwnFolder(folder)) return 0;
+        int removed = SafeFile.RemoveLeftovers(folder, _ => true);
+        if (depth == ShotFolderDepth) return removed;
+        try
+        {
+            foreach (var inside in Directory.EnumerateDirectories(folder)) removed += InShotFolders(inside, depth + 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // a folder itself, not a link to one (which may lead anywhere), and not the data folder of another copy
+    static bool IsOwnFolder(string folder) =>
+        PathKinds.Of(folder) == PathKind.Folder && PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.Missing;
 
     static void CannotWrite(string full, string? given, Exception e) =>
         Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be made or written ({e.Message})" +

@@ -11,7 +11,6 @@ namespace IceCream;
 public static class Program
 {
     const int UsageError = 2;
-    const string ShotsFolder = "shots";
 
     public static int Main(string[] args)
     {
@@ -61,7 +60,7 @@ public static class Program
         var dataDir = DataFolder.Locate(options.DataDir);
         if (dataDir == null) return UsageError;
         // screenshots may go in the data folder's shots/, which holds nothing else; a script's relative shots land there
-        var shots = Path.Combine(dataDir, ShotsFolder);
+        var shots = Path.Combine(dataDir, DataFolder.ShotsFolder);
         if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", options.InputFile, dataDir, null)) return UsageError;
         if (options.Screenshot != null &&
             !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", options.InputFile, dataDir, shots)) return UsageError;
@@ -84,7 +83,7 @@ public static class Program
         if (folderLock == null) return UsageError;
         Application.PersistentDataPath = dataDir;
 
-        ContentPipeline.Install(Path.Combine(dataDir, "cache", "art"));
+        ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder));
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;

@@ -260,6 +260,15 @@ public sealed class RasterCache
         return null;
     }
 
+    /// <summary>Whether a file in the cache folder has a picture's name, "KEY-SCALE-svgN.png", of this format or an older one.</summary>
+    public static bool IsPictureName(string name)
+    {
+        var parts = name.Split('-');
+        return parts.Length == 3 && parts[0].Length == 32 && parts[0].All(char.IsAsciiHexDigitLower) && parts[1].Length > 0 &&
+            parts[1].All(c => char.IsAsciiDigit(c) || c == '.') && parts[2].StartsWith("svg", StringComparison.Ordinal) &&
+            parts[2].EndsWith(".png", StringComparison.Ordinal) && parts[2].Length > ".png".Length + 3 && parts[2][3..^4].All(char.IsAsciiDigit);
+    }
+
     string PathFor(byte[] svg, float scale) =>
         Path.Combine(folder, $"{ArtKey.Of(svg)}-{scale.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}-{Format}.png");
 }

@@ -51,24 +51,21 @@ public static class SafeFile
     }
 
     /// <summary>
-    /// Removes, under <paramref name="folder"/>, the temporary files of writes that a kill or a power cut stopped
-    /// before they were renamed; returns how many. Only for a folder no write can be under way in (one this program holds).
+    /// Removes, in <paramref name="folder"/> itself (not its subfolders), the temporary files of writes that a kill or
+    /// a power cut stopped before they were renamed, of the files <paramref name="ownFile"/> says are this program's
+    /// (it gets the name the write was for); returns how many. Only for a folder no write of ours can be under way in
+    /// (one this program holds): another program's file of the same pattern is left alone.
     /// </summary>
-    public static int RemoveLeftovers(string folder)
+    public static int RemoveLeftovers(string folder, Func<string, bool> ownFile)
     {
         int removed = 0;
         try
         {
-            // links are left alone: what they lead to is outside the folder, or a loop back into it
-            var options = new EnumerationOptions
-            {
-                RecurseSubdirectories = true,
-                AttributesToSkip = FileAttributes.ReparsePoint,
-                IgnoreInaccessible = true,
-            };
+            // links are left alone: what they lead to may be anything
+            var options = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
             foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", options))
             {
-                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                if (WrittenAs(Path.GetFileName(file)) is not { } target || !ownFile(target)) continue;
                 try
                 {
                     File.Delete(file);
@@ -81,11 +78,12 @@ public static class SafeFile
         return removed;
     }
 
-    // ".NAME.<32 hex digits>.tmp", as Write makes them
-    static bool IsTemporaryName(string name)
+    // NAME of ".NAME.<32 hex digits>.tmp", as Write makes them; null for any other name
+    static string? WrittenAs(string name)
     {
         var parts = name.Split('.');
-        return parts.Length >= 4 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigitLower);
+        bool made = parts.Length >= 4 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigitLower);
+        return made ? string.Join('.', parts[1..^2]) : null;
     }
 
     /// <summary>

@@ -28,8 +28,6 @@ public sealed class VelkoInternalAdapter
     public const string kEndSession = "endSession";
     public const string kListAssetFiles = "listAssetFiles";
 
-    const string AlbumStampFormat = "yyyyMMddHHmmss";
-
     static VelkoInternalAdapter? instance;
 
     /// <summary>The local clock that names saved pictures; tests fix it.</summary>
@@ -93,7 +91,7 @@ public sealed class VelkoInternalAdapter
                 return null;
             }
             Directory.CreateDirectory(folder);
-            var file = WriteNew(folder, Clock().ToString(AlbumStampFormat, CultureInfo.InvariantCulture), ExtensionFor(data), data);
+            var file = WriteNew(folder, Clock().ToString(AlbumFiles.StampFormat, CultureInfo.InvariantCulture), ExtensionFor(data), data);
             refreshDCIM(file);
             return file;
         }

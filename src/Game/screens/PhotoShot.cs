@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>What the share and menu popups do alike with a picture: the camera flash and the local copy.</summary>
-internal static class PhotoShot
+public static class PhotoShot
 {
     public const int JpegQuality = 90;
     public const string LocalFileName = "screenshot.png";

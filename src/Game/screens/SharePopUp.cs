@@ -12,6 +12,7 @@ namespace Game;
 public sealed class SharePopUp : Component
 {
     public const string TemplateName = "SharePopUp";
+    public const string DefaultAlbumName = "DefaultAlbum";
     public const string CameraZoneTag = "CameraZone";
     public const string ShareSuccessAlert = "Successefully shared.";
     public const string ShareFailAlert = "Fail to share. Please check your setting.";
@@ -24,7 +25,7 @@ public sealed class SharePopUp : Component
     public RawImage? pic;
     /// <summary>The photo frame; its template size is the frame's border, the picture's size is added to it.</summary>
     public RectTransform? photoIn;
-    public string albumName = "DefaultAlbum";
+    public string albumName = DefaultAlbumName;
     public string emailTitle = "email title";
     public string emailContent = "email content!";
     public string facebookContent = "facebook content";

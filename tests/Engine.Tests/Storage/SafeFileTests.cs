@@ -108,28 +108,25 @@ public class SafeFileTests : EngineTestHost
     }
 
     [Fact]
-    public void Temporary_files_of_killed_writes_are_removed_and_nothing_else()
+    public void Temporary_files_of_killed_writes_of_the_folder_s_own_names_are_removed_and_nothing_else()
     {
-        // a link out of the folder (an album kept elsewhere) and one back into it: neither is followed
+        string Unfinished(string name) => $".{name}.{Guid.NewGuid():N}.tmp";
         using var elsewhere = new TempFolder();
-        Directory.CreateSymbolicLink(Path.Combine(folder.Path, "album"), elsewhere.Path);
-        Directory.CreateSymbolicLink(folder.File("cache/loop"), folder.Path);
-        var leftovers = new[]
-        {
-            folder.File($".preferences.json.{Guid.NewGuid():N}.tmp", "{ \"Curr"),
-            folder.File($"cache/art/.ab12-1-svg1.png.{Guid.NewGuid():N}.tmp", "\u0089PN"),
-        };
+        var leftover = folder.File(Unfinished("preferences.json"), "{ \"Curr");
         var kept = new[]
         {
             folder.File("preferences.json", "{}"),
             folder.File(".notes.tmp", "a player's own file"),
-            folder.File($"cache/art/ab12-1-svg1.png.{Guid.NewGuid():N}.tmp", "not one of ours: no leading dot"),
-            elsewhere.File($".photo.png.{Guid.NewGuid():N}.tmp", "another program's write under way"),
+            folder.File(Unfinished("notes.txt"), "another program's write, of a name this folder does not hold"),
+            folder.File($"preferences.json.{Guid.NewGuid():N}.tmp", "not one of ours: no leading dot"),
+            folder.File($"cache/{Unfinished("preferences.json")}", "in a folder of its own, which is not this one"),
+            elsewhere.File(Unfinished("preferences.json"), "what a link leads to"),
         };
+        File.CreateSymbolicLink(Path.Combine(folder.Path, Unfinished("preferences.json")), kept[^1]);
 
-        Assert.Equal(2, SafeFile.RemoveLeftovers(folder.Path));
+        Assert.Equal(1, SafeFile.RemoveLeftovers(folder.Path, name => name == "preferences.json"));
 
-        Assert.All(leftovers, f => Assert.False(File.Exists(f)));
+        Assert.False(File.Exists(leftover));
         Assert.All(kept, f => Assert.True(File.Exists(f)));
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tests.Storage;
+using Game;
 using IceCream;
 
 namespace Game.Tests.Program;
@@ -67,6 +68,41 @@ public class DataFolderTests : IDisposable
         // and the copy that has it cleared away the write of an earlier, killed run, and its own test
         Assert.False(File.Exists(killed));
         Assert.Equal(new[] { DataFolder.LockFileName }, Directory.GetFiles(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Start_up_clears_the_unfinished_writes_of_the_game_s_own_files_in_its_own_folders_and_leaves_the_rest()
+    {
+        static string Unfinished(string name) => $".{name}.{Guid.NewGuid():N}.tmp";
+        var outer = Path.Combine(folder.Path, "nest", "outer");
+        var inner = Path.Combine(outer, "inner");
+        // another copy plays on a folder inside this one, and has a write of its own under way there
+        using var innerCopy = StartUp(inner);
+        Assert.NotNull(innerCopy);
+        var removed = new[]
+        {
+            folder.File($"nest/outer/{Unfinished("preferences.json")}", "{ \"Curr"),
+            folder.File($"nest/outer/{Unfinished(PhotoShot.LocalFileName)}", "\u0089PN"),
+            folder.File($"nest/outer/cache/art/{Unfinished(Content.Pipeline.RasterCache.FileNameFor("<svg/>"u8.ToArray(), 1.5f))}", "\u0089PN"),
+            folder.File($"nest/outer/shots/level/{Unfinished("second.png")}", "\u0089PN"),
+            folder.File($"nest/outer/{MenuPopup.AlbumName}/{Unfinished("20240309170502_1.jpg")}", "\u00ff\u00d8"),
+        };
+        using var elsewhere = new TempFolder();
+        Directory.CreateSymbolicLink(Path.Combine(outer, "shots", "linked"), elsewhere.Path);
+        var kept = new[]
+        {
+            folder.File($"nest/outer/notes/{Unfinished("draft.txt")}", "the player's own"),
+            folder.File($"nest/outer/{Unfinished("draft.txt")}", "a name the game gives no file here"),
+            folder.File($"nest/outer/cache/art/{Unfinished("notes.txt")}", "not a picture's name"),
+            folder.File($"nest/outer/{MenuPopup.AlbumName}/{Unfinished("holiday.jpg")}", "not a saved photo's name"),
+            folder.File($"nest/outer/inner/{Unfinished("preferences.json")}", "the other copy's write under way"),
+            elsewhere.File(Unfinished("second.png"), "under a link out of shots/"),
+        };
+
+        using (var outerCopy = StartUp(outer)) Assert.NotNull(outerCopy);
+
+        Assert.All(removed, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
     }
 
     [Fact]

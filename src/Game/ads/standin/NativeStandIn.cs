@@ -200,7 +200,7 @@ public sealed class NativeStandIn : INativeBridge
         {
             var folder = Path.Combine(StorageRoot, SharedFolder);
             Directory.CreateDirectory(folder);
-            var stamp = VelkoInternalAdapter.Clock().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var stamp = VelkoInternalAdapter.Clock().ToString(AlbumFiles.StampFormat, CultureInfo.InvariantCulture);
             var copy = VelkoInternalAdapter.WriteNew(folder, stamp, Path.GetExtension(path), File.ReadAllBytes(path));
             SafeFile.WriteAllText(Path.ChangeExtension(copy, ".txt"), subject + Environment.NewLine + message);
             Toast("Shared (simulated)");
