@@ -5,7 +5,8 @@ namespace Content.Pipeline;
 
 /// <summary>
 /// Rasterized SVG art kept on disk as PNG, keyed by the SVG's bytes and the scale, so later start-ups decode a PNG in
-/// milliseconds instead of parsing SVG. Files are written off the main thread, through <see cref="SafeFile"/>, so a run
+/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for (<see cref="ArtBinding"/>), so a file
+/// that finds its way under another picture's name is drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run
 /// that stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and
 /// written once.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class RasterCache
     readonly ConcurrentDictionary<string, Lazy<(Texture2D? drawn, Task written)>> drawing = new(StringComparer.Ordinal);
     // damaged files already said: until it is written again, a picture asked for twice finds the same file
     readonly ConcurrentDictionary<string, byte> damaged = new(StringComparer.Ordinal);
+    int unboundSaid;
 
     /// <param name="folder">the writable cache</param>
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
@@ -51,7 +53,10 @@ public sealed class RasterCache
     /// <summary>False once the cache is off for the run (a full or unwritable disk).</summary>
     public bool Writing => Volatile.Read(ref off) == 0;
 
-    public bool Has(byte[] svg, float scale) => Find(svg, scale) != null;
+    /// <summary>Whether the picture is cached, bound to its art (from the file's first bytes: a damaged one is told by the load).</summary>
+    public bool Has(byte[] svg, float scale) =>
+        Find(svg, scale) is { } path && Read(path, long.MaxValue, ArtBinding.HeadBytes, out _) is { } head
+        && ArtBinding.Of(head) == Path.GetFileNameWithoutExtension(path);
 
     // the cache's file, else the seed's; a folder under the name is no picture (the write it stops says so), while a
     // link, a pipe or a device is found here and passed over when it is read
@@ -68,19 +73,34 @@ public sealed class RasterCache
     public static string FileNameFor(byte[] svg, float scale) => Path.GetFileName(new RasterCache("").PathFor(svg, scale));
 
     /// <summary>
-    /// The cached picture, used only when it is a whole PNG of the size its art asks for; a damaged one (cut short by a
-    /// crash, another picture's file, garbage) is said once and gives null, so the caller draws the art again and the
-    /// new picture replaces it.
+    /// The cached picture, used only when it is a whole PNG of the size its art asks for, bound to that art; a damaged one
+    /// (cut short by a crash, another picture's file, garbage) is said once and gives null, so the caller draws the art
+    /// again and the new picture replaces it. So does one cached before the files were bound, said once a run.
     /// </summary>
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
         var path = Find(svg, scale);
         if (path == null) return null;
         var size = PictureDecoder.SvgPixelSize(svg, scale);
-        if (Read(path, name, PngCheck.MaxFileBytes(size)) is not { } png) return null;
+        if (Read(path, PngCheck.MaxFileBytes(size), int.MaxValue, out var unread) is not { } png)
+        {
+            Damaged(path, name, unread!);
+            return null;
+        }
         if (PngCheck.Fault(png, size) is { } fault)
         {
             Damaged(path, name, fault);
+            return null;
+        }
+        var bound = ArtBinding.Of(png);
+        if (bound == null)
+        {
+            Unbound();
+            return null;
+        }
+        if (bound != Path.GetFileNameWithoutExtension(path))
+        {
+            Damaged(path, name, "it was drawn from other art");
             return null;
         }
         var picture = PictureDecoder.DecodeWholeBitmap(png, name);
@@ -88,39 +108,42 @@ public sealed class RasterCache
         return picture;
     }
 
-    // the file's bytes when it is a file of at most limit bytes, else null (said): a link is not followed, since it can lead
-    // out of the cache or to a device that never ends, and a pipe is not opened, since that waits for a writer
-    byte[]? Read(string path, string name, long limit)
+    // the file's bytes, its first `head` of them at most, when it is a file of at most `limit` bytes; else null and why: a
+    // link is not followed, since it can lead out of the cache or to a device that never ends, and a pipe is not opened,
+    // since that waits for a writer
+    static byte[]? Read(string path, long limit, int head, out string? why)
     {
         var kind = PathKinds.Of(path);
-        if (kind is PathKind.Link or PathKind.Special)
+        why = kind switch
         {
-            Damaged(path, name, kind == PathKind.Link ? "it is a link" : "it is not a regular file");
-            return null;
-        }
+            PathKind.Link => "it is a link",
+            PathKind.Special => "it is not a regular file",
+            _ => null,
+        };
+        if (why != null) return null;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             // it became something else after it was looked at
-            if (!file.CanSeek)
-            {
-                Damaged(path, name, "it is not a regular file");
-                return null;
-            }
-            if (file.Length > limit)
-            {
-                Damaged(path, name, $"it is {file.Length} bytes, more than its picture takes");
-                return null;
-            }
-            var png = new byte[file.Length];
-            file.ReadExactly(png);
-            return png;
+            if (!file.CanSeek) why = "it is not a regular file";
+            else if (file.Length > limit) why = $"it is {file.Length} bytes, more than its picture takes";
+            if (why != null) return null;
+            var bytes = new byte[Math.Min(file.Length, head)];
+            file.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Damaged(path, name, e.Message);
+            why = e.Message;
             return null;
         }
+    }
+
+    // every picture an earlier version of the game cached is drawn again once, and one line says so for them all
+    void Unbound()
+    {
+        if (Interlocked.Exchange(ref unboundSaid, 1) == 0)
+            Debug.Log("The art cache's pictures from an earlier version of the game are drawn again once, as they are needed");
     }
 
     void Damaged(string path, string name, string why)
@@ -210,7 +233,7 @@ public sealed class RasterCache
             if (!Writing) return;
             try
             {
-                var png = PictureEncoder.EncodePng(pixels);
+                var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path));
                 // a file takes up to a block more than its bytes
                 long size = png.Length + 4096;
                 long underWay = Interlocked.Add(ref writing, size);

@@ -131,16 +131,17 @@ public class ArtPrefetchTests : EngineTestHost
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var seed = RasterCache.ShippedSeed;
         Assert.NotNull(seed);
+        var seeded = new RasterCache(Path.Combine(folder.Path, "empty"), seed);
         var missing = Content.StartupArt.Launch
             .SelectMany(folder => Directory.GetFiles(Path.Combine(resources, folder), "*.svg", SearchOption.AllDirectories))
-            .Where(svg => !File.Exists(Path.Combine(seed!, RasterCache.FileNameFor(File.ReadAllBytes(svg), 1f))))
+            .Where(svg => !seeded.Has(File.ReadAllBytes(svg), 1f))
             .Select(svg => Path.GetRelativePath(resources, svg))
             .ToArray();
-        Assert.True(missing.Length == 0, "run tools/seed_art.sh; no shipped picture for: " + string.Join(", ", missing));
+        Assert.True(missing.Length == 0, "run tools/seed_art.sh; no shipped picture, or an outdated one, for: " + string.Join(", ", missing));
 
         // a seeded picture is what the pipeline would draw
         var bg = File.ReadAllBytes(Path.Combine(resources, "Loading", "bg.svg"));
-        var fromSeed = new RasterCache(Path.Combine(folder.Path, "empty"), seed).TryLoad(bg, 1f, "bg")!;
+        var fromSeed = seeded.TryLoad(bg, 1f, "bg")!;
         var drawn = PictureDecoder.RasterizeSvg(bg, "bg")!;
         Assert.Equal((drawn.Width, drawn.Height), (fromSeed.Width, fromSeed.Height));
         Assert.Equal(drawn.Pixels, fromSeed.Pixels);

@@ -124,6 +124,10 @@ public class RasterCacheTests : EngineTestHost
         };
     }
 
+    // the file the cache writes for the picture of the art
+    static byte[] Cached(byte[] svg, Texture2D picture) =>
+        ArtBinding.Into(PictureEncoder.EncodePng(picture), Path.GetFileNameWithoutExtension(RasterCache.FileNameFor(svg, 1f)));
+
     static uint Crc32(ReadOnlySpan<byte> bytes)
     {
         uint crc = 0xFFFFFFFF;
@@ -178,7 +182,7 @@ public class RasterCacheTests : EngineTestHost
             var seed = Path.Combine(folder.Path, "seed");
             var file = RasterCache.FileNameFor(svg, 1f);
             Directory.CreateDirectory(where == "seed" ? seed : cacheFolder);
-            File.WriteAllBytes(Path.Combine(where == "seed" ? seed : cacheFolder, file), Damage(PictureEncoder.EncodePng(clean), damage));
+            File.WriteAllBytes(Path.Combine(where == "seed" ? seed : cacheFolder, file), Damage(Cached(svg, clean), damage));
             void Load()
             {
                 var picture = Resources.Load<Texture2D>("Art/bands")!;
@@ -253,6 +257,61 @@ public class RasterCacheTests : EngineTestHost
         var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
         Assert.Contains("The art cache's picture of bands", line.Message);
         Assert.Equal(other, File.ReadAllBytes(outside));
+    }
+
+    [Theory]
+    [InlineData("swapped between two arts of one size")]
+    [InlineData("written by an earlier version")]
+    public async Task A_cached_picture_not_bound_to_its_art_is_drawn_again_once_and_kept_anew(string fixture)
+    {
+        using var folder = new TempFolder();
+        var arts = new[] { Bands, Bands.Replace("#ff0000", "#00ff00") }.Select(Encoding.UTF8.GetBytes).ToArray();
+        var clean = arts.Select(art => PictureDecoder.RasterizeSvg(art, "clean")!).ToArray();
+        var files = arts.Select(art => Path.Combine(folder.Path, RasterCache.FileNameFor(art, 1f))).ToArray();
+        if (fixture == "written by an earlier version")
+            for (int i = 0; i < 2; i++) File.WriteAllBytes(files[i], PictureEncoder.EncodePng(clean[i]));
+        else
+        {
+            // a size check alone takes each for the other
+            for (int i = 0; i < 2; i++) await new RasterCache(folder.Path).Store(arts[i], 1f, clean[i]);
+            File.Move(files[0], files[0] + ".swap");
+            File.Move(files[1], files[0]);
+            File.Move(files[0] + ".swap", files[1]);
+        }
+
+        // this run draws them again; the next finds what it wrote and draws nothing
+        for (int run = 0; run < 2; run++)
+        {
+            Debug.Memory.Clear();
+            var cache = new RasterCache(folder.Path);
+            int draws = 0;
+            for (int i = 0; i < 2; i++)
+            {
+                var art = arts[i];
+                var picture = cache.LoadOrDraw(art, 1f, $"art {i}", () =>
+                {
+                    draws++;
+                    return PictureDecoder.RasterizeSvg(art, "drawn");
+                })!;
+                Assert.Equal(clean[i].Pixels, picture.Pixels);
+            }
+            Assert.True(SpinWait.SpinUntil(() => arts.All(art => cache.Has(art, 1f)), TimeSpan.FromSeconds(10)));
+            var lines = Log.Where(e => e.Message.Contains("art cache", StringComparison.Ordinal)).ToList();
+            if (run == 1)
+            {
+                Assert.Equal(0, draws);
+                Assert.Empty(lines);
+            }
+            else
+            {
+                Assert.Equal(2, draws);
+                // one line for the run
+                var line = Assert.Single(lines);
+                bool earlier = fixture == "written by an earlier version";
+                Assert.Equal(earlier ? LogLevel.Info : LogLevel.Warning, line.Level);
+                Assert.Contains(earlier ? "from an earlier version of the game are drawn again" : "cannot be used: it was drawn from other art", line.Message);
+            }
+        }
     }
 
     [Theory]
