@@ -25,14 +25,14 @@ internal static class DataFolder
             var folder = given ?? Application.PersistentDataPath;
             if (given == null && !Path.IsPathRooted(folder))
             {
-                Console.Error.WriteLine("There is no folder for the game's data (no home folder?); start the game with --data-dir DIR");
+                TerminalText.Say("There is no folder for the game's data (no home folder?); start the game with --data-dir DIR");
                 return null;
             }
             return Path.GetFullPath(folder);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{(given != null ? "--data-dir " + given : "The game's data folder")}: not a usable folder ({e.Message})");
+            TerminalText.Say($"{(given != null ? "--data-dir " + given : "The game's data folder")}: not a usable folder ({e.Message})");
             return null;
         }
     }
@@ -42,9 +42,14 @@ internal static class DataFolder
     {
         try
         {
+            if (BrokenLink(full) is { } link)
+            {
+                TerminalText.Say($"{Name(given, full)}: that is {link}, not a folder");
+                return false;
+            }
             if (File.Exists(full))
             {
-                Console.Error.WriteLine($"{Name(given, full)}: that is a file, not a folder");
+                TerminalText.Say($"{Name(given, full)}: that is a file, not a folder");
                 return false;
             }
             Directory.CreateDirectory(full);
@@ -55,6 +60,14 @@ internal static class DataFolder
             CannotWrite(full, given, e);
             return false;
         }
+    }
+
+    // a link that leads nowhere, or round a loop, is a name with nothing behind it, not a file
+    static string? BrokenLink(string full)
+    {
+        if (new FileInfo(full).LinkTarget == null) return null;
+        try { return File.ResolveLinkTarget(full, returnFinalTarget: true) is { } end && Path.Exists(end.FullName) ? null : "a link that leads nowhere"; }
+        catch (IOException) { return "a loop of links"; }
     }
 
     /// <summary>
@@ -74,7 +87,7 @@ internal static class DataFolder
         }
         catch (IOException e) when (IsHeld(e))
         {
-            Console.Error.WriteLine($"{Name(given, full)} is in use by another copy of the game; one game at a time can use it");
+            TerminalText.Say($"{Name(given, full)} is in use by another copy of the game; one game at a time can use it");
             return null;
         }
         catch (Exception e) when (e is UnauthorizedAccessException || e is IOException io && IsReadOnly(io))
@@ -84,7 +97,7 @@ internal static class DataFolder
         }
         catch (IOException e)
         {
-            Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be locked ({e.Message})");
+            TerminalText.Say($"{Name(given, full)}: the folder cannot be locked ({e.Message})");
             return null;
         }
         try
@@ -139,7 +152,7 @@ internal static class DataFolder
         PathKinds.Of(folder) == PathKind.Folder && PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.Missing;
 
     static void CannotWrite(string full, string? given, Exception e) =>
-        Console.Error.WriteLine($"{Name(given, full)}: the folder cannot be made or written ({e.Message})" +
+        TerminalText.Say($"{Name(given, full)}: the folder cannot be made or written ({e.Message})" +
             (given == null ? "; start the game with --data-dir DIR" : ""));
 
     // a sharing violation on Windows (32, 33), "would block" from the lock on Linux and macOS (11, 35)

@@ -42,7 +42,7 @@ public static class Program
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine(error);
+            TerminalText.Say(error);
             Console.Error.WriteLine(UsageText.Text());
             return UsageError;
         }
@@ -100,7 +100,7 @@ public static class Program
                 try { logFile = TextWriterLogSink.ToFile(options.LogFile); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    Console.Error.WriteLine($"cannot write the log file {options.LogFile}: {e.Message}");
+                    TerminalText.Say($"cannot write the log file {options.LogFile}: {e.Message}");
                     return UsageError;
                 }
                 Debug.AddSink(logFile);
@@ -138,31 +138,31 @@ public static class Program
         {
             if (input != null && DataFolder.Same(path, input))
             {
-                Console.Error.WriteLine($"{named}: that is the --input script; the {what} would overwrite it");
+                TerminalText.Say($"{named}: that is the --input script; the {what} would overwrite it");
                 return false;
             }
             if (DataFolder.Holds(dataDir, path) && !InShotsFolder(path, dataDir, shots))
             {
-                Console.Error.WriteLine($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
+                TerminalText.Say($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
             // a hard link is the file itself under a second name: a log written to it empties the player's progress
             if (DataFolder.SecondNameIn(dataDir, path) is { } other && !InShotsFolder(other, dataDir, shots))
             {
-                Console.Error.WriteLine($"{named}: that is {other} under a second name (a hard link), in the data folder, which holds the player's progress; write the {what} elsewhere");
+                TerminalText.Say($"{named}: that is {other} under a second name (a hard link), in the data folder, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
             // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was
             if (shots != null && PathKinds.Of(path, followLinks: true) is var kind and (PathKind.Special or PathKind.Folder))
             {
-                Console.Error.WriteLine($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
+                TerminalText.Say($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
                 return false;
             }
             return true;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"{named}: not a usable file name ({e.Message})");
+            TerminalText.Say($"{named}: not a usable file name ({e.Message})");
             return false;
         }
     }
@@ -180,7 +180,7 @@ public static class Program
             try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"{path}: the folder for this shot cannot be made ({e.Message})");
+                TerminalText.Say($"{path}: the folder for this shot cannot be made ({e.Message})");
                 return false;
             }
         }
@@ -202,7 +202,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"cannot write the log file {log}: {e.Message}");
+            TerminalText.Say($"cannot write the log file {log}: {e.Message}");
             return false;
         }
     }
@@ -217,11 +217,11 @@ public static class Program
         }
         catch (InputScriptException e)
         {
-            Console.Error.WriteLine($"{path}: {e.Message}");
+            TerminalText.Say($"{path}: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"cannot read the input script {path}: {e.Message}");
+            TerminalText.Say($"cannot read the input script {path}: {e.Message}");
         }
         return null;
     }
@@ -236,7 +236,7 @@ public static class Program
         var names = GameContent.Scenes.Select(s => s.name).Append(DemoScene.Name).ToArray();
         var scene = asked ?? names[0];
         if (names.Contains(scene, StringComparer.Ordinal)) return scene;
-        Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", names)}");
+        TerminalText.Say($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", names)}");
         return null;
     }
 

@@ -106,13 +106,12 @@ public sealed class InputScript
         }
     }
 
-    // a quoted piece of a bad line, cut short and without control characters: the script may be any file, and its
+    // a quoted piece of a bad line, cut short and its control characters escaped: the script may be any file, and its
     // bytes must not redraw the terminal or spread the one line over many
     static string Shown(string text)
     {
         const int longest = 60;
-        var cut = text.Length > longest ? text[..longest] + "..." : text;
-        return "\"" + string.Concat(cut.Select(c => char.IsControl(c) || c is '\u2028' or '\u2029' ? '?' : c)) + "\"";
+        return "\"" + TerminalText.Escaped(text.Length > longest ? text[..longest] + "..." : text) + "\"";
     }
 
     // "5 down 1 2 # tap": a # that begins a word starts a comment, so a path may still hold one ("shot a#1.png")

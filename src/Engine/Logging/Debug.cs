@@ -17,7 +17,7 @@ public static class Debug
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
     public static void LogError(object? message) => Write(LogLevel.Error, message);
     public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
-    public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+    public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString(), traced: true);
 
     /// <summary>
     /// A warning said the first time <paramref name="fault"/> comes up in the run (its message's template, or the
@@ -43,9 +43,9 @@ public static class Debug
     /// <summary>Forgets the run's faults without a word: a test starts a run of its own.</summary>
     internal static void ForgetRepeats() => RepeatedFaults.Take();
 
-    static void Write(LogLevel level, object? message)
+    static void Write(LogLevel level, object? message, bool traced = false)
     {
-        var entry = new LogEntry(level, message?.ToString() ?? "Null", Time.FrameCount);
+        var entry = new LogEntry(level, message?.ToString() ?? "Null", Time.FrameCount, traced);
         ILogSink[] snapshot;
         lock (sinks) snapshot = sinks.ToArray();
         foreach (var sink in snapshot) sink.Write(entry);

@@ -35,9 +35,7 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
     public void Write(LogEntry entry)
     {
         if (broken || entry.Level < MinimumLevel) return;
-        var text = entry.ToString();
-        if (FirstLineOnly && text.IndexOfAny(['\r', '\n']) is int cut and >= 0)
-            text = text[..cut].TrimEnd() + (Details != null ? $" ({Details})" : "");
+        var text = Shown(entry);
         try
         {
             lock (writer) writer.WriteLine(text);
@@ -53,6 +51,18 @@ public sealed class TextWriterLogSink : ILogSink, IDisposable
             Debug.LogWarning($"Log lines can no longer be written to {Name} ({e.Message}); the game goes on without them");
             Broken?.Invoke();
         }
+    }
+
+    // an entry is one line, whatever its text holds (a path with a line break in it included), with its characters
+    // that a terminal would act on escaped; a fault's stack trace keeps its lines in the log file and is left off the
+    // terminal, which points to where it can be read
+    string Shown(LogEntry entry)
+    {
+        var text = entry.ToString();
+        if (!entry.Traced) return TerminalText.Escaped(text);
+        if (!FirstLineOnly) return string.Join(Environment.NewLine, text.Split('\n').Select(line => TerminalText.Escaped(line.TrimEnd('\r'))));
+        if (text.IndexOfAny(['\r', '\n']) is int cut and >= 0) text = text[..cut].TrimEnd() + (Details != null ? $" ({Details})" : "");
+        return TerminalText.Escaped(text);
     }
 
     public void Dispose()

@@ -108,7 +108,7 @@ public static partial class Messenger
         EnsureHelper();
         Debug.Log("\t\t\t=== MESSENGER PrintEventTable ===");
         foreach (var name in eventTable.Names) Debug.Log("\t\t\t" + name + "\t\t" + eventTable.Describe(name));
-        Debug.Log("\n");
+        Debug.Log("");
     }
 
     static void Add(string eventType, Delegate? handler, Type signature)

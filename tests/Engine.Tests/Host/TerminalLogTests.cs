@@ -2,8 +2,8 @@ namespace Engine.Tests.Host;
 
 public class TerminalLogTests : EngineTestHost
 {
-    [Fact]
-    public void A_fault_is_one_line_on_the_terminal_and_whole_in_the_log_file()
+    // what the terminal (first lines, pointing at the log file) and the log file get of the lines the action says
+    static (StringWriter terminal, StringWriter file) Logged(Action log)
     {
         var terminalText = new StringWriter();
         var fileText = new StringWriter();
@@ -11,17 +11,24 @@ public class TerminalLogTests : EngineTestHost
         var file = new TextWriterLogSink(fileText);
         Debug.AddSink(terminal);
         Debug.AddSink(file);
-        try
-        {
-            try { throw new InvalidOperationException("the freezer broke"); }
-            catch (InvalidOperationException e) { Debug.LogException(e); }
-            Debug.LogWarning("one line stays as it is");
-        }
+        try { log(); }
         finally
         {
             Debug.RemoveSink(terminal);
             Debug.RemoveSink(file);
         }
+        return (terminalText, fileText);
+    }
+
+    [Fact]
+    public void A_fault_is_one_line_on_the_terminal_and_whole_in_the_log_file()
+    {
+        var (terminalText, fileText) = Logged(() =>
+        {
+            try { throw new InvalidOperationException("the freezer broke"); }
+            catch (InvalidOperationException e) { Debug.LogException(e); }
+            Debug.LogWarning("one line stays as it is");
+        });
 
         Assert.Equal(new[]
         {
@@ -30,6 +37,29 @@ public class TerminalLogTests : EngineTestHost
         }, terminalText.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("   at ", fileText.ToString());
         Assert.Contains(nameof(A_fault_is_one_line_on_the_terminal_and_whole_in_the_log_file), fileText.ToString());
+    }
+
+    [Fact]
+    public void Text_from_outside_is_printed_with_its_control_characters_escaped_and_an_entry_stays_one_line()
+    {
+        var (terminalText, fileText) = Logged(() =>
+        {
+            Debug.Log("Screenshot written to /tmp/a\u001b[2J\rb\nc\u2028d\u0085.png");
+            try { throw new IOException("Could not find /tmp/\u001b]0;owned\u0007"); }
+            catch (IOException e) { Debug.LogException(e); }
+        });
+
+        Assert.Equal(new[]
+        {
+            @"Screenshot written to /tmp/a\e[2J\rb\nc\u2028d\x85.png",
+            @"[error] System.IO.IOException: Could not find /tmp/\e]0;owned\x07 (the details are in game.log)",
+        }, terminalText.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        // the log file keeps the fault's stack trace on its own lines, escaped alike
+        var logged = fileText.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(@"Screenshot written to /tmp/a\e[2J\rb\nc\u2028d\x85.png", logged[0]);
+        Assert.Equal(@"[error] System.IO.IOException: Could not find /tmp/\e]0;owned\x07", logged[1]);
+        Assert.StartsWith("   at ", logged[2]);
+        Assert.DoesNotContain(fileText.ToString().ReplaceLineEndings(""), c => char.IsControl(c) || c is '\u2028');
     }
 
     /// <summary>A terminal or log file that takes a few lines and then fails as a full disk or a closed terminal does.</summary>

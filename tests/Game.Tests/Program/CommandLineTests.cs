@@ -36,6 +36,9 @@ public class CommandLineTests : GameTestHost
         File.CreateSymbolicLink(Path.Combine(folder.Path, "to-pipe.png"), Path.Combine(folder.Path, "pipe.png"));
         Directory.CreateDirectory(Path.Combine(folder.Path, "pictures"));
         folder.File("shot-pipe.input", $"1 down 1 1\n2 shot {folder.Path}/pipe.png\n");
+        // data folders that are links to nothing
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "loop"), Path.Combine(folder.Path, "loop"));
+        Directory.CreateSymbolicLink(Path.Combine(folder.Path, "dangling"), Path.Combine(folder.Path, "nowhere"));
         // second names of the progress and of scripts, which a log written there would empty
         folder.HardLink("hard.json", Path.Combine(folder.Path, "data", "preferences.json"));
         folder.HardLink("hard.input", Path.Combine(folder.Path, "play.input"));
@@ -98,6 +101,14 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --input {tmp}/play.input --log {tmp}/hard.input --data-dir {tmp}/new", "log {tmp}/hard.input: that is the --input script")]
     [InlineData("--headless --input {tmp}/play.input --screenshot {tmp}/hard.input --data-dir {tmp}/new", "the screenshot would overwrite it")]
     [InlineData("--headless --input {tmp}/shot-hard.input --data-dir {tmp}/new", "line 2: shot {tmp}/shot-hard-link.input: that is the --input script")]
+    [InlineData("--data-dir {tmp}/loop", "--data-dir {tmp}/loop: that is a loop of links, not a folder")]
+    [InlineData("--data-dir {tmp}/dangling", "--data-dir {tmp}/dangling: that is a link that leads nowhere, not a folder")]
+    // what the player typed is shown with its control characters escaped, on the one line
+    [InlineData("--scene Level1\u001b[2J --data-dir {tmp}/new", "unknown scene \"Level1\\e[2J\"; the scenes are: ")]
+    [InlineData("--scene Level1\rLevel2\u2028 --data-dir {tmp}/new", "unknown scene \"Level1\\rLevel2\\u2028\"")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data/x\u001b]0;owned\u0007\ny.log",
+        "log {tmp}/data/x\\e]0;owned\\x07\\ny.log: that is in the data folder")]
+    [InlineData("--data-dir {tmp}/afile/\u009b2J", "--data-dir {tmp}/afile/\\x9b2J: the folder cannot be made or written")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/afile/GelatoKiosk: the folder cannot be made or written", "{tmp}/afile/GelatoKiosk")]
     [InlineData("--headless --frames 1 --log {tmp}/new.log", "The game's data folder {tmp}/data/preferences.json: that is a file", "{tmp}/data/preferences.json")]
     public void A_flag_that_cannot_be_used_gets_one_line_and_status_2_before_anything_is_written(string line, string message,
@@ -119,6 +130,7 @@ public class CommandLineTests : GameTestHost
         Assert.Contains(message.Replace("{tmp}", folder.Path), error);
         Assert.DoesNotContain("   at ", error); // a reason, not a stack trace
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c) || c is '\u2028' or '\u2029');
         Assert.Equal(before, Everything());
     }
 
