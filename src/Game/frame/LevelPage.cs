@@ -4,8 +4,8 @@ namespace Game;
 
 /// <summary>
 /// What every level's page has: typed handles on its HUD and view, the page of the running level (none before one was
-/// made and after it is gone), and its level number read from the last character of its namespace ("Level1" ...
-/// "Level5"), whatever the scene is called. Each level's <c>LevelPageManager</c> derives from it with its own types.
+/// made and after it is gone), and its level number read from its namespace ("Level1" ... "Level5", see
+/// <see cref="LevelNumber"/>), whatever the scene is called. Each level's <c>LevelPageManager</c> derives from it with its own types.
 /// </summary>
 public abstract class LevelPage<TSelf, TUI, TView> : GamePageManager
     where TSelf : LevelPage<TSelf, TUI, TView>
@@ -52,7 +52,9 @@ public abstract class LevelPage<TSelf, TUI, TView> : GamePageManager
     {
         var level = typeof(TSelf).Namespace ?? "";
         Debug.Log("currentLevelName: " + level);
-        return level[^1] - '0';
+        if (LevelNumber.Of(level) is { } number) return number;
+        Debug.LogError($"{Name}: the namespace \"{level}\" carries no level number after its fifth character");
+        return -1;
     }
 
     /// <summary>The view preloads behind a blocker, then the HUD drops in and <paramref name="start"/> runs on the view.</summary>

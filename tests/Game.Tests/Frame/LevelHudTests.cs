@@ -148,11 +148,7 @@ public class LevelHudTests : FrameTestHost
     }
 
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    [InlineData("Level5")]
+    [MemberData(nameof(RegisteredLevels.Rows), MemberType = typeof(RegisteredLevels))]
     public void The_more_games_sign_of_every_level_opens_the_makers_page_once_a_tap(string scene)
     {
         var opened = new List<string>();

@@ -20,6 +20,16 @@ public class LevelViewTests : FrameTestHost
         Assert.Contains(Log, e => e.Message == "currentLevelName: Level1");
     }
 
+    // the page reads its number from its namespace, the level end from the scene's name: a level names both alike
+    [Theory]
+    [MemberData(nameof(RegisteredLevels.Rows), MemberType = typeof(RegisteredLevels))]
+    public void Every_levels_page_answers_the_number_its_scene_carries(string level)
+    {
+        OpenScene(level);
+
+        Assert.Equal(LevelNumber.Of(level), GamePageManager.gamePageInstance!.currentLevelIndex);
+    }
+
     [Fact]
     public void Level1_page_instance_reads_as_none_once_its_scene_is_gone()
     {

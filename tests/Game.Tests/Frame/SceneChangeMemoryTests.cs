@@ -7,9 +7,7 @@ namespace Game.Tests.Frame;
 public class SceneChangeMemoryTests : FrameTestHost
 {
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level3")]
-    [InlineData("Level5")]
+    [MemberData(nameof(RegisteredLevels.Rows), MemberType = typeof(RegisteredLevels))]
     public void A_level_left_for_the_map_holds_none_of_its_pictures(string level)
     {
         OpenScene("MapPage");
@@ -26,11 +24,7 @@ public class SceneChangeMemoryTests : FrameTestHost
     }
 
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    [InlineData("Level5")]
+    [MemberData(nameof(RegisteredLevels.Rows), MemberType = typeof(RegisteredLevels))]
     public void A_level_touched_and_left_for_the_map_is_let_go_whole(string level)
     {
         OpenScene("MapPage");

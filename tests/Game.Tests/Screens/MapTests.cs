@@ -134,6 +134,25 @@ public class MapTests : FrameTestHost
         Assert.Equal("", Preferences.GetString("PreToolID", "unset"));
     }
 
+    // a level the game registers is one a child can reach: some stop on the map opens it
+    [Theory]
+    [MemberData(nameof(RegisteredLevels.Rows), MemberType = typeof(RegisteredLevels))]
+    public void Every_level_has_a_stop_on_the_map_that_opens_it(string level)
+    {
+        OpenMap();
+        var opens = new List<string>();
+        foreach (var stop in GameObject.Find("Levels")!.GetComponentsInChildren<Button>())
+        {
+            stop.OnClick.Invoke();
+            var overlay = Loading.current;
+            if (overlay?.nextScene == level) return;
+            opens.Add($"{stop.GameObject.Name}: {overlay?.nextScene ?? "nothing"}");
+            // the press is let go, so the next stop's press is not ignored
+            if (overlay != null) EngineObject.DestroyImmediate(overlay.GameObject);
+        }
+        Assert.Fail($"no stop on the map opens {level} ({string.Join(", ", opens)})");
+    }
+
     [Fact]
     public void A_level_whose_scene_is_missing_is_logged_and_the_map_stays_playable()
     {

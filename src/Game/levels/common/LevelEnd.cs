@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game;
@@ -65,7 +64,7 @@ public sealed class LevelEnd
         string key = LockNumKey + type;
         int stored = Preferences.GetInt(key, 1);
         var scene = view.GameObject.Scene?.Name ?? "";
-        if (scene.Length <= 5 || !int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        if (LevelNumber.Of(scene) is not { } level)
         {
             Debug.LogError($"{view.Name}: the scene \"{scene}\" carries no level number after its fifth character");
             return false;
