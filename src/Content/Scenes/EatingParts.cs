@@ -1,10 +1,15 @@
 using Engine;
 using Game;
+using static Content.DecorSceneParts;
 using static Content.UiParts;
 
 namespace Content;
 
-/// <summary>The scene pieces every eating level shares: the picture the player bites and the tap-to-eat button.</summary>
+/// <summary>
+/// The scene pieces every eating level shares: the picture the player bites and the tap-to-eat button, and the whole
+/// eating of a picture drawn for it. A level that eats a photo of its own dessert takes its pieces from
+/// <see cref="CookingLevelParts.EatingObjects"/>.
+/// </summary>
 internal static class EatingParts
 {
     static readonly Vector2 ButtonSize = new(220, 220);
@@ -22,6 +27,59 @@ internal static class EatingParts
         });
         view.Eats = eating;
         return eating;
+    }
+
+    /// <summary>
+    /// The eating of a picture drawn for it, set on <paramref name="view"/> with the level's eating <paramref name="row"/>:
+    /// under <paramref name="world"/> an "Eating" holder with the picture ("EatPic", child 0 the eating tool) and the
+    /// plate ("Botton"), and on the HUD the photo frame ("EatPicPop") and the tap-to-eat badge, all hidden until
+    /// eating starts. What starts it (a tap on the dessert, say) is the level's own.
+    /// </summary>
+    public static LevelEating DrawnPicture<TView>(GameObject world, GameObject hud, TView view, EatingSettings row, DrawnEatingLayout look)
+        where TView : BaseGameViewController, IEatingLevel
+    {
+        var scene = Eating(view, row);
+        var eating = world.AddChild("Eating");
+        var source = Resources.Load<Texture2D>(look.PictureArt);
+        var pen = Resources.Load<Texture2D>(look.PenArt);
+        var (picture, painter, eater, crumbs) = BitePicture(eating, pen, look.PenScale, look.PictureOrder, source,
+            source != null ? ScribbleCheckData.FromPicture(source, look.CheckStep) : new ScribbleCheckData());
+        picture.At(look.PictureAt.X, look.PictureAt.Y, look.PictureAt.Z);
+        eater.Add<EatCotton>(e =>
+        {
+            e.painterCanvas.Add(painter);
+            e.penTex = pen;
+            e.penScale = look.PenScale;
+            e.completeRate = 0.9f;
+            e.click = Sparkle(eater, "Click", 0f, 0f, 10, look.BiteTint, loop: false, active: true).GetComponent<ParticleSystem>();
+            e.click!.PlayOnAwake = false;
+            e.parent = crumbs;
+            e.eating = scene;
+        });
+        eater.SetActive(false);
+        picture.SetActive(false);
+
+        var plate = Sprite(eating, "Botton", look.PlateArt, look.PlateAt.X, look.PlateAt.Y, 0f, order: look.PictureOrder - 1);
+        plate.GameObject.SetActive(false);
+
+        var pop = hud.AddChild("EatPicPop", ui: true);
+        Place(pop, look.FrameSize, look.FrameAt);
+        pop.Add<Image>(i =>
+        {
+            i.Sprite = Resources.Load<Sprite>(look.FrameArt);
+            i.RaycastTarget = false;
+        });
+        pop.SetActive(false);
+
+        var badge = TapToEat(hud, scene, look.ButtonArts, look.ButtonAt, look.ButtonHolderScale, look.ButtonHintArt);
+        // the badge waits at nothing: its row pops it in from there
+        badge.Transform.LocalScale = Vector3.Zero;
+
+        scene.eatPicPop = pop;
+        scene.eatPic = picture;
+        scene.tapToEat = badge.GameObject;
+        scene.botton = plate.GameObject;
+        return scene;
     }
 
     /// <summary>

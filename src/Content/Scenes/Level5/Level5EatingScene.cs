@@ -1,7 +1,5 @@
 using Engine;
 using Game;
-using static Content.DecorSceneParts;
-using static Content.UiParts;
 
 namespace Content;
 
@@ -11,9 +9,17 @@ namespace Content;
 /// </summary>
 internal static class Level5EatingScene
 {
-    const float BadgeHolderScale = 0.01f;
-    const int PictureOrder = 60;
-    const float PenScale = 0.9f;
+    static readonly DrawnEatingLayout Look = new()
+    {
+        PictureArt = "Level5/cupcake_eat",
+        PictureAt = new Vector3(0f, 0.6f, -1f),
+        BiteTint = new Color(1f, 0.8f, 0.9f, 1f),
+        PlateArt = "level1/scene/plate",
+        PlateAt = new Vector2(0f, -1.4f),
+        FrameArt = "level1/ui/photo_frame",
+        FrameAt = new Vector2(0, 60),
+        ButtonArts = ["level1/ui/taptoeat_0", "level1/ui/taptoeat_1"],
+    };
 
     public static void Build(GameObject container, GameObject hud, Level5.GameViewController view, SpriteRenderer tableCupcake)
     {
@@ -27,46 +33,6 @@ internal static class Level5EatingScene
         var touch = cupcake.Add<SpriteTouch>(t => t.layerMask = Physics2D.AllLayers);
         touch.onClick.AddPersistent(view, nameof(Level5.GameViewController.BeginEating));
 
-        var scene = EatingParts.Eating(view, Level5.LevelRows.Eating);
-        var eating = container.AddChild("Eating");
-        var source = Resources.Load<Texture2D>("Level5/cupcake_eat");
-        var pen = Resources.Load<Texture2D>("level1/eat/bite");
-        var (picture, painter, eater, crumbs) = EatingParts.BitePicture(eating, pen, PenScale, PictureOrder, source,
-            source != null ? ScribbleCheckData.FromPicture(source, new Vector2(24, 24)) : new ScribbleCheckData());
-        picture.At(0f, 0.6f, -1f);
-        eater.Add<EatCotton>(e =>
-        {
-            e.painterCanvas.Add(painter);
-            e.penTex = pen;
-            e.penScale = PenScale;
-            e.completeRate = 0.9f;
-            e.click = Sparkle(eater, "Click", 0f, 0f, 10, new Color(1f, 0.8f, 0.9f, 1f), loop: false, active: true).GetComponent<ParticleSystem>();
-            e.click!.PlayOnAwake = false;
-            e.parent = crumbs;
-            e.eating = scene;
-        });
-        eater.SetActive(false);
-        picture.SetActive(false);
-
-        var plate = Sprite(eating, "Botton", "level1/scene/plate", 0f, -1.4f, 0f, order: PictureOrder - 1);
-        plate.GameObject.SetActive(false);
-
-        var pop = hud.AddChild("EatPicPop", ui: true);
-        Place(pop, new Vector2(600, 820), new Vector2(0, 60));
-        pop.Add<Image>(i =>
-        {
-            i.Sprite = Resources.Load<Sprite>("level1/ui/photo_frame");
-            i.RaycastTarget = false;
-        });
-        pop.SetActive(false);
-
-        var badge = EatingParts.TapToEat(hud, scene, new[] { "level1/ui/taptoeat_0", "level1/ui/taptoeat_1" }, new Vector2(0, -380),
-            BadgeHolderScale, "HUD/hand_tap");
-        badge.Transform.LocalScale = Vector3.Zero;
-
-        scene.eatPicPop = pop;
-        scene.eatPic = picture;
-        scene.tapToEat = badge.GameObject;
-        scene.botton = plate.GameObject;
+        EatingParts.DrawnPicture(container, hud, view, Level5.LevelRows.Eating, Look);
     }
 }
