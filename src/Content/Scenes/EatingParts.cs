@@ -33,7 +33,9 @@ internal static class EatingParts
     /// The eating of a picture drawn for it, set on <paramref name="view"/> with the level's eating <paramref name="row"/>:
     /// under <paramref name="world"/> an "Eating" holder with the picture ("EatPic", child 0 the eating tool) and the
     /// plate ("Botton"), and on the HUD the photo frame ("EatPicPop") and the tap-to-eat badge, all hidden until
-    /// eating starts. What starts it (a tap on the dessert, say) is the level's own.
+    /// eating starts. What starts it (a tap on the dessert, say) is the level's own. The picture is no capture: the row
+    /// has it wait for the badge's press (<see cref="EatingSettings.PictureWaitsForTap"/>) and keeps its own check
+    /// points (no <see cref="EatingSettings.CaptureGridStep"/>), or the picture never shows.
     /// </summary>
     public static LevelEating DrawnPicture<TView>(GameObject world, GameObject hud, TView view, EatingSettings row, DrawnEatingLayout look)
         where TView : BaseGameViewController, IEatingLevel

@@ -219,18 +219,18 @@ public sealed partial class ReadmeCommandsTests : IDisposable
 
     /// <summary>
     /// A path or a folder, or a pattern with a match: <c>*</c>, N standing for a level's number in <c>LevelN</c>, a
-    /// name in capitals (<c>FOLDER</c>) for any name.
+    /// placeholder word in capitals (<c>FOLDER</c>, <c>Game.Tests.NAME</c>) for any name.
     /// </summary>
     static bool Exists(string token)
     {
         var path = token.TrimEnd('.', ',', ':', ')', '/');
-        var parts = path.Split('/').Select(part => PlaceholderRegex().IsMatch(part)
-            ? "[^/]+"
-            : LevelPlaceholderRegex().Replace(Regex.Escape(part).Replace(@"\*", "[^/]*"), "$1[0-9]"));
+        var parts = path.Split('/').Select(part =>
+            PlaceholderRegex().Replace(LevelPlaceholderRegex().Replace(Regex.Escape(part).Replace(@"\*", "[^/]*"), "$1[0-9]"), "[^/]+"));
         var pattern = "^" + string.Join("/", parts) + "$";
         if (pattern == "^" + string.Join("/", path.Split('/').Select(Regex.Escape)) + "$")
             return File.Exists(Path.Combine(Root, path)) || Directory.Exists(Path.Combine(Root, path));
         var top = path.Split('/')[0];
+        if (!Directory.Exists(Path.Combine(Root, top))) return Regex.IsMatch(top, pattern) && File.Exists(Path.Combine(Root, top));
         return Directory.EnumerateFileSystemEntries(Path.Combine(Root, top), "*", SearchOption.AllDirectories)
             .Select(e => Path.GetRelativePath(Root, e).Replace('\\', '/'))
             .Any(e => Regex.IsMatch(e, pattern));
@@ -275,7 +275,7 @@ public sealed partial class ReadmeCommandsTests : IDisposable
     [GeneratedRegex(@"^#+ (.+)$", RegexOptions.Multiline)]
     private static partial Regex HeadingRegex();
 
-    [GeneratedRegex(@"^[A-Z]{2,}$")]
+    [GeneratedRegex(@"(?<![A-Za-z])(?:FOLDER|NAME|DIR|FILE|PATH|OUT)(?![A-Za-z])")]
     private static partial Regex PlaceholderRegex();
 
     [GeneratedRegex(@"([Ll]evel)N(?![a-z])")]

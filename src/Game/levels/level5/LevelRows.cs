@@ -8,7 +8,10 @@ public static class LevelRows
     /// <summary>The table's bar voices, by bar index.</summary>
     public static readonly string[] BarVoices = { "29", "28", "31", "30" };
 
-    /// <summary>The table eats as the parlour does, but a cupcake picture of its own, shown only once the badge is pressed.</summary>
+    /// <summary>
+    /// The table eats as the parlour does, but a cupcake picture of its own, shown only once the badge is pressed. It
+    /// starts from the parlour's row, so a change there reaches the table too.
+    /// </summary>
     public static readonly EatingSettings Eating = Level3.LevelRows.Eating with
     {
         ShareButtonAtEating = false,
