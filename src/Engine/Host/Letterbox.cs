@@ -19,7 +19,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
-    /// <summary>A window point in design pixels, origin bottom-left, y up (outside the picture when in a bar).</summary>
+    /// <summary>
+    /// A window point in design pixels, origin bottom-left, y up: outside the picture when in a bar, where the input
+    /// step lets it reach nothing.
+    /// </summary>
     public Vector2 WindowToDesign(Vector2 window) => new(
         (window.X - X) * Screen.DesignWidth / Width,
         Screen.DesignHeight - (window.Y - Y) * Screen.DesignHeight / Height);

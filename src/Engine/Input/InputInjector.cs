@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// The one way input enters the engine: the desktop window, replay scripts and tests all call these. Events queue
 /// (from any thread) and are consumed in order by the next frame's input step, so a press and a release sent between
-/// two frames still make a tap. Pointer positions are design pixels, origin bottom-left, y up.
+/// two frames still make a tap. Pointer positions are design pixels, origin bottom-left, y up; the input step keeps
+/// a point off the picture, and a second press while one is held, from reaching anything (see <see cref="InputSystem"/>).
 /// </summary>
 public static class InputInjector
 {

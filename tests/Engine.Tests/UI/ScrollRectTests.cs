@@ -22,14 +22,15 @@ public class ScrollRectTests : EngineTestHost
     }
 
     [Theory]
-    [InlineData(200f, 0f)]
-    [InlineData(-300f, -270f)]
-    [InlineData(-1000f, -400f)]
-    public void A_clamped_view_follows_the_drag_after_the_threshold_and_never_shows_past_its_ends(float dragX, float contentX)
+    [InlineData(0f, 200f, 0f)]
+    [InlineData(0f, -300f, -270f)]
+    // further than the strip goes, the last step past the picture's left edge, where the finger is kept
+    [InlineData(90f, -420f, -400f)]
+    public void A_clamped_view_follows_the_drag_after_the_threshold_and_never_shows_past_its_ends(float fromX, float dragX, float contentX)
     {
         View<ScrollRect>(ScrollMovementType.Clamped, out var content).Inertia = false;
 
-        Drag(Ui.At(0, 0), Ui.At(dragX, 0), frames: 10);
+        Drag(Ui.At(fromX, 0), Ui.At(dragX, 0), frames: 10);
 
         Assert.Equal(contentX, content.AnchoredPosition.X, 3);
         Assert.Equal(0, content.AnchoredPosition.Y);

@@ -23,7 +23,7 @@ public static class StickerLevelDriver
         HeadlessHost.Step(2);
         var button = GameObject.Find("Levels/" + stop)!;
         Assert.True(HeadlessHost.RunUntil(() => button.GetComponent<Button>()!.Enabled, 600), "the map stop never woke up");
-        LevelHands.Finger.Tap(button.Transform);
+        LevelHands.TapTheStop(button.Transform);
         Assert.True(HeadlessHost.RunUntil(() => SceneManager.ActiveScene.Name == scene && Loading.current == null
                                                && GamePageManager.gamePageInstance?.baseGameUIController != null, 900), "the level never opened");
         DismissAlert();

@@ -206,6 +206,24 @@ public class MapTests : FrameTestHost
         Assert.Equal(stopped, Content.AnchoredPosition.X, 3);
     }
 
+    [Fact]
+    public void A_click_in_the_window_s_bar_beside_the_map_presses_no_stop_the_roll_carried_there_and_the_stop_dragged_in_opens()
+    {
+        OpenMap();
+        var stop = Stop("Level1").Transform;
+        // a wide window: the picture fills its height, with a bar of 316 pixels on either side
+        var box = Letterbox.Fit(1400, 1136);
+        var click = box.DesignToWindow(PointerActions.ScreenPointOf(stop));
+        Assert.InRange(click.X, box.X + box.Width + 1, 1400);
+
+        PointerActions.Tap(box.WindowToDesign(click));
+        Step(30);
+        Assert.Null(Loading.current);
+
+        Game.Tests.Levels.LevelHands.TapTheStop(stop);
+        Assert.Equal(UnlockManager.Level1, Loading.current?.nextScene);
+    }
+
     // the stop's button and its caption are whole on the screen
     static bool InView(Transform stop)
     {

@@ -20,7 +20,7 @@ public class StoryPageTests : FrameTestHost
         var stop = GameObject.Find("Levels/Story")!;
         Assert.True(RunUntil(() => stop.GetComponent<Button>()!.Enabled, 300));
 
-        PointerActions.Tap(stop.Transform);
+        Game.Tests.Levels.LevelHands.TapTheStop(stop.Transform);
 
         Assert.Equal((StoryPageManager.SceneName, 2f), (Loading.current!.nextScene, Loading.current.delay));
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == StoryPageManager.SceneName && Loading.current == null, 1200));

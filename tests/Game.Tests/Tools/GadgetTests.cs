@@ -208,11 +208,11 @@ public class GadgetTests : GameTestHost
         var eye = new GameObject("Eye").At(0, 0).Add<EyeFollowMouse>(e => { e.radiusX = 0.3f; e.radiusY = 0.2f; });
         Step();
 
-        Press(Screen(4, 4));
+        Press(Screen(3, 4));
         float afterOne = eye.Transform.LocalPosition.X;
         Step(240);
         var leaned = eye.Transform.LocalPosition;
-        Release(Screen(4, 4));
+        Release(Screen(3, 4));
         Step(6);
         var back = eye.Transform.LocalPosition;
 

@@ -123,6 +123,58 @@ public static class LevelHands
     }
 
     /// <summary>
+    /// Taps a map stop as a child does: one the roll has carried (partly) off the screen is first brought in whole,
+    /// by dragging the landscape, still at the end so it does not coast on. Every point is a whole pixel, as a
+    /// recorded script writes it.
+    /// </summary>
+    public static void TapTheStop(Transform stop)
+    {
+        var map = stop.GetComponentInParent<ScrollRect>() ?? throw new Xunit.Sdk.XunitException("no map around " + stop.Name);
+        for (int tries = 0; !WholeOnScreen(stop); tries++)
+        {
+            Assert.True(tries < 3, $"the map never brought {stop.Name} in");
+            var (left, right) = ScreenSpan(stop);
+            float shift = Engine.Screen.DesignWidth / 2f - (left + right) / 2f;
+            var from = GrabPointOnTheLandscape(shift < 0 ? Engine.Screen.DesignWidth - 68 : 68);
+            var to = from + new Vector2(MathF.Round(shift), 0);
+            Finger.Press(from);
+            for (int i = 1; i <= 20; i++) Finger.Move(Whole(Vector2.Lerp(from, to, i / 20f)));
+            HeadlessHost.Step(30);
+            Finger.Release(to);
+            Until("the map at rest", () => map.Velocity.Length() < 1f, 300);
+        }
+        Finger.Tap(Whole(PointerActions.ScreenPointOf(stop)));
+    }
+
+    static Vector2 Whole(Vector2 at) => new(MathF.Round(at.X), MathF.Round(at.Y));
+
+    static (float Left, float Right) ScreenSpan(Transform stop)
+    {
+        var rect = ((RectTransform)stop).WorldRect;
+        return (Screen(new Vector3(rect.XMin, rect.YMin, 0)).X, Screen(new Vector3(rect.XMax, rect.YMax, 0)).X);
+    }
+
+    static bool WholeOnScreen(Transform stop)
+    {
+        var (left, right) = ScreenSpan(stop);
+        return left >= 0 && right <= Engine.Screen.DesignWidth;
+    }
+
+    /// <summary>A point at <paramref name="x"/> where the landscape itself is topmost (no stop, caption, mascot or button).</summary>
+    static Vector2 GrabPointOnTheLandscape(float x)
+    {
+        var hits = new List<RaycastResult>();
+        var probe = new PointerEventData();
+        for (float y = 200; y < Engine.Screen.DesignHeight - 200; y += 10)
+        {
+            probe.Position = new Vector2(x, y);
+            EventSystem.Current.RaycastAll(probe, hits);
+            if (hits.Count > 0 && hits[0].GameObject?.Name == "Strip") return probe.Position;
+        }
+        throw new Xunit.Sdk.XunitException($"no bare landscape to grab at x {x}");
+    }
+
+    /// <summary>
     /// Starts the run as the launch page leaves it (its services only), opens the map and taps the stop at
     /// <paramref name="stopPath"/>; returns once <paramref name="scene"/> is up and <paramref name="ready"/> holds.
     /// A recording finger counts its frames from the map's load, the window's frame 0 when it starts on the map.
@@ -135,7 +187,7 @@ public static class LevelHands
         HeadlessHost.Step(2);
         var stop = Find(stopPath);
         Until("the map stop " + stopPath, () => stop.GetComponent<Button>()!.Enabled, 600);
-        Finger.Tap(stop.Transform);
+        TapTheStop(stop.Transform);
         Until(scene, () => SceneManager.ActiveScene.Name == scene && Loading.current == null && ready(), 900);
     }
 

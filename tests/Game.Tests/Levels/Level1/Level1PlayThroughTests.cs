@@ -20,7 +20,7 @@ public class Level1PlayThroughTests : FrameTestHost
         OpenScene("MapPage");
         var stop = Level1Driver.Find("Levels/Level1");
         Level1Driver.Until("the map's fruit pop stop", () => stop.GetComponent<Button>()!.Enabled, 600);
-        PointerActions.Tap(stop.Transform);
+        LevelHands.TapTheStop(stop.Transform);
         Level1Driver.Until("the level", () => SceneManager.ActiveScene.Name == "Level1" && Loading.current == null
             && global::Level1.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
         // every handler the scene binds by name is there to be called

@@ -18,7 +18,7 @@ public class RecordScript : GameTestHost
         OpenScene("MapPage");
         var stop = Find("Levels/1");
         Until("the map's cocoa stop", () => stop.GetComponent<Button>()!.Enabled, 600);
-        Finger.Tap(stop.Transform);
+        TapTheStop(stop.Transform);
         Until("the level", () => SceneManager.ActiveScene.Name == "Level2" && Loading.current == null
             && global::Level2.LevelPageManager.Instance?.gameViewController?.isPreloaded == true, 900);
         var play = new Level2Driver();

@@ -21,7 +21,7 @@ public class Level3PlayThroughTests : GameTestHost
         OpenScene("MapPage");
         var button = GameObject.Find("Levels")!.Transform.Find(stop)!;
         Assert.True(RunUntil(() => button.GetComponent<Button>()!.Enabled, 600), "the map's stop never woke");
-        Tap(button);
+        LevelHands.TapTheStop(button);
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == "Level3" && Game.Loading.current == null, 1200), "the parlour never opened");
         watch = FullViewWatch.Start();
         return View;
