@@ -44,7 +44,7 @@ public static class StickerBarParts
             l.ChildForceExpandWidth = false;
             l.ChildForceExpandHeight = false;
         });
-        var toggles = bar.Add<ToggleGroup>(g => g.AllowSwitchOff = true);
+        var toggles = bar.Add<ToggleGroup>();
         foreach (int n in icons) Icon(bar, toggles, $"{GroupOf(name)}_{n}", buttonsEnabled);
     }
 

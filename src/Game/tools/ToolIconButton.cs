@@ -5,7 +5,8 @@ namespace Game;
 /// <summary>
 /// One icon of a level's option bars. Its <see cref="id"/> (a decoration path or number for the level) takes the prefix
 /// the map stored under "PreToolID", and <see cref="onClickEvent"/> fires when the player chooses it: when its toggle
-/// turns on, or on a click when it has no toggle.
+/// turns on, or on a click when it has no toggle. With <see cref="choosesAgain"/> a tap on it while it is on chooses
+/// it again.
 /// </summary>
 public sealed class ToolIconButton : Component, IPointerClickHandler
 {
@@ -18,6 +19,12 @@ public sealed class ToolIconButton : Component, IPointerClickHandler
     bool m_tg_default;
 
     public SceneEvent onClickEvent => m_onClick;
+
+    /// <summary>
+    /// Whether a tap on the icon that is on chooses it again. Its toggle group must keep one on: the tap's refused
+    /// switch-off is what reports it, and the icon stays on.
+    /// </summary>
+    public bool choosesAgain;
 
     protected override void OnCreated() => UpdateID();
 
@@ -38,10 +45,10 @@ public sealed class ToolIconButton : Component, IPointerClickHandler
         if (!string.IsNullOrEmpty(idPrefx)) id = string.Format("{0}_{1}", idPrefx, id);
     }
 
-    /// <summary>Only the change from off to on chooses the icon.</summary>
+    /// <summary>The change from off to on chooses the icon; on again while on, only with <see cref="choosesAgain"/>.</summary>
     public void OnToggleChange(bool flag)
     {
-        if (flag && !m_tg_default) m_onClick.Invoke();
+        if (flag && (!m_tg_default || choosesAgain)) m_onClick.Invoke();
         m_tg_default = flag;
     }
 

@@ -138,7 +138,7 @@ public class StickerBarsTests : FrameTestHost
     }
 
     [Fact]
-    public void Picks_reach_the_handler_once_per_change_to_on_and_the_delete_icon_is_bound_too()
+    public void Every_tap_is_a_pick_the_icon_tapped_again_stays_on_and_the_delete_icon_is_bound_too()
     {
         // the fixture's bars carry Level 4's names in Level 3's first set, whose icon pictures Level 3 looks for and no set ships
         MissingResourcesExpected = true;
@@ -150,8 +150,9 @@ public class StickerBarsTests : FrameTestHost
         Assert.Equal("Decorate_1/cup/1/cup_2", bar.GetChild(2).GameObject.GetComponent<ToolIconButton>()!.id);
         PointerActions.Tap(bar.GetChild(2));
         PointerActions.Tap(bar.GetChild(2));
+        Assert.True(bar.GetChild(2).GetComponent<Toggle>()!.IsOn, "a tap on the icon that is on switched it off");
         PointerActions.Tap(bar.GetChild(0));
-        Assert.Equal(new[] { "cup_Icons/cup_2", "cup_Icons/delete" }, s.Picks);
+        Assert.Equal(new[] { "cup_Icons/cup_2", "cup_Icons/cup_2", "cup_Icons/delete" }, s.Picks);
         Assert.Equal("icons", bar.GetChild(1).GetChild(bar.GetChild(1).ChildCount - 1).Name);
     }
 

@@ -19,6 +19,11 @@ public abstract partial class CookingViewController
     /// <summary>The open bar; equal to the number of bars once decoration is over.</summary>
     [RuntimeState] public int bi;
     public RectTransform? chosenIcon;
+    /// <summary>
+    /// The icon each bar's marker stands on, so that a bar opened again shows what is on the dessert; none after a
+    /// "none" pick or before the first pick.
+    /// </summary>
+    [RuntimeState] public GameObject?[] chosenOnBar = Array.Empty<GameObject?>();
     /// <summary>The picture that flies from a picked icon onto the dessert.</summary>
     public SpriteRenderer? iconD;
     [RuntimeState] public int vo2Indexer;
@@ -72,11 +77,13 @@ public abstract partial class CookingViewController
 
     /// <summary>
     /// Names every icon by its child index and wires its choice to its bar's handler on this view, by name. This is the
-    /// one place icons are wired, so a pick runs each handler once.
+    /// one place icons are wired, so a pick runs each handler once. A tap on the icon that stands chosen picks it again,
+    /// as any pick: coming back to a bar, the child can go on with what it chose there.
     /// </summary>
     public void AddIconsFun()
     {
         var settings = Settings;
+        chosenOnBar = new GameObject?[bars.Length];
         // a level's reaction to any pick comes before the bar's own handler
         if (settings.PickMessage.Length > 0)
             foreach (var bar in bars)
@@ -104,29 +111,44 @@ public abstract partial class CookingViewController
                     Debug.LogWarning($"Decoration bar {bar.Name}: icon {i} has no ToolIconButton");
                     continue;
                 }
+                button.choosesAgain = true;
+                bool none = i == 0;
                 // only the open bar takes picks: a bar left by Next or Back is still in its closing tray for a moment,
                 // and a pick there would dress the dessert (or start the shaker) on a bar, or an eating, that has moved on
                 button.onClickEvent.AddListener(() =>
                 {
-                    if (bi == own) SendMessage(message, icon);
+                    if (bi != own) return;
+                    // "none" takes the bar's decoration off, and so its marker, whatever the handler does besides
+                    if (none) ForgetChosen(own);
+                    SendMessage(message, icon);
                 });
             }
         }
     }
 
-    /// <summary>Opens the current bar in the HUD's bottom detail tray.</summary>
+    /// <summary>Opens the current bar in the HUD's bottom detail tray, its marker on the icon chosen there before.</summary>
     protected void OpenBar()
     {
         if (bi < 0 || bi >= bars.Length || !bars[bi].IsAlive()) return;
         BaseGameUIController.Current?.ShowBottomSecondBar(bars[bi]);
+        if (bi < chosenOnBar.Length && chosenOnBar[bi] is { } chosen && chosen.IsAlive()) PutChosenIconOn(chosen);
+        else HideChosenIcon();
     }
 
     // ---- picks ----
 
-    /// <summary>Puts the chosen marker on icon <paramref name="t"/>.</summary>
+    /// <summary>Puts the chosen marker on icon <paramref name="t"/>, which its bar keeps as its choice.</summary>
     public void ChosenIconSet(GameObject t)
     {
-        if (!chosenIcon.IsAlive() || !t.IsAlive()) return;
+        if (!t.IsAlive()) return;
+        int bar = Array.IndexOf(bars, t.Transform.Parent);
+        if (bar >= 0 && bar < chosenOnBar.Length) chosenOnBar[bar] = t;
+        PutChosenIconOn(t);
+    }
+
+    void PutChosenIconOn(GameObject t)
+    {
+        if (!chosenIcon.IsAlive()) return;
         if (!chosenIcon.GameObject.ActiveSelf) chosenIcon.GameObject.SetActive(true);
         var anchor = t.Transform.ChildCount > MarkerAnchorChild ? t.Transform.GetChild(MarkerAnchorChild) : t.Transform;
         chosenIcon.SetParent(anchor, true);
@@ -139,12 +161,21 @@ public abstract partial class CookingViewController
     {
         if (bi != 0) ShowBeforeBtn(BefBtnFun);
         if (target.IsAlive()) target.GameObject.SetActive(false);
-        if (chosenIcon.IsAlive())
-        {
-            chosenIcon.GameObject.SetActive(false);
-            chosenIcon.Position = ChosenParking;
-        }
+        ForgetChosen(bi);
         ShowNextBtn(NexBtnFun);
+    }
+
+    void ForgetChosen(int bar)
+    {
+        if (bar >= 0 && bar < chosenOnBar.Length) chosenOnBar[bar] = null;
+        HideChosenIcon();
+    }
+
+    void HideChosenIcon()
+    {
+        if (!chosenIcon.IsAlive()) return;
+        chosenIcon.GameObject.SetActive(false);
+        chosenIcon.Position = ChosenParking;
     }
 
     /// <summary>Shows the HUD's Back button with <paramref name="a"/>; a Back button already shown keeps its first action.</summary>
@@ -181,15 +212,18 @@ public abstract partial class CookingViewController
             LandingBurst(target);
             AudioManager.Instance.PlaySoundEffect(settings.LandingSound);
             if (endScale < 2f && target.IsAlive()) Shake(target, null, settings.LandingShakeScale, settings.LandingShakeTime);
-            if (flyer.IsAlive())
-            {
-                flyer.Position = FlyingIconParking;
-                flyer.LocalRotationZ = 0f;
-                flyer.LocalScale = new Vector3(settings.FlyingIconParkedScale);
-            }
+            ParkFlyer(flyer, settings);
             callback?.Invoke();
             if (target.IsAlive() && !target.GameObject.ActiveSelf) target.GameObject.SetActive(true);
         });
+    }
+
+    static void ParkFlyer(Transform flyer, CookingLevelSettings settings)
+    {
+        if (!flyer.IsAlive()) return;
+        flyer.Position = FlyingIconParking;
+        flyer.LocalRotationZ = 0f;
+        flyer.LocalScale = new Vector3(settings.FlyingIconParkedScale);
     }
 
     void LandingBurst(Transform? target)

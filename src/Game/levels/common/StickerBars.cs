@@ -68,7 +68,11 @@ public sealed class StickerBars : Component
         }
         // the delete icons' copies and their picture wait for the frame after the load, which wakes the whole level
         yield return null;
-        foreach (var bar in secondIconNameList) AddDeleteIcon(bar.Transform);
+        foreach (var bar in secondIconNameList)
+        {
+            AddDeleteIcon(bar.Transform);
+            LetPicksRepeat(bar.Transform);
+        }
 
         switch (settings.timing)
         {
@@ -117,6 +121,15 @@ public sealed class StickerBars : Component
         if (toggle != null) toggle.Group = bar.GameObject.GetComponent<ToggleGroup>();
         LoadPicture(settings.deletePicture, ImageChild(delete.Transform, 0));
         LoadPicture(settings.deletePicture, ImageChild(delete.Transform, 1));
+    }
+
+    // A tap on the icon that is on picks it again, as any pick: back on a bar, the child goes on with what it chose
+    // there. Its ring stays on, as what it put on the dessert does.
+    static void LetPicksRepeat(Transform bar)
+    {
+        if (bar.GameObject.GetComponent<ToggleGroup>() is { } toggles) toggles.AllowSwitchOff = false;
+        foreach (var icon in bar.Children)
+            if (icon.GameObject.GetComponent<ToolIconButton>() is { } button) button.choosesAgain = true;
     }
 
     // every child after the delete icon

@@ -298,25 +298,14 @@ public partial class GameViewController
 
     /// <summary>
     /// The back arrow leaves the open bar: its shaker or bottle goes with it, hand and all, rather than staying out
-    /// over the bar before (a syrup painted there would offer that bar's Next and leave its own bar without one).
+    /// over the bar before (a syrup painted there would offer that bar's Next and leave its own bar without one). Its
+    /// pick stays ticked: back on the bar, a tap on that icon brings the tool out again.
     /// </summary>
     void LeaveBarBack()
     {
         HideHandTip();
-        bool away = false;
-        if (sprinkleTouch.ActiveSelf)
-        {
-            PutShakerAway();
-            away = true;
-        }
-        if (paintTool != null && paintTool.Transform.LocalPosition.X <= BottleOnScreen)
-        {
-            PutBottleAway(paintTool);
-            away = true;
-        }
-        // its pick goes with it: back on the bar, the same icon brings the tool out again (one still on would not)
-        if (away && Bars is { } bars && bars.nextIndex - 1 is var open && open >= 0 && open < bars.secondIconNameList.Count)
-            bars.secondIconNameList[open].GetComponent<ToggleGroup>()?.SetAllTogglesOff();
+        if (sprinkleTouch.ActiveSelf) PutShakerAway();
+        if (paintTool != null && paintTool.Transform.LocalPosition.X <= BottleOnScreen) PutBottleAway(paintTool);
     }
 
     /// <summary>Past this local x the bottle is off the screen.</summary>

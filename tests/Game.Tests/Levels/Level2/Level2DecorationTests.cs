@@ -15,7 +15,7 @@ public sealed class Level2DecorationTests : GameTestHost
     static NullAudioBackend Recorder => AudioSystem.Recorder!;
 
     /// <summary>Opens the level at its decoration phase with the frozen pop standing where the freezer leaves it.</summary>
-    static global::Level2.GameViewController OpenAtDecoration()
+    internal static global::Level2.GameViewController OpenAtDecoration()
     {
         SceneManager.LoadSceneAsync("Level2");
         HeadlessHost.Step();
