@@ -156,6 +156,43 @@ public sealed class BackToABarTests : GameTestHost
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
     }
 
+    public static TheoryData<string, int> FlyingPicks => new()
+    {
+        { "fruit pop", 4 },
+        { "cocoa pop", 1 },
+        { "cocoa pop", 2 },
+        { "cocoa pop", 3 },
+        { "cocoa pop", 4 },
+        { "cocoa pop", 5 },
+    };
+
+    /// <summary>A pick whose picture flies onto the dessert, then "none" while it flies: it never lands, as there is no tick.</summary>
+    [Theory]
+    [MemberData(nameof(FlyingPicks))]
+    public void None_tapped_while_a_pick_flies_in_leaves_the_dessert_without_it(string level, int bar)
+    {
+        var view = level == "fruit pop" ? Level1.DecorationStage.Open().View : (CookingViewController)Level2.Level2DecorationTests.OpenAtDecoration();
+        for (int b = 0; b < bar; b++)
+        {
+            WaitForBar(view.bars[b]);
+            Finger.Tap(view.bars[b].GetChild(0));
+            Until("Next on bar " + b, () => NextArmed && Unblocked);
+            Finger.Tap(Hud.btnNext!);
+        }
+        var open = view.bars[bar];
+        WaitForBar(open);
+        var part = view is global::Level2.GameViewController cocoa
+            ? new[] { cocoa.bowknot, cocoa.ear, cocoa.eyes, cocoa.hair, cocoa.horn }[bar - 1]
+            : view.stick!.Transform;
+        Finger.Tap(open.GetChild(2));
+        Step(5);
+        Finger.Tap(open.GetChild(0));
+        Seconds(2.5f);
+        Assert.Null(MarkerOn(view, open));
+        Assert.False(part.GameObject.ActiveInHierarchy, $"{part.Name} came onto the dessert after \"none\"");
+        Assert.True(NextArmed, "no Next after \"none\"");
+    }
+
     static void WaitForBar(Transform bar) =>
         Until("bar " + bar.Name, () => bar.Parent == Hud.m_BottomSecondContent && Hud.IsBottomSecondBarOpen && Unblocked
                                       && !Tween.IsTweening(bar) && ((RectTransform)bar).AnchoredPosition.X == 0f, 900);

@@ -192,13 +192,16 @@ public abstract partial class CookingViewController
     /// <summary>
     /// Flies the picture on <see cref="iconD"/> from the picked icon to <paramref name="target"/>, then runs
     /// <paramref name="callback"/>. Only the flying icon's own tweens are stopped: stopping the dessert's too would
-    /// kill a running Next punch, whose end starts the next bar or the eating scene.
+    /// kill a running Next punch, whose end starts the next bar or the eating scene. A pick taken back by "none" of its
+    /// bar while it flies does not land.
     /// </summary>
     public void ReplaceIcon(Transform? target, Action? callback, Transform? currentIcon, float endScale)
     {
         if (!iconD.IsAlive()) return;
         var settings = Settings;
         var flyer = iconD.Transform;
+        int bar = currentIcon.IsAlive() ? Array.IndexOf(bars, currentIcon.Parent) : -1;
+        var picked = bar >= 0 && bar < chosenOnBar.Length ? chosenOnBar[bar] : null;
         if (settings.ReplaceIconFx.Length > 0 && target.IsAlive())
             FxPlayer.Instance?.Play(settings.ReplaceIconFx, target.Position.XY(), 1f, 2f, false);
         flyer.Position = currentIcon.IsAlive() ? currentIcon.Position : FlyingIconStart;
@@ -209,6 +212,12 @@ public abstract partial class CookingViewController
         var to = target.IsAlive() ? target.Position : flyer.Position;
         flyer.TweenMove(to, 0.6f).SetEase(Ease.OutBack).OnComplete(() =>
         {
+            // "none" of its bar came meanwhile: the dessert stays as "none" left it
+            if (picked != null && chosenOnBar[bar] != picked)
+            {
+                ParkFlyer(flyer, settings);
+                return;
+            }
             LandingBurst(target);
             AudioManager.Instance.PlaySoundEffect(settings.LandingSound);
             if (endScale < 2f && target.IsAlive()) Shake(target, null, settings.LandingShakeScale, settings.LandingShakeTime);
