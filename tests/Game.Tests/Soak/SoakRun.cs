@@ -236,7 +236,8 @@ public sealed partial class SoakRun
         bars.Watch(faults);
         if (seen != null)
         {
-            hands.Watch(seen, Settled(), faults);
+            // the phone's alert box over the level holds every hint back until it is answered, as a blocker does
+            hands.Watch(seen, Settled() && !SystemOverlay.IsBlockingInput, faults);
             edges.Watch(seen, Settled(), faults);
         }
         if (faults.Count > before) ActionsBeforeFirstFault ??= trace.ToList();
