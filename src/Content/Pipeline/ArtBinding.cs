@@ -15,6 +15,11 @@ internal static class ArtBinding
 
     // the signature and the header chunk, which always come first
     const int HeaderEnd = 8 + 12 + 13;
+    // the most a binding's chunk holds: its keyword and a name, with room to spare
+    const int MaxLength = 160;
+
+    /// <summary>Bytes enough to read a binding from the start of a file.</summary>
+    public const int HeadBytes = HeaderEnd + 12 + MaxLength;
 
     /// <summary>The PNG with its binding to <paramref name="name"/> put right after its header.</summary>
     public static byte[] Into(byte[] png, string name)
@@ -47,8 +52,4 @@ internal static class ArtBinding
         if (data.Length <= Keyword.Length || !data.StartsWith(Keyword) || data[Keyword.Length] != 0) return null;
         return Encoding.ASCII.GetString(data[(Keyword.Length + 1)..]);
     }
-
-    /// <summary>Bytes enough to read a binding from the start of a file.</summary>
-    public const int MaxLength = 160;
-    public const int HeadBytes = HeaderEnd + 12 + MaxLength;
 }

@@ -5,10 +5,10 @@ namespace Content.Pipeline;
 
 /// <summary>
 /// Rasterized SVG art kept on disk as PNG, keyed by the SVG's bytes and the scale, so later start-ups decode a PNG in
-/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for (<see cref="ArtBinding"/>), so a file
-/// that finds its way under another picture's name is drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run
-/// that stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and
-/// written once.
+/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for (<see cref="ArtBinding"/>), so one
+/// that finds its way under another picture's name is drawn again rather than shown. Files are written off the main
+/// thread, through <see cref="SafeFile"/>, so a run that stops midway never leaves half a picture behind. A picture asked
+/// for by several threads at once is drawn and written once.
 /// </summary>
 public sealed class RasterCache
 {
