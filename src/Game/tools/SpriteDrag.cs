@@ -66,6 +66,11 @@ public partial class SpriteDrag : Component
     public bool dragCheckCanvas = true;
     /// <summary>Only the topmost collider under the finger may be this sprite's.</summary>
     public bool dragIgnoreTop = true;
+    /// <summary>
+    /// With <see cref="dragIgnoreTop"/>: a collider over this sprite hides it from the finger only when its object
+    /// takes the press itself (an enabled drag or tap); areas and pictures that take none are looked through.
+    /// </summary>
+    public bool dragIgnoreInertTop;
     /// <summary>Only the first collider under the trigger is told about hovers and drops.</summary>
     public bool dropIgnoreBottom = true;
     /// <summary>Follow the finger at <see cref="dragOffset"/> instead of keeping the grab offset.</summary>
@@ -369,9 +374,12 @@ public partial class SpriteDrag : Component
                 m_mousePressPosition = Input.MousePosition;
                 return;
             }
-            if (dragIgnoreTop) return;
+            if (dragIgnoreTop && (!dragIgnoreInertTop || TakesPresses(hit.GameObject))) return;
         }
     }
+
+    static bool TakesPresses(GameObject go) =>
+        go.GetComponent<SpriteDrag>() is { IsActiveAndEnabled: true, canDrag: true } || go.GetComponent<SpriteTouch>() is { IsActiveAndEnabled: true };
 
     void DragStep()
     {

@@ -185,7 +185,7 @@ public class Level4Tests : FrameTestHost
     }
 
     [Fact]
-    public void A_sticker_let_go_off_the_cupcake_turns_grey_while_dragged_and_jumps_back()
+    public void A_sticker_let_go_off_the_cupcake_turns_grey_while_dragged_jumps_back_and_is_picked_up_again_there()
     {
         OpenFromMap();
         WaitForBar("cup_Icons");
@@ -206,6 +206,12 @@ public class Level4Tests : FrameTestHost
         Assert.Equal(Color.White, renderer.Color);
         Assert.Equal(Vector3.One, sticker.LocalScale);
         Assert.True(Vector3.Distance(Stickers.Position, sticker.Position) < 0.01f, $"the sticker stayed off the cupcake: {sticker.Position} vs {Stickers.Position}");
+
+        // back at its place, whatever lies over it there, it is picked up again and stays where it is put
+        var drop = Camera.Main!.WorldToScreenPoint(CupCake.Position + new Vector3(0.8f, -0.6f, 0));
+        Engine.Tests.PointerActions.Drag(Engine.Tests.PointerActions.ScreenPointOf(sticker), new Vector2(drop.X, drop.Y), 20);
+        Seconds(1f);
+        Assert.True(Vector3.Distance(Stickers.Position, sticker.Position) > 0.5f, "the sticker back at its place could not be picked up again");
     }
 
     static GameObject BarIcon(string bar, int child) =>

@@ -32,8 +32,9 @@ public sealed class StickerDragRules : Component
         box.IsTrigger = true;
         var drag = sticker.AddComponent<SpriteDrag>();
         drag.dragCheckCanvas = false;
-        // the allowed area is only a collider: a sticker sorted with it must take its own press however they sort
-        drag.dragRayCastMask = ~(1 << DecorLayers.CaptrueCheack);
+        // a sticker back at its group's place may lie under the allowed area or a picture's collider: only another
+        // sticker (or anything else the finger can take) over it takes its press
+        drag.dragIgnoreInertTop = true;
         drag.dragOffsetZ = -1f;
         drag.isDragOriginPoint = true;
         drag.dragOffset = new Vector2(-0.25f, 0.25f);

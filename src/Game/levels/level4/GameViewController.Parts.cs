@@ -92,9 +92,7 @@ public partial class GameViewController
     {
         if (!sticker.IsAlive() || !container.IsAlive()) return;
         var back = container.Position;
-        var drag = StickerDragRules.MakeDraggable(sticker, back, StickerSize);
-        // only stickers are picked up: the allowed area over the cupcake must not hide them from the finger
-        drag.dragRayCastMask = 1 << DecorLayers.Captrue;
+        StickerDragRules.MakeDraggable(sticker, back, StickerSize);
         sticker.Transform.TweenMove(back, 1f);
         sticker.Transform.TweenLocalRotateZ(360f, 0.2f, RotateMode.FastBeyond360).SetLoops(5, LoopType.Yoyo);
     }

@@ -22,7 +22,7 @@ public class Level3WayOnTests : GameTestHost
         [1] = new[]
         {
             "plate let go", "machine button before the cone is in", "cone let go", "machine button twice", "Next at once and twice",
-            "cone sticker moved", "Next as a sticker flies in", "Next while a picture flies in",
+            "cone sticker let go off, then moved", "Next as a sticker flies in", "Next while a picture flies in",
         },
         [2] = new[]
         {
@@ -34,8 +34,8 @@ public class Level3WayOnTests : GameTestHost
         },
         [3] = new[]
         {
-            "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie moved", "Next as a sticker flies in", "fruit moved",
-            "unicorn sticker moved", "syrup picked, then Back", "bottle let go", "syrup deleted as another comes", "syrup painted",
+            "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie let go off, then moved", "Next as a sticker flies in", "fruit let go off, then moved",
+            "unicorn sticker let go off, then moved", "syrup picked, then Back", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
     };
 
@@ -351,7 +351,7 @@ public class Level3WayOnTests : GameTestHost
         {
             if (bar == 0)
             {
-                MoveASticker("cone sticker moved", opened, "Level2IceCream/Decoration");
+                MoveASticker("cone sticker let go off, then moved", opened, "Level2IceCream/Decoration");
                 return NextAsAStickerFlies(opened, "Level2IceCream/Decoration");
             }
             if (bar == 1) return NextWhileAPictureFlies(opened);
@@ -481,7 +481,7 @@ public class Level3WayOnTests : GameTestHost
             var group = StickerBars.GroupOf(opened.Name);
             if (bar == 0) return NextWhileAPictureFlies(opened);
             if (group is "cookie" or "fruit" or "unicorn")
-                MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " moved", opened, "Level4IceCream/Decoration");
+                MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " let go off, then moved", opened, "Level4IceCream/Decoration");
             if (group == "cookie") return NextAsAStickerFlies(opened, "Level4IceCream/Decoration");
             else if (group == "syrup")
             {
@@ -499,8 +499,9 @@ public class Level3WayOnTests : GameTestHost
     }
 
     /// <summary>
-    /// Lays a sticker from the bar's first icon, then picks it up where it landed and carries it to the middle of the
-    /// dessert's sticker area, while its bar is still open: it goes there.
+    /// Lays a sticker from the bar's first icon, carries it off the dessert to the screen's side and lets go: it jumps
+    /// back to its group's place on the dessert. Picked up there, whatever else lies over that place, it is carried to
+    /// the middle of the dessert's sticker area, while its bar is still open: it goes there.
     /// </summary>
     void MoveASticker(string moment, Transform bar, string decoration)
     {
@@ -511,15 +512,21 @@ public class Level3WayOnTests : GameTestHost
         Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
         var sticker = group.GetChild(before);
         Ready(() => sticker.GetComponent<SpriteDrag>() != null && Resting(sticker), moment + ": the sticker never landed");
+        Press(OnScreen(sticker.Position));
+        ToTheEdgeAndLetGo(OnScreen(sticker.Position));
+        Ready(() => Resting(sticker) && (sticker.Position.XY() - group.Position.XY()).Length() < 0.02f,
+            moment + ": the sticker let go off the dessert never came back to its place", 120);
         var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
-        var to = new Vector3(area.Center.X + 0.3f, area.Center.Y - 0.3f, 0);
+        // well away from its place, and the sticker rides a little up and left of the finger
+        var to = new Vector3(area.Center.X + area.Extents.X / 2, area.Center.Y + area.Extents.Y / 3, 0);
+        var held = to + new Vector3(-0.25f, 0.25f, 0);
         var from = OnScreen(sticker.Position);
         Press(from);
         for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, OnScreen(to), i / 20f));
         for (int i = 0; i < 10; i++) Move(OnScreen(to));
         Release(OnScreen(to));
         Step(60);
-        Assert.True((sticker.Position.XY() - to.XY()).Length() < 0.4f, $"{moment}: the sticker stays at {sticker.Position}, not carried to {to}");
+        Assert.True((sticker.Position.XY() - held.XY()).Length() < 0.1f, $"{moment}: the sticker stays at {sticker.Position}, not carried from its place to {held}");
         Met(moment);
     }
 
