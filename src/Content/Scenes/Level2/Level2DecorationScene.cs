@@ -19,6 +19,8 @@ internal static class Level2DecorationScene
     const int StickOrder = 0, BodyOrder = 1, FaceOrder = 20;
     /// <summary>The pop's body (world y -1.49 .. 1.91, x -1 .. 1) less its rounded top and room for a pinch's scatter and fall.</summary>
     static readonly Rect SprinkleTapArea = Rect.MinMax(-0.85f, -0.9f, 0.85f, 1.7f);
+    /// <summary>The pop's body and its stick, about the pop's middle: a part let go must still touch one of them.</summary>
+    static readonly Rect[] PopShapes = { Rect.MinMax(-1f, -1.2f, 1f, 2.2f), Rect.MinMax(-0.18f, -2.26f, 0.18f, -1.2f) };
 
     public static void Build(CookingSceneParts<Level2.GameViewController> parts)
     {
@@ -32,11 +34,11 @@ internal static class Level2DecorationScene
         view.icepop = pop.Transform;
         view.icepopFront = Sprite(pop, "Front", "level2/dec/icepop_front", 0, 0, BodyOrder).Transform;
         // parts sit on the landed pop's body (y -1.49 .. 1.91); the bow is tied on the stick, so it stays when eaten
-        view.ear = Part(dec, "Ear", 0, 1.85f, StickOrder - 2, 3.0f, 1.1f);
-        view.eyes = Part(dec, "Eyes", 0, 0.55f, FaceOrder, 2.0f, 0.96f);
-        view.hair = Part(dec, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
-        view.horn = Part(dec, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
-        view.bowknot = Part(dec, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
+        view.ear = Part(dec, pop, "Ear", 0, 1.85f, StickOrder - 2, 3.0f, 1.1f);
+        view.eyes = Part(dec, pop, "Eyes", 0, 0.55f, FaceOrder, 2.0f, 0.96f);
+        view.hair = Part(dec, pop, "Hair", 0, 1.65f, FaceOrder + 1, 3.0f, 1.1f);
+        view.horn = Part(dec, pop, "Horn", 0, 2.35f, FaceOrder + 2, 1.0f, 1.66f);
+        view.bowknot = Part(dec, pop, "BowKnot", 0, -1.6f, FaceOrder + 3, 1.6f, 1.1f);
         // the rubbing sound is the view's own
         var rubbing = view.GameObject.Add<AudioSource>(a =>
         {
@@ -77,14 +79,22 @@ internal static class Level2DecorationScene
         view.p = WorldSparkles(parts.Container, "PartSparkle", 0, 0, 10, new Color(1f, 0.9f, 1f, 1f));
     }
 
-    /// <summary>A character part: hidden until its first pick, dragged on the pop by its own box while its bar is open.</summary>
-    static Transform Part(GameObject dec, string name, float x, float y, int order, float width, float height)
+    /// <summary>
+    /// A character part: hidden until its first pick, dragged on the pop by its own box while its bar is open; let go
+    /// off the pop or the screen, it goes back.
+    /// </summary>
+    static Transform Part(GameObject dec, GameObject pop, string name, float x, float y, int order, float width, float height)
     {
         var part = Node(dec, name, x, y);
         part.Add<SpriteRenderer>(r => r.SortingOrder = order);
         Box(part, width, height, trigger: true);
         // movable while its bar is open: Next fixes it in place, Back frees it again
         part.Add<SpriteDrag>();
+        part.Add<StaysOnDessert>(s =>
+        {
+            s.dessert = pop.Transform;
+            s.areas = PopShapes;
+        });
         part.SetActive(false);
         return part.Transform;
     }

@@ -344,6 +344,76 @@ public sealed class Level2DecorationTests : GameTestHost
         Assert.All(coatBoxes, b => Assert.True(b.Enabled));
     }
 
+    [Theory]
+    // bar, where the finger lets go (design pixels): past the right edge, off the top edge, beside the pop on the screen,
+    // on the pop but partly off the screen
+    [InlineData(1, 800, 330)]
+    [InlineData(2, 384, 1130)]
+    [InlineData(5, 660, 700)]
+    [InlineData(2, 634, 753)]
+    public void A_part_let_go_off_the_pop_or_the_screen_goes_back_where_it_was_and_stays_whole_through_the_eating(int bar, int x, int y)
+    {
+        var view = OpenAtDecoration();
+        var parts = new[] { view.bowknot, view.ear, view.eyes, view.hair, view.horn };
+        var part = parts[bar - 1];
+        NoneOnBars(0, bar);
+        play.WaitForBar(bar);
+        play.Pick(bar, 1);
+        Until("the part", () => NextArmed() && Level2Driver.BackArmed() && Still(part), 300);
+        // moved once on the pop, then carried off it: it goes back to where this drag took it, not to where it began
+        var start = part.Position;
+        Drag(Screen(start), Screen(start + new Vector3(0.3f, 0.2f, 0f)), frames: 10);
+        Step(30);
+        var before = part.Position;
+        Assert.True((before - start).Length() > 0.2f, "the part did not follow the finger on the pop");
+        CarryTo(part, new Vector2(x, y));
+        // caught again on its way back and let go off the pop a second time: still back to where it was
+        Step(4);
+        Assert.True((part.Position - before).Length() > 0.3f, "the part is back already: nothing to catch");
+        CarryTo(part, new Vector2(x, y));
+        Level2Driver.WaitAndPressNext();
+        Until("the part back", () => Still(part), 120);
+        Assert.True((part.Position - before).Length() < 0.02f, $"the part let go at ({x}, {y}) stays at {part.Position}, not back at {before}");
+
+        Assert.True(WhollyOnTheScreen(part), $"the part is back cut by the screen at {part.Position}");
+
+        // on through the later bars to the eating: the part stays there, whole (the bow is eaten with the pop)
+        NoneOnBars(bar + 1, view.bars.Length);
+        Until("the tap-to-eat button", () => view.tapToEat!.ActiveInHierarchy && Blockers == 0, 900);
+        if (part == view.bowknot) Assert.True(WhollyOnTheScreen(part), $"the bow is eaten cut by the screen at {part.Position}");
+        Assert.DoesNotContain(Log, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>"none" and Next on each bar from <paramref name="from"/> up to <paramref name="to"/> (not included).</summary>
+    void NoneOnBars(int from, int to)
+    {
+        for (int b = from; b < to; b++)
+        {
+            play.WaitForBar(b);
+            play.Pick(b, 0);
+            Level2Driver.WaitAndPressNext();
+        }
+    }
+
+    /// <summary>Presses on the part and carries it until its middle is under <paramref name="to"/>, then lets go.</summary>
+    static void CarryTo(Transform part, Vector2 to)
+    {
+        var from = Screen(part.Position);
+        Finger.Press(from);
+        // held still first, the drag begins with the part's middle under the finger
+        Finger.Move(from);
+        for (int i = 1; i <= 20; i++) Finger.Move(Vector2.Lerp(from, to, i / 20f));
+        for (int i = 0; i < 30; i++) Finger.Move(to);
+        Finger.Release(to);
+    }
+
+    static bool WhollyOnTheScreen(Transform part)
+    {
+        var box = part.GetComponent<SpriteRenderer>()!.Bounds;
+        float halfW = Engine.Screen.DesignWidth / 200f, halfH = Engine.Screen.DesignHeight / 200f;
+        return box.Min.X >= -halfW && box.Max.X <= halfW && box.Min.Y >= -halfH && box.Max.Y <= halfH;
+    }
+
     [Fact]
     public void Every_pick_squashes_the_pop_back_to_its_own_size()
     {
@@ -370,12 +440,7 @@ public sealed class Level2DecorationTests : GameTestHost
     {
         var watch = PlayWatch.Start();
         OpenAtDecoration();
-        for (int b = 0; b < bar; b++)
-        {
-            play.WaitForBar(b);
-            play.Pick(b, 0);
-            Level2Driver.WaitAndPressNext();
-        }
+        NoneOnBars(0, bar);
         play.WaitForBar(bar);
         play.Pick(bar, 1);
         Until("the first part", () => NextArmed() && Level2Driver.BackArmed() && Blockers == 0, 300);

@@ -1,0 +1,77 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A decoration the child moves about the dessert with the <see cref="SpriteDrag"/> beside it stays where it is let go
+/// only while it touches the dessert and lies whole on the screen; let go anywhere else it slides back to where that
+/// drag picked it up, so it is never left beside the dessert or cut by the screen's edge.
+/// </summary>
+public sealed class StaysOnDessert : Component
+{
+    const float BackTime = 0.4f;
+
+    /// <summary>The dessert; <see cref="areas"/> are in its local space.</summary>
+    public Transform? dessert;
+    /// <summary>The dessert's own shapes (body, stick, ...): the decoration's box must touch one of them.</summary>
+    public Rect[] areas = Array.Empty<Rect>();
+
+    [RuntimeState] Vector3 home;
+    [RuntimeState] Tween? back;
+    SpriteDrag? drag;
+
+    protected override void OnCreated()
+    {
+        drag = GetComponent<SpriteDrag>();
+        if (drag == null)
+        {
+            Debug.LogWarning($"StaysOnDessert on {Name}: no SpriteDrag beside it; it is left where it is dropped");
+            return;
+        }
+        drag.OnPrevBeginDragAction += _ => Picked();
+        drag.OnEndDragAction += _ => LetGo();
+    }
+
+    protected override void Teardown() => back?.Kill();
+
+    void Picked()
+    {
+        // caught again on its way back, it still belongs where it was before it was carried off
+        if (back is { IsActive: true }) return;
+        home = Transform.Position;
+    }
+
+    void LetGo()
+    {
+        if (Holds()) return;
+        Tween.Kill(Transform);
+        back = Transform.TweenMove(home, BackTime).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>Whether the decoration may stay where it is now: touching the dessert and whole on the screen.</summary>
+    public bool Holds()
+    {
+        var look = GetComponent<SpriteRenderer>();
+        var camera = Camera.Main;
+        if (look != null && look.Sprite != null && camera != null && !Inside(FlatRect(look.Bounds), camera.WorldBounds)) return false;
+        if (!dessert.IsAlive() || areas.Length == 0) return true;
+        var box = GetComponent<Collider2D>() is { Enabled: true } collider ? FlatRect(collider.Bounds) : look != null ? FlatRect(look.Bounds) : default;
+        foreach (var area in areas)
+            if (box.Overlaps(OnDessert(area))) return true;
+        return false;
+    }
+
+    Rect OnDessert(Rect local)
+    {
+        var at = dessert!.Position;
+        var scale = dessert.LossyScale;
+        float x0 = at.X + local.XMin * scale.X, x1 = at.X + local.XMax * scale.X;
+        float y0 = at.Y + local.YMin * scale.Y, y1 = at.Y + local.YMax * scale.Y;
+        return Rect.MinMax(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    static Rect FlatRect(Bounds b) => Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
+}
