@@ -27,6 +27,25 @@ internal static class Level1DecorationScene
         Rect.MinMax(-0.7f, 1.8f, 0.7f, 3f),
     };
 
+    /// <summary>
+    /// Each mould's pop, risen for decorating (world), as the rectangles that lie on it: the round pop's body and
+    /// dome, the rocket's nose, body and fins, the bear's head, ears and chin. A candy or fruit piece let go must touch one.
+    /// </summary>
+    static readonly Rect[][] PopShapes =
+    {
+        new[] { Rect.MinMax(-1.3f, 0.1f, 1.3f, 2.64f), Rect.MinMax(-0.92f, 2.64f, 0.92f, 3.56f), Rect.MinMax(-0.5f, 3.56f, 0.5f, 3.84f) },
+        new[]
+        {
+            Rect.MinMax(-0.2f, 3.3f, 0.2f, 3.85f), Rect.MinMax(-0.5f, 2.36f, 0.5f, 3.3f), Rect.MinMax(-0.8f, 0.96f, 0.8f, 2.36f),
+            Rect.MinMax(-1f, 0.3f, 1f, 0.96f), Rect.MinMax(-1.2f, -0.2f, 1.2f, 0.3f),
+        },
+        new[]
+        {
+            Rect.MinMax(-0.9f, 1.1f, 0.9f, 2.9f), Rect.MinMax(-1.28f, 1.6f, 1.28f, 2.4f), Rect.MinMax(-0.52f, 0.5f, 0.52f, 1.1f),
+            Rect.MinMax(0.6f, 2.76f, 1.28f, 3.44f), Rect.MinMax(-1.28f, 2.76f, -0.6f, 3.44f),
+        },
+    };
+
     public static void Build(CookingSceneParts<Level1.GameViewController> parts)
     {
         var view = parts.View;
@@ -62,6 +81,7 @@ internal static class Level1DecorationScene
         dropper.maxspeed = 0.85f;
         dropper.xOffsetScale = 0.5f;
         view.sprinkleTapAreas = SprinkleTapAreas;
+        view.popShapes = PopShapes;
 
         CookingLevelParts.EatingObjects(parts.Container, parts.Hud, EatingParts.Eating(view, settings.Eating), new CookingLevelParts.EatingLayout
         {

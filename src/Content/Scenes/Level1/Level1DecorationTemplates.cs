@@ -4,8 +4,8 @@ using Game;
 namespace Content;
 
 /// <summary>
-/// Templates of the fruit ice pop's decoration: "Eatable", a candy or fruit piece that can be nudged around inside the
-/// candy area, and "canvasmodel", one coat layer that reveals its hidden coat picture where the finger rubs.
+/// Templates of the fruit ice pop's decoration: "Eatable", a candy or fruit piece that can be nudged around on the pop
+/// inside the candy area, and "canvasmodel", one coat layer that reveals its hidden coat picture where the finger rubs.
 /// </summary>
 internal static class Level1DecorationTemplates
 {
@@ -36,6 +36,8 @@ internal static class Level1DecorationTemplates
             d.dragChangeScale = 1.15f;
         });
         piece.Add<SpriteDragTool>();
+        // let go off the pop it goes back: the view gives it the chosen pop's shape
+        piece.Add<StaysOnDessert>();
         return piece;
     }
 

@@ -11,9 +11,9 @@ public sealed class StaysOnDessert : Component
 {
     const float BackTime = 0.4f;
 
-    /// <summary>The dessert; <see cref="areas"/> are in its local space.</summary>
+    /// <summary>The dessert, when <see cref="areas"/> are in its local space; without it they are world rectangles.</summary>
     public Transform? dessert;
-    /// <summary>The dessert's own shapes (body, stick, ...): the decoration's box must touch one of them.</summary>
+    /// <summary>The dessert's own shapes (body, stick, ...): the decoration's box must touch one of them; none, only the screen counts.</summary>
     public Rect[] areas = Array.Empty<Rect>();
 
     [RuntimeState] Vector3 home;
@@ -44,7 +44,8 @@ public sealed class StaysOnDessert : Component
     void LetGo()
     {
         if (Holds()) return;
-        Tween.Kill(Transform);
+        // the drag's own settling (its scale coming back) goes on beside the slide
+        back?.Kill();
         back = Transform.TweenMove(home, BackTime).SetEase(Ease.OutQuad);
     }
 
@@ -54,7 +55,7 @@ public sealed class StaysOnDessert : Component
         var look = GetComponent<SpriteRenderer>();
         var camera = Camera.Main;
         if (look != null && look.Sprite != null && camera != null && !Inside(FlatRect(look.Bounds), camera.WorldBounds)) return false;
-        if (!dessert.IsAlive() || areas.Length == 0) return true;
+        if (areas.Length == 0) return true;
         var box = GetComponent<Collider2D>() is { Enabled: true } collider ? FlatRect(collider.Bounds) : look != null ? FlatRect(look.Bounds) : default;
         foreach (var area in areas)
             if (box.Overlaps(OnDessert(area))) return true;
@@ -63,7 +64,8 @@ public sealed class StaysOnDessert : Component
 
     Rect OnDessert(Rect local)
     {
-        var at = dessert!.Position;
+        if (!dessert.IsAlive()) return local;
+        var at = dessert.Position;
         var scale = dessert.LossyScale;
         float x0 = at.X + local.XMin * scale.X, x1 = at.X + local.XMax * scale.X;
         float y0 = at.Y + local.YMin * scale.Y, y1 = at.Y + local.YMax * scale.Y;

@@ -19,6 +19,8 @@ public partial class GameViewController : IEatingLevel
     /// first; set by the scene.
     /// </summary>
     public Rect[] sprinkleTapAreas = Array.Empty<Rect>();
+    /// <summary>Each mould's pop as rectangles that lie on it (world units, risen), mould "1" first; set by the scene.</summary>
+    public Rect[][] popShapes = Array.Empty<Rect[]>();
 
     /// <summary>Loads the templates of the decoration half.</summary>
     public void LoadDecorationTemplates()
@@ -63,8 +65,7 @@ public partial class GameViewController : IEatingLevel
     // pinch out under the finger and a tap beside it shakes nothing
     void FitSprinkleTapArea()
     {
-        int mould = int.TryParse(mouldname, out int n) ? n - 1 : -1;
-        if (!dropObj.IsAlive() || (uint)mould >= (uint)sprinkleTapAreas.Length || dropObj.GetComponent<BoxCollider2D>() is not { } box) return;
+        if (!dropObj.IsAlive() || MouldIndex is not int mould || mould >= sprinkleTapAreas.Length || dropObj.GetComponent<BoxCollider2D>() is not { } box) return;
         var area = sprinkleTapAreas[mould];
         var t = dropObj.Transform;
         var min = t.InverseTransformPoint(area.Min.ToVector3());
@@ -72,6 +73,9 @@ public partial class GameViewController : IEatingLevel
         box.Size = new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
         box.Offset = ((min + max) / 2f).XY();
     }
+
+    /// <summary>The chosen mould as an index into the scene's per-mould tables, mould "1" first; none before a mould is chosen.</summary>
+    int? MouldIndex => int.TryParse(mouldname, out int n) && n >= 1 ? n - 1 : null;
 
     protected override void BarLeft(int newIndex)
     {
@@ -124,6 +128,7 @@ public partial class GameViewController : IEatingLevel
             sr.SortingOrder += orderAbove;
         }
         if (piece.GetComponent<SpriteDragTool>() is { } companion) companion.dragZone = area;
+        if (piece.GetComponent<StaysOnDessert>() is { } stays && MouldIndex is int mould && mould < popShapes.Length) stays.areas = popShapes[mould];
         p.LocalScale = Vector3.One;
         var offset = InsideCircle(PieceSpread);
         var to = candy!.Transform.Position + new Vector3(offset.X, offset.Y, 0f);

@@ -472,6 +472,32 @@ public sealed class DecorationPhaseTests : GameTestHost
         watch.AssertNoIdleHands();
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    [InlineData("3")]
+    public void A_piece_carried_towards_every_corner_of_the_screen_is_left_on_the_pop_of_each_mould(string mould)
+    {
+        var stage = DecorationStage.Open(mould: mould);
+        stage.NoneUpTo(1);
+        stage.Pick(1, 2);
+        var piece = Assert.Single(stage.View.candy!.Transform.Children);
+        Assert.True(RunUntil(() => !Tween.IsTweening(piece), 120), "the candy piece never landed");
+        foreach (var corner in new Vector2[] { new(10, 10), new(758, 10), new(10, 1126), new(758, 1126), new(10, 600), new(758, 600) })
+        {
+            PointerActions.Drag(PointerActions.ScreenPointOf(piece), corner, 30);
+            Assert.True(RunUntil(() => !Tween.IsTweening(piece), 120), "the candy piece never settled");
+            // some of it lies on the pop's own picture, and none of it off the screen
+            var box = piece.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
+            bool touches = Enumerable.Range(0, 49).Any(k =>
+                stage.OnThePop(new Vector3(box.Min.X + box.Size.X * (k % 7) / 6f, box.Min.Y + box.Size.Y * (k / 7) / 6f, 0)));
+            Assert.True(touches, $"a candy piece carried towards {corner} is left beside pop {mould}, at {piece.Position}");
+            var screen = Camera.Main!.WorldBounds;
+            Assert.True(box.Min.X >= screen.XMin && box.Max.X <= screen.XMax && box.Min.Y >= screen.YMin && box.Max.Y <= screen.YMax,
+                $"a candy piece carried towards {corner} is cut by the screen at {piece.Position}");
+        }
+    }
+
     [Fact]
     public void A_quicker_second_stick_pick_replaces_the_first_flight()
     {
