@@ -185,7 +185,7 @@ public class Level4Tests : FrameTestHost
     }
 
     [Fact]
-    public void A_sticker_let_go_off_the_cupcake_turns_grey_while_dragged_jumps_back_and_is_picked_up_again_there()
+    public void A_sticker_let_go_off_the_cupcake_turns_grey_while_dragged_and_jumps_back_to_where_it_was_picked_up()
     {
         OpenFromMap();
         WaitForBar("cup_Icons");
@@ -212,6 +212,12 @@ public class Level4Tests : FrameTestHost
         Engine.Tests.PointerActions.Drag(Engine.Tests.PointerActions.ScreenPointOf(sticker), new Vector2(drop.X, drop.Y), 20);
         Seconds(1f);
         Assert.True(Vector3.Distance(Stickers.Position, sticker.Position) > 0.5f, "the sticker back at its place could not be picked up again");
+
+        // let go off the cupcake again, it goes back to where the child had put it
+        var put = sticker.Position;
+        Engine.Tests.PointerActions.Drag(Engine.Tests.PointerActions.ScreenPointOf(sticker), from + new Vector2(-250f, 300f), 20);
+        Seconds(1f);
+        Assert.True(Vector3.Distance(put, sticker.Position) < 0.01f, $"the sticker let go off the cupcake stays at {sticker.Position}, not back at {put}");
     }
 
     static GameObject BarIcon(string bar, int child) =>

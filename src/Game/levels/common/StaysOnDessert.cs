@@ -4,24 +4,32 @@ namespace Game;
 
 /// <summary>
 /// A decoration the child moves about the dessert with the <see cref="SpriteDrag"/> beside it stays where it is let go
-/// only while it touches the dessert and lies whole on the screen; let go anywhere else it slides back to where that
-/// drag picked it up, so it is never left beside the dessert or cut by the screen's edge.
+/// only on its place: wholly on the screen and on the dessert, that is over an allowed area (<see cref="areaMask"/>,
+/// the stickers) or touching one of the dessert's shapes (<see cref="areas"/>). Let go anywhere else it goes back to
+/// where that drag picked it up, so it is never lost beside the dessert, behind it or cut by the screen's edge.
 /// </summary>
 public sealed class StaysOnDessert : Component
 {
-    const float BackTime = 0.4f;
+    const float SlideTime = 0.4f;
+    const float JumpTime = 0.5f;
 
+    /// <summary>Layers of the allowed areas: the decoration's middle must lie on one of their colliders. None: <see cref="areas"/> count.</summary>
+    public int areaMask;
     /// <summary>The dessert, when <see cref="areas"/> are in its local space; without it they are world rectangles.</summary>
     public Transform? dessert;
     /// <summary>The dessert's own shapes (body, stick, ...): the decoration's box must touch one of them; none, only the screen counts.</summary>
     public Rect[] areas = Array.Empty<Rect>();
+    /// <summary>Goes back with a hop (the stickers) rather than a slide.</summary>
+    public bool jumpBack;
+    /// <summary>Where it goes back to: the last place a drag picked it up from; where it stood when this was added until then.</summary>
+    public Vector3 home;
 
-    [RuntimeState] Vector3 home;
     [RuntimeState] Tween? back;
     SpriteDrag? drag;
 
     protected override void OnCreated()
     {
+        home = Transform.Position;
         drag = GetComponent<SpriteDrag>();
         if (drag == null)
         {
@@ -36,25 +44,27 @@ public sealed class StaysOnDessert : Component
 
     void Picked()
     {
-        // caught again on its way back, it still belongs where it was before it was carried off
-        if (back is { IsActive: true }) return;
+        // caught on its way back, or picked up before it ever came to its place (still flying in), it still belongs
+        // where it was last picked up from
+        if (back is { IsActive: true } || !Holds()) return;
         home = Transform.Position;
     }
 
     void LetGo()
     {
         if (Holds()) return;
-        // the drag's own settling (its scale coming back) goes on beside the slide
+        // the drag's own settling (its scale coming back) goes on beside the way back
         back?.Kill();
-        back = Transform.TweenMove(home, BackTime).SetEase(Ease.OutQuad);
+        back = jumpBack ? Transform.TweenJump(home, 1f, 1, JumpTime) : Transform.TweenMove(home, SlideTime).SetEase(Ease.OutQuad);
     }
 
-    /// <summary>Whether the decoration may stay where it is now: touching the dessert and whole on the screen.</summary>
+    /// <summary>Whether the decoration may stay where it is now: whole on the screen and on its place on the dessert.</summary>
     public bool Holds()
     {
         var look = GetComponent<SpriteRenderer>();
         var camera = Camera.Main;
         if (look != null && look.Sprite != null && camera != null && !Inside(FlatRect(look.Bounds), camera.WorldBounds)) return false;
+        if (areaMask != 0) return Physics2D.OverlapPoint(Transform.Position.XY(), areaMask) != null;
         if (areas.Length == 0) return true;
         var box = GetComponent<Collider2D>() is { Enabled: true } collider ? FlatRect(collider.Bounds) : look != null ? FlatRect(look.Bounds) : default;
         foreach (var area in areas)

@@ -4,49 +4,53 @@ namespace Game;
 
 /// <summary>
 /// How a dropped-on sticker behaves under the finger: it faces the way the finger moves, shows white at its own size
-/// over an allowed area ("captrueCheack") and grey and trembling elsewhere; let go outside, it jumps back to its
-/// return point. Added beside the sticker's <see cref="SpriteDrag"/>.
+/// where it may stay (over an allowed area, "captrueCheack") and grey and trembling elsewhere; let go there, it jumps
+/// back to where that drag picked it up (<see cref="StaysOnDessert"/>). Added beside the sticker's <see cref="SpriteDrag"/>.
 /// </summary>
 public sealed class StickerDragRules : Component
 {
     const float FlipThreshold = 0.01f;
     const float Tremble = 0.1f;
-    const float BackTime = 0.5f;
     static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>Where a sticker let go outside the allowed area goes back to (world).</summary>
-    public Vector3 returnPoint;
     [RuntimeState] public Vector3 lastFinger;
     SpriteDrag? drag;
     SpriteRenderer? sprite;
+    StaysOnDessert? place;
 
     /// <summary>
     /// Makes a landed sticker draggable under these rules: a trigger box (of <paramref name="boxSize"/>, or the
-    /// sprite's), a drag that holds it a little up and left of the finger and in front of the rest, going back to
-    /// <paramref name="back"/> when let go outside.
+    /// sprite's), a drag that holds it a little up and left of the finger and in front of the rest; let go off the
+    /// allowed area it goes back to where the drag took it, <paramref name="home"/> before its first drag.
     /// </summary>
-    public static SpriteDrag MakeDraggable(GameObject sticker, Vector3 back, Vector2? boxSize = null)
+    public static SpriteDrag MakeDraggable(GameObject sticker, Vector3 home, Vector2? boxSize = null)
     {
         var box = sticker.AddComponent<BoxCollider2D>();
         if (boxSize is { } size) box.Size = size;
         box.IsTrigger = true;
         var drag = sticker.AddComponent<SpriteDrag>();
         drag.dragCheckCanvas = false;
-        // a sticker back at its group's place may lie under the allowed area or a picture's collider: only another
+        // a sticker let go low on the dessert may lie under the allowed area or another picture's collider: only another
         // sticker (or anything else the finger can take) over it takes its press
         drag.dragIgnoreInertTop = true;
         drag.dragOffsetZ = -1f;
         drag.isDragOriginPoint = true;
         drag.dragOffset = new Vector2(-0.25f, 0.25f);
-        sticker.AddComponent<StickerDragRules>().Bind(drag, back);
+        var rules = sticker.AddComponent<StickerDragRules>();
+        rules.Bind(drag);
+        // added after the rules, so that a release has put its size back before the place is judged
+        var place = sticker.AddComponent<StaysOnDessert>();
+        place.areaMask = 1 << DecorLayers.CaptrueCheack;
+        place.jumpBack = true;
+        place.home = home;
+        rules.place = place;
         return drag;
     }
 
     /// <summary>Subscribes to the sticker's drag; call once the drag is on the object.</summary>
-    public void Bind(SpriteDrag spriteDrag, Vector3 back)
+    public void Bind(SpriteDrag spriteDrag)
     {
         drag = spriteDrag;
-        returnPoint = back;
         sprite = GetComponent<SpriteRenderer>();
         lastFinger = Transform.Position;
         drag.OnBeginDragAction += _ => lastFinger = Transform.Position;
@@ -54,16 +58,13 @@ public sealed class StickerDragRules : Component
         drag.OnEndDragAction += _ => Released();
     }
 
-    /// <summary>Whether a world point lies on an allowed area.</summary>
-    public static bool OnAllowedArea(Vector3 world) => Physics2D.OverlapPoint(new Vector2(world.X, world.Y), 1 << DecorLayers.CaptrueCheack) != null;
-
     void Dragged()
     {
         var at = Transform.Position;
         float dx = at.X - lastFinger.X;
         if (sprite.IsAlive() && MathF.Abs(dx) > FlipThreshold) sprite.FlipX = dx < 0;
         lastFinger = at;
-        if (OnAllowedArea(at))
+        if (place == null || place.Holds())
         {
             Transform.LocalScale = Vector3.One;
             if (sprite.IsAlive()) sprite.Color = Color.White;
@@ -80,8 +81,5 @@ public sealed class StickerDragRules : Component
     {
         Transform.LocalScale = Vector3.One;
         if (sprite.IsAlive()) sprite.Color = Color.White;
-        if (OnAllowedArea(Transform.Position)) return;
-        Tween.Kill(Transform);
-        Transform.TweenJump(returnPoint, 1f, 1, BackTime);
     }
 }

@@ -236,7 +236,9 @@ public partial class GameViewController
     void MakeDraggable(GameObject sticker, GameObject target, Vector3 destination, int page)
     {
         if (!sticker.IsAlive()) return;
-        var drag = StickerDragRules.MakeDraggable(sticker, target.Transform.Position);
+        // let go off the dessert it comes back where the child can see it and take it again: where it was picked up
+        // from, or where it landed; the group's place in the middle of the bowl lies behind the balls
+        var drag = StickerDragRules.MakeDraggable(sticker, destination);
         // its bar left before it landed, it stays put like the stickers laid before it
         if (!StillOpen(page)) drag.Enabled = false;
         bool once = target.Name is "conesticker" or "cookie";

@@ -500,8 +500,8 @@ public class Level3WayOnTests : GameTestHost
 
     /// <summary>
     /// Lays a sticker from the bar's first icon, carries it off the dessert to the screen's side and lets go: it jumps
-    /// back to its group's place on the dessert. Picked up there, whatever else lies over that place, it is carried to
-    /// the middle of the dessert's sticker area, while its bar is still open: it goes there.
+    /// back to where it landed, where the child sees it (not to its group's place, which lies behind the flavour balls).
+    /// Picked up there, it is carried well into the dessert's sticker area, while its bar is still open: it goes there.
     /// </summary>
     void MoveASticker(string moment, Transform bar, string decoration)
     {
@@ -512,10 +512,11 @@ public class Level3WayOnTests : GameTestHost
         Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
         var sticker = group.GetChild(before);
         Ready(() => sticker.GetComponent<SpriteDrag>() != null && Resting(sticker), moment + ": the sticker never landed");
-        Press(OnScreen(sticker.Position));
-        ToTheEdgeAndLetGo(OnScreen(sticker.Position));
-        Ready(() => Resting(sticker) && (sticker.Position.XY() - group.Position.XY()).Length() < 0.02f,
-            moment + ": the sticker let go off the dessert never came back to its place", 120);
+        var landed = sticker.Position;
+        Press(OnScreen(landed));
+        ToTheEdgeAndLetGo(OnScreen(landed));
+        Ready(() => Resting(sticker) && (sticker.Position - landed).Length() < 0.02f,
+            $"{moment}: the sticker let go off the dessert stays at {sticker.Position}, not back at {landed}", 120);
         var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
         // well away from its place, and the sticker rides a little up and left of the finger
         var to = new Vector3(area.Center.X + area.Extents.X / 2, area.Center.Y + area.Extents.Y / 3, 0);
