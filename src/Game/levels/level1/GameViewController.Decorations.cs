@@ -128,11 +128,16 @@ public partial class GameViewController : IEatingLevel
             sr.SortingOrder += orderAbove;
         }
         if (piece.GetComponent<SpriteDragTool>() is { } companion) companion.dragZone = area;
-        if (piece.GetComponent<StaysOnDessert>() is { } stays && MouldIndex is int mould && mould < popShapes.Length) stays.areas = popShapes[mould];
         p.LocalScale = Vector3.One;
         var offset = InsideCircle(PieceSpread);
         var to = candy!.Transform.Position + new Vector3(offset.X, offset.Y, 0f);
         to.Z = 0f;
+        if (piece.GetComponent<StaysOnDessert>() is { } stays)
+        {
+            if (MouldIndex is int mould && mould < popShapes.Length) stays.areas = popShapes[mould];
+            // caught still flying in from its icon, it goes back to where it lands
+            stays.home = to;
+        }
         p.TweenMove(to, 0.4f).OnComplete(() =>
         {
             if (!p.IsAlive()) return;
