@@ -35,7 +35,7 @@ public class Level3WayOnTests : GameTestHost
         [3] = new[]
         {
             "tub let go", "Next at once and twice", "Next while a picture flies in", "cookie let go off, then moved", "Next as a sticker flies in", "fruit let go off, then moved",
-            "unicorn sticker let go off, then moved", "syrup picked, then Back", "bottle let go", "syrup deleted as another comes", "syrup painted",
+            "fruit caught flying in", "unicorn sticker let go off, then moved", "syrup picked, then Back", "bottle let go", "syrup deleted as another comes", "syrup painted",
         },
     };
 
@@ -482,6 +482,7 @@ public class Level3WayOnTests : GameTestHost
             if (bar == 0) return NextWhileAPictureFlies(opened);
             if (group is "cookie" or "fruit" or "unicorn")
                 MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " let go off, then moved", opened, "Level4IceCream/Decoration");
+            if (group == "fruit") CatchAStickerFlyingIn("fruit caught flying in", opened, "Level4IceCream/Decoration");
             if (group == "cookie") return NextAsAStickerFlies(opened, "Level4IceCream/Decoration");
             else if (group == "syrup")
             {
@@ -528,6 +529,34 @@ public class Level3WayOnTests : GameTestHost
         Release(OnScreen(to));
         Step(60);
         Assert.True((sticker.Position.XY() - held.XY()).Length() < 0.1f, $"{moment}: the sticker stays at {sticker.Position}, not carried from its place to {held}");
+        Met(moment);
+    }
+
+    /// <summary>
+    /// Lays a sticker from the bar's second icon and catches it on its way in, before it has landed, and lets go at the
+    /// screen's side: it goes on to the dessert, where it can be taken again, not back to where it was caught.
+    /// </summary>
+    void CatchAStickerFlyingIn(string moment, Transform bar, string decoration)
+    {
+        var dec = View.container!.Find(decoration)!;
+        var group = dec.Find(StickerBars.GroupOf(bar.Name))!;
+        int before = group.ChildCount;
+        Tap(bar.GetChild(2));
+        Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
+        var sticker = group.GetChild(before);
+        Ready(() => sticker.GetComponent<SpriteDrag>() != null, moment + ": the sticker never became draggable", 60);
+        Assert.True(Tween.IsTweening(sticker), moment + ": the sticker has landed already");
+        var caught = OnScreen(sticker.Position);
+        var edge = new Vector2(Screen.DesignWidth - 6, caught.Y);
+        var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
+        Press(caught);
+        for (int i = 1; i <= 16; i++) Move(Vector2.Lerp(caught, edge, i / 16f));
+        for (int i = 0; i < 10; i++) Move(edge);
+        Assert.True(sticker.Position.X > area.Max.X, $"{moment}: the sticker caught flying in did not follow the finger, it is at {sticker.Position}");
+        Release(edge);
+        Ready(() => Resting(sticker), moment + ": the sticker never came to rest", 180);
+        Assert.True(area.Contains(sticker.Position with { Z = area.Center.Z }), $"{moment}: the sticker rests at {sticker.Position}, off the dessert");
+        Assert.True(sticker.GetComponent<SpriteDrag>()!.Enabled, moment + ": the sticker can no longer be taken");
         Met(moment);
     }
 
