@@ -506,19 +506,13 @@ public class Level3WayOnTests : GameTestHost
     /// </summary>
     void MoveASticker(string moment, Transform bar, string decoration)
     {
-        var dec = View.container!.Find(decoration)!;
-        var group = dec.Find(StickerBars.GroupOf(bar.Name))!;
-        int before = group.ChildCount;
-        Tap(bar.GetChild(1));
-        Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
-        var sticker = group.GetChild(before);
-        Ready(() => sticker.GetComponent<SpriteDrag>() != null && Resting(sticker), moment + ": the sticker never landed");
+        var (sticker, area) = LayASticker(moment, bar, 1, decoration);
+        Ready(() => Resting(sticker), moment + ": the sticker never landed");
         var landed = sticker.Position;
         Press(OnScreen(landed));
         ToTheEdgeAndLetGo(OnScreen(landed));
         Ready(() => Resting(sticker) && (sticker.Position - landed).Length() < 0.02f,
             $"{moment}: the sticker let go off the dessert stays at {sticker.Position}, not back at {landed}", 120);
-        var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
         // well away from its place, and the sticker rides a little up and left of the finger
         var to = new Vector3(area.Center.X + area.Extents.X / 2, area.Center.Y + area.Extents.Y / 3, 0);
         var held = to + new Vector3(-0.25f, 0.25f, 0);
@@ -532,23 +526,29 @@ public class Level3WayOnTests : GameTestHost
         Met(moment);
     }
 
+    /// <summary>Taps the bar's icon and waits for its sticker to become draggable; gives it and the dessert's sticker area.</summary>
+    (Transform sticker, Bounds area) LayASticker(string moment, Transform bar, int icon, string decoration)
+    {
+        var dec = View.container!.Find(decoration)!;
+        var group = dec.Find(StickerBars.GroupOf(bar.Name))!;
+        int before = group.ChildCount;
+        Tap(bar.GetChild(icon));
+        Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
+        var sticker = group.GetChild(before);
+        Ready(() => sticker.GetComponent<SpriteDrag>() != null, moment + ": the sticker never became draggable", 60);
+        return (sticker, dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds);
+    }
+
     /// <summary>
     /// Lays a sticker from the bar's second icon and catches it on its way in, before it has landed, and lets go at the
     /// screen's side: it goes on to the dessert, where it can be taken again, not back to where it was caught.
     /// </summary>
     void CatchAStickerFlyingIn(string moment, Transform bar, string decoration)
     {
-        var dec = View.container!.Find(decoration)!;
-        var group = dec.Find(StickerBars.GroupOf(bar.Name))!;
-        int before = group.ChildCount;
-        Tap(bar.GetChild(2));
-        Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
-        var sticker = group.GetChild(before);
-        Ready(() => sticker.GetComponent<SpriteDrag>() != null, moment + ": the sticker never became draggable", 60);
+        var (sticker, area) = LayASticker(moment, bar, 2, decoration);
         Assert.True(Tween.IsTweening(sticker), moment + ": the sticker has landed already");
         var caught = OnScreen(sticker.Position);
         var edge = new Vector2(Screen.DesignWidth - 6, caught.Y);
-        var area = dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds;
         Press(caught);
         for (int i = 1; i <= 16; i++) Move(Vector2.Lerp(caught, edge, i / 16f));
         for (int i = 0; i < 10; i++) Move(edge);
