@@ -19,6 +19,9 @@ public static class Debug
     public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
     public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString(), traced: true);
 
+    /// <summary>A fault with what failed said first ("Scene Level2 failed to build"): one line on the terminal, its stack trace in the log file.</summary>
+    public static void LogException(string what, Exception e) => Write(LogLevel.Error, $"{what}: {e}", traced: true);
+
     /// <summary>
     /// A warning said the first time <paramref name="fault"/> comes up in the run (its message's template, or the
     /// message itself where each text is a fault of its own); the repeats are only counted, for <see cref="SayRepeats"/>.

@@ -158,7 +158,7 @@ public static class SceneManager
         {
             scene = World.CreateScene(entry.Name, entry.BuildIndex);
             try { World.Build(scene, entry.Build); }
-            catch (Exception e) { Debug.LogError($"Scene {entry.Name} failed to build: {e}"); }
+            catch (Exception e) { Debug.LogException($"Scene {entry.Name} failed to build", e); }
         }
         try { SceneLoaded?.Invoke(scene, LoadSceneMode.Single); }
         catch (Exception e) { Debug.LogException(e); }

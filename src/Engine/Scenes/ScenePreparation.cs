@@ -177,7 +177,7 @@ internal sealed class ScenePreparation
                     return true;
                 });
             try { World.BuildAsleep(Scene, builder); }
-            catch (Exception e) when (e is not BuildAbandoned) { Debug.LogError($"Scene {Name} failed to build: {e}"); }
+            catch (Exception e) when (e is not BuildAbandoned) { Debug.LogException($"Scene {Name} failed to build", e); }
             // the first OnCreated of a kind of component costs its compilation: done here, while the overlay still waits
             var types = ComponentTypes(World.ObjectsBuilt);
             // outlines split into convex pieces here rather than at the scene's first physics step; a detailed one takes
@@ -209,7 +209,7 @@ internal sealed class ScenePreparation
         catch (Exception e)
         {
             // the scene is built; what failed was only getting its code ready early, which its first frame does anyway
-            Debug.LogError($"Scene {Name}: getting its code ready ahead failed: {e}");
+            Debug.LogException($"Scene {Name}: getting its code ready ahead failed", e);
         }
         finally
         {

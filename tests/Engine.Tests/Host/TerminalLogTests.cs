@@ -62,6 +62,30 @@ public class TerminalLogTests : EngineTestHost
         Assert.DoesNotContain(fileText.ToString().ReplaceLineEndings(""), c => char.IsControl(c) || c is '\u2028');
     }
 
+    [Theory]
+    [InlineData("loaded now")]
+    [InlineData("prepared ahead")]
+    public void A_scene_that_fails_to_build_is_one_line_on_the_terminal_and_its_stack_trace_in_the_log_file(string how)
+    {
+        SceneManager.Register("Broken", 0, () => throw new InvalidOperationException("the freezer broke"));
+
+        var (terminalText, fileText) = Logged(() =>
+        {
+            if (how == "loaded now") SceneManager.LoadNow("Broken");
+            else
+            {
+                SceneManager.LoadSceneAsync("Broken");
+                RunUntil(() => SceneManager.ActiveScene.Name == "Broken");
+            }
+        });
+
+        Assert.Equal("[error] Scene Broken failed to build: System.InvalidOperationException: the freezer broke (the details are in game.log)",
+            Assert.Single(terminalText.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), l => l.Contains("Broken")));
+        var logged = fileText.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(logged, l => l.StartsWith("   at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, l => l.Contains(@"\n", StringComparison.Ordinal));
+    }
+
     /// <summary>A terminal or log file that takes a few lines and then fails as a full disk or a closed terminal does.</summary>
     sealed class FailingWriter(int lines) : StringWriter
     {
