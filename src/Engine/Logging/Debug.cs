@@ -34,6 +34,12 @@ public static class Debug
     /// <summary>A warning whose text is its fault: said the first time it comes up in the run, then only counted.</summary>
     public static void LogWarningOnce(string message) => LogWarningOnce(message, message);
 
+    /// <summary>An error whose text is its fault (a save that fails for one reason on every try): said once a run, then only counted.</summary>
+    public static void LogErrorOnce(string message)
+    {
+        if (RepeatedFaults.FirstTime(message, LogLevel.Error, message)) Write(LogLevel.Error, message);
+    }
+
     /// <summary>
     /// At the end of a run: one line for each fault that came back ("... and 120 more" after its first line), at its
     /// own level; then the next run's faults are said afresh.

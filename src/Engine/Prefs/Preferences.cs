@@ -226,7 +226,8 @@ public static class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogError($"Preferences could not be saved to {path}: {e.Message}");
+            // the game saves at every level's end: a disk that stays full, or a pipe under the name, is said once a run
+            Debug.LogErrorOnce($"Preferences could not be saved to {path}: {e.Message}");
             return false;
         }
     }

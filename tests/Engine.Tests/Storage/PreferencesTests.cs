@@ -147,6 +147,35 @@ public class PreferencesTests : EngineTestHost
         Assert.Equal(1, Preferences.GetInt("lv_complete_count"));
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a full disk")]
+    public void A_save_that_fails_again_and_again_is_said_once_and_counted_at_the_run_s_end(string fixture)
+    {
+        var file = folder.File("prefs.json", "{ \"CurrentLv\": 2 }");
+        if (fixture == "a named pipe")
+        {
+            File.Delete(file);
+            HangingFiles.MakePipe(file);
+        }
+        else SafeFile.WriterForTests = (_, _) => throw new IOException("No space left on device");
+        try
+        {
+            Preferences.UseFile(file);
+            Debug.Memory.Clear();
+            // a level's end saves a few times, and a session plays many levels
+            for (int i = 0; i < 5; i++) Assert.False(Preferences.Save());
+        }
+        finally { SafeFile.WriterForTests = null; }
+
+        var said = Assert.Single(Log);
+        Assert.Equal(LogLevel.Error, said.Level);
+        Assert.StartsWith("Preferences could not be saved to", said.Message);
+        Debug.SayRepeats();
+        Assert.Equal($"{said.Message} ... and 4 more", Log[^1].Message);
+        if (fixture == "a full disk") Assert.Equal("{ \"CurrentLv\": 2 }", File.ReadAllText(file));
+    }
+
     [Fact]
     public void Saves_left_to_the_worker_land_in_order_and_one_that_fails_is_logged_and_leaves_the_file()
     {
