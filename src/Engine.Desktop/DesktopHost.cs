@@ -107,23 +107,49 @@ public sealed class DesktopHost : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose() || Application.QuitRequested;
 
     /// <summary>
-    /// One frame: the window's input and focus go to the engine, the engine steps and draws, the window shows it. False
-    /// when the engine held the frame for a scene's build (a replay): the window shows the last frame again.
+    /// One frame: the window's input and focus go to the engine, the engine steps and draws, the textures are kept up,
+    /// the window shows it. False when the engine held the frame for a scene's build (a replay): the window shows the
+    /// last frame again.
     /// </summary>
     public bool RunFrame()
     {
-        if (!hooked)
-        {
-            // captures and camera renders go through the GPU from here on, on this thread
-            hooked = true;
-            RenderHooks.FrameCapture = CaptureFrame;
-            RenderHooks.CameraRender = RenderCamera;
-            RenderHooks.TextureLoaded = renderer.Textures.UploadLater;
-            // what the engine read while the window opened (the first screen, the loading overlay) goes ahead too
-            foreach (var picture in Resources.LoadedPictures()) renderer.Textures.UploadLater(picture);
-            Application.UrlOpener = SystemUrlOpener.Open;
-        }
+        HookOnce();
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TakeInput(box);
+        // where the frame's time goes, for the longest frame's line in the log: everything before the step (the wait
+        // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
+        double before = frameClock.Elapsed.TotalMilliseconds;
+        drawMs = 0;
+        BeginTextures();
+        bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
+        double stepped = frameClock.Elapsed.TotalMilliseconds;
+        KeepTexturesUp(UploadFrameMs - (stepped - before));
+        double uploaded = frameClock.Elapsed.TotalMilliseconds;
+        ShowFrame(box);
+        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads one refresh
+        double shown = frameClock.Elapsed.TotalMilliseconds;
+        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
+            new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
+        KeepMemoryUp();
+        frameClock.Restart();
+        return played;
+    }
+
+    void HookOnce()
+    {
+        if (hooked) return;
+        // captures and camera renders go through the GPU from here on, on this thread
+        hooked = true;
+        RenderHooks.FrameCapture = CaptureFrame;
+        RenderHooks.CameraRender = RenderCamera;
+        RenderHooks.TextureLoaded = renderer.Textures.UploadLater;
+        // what the engine read while the window opened (the first screen, the loading overlay) goes ahead too
+        foreach (var picture in Resources.LoadedPictures()) renderer.Textures.UploadLater(picture);
+        Application.UrlOpener = SystemUrlOpener.Open;
+    }
+
+    void TakeInput(Letterbox box)
+    {
         input.Feed(box);
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -131,60 +157,63 @@ public sealed class DesktopHost : IDisposable
             focused = nowFocused;
             Application.SetFocus(nowFocused);
         }
+    }
 
-        // where the frame's time goes, for the longest frame's line in the log: everything before the step (the wait
-        // for the frame's turn and the window's events), the step without its drawing, the drawing, uploads ahead, showing
-        double before = frameClock.Elapsed.TotalMilliseconds;
-        drawMs = 0;
+    void BeginTextures()
+    {
         // the first frames make no atlas page (making one is slow under software GL): the launch screen's few pictures
         // draw from textures of their own until the spare made after the first frame, in a frame with room, is there
         renderer.Textures.MayMakePages = pagesAllowed;
         renderer.Textures.NextFrame();
-        bool played = GameLoop.Step(Time.FrameDuration, DrawFrame);
-        double stepped = frameClock.Elapsed.TotalMilliseconds;
-        // what is left of the frame's share: a frame that a build slice or the game already filled sends none
-        double uploadMs = Math.Min(UploadBudgetMs, UploadFrameMs - (stepped - before));
+    }
+
+    /// <summary>
+    /// Between the draw and the show: pictures read again go back to their textures for the next draw, and what is
+    /// left of <paramref name="leftMs"/>, up to the frame's share, makes a spare page or sends pictures ahead (a frame
+    /// that a build slice or the game already filled sends none).
+    /// </summary>
+    void KeepTexturesUp(double leftMs)
+    {
+        var textures = renderer.Textures;
+        textures.TakeReadsBack();
+        double uploadMs = Math.Min(UploadBudgetMs, leftMs);
         // the first frame shows as soon as it can; while scenes change, the spare atlas page the next pictures take is
         // made after it, in a frame with room, rather than in the frame that first needs it. A settled scene's few new
         // pictures make their page when they come
         if (SceneManager.Preparing || framesInScene < SpareFrames)
         {
-            renderer.Textures.Settled = false;
-            if (uploadMs > 0 && FramesShown >= SpareFromFrame)
-            {
-                // made now, or not needed (one is there, or not yet) or not to be had (the GPU has no room): pages may
-                // be made from here on, and the frame's share sends pictures ahead meanwhile
-                bool spareDue = renderer.Textures.LeftSceneSwept || framesInScene >= SpareWaitFrames;
-                bool made = spareDue && renderer.Textures.MakeSpare();
-                pagesAllowed = true;
-                if (!made) renderer.Textures.UploadAhead(uploadMs);
-            }
-        }
-        else
-        {
+            textures.Settled = false;
+            if (uploadMs <= 0 || FramesShown < SpareFromFrame) return;
+            // made now, or not needed (one is there, or not yet) or not to be had (the GPU has no room): pages may be
+            // made from here on, and the frame's share sends pictures ahead meanwhile
+            bool spareDue = textures.LeftSceneSwept || framesInScene >= SpareWaitFrames;
+            bool made = spareDue && textures.MakeSpare();
             pagesAllowed = true;
-            renderer.Textures.Settled = true;
-            renderer.Textures.ReleaseSpares();
-            if (uploadMs > 0) renderer.Textures.UploadAhead(uploadMs);
+            if (!made) textures.UploadAhead(uploadMs);
+            return;
         }
-        double uploaded = frameClock.Elapsed.TotalMilliseconds;
+        pagesAllowed = true;
+        textures.Settled = true;
+        textures.ReleaseSpares();
+        if (uploadMs > 0) textures.UploadAhead(uploadMs);
+    }
 
+    void ShowFrame(Letterbox box)
+    {
         Show(box);
         FramesShown++;
-        // from the last frame shown to this one: the wait for the frame's turn is in it, so a frame on time reads one refresh
-        double shown = frameClock.Elapsed.TotalMilliseconds;
-        if (FramesShown == 1)
-        {
-            FirstFrameShownAt = DateTime.Now;
-            // the window's buffers are made again at its placed size on the first swaps after it moved (slow under
-            // software GL): the first frame is shown again to take that, before the launch screen's next frames
-            for (int i = 0; i < 2; i++) Show(box);
-        }
-        renderer.Stats.EndFrame(SceneManager.ActiveScene.Name, shown,
-            new FrameParts(before, stepped - before - drawMs, drawMs, uploaded - stepped, shown - uploaded));
+        if (FramesShown > 1) return;
+        FirstFrameShownAt = DateTime.Now;
+        // the window's buffers are made again at its placed size on the first swaps after it moved (slow under
+        // software GL): the first frame is shown again to take that, before the launch screen's next frames
+        for (int i = 0; i < 2; i++) Show(box);
+    }
+
+    /// <summary>After the show: the scene's memory is measured, and what the scene before freed goes back to the system.</summary>
+    void KeepMemoryUp()
+    {
         string scene = SceneManager.ActiveScene.Name;
         Memory.FrameShown(scene, FramesShown);
-        // what the scene before freed goes back to the system
         if (scene != lastScene)
         {
             NativeHeap.TrimLater();
@@ -193,8 +222,6 @@ public sealed class DesktopHost : IDisposable
         }
         else framesInScene++;
         lastScene = scene;
-        frameClock.Restart();
-        return played;
     }
 
     MemoryMeter.Parts MeasureParts()
@@ -254,8 +281,8 @@ public sealed class DesktopHost : IDisposable
         return ScreenshotWriter.Save(new EngineTexture(t.Width, t.Height, pixels, "Frame"), path);
     }
 
-    // a screenshot's frame is read into the last one's pixels while no full collection has taken them: a script's
-    // shots a second apart would each leave a whole frame's garbage in the large-object heap, beside a level at its peak
+    // a screenshot's frame is read into the last one's pixels while no full collection has taken them: a new buffer
+    // a shot would leave a whole frame's garbage in the large-object heap, beside a level at its peak
     WeakReference<byte[]>? shotPixels;
 
     bool RenderCamera(Camera camera, RenderTexture target)

@@ -28,6 +28,10 @@ internal sealed class GpuTexture
     public bool Drawn;
     /// <summary>The window's scene changes before its own texture was sent ahead.</summary>
     public int SentInScene;
-    /// <summary>Its own texture went for not being drawn; the picture is sent again from its file when next drawn.</summary>
-    public bool LetGoIdle;
+    /// <summary>Its own texture draws it only until it gets its atlas place (no page could be made yet).</summary>
+    public bool StandIn;
+    /// <summary>Its pixels, let go, being read again on a worker for a draw that wants them.</summary>
+    public Task<byte[]>? ReadingAgain;
+    /// <summary>The sweep count when pixels read again were taken back and not sent yet; -1 for none.</summary>
+    public int TakenBackInSweep = -1;
 }

@@ -10,6 +10,31 @@ namespace Engine.Desktop;
 /// A small clamped, bilinear picture gets a place on a shared atlas page for plain draws; a picture also gets a
 /// texture of its own only when something samples it whole (effects, masks, shader inputs, captures).
 /// </summary>
+/// <remarks>
+/// <para>Where a picture's pixels are, from its file to the GPU and back:</para>
+/// <list type="number">
+/// <item>Read. <c>Resources</c> decodes the file, on whichever thread builds the scene, into CPU pixels, and the window
+/// hears of the picture (<see cref="UploadLater"/>).</item>
+/// <item>Sent. A large picture goes to a texture of its own before its first draw, premultiplied on a worker
+/// (<see cref="UploadAhead"/>); a small one takes its atlas place at its first draw, beside what is drawn with it. In
+/// the window's first frames, while no page may be made, a small one draws from a stand-in texture of its own and
+/// keeps its pixels for the place it takes once pages may be made. Whether it is opaque is known from then on.</item>
+/// <item>Let go. A picture that only draws lets its CPU copy go once sent: a large one at once, a small one when its
+/// scene settles (until then it may want copies on other pages). A picture the game reads or paints keeps it. A large
+/// picture from a file not drawn for <see cref="IdleFrames"/> frames lets its texture go as well.</item>
+/// <item>Read again. A draw that wants pixels which went (a copy on another page, a texture of its own for a mask or
+/// an effect, a texture that went idle) never decodes the file itself: a worker reads it, the frame draws from what
+/// the GPU still holds (its first place), or leaves the picture out where nothing does, and the pixels are taken back
+/// between frames (<see cref="TakeReadsBack"/>) for the next frame's draw to send. Taken back and not sent for two
+/// sweeps, they go again.</item>
+/// <item>Read back. A picture made at run time has no file: it lets its pixels go only while its own texture holds
+/// them as they are, and they are read back from that texture, on the window's thread.</item>
+/// </list>
+/// <para>Who may ask for pixels when: game code at any time, through <c>Texture2D.Pixels</c>; a picture let go then
+/// reads its file again (the log says so) and keeps its pixels from then on. This cache takes only the pixels a
+/// picture holds (<c>HeldPixels</c>) and never reads a file on the window's thread; a worker reads a file through
+/// <c>ReadPixelsAgain</c>, and only the window's thread reads the GPU.</para>
+/// </remarks>
 internal sealed class TextureCache : IDisposable
 {
     // backgrounds and canvases are drawn alone anyway, and would crowd the pages
@@ -56,8 +81,8 @@ internal sealed class TextureCache : IDisposable
         if (ahead.IsEmpty) CollectLetGo();
         while (ahead.TryPeek(out var next))
         {
-            // one whose texture went idle was drawn already: its draw reads its file again, where this would keep its pixels
-            if (next.TryGetTarget(out var texture) && !Shareable(texture) && Entry(texture) is { Texture: null, LetGoIdle: false } gpu)
+            // one whose pixels went was drawn already: its next draw has it read again
+            if (next.TryGetTarget(out var texture) && !Shareable(texture) && texture.HeldPixels != null && Entry(texture) is { Texture: null } gpu)
             {
                 if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return;
                 if (!SentPremultiplied(texture, gpu)) return;
@@ -71,8 +96,8 @@ internal sealed class TextureCache : IDisposable
     // a picture read ahead, premultiplied on a worker: for a large one that is most of its upload's time, which the
     // frame then need not spend
     (EngineTexture Texture, Task<(byte[] Pixels, bool Opaque, int Version)> Work)? premultiplying;
-    // the premultiplied copies' buffer, kept at the largest picture's size: a new one each picture was a large
-    // picture's worth of garbage apiece, left for the collector's rare full collections
+    // the premultiplied copies' buffer, kept at the largest picture's size: a large picture's worth of garbage
+    // apiece would wait for the collector's rare full collections
     byte[] aheadScratch = Array.Empty<byte>();
     Task? aheadWork;
 
@@ -84,7 +109,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (premultiplying is not { } pending || !ReferenceEquals(pending.Texture, texture))
         {
-            var pixels = texture.PixelsToDraw;
+            if (texture.HeldPixels is not { } pixels) return true;
             int version = texture.Version;
             // one buffer serves every picture read ahead, as long as no worker still fills it (one abandoned midway may)
             var data = aheadWork is { IsCompleted: false } || aheadScratch.Length < pixels.Length ? new byte[pixels.Length] : aheadScratch;
@@ -126,25 +151,30 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => atlas.PageCount;
 
-    /// <summary>The texture as a GPU texture of its own, for sampling it whole; null for none or a freed one.</summary>
-    public RlTexture? Get(EngineTexture? texture)
+    /// <summary>
+    /// The texture as a GPU texture of its own, for sampling it whole; null for none, a freed one, or one whose pixels
+    /// are being read again (it draws once they are back).
+    /// </summary>
+    public RlTexture? Get(EngineTexture? texture) => Entry(texture) is { } gpu ? Own(texture!, gpu, standIn: false) : null;
+
+    RlTexture? Own(EngineTexture texture, GpuTexture gpu, bool standIn)
     {
-        var gpu = Entry(texture);
-        if (gpu == null) return null;
         if (gpu.Texture is not { } own)
         {
-            bool again = gpu.LetGoIdle && texture!.PixelsLetGo;
-            own = again ? SendAgain(texture!, out gpu.Opaque) : Upload(texture!, texture!.PixelsToDraw, null, out gpu.Opaque);
-            gpu.LetGoIdle = false;
+            if (PixelsNow(texture, gpu) is not { } pixels) return null;
+            own = Upload(texture, pixels, null, out gpu.Opaque);
             gpu.Texture = own;
-            gpu.Version = texture!.Version;
+            gpu.Version = texture.Version;
+            gpu.StandIn = standIn;
             ApplySampling(texture, gpu, force: true);
         }
-        else if (gpu.Version != texture!.Version)
+        else if (gpu.Version != texture.Version)
         {
-            Upload(texture, texture.PixelsToDraw, own, out gpu.Opaque);
+            if (PixelsNow(texture, gpu) is not { } pixels) return null;
+            Upload(texture, pixels, own, out gpu.Opaque);
             gpu.Version = texture.Version;
         }
+        gpu.TakenBackInSweep = -1;
         // also after upload: a capture the game has read is marked unreadable later, and only draws from then on
         if (texture.CanDropPixels) LetPixelsGo(texture, gpu);
         ApplySampling(texture, gpu, force: false);
@@ -167,7 +197,9 @@ internal sealed class TextureCache : IDisposable
             place = placed.Region.Place;
             return true;
         }
-        if (Get(texture) is not { } own) return false;
+        // no page may be made yet: its own texture stands in until one may
+        bool standIn = Shareable(texture!) && gpu.Places.Count == 0 && !gpu.NoRoom && gpu.Texture == null;
+        if (Own(texture!, gpu, standIn) is not { } own) return false;
         place = TexturePlace.Whole(own.Id);
         return true;
     }
@@ -189,7 +221,11 @@ internal sealed class TextureCache : IDisposable
         LetIdleScratchGo();
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (uploaded[i].owner.TryGetTarget(out _)) continue;
+            if (uploaded[i].owner.TryGetTarget(out var texture))
+            {
+                LetUnsentReadsGo(texture, uploaded[i].gpu);
+                continue;
+            }
             Release(uploaded[i].gpu);
             uploaded.RemoveAt(i);
         }
@@ -211,11 +247,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A large picture from a file that has not been drawn for this many frames lets its texture go.</summary>
     internal const int IdleFrames = 600;
 
-    /// <summary>Pictures sent to the GPU again after their textures went idle, since the start.</summary>
-    public int SentAgain { get; private set; }
-
     // under software GL a texture is process memory: a backdrop of a step long past, or the loading page's while a
-    // level plays, holds megabytes for nothing. Its file is read again when it is drawn again, a few ms then. One sent
+    // level plays, holds megabytes for nothing. Its file is read again on a worker when it is drawn again. One sent
     // ahead and not drawn yet waits for its step, unless the scene it was sent for has come and gone
     void LetIdleTexturesGo()
     {
@@ -226,8 +259,63 @@ internal sealed class TextureCache : IDisposable
             if (!owner.TryGetTarget(out var texture) || !texture.PixelsLetGo) continue;
             gpuTextures.Unload(own);
             gpu.Texture = null;
-            gpu.LetGoIdle = true;
         }
+    }
+
+    // pictures whose pixels a worker reads again for a draw that wanted them, taken back between frames
+    readonly List<(WeakReference<EngineTexture> Owner, GpuTexture Gpu)> readingAgain = new();
+
+    /// <summary>Pictures read again from their files on a worker, since the start.</summary>
+    public int ReadAgain { get; private set; }
+
+    /// <summary>
+    /// Hands the pixels workers have read again back to their pictures, for the next frame's draws to send; the window
+    /// calls it between frames.
+    /// </summary>
+    public void TakeReadsBack()
+    {
+        for (int i = readingAgain.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = readingAgain[i];
+            if (gpu.ReadingAgain is not { IsCompleted: true } read) continue;
+            readingAgain.RemoveAt(i);
+            gpu.ReadingAgain = null;
+            if (!read.IsCompletedSuccessfully || !owner.TryGetTarget(out var texture) || !texture.IsAlive()) continue;
+            texture.TakePixelsBack(read.Result);
+            gpu.TakenBackInSweep = sweeps;
+        }
+    }
+
+    /// <summary>Reads of pictures' files on workers not yet taken back.</summary>
+    internal int ReadsUnderway => readingAgain.Count;
+
+    // the pixels an upload needs now. A picture from a file whose pixels went is read again on a worker instead, null
+    // until they are back; one made at run time is read back from its own texture, here
+    byte[]? PixelsNow(EngineTexture texture, GpuTexture gpu)
+    {
+        if (texture.HeldPixels is { } held) return held;
+        if (!texture.PixelsLetGo)
+        {
+            var back = texture.ReadPixelsAgain();
+            texture.TakePixelsBack(back);
+            return back;
+        }
+        if (gpu.ReadingAgain == null)
+        {
+            gpu.ReadingAgain = Task.Run(texture.ReadPixelsAgain);
+            readingAgain.Add((new WeakReference<EngineTexture>(texture), gpu));
+            ReadAgain++;
+        }
+        return null;
+    }
+
+    // pixels read again for a draw that did not come (the picture went out of sight meanwhile) go again: its file
+    // still has them
+    void LetUnsentReadsGo(EngineTexture texture, GpuTexture gpu)
+    {
+        if (gpu.TakenBackInSweep < 0 || sweeps - gpu.TakenBackInSweep < 2) return;
+        gpu.TakenBackInSweep = -1;
+        Drop(texture);
     }
 
     readonly HashSet<TextureAtlas.Page> owningPages = new();
@@ -330,8 +418,25 @@ internal sealed class TextureCache : IDisposable
         return (cpu, pictures, gpu, atlas.PageCount, atlas.SpareCount);
     }
 
-    /// <summary>Whether the texture's current pixels are all fully opaque (false for none).</summary>
-    public bool IsOpaque(EngineTexture? texture) => TryGetPlace(texture, 0, out _) && texture!.BackendHandle is GpuTexture { Opaque: true };
+    /// <summary>
+    /// Whether the texture's current pixels are all fully opaque (false for none, or one whose pixels are being read
+    /// again). Known once they are sent: asking then sends nothing.
+    /// </summary>
+    public bool IsOpaque(EngineTexture? texture)
+    {
+        if (Entry(texture) is not { } gpu) return false;
+        if (Sent(texture!, gpu)) return gpu.Opaque;
+        return TryGetPlace(texture, 0, out _) && gpu.Opaque;
+    }
+
+    /// <summary>Whether a GPU copy of the picture holds its pixels as they are now.</summary>
+    static bool Sent(EngineTexture texture, GpuTexture gpu)
+    {
+        if (gpu.Texture != null && gpu.Version == texture.Version) return true;
+        foreach (var p in gpu.Places)
+            if (p.Version == texture.Version) return true;
+        return false;
+    }
 
     static bool Shareable(EngineTexture t) =>
         t.WrapMode == TextureWrapMode.Clamp && t.FilterMode == FilterMode.Bilinear
@@ -356,9 +461,15 @@ internal sealed class TextureCache : IDisposable
             if (p.Region.Page.Texture.Id == inUse) placed = p;
         if (placed == null && places.Count > 0 && places.Count < MaxPlaces && texture.Width * texture.Height <= CopyMaxPixels
             && atlas.PlaceOn(inUse, texture.Width, texture.Height) is { } copy)
-            places.Add(placed = new GpuTexture.Placed(copy));
+        {
+            // a copy is made from the pixels: while they are read again, the picture draws from its first place
+            if (PixelsNow(texture, gpu) != null) places.Add(placed = new GpuTexture.Placed(copy));
+            else atlas.Free(copy);
+        }
         if (placed == null && places.Count == 0 && !gpu.NoRoom)
         {
+            // read again first (a picture whose only texture went idle); it draws when they are back
+            if (PixelsNow(texture, gpu) == null) return null;
             if (atlas.Place(texture.Width, texture.Height, inUse) is { } first)
             {
                 places.Add(placed = new GpuTexture.Placed(first));
@@ -370,12 +481,15 @@ internal sealed class TextureCache : IDisposable
         placed ??= places.Count > 0 ? places[0] : null;
         if (placed != null && placed.Version != texture.Version)
         {
+            if (PixelsNow(texture, gpu) is not { } pixels) return null;
             int w = texture.Width + 2 * TextureAtlas.Border, h = texture.Height + 2 * TextureAtlas.Border;
             if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
             scratchUsed = true;
-            gpu.Opaque = PremultiplyBordered(texture.PixelsToDraw, texture.Width, texture.Height, scratch, TextureAtlas.Border);
+            gpu.Opaque = PremultiplyBordered(pixels, texture.Width, texture.Height, scratch, TextureAtlas.Border);
             atlas.Upload(placed.Region, scratch);
             placed.Version = texture.Version;
+            gpu.TakenBackInSweep = -1;
+            LetStandInGo(gpu);
             LetPixelsGo(texture, gpu);
         }
         return placed;
@@ -383,12 +497,22 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// A picture that only draws keeps no CPU copy once on the GPU. Small shared ones stay until their scene settles:
-    /// they may still get copies on other pages, which are made from their pixels.
+    /// they may still get copies on other pages, which are made from their pixels; one drawn from a stand-in texture
+    /// keeps them for its place.
     /// </summary>
     void LetPixelsGo(EngineTexture texture, GpuTexture gpu)
     {
         bool moreCopies = gpu.Texture == null && texture.Width * texture.Height <= CopyMaxPixels;
-        if (!moreCopies) Drop(texture);
+        if (!moreCopies && !gpu.StandIn) Drop(texture);
+    }
+
+    // the texture that drew a picture before pages could be made goes once the picture has its place
+    void LetStandInGo(GpuTexture gpu)
+    {
+        if (!gpu.StandIn) return;
+        gpu.StandIn = false;
+        if (gpu.Texture is { } own) gpuTextures.Unload(own);
+        gpu.Texture = null;
     }
 
     // every CPU copy let go counts towards the collection that frees it. A picture made at run time has no file to come
@@ -425,19 +549,8 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    // the picture's file read again is this upload's alone: premultiplied where it lies, then garbage, with no
-    // large scratch buffer beside it at the end of a level, when the loading page's backdrop comes back
-    RlTexture SendAgain(EngineTexture texture, out bool opaque)
-    {
-        var pixels = texture.ReadPixelsAgain();
-        opaque = Premultiply(pixels, 0, pixels, 0, pixels.Length);
-        letGoBytes += pixels.Length;
-        SentAgain++;
-        return gpuTextures.Make(pixels, texture.Width, texture.Height);
-    }
-
     // a band of rows at a time, premultiplied through a buffer too small for the large-object heap: a whole picture's
-    // copy was a full screen held beside the eating's canvas through its bites, and made again after each idle sweep
+    // premultiplied copy would be a full screen held beside the eating's canvas through its bites
     const int UploadBandBytes = 64 << 10;
 
     RlTexture Upload(EngineTexture texture, byte[] pixels, RlTexture? existing, out bool opaque)

@@ -4,8 +4,10 @@ namespace Engine;
 /// A picture held as CPU pixels (RGBA bytes, row 0 at the top). The backend uploads it to the GPU and
 /// uploads again when <see cref="Version"/> changes, so painting can happen headless. A picture read from a file that
 /// nothing has read or painted yet, or one made at run time that the game marks unreadable, may have its CPU copy let
-/// go by the window once it is on the GPU (see <see cref="DropPixels"/>); asking for its pixels later reads the file
-/// again (or, for a picture made at run time, the GPU copy back), and from then on they stay.
+/// go by the window once it is on the GPU (see <see cref="DropPixels"/>); the game asking for its pixels later reads
+/// the file again (or, for a picture made at run time, the GPU copy back), and from then on they stay. The whole
+/// lifecycle, and who may ask for pixels when, is written at the head of the window's texture cache
+/// (src/Engine.Desktop/TextureCache.cs).
 /// </summary>
 public class Texture2D : Asset
 {
@@ -73,6 +75,20 @@ public class Texture2D : Asset
     /// <summary>The pixels for drawing them: unlike <see cref="Pixels"/>, this does not keep them from being let go after upload.</summary>
     internal byte[] PixelsToDraw => pixels ?? Reloaded();
 
+    /// <summary>The CPU copy as it is now: null while it is let go (nothing is read to fill it).</summary>
+    internal byte[]? HeldPixels => pixels;
+
+    /// <summary>
+    /// Takes back pixels the window read again ahead of a draw (<see cref="ReadPixelsAgain"/> on a worker): kept as if
+    /// never let go, so they may go again once on the GPU. Ignored when the picture has its pixels or is freed.
+    /// </summary>
+    internal void TakePixelsBack(byte[] again)
+    {
+        if (pixels != null || freed || again.Length != Width * Height * 4) return;
+        pixels = again;
+        readBack = null;
+    }
+
     /// <summary>Where pixels let go come back from: the picture's file, decoded again.</summary>
     internal void ReloadFrom(Func<byte[]?> source) => reload = source;
 
@@ -99,9 +115,8 @@ public class Texture2D : Asset
     internal bool PixelsLetGo => pixels == null && !freed && reload != null;
 
     /// <summary>
-    /// The pixels let go, read from the file (or the GPU) again and handed to the caller: the picture keeps none
-    /// (sending it to the GPU again after its texture went wants them for that alone). Blank, with a warning, when that
-    /// fails.
+    /// The pixels let go, read from the file (or the GPU) again and handed to the caller: the picture keeps none. Any
+    /// thread may read a file; the GPU is read on the window's thread only. Blank, with a warning, when that fails.
     /// </summary>
     internal byte[] ReadPixelsAgain()
     {

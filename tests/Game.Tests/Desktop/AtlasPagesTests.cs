@@ -3,9 +3,6 @@ using Color = Engine.Color;
 using Texture2D = Engine.Texture2D;
 using Engine.Desktop;
 using Engine.Tests;
-using Engine.Tests.Storage;
-using Rectangle = Raylib_cs.Rectangle;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Game.Tests.Desktop;
 
@@ -16,86 +13,20 @@ namespace Game.Tests.Desktop;
 /// </summary>
 public class AtlasPagesTests : EngineTestHost
 {
-    /// <summary>Pages as numbers: what is made and what is unloaded, nothing drawn; a picture's own texture keeps its pixels.</summary>
-    sealed class CountedPages : IGpuTextures
-    {
-        uint next = 1;
-        public int Alive;
-        readonly Dictionary<uint, byte[]> held = new();
-
-        public RlTexture? MakePage(int size)
-        {
-            Alive++;
-            return new RlTexture { Id = next++, Width = size, Height = size };
-        }
-
-        // a texture of its own keeps what is written into it, row by row; pages keep nothing
-        public void Write(RlTexture page, Rectangle area, byte[] pixels)
-        {
-            if (!held.TryGetValue(page.Id, out var texture)) return;
-            int x = (int)area.X, y = (int)area.Y, w = (int)area.Width;
-            for (int row = 0; row < (int)area.Height; row++)
-                Array.Copy(pixels, row * w * 4, texture, ((y + row) * page.Width + x) * 4, w * 4);
-        }
-
-        public RlTexture Make(byte[] premultiplied, int width, int height)
-        {
-            Alive++;
-            // what the GPU takes of a buffer: a picture's size from its start (an upload's buffer may be larger)
-            held[next] = premultiplied[..(width * height * 4)];
-            return new RlTexture { Id = next++, Width = width, Height = height };
-        }
-
-        public RlTexture MakeEmpty(int width, int height)
-        {
-            Alive++;
-            held[next] = new byte[width * height * 4];
-            return new RlTexture { Id = next++, Width = width, Height = height };
-        }
-
-        public byte[]? Read(RlTexture texture) => held.TryGetValue(texture.Id, out var pixels) ? (byte[])pixels.Clone() : null;
-
-        public void Sample(RlTexture texture, Raylib_cs.TextureWrap wrap, Raylib_cs.TextureFilter filter) { }
-
-        public void Unload(RlTexture page)
-        {
-            Alive--;
-            held.Remove(page.Id);
-        }
-    }
-
     readonly CountedPages gpu = new();
     readonly TextureCache cache;
-    readonly TempFolder folder = new();
-    readonly string oldResources = Resources.Root;
-    readonly Func<byte[], string, string, Texture2D?>? oldDecoder = AssetDecoders.Picture;
+    readonly PictureFiles files = new();
 
-    public AtlasPagesTests()
-    {
-        cache = new TextureCache(gpu);
-        Resources.Root = Path.Combine(folder.Path, "Resources");
-        // "WxH.png" decodes to a clear picture of that size, so pictures read from files can let their pixels go
-        AssetDecoders.Picture = (_, _, name) =>
-        {
-            var size = Path.GetFileName(name).Split('x').Select(int.Parse).ToArray();
-            return new Texture2D(size[0], size[1], new byte[size[0] * size[1] * 4], name);
-        };
-    }
+    public AtlasPagesTests() => cache = new TextureCache(gpu);
 
     public override void Dispose()
     {
         cache.Dispose();
-        Resources.Root = oldResources;
-        AssetDecoders.Picture = oldDecoder;
-        folder.Dispose();
+        files.Dispose();
         base.Dispose();
     }
 
-    Texture2D FromFile(string name)
-    {
-        File.WriteAllBytes(folder.File($"Resources/pics/{name}.png"), [0]);
-        return Resources.Load<Texture2D>($"pics/{name}")!;
-    }
+    Texture2D FromFile(string name) => files.Load(name);
 
     uint PageOf(Texture2D picture, uint drawnAfter = 0)
     {
@@ -147,7 +78,7 @@ public class AtlasPagesTests : EngineTestHost
     }
 
     [Fact]
-    public void Small_pictures_let_their_pixels_go_once_the_scene_settles_and_read_them_again_for_a_later_copy()
+    public void Small_pictures_let_their_pixels_go_once_the_scene_settles_and_have_them_read_again_for_a_later_copy()
     {
         FillAPage();
         var icon = FromFile("16x16");
@@ -163,13 +94,20 @@ public class AtlasPagesTests : EngineTestHost
         Sweep();
         Sweep();
         Assert.Equal(held - 16 * 16 * 4, CpuBytes);
-        // drawn beside the other page's pictures only now, it reads its file once for a copy there
+        // drawn beside the other page's pictures only now, it draws from its first place while its file is read
+        // again, once, for a copy there
         int reloads = Texture2D.Reloads;
         Assert.Equal(first, PageOf(icon));
+        Assert.Equal(first, PageOf(icon, second));
+        PictureFiles.TakeReadsBack(cache);
+        Assert.Equal(second, PageOf(icon, second));
+        Assert.Equal(second, PageOf(icon, second));
+        Assert.Equal(1, cache.ReadAgain);
         Assert.Equal(reloads, Texture2D.Reloads);
-        Assert.Equal(second, PageOf(icon, second));
-        Assert.Equal(second, PageOf(icon, second));
-        Assert.Equal(reloads + 1, Texture2D.Reloads);
+        // only drawing wanted them: they go again with the next sweeps
+        Sweep();
+        Sweep();
+        Assert.Equal(held - 16 * 16 * 4, CpuBytes);
 
         // a painted picture keeps them: the game writes there
         var painted = FromFile("8x8");
@@ -182,7 +120,7 @@ public class AtlasPagesTests : EngineTestHost
     }
 
     [Fact]
-    public void A_large_picture_not_drawn_for_a_while_lets_its_texture_go_and_is_sent_again_from_its_file_when_drawn()
+    public void A_large_picture_not_drawn_for_a_while_lets_its_texture_go_and_is_sent_again_from_its_file_when_drawn_again()
     {
         var backdrop = FromFile("768x1136");
         var drawn = FromFile("640x640");
@@ -201,9 +139,12 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Equal(2, gpu.Alive);
 
         int reloads = Texture2D.Reloads;
+        // the draw that wants it leaves it out while its file is read, and the next one sends it
+        Assert.False(cache.TryGetPlace(backdrop, 0, out _));
+        PictureFiles.TakeReadsBack(cache);
         PageOf(backdrop);
         Assert.Equal(3, gpu.Alive);
-        Assert.Equal(1, cache.SentAgain);
+        Assert.Equal(1, cache.ReadAgain);
         // only drawing wanted its pixels: they go again, and it may go idle again
         Assert.Equal(held, CpuBytes);
         Assert.Equal(reloads, Texture2D.Reloads);
@@ -323,6 +264,8 @@ public class AtlasPagesTests : EngineTestHost
         cache.SceneChanged();
         Sweep();
         Assert.Equal(0, gpu.Alive);
+        Assert.False(cache.TryGetPlace(later, 0, out _));
+        PictureFiles.TakeReadsBack(cache);
         PageOf(later);
         Assert.Equal(1, gpu.Alive);
     }
@@ -348,9 +291,11 @@ public class AtlasPagesTests : EngineTestHost
         Assert.Equal(reloads, Texture2D.Reloads);
         Assert.Equal(held, CpuBytes);
 
-        // its draw sends it again, and it still goes when idle
+        // its draw has it read again and the next one sends it, and it still goes when idle
+        Assert.False(cache.TryGetPlace(backdrop, 0, out _));
+        PictureFiles.TakeReadsBack(cache);
         PageOf(backdrop);
-        Assert.Equal(1, cache.SentAgain);
+        Assert.Equal(1, cache.ReadAgain);
         for (int i = 0; i < 3; i++) Sweep();
         Assert.Equal(0, gpu.Alive);
     }
