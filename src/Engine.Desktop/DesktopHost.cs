@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     bool focused = true;
     bool drawing;
     bool hooked;
+    bool heldLast;
     readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     double drawMs;
     string? lastScene;
@@ -47,7 +48,7 @@ public sealed class DesktopHost : IDisposable
     // for this long at most
     const int SpareWaitFrames = 30;
 
-    /// <summary>Frames drawn and shown so far.</summary>
+    /// <summary>Frames drawn and shown so far (one held back for a picture read again counts).</summary>
     public int FramesShown { get; private set; }
 
     /// <summary>When the first frame reached the window.</summary>
@@ -200,7 +201,12 @@ public sealed class DesktopHost : IDisposable
 
     void ShowFrame(Letterbox box)
     {
-        Show(box);
+        // a picture left out while its file is read again draws in the next frame: until then the window keeps the
+        // last frame, one frame at most, and still takes the window's events
+        bool hold = renderer.Textures.PicturesLeftOut && !heldLast && FramesShown > 0;
+        heldLast = hold;
+        if (hold) Raylib.PollInputEvents();
+        else Show(box);
         FramesShown++;
         if (FramesShown > 1) return;
         FirstFrameShownAt = DateTime.Now;

@@ -62,7 +62,10 @@ internal sealed class FrameRenderer : IDisposable
         // under software GL every covered pixel costs: what a later opaque full-screen picture hides is not drawn
         int first = LastOpaqueCover(items, view);
         Stats.SkippedCovered += first;
+        // a hidden picture left out while it is read again is not missed on screen
+        bool leftOut = textures.PicturesLeftOut;
         PlaceCoveredAhead(items, first);
+        textures.PicturesLeftOut = leftOut;
         lastTexture = uint.MaxValue;
 
         Rlgl.DisableBackfaceCulling();

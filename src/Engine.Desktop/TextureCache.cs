@@ -24,8 +24,9 @@ namespace Engine.Desktop;
 /// picture from a file not drawn for <see cref="IdleFrames"/> frames lets its texture go as well.</item>
 /// <item>Read again. A draw that wants pixels which went (a copy on another page, a texture of its own for a mask or
 /// an effect, a texture that went idle) never decodes the file itself: a worker reads it, the frame draws from what
-/// the GPU still holds (its first place), or leaves the picture out where nothing does, and the pixels are taken back
-/// between frames (<see cref="TakeReadsBack"/>) for the next frame's draw to send. Taken back and not sent for two
+/// the GPU still holds (its first place), or leaves the picture out where nothing does (<see cref="PicturesLeftOut"/>:
+/// the window then keeps its last frame on screen), and the pixels are taken back between frames
+/// (<see cref="TakeReadsBack"/>) for the next frame's draw to send. Taken back and not sent for two
 /// sweeps, they go again.</item>
 /// <item>Read back. A picture made at run time has no file: it lets its pixels go only while its own texture holds
 /// them as they are, and they are read back from that texture, on the window's thread.</item>
@@ -161,7 +162,11 @@ internal sealed class TextureCache : IDisposable
     {
         if (gpu.Texture is not { } own)
         {
-            if (PixelsNow(texture, gpu) is not { } pixels) return null;
+            if (PixelsNow(texture, gpu) is not { } pixels)
+            {
+                PicturesLeftOut = true;
+                return null;
+            }
             own = Upload(texture, pixels, null, out gpu.Opaque);
             gpu.Texture = own;
             gpu.Version = texture.Version;
@@ -242,7 +247,17 @@ internal sealed class TextureCache : IDisposable
     int scenes;
 
     /// <summary>The window begins a frame.</summary>
-    public void NextFrame() => frame++;
+    public void NextFrame()
+    {
+        frame++;
+        PicturesLeftOut = false;
+    }
+
+    /// <summary>
+    /// Whether a draw this frame left a picture out while its pixels are read again (nothing on the GPU could stand in
+    /// for it): the window keeps the last frame on screen rather than show this one without it.
+    /// </summary>
+    public bool PicturesLeftOut { get; set; }
 
     /// <summary>A large picture from a file that has not been drawn for this many frames lets its texture go.</summary>
     internal const int IdleFrames = 600;

@@ -91,6 +91,7 @@ public class DecodesInFramesTests : EngineTestHost
 
         // a later step draws it between the other page's pictures: from its first place until its copy is there
         Frame(() => Assert.Equal(first, PageOf(icon, second)));
+        Assert.False(cache.PicturesLeftOut);
         PictureFiles.TakeReadsBack(cache);
         Frame(() => Assert.Equal(second, PageOf(icon, second)));
         Assert.Equal(decoded, files.DecodedHere);
@@ -119,12 +120,15 @@ public class DecodesInFramesTests : EngineTestHost
             Assert.Null(cache.Get(tub));
             Assert.False(cache.TryGetPlace(backdrop, 0, out _));
         });
+        // the window keeps the last frame on screen
+        Assert.True(cache.PicturesLeftOut);
         PictureFiles.TakeReadsBack(cache);
         Frame(() =>
         {
             Assert.NotNull(cache.Get(tub));
             PageOf(backdrop);
         });
+        Assert.False(cache.PicturesLeftOut);
         Assert.Equal(decoded, files.DecodedHere);
         Assert.Equal(2, files.DecodedOnWorkers);
         // sent, they let their pixels go again
