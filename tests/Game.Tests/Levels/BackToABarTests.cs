@@ -209,19 +209,8 @@ public sealed class BackToABarTests : GameTestHost
 
     static void MakeScoopTower()
     {
-        var view = Level3Player.View;
-        Level3Player.MakeTheMix(colour: 5);
-        Level3Player.PourThePlate(new Vector3(40, 170, 0));
-        var glass = Level3Player.Hud("Scence/GlassBowl");
-        Until("the glass bowl", () => MathF.Abs(glass.LocalPosition.X) < 0.5f && Still(glass), 900);
-        Level3Player.Carry(glass, view.bowl2D!.Transform.Position);
-        Until("the ice", () => view._clickIce, 900);
-        Level3Player.Tap(Level3Player.OnScreen(Vector3.Zero));
-        ChooseCone("cone_3");
-        var content = Level3Player.Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
-        var tub = content.Find("tub_2/tub")!;
-        Until("the tubs", () => tub.GetComponent<SpriteDrag>()!.Enabled && Level3Player.NoBlocker() && Still(content), 900);
-        var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
+        var tub = Level3Player.MakeTheScoopTowerUpToItsTubs().Find("tub_2/tub")!;
+        var cone = Level3Player.View.container!.Find("Level1IceCream/IceCream/Icecrean")!;
         Level3Player.ScoopOnto(tub, cone.Position + new Vector3(0, 1.8f, 0));
         Level3Player.ScoopOnto(tub, cone.Position + new Vector3(0, 3f, 0));
         Level3Player.PressNext();
@@ -255,7 +244,7 @@ public sealed class BackToABarTests : GameTestHost
         var click = Level3Player.Hud("Level3Scence/Click");
         Until("the freezer's button", () => click.GetComponent<Image>()!.RaycastTarget, 120);
         Level3Player.Tap(click);
-        ChooseCone("cone_2");
+        Level3Player.ChooseCone("cone_2");
     }
 
     static void FillTheBowl()
@@ -270,14 +259,6 @@ public sealed class BackToABarTests : GameTestHost
             Until("tub " + n, () => Still(tub) && Level3Player.NoBlocker(), 300);
             Level3Player.DragTub(tub, target.Position);
         }
-        Level3Player.PressNext();
-    }
-
-    static void ChooseCone(string cone)
-    {
-        var tong = (RectTransform)Level3Player.Hud("Tong");
-        Until("the cone bar", () => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && Level3Player.NoBlocker(), 1800);
-        Level3Player.Pick(tong.Find("Bar/ScrollBar/Viewport/Content/" + cone + "/icon")!);
         Level3Player.PressNext();
     }
 

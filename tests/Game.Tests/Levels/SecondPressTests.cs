@@ -44,20 +44,8 @@ public sealed class SecondPressTests : GameTestHost
         OpenScene("Level3");
         Until("the parlour", () => P3.View.isPreloaded, 300);
         var view = P3.View;
-        P3.MakeTheMix(colour: 5);
-        P3.PourThePlate(new Vector3(40, 170, 0));
-        var glass = P3.Hud("Scence/GlassBowl");
-        Until("the glass bowl", () => MathF.Abs(glass.LocalPosition.X) < 0.5f && Still(glass), 900);
-        P3.Carry(glass, view.bowl2D!.Transform.Position);
-        Until("the ice", () => view._clickIce, 900);
-        P3.Tap(P3.OnScreen(Vector3.Zero));
-        var tong = (RectTransform)P3.Hud("Tong");
-        Until("the cone bar", () => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && P3.NoBlocker() && Still(view.scenceIceCream!.Transform));
-        P3.Pick(tong.Find("Bar/ScrollBar/Viewport/Content/cone_3/icon")!);
-        P3.PressNext();
-        var content = P3.Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        var content = P3.MakeTheScoopTowerUpToItsTubs();
         var (tub1, tub2) = (content.Find("tub_1/tub")!, content.Find("tub_2/tub")!);
-        Until("the tubs", () => SpriteDragOn(tub2.GameObject) && P3.NoBlocker() && Still(content));
         var cone = view.container!.Find("Level1IceCream/IceCream/Icecrean")!;
         var stack = view.tempIceCreamPosition!.Transform;
 

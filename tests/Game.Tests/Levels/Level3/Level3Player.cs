@@ -157,6 +157,35 @@ internal static class Level3Player
         Carry(plate2.Find("Plate")!, View.bowl2D!.Transform.Position);
     }
 
+    /// <summary>
+    /// The scoop tower made as a child makes it up to its tubs: the mix of colour 5 poured, the glass bowl frozen and
+    /// its ice cracked, cone 3 chosen. Returns the tubs' strip once every tub waits for a finger.
+    /// </summary>
+    public static Transform MakeTheScoopTowerUpToItsTubs()
+    {
+        var view = View;
+        MakeTheMix(colour: 5);
+        PourThePlate(new Vector3(40, 170, 0));
+        var glass = Hud("Scence/GlassBowl");
+        Ready(() => MathF.Abs(glass.LocalPosition.X) < 0.5f && Resting(glass), "the glass bowl never came");
+        Carry(glass, view.bowl2D!.Transform.Position);
+        Ready(() => view._clickIce, "the ice never grew");
+        Tap(OnScreen(Vector3.Zero));
+        ChooseCone("cone_3");
+        var content = Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        Ready(() => content.GetComponentsInChildren<SpriteDrag>().All(d => d.Enabled) && NoBlocker() && Resting(content), "the tubs never woke");
+        return content;
+    }
+
+    /// <summary>Picks <paramref name="cone"/> once the cone bar has slid in, and presses Next.</summary>
+    public static void ChooseCone(string cone)
+    {
+        var tong = (RectTransform)Hud("Tong");
+        Ready(() => MathF.Abs(tong.AnchoredPosition.X - 94) < 0.5f && NoBlocker(), "the cone bar never came", 1800);
+        Pick(tong.Find("Bar/ScrollBar/Viewport/Content/" + cone + "/icon")!);
+        PressNext();
+    }
+
     /// <summary>The parts each dessert is made of while it is decorated: its own pictures and its decorations.</summary>
     public static Transform[] DessertParts(int variant)
     {
