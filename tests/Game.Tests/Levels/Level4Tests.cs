@@ -220,6 +220,41 @@ public class Level4Tests : FrameTestHost
         Assert.True(Vector3.Distance(put, sticker.Position) < 0.01f, $"the sticker let go off the cupcake stays at {sticker.Position}, not back at {put}");
     }
 
+    [Theory]
+    // where the sticker's middle is let go, from the cupcake's middle (world): beside the cup's foot, in the air over
+    // the frosting's shoulders (all inside the cupcake's picture), then on the frosting's edge and on the cup
+    [InlineData(-1.04f, -1.12f, false)]
+    [InlineData(0.96f, -1.12f, false)]
+    [InlineData(-0.96f, 0.8f, false)]
+    [InlineData(0.88f, 0.88f, false)]
+    [InlineData(0.72f, -0.48f, true)]
+    [InlineData(-0.4f, -1.04f, true)]
+    public void A_sticker_stays_only_where_it_lies_on_the_cupcake(float x, float y, bool stays)
+    {
+        OpenFromMap();
+        WaitForBar("cup_Icons");
+        View.ChangeSomeThing(BarIcon("sugar_Icons", 3));
+        Seconds(1.5f);
+        var sticker = Stickers.GetChild(0);
+        var home = sticker.Position;
+        var place = CupCake.Position + new Vector3(x, y, 0);
+        // the sticker rides a little up and left of the finger
+        var to = Camera.Main!.WorldToScreenPoint(place + new Vector3(0.25f, -0.25f, 0));
+        var from = Engine.Tests.PointerActions.ScreenPointOf(sticker);
+        Engine.Tests.PointerActions.Press(from);
+        for (int i = 1; i <= 20; i++)
+        {
+            Engine.Tests.PointerActions.Move(Vector2.Lerp(from, new Vector2(to.X, to.Y), i / 20f));
+            Step();
+        }
+        for (int i = 0; i < 30; i++) Step();
+        Engine.Tests.PointerActions.Release(new Vector2(to.X, to.Y));
+        Seconds(1f);
+        var rest = stays ? place : home;
+        Assert.True(Vector3.Distance(rest with { Z = 0 }, sticker.Position with { Z = 0 }) < 0.05f,
+            $"the sticker let go at {place} rests at {sticker.Position}, not {(stays ? "there" : "back at " + home)}");
+    }
+
     static GameObject BarIcon(string bar, int child) =>
         View.bars!.secondIconNameList.Single(b => b.Name == bar).Transform.GetChild(child).GameObject;
 

@@ -23,6 +23,18 @@ internal static class Level4Scene
     const float StandPictureY = 1.41f;
     const float CupCakeScale = 0.8f;
     const float CupCakeY = -0.9f;
+    /// <summary>
+    /// The outline of the cupcake's pictures (all share one 300 x 330 canvas about the cupcake's middle, in its units):
+    /// the cherry's foot, the frosting's dome and shoulders, the cup down to its foot.
+    /// </summary>
+    static readonly Vector2[] CupCakeOutline =
+    {
+        new(-0.15f, 1.35f), new(0.14f, 1.35f), new(0.25f, 1.15f), new(0.42f, 0.95f), new(0.78f, 0.85f), new(0.94f, 0.65f),
+        new(1.06f, 0.45f), new(1.17f, 0.25f), new(1.27f, 0.05f), new(1.37f, -0.15f), new(1.37f, -0.25f), new(1.26f, -0.45f),
+        new(1.07f, -0.65f), new(0.99f, -0.95f), new(0.91f, -1.25f), new(0.81f, -1.57f), new(-0.82f, -1.57f), new(-0.92f, -1.25f),
+        new(-1f, -0.95f), new(-1.08f, -0.65f), new(-1.23f, -0.45f), new(-1.34f, -0.25f), new(-1.34f, -0.15f), new(-1.24f, 0.05f),
+        new(-1.14f, 0.25f), new(-1.03f, 0.45f), new(-0.91f, 0.65f), new(-0.75f, 0.85f), new(-0.43f, 0.95f), new(-0.26f, 1.15f),
+    };
     static readonly (string bar, int icons)[] Bars = { ("cup_Icons", 10), ("glitter_Icons", 10), ("frosting_Icons", 20), ("sugar_Icons", 10) };
 
     public static void Register() => GameContent.AddScene(Name, Build);
@@ -71,12 +83,14 @@ internal static class Level4Scene
         foreach (var part in new[] { "cup", "frosting", "glitter" }) Sprite(cupCake, part, null, 0f, 0f, 0f);
         // the sticker container has no picture of its own: its stickers fly to it
         cupCake.AddChild("sugar").At(0f, 0.35f, 0f);
+        // a sticker stays where its middle lies on the cupcake: the outline of every cup, frosting and the bare cake
+        // together, so none is left beside the cup's foot or in the air over the frosting's shoulders
         var area = cupCake.AddChild("Area");
         area.Layer = DecorLayers.CaptrueCheack;
-        area.Add<BoxCollider2D>(b =>
+        area.Add<PolygonCollider2D>(c =>
         {
-            b.Size = new Vector2(2.9f, 3.2f);
-            b.IsTrigger = true;
+            c.Points = CupCakeOutline;
+            c.IsTrigger = true;
         });
 
         var princess = container.AddChild("Decoration").At(-6f, 1.88f, -1f);
