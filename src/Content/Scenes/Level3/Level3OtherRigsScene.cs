@@ -304,10 +304,12 @@ internal static class Level3OtherRigsScene
         view.ballDecOutBowl = Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         // stickers land just over the balls' tops, at the size of the big balls
         foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.95f).Scaled(1.5f);
-        var area = dec.AddChild("StickerArea").At(0, 1.45f).OnLayer(DecorLayers.CaptrueCheack);
+        // a sticker stays where its middle lies on the balls over the bowl's rim: lower, the bowl's front hides it; higher,
+        // it hangs in the air
+        var area = dec.AddChild("StickerArea").At(0, 1.775f).OnLayer(DecorLayers.CaptrueCheack);
         area.Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(3.6f, 2.2f);
+            b.Size = new Vector2(3.4f, 0.95f);
             b.IsTrigger = true;
         });
         // the syrup runs over the balls' tops, under the bowl's rim and behind nothing it should not hide

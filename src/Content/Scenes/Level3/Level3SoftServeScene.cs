@@ -20,6 +20,13 @@ internal static class Level3SoftServeScene
     public const float CarriedScale = 0.55f;
     /// <summary>The decorations' size on the full-size cone.</summary>
     const float DecorScale = 1.6f;
+    /// <summary>The filled cone's outline about its place (world units): the cream's rings widest at each side, its swirl, the cone's tip.</summary>
+    static readonly Vector2[] FilledConeOutline =
+    {
+        new(-1.54f, 0.68f), new(-1.41f, 1.39f), new(-1.28f, 2.1f), new(-0.9f, 2.44f), new(-0.45f, 2.5f), new(-0.1f, 2.85f),
+        new(0.39f, 2.94f), new(0.45f, 2.5f), new(0.9f, 2.44f), new(1.28f, 2.1f), new(1.41f, 1.39f), new(1.54f, 0.68f),
+        new(1.3f, 0.42f), new(0.87f, 0.29f), new(0f, -2.28f), new(-0.87f, 0.29f), new(-1.3f, 0.42f),
+    };
     /// <summary>The machine's button in the world, once the machine stands in the middle.</summary>
     static readonly Vector2 ButtonAt = new(1.05f, 2.5f);
 
@@ -55,11 +62,13 @@ internal static class Level3SoftServeScene
         On(Sprite(dec, "hair", null, cone.X, cone.Y + 3.25f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "horn", null, cone.X, cone.Y + 3.9f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "sprinkle", null, cone.X, cone.Y + 1.8f, 13, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
-        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y + 0.5f).OnLayer(DecorLayers.CaptrueCheack);
-        area.Add<BoxCollider2D>(b =>
+        // a sticker stays where its middle lies on the filled cone: the cream's three rings and swirl and the cone down to
+        // its tip, so none is left on the counter beside the tip
+        var area = dec.AddChild("StickerArea").At(cone.X, cone.Y).OnLayer(DecorLayers.CaptrueCheack);
+        area.Add<PolygonCollider2D>(c =>
         {
-            b.Size = new Vector2(3.0f, 5.6f);
-            b.IsTrigger = true;
+            c.Points = FilledConeOutline;
+            c.IsTrigger = true;
         });
 
         var hud = Element(p.Canvas, "Level2Scence", new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);

@@ -351,7 +351,7 @@ public class Level3WayOnTests : GameTestHost
         {
             if (bar == 0)
             {
-                MoveASticker("cone sticker let go off, then moved", opened, "Level2IceCream/Decoration");
+                MoveASticker("cone sticker let go off, then moved", opened, "Level2IceCream/Decoration", BesideTheCone);
                 return NextAsAStickerFlies(opened, "Level2IceCream/Decoration");
             }
             if (bar == 1) return NextWhileAPictureFlies(opened);
@@ -481,7 +481,7 @@ public class Level3WayOnTests : GameTestHost
             var group = StickerBars.GroupOf(opened.Name);
             if (bar == 0) return NextWhileAPictureFlies(opened);
             if (group is "cookie" or "fruit" or "unicorn")
-                MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " let go off, then moved", opened, "Level4IceCream/Decoration");
+                MoveASticker((group == "unicorn" ? "unicorn sticker" : group) + " let go off, then moved", opened, "Level4IceCream/Decoration", OffTheBalls);
             if (group == "fruit") CatchAStickerFlyingIn("fruit caught flying in", opened, "Level4IceCream/Decoration");
             if (group == "cookie") return NextAsAStickerFlies(opened, "Level4IceCream/Decoration");
             else if (group == "syrup")
@@ -499,12 +499,19 @@ public class Level3WayOnTests : GameTestHost
         });
     }
 
+    /// <summary>Beside the soft serve's cone, either side of its tip (world): on the counter, not on the dessert.</summary>
+    static readonly Vector3[] BesideTheCone = { new(-1.2f, -2.4f, 0), new(1.4f, -2.4f, 0) };
+    /// <summary>Around the flavour balls (world): on the bowl's front, where a sticker is drawn behind it, and in the air over the balls.</summary>
+    static readonly Vector3[] OffTheBalls = { new(0, 0.6f, 0), new(-1.2f, 0.9f, 0), new(-1.4f, 2.5f, 0) };
+
     /// <summary>
     /// Lays a sticker from the bar's first icon, carries it off the dessert to the screen's side and lets go: it jumps
     /// back to where it landed, where the child sees it (not to its group's place, which lies behind the flavour balls).
-    /// Picked up there, it is carried well into the dessert's sticker area, while its bar is still open: it goes there.
+    /// Let go beside the dessert or where the dessert hides it (<paramref name="offTheDessert"/>, the sticker's middle),
+    /// it jumps back too. Picked up there, it is carried well into the dessert's sticker area, while its bar is still
+    /// open: it goes there.
     /// </summary>
-    void MoveASticker(string moment, Transform bar, string decoration)
+    void MoveASticker(string moment, Transform bar, string decoration, Vector3[] offTheDessert)
     {
         var (sticker, area) = LayASticker(moment, bar, 1, decoration);
         Ready(() => Resting(sticker), moment + ": the sticker never landed");
@@ -513,17 +520,29 @@ public class Level3WayOnTests : GameTestHost
         ToTheEdgeAndLetGo(OnScreen(landed));
         Ready(() => Resting(sticker) && (sticker.Position - landed).Length() < 0.02f,
             $"{moment}: the sticker let go off the dessert stays at {sticker.Position}, not back at {landed}", 120);
-        // well away from its place, and the sticker rides a little up and left of the finger
-        var to = new Vector3(area.Center.X + area.Extents.X / 2, area.Center.Y + area.Extents.Y / 3, 0);
-        var held = to + new Vector3(-0.25f, 0.25f, 0);
-        var from = OnScreen(sticker.Position);
-        Press(from);
-        for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, OnScreen(to), i / 20f));
-        for (int i = 0; i < 10; i++) Move(OnScreen(to));
-        Release(OnScreen(to));
+        foreach (var place in offTheDessert)
+        {
+            LetGoWithItsMiddleAt(sticker, place);
+            Ready(() => Resting(sticker) && (sticker.Position - landed).Length() < 0.02f,
+                $"{moment}: the sticker let go at {place}, off the dessert, stays at {sticker.Position}, not back at {landed}", 120);
+        }
+        // well away from its place
+        var held = new Vector3(area.Center.X + area.Extents.X / 2, area.Center.Y + area.Extents.Y / 3, 0);
+        LetGoWithItsMiddleAt(sticker, held);
         Step(60);
         Assert.True((sticker.Position.XY() - held.XY()).Length() < 0.1f, $"{moment}: the sticker stays at {sticker.Position}, not carried from its place to {held}");
         Met(moment);
+    }
+
+    /// <summary>Carries the sticker, which rides a little up and left of the finger, until its middle is at <paramref name="place"/>, and lets go.</summary>
+    static void LetGoWithItsMiddleAt(Transform sticker, Vector3 place)
+    {
+        var from = OnScreen(sticker.Position);
+        var to = OnScreen(place + new Vector3(0.25f, -0.25f, 0));
+        Press(from);
+        for (int i = 1; i <= 20; i++) Move(Vector2.Lerp(from, to, i / 20f));
+        for (int i = 0; i < 30; i++) Move(to);
+        Release(to);
     }
 
     /// <summary>Taps the bar's icon and waits for its sticker to become draggable; gives it and the dessert's sticker area.</summary>
@@ -536,7 +555,7 @@ public class Level3WayOnTests : GameTestHost
         Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
         var sticker = group.GetChild(before);
         Ready(() => sticker.GetComponent<SpriteDrag>() != null, moment + ": the sticker never became draggable", 60);
-        return (sticker, dec.Find("StickerArea")!.GetComponent<BoxCollider2D>()!.Bounds);
+        return (sticker, dec.Find("StickerArea")!.GetComponent<Collider2D>()!.Bounds);
     }
 
     /// <summary>
