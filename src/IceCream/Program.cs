@@ -129,8 +129,9 @@ public static class Program
 
     /// <summary>
     /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or in the
-    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out, and for a
-    /// screenshot over anything but a file; a screenshot may go in <paramref name="shots"/>, the data folder's own folder for them.
+    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out, and for either
+    /// over anything but a file (the log not through a link either); a screenshot may go in <paramref name="shots"/>, the
+    /// data folder's own folder for them.
     /// </summary>
     static bool CheckOutput(string named, string path, string what, string? input, string dataDir, string? shots)
     {
@@ -152,8 +153,11 @@ public static class Program
                 TerminalText.Say($"{named}: that is {other} under a second name (a hard link), in the data folder, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
-            // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was
-            if (shots != null && PathKinds.Of(path, followLinks: true) is var kind and (PathKind.Special or PathKind.Folder))
+            // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was;
+            // the log (the one output with no shots folder) is written in place, so through a link to whatever it names
+            bool writtenInPlace = shots == null;
+            var kind = writtenInPlace && PathKinds.Of(path) is PathKind.Link ? PathKind.Link : PathKinds.Of(path, followLinks: true);
+            if (kind is PathKind.Special or PathKind.Folder or PathKind.Link)
             {
                 TerminalText.Say($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
                 return false;

@@ -23,6 +23,7 @@ public class CommandLineTests : GameTestHost
         folder.File("data/preferences.json", Progress);
         Directory.CreateSymbolicLink(Path.Combine(folder.Path, "data-link"), Path.Combine(folder.Path, "data"));
         folder.File("old.log", "yesterday's log");
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "to-old.log"), Path.Combine(folder.Path, "old.log"));
         folder.File("shot-lock.input", $"1 down 1 1\n2 shot {folder.Path}/data/game.lock\n");
         folder.File("shot-up.input", "2 shot ../preferences.json\n");
         folder.File("late.input", "5 shot early.png\n2147483647 shot late.png\n");
@@ -79,7 +80,12 @@ public class CommandLineTests : GameTestHost
     [InlineData("--headless --frames 1 --data-dir {tmp}/data-link --log {tmp}/data/new.log", "in the data folder")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/data --log {tmp}/data-link/cache/new.log", "in the data folder")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/nowhere/new.log", "cannot write the log file {tmp}/nowhere/new.log")]
-    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/data", "cannot write the log file {tmp}/data")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/data", "--log {tmp}/data: that is a folder, not a file")]
+    // the log is written where its name leads: through a link, or into a pipe or a device, it would write what is not the game's
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/pipe.png", "--log {tmp}/pipe.png: that is a device, a named pipe or a socket, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {device}", "--log {device}: that is a device, a named pipe or a socket, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log {tmp}/to-old.log", "--log {tmp}/to-old.log: that is a link, not a file")]
+    [InlineData("--headless --frames 1 --data-dir {tmp}/new --log /dev/full", "--log /dev/full: that is a device, a named pipe or a socket, not a file")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/afile --log {tmp}/old.log", "that is a file")]
     [InlineData("--headless --input {tmp}/play.input --screenshot {tmp}/another-name.input --data-dir {tmp}/new", "the screenshot would overwrite it")]
     [InlineData("--headless --frames 1 --data-dir {tmp}/data --screenshot {tmp}/data-link/preferences.json", "in the data folder")]

@@ -86,17 +86,19 @@ public class GameProcessTests : IDisposable
         Assert.Equal(said, File.ReadAllLines(log).Where(l => l.Contains("unreadable value", StringComparison.Ordinal)));
     }
 
-    [Fact]
+    [SmallDiskFact]
     public void A_log_on_a_full_disk_is_one_line_and_the_game_plays_on_and_keeps_its_progress()
     {
-        if (!File.Exists("/dev/full")) return; // a disk that is always full: Linux only
         var data = Path.Combine(folder.Path, "data");
+        using var disk = new SmallDisk();
+        var log = Path.Combine(disk.Path, "game.log");
+        disk.FillLeaving(0);
 
-        using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", data, "--log", "/dev/full");
+        using var game = GameProcess.Start("--headless", "--frames", "30", "--data-dir", data, "--log", log);
 
         Assert.Equal(0, game.Wait());
-        var line = Assert.Single(game.Errors, l => l.Contains("/dev/full"));
-        Assert.StartsWith("[warn] Log lines can no longer be written to the log file /dev/full", line);
+        var line = Assert.Single(game.Errors, l => l.Contains(log));
+        Assert.StartsWith($"[warn] Log lines can no longer be written to the log file {log}", line);
         Assert.DoesNotContain(game.Errors, l => l.Contains("   at ", StringComparison.Ordinal));
         Assert.True(game.Printed("Headless run finished after 30 frames"));
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")));
