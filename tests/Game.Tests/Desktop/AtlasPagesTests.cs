@@ -16,6 +16,8 @@ public class AtlasPagesTests : EngineTestHost
     readonly CountedPages gpu = new();
     readonly TextureCache cache;
     readonly PictureFiles files = new();
+    // the cache holds its pictures weakly: a test's pictures stay alive through it, or a collection would empty pages at random
+    readonly List<Texture2D> alive = new();
 
     public AtlasPagesTests() => cache = new TextureCache(gpu);
 
@@ -34,6 +36,12 @@ public class AtlasPagesTests : EngineTestHost
         return place.Id;
     }
 
+    Texture2D Alive(Texture2D picture)
+    {
+        alive.Add(picture);
+        return picture;
+    }
+
     long CpuBytes => cache.Measure().CpuBytes;
 
     // a sweep comes every few seconds of frames
@@ -49,7 +57,7 @@ public class AtlasPagesTests : EngineTestHost
     // nine 512 x 512 pictures (border and all) fill a page's rows but leave a strip on top for small ones
     List<Texture2D> FillAPage()
     {
-        var large = Enumerable.Range(0, 9).Select(_ => new Texture2D(512, 512)).ToList();
+        var large = Enumerable.Range(0, 9).Select(_ => Alive(new Texture2D(512, 512))).ToList();
         foreach (var picture in large) PageOf(picture);
         Assert.Equal(1, cache.AtlasPages);
         return large;
@@ -83,7 +91,7 @@ public class AtlasPagesTests : EngineTestHost
         FillAPage();
         var icon = FromFile("16x16");
         uint first = PageOf(icon);
-        uint second = PageOf(new Texture2D(512, 512));
+        uint second = PageOf(Alive(new Texture2D(512, 512)));
         long held = CpuBytes;
 
         // while the scene changes the icon keeps its pixels for copies
@@ -306,10 +314,10 @@ public class AtlasPagesTests : EngineTestHost
         Assert.True(cache.MakeSpare());
         Assert.False(cache.MakeSpare());
         // the spare is taken by the first picture; the page it became has room for most of a scene yet
-        PageOf(new Texture2D(512, 512));
+        PageOf(Alive(new Texture2D(512, 512)));
         Assert.False(cache.MakeSpare());
 
-        foreach (var picture in Enumerable.Range(0, 8).Select(_ => new Texture2D(512, 512))) PageOf(picture);
+        foreach (var picture in Enumerable.Range(0, 8).Select(_ => Alive(new Texture2D(512, 512)))) PageOf(picture);
         Assert.True(cache.MakeSpare());
     }
 
