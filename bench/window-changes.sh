@@ -25,8 +25,9 @@ median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]
 for ((i = 0; i < runs; i++)); do
   for s in "${stops[@]}"; do
     script=tools/scripts/$s.input
-    # awk reads the file itself: a pipe into an early-quitting grep could end the script on SIGPIPE under pipefail
-    tap=$(awk '!/^#/ && / up / { print $1; exit }' "$script")
+    # the stop's tap is the first release where its press was (the map may be dragged before it); awk reads the file
+    # itself: a pipe into an early-quitting grep could end the script on SIGPIPE under pipefail
+    tap=$(awk '!/^#/ && / down / { at = $3 " " $4 } !/^#/ && / up / && $3 " " $4 == at { print $1; exit }' "$script")
     grep -v '^#' "$script" | awk -v t="$tap" '$1 <= t' >"$work/$s.input"
     rm -rf "$work/data"; mkdir -p "$work/data/cache"
     [ -n "$cold" ] || cp -r "$work/warm/cache/art" "$work/data/cache/art"
