@@ -169,14 +169,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Between the draw and the show: pictures read again go back to their textures for the next draw, and what is
-    /// left of <paramref name="leftMs"/>, up to the frame's share, makes a spare page or sends pictures ahead (a frame
-    /// that a build slice or the game already filled sends none).
+    /// Between the draw and the show: what is left of <paramref name="leftMs"/>, up to the frame's share, makes a spare
+    /// page or sends pictures ahead (a frame that a build slice or the game already filled sends none).
     /// </summary>
     void KeepTexturesUp(double leftMs)
     {
         var textures = renderer.Textures;
-        textures.TakeReadsBack();
         double uploadMs = Math.Min(UploadBudgetMs, leftMs);
         // the first frame shows as soon as it can; while scenes change, the spare atlas page the next pictures take is
         // made after it, in a frame with room, rather than in the frame that first needs it. A settled scene's few new

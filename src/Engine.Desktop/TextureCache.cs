@@ -25,9 +25,8 @@ namespace Engine.Desktop;
 /// <item>Read again. A draw that wants pixels which went (a copy on another page, a texture of its own for a mask or
 /// an effect, a texture that went idle) never decodes the file itself: a worker reads it, the frame draws from what
 /// the GPU still holds (its first place), or leaves the picture out where nothing does (<see cref="PicturesLeftOut"/>:
-/// the window then keeps its last frame on screen), and the pixels are taken back between frames
-/// (<see cref="TakeReadsBack"/>) for the next frame's draw to send. Taken back and not sent for two
-/// sweeps, they go again.</item>
+/// the window then keeps its last frame on screen), and the pixels are taken back as the next frame begins
+/// (<see cref="NextFrame"/>) for its draws to send. Taken back and not sent for two sweeps, they go again.</item>
 /// <item>Read back. A picture made at run time has no file: it lets its pixels go only while its own texture holds
 /// them as they are, and they are read back from that texture, on the window's thread.</item>
 /// </list>
@@ -246,11 +245,15 @@ internal sealed class TextureCache : IDisposable
     // scene changes so far
     int scenes;
 
-    /// <summary>The window begins a frame.</summary>
+    /// <summary>
+    /// The window begins a frame. The pixels workers read again since the last one go back to their pictures first: a
+    /// read started in a draw ends while that frame is shown, and this frame's draws send it.
+    /// </summary>
     public void NextFrame()
     {
         frame++;
         PicturesLeftOut = false;
+        TakeReadsBack();
     }
 
     /// <summary>
@@ -283,11 +286,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures read again from their files on a worker, since the start.</summary>
     public int ReadAgain { get; private set; }
 
-    /// <summary>
-    /// Hands the pixels workers have read again back to their pictures, for the next frame's draws to send; the window
-    /// calls it between frames.
-    /// </summary>
-    public void TakeReadsBack()
+    /// <summary>Hands the pixels workers have read again back to their pictures, for the draws that follow to send.</summary>
+    internal void TakeReadsBack()
     {
         for (int i = readingAgain.Count - 1; i >= 0; i--)
         {
@@ -303,6 +303,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Reads of pictures' files on workers not yet taken back.</summary>
     internal int ReadsUnderway => readingAgain.Count;
+
+    /// <summary>Whether every read on a worker has ended (taken back or not).</summary>
+    internal bool ReadsEnded => readingAgain.TrueForAll(r => r.Gpu.ReadingAgain is null or { IsCompleted: true });
 
     // the pixels an upload needs now. A picture from a file whose pixels went is read again on a worker instead, null
     // until they are back; one made at run time is read back from its own texture, here

@@ -25,13 +25,12 @@ public class DecodesInFramesTests : EngineTestHost
         base.Dispose();
     }
 
-    // a frame of the window: its draws, the sweep after them, then the pixels read meanwhile go back to their pictures
+    // a frame of the window: it begins, then its draws and the sweep after them
     void Frame(Action draws)
     {
         cache.NextFrame();
         draws();
         cache.Sweep();
-        cache.TakeReadsBack();
     }
 
     void Frames(int count)
@@ -133,6 +132,21 @@ public class DecodesInFramesTests : EngineTestHost
         Assert.Equal(2, files.DecodedOnWorkers);
         // sent, they let their pixels go again
         Assert.Equal((3, 0L), (gpu.Alive, cache.Measure().CpuBytes));
+    }
+
+    [Fact]
+    public void A_picture_left_out_while_its_file_is_read_draws_in_the_frame_after_once_the_read_has_ended()
+    {
+        // the window keeps its last frame for one frame only: a read that ends while the frame that started it is shown
+        // must be drawn by the next one, or that one shows the screen without it (the loading overlay's backdrop)
+        var backdrop = files.Load("768x1136");
+        Frame(() => PageOf(backdrop));
+        Frames(4 * 300);
+        Frame(() => Assert.False(cache.TryGetPlace(backdrop, 0, out _)));
+        Assert.True(SpinWait.SpinUntil(() => cache.ReadsEnded, 5000));
+
+        Frame(() => Assert.True(cache.TryGetPlace(backdrop, 0, out _)));
+        Assert.False(cache.PicturesLeftOut);
     }
 
     [Fact]
