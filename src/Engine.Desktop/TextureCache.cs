@@ -358,8 +358,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// Set by the window while no scene is changing: small shared pictures keep their CPU copies through a change,
     /// when draws beside the next scene's pages want copies there, and let them go once a sweep finds the scene
-    /// settled. The few that a later step draws beside another page's pictures read their file again for that copy
-    /// (a small picture, once: from then on its pixels stay), rather than switch pages there every frame.
+    /// settled. The few that a later step draws beside another page's pictures have their file read again for that
+    /// copy, rather than switch pages there every frame, and let the pixels go again at the next settled sweep.
     /// </summary>
     public bool Settled { get; set; }
 
