@@ -200,10 +200,10 @@ public sealed class DesktopHost : IDisposable
     void ShowFrame(Letterbox box)
     {
         // a picture left out while its file is read again draws in the next frame: until then the window keeps the
-        // last frame, one frame at most, and still takes the window's events
+        // last frame, one frame at most
         bool hold = renderer.Textures.PicturesLeftOut && !heldLast && FramesShown > 0;
         heldLast = hold;
-        if (hold) Raylib.PollInputEvents();
+        if (hold) KeepLastFrame();
         else Show(box);
         FramesShown++;
         if (FramesShown > 1) return;
@@ -211,6 +211,15 @@ public sealed class DesktopHost : IDisposable
         // the window's buffers are made again at its placed size on the first swaps after it moved (slow under
         // software GL): the first frame is shown again to take that, before the launch screen's next frames
         for (int i = 0; i < 2; i++) Show(box);
+    }
+
+    // the last frame stays on screen: the window's events are still taken, and the frame waits its turn as a shown one
+    // would (a show waits for it), which gives the reads under way that time
+    void KeepLastFrame()
+    {
+        Raylib.PollInputEvents();
+        double left = Time.FrameDuration * 1000 - frameClock.Elapsed.TotalMilliseconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromMilliseconds(left));
     }
 
     /// <summary>After the show: the scene's memory is measured, and what the scene before freed goes back to the system.</summary>
