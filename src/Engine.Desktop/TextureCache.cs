@@ -15,17 +15,20 @@ namespace Engine.Desktop;
 /// <list type="number">
 /// <item>Read. <c>Resources</c> decodes the file, on whichever thread builds the scene, into CPU pixels, and the window
 /// hears of the picture (<see cref="UploadLater"/>).</item>
-/// <item>Sent. A large picture goes to a texture of its own before its first draw, premultiplied on a worker
-/// (<see cref="UploadAhead"/>); a small one takes its atlas place at its first draw, beside what is drawn with it. In
-/// the window's first frames, while no page may be made, a small one draws from a stand-in texture of its own and
-/// keeps its pixels for the place it takes once pages may be made. Whether it is opaque is known from then on.</item>
-/// <item>Let go. A picture that only draws lets its CPU copy go once sent: a large one at once, a small one when its
-/// scene settles (until then it may want copies on other pages). A picture the game reads or paints keeps it. A large
-/// picture from a file not drawn for <see cref="IdleFrames"/> frames lets its texture go as well.</item>
+/// <item>Sent. A large picture (more pixels than 512 x 512, a side over 1024, or repeating or point-sampled) goes to a
+/// texture of its own before its first draw, premultiplied on a worker (<see cref="UploadAhead"/>). A small one takes
+/// its atlas place at its first draw, beside what is drawn before it, or, when the frame's search for an opaque
+/// full-screen picture asks about it first, on the first page with room. In the window's first frames, while no page
+/// may be made, a small one draws from a stand-in texture of its own and keeps its pixels for the place it takes once
+/// pages may be made. Whether it is opaque is known from then on.</item>
+/// <item>Let go. A picture that only draws lets its CPU copy go once sent; one of 256 x 256 pixels or less that has
+/// only atlas places keeps it until its scene settles, as it may want copies on other pages until then. A picture the
+/// game reads or paints keeps it. A texture of its own not drawn for <see cref="IdleFrames"/> frames goes as well, when
+/// its picture's file can give the pixels again.</item>
 /// <item>Read again. A draw that wants pixels which went (a copy on another page, a texture of its own for a mask or
 /// an effect, a texture that went idle) never decodes the file itself: a worker reads it, the frame draws from what
 /// the GPU still holds (its first place), or leaves the picture out where nothing does (<see cref="PicturesLeftOut"/>:
-/// the window then keeps its last frame on screen), and the pixels are taken back as the next frame begins
+/// the window then keeps its last frame on screen, for a frame), and the pixels are taken back as the next frame begins
 /// (<see cref="NextFrame"/>) for its draws to send. Taken back and not sent for two sweeps, they go again.</item>
 /// <item>Read back. A picture made at run time has no file: it lets its pixels go only while its own texture holds
 /// them as they are, and they are read back from that texture, on the window's thread.</item>
