@@ -11,7 +11,8 @@ namespace BareWindow;
 /// alpha, sampled bilinearly. With --layers L it covers L screens of pixels a frame (1.5 is a screen and a half), cut
 /// into --textures N strips each from a texture of its own, so every frame switches texture N times. It prints the
 /// same "First frame drawn" line as the game, and the same "Steady" line: wall and CPU time of the frames after the
-/// first 300, so start-up stays out of it, and the game's line for its peak resident memory.
+/// first 300, so start-up stays out of it, the longest frame after the window's opening (what the virtual screen alone
+/// gives the game's frame budgets), and the game's line for its peak resident memory.
 /// usage: BareWindow [--frames N] [--layers L] [--textures N]
 /// </summary>
 public static class Program
@@ -58,6 +59,10 @@ public static class Program
         var clock = Stopwatch.StartNew();
         TimeSpan steadyCpu = default, steadyWall = default;
         int shown = 0;
+        // the window's opening frames are left out of the longest, as the game's scenes leave out start-up's first
+        const int LongestFrom = 3;
+        double lastShown = 0, longestMs = 0;
+        int longestFrame = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             if (f == SteadyFrom)
@@ -80,10 +85,15 @@ public static class Program
             Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, DesignWidth, -DesignHeight), box, System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
             shown++;
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (f >= LongestFrom && now - lastShown > longestMs) (longestMs, longestFrame) = (now - lastShown, f);
+            lastShown = now;
             if (f == 0)
                 Console.Error.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
         }
         Console.Error.WriteLine($"Drew {shown} frames of {layers} layers in {textures} textures in {clock.Elapsed.TotalSeconds:0.00} s");
+        if (shown > LongestFrom)
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest frame {0:0.0} ms (frame {1}), the first {2} left out", longestMs, longestFrame, LongestFrom));
         if (shown > SteadyFrom)
             Console.Error.WriteLine(Steady(shown - SteadyFrom, clock.Elapsed - steadyWall, Process.GetCurrentProcess().TotalProcessorTime - steadyCpu));
         Console.Error.WriteLine($"Memory: peak resident {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB in the whole run");
