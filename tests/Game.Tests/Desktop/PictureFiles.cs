@@ -40,14 +40,11 @@ internal sealed class PictureFiles : IDisposable
         return Resources.Load<Texture2D>($"pics/{name}")!;
     }
 
-    /// <summary>Waits for the files the cache has workers read again, and hands their pixels back, as the window does between frames.</summary>
+    /// <summary>Waits for the files the cache has workers read again, and hands their pixels back, as the window does when a frame begins.</summary>
     public static void TakeReadsBack(TextureCache cache)
     {
-        for (int i = 0; i < 5000 && cache.ReadsUnderway > 0; i++)
-        {
-            cache.TakeReadsBack();
-            if (cache.ReadsUnderway > 0) Thread.Sleep(1);
-        }
+        Assert.True(SpinWait.SpinUntil(() => cache.ReadsEnded, 5000));
+        cache.TakeReadsBack();
         Assert.Equal(0, cache.ReadsUnderway);
     }
 
