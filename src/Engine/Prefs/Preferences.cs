@@ -68,13 +68,45 @@ public static class Preferences
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            var aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            Debug.LogError($"Preferences file {path} is damaged ({e.Message}); moved to {aside} and starting empty");
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) { Debug.LogError($"Preferences: could not move the damaged file: {moveError.Message}"); }
             values.Clear();
+            try
+            {
+                var aside = SetAside(path);
+                Debug.LogError($"Preferences file {path} is damaged ({e.Message}); moved to {aside} and starting empty");
+            }
+            catch (Exception moveError)
+            {
+                Debug.LogError($"Preferences file {path} is damaged ({e.Message}); starting empty");
+                Debug.LogError($"Preferences: could not move the damaged file: {moveError.Message}");
+            }
         }
     }
+
+    /// <summary>
+    /// Moves a damaged file to a name of its own: one damaged in the same second as another gets a count
+    /// (".damaged-TIME-2", ...), and a name already taken (another such file, a link, anything) is passed over, never
+    /// replaced or written through.
+    /// </summary>
+    static string SetAside(string path)
+    {
+        var stamp = path + ".damaged-" + DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int count = 1; ; count++)
+        {
+            var aside = count == 1 ? stamp : $"{stamp}-{count}";
+            if (Taken(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            // another program took the name meanwhile: the next count
+            catch (IOException) when (Taken(aside)) { }
+        }
+    }
+
+    // a folder the system will not look into says Unknown for every name: that is no name taken, or the count would never end
+    static bool Taken(string path) => PathKinds.Of(path) is not (PathKind.Missing or PathKind.Unknown);
+
 
     /// <summary>
     /// Far beyond any store the game writes (under a kilobyte), and still read in a moment: a larger file is damaged, and

@@ -51,6 +51,37 @@ public class PreferencesTests : EngineTestHost
         Assert.Equal(2, Preferences.GetInt("CurrentLv"));
     }
 
+    [Fact]
+    public void A_damaged_file_never_takes_the_name_of_one_set_aside_before_nor_of_a_link()
+    {
+        var file = folder.File("prefs.json");
+        var outside = folder.File("elsewhere/album.png", "a photo");
+        // the names of this second and the next are taken: an earlier damaged file, and a link to the player's photo
+        var earlier = new List<string>();
+        foreach (var time in new[] { DateTime.Now, DateTime.Now.AddSeconds(1) })
+        {
+            var stamp = file + ".damaged-" + time.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            earlier.Add(folder.File(stamp, "set aside before"));
+            File.CreateSymbolicLink(stamp + "-2", outside);
+        }
+
+        string[] damaged = ["{ first", "{ second", "{ third"];
+        foreach (var text in damaged)
+        {
+            File.WriteAllText(file, text);
+            Preferences.UseFile(file);
+        }
+
+        var asides = Directory.GetFiles(folder.Path, "prefs.json.damaged-*")
+            .Where(f => PathKinds.Of(f) == PathKind.File).Select(File.ReadAllText).ToList();
+        Assert.Equal(damaged.Length + earlier.Count, asides.Count);
+        Assert.All(damaged, text => Assert.Contains(text, asides));
+        Assert.All(earlier, f => Assert.Equal("set aside before", File.ReadAllText(f)));
+        Assert.Equal("a photo", File.ReadAllText(outside));
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "prefs.json.damaged-*-2").Count(f => PathKinds.Of(f) == PathKind.Link));
+        Assert.All(Log.Where(e => e.Level == LogLevel.Error), e => Assert.Contains("moved to", e.Message));
+    }
+
     [Theory]
     [InlineData("a sparse 2 GB file")]
     [InlineData("a store just over the largest")]
