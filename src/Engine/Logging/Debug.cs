@@ -34,10 +34,13 @@ public static class Debug
     /// <summary>A warning whose text is its fault: said the first time it comes up in the run, then only counted.</summary>
     public static void LogWarningOnce(string message) => LogWarningOnce(message, message);
 
-    /// <summary>An error whose text is its fault (a save that fails for one reason on every try): said once a run, then only counted.</summary>
-    public static void LogErrorOnce(string message)
+    /// <summary>
+    /// An error said the first time <paramref name="fault"/> comes up in the run (a save that fails for one reason on
+    /// every try, whatever file it wrote to), then only counted.
+    /// </summary>
+    public static void LogErrorOnce(string fault, string message)
     {
-        if (RepeatedFaults.FirstTime(message, LogLevel.Error, message)) Write(LogLevel.Error, message);
+        if (RepeatedFaults.FirstTime(fault, LogLevel.Error, message)) Write(LogLevel.Error, message);
     }
 
     /// <summary>

@@ -258,8 +258,10 @@ public static class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // the game saves at every level's end: a disk that stays full, or a pipe under the name, is said once a run
-            Debug.LogErrorOnce($"Preferences could not be saved to {path}: {e.Message}");
+            // the game saves at every level's end: a disk that stays full, or a pipe under the name, is said once a run.
+            // The message names the write's temporary file, new each time, so the fault is told by its kind instead
+            Debug.LogErrorOnce($"Preferences could not be saved to {path}: {e.GetType().Name} {e.HResult}",
+                $"Preferences could not be saved to {path}: {e.Message}");
             return false;
         }
     }

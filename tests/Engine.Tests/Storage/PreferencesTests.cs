@@ -207,6 +207,29 @@ public class PreferencesTests : EngineTestHost
         if (fixture == "a full disk") Assert.Equal("{ \"CurrentLv\": 2 }", File.ReadAllText(file));
     }
 
+    [SmallDiskFact]
+    public void A_save_on_a_full_disk_is_said_once_and_counted_whatever_its_temporary_file_was_called()
+    {
+        using var disk = new SmallDisk();
+        var file = Path.Combine(disk.Path, "preferences.json");
+        File.WriteAllText(file, "{ \"CurrentLv\": 2 }");
+        Preferences.UseFile(file);
+        disk.FillLeaving(0);
+
+        for (int i = 1; i <= 5; i++)
+        {
+            Preferences.SetInt("lv_complete_count", i);
+            Assert.False(Preferences.Save());
+        }
+
+        var said = Assert.Single(Log);
+        Assert.Equal(LogLevel.Error, said.Level);
+        Assert.StartsWith($"Preferences could not be saved to {file}: ", said.Message);
+        Debug.SayRepeats();
+        Assert.Equal($"{said.Message} ... and 4 more", Assert.Single(Log, e => e != said).Message);
+        Assert.Equal("{ \"CurrentLv\": 2 }", File.ReadAllText(file));
+    }
+
     [Fact]
     public void Saves_left_to_the_worker_land_in_order_and_one_that_fails_is_logged_and_leaves_the_file()
     {
