@@ -2,20 +2,25 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine;
 
 /// <summary>
 /// Int, float and string keys kept in one JSON file in the user's data folder. <see cref="Save"/> writes
-/// through <see cref="SafeFile"/>; a damaged file is logged, set aside and replaced by an empty store.
+/// through <see cref="SafeFile"/>; a damaged file is logged, set aside and replaced by an empty store. Values the game
+/// does not read (another version's, a parent's hand edit) are kept and written back as they came, and a store that
+/// has not changed since it was read or saved is not written again.
 /// </summary>
 public static class Preferences
 {
-    static readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     static string? filePath;
     static readonly object writing = new();
     static Task lastWrite = Task.CompletedTask;
+    // each change of the store counts one up; the file holds the count last handed to a write, unless that write failed
+    static long changes;
+    static long handedOver = -1;
+    static long failedAt = -1;
     // a hand-edited file may hold any number of them: the first is said, the rest counted
     const string UnreadableValue = "Preferences: ignored key {name} with an unreadable value";
 
@@ -42,6 +47,8 @@ public static class Preferences
         Flush();
         filePath = path;
         values.Clear();
+        // until it is read whole, the file is not what the store holds: a missing or damaged one is written at the first save
+        Changed();
         switch (PathKinds.Of(path, followLinks: true))
         {
             case PathKind.Missing or PathKind.Folder:
@@ -62,9 +69,15 @@ public static class Preferences
             // a key written twice (a hand-edited file) keeps its last readable value
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (Readable(property.Value) is { } node) values[property.Name] = node;
-                else Debug.LogWarningOnce(UnreadableValue, $"Preferences: ignored key \"{property.Name}\" with an unreadable value");
+                var value = PreferenceValue.FromFile(property.Value);
+                if (!value.Readable)
+                {
+                    Debug.LogWarningOnce(UnreadableValue, $"Preferences: ignored key \"{property.Name}\" with an unreadable value");
+                    if (values.TryGetValue(property.Name, out var earlier) && earlier.Readable) continue;
+                }
+                values[property.Name] = value;
             }
+            handedOver = changes;
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -107,7 +120,6 @@ public static class Preferences
     // a folder the system will not look into says Unknown for every name: that is no name taken, or the count would never end
     static bool Taken(string path) => PathKinds.Of(path) is not (PathKind.Missing or PathKind.Unknown);
 
-
     /// <summary>
     /// Far beyond any store the game writes (under a kilobyte), and still read in a moment: a larger file is damaged, and
     /// read whole it could take all the memory there is.
@@ -138,14 +150,6 @@ public static class Preferences
         return Path.Combine(dir, "preferences.json");
     }
 
-    /// <summary>Finite numbers and strings; anything else (nested data, true/false, null, 1e400) is unreadable.</summary>
-    static JsonNode? Readable(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number when value.TryGetDouble(out var d) && double.IsFinite(d) => JsonValue.Create(d),
-        JsonValueKind.String => JsonValue.Create(value.GetString() ?? ""),
-        _ => null,
-    };
-
     /// <summary>A null key is a caller's mistake: logged, and treated as a key that is never there.</summary>
     static bool Usable(string? key)
     {
@@ -154,36 +158,38 @@ public static class Preferences
         return false;
     }
 
-    public static bool HasKey(string key) => Usable(key) && values.ContainsKey(key);
+    /// <summary>Whether the key holds a value the game can read; a kept value it cannot read is not there for it.</summary>
+    public static bool HasKey(string key) => Usable(key) && values.TryGetValue(key, out var v) && v.Readable;
 
+    /// <summary>Takes the key away, a value kept unread included.</summary>
     public static void DeleteKey(string key)
     {
-        if (Usable(key)) values.Remove(key);
+        if (Usable(key) && values.Remove(key)) Changed();
     }
 
-    public static void DeleteAll() => values.Clear();
-
-    public static int GetInt(string key, int defaultValue = 0)
+    public static void DeleteAll()
     {
-        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d)) return (int)d;
-        return defaultValue;
+        if (values.Count == 0) return;
+        values.Clear();
+        Changed();
     }
 
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d)) return (float)d;
-        return defaultValue;
-    }
+    /// <summary>
+    /// The stored number with its fraction dropped; <paramref name="defaultValue"/> for a missing key, a text, or a number
+    /// an int cannot hold (beyond ±2147483647).
+    /// </summary>
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Usable(key) && values.TryGetValue(key, out var v) && v.AsInt() is { } i ? i : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "")
-    {
-        if (Usable(key) && values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s)) return s;
-        return defaultValue;
-    }
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        Usable(key) && values.TryGetValue(key, out var v) && v.Number is { } d ? (float)d : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Usable(key) && values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
     public static void SetInt(string key, int value)
     {
-        if (Usable(key)) values[key] = JsonValue.Create((double)value);
+        if (Usable(key)) Set(key, PreferenceValue.Of((double)value));
     }
 
     /// <summary>NaN and infinities have no place in the file: refused with a warning, the old value stays.</summary>
@@ -195,34 +201,47 @@ public static class Preferences
             Debug.LogWarning($"Preferences: refused {value} for \"{key}\"; kept its previous value");
             return;
         }
-        values[key] = JsonValue.Create((double)value);
+        Set(key, PreferenceValue.Of((double)value));
     }
 
     public static void SetString(string key, string value)
     {
-        if (Usable(key)) values[key] = JsonValue.Create(value ?? "");
+        if (Usable(key)) Set(key, PreferenceValue.Of(value ?? ""));
     }
+
+    // a value the key already holds, written the same, is no change: the level ends set their records again and again
+    static void Set(string key, PreferenceValue value)
+    {
+        if (values.TryGetValue(key, out var old) && old.Json == value.Json) return;
+        values[key] = value;
+        Changed();
+    }
+
+    static void Changed() => changes++;
 
     /// <summary>
     /// Writes the store; a failed write is logged and the previous file stays intact. False when the write failed; with
-    /// <see cref="WriteBehind"/> the answer is true once the write is queued.
+    /// <see cref="WriteBehind"/> the answer is true once the write is queued. A store that has not changed since it was
+    /// read or handed to a write that did not fail is not written again: the file keeps its bytes and its time.
     /// </summary>
     public static bool Save()
     {
         if (filePath == null) return true;
+        if (handedOver == changes && Interlocked.Read(ref failedAt) != changes) return true;
         var path = filePath;
+        var version = handedOver = changes;
         // the values are never changed in place, only replaced, so the worker can read this copy
         var copy = values.ToArray();
         if (!WriteBehind)
         {
             Flush();
-            return Write(path, copy);
+            return Write(path, copy, version);
         }
-        lock (writing) lastWrite = lastWrite.ContinueWith(_ => Write(path, copy), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (writing) lastWrite = lastWrite.ContinueWith(_ => Write(path, copy, version), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return true;
     }
 
-    static byte[] Json(KeyValuePair<string, JsonNode?>[] entries)
+    static byte[] Json(KeyValuePair<string, PreferenceValue>[] entries)
     {
         Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var buffer = new ArrayBufferWriter<byte>();
@@ -232,8 +251,8 @@ public static class Preferences
             foreach (var (key, value) in entries)
             {
                 writer.WritePropertyName(key);
-                if (value == null) writer.WriteNullValue();
-                else value.WriteTo(writer);
+                // checked when it was read or made
+                writer.WriteRawValue(value.Json, skipInputValidation: true);
             }
             writer.WriteEndObject();
         }
@@ -249,15 +268,17 @@ public static class Preferences
         catch (AggregateException e) { Debug.LogError($"Preferences: a save failed: {e.InnerException?.Message}"); }
     }
 
-    static bool Write(string path, KeyValuePair<string, JsonNode?>[] entries)
+    static bool Write(string path, KeyValuePair<string, PreferenceValue>[] entries, long version)
     {
         try
         {
             SafeFile.WriteAllBytes(path, Json(entries));
+            Interlocked.CompareExchange(ref failedAt, -1, version);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            Interlocked.Exchange(ref failedAt, version);
             // the game saves at every level's end: a disk that stays full, or a pipe under the name, is said once a run.
             // The message names the write's temporary file, new each time, so the fault is told by its kind instead
             Debug.LogErrorOnce($"Preferences could not be saved to {path}: {e.GetType().Name} {e.HResult}",

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 
 namespace Engine.Tests.Storage;
@@ -139,6 +140,89 @@ public class PreferencesTests : EngineTestHost
         Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
     }
 
+    // another version's values and a parent's hand edit, none of which the game reads but "MapUnlock"
+    const string Foreign = """{"MapUnlock":5,"music":true,"settings":{"sound":"on","volume":0.8},"stickers":[1,2,3],"nick":null,"id":12345678901234567890}""";
+
+    [Fact]
+    public void A_run_that_changes_nothing_leaves_the_file_as_it_was()
+    {
+        var file = folder.File("preferences.json", Foreign);
+        var written = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, written);
+
+        Preferences.UseFile(file);
+        Assert.Equal(5, Preferences.GetInt("MapUnlock"));
+        // the level ends store their records again, with the values they already have
+        Preferences.SetInt("MapUnlock", 5);
+        Assert.True(Preferences.Save());
+        Assert.True(Preferences.Save());
+
+        Assert.Equal(Foreign, File.ReadAllText(file));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+        var said = Assert.Single(Log);
+        Assert.Equal("Preferences: ignored key \"music\" with an unreadable value", said.Message);
+        Debug.SayRepeats();
+        Assert.Equal($"{said.Message} ... and 3 more", Log[^1].Message);
+    }
+
+    [Fact]
+    public void Values_the_game_does_not_read_are_written_back_as_they_came_until_the_game_sets_or_deletes_them()
+    {
+        var file = folder.File("preferences.json", Foreign);
+        Preferences.UseFile(file);
+        Assert.False(Preferences.HasKey("music"));
+        Preferences.SetInt("CurrentLv", 2);
+        Preferences.SetFloat("audio", 0.5f);
+        Assert.True(Preferences.Save());
+
+        // the game's own keys as it always wrote them, sorted, the rest as the file held them
+        Assert.Equal("""
+            {
+              "CurrentLv": 2,
+              "MapUnlock": 5,
+              "audio": 0.5,
+              "id": 12345678901234567890,
+              "music": true,
+              "nick": null,
+              "settings": {"sound":"on","volume":0.8},
+              "stickers": [1,2,3]
+            }
+            """, File.ReadAllText(file));
+
+        Preferences.UseFile(file);
+        Preferences.SetInt("music", 0);
+        Preferences.SetString("settings", "plain");
+        Preferences.DeleteKey("nick");
+        Preferences.DeleteKey("MapUnlock");
+        Assert.True(Preferences.Save());
+
+        Preferences.UseFile(file);
+        Assert.Equal(0, Preferences.GetInt("music", 1));
+        Assert.Equal("plain", Preferences.GetString("settings"));
+        using var stored = JsonDocument.Parse(File.ReadAllText(file));
+        var keys = stored.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetRawText());
+        Assert.Equal(["CurrentLv", "audio", "id", "music", "settings", "stickers"], keys.Keys);
+        Assert.Equal("12345678901234567890", keys["id"]);
+        Assert.Equal("[1,2,3]", keys["stickers"]);
+    }
+
+    [Theory]
+    [InlineData("5", 5)]
+    [InlineData("2.7", 2)]
+    [InlineData("-2.7", -2)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    // no int holds these: they read as the caller's default, and stay in the file as they are
+    [InlineData("2147483648", -1)]
+    [InlineData("-2147483649", -1)]
+    [InlineData("12345678901234567890", -1)]
+    [InlineData("\"5\"", -1)]
+    public void An_int_is_read_from_a_number_an_int_holds_and_is_the_default_otherwise(string stored, int read)
+    {
+        Preferences.UseFile(folder.File("preferences.json", $"{{\"id\": {stored}}}"));
+        Assert.Equal(read, Preferences.GetInt("id", -1));
+    }
+
     [Fact]
     public void Odd_keys_round_trip_and_values_a_file_cannot_hold_are_refused()
     {
@@ -195,7 +279,11 @@ public class PreferencesTests : EngineTestHost
             Preferences.UseFile(file);
             Debug.Memory.Clear();
             // a level's end saves a few times, and a session plays many levels
-            for (int i = 0; i < 5; i++) Assert.False(Preferences.Save());
+            for (int i = 0; i < 5; i++)
+            {
+                Preferences.SetInt("lv_complete_count", i);
+                Assert.False(Preferences.Save());
+            }
         }
         finally { SafeFile.WriterForTests = null; }
 
