@@ -18,11 +18,12 @@ public static class SafeFile
 
     /// <summary>
     /// Makes an empty file under <paramref name="path"/> and removes it again, throwing as a write there would: a test
-    /// that the folder takes files, with nothing flushed to the disk, since it keeps nothing.
+    /// that the folder takes files, with nothing flushed to the disk, since it keeps nothing. The name must be free:
+    /// whatever has it (a link above all, which would have the test empty the file it leads to) makes it throw.
     /// </summary>
     public static void Probe(string path)
     {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
         WriterForTests?.Invoke(Path.GetFullPath(path), file);
     }
 

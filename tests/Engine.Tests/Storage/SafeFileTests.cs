@@ -107,6 +107,22 @@ public class SafeFileTests : EngineTestHost
         Assert.Equal(New, File.ReadAllBytes(toPipe));
     }
 
+    [Theory]
+    [InlineData("kept.txt")]
+    [InlineData("nowhere.txt")]
+    public void The_write_test_takes_only_a_free_name_and_never_goes_through_a_link(string leadsTo)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var kept = folder.File("kept.txt", "the player's own file");
+        var link = File.CreateSymbolicLink(Path.Combine(folder.Path, ".write-test"), Path.Combine(folder.Path, leadsTo)).FullName;
+
+        Assert.Throws<IOException>(() => SafeFile.Probe(link));
+
+        Assert.Equal("the player's own file", File.ReadAllText(kept));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "nowhere.txt")));
+        Assert.Equal(PathKind.Link, PathKinds.Of(link));
+    }
+
     [Fact]
     public void Temporary_files_of_killed_writes_of_the_folder_s_own_names_are_removed_and_nothing_else()
     {
