@@ -81,6 +81,8 @@ public static class Program
         if (!MakeShotFolders(shotPaths, shots)) return UsageError;
         using var folderLock = DataFolder.Take(dataDir, options.DataDir);
         if (folderLock == null) return UsageError;
+        // a shot's folder swapped for a link during the run would have the shot replace whatever that leads to
+        using var shotFolders = KeptFolders.KeepAsTheyAre(shotPaths.Select(p => Path.GetDirectoryName(Path.GetFullPath(p))!));
         Application.PersistentDataPath = dataDir;
 
         ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder));

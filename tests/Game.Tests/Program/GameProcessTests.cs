@@ -56,6 +56,27 @@ public class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_s_folder_swapped_for_a_link_during_the_run_is_not_written_through_and_ends_the_run_with_status_1()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var pictures = Path.Combine(folder.Path, "out", "pictures");
+        var photo = folder.File("album/photo.png", "the child's own photo");
+        var script = folder.File("two.input", $"5 shot {pictures}/first.png\n2500 shot {pictures}/photo.png\n");
+        using var game = GameProcess.Start("--headless", "--input", script, "--data-dir", Path.Combine(folder.Path, "data"));
+        Assert.True(game.WaitFor($"Screenshot written to {pictures}/first.png"), string.Join("\n", game.Errors));
+        game.Pause();
+        Directory.Move(pictures, pictures + "-before");
+        Directory.CreateSymbolicLink(pictures, Path.GetDirectoryName(photo)!);
+        game.Resume();
+
+        Assert.Equal(1, game.Wait());
+        Assert.Equal("the child's own photo", File.ReadAllText(photo));
+        Assert.Equal([photo], Directory.GetFiles(Path.GetDirectoryName(photo)!));
+        var line = Assert.Single(game.Errors, l => l.Contains("photo.png"));
+        Assert.StartsWith($"[error] Could not write the screenshot {pictures}/photo.png: {pictures} is not the folder it was when the run began", line);
+    }
+
+    [Fact]
     public void A_shot_after_the_run_s_last_frame_is_said_once_and_ends_the_run_with_status_1()
     {
         var script = folder.File("late.input", "5 shot early.png\n50 shot late.png\n60 down 1 1\n");
