@@ -71,12 +71,12 @@ internal static class DataFolder
     }
 
     /// <summary>
-    /// Takes the folder for this game until the lock is disposed (or the program ends, however it ends), checks that
+    /// Takes the folder for this game until the result is disposed (or the program ends, however it ends), checks that
     /// files can be written in it and clears away the unfinished writes of earlier runs; null with one line when another
     /// copy of the game has it or it cannot be written. A copy writes nothing in the folder before it holds it, so the
     /// clean-up of the copy that does never meets a file that another copy is writing.
     /// </summary>
-    public static IDisposable? Take(string full, string? given)
+    public static HeldDataFolder? Take(string full, string? given)
     {
         var path = Path.Combine(full, LockFileName);
         FileStream held;
@@ -121,7 +121,7 @@ internal static class DataFolder
         }
         // the folder is ours now: a temporary file of ours in it is a write that an earlier run was killed in
         if (RemoveLeftovers(full, albumInside: given != null) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
-        return held;
+        return new HeldDataFolder(held, full);
     }
 
     /// <summary>
