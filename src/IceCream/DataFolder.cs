@@ -71,19 +71,25 @@ internal static class DataFolder
     }
 
     /// <summary>
-    /// Takes the folder for this game until the lock is disposed (or the program ends, however it ends), checks that
+    /// Takes the folder for this game until the result is disposed (or the program ends, however it ends), checks that
     /// files can be written in it and clears away the unfinished writes of earlier runs; null with one line when another
     /// copy of the game has it or it cannot be written. A copy writes nothing in the folder before it holds it, so the
     /// clean-up of the copy that does never meets a file that another copy is writing.
     /// </summary>
-    public static IDisposable? Take(string full, string? given)
+    public static HeldDataFolder? Take(string full, string? given)
     {
         var path = Path.Combine(full, LockFileName);
         FileStream held;
         try
         {
             // the lock is the operating system's and goes with the process, so a game that was killed leaves none behind
-            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (OpenLock(path) is not { } opened)
+            {
+                TerminalText.Say($"{Name(given, full)}: its {LockFileName} is {PathKinds.Describe(PathKinds.Of(path))}, not the game's lock file, " +
+                    "and is left as it is; remove it to play on this folder");
+                return null;
+            }
+            held = opened;
         }
         catch (IOException e) when (IsHeld(e))
         {
@@ -102,8 +108,9 @@ internal static class DataFolder
         }
         try
         {
-            // a folder we cannot write to would fail later, at the first save, and lose the player's progress
-            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            // a folder we cannot write to would fail later, at the first save, and lose the player's progress; the name
+            // is one nobody can have put a link under before
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
             SafeFile.Probe(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -114,7 +121,27 @@ internal static class DataFolder
         }
         // the folder is ours now: a temporary file of ours in it is a write that an earlier run was killed in
         if (RemoveLeftovers(full, albumInside: given != null) is int leftovers and > 0) Debug.Log($"Removed {leftovers} unfinished file(s) of an earlier run");
-        return held;
+        return new HeldDataFolder(held, full);
+    }
+
+    /// <summary>
+    /// The lock file opened and locked: made only as a new file, or opened as the file an earlier run left; never made
+    /// or opened through a link, which could lead anywhere. Null when the name is taken by anything but a file.
+    /// </summary>
+    static FileStream? OpenLock(string path)
+    {
+        try { return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None); }
+        // the name is taken, most often by the lock file every run leaves; any other fault is said as it is
+        catch (IOException) when (PathKinds.Of(path) != PathKind.Missing) { }
+        if (PathKinds.Of(path) != PathKind.File) return null;
+        var opened = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        // the name may have been given to a link between the look and the open
+        if (FileIdentity.Of(opened.SafeFileHandle) is { } file && !(FileIdentity.Of(path, followLinks: false) is { } named && named.IsFile(file)))
+        {
+            opened.Dispose();
+            return null;
+        }
+        return opened;
     }
 
     // only in the folders the game writes, and in each only the unfinished writes of names the game gives there: a

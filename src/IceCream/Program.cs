@@ -78,9 +78,12 @@ public static class Program
         if (options.Screenshot != null) shotPaths.Add(options.Screenshot);
         if (options.LogFile != null && !CanOpenLog(options.LogFile)) return UsageError;
         if (!DataFolder.Prepare(dataDir, options.DataDir)) return UsageError;
+        // the folder is held before anything is made in it: a copy the lock keeps out leaves it as it was
+        using var dataFolder = DataFolder.Take(dataDir, options.DataDir);
+        if (dataFolder == null) return UsageError;
         if (!MakeShotFolders(shotPaths, shots)) return UsageError;
-        using var folderLock = DataFolder.Take(dataDir, options.DataDir);
-        if (folderLock == null) return UsageError;
+        // a shot's folder swapped for a link during the run would have the shot replace whatever that leads to
+        using var shotFolders = KeptFolders.KeepAsTheyAre(shotPaths.Select(p => Path.GetDirectoryName(Path.GetFullPath(p))!));
         Application.PersistentDataPath = dataDir;
 
         ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder));
@@ -108,7 +111,9 @@ public static class Program
                 logFile.Broken += () => terminal.Details = null;
             }
             terminal.Details = logFile != null ? $"the details are in {options.LogFile}" : "run with --log FILE for the details";
-            return Run(options, scene, player);
+            int status = Run(options, scene, player);
+            // a data folder that went during the run took with it what the run would have kept
+            return dataFolder.StillHeld() ? status : 1;
         }
         catch (Exception e)
         {

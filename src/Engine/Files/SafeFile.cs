@@ -6,7 +6,8 @@ namespace Engine;
 /// The one way the game writes a file. The bytes go to a temporary file beside the target with a name no other write
 /// uses, are flushed to the disk, and only then take the target's name; a write that fails (a full disk, no access)
 /// throws after removing its temporary file, and the old file is left as it was. So a kill or a power cut mid-write
-/// leaves the old file or the new one, never a part of either.
+/// leaves the old file or the new one, never a part of either. A write under a folder kept for the run
+/// (<see cref="KeptFolders"/>) fails once that folder is not the one the run took.
 /// </summary>
 public static class SafeFile
 {
@@ -18,11 +19,12 @@ public static class SafeFile
 
     /// <summary>
     /// Makes an empty file under <paramref name="path"/> and removes it again, throwing as a write there would: a test
-    /// that the folder takes files, with nothing flushed to the disk, since it keeps nothing.
+    /// that the folder takes files, with nothing flushed to the disk, since it keeps nothing. The name must be free:
+    /// whatever has it (a link above all, which would have the test empty the file it leads to) makes it throw.
     /// </summary>
     public static void Probe(string path)
     {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
         WriterForTests?.Invoke(Path.GetFullPath(path), file);
     }
 
@@ -102,6 +104,8 @@ public static class SafeFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
+        // before the folder is made: one that went while the game ran is not made again
+        KeptFolders.Check(full);
         if (replace) CheckReplaceable(full);
         Directory.CreateDirectory(folder);
         // hidden and unique: two writes of one file at once (two threads, two programs) never share a temporary file,
@@ -117,7 +121,8 @@ public static class SafeFile
                 // on the disk before it takes the name, or a power cut could leave an empty file under it
                 file.Flush(flushToDisk: true);
             }
-            // and once more at the last moment: the name may have been given to something else meanwhile
+            // and once more at the last moment: the name, or its folder, may have been given to something else meanwhile
+            KeptFolders.Check(full);
             if (replace) CheckReplaceable(full);
             File.Move(temp, full, overwrite: replace);
         }

@@ -90,7 +90,7 @@ public sealed class VelkoInternalAdapter
                 Debug.LogError($"Album save: the album name \"{dir}\" would leave the storage folder; refused");
                 return null;
             }
-            Directory.CreateDirectory(folder);
+            // the write makes the folder when it is missing, and not when the data folder that holds it went
             var file = WriteNew(folder, Clock().ToString(AlbumFiles.StampFormat, CultureInfo.InvariantCulture), ExtensionFor(data), data);
             refreshDCIM(file);
             return file;

@@ -107,6 +107,47 @@ public class SafeFileTests : EngineTestHost
         Assert.Equal(New, File.ReadAllBytes(toPipe));
     }
 
+    [Theory]
+    [InlineData("kept.txt")]
+    [InlineData("nowhere.txt")]
+    public void The_write_test_takes_only_a_free_name_and_never_goes_through_a_link(string leadsTo)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var kept = folder.File("kept.txt", "the player's own file");
+        var link = File.CreateSymbolicLink(Path.Combine(folder.Path, ".write-test"), Path.Combine(folder.Path, leadsTo)).FullName;
+
+        Assert.Throws<IOException>(() => SafeFile.Probe(link));
+
+        Assert.Equal("the player's own file", File.ReadAllText(kept));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "nowhere.txt")));
+        Assert.Equal(PathKind.Link, PathKinds.Of(link));
+    }
+
+    [Fact]
+    public void A_kept_folder_that_went_is_not_made_again_and_one_swapped_for_a_link_is_not_written_through()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var removed = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        var swapped = Directory.CreateDirectory(Path.Combine(folder.Path, "pictures")).FullName;
+        var photo = folder.File("album/photo.png", "the child's own photo");
+        using var kept = KeptFolders.KeepAsTheyAre([removed, swapped, Path.Combine(folder.Path, "later")]);
+        Directory.Delete(removed);
+        Directory.Move(swapped, swapped + "-before");
+        Directory.CreateSymbolicLink(swapped, Path.GetDirectoryName(photo)!);
+
+        var gone = Assert.Throws<IOException>(() => SafeFile.WriteAllBytes(Path.Combine(removed, "cache", "art.png"), New));
+        Assert.Throws<IOException>(() => SafeFile.WriteAllBytes(Path.Combine(swapped, "photo.png"), New));
+        // a folder missing at the start is made by the first write there, and is that folder from then on
+        SafeFile.WriteAllBytes(Path.Combine(folder.Path, "later", "first.png"), New);
+        SafeFile.WriteAllBytes(Path.Combine(folder.Path, "later", "second.png"), New);
+
+        Assert.Equal($"{removed} is not the folder it was when the run began (it was removed, moved or swapped for a link); nothing is written there", gone.Message);
+        Assert.False(Path.Exists(removed));
+        Assert.Equal("the child's own photo", File.ReadAllText(photo));
+        Assert.Equal([photo], Directory.GetFiles(Path.GetDirectoryName(photo)!));
+        Assert.Equal(New, File.ReadAllBytes(Path.Combine(folder.Path, "later", "second.png")));
+    }
+
     [Fact]
     public void Temporary_files_of_killed_writes_of_the_folder_s_own_names_are_removed_and_nothing_else()
     {

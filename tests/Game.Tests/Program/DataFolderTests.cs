@@ -105,6 +105,49 @@ public class DataFolderTests : IDisposable
         Assert.All(kept, f => Assert.True(File.Exists(f), f));
     }
 
+    // what another user (or a program) could have put in the folder to have the game write where it leads
+    const string Outside = "the player's own file, not the game's";
+
+    [Fact]
+    public void The_write_test_at_start_up_never_writes_through_a_link_planted_under_its_name()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(folder.Path, "data");
+        var outside = folder.File("outside.txt", Outside);
+        var planted = File.CreateSymbolicLink(folder.File($"data/.write-test-{Environment.ProcessId}"), outside).FullName;
+
+        using (var copy = StartUp(data)) Assert.NotNull(copy);
+
+        Assert.Equal(Outside, File.ReadAllText(outside));
+        Assert.Equal(PathKind.Link, PathKinds.Of(planted));
+    }
+
+    [Theory]
+    [InlineData("made")]
+    [InlineData("outside.txt")]
+    public void A_lock_file_that_is_a_link_keeps_the_game_out_with_one_line_and_nothing_is_made_or_opened_where_it_leads(string leadsTo)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(folder.Path, "data");
+        folder.File("outside.txt", Outside);
+        var target = Path.Combine(folder.Path, leadsTo);
+        File.CreateSymbolicLink(folder.File($"data/{DataFolder.LockFileName}"), target);
+        var old = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        IDisposable? copy;
+        try { copy = StartUp(data); }
+        finally { Console.SetError(old); }
+        copy?.Dispose();
+
+        Assert.Null(copy);
+        Assert.Equal($"--data-dir {data}: its game.lock is a link, not the game's lock file, and is left as it is; remove it to play on this folder",
+            Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(["outside.txt"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(Outside, File.ReadAllText(Path.Combine(folder.Path, "outside.txt")));
+        Assert.Equal([DataFolder.LockFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_copy_whose_folder_is_on_a_read_only_disk_says_it_cannot_be_written_and_how_to_choose_another()
     {

@@ -86,6 +86,18 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Stops the game where it is (as a debugger would), so a test can change its files between two frames; Linux and the like only.</summary>
+    public void Pause() => Signal("-STOP");
+
+    public void Resume() => Signal("-CONT");
+
+    void Signal(string which)
+    {
+        using var kill = Process.Start("kill", [which, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill {which} {process.Id} failed");
+    }
+
     /// <summary>Ends the game as a crash or the task manager would.</summary>
     public void Kill()
     {

@@ -20,19 +20,23 @@ public class GameProcessTests : IDisposable
             ? ["--headless", "--frames", frames.ToString(), "--data-dir", Path.Combine(folder.Path, "data")]
             : ["--headless", "--frames", frames.ToString()];
 
+        var data = Path.Combine(folder.Path, givenFolder ? "data" : "user/GelatoKiosk");
+
         using var first = GameProcess.Start(environment, Args(100_000_000));
         Assert.True(first.WaitFor("Scene loaded: LaunchPage"), string.Join("\n", first.Errors));
 
-        using var second = GameProcess.Start(environment, Args(5));
+        // the copy kept out makes nothing in the folder the first one holds, not even the folders of its shots
+        var script = folder.File("second.input", "2 shot level/second.png\n");
+        using var second = GameProcess.Start(environment, [.. Args(5), "--input", script]);
         Assert.Equal(2, second.Wait());
         var line = Assert.Single(second.Errors);
         Assert.Contains("is in use by another copy of the game", line);
         Assert.False(second.Printed("Scene loaded"));
+        Assert.False(Directory.Exists(Path.Combine(data, "shots")));
         Assert.True(first.Running);
 
         // a game that is killed leaves nothing that keeps the next one out, and what it was writing is cleared away
         first.Kill();
-        var data = Path.Combine(folder.Path, givenFolder ? "data" : "user/GelatoKiosk");
         var unfinished = folder.File(Path.Combine(data, $".preferences.json.{Guid.NewGuid():N}.tmp"), "{ \"Curr");
         using var third = GameProcess.Start(environment, Args(5));
         Assert.Equal(0, third.Wait());
@@ -53,6 +57,59 @@ public class GameProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder.Path, "data", "shots", "level", "second.png")));
         var line = Assert.Single(game.Errors, l => l.Contains("/proc/no/such/folder.png"));
         Assert.StartsWith("[error] Could not write the screenshot", line);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_removed_during_the_run_is_never_made_again_and_the_run_says_so_once_and_ends_with_status_1(bool secondCopy)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(folder.Path, "data");
+        folder.File("data/preferences.json", "{ \"CurrentLv\": 3 }");
+        using var first = GameProcess.Start("--headless", "--frames", "3000", "--data-dir", data);
+        Assert.True(first.WaitFor("Scene loaded: LaunchPage"), string.Join("\n", first.Errors));
+        first.Pause();
+        Directory.Delete(data, recursive: true);
+        // a second copy may start on the folder now, and what it keeps there is its own
+        Dictionary<string, string>? kept = null;
+        if (secondCopy)
+        {
+            using var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", data);
+            Assert.Equal(0, second.Wait());
+            kept = Everything(data);
+        }
+        first.Resume();
+
+        Assert.Equal(1, first.Wait());
+        Assert.Single(first.Errors, l => l.StartsWith($"[error] The data folder {data} went while the game ran", StringComparison.Ordinal));
+        Assert.True(first.Printed("Headless run finished after 3000 frames"));
+        if (secondCopy) Assert.Equal(kept, Everything(data));
+        else Assert.False(Path.Exists(data));
+    }
+
+    static Dictionary<string, string> Everything(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(f => f, f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    [Fact]
+    public void A_shot_s_folder_swapped_for_a_link_during_the_run_is_not_written_through_and_ends_the_run_with_status_1()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var pictures = Path.Combine(folder.Path, "out", "pictures");
+        var photo = folder.File("album/photo.png", "the child's own photo");
+        var script = folder.File("two.input", $"5 shot {pictures}/first.png\n2500 shot {pictures}/photo.png\n");
+        using var game = GameProcess.Start("--headless", "--input", script, "--data-dir", Path.Combine(folder.Path, "data"));
+        Assert.True(game.WaitFor($"Screenshot written to {pictures}/first.png"), string.Join("\n", game.Errors));
+        game.Pause();
+        Directory.Move(pictures, pictures + "-before");
+        Directory.CreateSymbolicLink(pictures, Path.GetDirectoryName(photo)!);
+        game.Resume();
+
+        Assert.Equal(1, game.Wait());
+        Assert.Equal("the child's own photo", File.ReadAllText(photo));
+        Assert.Equal([photo], Directory.GetFiles(Path.GetDirectoryName(photo)!));
+        var line = Assert.Single(game.Errors, l => l.Contains("photo.png"));
+        Assert.StartsWith($"[error] Could not write the screenshot {pictures}/photo.png: {pictures} is not the folder it was when the run began", line);
     }
 
     [Fact]

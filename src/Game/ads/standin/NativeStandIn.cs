@@ -199,7 +199,6 @@ public sealed class NativeStandIn : INativeBridge
         try
         {
             var folder = Path.Combine(StorageRoot, SharedFolder);
-            Directory.CreateDirectory(folder);
             var stamp = VelkoInternalAdapter.Clock().ToString(AlbumFiles.StampFormat, CultureInfo.InvariantCulture);
             var copy = VelkoInternalAdapter.WriteNew(folder, stamp, Path.GetExtension(path), File.ReadAllBytes(path));
             SafeFile.WriteAllText(Path.ChangeExtension(copy, ".txt"), subject + Environment.NewLine + message);
