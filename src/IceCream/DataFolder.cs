@@ -22,8 +22,8 @@ internal static class DataFolder
     {
         try
         {
-            var folder = given ?? Application.PersistentDataPath;
-            if (given == null && !Path.IsPathRooted(folder))
+            var folder = given ?? UserFolder();
+            if (folder == null)
             {
                 TerminalText.Say("There is no folder for the game's data (no home folder?); start the game with --data-dir DIR");
                 return null;
@@ -36,6 +36,10 @@ internal static class DataFolder
             return null;
         }
     }
+
+    /// <summary>The user's own data folder for the game, in full; null where there is none (no home folder).</summary>
+    public static string? UserFolder() =>
+        Path.IsPathRooted(Application.PersistentDataPath) ? Path.GetFullPath(Application.PersistentDataPath) : null;
 
     /// <summary>Makes the folder when it is missing; false with one line saying why it cannot be.</summary>
     public static bool Prepare(string full, string? given)
@@ -60,6 +64,21 @@ internal static class DataFolder
             CannotWrite(full, given, e);
             return false;
         }
+    }
+
+    // what a data folder, this run's or another's, has once a game has played on it
+    static bool HoldsLockOrProgress(string folder) =>
+        PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.File || Preferences.IsStore(Preferences.DefaultPath(folder));
+
+    /// <summary>
+    /// The folder above <paramref name="path"/> (links followed) that holds a game's lock or its progress, the data
+    /// folder of another run; null when there is none.
+    /// </summary>
+    public static string? DataFolderAbove(string path)
+    {
+        for (var up = Path.GetDirectoryName(RealPath(path)); up != null; up = Path.GetDirectoryName(up))
+            if (HoldsLockOrProgress(up)) return up;
+        return null;
     }
 
     // a link that leads nowhere, or round a loop, is a name with nothing behind it, not a file
