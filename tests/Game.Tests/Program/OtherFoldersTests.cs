@@ -3,8 +3,9 @@ using Engine.Tests.Storage;
 namespace Game.Tests.Program;
 
 /// <summary>
-/// A run writes only its own: no shot, screenshot or log in another data folder or over its log, and no name it would
-/// have to change. Each is refused before the run, status 2, one line, every file as it was.
+/// A run writes only its own: no shot, screenshot or log in another data folder or over its log, no folder of the
+/// user's taken as its data folder, and no name it would have to change. Each is refused before the run, status 2,
+/// one line, every file as it was.
 /// </summary>
 public class OtherFoldersTests : IDisposable
 {
@@ -23,6 +24,11 @@ public class OtherFoldersTests : IDisposable
         folder.File("copied/preferences.json", "{ \"CurrentLv\": 5 }");
         folder.File("run.log", "yesterday's log");
         File.CreateSymbolicLink(Path.Combine(folder.Path, "log-link"), Path.Combine(folder.Path, "run.log"));
+        // folders of the user's: another program's settings beside a screenshot, hidden settings, the game's album in Pictures
+        folder.File("pictures/screenshot.png", "the user's own screenshot");
+        folder.File("pictures/preferences.json", "theme = dark");
+        folder.File("dotfiles/.settings", "the user's");
+        folder.File("album/Gelato Kiosk/20240309170502.png", "a saved photo");
         folder.File("default.input", $"10 shot {folder.Path}/user/GelatoKiosk/preferences.json\n");
         folder.File("second.input", $"10 shot {folder.Path}/second/shots/new.png\n");
         folder.File("up.input", "5 shot ../../outside.png\n");
@@ -47,6 +53,9 @@ public class OtherFoldersTests : IDisposable
         "--screenshot {tmp}/run.log: that is the --log file; the screenshot would overwrite it")]
     [InlineData("--headless --input {tmp}/log.input --data-dir {tmp}/play --log {tmp}/run.log",
         "log.input: line 1: shot {tmp}/log-link: that is the --log file; the shot would overwrite it")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/pictures", "--data-dir {tmp}/pictures: that folder holds files that are not the game's (")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/dotfiles", "--data-dir {tmp}/dotfiles: that folder holds files that are not the game's (.settings")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/album", "that folder holds files that are not the game's (Gelato Kiosk among them)")]
     // bytes that are not UTF-8, each of which .NET hands over as U+FFFD
     [InlineData("--headless --frames 5 --data-dir={tmp}/\\0376", "--data-dir {tmp}/\\xfe: that name is not UTF-8")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --screenshot {tmp}/photo\\0351.png", "--screenshot {tmp}/photo\\xe9.png: that name is not UTF-8")]
