@@ -12,7 +12,8 @@ internal static class DataFolder
 {
     public const string LockFileName = "game.lock";
     public const string ShotsFolder = "shots";
-    public static readonly string ArtCacheFolder = Path.Combine("cache", "art");
+    public const string CacheFolder = "cache";
+    public static readonly string ArtCacheFolder = Path.Combine(CacheFolder, "art");
     // shots/ holds the folders scripts name for their shots, a level or two deep; a cap keeps a folder mounted into
     // itself from being walked for good
     const int ShotFolderDepth = 16;
@@ -22,8 +23,8 @@ internal static class DataFolder
     {
         try
         {
-            var folder = given ?? Application.PersistentDataPath;
-            if (given == null && !Path.IsPathRooted(folder))
+            var folder = given ?? UserFolder();
+            if (folder == null)
             {
                 TerminalText.Say("There is no folder for the game's data (no home folder?); start the game with --data-dir DIR");
                 return null;
@@ -37,7 +38,14 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>Makes the folder when it is missing; false with one line saying why it cannot be.</summary>
+    /// <summary>The user's own data folder for the game, in full; null where there is none (no home folder).</summary>
+    public static string? UserFolder() =>
+        Path.IsPathRooted(Application.PersistentDataPath) ? Path.GetFullPath(Application.PersistentDataPath) : null;
+
+    /// <summary>
+    /// Makes the folder when it is missing; false with one line saying why it cannot be, or why a folder given with
+    /// --data-dir is not the game's to take.
+    /// </summary>
     public static bool Prepare(string full, string? given)
     {
         try
@@ -52,6 +60,13 @@ internal static class DataFolder
                 TerminalText.Say($"{Name(given, full)}: that is a file, not a folder");
                 return false;
             }
+            // the game would replace a screenshot.png there with its share photo and a preferences.json with its progress
+            if (given != null && Directory.Exists(full) && NotTheGames(full) is { } other)
+            {
+                TerminalText.Say($"{Name(given, full)}: that folder holds files that are not the game's ({Path.GetFileName(other)} among them) " +
+                    "and none of its own; give the game a new or empty folder, or one it made");
+                return false;
+            }
             Directory.CreateDirectory(full);
             return true;
         }
@@ -60,6 +75,34 @@ internal static class DataFolder
             CannotWrite(full, given, e);
             return false;
         }
+    }
+
+    // the first thing in the folder that is not the game's, when none of what the game makes there is: null for a
+    // folder the game may take (empty, or holding its lock, its progress, its art cache or its shots)
+    static string? NotTheGames(string full)
+    {
+        if (HoldsLockOrProgress(full) || PathKinds.Of(Path.Combine(full, CacheFolder)) == PathKind.Folder ||
+            PathKinds.Of(Path.Combine(full, ShotsFolder)) == PathKind.Folder) return null;
+        // hidden files are the user's too (a visible one is named first); a write of the game's own that a kill stopped is not
+        return Directory.EnumerateFileSystemEntries(full)
+            .Where(entry => SafeFile.WrittenAs(Path.GetFileName(entry)) is not { } name || !IsOwnFile(name))
+            .OrderBy(entry => Path.GetFileName(entry).StartsWith('.'))
+            .FirstOrDefault();
+    }
+
+    // what a data folder, this run's or another's, has once a game has played on it
+    static bool HoldsLockOrProgress(string folder) =>
+        PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.File || Preferences.IsStore(Preferences.DefaultPath(folder));
+
+    /// <summary>
+    /// The folder above <paramref name="path"/> (links followed) that holds a game's lock or its progress, the data
+    /// folder of another run; null when there is none.
+    /// </summary>
+    public static string? DataFolderAbove(string path)
+    {
+        for (var up = Path.GetDirectoryName(RealPath(path)); up != null; up = Path.GetDirectoryName(up))
+            if (HoldsLockOrProgress(up)) return up;
+        return null;
     }
 
     // a link that leads nowhere, or round a loop, is a name with nothing behind it, not a file
@@ -148,8 +191,7 @@ internal static class DataFolder
     // folder of the player's own in the data folder, or another copy's data folder inside it, is left alone
     static int RemoveLeftovers(string full, bool albumInside)
     {
-        var preferences = Path.GetFileName(Preferences.DefaultPath(full));
-        int removed = SafeFile.RemoveLeftovers(full, name => name == preferences || name == PhotoShot.LocalFileName);
+        int removed = SafeFile.RemoveLeftovers(full, IsOwnFile);
         removed += InOwnFolder(Path.Combine(full, ArtCacheFolder), RasterCache.IsPictureName);
         removed += InShotFolders(Path.Combine(full, ShotsFolder), 0);
         // with --data-dir the album is kept in the data folder
@@ -157,6 +199,9 @@ internal static class DataFolder
             foreach (var album in AlbumFiles.Folders) removed += InOwnFolder(Path.Combine(full, album), AlbumFiles.IsOwnName);
         return removed;
     }
+
+    // the names the game gives files in the data folder itself
+    static bool IsOwnFile(string name) => name == Path.GetFileName(Preferences.DefaultPath("")) || name == PhotoShot.LocalFileName;
 
     static int InOwnFolder(string folder, Func<string, bool> ownFile) => IsOwnFolder(folder) ? SafeFile.RemoveLeftovers(folder, ownFile) : 0;
 

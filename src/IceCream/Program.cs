@@ -38,8 +38,14 @@ public static class Program
         Environment.Exit(1);
     }
 
-    static int Start(string[] args, TextWriterLogSink terminal)
+    static int Start(string[] given, TextWriterLogSink terminal)
     {
+        if (CommandLineBytes.Arguments(given) is not { } args)
+        {
+            TerminalText.Say("an argument holds U+FFFD, which may stand for bytes that are not UTF-8, and the system does not show which; " +
+                "give every name in UTF-8");
+            return UsageError;
+        }
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             TerminalText.Say(error);
@@ -55,24 +61,24 @@ public static class Program
 
         // every flag is checked before anything is opened or written: a log or a screenshot must not overwrite the
         // script it replays or the progress it sits beside, and a second copy of the game must leave the first one's files alone
+        if (options.DataDir != null && !IsUtf8Name("--data-dir " + options.DataDir, options.DataDir)) return UsageError;
+        if (options.InputFile != null && !IsUtf8Name("--input " + options.InputFile, options.InputFile)) return UsageError;
         string? scene = CheckScene(options.Scene);
         if (scene == null) return UsageError;
         var dataDir = DataFolder.Locate(options.DataDir);
         if (dataDir == null) return UsageError;
-        // screenshots may go in the data folder's shots/, which holds nothing else; a script's relative shots land there
-        var shots = Path.Combine(dataDir, DataFolder.ShotsFolder);
-        if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", options.InputFile, dataDir, null)) return UsageError;
-        if (options.Screenshot != null &&
-            !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", options.InputFile, dataDir, shots)) return UsageError;
+        var outputs = new Outputs(options.InputFile, options.LogFile, dataDir);
+        if (options.LogFile != null && !CheckOutput("--log " + options.LogFile, options.LogFile, "log", outputs, inPlace: true)) return UsageError;
+        if (options.Screenshot != null && !CheckOutput("--screenshot " + options.Screenshot, options.Screenshot, "screenshot", outputs)) return UsageError;
         InputScript? script = null;
         if (options.InputFile != null && (script = LoadScript(options.InputFile)) == null) return UsageError;
-        var player = script != null ? new InputScriptPlayer(script, shots) : null;
+        var player = script != null ? new InputScriptPlayer(script, outputs.Shots) : null;
         var shotPaths = new List<string>();
         foreach (var shot in script?.Actions.Where(a => a.Kind == InputActionKind.Shot) ?? [])
         {
             var path = player!.ShotPath(shot);
-            if (!CheckOutput($"{options.InputFile}: line {shot.Line}: shot {shot.Argument}", path, "shot", options.InputFile, dataDir, shots))
-                return UsageError;
+            var named = $"{options.InputFile}: line {shot.Line}: shot {shot.Argument}";
+            if (!CheckOutput(named, path, "shot", outputs) || !StaysInShots(named, shot.Argument, outputs.Shots)) return UsageError;
             shotPaths.Add(path);
         }
         if (options.Screenshot != null) shotPaths.Add(options.Screenshot);
@@ -81,7 +87,7 @@ public static class Program
         // the folder is held before anything is made in it: a copy the lock keeps out leaves it as it was
         using var dataFolder = DataFolder.Take(dataDir, options.DataDir);
         if (dataFolder == null) return UsageError;
-        if (!MakeShotFolders(shotPaths, shots)) return UsageError;
+        if (!MakeShotFolders(shotPaths, outputs.Shots)) return UsageError;
         // a shot's folder swapped for a link during the run would have the shot replace whatever that leads to
         using var shotFolders = KeptFolders.KeepAsTheyAre(shotPaths.Select(p => Path.GetDirectoryName(Path.GetFullPath(p))!));
         Application.PersistentDataPath = dataDir;
@@ -133,21 +139,40 @@ public static class Program
     }
 
     /// <summary>
-    /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or in the
-    /// data folder, where it would replace the player's progress or the lock that keeps a second copy out, and for either
-    /// over anything but a file (the log not through a link either); a screenshot may go in <paramref name="shots"/>, the
-    /// data folder's own folder for them.
+    /// What a file the game writes must not replace: the script it replays, the log it writes, and everything in a data
+    /// folder (this run's, the user's own and any other a game has played on) but this run's shots/.
     /// </summary>
-    static bool CheckOutput(string named, string path, string what, string? input, string dataDir, string? shots)
+    sealed record Outputs(string? Input, string? Log, string DataDir)
     {
+        /// <summary>The data folder's own folder for screenshots, which holds nothing else; a script's relative shots land there.</summary>
+        public string Shots { get; } = Path.Combine(DataDir, DataFolder.ShotsFolder);
+    }
+
+    /// <summary>
+    /// False, with one line, for a file the game would write (the log, a screenshot) over the input script or the log,
+    /// or in a data folder, where it would replace a player's progress or the lock that keeps a second copy out, and
+    /// for either over anything but a file (the log not through a link either); a screenshot may go in this run's shots/.
+    /// </summary>
+    /// <param name="inPlace">the log's way: written where its name leads, never in shots/</param>
+    static bool CheckOutput(string named, string path, string what, Outputs outputs, bool inPlace = false)
+    {
+        if (!IsUtf8Name(named, path)) return false;
         try
         {
+            var (input, dataDir) = (outputs.Input, outputs.DataDir);
+            var shots = inPlace ? null : outputs.Shots;
             if (input != null && DataFolder.Same(path, input))
             {
                 TerminalText.Say($"{named}: that is the --input script; the {what} would overwrite it");
                 return false;
             }
-            if (DataFolder.Holds(dataDir, path) && !InShotsFolder(path, dataDir, shots))
+            if (!inPlace && outputs.Log != null && DataFolder.Same(path, outputs.Log))
+            {
+                TerminalText.Say($"{named}: that is the --log file; the {what} would overwrite it");
+                return false;
+            }
+            bool ownShot = InShotsFolder(path, dataDir, shots);
+            if (DataFolder.Holds(dataDir, path) && !ownShot)
             {
                 TerminalText.Say($"{named}: that is in the data folder {dataDir}, which holds the player's progress; write the {what} elsewhere");
                 return false;
@@ -158,10 +183,20 @@ public static class Program
                 TerminalText.Say($"{named}: that is {other} under a second name (a hard link), in the data folder, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
+            // another data folder holds a player's progress as much as this run's does, wherever this run keeps its own
+            if (!ownShot && DataFolder.UserFolder() is { } user && DataFolder.Holds(user, path))
+            {
+                TerminalText.Say($"{named}: that is in the user's data folder {user}, which holds the player's progress; write the {what} elsewhere");
+                return false;
+            }
+            if (!ownShot && DataFolder.DataFolderAbove(path) is { } another)
+            {
+                TerminalText.Say($"{named}: that is in {another}, another data folder of the game (it holds a game.lock or a player's progress); write the {what} elsewhere");
+                return false;
+            }
             // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was;
-            // the log (the one output with no shots folder) is written in place, so through a link to whatever it names
-            bool writtenInPlace = shots == null;
-            var kind = writtenInPlace && PathKinds.Of(path) is PathKind.Link ? PathKind.Link : PathKinds.Of(path, followLinks: true);
+            // the log is written in place, so through a link to whatever it names
+            var kind = inPlace && PathKinds.Of(path) is PathKind.Link ? PathKind.Link : PathKinds.Of(path, followLinks: true);
             if (kind is PathKind.Special or PathKind.Folder or PathKind.Link)
             {
                 TerminalText.Say($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
@@ -179,6 +214,25 @@ public static class Program
     // a shots folder that is a link to the data folder itself (or above it) would let a shot replace the progress
     static bool InShotsFolder(string path, string dataDir, string? shots) =>
         shots != null && DataFolder.Holds(shots, path) && !DataFolder.Same(shots, path) && !DataFolder.Holds(shots, dataDir);
+
+    /// <summary>False, with one line, for a relative shot whose ".." leads out of the shots folder it is written under.</summary>
+    static bool StaysInShots(string named, string shot, string shots)
+    {
+        if (Path.IsPathRooted(shot)) return true;
+        // by the name alone: a folder in shots/ that is a link leads where the player put it
+        var inside = Path.GetRelativePath(shots, Path.GetFullPath(Path.Combine(shots, shot)));
+        if (inside != ".." && !inside.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return true;
+        TerminalText.Say($"{named}: a relative shot is written under {shots}, and this one leads out of it; give a full path for a shot elsewhere");
+        return false;
+    }
+
+    /// <summary>False, with one line, for a name that holds bytes that are not UTF-8, which the system would be handed as U+FFFD instead.</summary>
+    static bool IsUtf8Name(string named, string path)
+    {
+        if (!Utf8Reader.HoldsBytesNotUtf8(path)) return true;
+        TerminalText.Say($"{named}: that name is not UTF-8, and the game would use another name in its place; give the name in UTF-8");
+        return false;
+    }
 
     /// <summary>The folders the shots inside the data folder's shots/ go in, made before the run; false with one line when one cannot be.</summary>
     static bool MakeShotFolders(IEnumerable<string> paths, string shots)
@@ -220,8 +274,8 @@ public static class Program
     {
         try
         {
-            // read as it comes: the file may be a device or far too big to hold
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            // read as it comes: the file may be a device or far too big to hold; a shot's name that is not UTF-8 is kept, to be refused
+            using var reader = new Utf8Reader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
             return InputScript.Read(reader, InputScriptPlayer.IsKeyName);
         }
         catch (InputScriptException e)

@@ -80,8 +80,8 @@ public static class SafeFile
         return removed;
     }
 
-    // NAME of ".NAME.<32 hex digits>.tmp", as Write makes them; null for any other name
-    static string? WrittenAs(string name)
+    /// <summary>NAME of ".NAME.&lt;32 hex digits&gt;.tmp", the name of a write that has not ended, as Write makes them; null for any other name.</summary>
+    public static string? WrittenAs(string name)
     {
         var parts = name.Split('.');
         bool made = parts.Length >= 4 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigitLower);

@@ -139,6 +139,22 @@ public static class Preferences
         return reader.ReadToEnd();
     }
 
+    /// <summary>
+    /// Whether <paramref name="path"/> is a store the game would read as its own rather than set aside as damaged: a file
+    /// (not a link, which no save of the game leaves) of at most <see cref="MaxFileBytes"/> holding one JSON object.
+    /// </summary>
+    public static bool IsStore(string path)
+    {
+        if (PathKinds.Of(path) != PathKind.File) return false;
+        try
+        {
+            if (Text(path) is not { } text) return false;
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return false; }
+    }
+
     // a pipe or a device under the file's name is no store, and is not the game's to move
     static void NotAFile(string path) =>
         Debug.LogError($"Preferences file {path} is not a regular file (a pipe or a device); left as it is and starting empty");

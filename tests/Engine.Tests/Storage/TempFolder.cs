@@ -17,6 +17,12 @@ public sealed class TempFolder : IDisposable
         return full;
     }
 
+    /// <summary>Every name under the folder, with a file's text or what else it is: to show that a run left them all as they were.</summary>
+    public Dictionary<string, string> Contents() => Directory
+        // links are left out: what they lead to is listed where it lives (and a looped one would never end)
+        .GetFileSystemEntries(Path, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
+        .ToDictionary(p => p, p => PathKinds.Of(p) is var kind && kind == PathKind.File ? System.IO.File.ReadAllText(p) : kind.ToString());
+
     /// <summary>A socket's name, held by a server until the folder goes (closing the socket takes its name away).</summary>
     public string Socket(string relative)
     {

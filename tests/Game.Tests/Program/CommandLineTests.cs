@@ -64,11 +64,6 @@ public class CommandLineTests : GameTestHost
         finally { Console.SetError(old); }
     }
 
-    Dictionary<string, string> Everything() => Directory
-        // links are left out: what they lead to is listed where it lives (and a looped one would never end)
-        .GetFileSystemEntries(folder.Path, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
-        .ToDictionary(p => p, p => PathKinds.Of(p) is var kind && kind == PathKind.File ? File.ReadAllText(p) : kind.ToString());
-
     [Theory]
     [InlineData("--data-dir {tmp}/afile", "that is a file")]
     [InlineData("--data-dir {tmp}/afile/under", "cannot be made or written")]
@@ -128,7 +123,7 @@ public class CommandLineTests : GameTestHost
         }
         if (line.Contains("huge.input")) folder.File("huge.input", string.Concat(Enumerable.Repeat("10 move 1 1\n", 400_000)));
         if (defaultFolder != null) Application.PersistentDataPath = defaultFolder.Replace("{tmp}", folder.Path);
-        var before = Everything();
+        var before = folder.Contents();
 
         var (status, error) = Run(line);
 
@@ -137,7 +132,7 @@ public class CommandLineTests : GameTestHost
         Assert.DoesNotContain("   at ", error); // a reason, not a stack trace
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c) || c is '\u2028' or '\u2029');
-        Assert.Equal(before, Everything());
+        Assert.Equal(before, folder.Contents());
     }
 
     [Fact]

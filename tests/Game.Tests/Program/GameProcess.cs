@@ -42,6 +42,14 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => Start(null, args);
 
+    /// <summary>
+    /// The program started by a shell, as a player types it, so that an argument can hold bytes that are not UTF-8:
+    /// written "\0377", as printf's %b reads them (a .NET string would reach the program as U+FFFD).
+    /// </summary>
+    public static GameProcess StartFromShell(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartIn(AppContext.BaseDirectory, ["/bin/sh", "-c", "for a; do set -- \"$@\" \"$(printf '%b' \"$a\")\"; shift; done; exec \"$@\"", "sh"],
+            environment, args);
+
     void Heard(string? line, bool error = false)
     {
         if (line == null) return;
