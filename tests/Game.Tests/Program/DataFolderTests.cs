@@ -115,6 +115,8 @@ public class DataFolderTests : IDisposable
         var data = Path.Combine(folder.Path, "data");
         var outside = folder.File("outside.txt", Outside);
         var planted = File.CreateSymbolicLink(folder.File($"data/.write-test-{Environment.ProcessId}"), outside).FullName;
+        // a folder the game has played on, so that it is taken as the game's own
+        Directory.CreateDirectory(Path.Combine(data, "cache"));
 
         using (var copy = StartUp(data)) Assert.NotNull(copy);
 
@@ -132,6 +134,8 @@ public class DataFolderTests : IDisposable
         folder.File("outside.txt", Outside);
         var target = Path.Combine(folder.Path, leadsTo);
         File.CreateSymbolicLink(folder.File($"data/{DataFolder.LockFileName}"), target);
+        // the game has played here: its cache is there, so the folder is its own but for the planted lock
+        Directory.CreateDirectory(Path.Combine(data, "cache"));
         var old = Console.Error;
         var said = new StringWriter();
         Console.SetError(said);
@@ -145,7 +149,7 @@ public class DataFolderTests : IDisposable
             Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal(["outside.txt"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
         Assert.Equal(Outside, File.ReadAllText(Path.Combine(folder.Path, "outside.txt")));
-        Assert.Equal([DataFolder.LockFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(["cache", DataFolder.LockFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 
     [Fact]
