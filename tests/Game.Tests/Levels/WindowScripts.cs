@@ -11,6 +11,11 @@ internal static class WindowScripts
 {
     public const string Variable = "RECORD_WINDOW_SCRIPTS";
 
+    /// <summary>The trait every test that records a window script carries: the record command filters on it.</summary>
+    public const string TraitName = "Category";
+
+    public const string RecorderTrait = "WindowScriptRecorder";
+
     public static bool Recording => Environment.GetEnvironmentVariable(Variable) == "1";
 
     internal static string Folder => Path.Combine(AppContext.BaseDirectory, "../../../../../tools/scripts");
@@ -28,14 +33,5 @@ internal static class WindowScripts
         var path = Path.Combine(Folder, file);
         var about = File.Exists(path) ? File.ReadLines(path).TakeWhile(l => l.StartsWith('#')).ToList() : [];
         Save(file, about.Select(l => Regex.Replace(l, @"--frames \d+", $"--frames {FramesFor(lines)}")), lines);
-    }
-}
-
-/// <summary>A test that records a window script: skipped unless RECORD_WINDOW_SCRIPTS=1 asks for the scripts.</summary>
-internal sealed class RecordingFactAttribute : FactAttribute
-{
-    public RecordingFactAttribute(string file)
-    {
-        if (!WindowScripts.Recording) Skip = $"records tools/scripts/{file}; run with {WindowScripts.Variable}=1";
     }
 }
