@@ -26,11 +26,10 @@ internal sealed record WindowScriptFile(string Name, InputScript Script, string 
         var listed = header.FirstOrDefault(l => l.StartsWith(WindowScripts.ScenesHeader, StringComparison.Ordinal))
             ?? throw new Xunit.Sdk.XunitException($"{name}: no \"{WindowScripts.ScenesHeader}\" line in its header");
         var script = InputScript.Parse(text, InputScriptPlayer.IsKeyName);
-        var scene = Regex.Match(run, @"--scene (\S+)");
-        var frames = Regex.Match(run, @"--frames (\d+)");
-        return new WindowScriptFile(name, script,
-            scene.Success ? scene.Groups[1].Value : GameContent.LaunchScene,
-            frames.Success ? int.Parse(frames.Groups[1].Value) : script.LastFrame + 1,
+        // the game's own arguments, after the "--" of its dotnet run, read as the game reads them
+        var args = run[(run.IndexOf(" -- ", StringComparison.Ordinal) + 4)..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (!LaunchOptions.TryParse(args, out var options, out var error)) throw new Xunit.Sdk.XunitException($"{name}: its run line: {error}");
+        return new WindowScriptFile(name, script, options.Scene ?? GameContent.LaunchScene, options.Frames ?? script.LastFrame + 1,
             listed[WindowScripts.ScenesHeader.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 }
