@@ -7,9 +7,12 @@ cd "$(dirname "$0")/.."
 runs=${1:-5}
 cold=${2:-}
 dotnet build bench/Game.Bench -c Release -v q -nologo >/dev/null
+probe=bench/Game.Bench/bin/Release/net10.0/Game.Bench.dll
+# every level the game registers, then each again
+levels=$(dotnet "$probe" levels | tr '\n' ' ')
 out=$(mktemp)
 for i in $(seq "$runs"); do
-  dotnet bench/Game.Bench/bin/Release/net10.0/Game.Bench.dll changes $cold Level1 Level2 Level3 Level4 Level5 Level1 Level2 Level3 Level4 Level5 \
+  dotnet "$probe" changes $cold $levels $levels \
     2>/dev/null | grep -E "longest|heap" | awk '{ n[$0 ~ /heap/ ? "h" : "c"]++ } /longest/ { print "C" n["c"] "|" $1 " " $2 " " $3 "|" $7 } /heap/ { print "H" n["h"] "|" $0 "|" $(NF-1) }' >>"$out"
 done
 sort -t'|' -k1,1V -k3,3n "$out" | awk -F'|' -v runs="$runs" '

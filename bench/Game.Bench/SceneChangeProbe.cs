@@ -7,7 +7,8 @@ namespace Game.Bench;
 /// <summary>
 /// Walks the game the way a player does, map to level and back, through the loading overlay, and prints the longest
 /// frame of every scene change and the managed heap on the map after each level. Run with
-/// <c>dotnet run -c Release --project bench/Game.Bench -- changes [--cold] Level1 Level2 ...</c>.
+/// <c>dotnet run -c Release --project bench/Game.Bench -- changes [--cold] Level1 Level2 ...</c>; with no level named,
+/// every level the game registers (<c>levels</c> lists them).
 /// </summary>
 internal static class SceneChangeProbe
 {
@@ -15,7 +16,7 @@ internal static class SceneChangeProbe
     {
         bool cold = args.Contains("--cold");
         var scenes = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-        if (scenes.Length == 0) scenes = new[] { "Level1", "Level2", "Level3", "Level4", "Level5" };
+        if (scenes.Length == 0) scenes = LevelScenes();
         var cache = Path.Combine(Path.GetTempPath(), cold ? $"gelato-probe-cold-{Environment.ProcessId}" : "gelato-bench-art");
         try
         {
@@ -40,6 +41,15 @@ internal static class SceneChangeProbe
         {
             if (cold) try { Directory.Delete(cache, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The level scenes the game registers, by their number: a level added to the game is walked too.</summary>
+    public static string[] LevelScenes()
+    {
+        Content.GameContent.Register();
+        var levels = Content.GameContent.Scenes.Select(s => s.name).Where(n => LevelNumber.Of(n) != null).OrderBy(LevelNumber.Of).ToArray();
+        SceneManager.ClearRegistry();
+        return levels;
     }
 
     static double Heap()

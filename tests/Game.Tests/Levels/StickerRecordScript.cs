@@ -23,9 +23,7 @@ public class StickerRecordScript : GameTestHost
     static List<string> RecordFromTheMap(string stop, string scene)
     {
         StartWithServices();
-        var lines = new List<string>();
-        Finger.Recording = lines;
-        Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
+        var lines = Finger.StartRecording();
         OpenFromMap(stop, scene);
         return lines;
     }

@@ -1,4 +1,3 @@
-using Content;
 using Engine;
 using Engine.Tests;
 
@@ -18,13 +17,8 @@ public class WindowScriptReplayTests : GameTestHost
 
     static Replay Play(int? sliceSteps)
     {
-        // the program's headless start on the map
-        HeadlessHost.Boot();
-        GameContent.Register();
-        AdsTemplates.AddServiceObjects();
-        SceneManager.LoadNow("MapPage");
         var timeline = new List<string>();
-        SceneManager.SceneLoaded += (scene, _) => timeline.Add($"{Time.FrameCount} {scene.Name} {Time.GameClock:R} {Time.RealClock:R}");
+        WindowScriptReplay.Start("MapPage", scene => timeline.Add($"{Time.FrameCount} {scene.Name} {Time.GameClock:R} {Time.RealClock:R}"));
         using var reader = new StreamReader(Path.Combine(WindowScripts.Folder, Script));
         var player = new InputScriptPlayer(InputScript.Read(reader, InputScriptPlayer.IsKeyName));
         var shots = new List<(string, byte[])>();

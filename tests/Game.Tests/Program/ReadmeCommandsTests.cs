@@ -78,9 +78,10 @@ public sealed partial class ReadmeCommandsTests : IDisposable
     [Fact]
     public void Every_test_filter_of_the_readme_names_tests_that_are_there()
     {
-        var tests = typeof(ReadmeCommandsTests).Assembly.GetTypes()
-            .SelectMany(t => t.GetMethods().Where(m => m.GetCustomAttributes(typeof(FactAttribute), true).Length > 0)
-                .Select(m => t.FullName + "." + m.Name)).ToList();
+        var methods = typeof(ReadmeCommandsTests).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods().Where(m => m.GetCustomAttributes(typeof(FactAttribute), true).Length > 0).Select(m => (Type: t, Method: m))).ToList();
+        var tests = methods.Select(t => t.Type.FullName + "." + t.Method.Name).ToList();
+        var traits = methods.SelectMany(t => TraitsOf(t.Method)).ToHashSet();
         var filters = Commands(File.ReadAllText(Path.Combine(Root, "README.md"))).Where(c => c is ["dotnet", "test", "tests/Game.Tests", ..])
             .Select(c => c.SkipWhile(t => t != "--filter").Skip(1).FirstOrDefault()).OfType<string>().Where(f => !f.Contains('…')).ToList();
         Assert.NotEmpty(filters);
@@ -89,9 +90,15 @@ public sealed partial class ReadmeCommandsTests : IDisposable
         foreach (var filter in filters)
             foreach (var part in filter.Split('|', '&'))
             {
-                var name = part.Split('~', 2) is ["FullyQualifiedName", var value] ? value : null;
-                if (name == null) faults.Add($"{filter}: \"{part}\" is not a FullyQualifiedName~ filter");
-                else if (!tests.Any(t => t.Contains(name, StringComparison.Ordinal))) faults.Add($"{filter}: no test named like {name}");
+                if (part.Split('~', 2) is ["FullyQualifiedName", var name])
+                {
+                    if (!tests.Any(t => t.Contains(name, StringComparison.Ordinal))) faults.Add($"{filter}: no test named like {name}");
+                }
+                else if (part.Split('=', 2) is [var trait, var value] && trait != "FullyQualifiedName")
+                {
+                    if (!traits.Contains((trait, value))) faults.Add($"{filter}: no test carries the trait {trait}={value}");
+                }
+                else faults.Add($"{filter}: \"{part}\" is neither a FullyQualifiedName~ nor a trait filter");
             }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -119,6 +126,12 @@ public sealed partial class ReadmeCommandsTests : IDisposable
             Assert.All(shots, shot => Assert.True(File.Exists(Path.Combine(data, "shots", shot)), $"{options.InputFile}: {shot} was not written"));
         }
     }
+
+    /// <summary>The traits a test method carries: xunit's own and those a test attribute gives (<see cref="Engine.Tests.ICarriesTraits"/>).</summary>
+    static IEnumerable<(string, string)> TraitsOf(System.Reflection.MethodInfo method) =>
+        method.GetCustomAttributesData().Where(a => a.AttributeType == typeof(TraitAttribute))
+            .Select(a => ((string)a.ConstructorArguments[0].Value!, (string)a.ConstructorArguments[1].Value!))
+            .Concat(method.GetCustomAttributes(true).OfType<Engine.Tests.ICarriesTraits>().SelectMany(a => a.Traits).Select(t => (t.Key, t.Value)));
 
     // ---- reading the notes ----
 

@@ -11,12 +11,37 @@ public static class LevelHands
 {
     /// <summary>
     /// The finger: the real input path, and, while <see cref="Recording"/> is set, each action written down as a line
-    /// of a window input script (frames counted from <see cref="RecordFrom"/>).
+    /// of a window input script (frames counted from <see cref="RecordFrom"/>) and each scene opened meanwhile kept in
+    /// <see cref="ScenesOpened"/>, which the script's header lists for its replay to be checked against.
     /// </summary>
     public static class Finger
     {
         public static List<string>? Recording;
         public static int RecordFrom;
+        public static readonly List<string> ScenesOpened = new();
+
+        /// <summary>Starts a recording whose frame 0 is this frame; returns its lines.</summary>
+        public static List<string> StartRecording()
+        {
+            Recording = new List<string>();
+            CountFromHere();
+            // the engine's boot forgets every listener: one per boot, however many recordings it holds
+            SceneManager.SceneLoaded -= NoteScene;
+            SceneManager.SceneLoaded += NoteScene;
+            return Recording;
+        }
+
+        /// <summary>Makes this frame the recording's frame 0, as the window's first frame on the scene it starts in.</summary>
+        public static void CountFromHere()
+        {
+            RecordFrom = InputScriptPlayer.ScriptFrame;
+            ScenesOpened.Clear();
+        }
+
+        static void NoteScene(Scene scene, LoadSceneMode mode)
+        {
+            if (Recording != null) ScenesOpened.Add(scene.Name);
+        }
 
         static void Note(string action, Vector2 at) => Note($"{action} {MathF.Round(at.X)} {MathF.Round(at.Y)}");
 
@@ -182,7 +207,7 @@ public static class LevelHands
     public static void OpenFromTheMap(string stopPath, string scene, Func<bool> ready)
     {
         StartWithServices();
-        if (Finger.Recording != null) Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
+        if (Finger.Recording != null) Finger.CountFromHere();
         SceneManager.LoadSceneAsync("MapPage");
         HeadlessHost.Step(2);
         var stop = Find(stopPath);

@@ -12,9 +12,7 @@ public class RecordScript : GameTestHost
     [RecordingFact("level1_making.input")]
     public void Record_the_making_steps_for_the_window()
     {
-        var lines = new List<string>();
-        LevelHands.Finger.Recording = lines;
-        LevelHands.Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
+        var lines = LevelHands.Finger.StartRecording();
         OpenScene("Level1");
         var play = new Level1Driver();
         var view = play.View;
@@ -47,8 +45,7 @@ public class RecordScript : GameTestHost
     [RecordingFact("level1_fruit_pop.input")]
     public void Record_the_fruit_pop_start_to_end_for_the_window()
     {
-        var lines = new List<string>();
-        LevelHands.Finger.Recording = lines;
+        var lines = LevelHands.Finger.StartRecording();
         LevelHands.OpenFromTheMap("Levels/Level1", "Level1", () => global::Level1.LevelPageManager.Instance?.gameViewController?.isPreloaded == true);
         var play = new Level1Driver();
         var view = play.View;

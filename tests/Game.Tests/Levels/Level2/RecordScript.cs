@@ -12,9 +12,7 @@ public class RecordScript : GameTestHost
     [RecordingFact("level2_cocoa_pop.input")]
     public void Record_the_cocoa_pop_for_the_window()
     {
-        var lines = new List<string>();
-        Finger.Recording = lines;
-        Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
+        var lines = Finger.StartRecording();
         OpenScene("MapPage");
         var stop = Find("Levels/1");
         Until("the map's cocoa stop", () => stop.GetComponent<Button>()!.Enabled, 600);

@@ -27,7 +27,7 @@ public class Level3PlayThroughTests : GameTestHost
         return View;
     }
 
-    [Fact]
+    [Fact, Trait(WindowScripts.TraitName, WindowScripts.RecorderTrait)]
     public void The_soft_serve_from_map_button_2_is_mixed_coloured_poured_swirled_into_a_cone_decorated_and_eaten()
     {
         var view = OpenFromTheMap("2");
@@ -72,7 +72,7 @@ public class Level3PlayThroughTests : GameTestHost
         SaveScript("softserve");
     }
 
-    [Fact]
+    [Fact, Trait(WindowScripts.TraitName, WindowScripts.RecorderTrait)]
     public void The_unicorn_from_map_button_3_gets_its_horn_freezes_cracks_open_on_a_cone_and_is_decorated_and_eaten()
     {
         var view = OpenFromTheMap("3");
@@ -113,7 +113,7 @@ public class Level3PlayThroughTests : GameTestHost
         SaveScript("unicorn");
     }
 
-    [Fact]
+    [Fact, Trait(WindowScripts.TraitName, WindowScripts.RecorderTrait)]
     public void The_scoop_tower_from_its_map_stop_freezes_in_the_glass_bowl_then_stacks_scoops_on_a_cone_and_is_decorated_and_eaten()
     {
         var view = OpenFromTheMap("Level3Scoops");
@@ -235,7 +235,7 @@ public class Level3PlayThroughTests : GameTestHost
         SaveScript("scoops");
     }
 
-    [Fact]
+    [Fact, Trait(WindowScripts.TraitName, WindowScripts.RecorderTrait)]
     public void The_flavour_balls_from_their_map_stop_fill_the_bowl_one_tub_at_a_time_and_are_decorated_and_eaten()
     {
         var view = OpenFromTheMap("Level3Balls");

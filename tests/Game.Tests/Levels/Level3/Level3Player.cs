@@ -24,11 +24,7 @@ internal static class Level3Player
     /// Starts writing the finger's moves as a window input script (frames counted from the scene's load), so a
     /// play-through can be replayed in the window for screenshots; <see cref="SaveScript"/> writes it.
     /// </summary>
-    public static void RecordFromHere()
-    {
-        LevelHands.Finger.Recording = new List<string>();
-        LevelHands.Finger.RecordFrom = InputScriptPlayer.ScriptFrame;
-    }
+    public static void RecordFromHere() => LevelHands.Finger.StartRecording();
 
     /// <summary>A screenshot at this moment of the replay.</summary>
     public static void RecordShot(string file) => LevelHands.Finger.Note("shot " + file);
@@ -41,7 +37,10 @@ internal static class Level3Player
         if (LevelHands.Finger.Recording is { } lines && WindowScripts.Recording)
         {
             // the play-through stops once the map is asked for; the window plays on, and the map is in by then
-            lines.Add($"{int.Parse(lines[^1].Split(' ')[0]) + MapShotAfter} shot level3-{name}-map.png");
+            int mapShot = int.Parse(lines[^1].Split(' ')[0]) + MapShotAfter;
+            lines.Add($"{mapShot} shot level3-{name}-map.png");
+            // the recording plays on to that shot too, so the scenes it lists end where the replay's do
+            HeadlessHost.Step(Math.Max(0, mapShot + 1 - (InputScriptPlayer.ScriptFrame - LevelHands.Finger.RecordFrom)));
             WindowScripts.Rewrite($"level3_{name}.input", lines);
         }
         LevelHands.Finger.Recording = null;
