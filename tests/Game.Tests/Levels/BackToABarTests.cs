@@ -217,6 +217,48 @@ public sealed class BackToABarTests : GameTestHost
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
     }
 
+    public static TheoryData<string, int, int> CoatPicks => new()
+    {
+        // level, coats picked one after the other (two in turn), the most layers kept
+        { "fruit pop", 25, 21 },
+        { "cocoa pop", 20, 16 },
+    };
+
+    /// <summary>A child trying coats: past the most layers kept, the oldest gives way, so each pick shows its coat on top and offers Next.</summary>
+    [Theory]
+    [MemberData(nameof(CoatPicks))]
+    public void However_many_coats_are_picked_each_shows_on_top_and_Next_stays(string level, int picks, int limit)
+    {
+        CookingViewController view;
+        Action rub = Level2.Level2Driver.RubCoat;
+        if (level == "fruit pop")
+        {
+            var stage = Level1.DecorationStage.Open();
+            view = stage.View;
+            rub = () => stage.Rub();
+        }
+        else view = Level2.Level2DecorationTests.OpenAtDecoration();
+        var bar = view.bars[0];
+        WaitForBar(bar);
+        int logFrom = Log.Count;
+        for (int pick = 1; pick <= picks; pick++)
+        {
+            var icon = bar.GetChild(1 + pick % 2);
+            Finger.Tap(icon);
+            Until($"Next after coat pick {pick}", () => NextArmed, 60);
+            Assert.False(Armed(Hud.btnBefor!), $"Back on the first bar after coat pick {pick}");
+            var layers = view.canvsparent!.Children.Select(l => l.GetComponent<RenderTexturePainter>()!).ToList();
+            Assert.Equal(Math.Min(pick, limit), layers.Count);
+            var newest = view.renderP!;
+            Assert.Same(layers[0], newest);
+            Assert.EndsWith("_" + icon.Name, newest.sourceTexture!.Name);
+            Assert.All(layers.Skip(1), l => Assert.True(l.sortingOrder < newest.sortingOrder, $"after coat pick {pick} an older layer is drawn over the newest"));
+        }
+        rub();
+        Assert.True(PaintedPixels(view.renderP!) > 2000, "the last coat picked takes no paint");
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+    }
+
     static ChosenIcon FruitPopCoat()
     {
         var stage = Level1.DecorationStage.Open();

@@ -26,7 +26,7 @@ public static class LevelRows
         NextBurstPart = (int)Effect.NextBurst,
         CoatPicturePath = "level1/coating/1/coating_{mould}_",
         CoatAnchorHeights = new Dictionary<string, float> { ["1"] = 1.08f, ["2"] = 1.08f, ["3"] = 0.44f },
-        CoatLayerLimit = 20,
+        CoatLayerLimit = 21,
         CoatOrderOffset = 10,
         CoatSparklePart = (int)Effect.CoatSparkle,
         Eating = Eating,

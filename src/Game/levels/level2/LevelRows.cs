@@ -47,7 +47,7 @@ public static class LevelRows
         LandingSound = "item/magic1",
         LandingBurstPart = (int)Effect.DecorationSparkle,
         CoatPicturePath = "level2/coating/1/coating_",
-        CoatClearAt = 16,
+        CoatLayerLimit = 16,
         CoatOrderOffset = 2,
         CoatLayerScale = 0.9f,
         CoatSparklePart = (int)Effect.CoatBrush,
