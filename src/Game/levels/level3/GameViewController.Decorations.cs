@@ -5,7 +5,8 @@ namespace Level3;
 
 // Every pick of a decoration bar arrives here by name. Four kinds: a replaceable picture that flies onto the dessert
 // (ChangeDecMax), stickers that fly on and can be dragged about it (AddDec), the sprinkle shaker (Sprinkle) and the
-// syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating.
+// syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating. The ticked
+// icon tapped again keeps a landed picture and a painted syrup as they are, and adds a sticker or brings the shaker out.
 public partial class GameViewController
 {
     [FromScene] public ScribbleTool paintTool = null!;
@@ -354,7 +355,7 @@ public partial class GameViewController
         var source = Variant == Dessert.ScoopTower ? scoopSyrup : ballSyrup;
         var painter = source.GetComponent<RenderTexturePainter>();
         var checker = source.GetComponent<PaintCompleteChecker>();
-        if (ChosenAgain && icon.Name != "delete" && tool.painterCanvas == painter)
+        if (ChosenAgain && tool.painterCanvas == painter)
         {
             // the syrup painted so far stays: finished, it offers the way on; not yet, the bottle comes back to it
             if (tool.m_SendComplete) OfferNext(Advance);
