@@ -7,8 +7,9 @@ namespace Game.Tests.Levels;
 /// <summary>
 /// Every bar of every level that decorates from bars, in the hands of a child who goes back: a pick on a bar, Next, a
 /// pick on the bar after, Back. The bar come back to shows its tick on what is on the dessert, and a tap on the icon
-/// that stands chosen picks it again: its tick stays and Next comes. Next then leads to the bar after, which is met
-/// the same way, and the last bar's Next ends the decorating.
+/// that stands chosen offers Next again, its tick where it was. Next then leads to the bar after, which is met the
+/// same way, and the last bar's Next ends the decorating. Such taps, again and again, keep what the pick put on the
+/// dessert, except where each tap adds one more.
 /// </summary>
 public sealed class BackToABarTests : GameTestHost
 {
@@ -100,7 +101,7 @@ public sealed class BackToABarTests : GameTestHost
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Back_to_a_bar_shows_its_tick_and_a_tap_on_the_chosen_icon_picks_it_again(string row)
+    public void Back_to_a_bar_shows_its_tick_and_a_tap_on_the_chosen_icon_offers_Next_again(string row)
     {
         var (make, picks) = Levels[row];
         var level = make();
@@ -126,7 +127,9 @@ public sealed class BackToABarTests : GameTestHost
         }
         void PickAgain(int b, string when)
         {
-            PickAndWait(b, Chosen(b));
+            // what was painted there stays painted: the tap alone offers Next
+            Finger.Tap(Chosen(b));
+            Until($"Next after a tap on the chosen {Chosen(b).Name} on {bars[b].Name}", () => NextArmed && Unblocked, 900);
             TickIsOnChosen(b, when + ", its chosen icon tapped again,");
         }
 
@@ -154,6 +157,291 @@ public sealed class BackToABarTests : GameTestHost
         }
         Until("the end of the decorating", () => !Hud.IsBottomSecondBarOpen && Unblocked);
         Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>
+    /// One bar's chosen icon and what its pick put on the dessert: how many pieces (layers, stickers), how they look
+    /// (the paint on them, a part's picture), whether a picture is flying in, and the ways on the pick offered.
+    /// </summary>
+    sealed class ChosenIcon
+    {
+        public required Transform Icon;
+        public required Func<int> Pieces;
+        public required Func<string> Look;
+        public required Func<bool> Flying;
+        public required Func<bool> WaysOn;
+        public required Func<string?> Ticked;
+    }
+
+    static readonly Dictionary<string, (Func<ChosenIcon> open, int taps, int addsPerTap)> ChosenIcons = new()
+    {
+        ["fruit pop, coat rubbed on"] = (FruitPopCoat, 21, 0),
+        ["cocoa pop, coat rubbed on"] = (CocoaPopCoat, 16, 0),
+        ["cocoa pop, ears flown on"] = (CocoaPopEars, 3, 0),
+        ["soft-serve, ears jumped on"] = (SoftServeEars, 3, 0),
+        ["scoop tower, syrup painted"] = (() => ScoopTowerSyrup(backAndForth: false), 3, 0),
+        ["scoop tower, syrup half painted, Back and on again"] = (() => ScoopTowerSyrup(backAndForth: true), 2, 0),
+        ["fruit pop, candy"] = (FruitPopCandy, 3, 1),
+        ["soft-serve, cone stickers"] = (SoftServeConeStickers, 3, 1),
+    };
+
+    public static TheoryData<string> ChosenIconRows => new(ChosenIcons.Keys);
+
+    [Theory]
+    [MemberData(nameof(ChosenIconRows))]
+    public void Taps_on_the_chosen_icon_keep_what_its_pick_put_on_the_dessert_and_offer_the_ways_on(string row)
+    {
+        var (open, taps, adds) = ChosenIcons[row];
+        var chosen = open();
+        int logFrom = Log.Count;
+        int pieces = chosen.Pieces();
+        string look = chosen.Look();
+        Assert.True(pieces > 0, "the pick put nothing on the dessert");
+        for (int tap = 1; tap <= taps; tap++)
+        {
+            Until("the screen free for tap " + tap, () => Unblocked, 300);
+            Finger.Tap(chosen.Icon);
+            bool flew = false;
+            for (int f = 0; f < 40; f++)
+            {
+                Step();
+                flew |= chosen.Flying();
+            }
+            string after = $"after tap {tap} on the chosen {chosen.Icon.Name}";
+            Assert.False(flew && adds == 0, $"{after}, its picture flew in again");
+            Assert.Equal(pieces + tap * adds, chosen.Pieces());
+            if (adds == 0) Assert.Equal(look, chosen.Look());
+            Assert.True(chosen.WaysOn(), $"{after}, the ways on its pick offered are not there");
+            Assert.Equal(chosen.Icon.Name, chosen.Ticked());
+        }
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string, int, int> CoatPicks => new()
+    {
+        // level, coats picked one after the other (two in turn), the most layers kept
+        { "fruit pop", 25, 21 },
+        { "cocoa pop", 20, 16 },
+    };
+
+    /// <summary>A child trying coats: past the most layers kept, the oldest gives way, so each pick shows its coat on top and offers Next.</summary>
+    [Theory]
+    [MemberData(nameof(CoatPicks))]
+    public void However_many_coats_are_picked_each_shows_on_top_and_Next_stays(string level, int picks, int limit)
+    {
+        CookingViewController view;
+        Action rub = Level2.Level2Driver.RubCoat;
+        if (level == "fruit pop")
+        {
+            var stage = Level1.DecorationStage.Open();
+            view = stage.View;
+            rub = () => stage.Rub();
+        }
+        else view = Level2.Level2DecorationTests.OpenAtDecoration();
+        var bar = view.bars[0];
+        WaitForBar(bar);
+        int logFrom = Log.Count;
+        for (int pick = 1; pick <= picks; pick++)
+        {
+            var icon = bar.GetChild(1 + pick % 2);
+            Finger.Tap(icon);
+            Until($"Next after coat pick {pick}", () => NextArmed, 60);
+            Assert.False(Armed(Hud.btnBefor!), $"Back on the first bar after coat pick {pick}");
+            var layers = view.canvsparent!.Children.Select(l => l.GetComponent<RenderTexturePainter>()!).ToList();
+            Assert.Equal(Math.Min(pick, limit), layers.Count);
+            var newest = view.renderP!;
+            Assert.Same(layers[0], newest);
+            Assert.EndsWith("_" + icon.Name, newest.sourceTexture!.Name);
+            Assert.All(layers.Skip(1), l => Assert.True(l.sortingOrder < newest.sortingOrder, $"after coat pick {pick} an older layer is drawn over the newest"));
+        }
+        rub();
+        Assert.True(PaintedPixels(view.renderP!) > 2000, "the last coat picked takes no paint");
+        Assert.DoesNotContain(Log.Skip(logFrom), e => e.Level == LogLevel.Error);
+    }
+
+    static ChosenIcon FruitPopCoat()
+    {
+        var stage = Level1.DecorationStage.Open();
+        var view = stage.View;
+        stage.Pick(0, 1);
+        Step(3);
+        stage.Rub();
+        return CoatOf(view, view.bars[0].GetChild(1), () => stage.NextArmed && !stage.BackArmed);
+    }
+
+    static ChosenIcon CocoaPopCoat()
+    {
+        var view = Level2.Level2DecorationTests.OpenAtDecoration();
+        WaitForBar(view.bars[0]);
+        Finger.Tap(view.bars[0].GetChild(3));
+        Step(3);
+        Level2.Level2Driver.RubCoat();
+        return CoatOf(view, view.bars[0].GetChild(3), () => NextArmed && !Level2.Level2Driver.BackArmed());
+    }
+
+    // the layers and how much of each is painted, the newest first
+    static ChosenIcon CoatOf(CookingViewController view, Transform icon, Func<bool> waysOn) => new()
+    {
+        Icon = icon,
+        Pieces = () => view.canvsparent!.ChildCount,
+        Look = () => string.Join(", ", view.canvsparent!.Children.Select(layer =>
+            $"{layer.GetComponent<RenderTexturePainter>()!.sourceTexture?.Name}: {PaintedPixels(layer.GetComponent<RenderTexturePainter>()!)} px")),
+        Flying = () => false,
+        WaysOn = waysOn,
+        Ticked = () => MarkerOn(view, icon.Parent!),
+    };
+
+    static ChosenIcon CocoaPopEars()
+    {
+        var view = Level2.Level2DecorationTests.OpenAtDecoration();
+        for (int b = 0; b < 2; b++)
+        {
+            WaitForBar(view.bars[b]);
+            Finger.Tap(view.bars[b].GetChild(0));
+            PressNext();
+        }
+        var bar = view.bars[2];
+        WaitForBar(bar);
+        Finger.Tap(bar.GetChild(2));
+        Until("Next and Back after the ears' pick", () => NextArmed && Armed(Hud.btnBefor!) && Unblocked, 300);
+        var ear = view.ear.GetComponent<SpriteRenderer>()!;
+        return new()
+        {
+            Icon = bar.GetChild(2),
+            Pieces = () => ear.GameObject.ActiveInHierarchy ? 1 : 0,
+            Look = () => $"{ear.Sprite?.Texture?.Name} at alpha {ear.Color.A}",
+            Flying = () => Tween.IsTweening(view.iconD!.Transform),
+            WaysOn = () => NextArmed && Armed(Hud.btnBefor!),
+            Ticked = () => MarkerOn(view, bar),
+        };
+    }
+
+    static ChosenIcon FruitPopCandy()
+    {
+        var stage = Level1.DecorationStage.Open();
+        stage.NoneUpTo(1);
+        stage.Pick(1, 1);
+        Until("Next and Back after the candy's pick", () => stage.NextArmed && stage.BackArmed && Unblocked, 300);
+        var candy = stage.View.candy!.Transform;
+        return new()
+        {
+            Icon = stage.Icon(1, 1),
+            Pieces = () => candy.ChildCount,
+            Look = () => "",
+            Flying = () => false,
+            WaysOn = () => stage.NextArmed && stage.BackArmed,
+            Ticked = () => MarkerOn(stage.View, stage.Bar(1)),
+        };
+    }
+
+    static Transform SoftServeBar(int index)
+    {
+        Parlour(1, MakeSoftServe);
+        var bars = StickerBarsInPlay;
+        for (int b = 0; ; b++)
+        {
+            var bar = bars.secondIconNameList[b].Transform;
+            WaitForBar(bar);
+            if (b == index) return bar;
+            Level3Player.Pick(bar.GetChild(1));
+            Level3Player.PressNext();
+        }
+    }
+
+    static ChosenIcon SoftServeEars()
+    {
+        var bar = SoftServeBar(1);
+        Assert.Equal("ear", StickerBars.GroupOf(bar.Name));
+        Level3Player.Pick(bar.GetChild(1));
+        Until("Next after the ears' pick", () => NextArmed && Unblocked, 300);
+        var ear = Level3Player.View.softServeDecoration!.Transform.Find("ear")!.GetComponent<SpriteRenderer>()!;
+        return new()
+        {
+            Icon = bar.GetChild(1),
+            Pieces = () => ear.Sprite != null ? 1 : 0,
+            Look = () => ear.Sprite?.Texture?.Name ?? "",
+            Flying = () => EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Any(r => r.Name == "tempPic"),
+            WaysOn = () => NextArmed,
+            Ticked = () => RingOn(bar),
+        };
+    }
+
+    static ChosenIcon SoftServeConeStickers()
+    {
+        var bar = SoftServeBar(0);
+        Assert.Equal("conesticker", StickerBars.GroupOf(bar.Name));
+        Finger.Tap(bar.GetChild(1));
+        Until("Next after the cone sticker's pick", () => NextArmed && Unblocked, 300);
+        var stickers = Level3Player.View.softServeDecoration!.Transform.Find("conesticker")!;
+        return new()
+        {
+            Icon = bar.GetChild(1),
+            Pieces = () => stickers.ChildCount,
+            Look = () => "",
+            Flying = () => false,
+            WaysOn = () => NextArmed,
+            Ticked = () => RingOn(bar),
+        };
+    }
+
+    /// <summary>
+    /// The scoop tower's syrup bar, its syrup painted whole, or (<paramref name="backAndForth"/>) painted half-way and
+    /// left with Back, then opened again from the sprinkles: there the tap brings the bottle back to the syrup.
+    /// </summary>
+    static ChosenIcon ScoopTowerSyrup(bool backAndForth)
+    {
+        Parlour(0, MakeScoopTower);
+        var view = Level3Player.View;
+        var bars = StickerBarsInPlay;
+        int last = bars.secondIconNameList.Count - 1;
+        for (int b = 0; b < last; b++)
+        {
+            var open = bars.secondIconNameList[b].Transform;
+            WaitForBar(open);
+            Level3Player.Pick(open.GetChild(1));
+            Level3Player.PressNext();
+        }
+        var bar = bars.secondIconNameList[last].Transform;
+        Assert.Equal("syrup", StickerBars.GroupOf(bar.Name));
+        WaitForBar(bar);
+        var syrup = bar.GetChild(1);
+        Finger.Tap(syrup);
+        var bottle = Level3Player.Hud("Scence/PaintTool");
+        bool BottleReady() => UiDragOn(bottle.GameObject) && Still(bottle) && Level3Player.NoBlocker();
+        Until("the syrup bottle", BottleReady, 300);
+        var painter = view.scoopSyrup.GetComponent<RenderTexturePainter>()!;
+        var checker = view.scoopSyrup.GetComponent<PaintCompleteChecker>()!;
+        Func<bool> waysOn = () => NextArmed;
+        if (backAndForth)
+        {
+            var over = Level3Player.OnScreen(view.scoopSyrup.Transform.Position);
+            var from = Screen(bottle);
+            Finger.Press(from);
+            for (int i = 1; i <= 15; i++) Finger.Move(Vector2.Lerp(from, over, i / 15f));
+            for (int x = -6; x <= 6; x++) Finger.Move(over + new Vector2(x * 10, 0));
+            Finger.Release(over);
+            Assert.InRange(checker.Progress, 0.05f, 0.85f);
+            var back = StickerBarsInPlay.forwardButton!.Transform;
+            Until("the back arrow", () => Armed(back) && Unblocked);
+            Finger.Tap(back);
+            var sprinkles = bars.secondIconNameList[last - 1].Transform;
+            WaitForBar(sprinkles);
+            Level3Player.Pick(sprinkles.GetChild(1));
+            Level3Player.PressNext();
+            WaitForBar(bar);
+            Assert.False(UiDragOn(bottle.GameObject), "the bottle stayed out over the bar before");
+            waysOn = () => HeadlessHost.RunUntil(BottleReady, 120);
+        }
+        else Level3Player.Paint(bottle, view.scoopSyrup.Transform.Position);
+        return new()
+        {
+            Icon = syrup,
+            Pieces = () => painter.sourceTexture != null ? 1 : 0,
+            Look = () => $"{painter.sourceTexture?.Name}: {PaintedPixels(painter)} px, {checker.Progress:0.000} covered",
+            Flying = () => false,
+            WaysOn = waysOn,
+            Ticked = () => RingOn(bar),
+        };
     }
 
     public static TheoryData<string, int> FlyingPicks => new()

@@ -138,21 +138,25 @@ public class StickerBarsTests : FrameTestHost
     }
 
     [Fact]
-    public void Every_tap_is_a_pick_the_icon_tapped_again_stays_on_and_the_delete_icon_is_bound_too()
+    public void Every_tap_reaches_the_level_one_on_the_chosen_icon_as_chosen_again_and_the_delete_icon_is_bound_too()
     {
         // the fixture's bars carry Level 4's names in Level 3's first set, whose icon pictures Level 3 looks for and no set ships
         MissingResourcesExpected = true;
-        var s = Open(st => global::Level3.LevelRows.Bars(icon => st.Picks.Add(icon.Transform.Parent!.Name + "/" + icon.Name), null), 3);
+        var s = Open(st => global::Level3.LevelRows.Bars(
+            icon => st.Picks.Add(icon.Transform.Parent!.Name + "/" + icon.Name + (st.Bars.ChosenAgain ? " again" : "")), null), 3);
         Seconds(1f);
         s.Bars.NextSecondBars();
         Settle();
         var bar = s.Bars.secondIconNameList[0].Transform;
         Assert.Equal("Decorate_1/cup/1/cup_2", bar.GetChild(2).GameObject.GetComponent<ToolIconButton>()!.id);
-        PointerActions.Tap(bar.GetChild(2));
-        PointerActions.Tap(bar.GetChild(2));
+        // the delete icon tapped twice takes nothing more away; an icon chosen after it is a pick afresh
+        foreach (int icon in new[] { 2, 2, 3, 2, 0, 0, 2 }) PointerActions.Tap(bar.GetChild(icon));
         Assert.True(bar.GetChild(2).GetComponent<Toggle>()!.IsOn, "a tap on the icon that is on switched it off");
-        PointerActions.Tap(bar.GetChild(0));
-        Assert.Equal(new[] { "cup_Icons/cup_2", "cup_Icons/cup_2", "cup_Icons/delete" }, s.Picks);
+        Assert.Equal(new[]
+        {
+            "cup_Icons/cup_2", "cup_Icons/cup_2 again", "cup_Icons/cup_3", "cup_Icons/cup_2", "cup_Icons/delete", "cup_Icons/delete", "cup_Icons/cup_2",
+        }, s.Picks);
+        Assert.False(s.Bars.ChosenAgain);
         Assert.Equal("icons", bar.GetChild(1).GetChild(bar.GetChild(1).ChildCount - 1).Name);
     }
 

@@ -60,10 +60,8 @@ public sealed record CookingLevelSettings
     public string CoatPicturePath { get; init; } = "";
     /// <summary>Local height of the coat anchor by mould name; a mould not listed leaves the anchor where it is.</summary>
     public IReadOnlyDictionary<string, float> CoatAnchorHeights { get; init; } = new Dictionary<string, float>();
-    /// <summary>A new layer is made only while at most this many exist; beyond, a pick does nothing.</summary>
+    /// <summary>The most coat layers kept: at the limit a pick's new layer takes the place of the oldest.</summary>
     public int CoatLayerLimit { get; init; } = int.MaxValue;
-    /// <summary>At this many layers or more a pick clears the coat as "none" does; 0: never.</summary>
-    public int CoatClearAt { get; init; }
     public int CoatOrderOffset { get; init; } = 10;
     /// <summary>Local scale of a new layer; none keeps the template's.</summary>
     public float? CoatLayerScale { get; init; }

@@ -3,7 +3,8 @@ using Engine;
 namespace Game;
 
 // The coat bar: every coat pick adds a transparent paint layer over the dessert whose hidden picture is that coat,
-// revealed where the finger rubs; "none" removes them all. Painting only works while the coat bar (bar 0) is open.
+// revealed where the finger rubs (past the level's limit the oldest layer gives way); "none" removes them all.
+// Painting only works while the coat bar (bar 0) is open.
 public abstract partial class CookingViewController
 {
     static readonly Vector2 CoatLayerColliderSize = new(4f, 5.8f);
@@ -32,16 +33,13 @@ public abstract partial class CookingViewController
         ClearBerforeBtn();
         if (coating.IsAlive() && settings.CoatAnchorHeights.TryGetValue(mouldname, out float height))
             coating.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        int layers = canvsparent.IsAlive() ? canvsparent.ChildCount : 0;
-        if (t.Name == "0" || (settings.CoatClearAt > 0 && layers >= settings.CoatClearAt))
+        if (t.Name == "0")
         {
             NoneFun(t, coating?.Transform);
             HideMoveHand();
             ClearCoatLayers();
             return;
         }
-        // past the limit a pick adds nothing and offers nothing: the player goes on with "none"
-        if (layers > settings.CoatLayerLimit) return;
         if (!canvasModel.IsAlive() || !canvsparent.IsAlive() || !coating.IsAlive())
         {
             Debug.LogError($"{Name}: a coat needs the layer template, the layer container and the coat anchor");
@@ -49,6 +47,9 @@ public abstract partial class CookingViewController
         }
         if (renderP.IsAlive()) renderP.EndDraw();
         ChosenIconSet(t);
+        // at the limit the oldest layer, under all the others, gives way: every pick still shows its coat
+        while (canvsparent.ChildCount >= Math.Max(1, settings.CoatLayerLimit))
+            DestroyImmediate(canvsparent.GetChild(canvsparent.ChildCount - 1).GameObject);
         var layer = Instantiate(canvasModel, coating.Transform.Position, canvsparent);
         layer.Transform.EulerAngles = Vector3.Zero;
         layer.Transform.SetAsFirstSibling();
@@ -61,12 +62,22 @@ public abstract partial class CookingViewController
         {
             string path = settings.CoatPicturePath.Replace("{mould}", mouldname, StringComparison.Ordinal) + t.Name;
             renderP.sourceTexture = Resources.Load<Texture2D>(path);
-            renderP.sortingOrder = canvsparent.ChildCount + settings.CoatOrderOffset;
         }
         else Debug.LogError($"{Name}: the coat layer template carries no painter");
+        OrderCoatLayers(settings.CoatOrderOffset);
         var at = coating.Transform.Position;
         ShowMoveHand(at + new Vector3(-1f, -1f, 0f), at + new Vector3(1f, 1f, 0f), 0.5f);
         ShowNextBtn(NexBtnFun);
+    }
+
+    // the newest on top: a layer's order is its place counted from the oldest, so the orders stay within the limit
+    // however many layers have given way
+    void OrderCoatLayers(int offset)
+    {
+        if (!canvsparent.IsAlive()) return;
+        int count = canvsparent.ChildCount;
+        for (int i = 0; i < count; i++)
+            if (canvsparent.GetChild(i).GameObject.GetComponent<RenderTexturePainter>() is { } painter) painter.sortingOrder = count - i + offset;
     }
 
     void ClearCoatLayers()

@@ -77,8 +77,8 @@ public abstract partial class CookingViewController
 
     /// <summary>
     /// Names every icon by its child index and wires its choice to its bar's handler on this view, by name. This is the
-    /// one place icons are wired, so a pick runs each handler once. A tap on the icon that stands chosen picks it again,
-    /// as any pick: coming back to a bar, the child can go on with what it chose there.
+    /// one place icons are wired, so a pick runs each handler once. A tap on the icon that stands chosen does what its
+    /// bar's row says (<see cref="TapOnChosen"/>): coming back to a bar, the child can go on from what it chose there.
     /// </summary>
     public void AddIconsFun()
     {
@@ -100,6 +100,7 @@ public abstract partial class CookingViewController
             var bar = bars[b];
             if (!bar.IsAlive()) continue;
             string message = settings.Bars[b].Message;
+            bool keeps = settings.Bars[b].OnChosen == TapOnChosen.Keeps;
             int own = b;
             for (int i = 0; i < bar.ChildCount; i++)
             {
@@ -118,6 +119,12 @@ public abstract partial class CookingViewController
                 button.onClickEvent.AddListener(() =>
                 {
                     if (bi != own) return;
+                    // done again, the pick would lay a second coat over the painted one or fly the part in anew
+                    if (keeps && chosenOnBar[own] == icon)
+                    {
+                        KeepChosen(icon);
+                        return;
+                    }
                     // "none" takes the bar's decoration off, and so its marker, whatever the handler does besides
                     if (none) ForgetChosen(own);
                     SendMessage(message, icon);
@@ -162,6 +169,14 @@ public abstract partial class CookingViewController
         if (bi != 0) ShowBeforeBtn(BefBtnFun);
         if (target.IsAlive()) target.GameObject.SetActive(false);
         ForgetChosen(bi);
+        ShowNextBtn(NexBtnFun);
+    }
+
+    /// <summary>The icon that stands chosen, tapped again: the dessert stays as it is, and the ways on that pick offered come.</summary>
+    void KeepChosen(GameObject icon)
+    {
+        ChosenIconSet(icon);
+        if (bi != 0) ShowBeforeBtn(BefBtnFun);
         ShowNextBtn(NexBtnFun);
     }
 

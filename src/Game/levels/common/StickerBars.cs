@@ -41,6 +41,16 @@ public sealed class StickerBars : Component
     /// </summary>
     [RuntimeState] public int pagesTurned;
 
+    /// <summary>
+    /// True while a tap on the icon that stands chosen on its bar (a delete icon aside) is handed to the level: where
+    /// that pick put one picture or one syrup on the dessert, the level keeps it as it is and offers its way on again;
+    /// where each tap adds a sticker or brings a tool out, the tap is a pick like any.
+    /// </summary>
+    public bool ChosenAgain { get; private set; }
+
+    // the icon each bar last handed to the level
+    readonly Dictionary<Transform, GameObject> chosenOnBar = new();
+
     /// <summary>Whether the bar open at <paramref name="page"/> (a value of <see cref="pagesTurned"/>) is still open.</summary>
     public bool StillOpen(int page) => page == pagesTurned;
 
@@ -123,8 +133,8 @@ public sealed class StickerBars : Component
         LoadPicture(settings.deletePicture, ImageChild(delete.Transform, 1));
     }
 
-    // A tap on the icon that is on picks it again, as any pick: back on a bar, the child goes on with what it chose
-    // there. Its ring stays on, as what it put on the dessert does.
+    // A tap on the icon that is on reaches the level again (see ChosenAgain): back on a bar, the child goes on from
+    // what it chose there. Its ring stays on, as what it put on the dessert does.
     static void LetPicksRepeat(Transform bar)
     {
         if (bar.GameObject.GetComponent<ToggleGroup>() is { } toggles) toggles.AllowSwitchOff = false;
@@ -200,7 +210,19 @@ public sealed class StickerBars : Component
         if (handler == null || button == null) return;
         button.onClickEvent.AddListener(() =>
         {
-            if (icon.IsAlive()) handler(icon);
+            if (!icon.IsAlive()) return;
+            var bar = icon.Transform.Parent;
+            bool again = bar != null && chosenOnBar.TryGetValue(bar, out var before) && before == icon && icon.Name != DeleteName;
+            if (bar != null) chosenOnBar[bar] = icon;
+            ChosenAgain = again;
+            try
+            {
+                handler(icon);
+            }
+            finally
+            {
+                ChosenAgain = false;
+            }
         });
     }
 

@@ -15,9 +15,10 @@ public static class LevelRows
         Bars = new DecorationBar[]
         {
             new("level1/coating/2/icon_coating_{mould}_", "DecCoat"),
-            new("level1/candy/2/icon_candy_", "DecCandy"),
-            new("level1/fruit/2/icon_fruit_", "DecFruit"),
-            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle"),
+            // each tap on a candy or a fruit lays one more piece; on a sprinkle it brings the shaker out
+            new("level1/candy/2/icon_candy_", "DecCandy", OnChosen: TapOnChosen.PicksAgain),
+            new("level1/fruit/2/icon_fruit_", "DecFruit", OnChosen: TapOnChosen.PicksAgain),
+            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", OnChosen: TapOnChosen.PicksAgain),
             new("level1/sticks/2/icon_stick_", "DecStick"),
         },
         SprinklePath = "level1/sprinkles/1/sprinkle_",
@@ -25,7 +26,7 @@ public static class LevelRows
         NextBurstPart = (int)Effect.NextBurst,
         CoatPicturePath = "level1/coating/1/coating_{mould}_",
         CoatAnchorHeights = new Dictionary<string, float> { ["1"] = 1.08f, ["2"] = 1.08f, ["3"] = 0.44f },
-        CoatLayerLimit = 20,
+        CoatLayerLimit = 21,
         CoatOrderOffset = 10,
         CoatSparklePart = (int)Effect.CoatSparkle,
         Eating = Eating,

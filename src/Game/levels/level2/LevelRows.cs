@@ -26,7 +26,8 @@ public static class LevelRows
             new("level2/eye/2/icon_eye_", "DecEyes", IconPicture),
             new("level2/hair/2/icon_hair_", "DecHair", IconPicture),
             new("level2/horn/2/icon_horn_", "DecHorn", IconPicture),
-            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", IconPicture),
+            // a tap on the sprinkle that stands chosen brings the shaker out again
+            new("level1/sprinkles/2/icon_sprinkle_", "DecSprinkle", IconPicture, TapOnChosen.PicksAgain),
         },
         // the cocoa pop is sprinkled with the fruit pop's sprinkles
         SprinklePath = "level1/sprinkles/1/sprinkle_",
@@ -46,7 +47,7 @@ public static class LevelRows
         LandingSound = "item/magic1",
         LandingBurstPart = (int)Effect.DecorationSparkle,
         CoatPicturePath = "level2/coating/1/coating_",
-        CoatClearAt = 16,
+        CoatLayerLimit = 16,
         CoatOrderOffset = 2,
         CoatLayerScale = 0.9f,
         CoatSparklePart = (int)Effect.CoatBrush,

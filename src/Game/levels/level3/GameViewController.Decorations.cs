@@ -5,7 +5,8 @@ namespace Level3;
 
 // Every pick of a decoration bar arrives here by name. Four kinds: a replaceable picture that flies onto the dessert
 // (ChangeDecMax), stickers that fly on and can be dragged about it (AddDec), the sprinkle shaker (Sprinkle) and the
-// syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating.
+// syrup bottle that paints a layer (PaintDec). Each offers Next; the last bar's Next starts the eating. The ticked
+// icon tapped again keeps a landed picture and a painted syrup as they are, and adds a sticker or brings the shaker out.
 public partial class GameViewController
 {
     [FromScene] public ScribbleTool paintTool = null!;
@@ -113,10 +114,16 @@ public partial class GameViewController
             OfferNext(() => ChangeDecMaxDone(target));
             return;
         }
+        if (ChosenAgain)
+        {
+            // its picture is on the dessert already (or on its way there): nothing flies in again
+            MakeMovable(target);
+            OfferNext(() => ChangeDecMaxDone(target));
+            return;
+        }
         PlayRandomSounds(true);
         var pic = FlyingPicture(path, target, new Vector3(7, 0, -1), Variant == Dessert.FlavourBalls ? SortingLayers.Default : SortingLayers.UI);
-        if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
-        if (target.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+        MakeMovable(target);
         var to = target.Transform.Position;
         switch (target.Name)
         {
@@ -177,6 +184,16 @@ public partial class GameViewController
         LoadSprite(path, pic);
         return pic;
     }
+
+    // the landed picture can be moved about the dessert while its bar is open
+    static void MakeMovable(GameObject target)
+    {
+        if (target.GetComponent<SpriteDrag>() is { } drag) drag.Enabled = true;
+        if (target.GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
+    }
+
+    /// <summary>Whether the pick being handled is a tap on the icon that stands chosen on its bar.</summary>
+    bool ChosenAgain => Bars?.ChosenAgain ?? false;
 
     void ChangeDecMaxDone(GameObject target)
     {
@@ -338,6 +355,13 @@ public partial class GameViewController
         var source = Variant == Dessert.ScoopTower ? scoopSyrup : ballSyrup;
         var painter = source.GetComponent<RenderTexturePainter>();
         var checker = source.GetComponent<PaintCompleteChecker>();
+        if (ChosenAgain && tool.painterCanvas == painter)
+        {
+            // the syrup painted so far stays: finished, it offers the way on; not yet, the bottle comes back to it
+            if (tool.m_SendComplete) OfferNext(Advance);
+            else BringBottle(tool, painter);
+            return;
+        }
         tool.painterCanvas = painter;
         tool.check = checker;
         painter?.ClearCanvas();
@@ -345,20 +369,12 @@ public partial class GameViewController
         checker?.Reset();
         tool.m_SendComplete = false;
         HideNext();
-        var drag = tool.GetComponent<CanvasDrag>();
         if (icon.Name == "delete")
         {
             if (tool.Transform.LocalPosition.X <= BottleOnScreen) PutBottleAway(tool);
             return;
         }
-        bool blocked = tool.Transform.LocalPosition.X >= BottleOnScreen;
-        if (blocked) BlockLayer.Show(Blocker);
-        tool.Transform.TweenLocalMoveX(200f, 1f).OnComplete(() =>
-        {
-            if (painter != null) ShowHandTip(tool.Transform.Position, painter.Transform.Position + new Vector3(0.5f, -1.3f, 0), 1f);
-            if (drag != null) drag.Enabled = true;
-            if (blocked) BlockLayer.Remove(0.1f);
-        });
+        BringBottle(tool, painter);
         int n = NumberAfterLastUnderscore(icon.Name);
         var bottle = tool.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (bottle != null) StartRoutine(ChangeSkin.LoadTexture(ChangeSkin.ResourceType.Resources, "pingzi/pingzi_" + n, bottle, null));
@@ -372,6 +388,20 @@ public partial class GameViewController
         }
         painter.sourceTexture = texture;
         tool.sourceTex = texture;
+    }
+
+    /// <summary>The bottle slides in over the syrup, the screen held while it comes from off the screen.</summary>
+    void BringBottle(ScribbleTool tool, RenderTexturePainter? painter)
+    {
+        var drag = tool.GetComponent<CanvasDrag>();
+        bool blocked = tool.Transform.LocalPosition.X >= BottleOnScreen;
+        if (blocked) BlockLayer.Show(Blocker);
+        tool.Transform.TweenLocalMoveX(200f, 1f).OnComplete(() =>
+        {
+            if (painter != null) ShowHandTip(tool.Transform.Position, painter.Transform.Position + new Vector3(0.5f, -1.3f, 0), 1f);
+            if (drag != null) drag.Enabled = true;
+            if (blocked) BlockLayer.Remove(0.1f);
+        });
     }
 
     public void PaintComplete()

@@ -164,7 +164,8 @@ public sealed class DecorationPhaseTests : GameTestHost
     // layers there before the pick, layers after it, Next offered
     [InlineData(0, 1, true)]
     [InlineData(20, 21, true)]
-    [InlineData(21, 21, false)]
+    // the oldest gives way
+    [InlineData(21, 21, true)]
     public void Coat_layers_stack_up_to_twenty_one(int before, int after, bool offered)
     {
         var stage = DecorationStage.Open();
