@@ -224,7 +224,10 @@ public sealed class BackToABarTests : GameTestHost
         { "cocoa pop", 20, 16 },
     };
 
-    /// <summary>A child trying coats: past the most layers kept, the oldest gives way, so each pick shows its coat on top and offers Next.</summary>
+    /// <summary>
+    /// A child trying coats: past the most layers kept one gives way, so each pick shows its coat on top and offers Next;
+    /// the first coat, the one rubbed on, outlasts every bare one picked after it.
+    /// </summary>
     [Theory]
     [MemberData(nameof(CoatPicks))]
     public void However_many_coats_are_picked_each_shows_on_top_and_Next_stays(string level, int picks, int limit)
@@ -241,11 +244,17 @@ public sealed class BackToABarTests : GameTestHost
         var bar = view.bars[0];
         WaitForBar(bar);
         int logFrom = Log.Count;
+        RenderTexturePainter? rubbed = null;
         for (int pick = 1; pick <= picks; pick++)
         {
             var icon = bar.GetChild(1 + pick % 2);
             Finger.Tap(icon);
             Until($"Next after coat pick {pick}", () => NextArmed, 60);
+            if (pick == 1)
+            {
+                rub();
+                rubbed = view.renderP;
+            }
             Assert.False(Armed(Hud.btnBefor!), $"Back on the first bar after coat pick {pick}");
             var layers = view.canvsparent!.Children.Select(l => l.GetComponent<RenderTexturePainter>()!).ToList();
             Assert.Equal(Math.Min(pick, limit), layers.Count);
@@ -253,6 +262,7 @@ public sealed class BackToABarTests : GameTestHost
             Assert.Same(layers[0], newest);
             Assert.EndsWith("_" + icon.Name, newest.sourceTexture!.Name);
             Assert.All(layers.Skip(1), l => Assert.True(l.sortingOrder < newest.sortingOrder, $"after coat pick {pick} an older layer is drawn over the newest"));
+            Assert.True(layers.Contains(rubbed!), $"after coat pick {pick} the coat rubbed on is gone");
         }
         rub();
         Assert.True(PaintedPixels(view.renderP!) > 2000, "the last coat picked takes no paint");

@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 // The coat bar: every coat pick adds a transparent paint layer over the dessert whose hidden picture is that coat,
-// revealed where the finger rubs (past the level's limit the oldest layer gives way); "none" removes them all.
+// revealed where the finger rubs (past the level's limit the oldest layer still bare gives way); "none" removes them all.
 // Painting only works while the coat bar (bar 0) is open.
 public abstract partial class CookingViewController
 {
@@ -16,6 +16,8 @@ public abstract partial class CookingViewController
     /// <summary>The newest layer's painter: strokes go only to it.</summary>
     [RuntimeState] public RenderTexturePainter? renderP;
     [RuntimeState] public int playawardvotime;
+    // the layers the finger has painted on
+    readonly HashSet<RenderTexturePainter> rubbedLayers = new();
     /// <summary>The rubbing sound while painting.</summary>
     public AudioSource? coatingsound;
     public ScribbleTool[] scribTools = Array.Empty<ScribbleTool>();
@@ -47,9 +49,8 @@ public abstract partial class CookingViewController
         }
         if (renderP.IsAlive()) renderP.EndDraw();
         ChosenIconSet(t);
-        // at the limit the oldest layer, under all the others, gives way: every pick still shows its coat
-        while (canvsparent.ChildCount >= Math.Max(1, settings.CoatLayerLimit))
-            DestroyImmediate(canvsparent.GetChild(canvsparent.ChildCount - 1).GameObject);
+        // at the limit a layer gives way, so every pick still shows its coat
+        while (canvsparent.ChildCount >= Math.Max(1, settings.CoatLayerLimit)) GiveWay(LayerToGiveWay(canvsparent));
         var layer = Instantiate(canvasModel, coating.Transform.Position, canvsparent);
         layer.Transform.EulerAngles = Vector3.Zero;
         layer.Transform.SetAsFirstSibling();
@@ -70,6 +71,21 @@ public abstract partial class CookingViewController
         ShowNextBtn(NexBtnFun);
     }
 
+    // the oldest layer the finger never rubbed, which shows nothing; only when every one shows the child's work, the oldest
+    Transform LayerToGiveWay(Transform layers)
+    {
+        for (int i = layers.ChildCount - 1; i >= 0; i--)
+            if (layers.GetChild(i).GameObject.GetComponent<RenderTexturePainter>() is not { } painter || !rubbedLayers.Contains(painter))
+                return layers.GetChild(i);
+        return layers.GetChild(layers.ChildCount - 1);
+    }
+
+    void GiveWay(Transform layer)
+    {
+        if (layer.GameObject.GetComponent<RenderTexturePainter>() is { } painter) rubbedLayers.Remove(painter);
+        DestroyImmediate(layer.GameObject);
+    }
+
     // the newest on top: a layer's order is its place counted from the oldest, so the orders stay within the limit
     // however many layers have given way
     void OrderCoatLayers(int offset)
@@ -86,6 +102,7 @@ public abstract partial class CookingViewController
             foreach (var layer in canvsparent.Children.ToArray()) Destroy(layer.GameObject);
         // destroyed layers read as gone only at the end of the frame; painting must stop now
         renderP = null;
+        rubbedLayers.Clear();
     }
 
     /// <summary>Finger painting on the newest coat layer while the coat bar is open.</summary>
@@ -120,6 +137,7 @@ public abstract partial class CookingViewController
             }
             if (coatingsound.IsAlive() && !coatingsound.IsPlaying) coatingsound.Play();
             renderP.Drawing(screen, camera);
+            rubbedLayers.Add(renderP);
         }
         else if (Input.GetMouseButtonUp(0))
         {
