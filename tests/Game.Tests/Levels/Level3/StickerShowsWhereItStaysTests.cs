@@ -5,7 +5,7 @@ namespace Game.Tests.Levels.Level3;
 
 /// <summary>
 /// Each sticker of the parlour carried by a finger and let go on its dessert, where parts of the dessert are drawn
-/// (the cream) and beside them. Where it stays, most of its picture shows on the
+/// (the cream, the bowl's front and rim, the balls) and beside them. Where it stays, most of its picture shows on the
 /// rendered frame; anywhere else it is back where that drag picked it up. What shows is measured, not assumed: the
 /// pixels the sticker changes in the frame, against those it changes when it is drawn over everything.
 /// </summary>
@@ -25,6 +25,18 @@ public class StickerShowsWhereItStaysTests : GameTestHost
         new(new(430, 900), "in the air over the swirl", false),
         // left where the later bars and the eating come
         new(new(409, 654), "on the cream's rings again", true),
+    };
+
+    /// <summary>Over the flavour balls in a chosen bowl; a cookie is drawn behind the balls and the bowl, the others in front.</summary>
+    static IEnumerable<LetGo> OverTheBalls(bool drawnBehind) => new LetGo[]
+    {
+        new(new(384, 680), "down among the balls", !drawnBehind),
+        new(new(409, 680), "just over the rim", !drawnBehind),
+        new(new(269, 678), "on the rim's left end", !drawnBehind),
+        new(new(409, 603), "on the bowl's front", false),
+        new(new(469, 753), "on the balls' tops", true),
+        new(new(149, 693), "beside the bowl", false),
+        new(new(269, 818), "in the air over the balls", false),
     };
 
     [Fact]
@@ -59,6 +71,35 @@ public class StickerShowsWhereItStaysTests : GameTestHost
         }
         Ready(() => View.tapToEat is { ActiveInHierarchy: true } && NoBlocker(), "the eating never began");
         Assert.True(Shows(sprite) > 0.5f, $"the sticker on the cream is {Shows(sprite):P0} seen at the eating");
+    }
+
+    [Fact]
+    public void A_sticker_over_the_flavour_balls_stays_only_where_most_of_it_shows()
+    {
+        Preferences.SetInt("templevel", 3);
+        OpenScene("Level3");
+        Ready(() => View.isPreloaded, "the parlour never preloaded");
+        var content = Hud("CreamColor/Bar/ScrollBar/Viewport/Content");
+        var target = View.container!.Find("Level4IceCream/bowl/Target")!;
+        Ready(() => content.Find("tub_1/tub")!.GetComponent<SpriteDrag>()!.Enabled && NoBlocker() && Resting(content), "the tubs never woke");
+        for (int n = 1; n <= 3; n++)
+        {
+            var tub = content.Find("tub_" + n + "/tub")!;
+            Ready(() => Resting(tub) && NoBlocker(), "tub " + n + " never came home");
+            DragTub(tub, target.Position);
+        }
+        PressNext();
+        var bars = View.GetComponent<StickerBars>()!;
+        // a chosen bowl: its front is drawn on the layer of the fruit and the unicorns
+        Pick(OpenedBar(bars, 0).GetChild(1));
+        PressNext();
+
+        foreach (var (bar, drawnBehind) in new[] { (1, true), (2, false), (3, false) })
+        {
+            var sticker = LayASticker(bars, bar, "Level4IceCream/Decoration");
+            foreach (var letGo in OverTheBalls(drawnBehind)) LetGoAndLook(sticker, letGo);
+            PressNext();
+        }
     }
 
     /// <summary>
