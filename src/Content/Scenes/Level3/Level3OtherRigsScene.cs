@@ -300,21 +300,43 @@ internal static class Level3OtherRigsScene
         for (int i = 1; i <= 3; i++) Sprite(bowl, "Shadow" + i, "Level3/tubs/shadow", BallSlotX(i), 0.55f, 5, alpha: 0f).Scaled(1.4f);
         var dec = rig.AddChild("Decoration");
         view.ballDecoration = dec;
-        view.ballDecBowl = Sprite(dec, "bowl", null, 0, 0.7f, 4, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
-        view.ballDecOutBowl = Sprite(dec, "OutBowl", null, 0, 0.7f, 9, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        // the chosen bowl stands over the balls and the syrup, and under the fruit and unicorn stickers (drawn at 3 on
+        // the same layer), so a sticker laid over its rim shows whole, as it does on the plain bowl
+        view.ballDecBowl = Sprite(dec, "bowl", null, 0, 0.7f, 1, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
+        view.ballDecOutBowl = Sprite(dec, "OutBowl", null, 0, 0.7f, 2, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue);
         // stickers land just over the balls' tops, at the size of the big balls
-        foreach (var g in new[] { "cookie", "fruit", "unicorn" }) dec.AddChild(g).At(0, 0.95f).Scaled(1.5f);
-        // a sticker stays where its middle lies on the balls over the bowl's rim: lower, the bowl's front hides it; higher,
-        // it hangs in the air
-        var area = dec.AddChild("StickerArea").At(0, 1.775f).OnLayer(DecorLayers.CaptrueCheack);
+        GameObject StickerGroup(string name) => dec.AddChild(name).At(0, StickerGroupY).Scaled(StickerGroupScale);
+        var cookies = StickerGroup("cookie");
+        StickerGroup("fruit");
+        StickerGroup("unicorn");
+        // a sticker stays where its middle lies on the balls over the bowl's rim: lower, it is on the bowl, not the ice
+        // cream; higher, it hangs in the air
+        var area = dec.AddChild("StickerArea").At(0, StickerBandY).OnLayer(DecorLayers.CaptrueCheack);
         area.Add<BoxCollider2D>(b =>
         {
-            b.Size = new Vector2(3.4f, 0.95f);
+            b.Size = StickerBandSize;
+            b.IsTrigger = true;
+        });
+        // a cookie is drawn behind the balls and the bowl, stuck into the ice cream: it stays only in the band's top,
+        // where more than half of it peeks out over the balls
+        cookies.OnLayer(DecorLayers.CaptrueCheack).Add<BoxCollider2D>(b =>
+        {
+            float bottom = CookieLowest, top = StickerBandY + StickerBandSize.Y / 2;
+            b.Offset = new Vector2(0, ((bottom + top) / 2 - StickerGroupY) / StickerGroupScale);
+            b.Size = new Vector2(StickerBandSize.X, top - bottom) / StickerGroupScale;
             b.IsTrigger = true;
         });
         // the syrup runs over the balls' tops, under the bowl's rim and behind nothing it should not hide
         view.ballSyrup = Syrup(dec, 0, 1.5f, "Decorate_4/syrup/1/syrup_1", SortingLayers.Default, 7);
     }
+
+    /// <summary>The balls' sticker groups: their place over the bowl and their stickers' size, that of the big balls.</summary>
+    const float StickerGroupY = 0.95f, StickerGroupScale = 1.5f;
+    /// <summary>The band a sticker's middle may lie in on the balls: its middle's height and its size.</summary>
+    const float StickerBandY = 1.775f;
+    static readonly Vector2 StickerBandSize = new(3.4f, 0.95f);
+    /// <summary>The lowest a cookie's middle may lie, about level with the balls' tops: from there up, 60 % of it or more peeks out over them.</summary>
+    const float CookieLowest = 1.9f;
 
     /// <summary>Where the bowl's i-th ball sits across the bowl (1 to 3).</summary>
     static float BallSlotX(int i) => -1.0f + 1.0f * (i - 1);

@@ -88,10 +88,12 @@ internal static class Level3SoftServeScene
         tool.colliders = new Collider2D[] { p.Bowl2D };
         tool.onHoverCollisionsEvt.AddPersistent(view, nameof(Level3.GameViewController.IceCreamMove), tool);
         view.m_cone = tool.GameObject;
-        view.coneCream = HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k + ArtLift, 6, alpha: 0f).Scaled(100 * k);
+        // the cream over its cone, both under the stickers laid on them (drawn at 3 on the same layer): a sticker let go
+        // on the cream's rings shows on them
+        view.coneCream = HudSprite(tool.GameObject, "Cream", "icecream2/icecream_1", 0, 90 * k + ArtLift, 2, alpha: 0f).Scaled(100 * k);
         var sparkle = Picture(tool.GameObject, "19", "Level3/softserve/sparkle", new Vector2(60, 60), new Vector2(0, 185 * k + ArtLift));
         sparkle.Transform.LocalScale = new Vector3(0.5f * k, 0.5f * k, 1);
         view.coneSparkle = sparkle.GameObject;
-        view.coneTong = HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k + ArtLift, 5).Scaled(100 * k);
+        view.coneTong = HudSprite(tool.GameObject, "Tong", "corn2/1/corn_1", 0, -40 * k + ArtLift, 1).Scaled(100 * k);
     }
 }

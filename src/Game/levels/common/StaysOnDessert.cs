@@ -4,9 +4,10 @@ namespace Game;
 
 /// <summary>
 /// A decoration the child moves about the dessert with the <see cref="SpriteDrag"/> beside it stays where it is let go
-/// only on its place: wholly on the screen and on the dessert, that is over an allowed area (<see cref="areaMask"/>,
-/// the stickers) or touching one of the dessert's shapes (<see cref="areas"/>). Let go anywhere else it goes back to
-/// where that drag picked it up, so it is never lost beside the dessert, behind it or cut by the screen's edge.
+/// only on its place: wholly on the screen and on the dessert, that is over its own place (<see cref="place"/>) or an
+/// allowed area (<see cref="areaMask"/>, the stickers), or touching one of the dessert's shapes (<see cref="areas"/>).
+/// Let go anywhere else it goes back to where that drag picked it up, so it is never lost beside the dessert, behind it
+/// or cut by the screen's edge.
 /// </summary>
 public sealed class StaysOnDessert : Component
 {
@@ -15,6 +16,11 @@ public sealed class StaysOnDessert : Component
 
     /// <summary>Layers of the allowed areas: the decoration's middle must lie on one of their colliders. None: <see cref="areas"/> count.</summary>
     public int areaMask;
+    /// <summary>
+    /// Its own place, when it has one (a sticker drawn behind part of the dessert): its middle must lie on this collider,
+    /// and the allowed areas of <see cref="areaMask"/> do not count.
+    /// </summary>
+    public Collider2D? place;
     /// <summary>The dessert, when <see cref="areas"/> are in its local space; without it they are world rectangles.</summary>
     public Transform? dessert;
     /// <summary>The dessert's own shapes (body, stick, ...): the decoration's box must touch one of them; none, only the screen counts.</summary>
@@ -64,6 +70,7 @@ public sealed class StaysOnDessert : Component
         var look = GetComponent<SpriteRenderer>();
         var camera = Camera.Main;
         if (look != null && look.Sprite != null && camera != null && !Inside(FlatRect(look.Bounds), camera.WorldBounds)) return false;
+        if (place.IsAlive()) return place.OverlapPoint(Transform.Position.XY());
         if (areaMask != 0) return Physics2D.OverlapPoint(Transform.Position.XY(), areaMask) != null;
         if (areas.Length == 0) return true;
         var box = GetComponent<Collider2D>() is { Enabled: true } collider ? FlatRect(collider.Bounds) : look != null ? FlatRect(look.Bounds) : default;

@@ -21,9 +21,10 @@ public sealed class StickerDragRules : Component
     /// <summary>
     /// Makes a landed sticker draggable under these rules: a trigger box (of <paramref name="boxSize"/>, or the
     /// sprite's), a drag that holds it a little up and left of the finger and in front of the rest; let go off the
-    /// allowed area it goes back to where the drag took it, <paramref name="home"/> before its first drag.
+    /// allowed area (its own <paramref name="place"/>, when its group has one) it goes back to where the drag took it,
+    /// <paramref name="home"/> before its first drag.
     /// </summary>
-    public static SpriteDrag MakeDraggable(GameObject sticker, Vector3 home, Vector2? boxSize = null)
+    public static SpriteDrag MakeDraggable(GameObject sticker, Vector3 home, Vector2? boxSize = null, Collider2D? place = null)
     {
         var box = sticker.AddComponent<BoxCollider2D>();
         if (boxSize is { } size) box.Size = size;
@@ -39,11 +40,12 @@ public sealed class StickerDragRules : Component
         var rules = sticker.AddComponent<StickerDragRules>();
         rules.Bind(drag);
         // added after the rules, so that a release has put its size back before the place is judged
-        var place = sticker.AddComponent<StaysOnDessert>();
-        place.areaMask = 1 << DecorLayers.CaptrueCheack;
-        place.jumpBack = true;
-        place.home = home;
-        rules.place = place;
+        var stays = sticker.AddComponent<StaysOnDessert>();
+        stays.areaMask = 1 << DecorLayers.CaptrueCheack;
+        stays.place = place;
+        stays.jumpBack = true;
+        stays.home = home;
+        rules.place = stays;
         return drag;
     }
 

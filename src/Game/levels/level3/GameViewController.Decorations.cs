@@ -254,8 +254,9 @@ public partial class GameViewController
     {
         if (!sticker.IsAlive()) return;
         // let go off the dessert it comes back where the child can see it and take it again: where it was picked up
-        // from, or where it landed; the group's place in the middle of the bowl lies behind the balls
-        var drag = StickerDragRules.MakeDraggable(sticker, destination);
+        // from, or where it landed; the group's place in the middle of the bowl lies behind the balls. A group drawn
+        // behind part of the dessert has a place of its own, where most of a sticker still shows
+        var drag = StickerDragRules.MakeDraggable(sticker, destination, place: target.GetComponent<Collider2D>());
         // its bar left before it landed, it stays put like the stickers laid before it
         if (!StillOpen(page)) drag.Enabled = false;
         bool once = target.Name is "conesticker" or "cookie";

@@ -78,8 +78,10 @@ public partial class GameViewController : IEatingLevel
     {
         Keep(ballDecBowl, ballRig);
         Keep(ballDecOutBowl, ballRig);
+        // the cone's stickers stay in front, as the child laid them, on the cream as much as on the cone
+        Keep(coneSticker, softServeRig);
         // the HUD desserts' cones by reference: a drag may have left the dessert under the drag parent
-        foreach (var (cone, coneRoot) in new[] { (coneSticker, softServeRig), (coneTong, softServeRig), (unicornCone, unicornRig) })
+        foreach (var (cone, coneRoot) in new[] { (coneTong, softServeRig), (unicornCone, unicornRig) })
         {
             Keep(cone, coneRoot);
             // the cream sat on its cone: the cone goes under the eating picture that now stands for the cream

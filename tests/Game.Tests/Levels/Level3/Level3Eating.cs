@@ -135,13 +135,14 @@ internal static class Level3Eating
     static List<Kept> KeptParts(global::Level3.GameViewController view)
     {
         var world = view.container!;
-        // cones stand under the cream they held; the bowl's outer layers hold the balls in front of them
+        // cones stand under the cream they held, their stickers in front as they were laid; the bowl's outer layers hold
+        // the balls in front of them
         (Transform?, string, bool)[] parts = view.templevel switch
         {
             0 => new (Transform?, string, bool)[] { (world.Find("Level1IceCream/IceCream/Icecrean"), "IceCream", false) },
             1 => new (Transform?, string, bool)[]
             {
-                (HudPart("IceCream", "Tong"), "Level2IceCream", false), (world.Find("Level2IceCream/Decoration/conesticker"), "Level2IceCream", false),
+                (HudPart("IceCream", "Tong"), "Level2IceCream", false), (world.Find("Level2IceCream/Decoration/conesticker"), "Level2IceCream", true),
             },
             2 => new (Transform?, string, bool)[] { (HudPart("Unicorn", "Tong"), "Level3IceCream", false) },
             _ => new (Transform?, string, bool)[]

@@ -501,7 +501,7 @@ public class Level3WayOnTests : GameTestHost
 
     /// <summary>Beside the soft serve's cone, either side of its tip (world): on the counter, not on the dessert.</summary>
     static readonly Vector3[] BesideTheCone = { new(-1.2f, -2.4f, 0), new(1.4f, -2.4f, 0) };
-    /// <summary>Around the flavour balls (world): on the bowl's front, where a sticker is drawn behind it, and in the air over the balls.</summary>
+    /// <summary>Around the flavour balls (world): on the bowl's front, off the ice cream, and in the air over the balls.</summary>
     static readonly Vector3[] OffTheBalls = { new(0, 0.6f, 0), new(-1.2f, 0.9f, 0), new(-1.4f, 2.5f, 0) };
 
     /// <summary>
@@ -545,7 +545,7 @@ public class Level3WayOnTests : GameTestHost
         Release(to);
     }
 
-    /// <summary>Taps the bar's icon and waits for its sticker to become draggable; gives it and the dessert's sticker area.</summary>
+    /// <summary>Taps the bar's icon and waits for its sticker to become draggable; gives it and its sticker area (its group's own, if it has one).</summary>
     (Transform sticker, Bounds area) LayASticker(string moment, Transform bar, int icon, string decoration)
     {
         var dec = View.container!.Find(decoration)!;
@@ -555,7 +555,7 @@ public class Level3WayOnTests : GameTestHost
         Ready(() => group.ChildCount == before + 1, moment + ": no sticker was laid");
         var sticker = group.GetChild(before);
         Ready(() => sticker.GetComponent<SpriteDrag>() != null, moment + ": the sticker never became draggable", 60);
-        return (sticker, dec.Find("StickerArea")!.GetComponent<Collider2D>()!.Bounds);
+        return (sticker, (group.GetComponent<Collider2D>() ?? dec.Find("StickerArea")!.GetComponent<Collider2D>())!.Bounds);
     }
 
     /// <summary>
