@@ -5,10 +5,11 @@ namespace Content.Pipeline;
 
 /// <summary>
 /// Rasterized SVG art kept on disk as PNG, keyed by the SVG's bytes and the scale, so later start-ups decode a PNG in
-/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for (<see cref="ArtBinding"/>), so one
-/// that finds its way under another picture's name is drawn again rather than shown. Files are written off the main
-/// thread, through <see cref="SafeFile"/>, so a run that stops midway never leaves half a picture behind. A picture asked
-/// for by several threads at once is drawn and written once.
+/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for and a hash of its pixels
+/// (<see cref="ArtBinding"/>), so one that finds its way under another picture's name, or whose pixels were damaged, is
+/// drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run that
+/// stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and written
+/// once.
 /// </summary>
 public sealed class RasterCache
 {
@@ -53,10 +54,13 @@ public sealed class RasterCache
     /// <summary>False once the cache is off for the run (a full or unwritable disk).</summary>
     public bool Writing => Volatile.Read(ref off) == 0;
 
-    /// <summary>Whether the picture is cached, bound to its art (from the file's first bytes: a damaged one is told by the load).</summary>
+    /// <summary>
+    /// Whether the picture is cached, bound to its art and its pixels (from the file's first bytes: damaged pixels are
+    /// told by the load).
+    /// </summary>
     public bool Has(byte[] svg, float scale) =>
         Find(svg, scale) is { } path && Read(path, long.MaxValue, ArtBinding.HeadBytes, out _) is { } head
-        && ArtBinding.Of(head) == Path.GetFileNameWithoutExtension(path);
+        && ArtBinding.Of(head) is ({ } name, not null) && name == Path.GetFileNameWithoutExtension(path);
 
     // the cache's file, else the seed's; a folder under the name is no picture (the write it stops says so), while a
     // link, a pipe or a device is found here and passed over when it is read
@@ -74,8 +78,9 @@ public sealed class RasterCache
 
     /// <summary>
     /// The cached picture, used only when it is a whole PNG of the size its art asks for, bound to that art; a damaged one
-    /// (cut short by a crash, another picture's file, garbage) is said once and gives null, so the caller draws the art
-    /// again and the new picture replaces it. So does one cached before the files were bound, said once a run.
+    /// (cut short by a crash, another picture's file, pixels that are not those it was written with, garbage) is said
+    /// once and gives null, so the caller draws the art again and the new picture replaces it. So does one cached before
+    /// the files were bound to their art and their pixels, said once a run.
     /// </summary>
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
@@ -92,8 +97,7 @@ public sealed class RasterCache
             Damaged(path, name, fault);
             return null;
         }
-        var bound = ArtBinding.Of(png);
-        if (bound == null)
+        if (ArtBinding.Of(png) is not ({ } bound, { } pixels))
         {
             Unbound();
             return null;
@@ -105,7 +109,10 @@ public sealed class RasterCache
         }
         var picture = PictureDecoder.DecodeWholeBitmap(png, name);
         if (picture == null) Damaged(path, name, "its pixels do not decode");
-        return picture;
+        // a byte changed inside the compressed pixels, its chunk's checksum made again, still decodes: into other pixels
+        else if (ArtBinding.PixelsHash(picture.Pixels) != pixels) Damaged(path, name, "its pixels are not those it was written with");
+        else return picture;
+        return null;
     }
 
     // the file's bytes, its first `head` of them at most, when it is a file of at most `limit` bytes; else null and why: a
@@ -233,7 +240,7 @@ public sealed class RasterCache
             if (!Writing) return;
             try
             {
-                var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path));
+                var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path), pixels.Pixels);
                 // a file takes up to a block more than its bytes
                 long size = png.Length + 4096;
                 long underWay = Interlocked.Add(ref writing, size);

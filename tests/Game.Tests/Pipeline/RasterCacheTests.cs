@@ -115,6 +115,7 @@ public class RasterCacheTests : EngineTestHost
             "cut before its end chunk" => png[..^12],
             "cut by one byte" => png[..^1],
             "a byte of its pixels changed" => Flipped(png),
+            "a byte of its pixels changed, its checksum made again" => Garbled(png),
             "bytes after its end" => [.. png, .. "more"u8],
             "another picture's size" => PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "big", 2f)!),
             "declaring 23,000 x 23,000 pixels" => Declaring(23_000),
@@ -125,8 +126,12 @@ public class RasterCacheTests : EngineTestHost
     }
 
     // the file the cache writes for the picture of the art
-    static byte[] Cached(byte[] svg, Texture2D picture) =>
-        ArtBinding.Into(PictureEncoder.EncodePng(picture), Path.GetFileNameWithoutExtension(RasterCache.FileNameFor(svg, 1f)));
+    static byte[] Cached(byte[] svg, Texture2D picture)
+    {
+        using var folder = new TempFolder();
+        new RasterCache(folder.Path).Store(svg, 1f, picture).Wait();
+        return File.ReadAllBytes(Path.Combine(folder.Path, RasterCache.FileNameFor(svg, 1f)));
+    }
 
     static uint Crc32(ReadOnlySpan<byte> bytes)
     {
@@ -139,14 +144,29 @@ public class RasterCacheTests : EngineTestHost
         return ~crc;
     }
 
-    // the middle byte of the first pixel chunk, its checksum left as it was
-    static byte[] Flipped(byte[] png)
+    // a byte of the first pixel chunk (its middle one by default), its checksum left as it was or made again to match
+    static byte[] Flipped(byte[] png, bool mended = false, int? offset = null)
     {
         var copy = (byte[])png.Clone();
         int at = 8;
         while (Encoding.ASCII.GetString(copy, at + 4, 4) != "IDAT") at += 12 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at));
-        copy[at + 8 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at)) / 2] ^= 0x5A;
+        int length = (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at));
+        copy[at + 8 + (offset ?? length / 2)] ^= 0x5A;
+        if (mended) BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(at + 8 + length), Crc32(copy.AsSpan(at + 4, 4 + length)));
         return copy;
+    }
+
+    // the first byte of the pixels, from the start of their chunk, whose change (its checksum made again) still decodes
+    // whole, into other pixels: many such changes do, and nothing in the file's structure tells them
+    static byte[] Garbled(byte[] png)
+    {
+        var clean = PictureDecoder.DecodeWholeBitmap(png, "clean")!.Pixels;
+        for (int offset = 0; offset < png.Length; offset++)
+        {
+            var garbled = Flipped(png, mended: true, offset);
+            if (PictureDecoder.DecodeWholeBitmap(garbled, "garbled") is { } decoded && !decoded.Pixels.AsSpan().SequenceEqual(clean)) return garbled;
+        }
+        throw new InvalidOperationException("no change of one byte decodes");
     }
 
     [Theory]
@@ -158,6 +178,8 @@ public class RasterCacheTests : EngineTestHost
     [InlineData("cut before its end chunk")]
     [InlineData("cut by one byte")]
     [InlineData("a byte of its pixels changed")]
+    [InlineData("a byte of its pixels changed, its checksum made again")]
+    [InlineData("a byte of its pixels changed, its checksum made again", "seed")]
     [InlineData("bytes after its end")]
     [InlineData("another picture's size")]
     [InlineData("another picture's size", "seed")]
@@ -259,17 +281,34 @@ public class RasterCacheTests : EngineTestHost
         Assert.Equal(other, File.ReadAllBytes(outside));
     }
 
+    // a PNG with a text chunk right after its header, as the cache's binding sits
+    static byte[] WithText(byte[] png, string keyword, string text)
+    {
+        var data = Encoding.ASCII.GetBytes(keyword + "\0" + text);
+        var chunk = new byte[12 + data.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(chunk, (uint)data.Length);
+        "tEXt"u8.CopyTo(chunk.AsSpan(4));
+        data.CopyTo(chunk, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32(chunk.AsSpan(4, 4 + data.Length)));
+        return [.. png[..33], .. chunk, .. png[33..]];
+    }
+
     [Theory]
     [InlineData("swapped between two arts of one size")]
     [InlineData("written by an earlier version")]
+    [InlineData("bound to its art alone, by an earlier version")]
     public async Task A_cached_picture_not_bound_to_its_art_is_drawn_again_once_and_kept_anew(string fixture)
     {
         using var folder = new TempFolder();
         var arts = new[] { Bands, Bands.Replace("#ff0000", "#00ff00") }.Select(Encoding.UTF8.GetBytes).ToArray();
         var clean = arts.Select(art => PictureDecoder.RasterizeSvg(art, "clean")!).ToArray();
         var files = arts.Select(art => Path.Combine(folder.Path, RasterCache.FileNameFor(art, 1f))).ToArray();
+        bool earlier = fixture != "swapped between two arts of one size";
         if (fixture == "written by an earlier version")
             for (int i = 0; i < 2; i++) File.WriteAllBytes(files[i], PictureEncoder.EncodePng(clean[i]));
+        else if (earlier)
+            for (int i = 0; i < 2; i++)
+                File.WriteAllBytes(files[i], WithText(PictureEncoder.EncodePng(clean[i]), "Gelato art", Path.GetFileNameWithoutExtension(files[i])));
         else
         {
             // a size check alone takes each for the other
@@ -307,7 +346,6 @@ public class RasterCacheTests : EngineTestHost
                 Assert.Equal(2, draws);
                 // one line for the run
                 var line = Assert.Single(lines);
-                bool earlier = fixture == "written by an earlier version";
                 Assert.Equal(earlier ? LogLevel.Info : LogLevel.Warning, line.Level);
                 Assert.Contains(earlier ? "from an earlier version of the game are drawn again" : "cannot be used: it was drawn from other art", line.Message);
             }
