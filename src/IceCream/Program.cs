@@ -83,7 +83,7 @@ public static class Program
         if (folderLock == null) return UsageError;
         Application.PersistentDataPath = dataDir;
 
-        ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder));
+        ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder), dataDir);
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;

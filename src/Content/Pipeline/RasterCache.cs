@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using Engine;
 
 namespace Content.Pipeline;
@@ -9,7 +10,7 @@ namespace Content.Pipeline;
 /// (<see cref="ArtBinding"/>), so one that finds its way under another picture's name, or whose pixels were damaged, is
 /// drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run that
 /// stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and written
-/// once.
+/// once. The cache writes only in its own folder: one reached through a link is not used at all.
 /// </summary>
 public sealed class RasterCache
 {
@@ -27,6 +28,8 @@ public sealed class RasterCache
     readonly string folder;
     readonly string? seed;
     readonly long reserve;
+    // false when the folder is reached through a link: neither read nor written, only the seed is
+    readonly bool usable = true;
     // set once the disk is full or cannot be written: the rest of the run draws its art without caching it
     int off;
     // bytes of the writes under way, which the free space the system reports does not show yet
@@ -41,17 +44,41 @@ public sealed class RasterCache
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
     /// first run need not rasterize them; a changed SVG has a new key and simply misses there</param>
     /// <param name="reserve">bytes the cache leaves free on its disk</param>
-    public RasterCache(string folder, string? seed = null, long reserve = DefaultReserve)
+    /// <param name="within">the folder the cache lies in (the data folder): a link on the way from it to the cache's
+    /// folder could lead anywhere, a player's photos among them, so the cache is off for the run, said in one line</param>
+    public RasterCache(string folder, string? seed = null, long reserve = DefaultReserve, string? within = null)
     {
         this.folder = folder;
         this.seed = seed;
         this.reserve = reserve;
+        if (within != null && LinkOnTheWay(within, folder) is { } link)
+        {
+            usable = false;
+            off = 1;
+            Debug.LogWarning($"The art cache is off for this run: {link} is a link, and the cache keeps its pictures only in the data folder itself; pictures are drawn from their art");
+        }
+    }
+
+    // the first link among the folders from `within` down to `folder`; none past the first that is not there yet
+    static string? LinkOnTheWay(string within, string folder)
+    {
+        var at = Path.GetFullPath(within);
+        var below = Path.GetRelativePath(at, Path.GetFullPath(folder));
+        if (below == "." || below == ".." || below.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        foreach (var part in below.Split(Path.DirectorySeparatorChar))
+        {
+            at = Path.Combine(at, part);
+            var kind = PathKinds.Of(at);
+            if (kind == PathKind.Link) return at;
+            if (kind == PathKind.Missing) return null;
+        }
+        return null;
     }
 
     /// <summary>The shipped seed beside the program, when there is one.</summary>
     public static string? ShippedSeed => Directory.Exists(Path.Combine(AppContext.BaseDirectory, "ArtSeed")) ? Path.Combine(AppContext.BaseDirectory, "ArtSeed") : null;
 
-    /// <summary>False once the cache is off for the run (a full or unwritable disk).</summary>
+    /// <summary>False once the cache is off for the run (a full or unwritable disk, a folder behind a link).</summary>
     public bool Writing => Volatile.Read(ref off) == 0;
 
     /// <summary>
@@ -67,7 +94,7 @@ public sealed class RasterCache
     string? Find(byte[] svg, float scale)
     {
         var path = PathFor(svg, scale);
-        if (PathKinds.Of(path) is not (PathKind.Missing or PathKind.Folder)) return path;
+        if (usable && PathKinds.Of(path) is not (PathKind.Missing or PathKind.Folder)) return path;
         if (seed == null) return null;
         var seeded = Path.Combine(seed, Path.GetFileName(path));
         return PathKinds.Of(seeded) is PathKind.Missing or PathKind.Folder ? null : seeded;
@@ -199,12 +226,14 @@ public sealed class RasterCache
     }
 
     /// <summary>
-    /// Removes the pictures of the old format from the cache folder, which no run would read again; files of any other
-    /// name are left alone. A file that cannot be removed is said once and left. Slow on a big folder: not for the main
-    /// thread.
+    /// Removes from the cache folder the pictures the old format gave the game's art (the SVG files under
+    /// <paramref name="artRoot"/>, the resources by default), which no run would read again; files of any other name, a
+    /// link among them, are left alone, and so is a folder reached through a link. A file that cannot be removed is said
+    /// once and left. Slow on a big folder: not for the main thread.
     /// </summary>
-    public void RemoveOldPictures()
+    public void RemoveOldPictures(string? artRoot = null)
     {
+        if (!usable) return;
         var suffix = $"-{OldFormat}.png";
         bool said = false;
         void Say(string why)
@@ -214,16 +243,37 @@ public sealed class RasterCache
         }
         try
         {
-            if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.EnumerateFiles(folder, "*" + suffix))
+            if (PathKinds.Of(folder) != PathKind.Folder) return;
+            var plain = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint };
+            // the system's pattern is looser than it looks on some systems (short names, long extensions)
+            var old = Directory.EnumerateFiles(folder, "*" + suffix, plain)
+                .Where(f => Path.GetFileName(f) is var n && n.EndsWith(suffix, StringComparison.Ordinal) && IsPictureName(n)).ToList();
+            // most runs find none, and need not read the art
+            if (old.Count == 0) return;
+            var keys = OldKeys(artRoot ?? Engine.Resources.Root);
+            foreach (var file in old)
             {
-                // the system's pattern is looser than it looks on some systems (short names, long extensions)
-                if (!Path.GetFileName(file).EndsWith(suffix, StringComparison.Ordinal)) continue;
+                if (!keys.Contains(Path.GetFileName(file).Split('-')[0]) || PathKinds.Of(file) != PathKind.File) continue;
                 try { File.Delete(file); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
+    }
+
+    // the keys the old format gave the art: the first half of a SHA-256 of its bytes; art that cannot be read is passed
+    // over (the loader says so when the game asks for it)
+    static HashSet<string> OldKeys(string artRoot)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        if (!Directory.Exists(artRoot)) return keys;
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        foreach (var svg in Directory.EnumerateFiles(artRoot, "*.svg", everywhere))
+        {
+            try { keys.Add(Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(svg)))[..32]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return keys;
     }
 
     /// <summary>

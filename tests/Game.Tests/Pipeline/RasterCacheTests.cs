@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
 using Content.Pipeline;
 using Engine;
@@ -40,43 +41,98 @@ public class RasterCacheTests : EngineTestHost
         finally { PictureDecoder.Cache = previous; }
     }
 
+    // the name the format before gave a picture: the first half of a SHA-256 of its art's bytes
+    static string OldName(string svg, string scale) => $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(svg)))[..32]}-{scale}-svg1.png";
+
     [Fact]
-    public async Task The_old_format_s_pictures_are_removed_and_nothing_else_and_a_new_picture_is_found_by_its_key()
+    public async Task The_old_format_s_pictures_of_the_game_s_art_are_removed_and_nothing_else_and_a_new_picture_is_found_by_its_key()
     {
         using var folder = new TempFolder();
-        var cache = new RasterCache(folder.Path);
+        var art = Path.Combine(folder.Path, "Resources");
+        folder.File("Resources/Map/badge.svg", Encoding.UTF8.GetString(Badge));
+        folder.File("Resources/Level1/Fruit/bands.svg", Bands);
+        var cacheFolder = Path.Combine(folder.Path, "cache");
+        var cache = new RasterCache(cacheFolder);
         await cache.Store(Badge, 1f, PictureDecoder.RasterizeSvg(Badge, "badge")!);
+        string InCache(string name, string contents) => folder.File(Path.Combine("cache", name), contents);
         var old = new[]
         {
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "an earlier version's picture"),
-            folder.File("1941c1522f13740c6b3e19931b29d82d-0.5-svg1.png", "and at another scale"),
+            InCache(OldName(Encoding.UTF8.GetString(Badge), "1"), "an earlier version's picture"),
+            InCache(OldName(Bands, "1"), "of art in a folder of its own"),
+            InCache(OldName(Bands, "0.5"), "and at another scale"),
         };
+        var photo = folder.File("elsewhere/photo.png", "the player's photo");
+        File.CreateSymbolicLink(Path.Combine(cacheFolder, OldName(Bands, "2")), photo);
         var kept = new[]
         {
-            Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f)),
-            folder.File("notes-svg1.png.txt", "not a picture"),
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg10.png", "another format"),
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-SVG1.PNG", "another name where names have case"),
-            folder.File($".0715c82cb39bf9556175694e3dc4c14c-1-svg1.png.{Guid.NewGuid():N}.tmp", "a write under way"),
-            folder.File("deeper/0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "not in the cache folder itself"),
+            Path.Combine(cacheFolder, RasterCache.FileNameFor(Badge, 1f)),
+            InCache("holiday-svg1.png", "no name the cache gives"),
+            InCache("0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "a picture's name, of no art the game has"),
+            InCache("notes-svg1.png.txt", "not a picture"),
+            InCache(OldName(Bands, "1").Replace("svg1", "svg10"), "another format"),
+            InCache(OldName(Bands, "1").ToUpperInvariant(), "another name where names have case"),
+            InCache($".{OldName(Bands, "1")}.{Guid.NewGuid():N}.tmp", "a write under way"),
+            InCache("deeper/" + OldName(Bands, "1"), "not in the cache folder itself"),
+            photo,
         };
-        Directory.CreateDirectory(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png"));
+        Directory.CreateDirectory(Path.Combine(cacheFolder, OldName(Encoding.UTF8.GetString(Badge), "2")));
 
-        cache.RemoveOldPictures();
+        cache.RemoveOldPictures(art);
 
         Assert.All(old, f => Assert.False(File.Exists(f), f));
         Assert.All(kept, f => Assert.True(File.Exists(f), f));
-        Assert.True(Directory.Exists(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png")));
+        Assert.Equal(PathKind.Link, PathKinds.Of(Path.Combine(cacheFolder, OldName(Bands, "2"))));
+        Assert.Equal("the player's photo", File.ReadAllText(photo));
+        Assert.True(Directory.Exists(Path.Combine(cacheFolder, OldName(Encoding.UTF8.GetString(Badge), "2"))));
         Assert.Matches("^[0-9a-f]{32}-1-svg2\\.png$", RasterCache.FileNameFor(Badge, 1f));
         // the next run finds the picture by its key, and never by another art's
-        var next = new RasterCache(folder.Path);
+        var next = new RasterCache(cacheFolder);
         Assert.NotNull(next.TryLoad(Badge, 1f, "badge"));
         Assert.False(next.Has(Encoding.UTF8.GetBytes(Bands), 1f));
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
         // a missing folder (a first run) is nothing to say
-        new RasterCache(Path.Combine(folder.Path, "none")).RemoveOldPictures();
+        new RasterCache(Path.Combine(folder.Path, "none")).RemoveOldPictures(art);
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("cache/art")]
+    [InlineData("cache")]
+    public async Task A_cache_folder_reached_through_a_link_is_neither_read_nor_written_and_the_art_is_drawn_with_one_line(string linked)
+    {
+        using var folder = new TempFolder();
+        using var user = new TempFolder();
+        folder.File("Resources/Map/badge.svg", Encoding.UTF8.GetString(Badge));
+        var data = Path.Combine(folder.Path, "data");
+        var cacheFolder = Path.Combine(data, "cache", "art");
+        var other = PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "other")!);
+        // the player's folder, with names the cache would read and remove
+        var theirs = linked == "cache" ? Path.Combine(user.Path, "art") : user.Path;
+        Directory.CreateDirectory(theirs);
+        File.WriteAllText(Path.Combine(theirs, "beach-svg1.png"), "a holiday photo");
+        File.WriteAllText(Path.Combine(theirs, OldName(Encoding.UTF8.GetString(Badge), "1")), "a name the cache once gave");
+        File.WriteAllBytes(Path.Combine(theirs, RasterCache.FileNameFor(Badge, 1f)), other);
+        var before = Snapshot(user.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, linked))!);
+        Directory.CreateSymbolicLink(Path.Combine(data, linked), user.Path);
+
+        var cache = new RasterCache(cacheFolder, within: data);
+        var clean = PictureDecoder.RasterizeSvg(Badge, "badge")!;
+        Assert.Equal(clean.Pixels, cache.LoadOrDraw(Badge, 1f, "badge", () => PictureDecoder.RasterizeSvg(Badge, "badge"))!.Pixels);
+        await cache.Store(Badge, 1f, clean);
+        await cache.Fill(Encoding.UTF8.GetBytes(Bands), 1f, "bands", () => PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "bands"));
+        cache.RemoveOldPictures(Path.Combine(folder.Path, "Resources"));
+
+        Assert.Equal(before, Snapshot(user.Path));
+        Assert.False(cache.Writing);
+        var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("The art cache is off for this run", line.Message);
+        Assert.Contains(Path.Combine(data, linked) + " is a link", line.Message);
+    }
+
+    static Dictionary<string, string> Snapshot(string folder) =>
+        Directory.GetFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(f))));
 
     // the lower band is what a file cut short loses
     const string Bands = """
