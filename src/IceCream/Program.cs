@@ -117,6 +117,7 @@ public static class Program
         }
         finally
         {
+            ContentPipeline.Finish(); // the art cache's writes under way end while the data folder is still held
             // the faults said once, with how often they came back, while the log file still takes them
             Debug.SayRepeats();
             if (logFile != null)

@@ -9,8 +9,9 @@ namespace Content.Pipeline;
 /// milliseconds instead of parsing SVG. Each file carries the name it was drawn for and a hash of its pixels
 /// (<see cref="ArtBinding"/>), so one that finds its way under another picture's name, or whose pixels were damaged, is
 /// drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run that
-/// stops midway never leaves half a picture behind. A picture asked for by several threads at once is drawn and written
-/// once. The cache writes only in its own folder: one reached through a link is not used at all.
+/// stops midway never leaves half a picture behind, and the program's end waits for the writes under way
+/// (<see cref="Finish"/>). A picture asked for by several threads at once is drawn and written once. The cache writes
+/// only in its own folder: one reached through a link is not used at all.
 /// </summary>
 public sealed class RasterCache
 {
@@ -30,8 +31,12 @@ public sealed class RasterCache
     readonly long reserve;
     // false when the folder is reached through a link: neither read nor written, only the seed is
     readonly bool usable = true;
-    // set once the disk is full or cannot be written: the rest of the run draws its art without caching it
+    // set once the disk is full or cannot be written, or the program ends: the rest of the run draws its art without
+    // caching it
     int off;
+    // writes started and not ended, which the program's end waits for; none starts once it is off
+    readonly object flight = new();
+    int inFlight;
     // bytes of the writes under way, which the free space the system reports does not show yet
     long writing;
     // pictures being drawn or written, by file: a second asker waits for the first drawing instead of making its own
@@ -78,7 +83,7 @@ public sealed class RasterCache
     /// <summary>The shipped seed beside the program, when there is one.</summary>
     public static string? ShippedSeed => Directory.Exists(Path.Combine(AppContext.BaseDirectory, "ArtSeed")) ? Path.Combine(AppContext.BaseDirectory, "ArtSeed") : null;
 
-    /// <summary>False once the cache is off for the run (a full or unwritable disk, a folder behind a link).</summary>
+    /// <summary>False once the cache is off for the run (a full or unwritable disk, a folder behind a link, the program's end).</summary>
     public bool Writing => Volatile.Read(ref off) == 0;
 
     /// <summary>
@@ -278,48 +283,84 @@ public sealed class RasterCache
 
     /// <summary>
     /// Writes the picture in the background; the task is for callers that must know it is on disk. Nothing is written
-    /// once the disk is down to the reserve or a write has failed on it (said once).
+    /// once the disk is down to the reserve or a write has failed on it (said once), nor once the program ends.
     /// </summary>
     public Task Store(byte[] svg, float scale, Texture2D texture)
     {
-        if (!Writing) return Task.CompletedTask;
+        lock (flight)
+        {
+            if (!Writing) return Task.CompletedTask;
+            inFlight++;
+        }
         var path = PathFor(svg, scale);
         var pixels = new Texture2D(texture.Width, texture.Height, (byte[])texture.Pixels.Clone(), texture.Name);
         return Task.Run(() =>
         {
-            if (!Writing) return;
-            try
+            try { Write(path, pixels); }
+            finally
             {
-                var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path), pixels.Pixels);
-                // a file takes up to a block more than its bytes
-                long size = png.Length + 4096;
-                long underWay = Interlocked.Add(ref writing, size);
-                try
-                {
-                    if (FreeSpace() is long free && free - underWay < reserve)
-                    {
-                        TurnOff(texture.Name, $"the disk has {free / (1024 * 1024)} MB free, which the player's progress and photos need");
-                        return;
-                    }
-                    SafeFile.WriteAllBytes(path, png);
-                }
-                finally { Interlocked.Add(ref writing, -size); }
-            }
-            catch (InvalidOperationException e)
-            {
-                Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
-            }
-            catch (IOException) when (PathKinds.Of(path) is var kind and (PathKind.Folder or PathKind.Special))
-            {
-                // a folder, a pipe or a device under the picture's name keeps out this picture alone: the rest are still kept
-                Damaged(path, texture.Name, $"{PathKinds.Describe(kind)} has its name");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // a full disk or a folder that cannot be written fails every picture alike
-                TurnOff(texture.Name, e.Message);
+                lock (flight)
+                    if (--inFlight == 0) Monitor.PulseAll(flight);
             }
         });
+    }
+
+    void Write(string path, Texture2D pixels)
+    {
+        if (!Writing) return;
+        try
+        {
+            var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path), pixels.Pixels);
+            // a file takes up to a block more than its bytes
+            long size = png.Length + 4096;
+            long underWay = Interlocked.Add(ref writing, size);
+            try
+            {
+                if (FreeSpace() is long free && free - underWay < reserve)
+                {
+                    TurnOff(pixels.Name, $"the disk has {free / (1024 * 1024)} MB free, which the player's progress and photos need");
+                    return;
+                }
+                SafeFile.WriteAllBytes(path, png);
+            }
+            finally { Interlocked.Add(ref writing, -size); }
+        }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogWarning($"Could not cache the picture {pixels.Name}: {e.Message}");
+        }
+        catch (IOException) when (PathKinds.Of(path) is var kind and (PathKind.Folder or PathKind.Special))
+        {
+            // a folder, a pipe or a device under the picture's name keeps out this picture alone: the rest are still kept
+            Damaged(path, pixels.Name, $"{PathKinds.Describe(kind)} has its name");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk or a folder that cannot be written fails every picture alike
+            TurnOff(pixels.Name, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// At the program's end: takes no more pictures and waits, up to <paramref name="wait"/>, for the writes under way,
+    /// so that none leaves an unfinished file behind; the unfinished files of any still going after that are taken away
+    /// (those writes then fail, unsaid).
+    /// </summary>
+    public void Finish(TimeSpan wait)
+    {
+        var until = DateTime.UtcNow + wait;
+        lock (flight)
+        {
+            Interlocked.Exchange(ref off, 1);
+            while (inFlight > 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) break;
+                Monitor.Wait(flight, left);
+            }
+            if (inFlight == 0 || !usable) return;
+        }
+        SafeFile.RemoveLeftovers(folder, IsPictureName);
     }
 
     void TurnOff(string name, string why)

@@ -122,6 +122,7 @@ public class RasterCacheTests : EngineTestHost
         await cache.Store(Badge, 1f, clean);
         await cache.Fill(Encoding.UTF8.GetBytes(Bands), 1f, "bands", () => PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "bands"));
         cache.RemoveOldPictures(Path.Combine(folder.Path, "Resources"));
+        cache.Finish(TimeSpan.FromSeconds(10));
 
         Assert.Equal(before, Snapshot(user.Path));
         Assert.False(cache.Writing);
@@ -500,6 +501,46 @@ public class RasterCacheTests : EngineTestHost
         Assert.Single(Log, e => e.Message.StartsWith("Could not cache", StringComparison.Ordinal));
         // off for the rest of the run: nothing is written even once the disk would take it
         Assert.Empty(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("end within the wait")]
+    [InlineData("outlast the wait")]
+    public async Task The_program_s_end_leaves_no_unfinished_picture_of_the_writes_under_way(string writes)
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(folder.Path, reserve: 0);
+        var pictures = Noise(4);
+        using var started = new CountdownEvent(3);
+        using var stalled = new ManualResetEventSlim();
+        // three writes caught with their unfinished files made, as the end of a run finds them
+        SafeFile.WriterForTests = (_, file) =>
+        {
+            started.Signal();
+            if (writes == "outlast the wait") stalled.Wait(TimeSpan.FromSeconds(20));
+            else Thread.Sleep(300);
+            return file;
+        };
+        try
+        {
+            var under = pictures.Take(3).Select(p => cache.Store(p.svg, 1f, p.picture)).ToArray();
+            Assert.True(started.Wait(TimeSpan.FromSeconds(20)));
+            Assert.Equal(3, Directory.GetFiles(folder.Path, ".*.tmp").Length);
+
+            cache.Finish(TimeSpan.FromSeconds(writes == "outlast the wait" ? 0.2 : 20));
+
+            Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+            var written = pictures.Take(3).Count(p => new RasterCache(folder.Path).TryLoad(p.svg, 1f, p.picture.Name) != null);
+            Assert.Equal(writes == "outlast the wait" ? 0 : 3, written);
+            // and none starts after the end
+            await cache.Store(pictures[3].svg, 1f, pictures[3].picture);
+            stalled.Set();
+            await Task.WhenAll(under);
+            Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+            Assert.Equal(written, Directory.GetFiles(folder.Path, "*.png").Length);
+            Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+        }
+        finally { SafeFile.WriterForTests = null; }
     }
 
     [SmallDiskFact]

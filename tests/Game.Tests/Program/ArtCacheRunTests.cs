@@ -39,4 +39,20 @@ public class ArtCacheRunTests : IDisposable
         Assert.Contains("The art cache is off for this run", line);
         Assert.DoesNotContain(game.Errors, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_normal_end_leaves_no_unfinished_picture_in_the_cache()
+    {
+        // a first run ends while the cache is still being filled behind it; the first screens' pictures are written
+        // all at once, somewhere in these runs' last frames, however fast the machine or the build
+        foreach (var frames in new[] { 30, 45, 60, 80, 100, 150 })
+        {
+            var data = Path.Combine(folder.Path, $"run{frames}");
+            using var game = GameProcess.Start(Run(data, frames));
+            Assert.Equal(0, game.Wait());
+            var art = Path.Combine(data, "cache", "art");
+            var unfinished = Directory.Exists(art) ? Directory.GetFiles(art, ".*.tmp") : [];
+            Assert.True(unfinished.Length == 0, $"the run of {frames} frames left {string.Join(", ", unfinished.Select(Path.GetFileName))}");
+        }
+    }
 }
