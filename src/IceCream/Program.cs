@@ -92,7 +92,7 @@ public static class Program
         using var shotFolders = KeptFolders.KeepAsTheyAre(shotPaths.Select(p => Path.GetDirectoryName(Path.GetFullPath(p))!));
         Application.PersistentDataPath = dataDir;
 
-        ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder));
+        ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder), dataDir);
         // the first screen's pictures decode on every core from here, while the engine boots and the window opens;
         // the rest fill the art cache behind them (listing the files is left to a worker too)
         var cache = PictureDecoder.Cache;
@@ -128,6 +128,7 @@ public static class Program
         }
         finally
         {
+            ContentPipeline.Finish(); // the art cache's writes under way end while the data folder is still held
             // the faults said once, with how often they came back, while the log file still takes them
             Debug.SayRepeats();
             if (logFile != null)

@@ -1,14 +1,17 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using Engine;
 
 namespace Content.Pipeline;
 
 /// <summary>
 /// Rasterized SVG art kept on disk as PNG, keyed by the SVG's bytes and the scale, so later start-ups decode a PNG in
-/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for (<see cref="ArtBinding"/>), so one
-/// that finds its way under another picture's name is drawn again rather than shown. Files are written off the main
-/// thread, through <see cref="SafeFile"/>, so a run that stops midway never leaves half a picture behind. A picture asked
-/// for by several threads at once is drawn and written once.
+/// milliseconds instead of parsing SVG. Each file carries the name it was drawn for and a hash of its pixels
+/// (<see cref="ArtBinding"/>), so one that finds its way under another picture's name, or whose pixels were damaged, is
+/// drawn again rather than shown. Files are written off the main thread, through <see cref="SafeFile"/>, so a run that
+/// stops midway never leaves half a picture behind, and the program's end waits for the writes under way
+/// (<see cref="Finish"/>). A picture asked for by several threads at once is drawn and written once. The cache writes
+/// only in its own folder: one reached through a link is not used at all.
 /// </summary>
 public sealed class RasterCache
 {
@@ -26,8 +29,14 @@ public sealed class RasterCache
     readonly string folder;
     readonly string? seed;
     readonly long reserve;
-    // set once the disk is full or cannot be written: the rest of the run draws its art without caching it
+    // false when the folder is reached through a link: neither read nor written, only the seed is
+    readonly bool usable = true;
+    // set once the disk is full or cannot be written, or the program ends: the rest of the run draws its art without
+    // caching it
     int off;
+    // writes started and not ended, which the program's end waits for; none starts once it is off
+    readonly object flight = new();
+    int inFlight;
     // bytes of the writes under way, which the free space the system reports does not show yet
     long writing;
     // pictures being drawn or written, by file: a second asker waits for the first drawing instead of making its own
@@ -40,30 +49,57 @@ public sealed class RasterCache
     /// <param name="seed">read-only pictures shipped with the game in the same form (the first screens' art), so even a
     /// first run need not rasterize them; a changed SVG has a new key and simply misses there</param>
     /// <param name="reserve">bytes the cache leaves free on its disk</param>
-    public RasterCache(string folder, string? seed = null, long reserve = DefaultReserve)
+    /// <param name="within">the folder the cache lies in (the data folder): a link on the way from it to the cache's
+    /// folder could lead anywhere, a player's photos among them, so the cache is off for the run, said in one line</param>
+    public RasterCache(string folder, string? seed = null, long reserve = DefaultReserve, string? within = null)
     {
         this.folder = folder;
         this.seed = seed;
         this.reserve = reserve;
+        if (within != null && LinkOnTheWay(within, folder) is { } link)
+        {
+            usable = false;
+            off = 1;
+            Debug.LogWarning($"The art cache is off for this run: {link} is a link, and the cache keeps its pictures only in the data folder itself; pictures are drawn from their art");
+        }
+    }
+
+    // the first link among the folders from `within` down to `folder`; none past the first that is not there yet
+    static string? LinkOnTheWay(string within, string folder)
+    {
+        var at = Path.GetFullPath(within);
+        var below = Path.GetRelativePath(at, Path.GetFullPath(folder));
+        if (below == "." || below == ".." || below.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        foreach (var part in below.Split(Path.DirectorySeparatorChar))
+        {
+            at = Path.Combine(at, part);
+            var kind = PathKinds.Of(at);
+            if (kind == PathKind.Link) return at;
+            if (kind == PathKind.Missing) return null;
+        }
+        return null;
     }
 
     /// <summary>The shipped seed beside the program, when there is one.</summary>
     public static string? ShippedSeed => Directory.Exists(Path.Combine(AppContext.BaseDirectory, "ArtSeed")) ? Path.Combine(AppContext.BaseDirectory, "ArtSeed") : null;
 
-    /// <summary>False once the cache is off for the run (a full or unwritable disk).</summary>
+    /// <summary>False once the cache is off for the run (a full or unwritable disk, a folder behind a link, the program's end).</summary>
     public bool Writing => Volatile.Read(ref off) == 0;
 
-    /// <summary>Whether the picture is cached, bound to its art (from the file's first bytes: a damaged one is told by the load).</summary>
+    /// <summary>
+    /// Whether the picture is cached, bound to its art and its pixels (from the file's first bytes: damaged pixels are
+    /// told by the load).
+    /// </summary>
     public bool Has(byte[] svg, float scale) =>
         Find(svg, scale) is { } path && Read(path, long.MaxValue, ArtBinding.HeadBytes, out _) is { } head
-        && ArtBinding.Of(head) == Path.GetFileNameWithoutExtension(path);
+        && ArtBinding.Of(head) is ({ } name, not null) && name == Path.GetFileNameWithoutExtension(path);
 
     // the cache's file, else the seed's; a folder under the name is no picture (the write it stops says so), while a
     // link, a pipe or a device is found here and passed over when it is read
     string? Find(byte[] svg, float scale)
     {
         var path = PathFor(svg, scale);
-        if (PathKinds.Of(path) is not (PathKind.Missing or PathKind.Folder)) return path;
+        if (usable && PathKinds.Of(path) is not (PathKind.Missing or PathKind.Folder)) return path;
         if (seed == null) return null;
         var seeded = Path.Combine(seed, Path.GetFileName(path));
         return PathKinds.Of(seeded) is PathKind.Missing or PathKind.Folder ? null : seeded;
@@ -74,8 +110,9 @@ public sealed class RasterCache
 
     /// <summary>
     /// The cached picture, used only when it is a whole PNG of the size its art asks for, bound to that art; a damaged one
-    /// (cut short by a crash, another picture's file, garbage) is said once and gives null, so the caller draws the art
-    /// again and the new picture replaces it. So does one cached before the files were bound, said once a run.
+    /// (cut short by a crash, another picture's file, pixels that are not those it was written with, garbage) is said
+    /// once and gives null, so the caller draws the art again and the new picture replaces it. So does one cached before
+    /// the files were bound to their art and their pixels, said once a run.
     /// </summary>
     public Texture2D? TryLoad(byte[] svg, float scale, string name)
     {
@@ -92,8 +129,7 @@ public sealed class RasterCache
             Damaged(path, name, fault);
             return null;
         }
-        var bound = ArtBinding.Of(png);
-        if (bound == null)
+        if (ArtBinding.Of(png) is not ({ } bound, { } pixels))
         {
             Unbound();
             return null;
@@ -105,7 +141,10 @@ public sealed class RasterCache
         }
         var picture = PictureDecoder.DecodeWholeBitmap(png, name);
         if (picture == null) Damaged(path, name, "its pixels do not decode");
-        return picture;
+        // a byte changed inside the compressed pixels, its chunk's checksum made again, still decodes: into other pixels
+        else if (ArtBinding.PixelsHash(picture.Pixels) != pixels) Damaged(path, name, "its pixels are not those it was written with");
+        else return picture;
+        return null;
     }
 
     // the file's bytes, its first `head` of them at most, when it is a file of at most `limit` bytes; else null and why: a
@@ -192,12 +231,14 @@ public sealed class RasterCache
     }
 
     /// <summary>
-    /// Removes the pictures of the old format from the cache folder, which no run would read again; files of any other
-    /// name are left alone. A file that cannot be removed is said once and left. Slow on a big folder: not for the main
-    /// thread.
+    /// Removes from the cache folder the pictures the old format gave the game's art (the SVG files under
+    /// <paramref name="artRoot"/>, the resources by default), which no run would read again; files of any other name, a
+    /// link among them, are left alone, and so is a folder reached through a link. A file that cannot be removed is said
+    /// once and left. Slow on a big folder: not for the main thread.
     /// </summary>
-    public void RemoveOldPictures()
+    public void RemoveOldPictures(string? artRoot = null)
     {
+        if (!usable) return;
         var suffix = $"-{OldFormat}.png";
         bool said = false;
         void Say(string why)
@@ -207,11 +248,17 @@ public sealed class RasterCache
         }
         try
         {
-            if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.EnumerateFiles(folder, "*" + suffix))
+            if (PathKinds.Of(folder) != PathKind.Folder) return;
+            var plain = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint };
+            // the system's pattern is looser than it looks on some systems (short names, long extensions)
+            var old = Directory.EnumerateFiles(folder, "*" + suffix, plain)
+                .Where(f => Path.GetFileName(f) is var n && n.EndsWith(suffix, StringComparison.Ordinal) && IsPictureName(n)).ToList();
+            // most runs find none, and need not read the art
+            if (old.Count == 0) return;
+            var keys = OldKeys(artRoot ?? Engine.Resources.Root);
+            foreach (var file in old)
             {
-                // the system's pattern is looser than it looks on some systems (short names, long extensions)
-                if (!Path.GetFileName(file).EndsWith(suffix, StringComparison.Ordinal)) continue;
+                if (!keys.Contains(Path.GetFileName(file).Split('-')[0]) || PathKinds.Of(file) != PathKind.File) continue;
                 try { File.Delete(file); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
             }
@@ -219,50 +266,101 @@ public sealed class RasterCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Say(e.Message); }
     }
 
+    // the keys the old format gave the art: the first half of a SHA-256 of its bytes; art that cannot be read is passed
+    // over (the loader says so when the game asks for it)
+    static HashSet<string> OldKeys(string artRoot)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        if (!Directory.Exists(artRoot)) return keys;
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        foreach (var svg in Directory.EnumerateFiles(artRoot, "*.svg", everywhere))
+        {
+            try { keys.Add(Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(svg)))[..32]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return keys;
+    }
+
     /// <summary>
     /// Writes the picture in the background; the task is for callers that must know it is on disk. Nothing is written
-    /// once the disk is down to the reserve or a write has failed on it (said once).
+    /// once the disk is down to the reserve or a write has failed on it (said once), nor once the program ends.
     /// </summary>
     public Task Store(byte[] svg, float scale, Texture2D texture)
     {
-        if (!Writing) return Task.CompletedTask;
+        lock (flight)
+        {
+            if (!Writing) return Task.CompletedTask;
+            inFlight++;
+        }
         var path = PathFor(svg, scale);
         var pixels = new Texture2D(texture.Width, texture.Height, (byte[])texture.Pixels.Clone(), texture.Name);
         return Task.Run(() =>
         {
-            if (!Writing) return;
-            try
+            try { Write(path, pixels); }
+            finally
             {
-                var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path));
-                // a file takes up to a block more than its bytes
-                long size = png.Length + 4096;
-                long underWay = Interlocked.Add(ref writing, size);
-                try
-                {
-                    if (FreeSpace() is long free && free - underWay < reserve)
-                    {
-                        TurnOff(texture.Name, $"the disk has {free / (1024 * 1024)} MB free, which the player's progress and photos need");
-                        return;
-                    }
-                    SafeFile.WriteAllBytes(path, png);
-                }
-                finally { Interlocked.Add(ref writing, -size); }
-            }
-            catch (InvalidOperationException e)
-            {
-                Debug.LogWarning($"Could not cache the picture {texture.Name}: {e.Message}");
-            }
-            catch (IOException) when (PathKinds.Of(path) is var kind and (PathKind.Folder or PathKind.Special))
-            {
-                // a folder, a pipe or a device under the picture's name keeps out this picture alone: the rest are still kept
-                Damaged(path, texture.Name, $"{PathKinds.Describe(kind)} has its name");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // a full disk or a folder that cannot be written fails every picture alike
-                TurnOff(texture.Name, e.Message);
+                lock (flight)
+                    if (--inFlight == 0) Monitor.PulseAll(flight);
             }
         });
+    }
+
+    void Write(string path, Texture2D pixels)
+    {
+        if (!Writing) return;
+        try
+        {
+            var png = ArtBinding.Into(PictureEncoder.EncodePng(pixels), Path.GetFileNameWithoutExtension(path), pixels.Pixels);
+            // a file takes up to a block more than its bytes
+            long size = png.Length + 4096;
+            long underWay = Interlocked.Add(ref writing, size);
+            try
+            {
+                if (FreeSpace() is long free && free - underWay < reserve)
+                {
+                    TurnOff(pixels.Name, $"the disk has {free / (1024 * 1024)} MB free, which the player's progress and photos need");
+                    return;
+                }
+                SafeFile.WriteAllBytes(path, png);
+            }
+            finally { Interlocked.Add(ref writing, -size); }
+        }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogWarning($"Could not cache the picture {pixels.Name}: {e.Message}");
+        }
+        catch (IOException) when (PathKinds.Of(path) is var kind and (PathKind.Folder or PathKind.Special))
+        {
+            // a folder, a pipe or a device under the picture's name keeps out this picture alone: the rest are still kept
+            Damaged(path, pixels.Name, $"{PathKinds.Describe(kind)} has its name");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk or a folder that cannot be written fails every picture alike
+            TurnOff(pixels.Name, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// At the program's end: takes no more pictures and waits, up to <paramref name="wait"/>, for the writes under way,
+    /// so that none leaves an unfinished file behind; the unfinished files of any still going after that are taken away
+    /// (those writes then fail, unsaid).
+    /// </summary>
+    public void Finish(TimeSpan wait)
+    {
+        var until = DateTime.UtcNow + wait;
+        lock (flight)
+        {
+            Interlocked.Exchange(ref off, 1);
+            while (inFlight > 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) break;
+                Monitor.Wait(flight, left);
+            }
+            if (inFlight == 0 || !usable) return;
+        }
+        SafeFile.RemoveLeftovers(folder, IsPictureName);
     }
 
     void TurnOff(string name, string why)

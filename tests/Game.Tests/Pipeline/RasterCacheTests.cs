@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
 using Content.Pipeline;
 using Engine;
@@ -40,43 +41,99 @@ public class RasterCacheTests : EngineTestHost
         finally { PictureDecoder.Cache = previous; }
     }
 
+    // the name the format before gave a picture: the first half of a SHA-256 of its art's bytes
+    static string OldName(string svg, string scale) => $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(svg)))[..32]}-{scale}-svg1.png";
+
     [Fact]
-    public async Task The_old_format_s_pictures_are_removed_and_nothing_else_and_a_new_picture_is_found_by_its_key()
+    public async Task The_old_format_s_pictures_of_the_game_s_art_are_removed_and_nothing_else_and_a_new_picture_is_found_by_its_key()
     {
         using var folder = new TempFolder();
-        var cache = new RasterCache(folder.Path);
+        var art = Path.Combine(folder.Path, "Resources");
+        folder.File("Resources/Map/badge.svg", Encoding.UTF8.GetString(Badge));
+        folder.File("Resources/Level1/Fruit/bands.svg", Bands);
+        var cacheFolder = Path.Combine(folder.Path, "cache");
+        var cache = new RasterCache(cacheFolder);
         await cache.Store(Badge, 1f, PictureDecoder.RasterizeSvg(Badge, "badge")!);
+        string InCache(string name, string contents) => folder.File(Path.Combine("cache", name), contents);
         var old = new[]
         {
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "an earlier version's picture"),
-            folder.File("1941c1522f13740c6b3e19931b29d82d-0.5-svg1.png", "and at another scale"),
+            InCache(OldName(Encoding.UTF8.GetString(Badge), "1"), "an earlier version's picture"),
+            InCache(OldName(Bands, "1"), "of art in a folder of its own"),
+            InCache(OldName(Bands, "0.5"), "and at another scale"),
         };
+        var photo = folder.File("elsewhere/photo.png", "the player's photo");
+        File.CreateSymbolicLink(Path.Combine(cacheFolder, OldName(Bands, "2")), photo);
         var kept = new[]
         {
-            Path.Combine(folder.Path, RasterCache.FileNameFor(Badge, 1f)),
-            folder.File("notes-svg1.png.txt", "not a picture"),
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-svg10.png", "another format"),
-            folder.File("0715c82cb39bf9556175694e3dc4c14c-1-SVG1.PNG", "another name where names have case"),
-            folder.File($".0715c82cb39bf9556175694e3dc4c14c-1-svg1.png.{Guid.NewGuid():N}.tmp", "a write under way"),
-            folder.File("deeper/0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "not in the cache folder itself"),
+            Path.Combine(cacheFolder, RasterCache.FileNameFor(Badge, 1f)),
+            InCache("holiday-svg1.png", "no name the cache gives"),
+            InCache("0715c82cb39bf9556175694e3dc4c14c-1-svg1.png", "a picture's name, of no art the game has"),
+            InCache("notes-svg1.png.txt", "not a picture"),
+            InCache(OldName(Bands, "1").Replace("svg1", "svg10"), "another format"),
+            InCache(OldName(Bands, "1").ToUpperInvariant(), "another name where names have case"),
+            InCache($".{OldName(Bands, "1")}.{Guid.NewGuid():N}.tmp", "a write under way"),
+            InCache("deeper/" + OldName(Bands, "1"), "not in the cache folder itself"),
+            photo,
         };
-        Directory.CreateDirectory(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png"));
+        Directory.CreateDirectory(Path.Combine(cacheFolder, OldName(Encoding.UTF8.GetString(Badge), "2")));
 
-        cache.RemoveOldPictures();
+        cache.RemoveOldPictures(art);
 
         Assert.All(old, f => Assert.False(File.Exists(f), f));
         Assert.All(kept, f => Assert.True(File.Exists(f), f));
-        Assert.True(Directory.Exists(Path.Combine(folder.Path, "2d440c23cb293b06b6331d93edcabe2a-1-svg1.png")));
+        Assert.Equal(PathKind.Link, PathKinds.Of(Path.Combine(cacheFolder, OldName(Bands, "2"))));
+        Assert.Equal("the player's photo", File.ReadAllText(photo));
+        Assert.True(Directory.Exists(Path.Combine(cacheFolder, OldName(Encoding.UTF8.GetString(Badge), "2"))));
         Assert.Matches("^[0-9a-f]{32}-1-svg2\\.png$", RasterCache.FileNameFor(Badge, 1f));
         // the next run finds the picture by its key, and never by another art's
-        var next = new RasterCache(folder.Path);
+        var next = new RasterCache(cacheFolder);
         Assert.NotNull(next.TryLoad(Badge, 1f, "badge"));
         Assert.False(next.Has(Encoding.UTF8.GetBytes(Bands), 1f));
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
         // a missing folder (a first run) is nothing to say
-        new RasterCache(Path.Combine(folder.Path, "none")).RemoveOldPictures();
+        new RasterCache(Path.Combine(folder.Path, "none")).RemoveOldPictures(art);
         Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("cache/art")]
+    [InlineData("cache")]
+    public async Task A_cache_folder_reached_through_a_link_is_neither_read_nor_written_and_the_art_is_drawn_with_one_line(string linked)
+    {
+        using var folder = new TempFolder();
+        using var user = new TempFolder();
+        folder.File("Resources/Map/badge.svg", Encoding.UTF8.GetString(Badge));
+        var data = Path.Combine(folder.Path, "data");
+        var cacheFolder = Path.Combine(data, "cache", "art");
+        var other = PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "other")!);
+        // the player's folder, with names the cache would read and remove
+        var theirs = linked == "cache" ? Path.Combine(user.Path, "art") : user.Path;
+        Directory.CreateDirectory(theirs);
+        File.WriteAllText(Path.Combine(theirs, "beach-svg1.png"), "a holiday photo");
+        File.WriteAllText(Path.Combine(theirs, OldName(Encoding.UTF8.GetString(Badge), "1")), "a name the cache once gave");
+        File.WriteAllBytes(Path.Combine(theirs, RasterCache.FileNameFor(Badge, 1f)), other);
+        var before = Snapshot(user.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, linked))!);
+        Directory.CreateSymbolicLink(Path.Combine(data, linked), user.Path);
+
+        var cache = new RasterCache(cacheFolder, within: data);
+        var clean = PictureDecoder.RasterizeSvg(Badge, "badge")!;
+        Assert.Equal(clean.Pixels, cache.LoadOrDraw(Badge, 1f, "badge", () => PictureDecoder.RasterizeSvg(Badge, "badge"))!.Pixels);
+        await cache.Store(Badge, 1f, clean);
+        await cache.Fill(Encoding.UTF8.GetBytes(Bands), 1f, "bands", () => PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "bands"));
+        cache.RemoveOldPictures(Path.Combine(folder.Path, "Resources"));
+        cache.Finish(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(before, Snapshot(user.Path));
+        Assert.False(cache.Writing);
+        var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("The art cache is off for this run", line.Message);
+        Assert.Contains(Path.Combine(data, linked) + " is a link", line.Message);
+    }
+
+    static Dictionary<string, string> Snapshot(string folder) =>
+        Directory.GetFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(f))));
 
     // the lower band is what a file cut short loses
     const string Bands = """
@@ -115,6 +172,7 @@ public class RasterCacheTests : EngineTestHost
             "cut before its end chunk" => png[..^12],
             "cut by one byte" => png[..^1],
             "a byte of its pixels changed" => Flipped(png),
+            "a byte of its pixels changed, its checksum made again" => Garbled(png),
             "bytes after its end" => [.. png, .. "more"u8],
             "another picture's size" => PictureEncoder.EncodePng(PictureDecoder.RasterizeSvg(Encoding.UTF8.GetBytes(Bands), "big", 2f)!),
             "declaring 23,000 x 23,000 pixels" => Declaring(23_000),
@@ -125,8 +183,12 @@ public class RasterCacheTests : EngineTestHost
     }
 
     // the file the cache writes for the picture of the art
-    static byte[] Cached(byte[] svg, Texture2D picture) =>
-        ArtBinding.Into(PictureEncoder.EncodePng(picture), Path.GetFileNameWithoutExtension(RasterCache.FileNameFor(svg, 1f)));
+    static byte[] Cached(byte[] svg, Texture2D picture)
+    {
+        using var folder = new TempFolder();
+        new RasterCache(folder.Path).Store(svg, 1f, picture).Wait();
+        return File.ReadAllBytes(Path.Combine(folder.Path, RasterCache.FileNameFor(svg, 1f)));
+    }
 
     static uint Crc32(ReadOnlySpan<byte> bytes)
     {
@@ -139,14 +201,29 @@ public class RasterCacheTests : EngineTestHost
         return ~crc;
     }
 
-    // the middle byte of the first pixel chunk, its checksum left as it was
-    static byte[] Flipped(byte[] png)
+    // a byte of the first pixel chunk (its middle one by default), its checksum left as it was or made again to match
+    static byte[] Flipped(byte[] png, bool mended = false, int? offset = null)
     {
         var copy = (byte[])png.Clone();
         int at = 8;
         while (Encoding.ASCII.GetString(copy, at + 4, 4) != "IDAT") at += 12 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at));
-        copy[at + 8 + (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at)) / 2] ^= 0x5A;
+        int length = (int)BinaryPrimitives.ReadUInt32BigEndian(copy.AsSpan(at));
+        copy[at + 8 + (offset ?? length / 2)] ^= 0x5A;
+        if (mended) BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(at + 8 + length), Crc32(copy.AsSpan(at + 4, 4 + length)));
         return copy;
+    }
+
+    // the first byte of the pixels, from the start of their chunk, whose change (its checksum made again) still decodes
+    // whole, into other pixels: many such changes do, and nothing in the file's structure tells them
+    static byte[] Garbled(byte[] png)
+    {
+        var clean = PictureDecoder.DecodeWholeBitmap(png, "clean")!.Pixels;
+        for (int offset = 0; offset < png.Length; offset++)
+        {
+            var garbled = Flipped(png, mended: true, offset);
+            if (PictureDecoder.DecodeWholeBitmap(garbled, "garbled") is { } decoded && !decoded.Pixels.AsSpan().SequenceEqual(clean)) return garbled;
+        }
+        throw new InvalidOperationException("no change of one byte decodes");
     }
 
     [Theory]
@@ -158,6 +235,8 @@ public class RasterCacheTests : EngineTestHost
     [InlineData("cut before its end chunk")]
     [InlineData("cut by one byte")]
     [InlineData("a byte of its pixels changed")]
+    [InlineData("a byte of its pixels changed, its checksum made again")]
+    [InlineData("a byte of its pixels changed, its checksum made again", "seed")]
     [InlineData("bytes after its end")]
     [InlineData("another picture's size")]
     [InlineData("another picture's size", "seed")]
@@ -259,17 +338,34 @@ public class RasterCacheTests : EngineTestHost
         Assert.Equal(other, File.ReadAllBytes(outside));
     }
 
+    // a PNG with a text chunk right after its header, as the cache's binding sits
+    static byte[] WithText(byte[] png, string keyword, string text)
+    {
+        var data = Encoding.ASCII.GetBytes(keyword + "\0" + text);
+        var chunk = new byte[12 + data.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(chunk, (uint)data.Length);
+        "tEXt"u8.CopyTo(chunk.AsSpan(4));
+        data.CopyTo(chunk, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32(chunk.AsSpan(4, 4 + data.Length)));
+        return [.. png[..33], .. chunk, .. png[33..]];
+    }
+
     [Theory]
     [InlineData("swapped between two arts of one size")]
     [InlineData("written by an earlier version")]
+    [InlineData("bound to its art alone, by an earlier version")]
     public async Task A_cached_picture_not_bound_to_its_art_is_drawn_again_once_and_kept_anew(string fixture)
     {
         using var folder = new TempFolder();
         var arts = new[] { Bands, Bands.Replace("#ff0000", "#00ff00") }.Select(Encoding.UTF8.GetBytes).ToArray();
         var clean = arts.Select(art => PictureDecoder.RasterizeSvg(art, "clean")!).ToArray();
         var files = arts.Select(art => Path.Combine(folder.Path, RasterCache.FileNameFor(art, 1f))).ToArray();
+        bool earlier = fixture != "swapped between two arts of one size";
         if (fixture == "written by an earlier version")
             for (int i = 0; i < 2; i++) File.WriteAllBytes(files[i], PictureEncoder.EncodePng(clean[i]));
+        else if (earlier)
+            for (int i = 0; i < 2; i++)
+                File.WriteAllBytes(files[i], WithText(PictureEncoder.EncodePng(clean[i]), "Gelato art", Path.GetFileNameWithoutExtension(files[i])));
         else
         {
             // a size check alone takes each for the other
@@ -307,7 +403,6 @@ public class RasterCacheTests : EngineTestHost
                 Assert.Equal(2, draws);
                 // one line for the run
                 var line = Assert.Single(lines);
-                bool earlier = fixture == "written by an earlier version";
                 Assert.Equal(earlier ? LogLevel.Info : LogLevel.Warning, line.Level);
                 Assert.Contains(earlier ? "from an earlier version of the game are drawn again" : "cannot be used: it was drawn from other art", line.Message);
             }
@@ -406,6 +501,46 @@ public class RasterCacheTests : EngineTestHost
         Assert.Single(Log, e => e.Message.StartsWith("Could not cache", StringComparison.Ordinal));
         // off for the rest of the run: nothing is written even once the disk would take it
         Assert.Empty(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("end within the wait")]
+    [InlineData("outlast the wait")]
+    public async Task The_program_s_end_leaves_no_unfinished_picture_of_the_writes_under_way(string writes)
+    {
+        using var folder = new TempFolder();
+        var cache = new RasterCache(folder.Path, reserve: 0);
+        var pictures = Noise(4);
+        using var started = new CountdownEvent(3);
+        using var stalled = new ManualResetEventSlim();
+        // three writes caught with their unfinished files made, as the end of a run finds them
+        SafeFile.WriterForTests = (_, file) =>
+        {
+            started.Signal();
+            if (writes == "outlast the wait") stalled.Wait(TimeSpan.FromSeconds(20));
+            else Thread.Sleep(300);
+            return file;
+        };
+        try
+        {
+            var under = pictures.Take(3).Select(p => cache.Store(p.svg, 1f, p.picture)).ToArray();
+            Assert.True(started.Wait(TimeSpan.FromSeconds(20)));
+            Assert.Equal(3, Directory.GetFiles(folder.Path, ".*.tmp").Length);
+
+            cache.Finish(TimeSpan.FromSeconds(writes == "outlast the wait" ? 0.2 : 20));
+
+            Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+            var written = pictures.Take(3).Count(p => new RasterCache(folder.Path).TryLoad(p.svg, 1f, p.picture.Name) != null);
+            Assert.Equal(writes == "outlast the wait" ? 0 : 3, written);
+            // and none starts after the end
+            await cache.Store(pictures[3].svg, 1f, pictures[3].picture);
+            stalled.Set();
+            await Task.WhenAll(under);
+            Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+            Assert.Equal(written, Directory.GetFiles(folder.Path, "*.png").Length);
+            Assert.DoesNotContain(Log, e => e.Level >= LogLevel.Warning);
+        }
+        finally { SafeFile.WriterForTests = null; }
     }
 
     [SmallDiskFact]
