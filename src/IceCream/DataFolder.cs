@@ -192,18 +192,29 @@ internal static class DataFolder
     static int RemoveLeftovers(string full, bool albumInside)
     {
         int removed = SafeFile.RemoveLeftovers(full, IsOwnFile);
-        removed += InOwnFolder(Path.Combine(full, ArtCacheFolder), RasterCache.IsPictureName);
+        removed += InOwnFolder(full, ArtCacheFolder, RasterCache.IsPictureName);
         removed += InShotFolders(Path.Combine(full, ShotsFolder), 0);
         // with --data-dir the album is kept in the data folder
         if (albumInside)
-            foreach (var album in AlbumFiles.Folders) removed += InOwnFolder(Path.Combine(full, album), AlbumFiles.IsOwnName);
+            foreach (var album in AlbumFiles.Folders) removed += InOwnFolder(full, album, AlbumFiles.IsOwnName);
         return removed;
     }
 
     // the names the game gives files in the data folder itself
     static bool IsOwnFile(string name) => name == Path.GetFileName(Preferences.DefaultPath("")) || name == PhotoShot.LocalFileName;
 
-    static int InOwnFolder(string folder, Func<string, bool> ownFile) => IsOwnFolder(folder) ? SafeFile.RemoveLeftovers(folder, ownFile) : 0;
+    // every folder on the way from the data folder is checked, not the last alone: with cache/ a link, cache/art is
+    // a real folder wherever that leads
+    static int InOwnFolder(string full, string relative, Func<string, bool> ownFile)
+    {
+        var folder = full;
+        foreach (var step in relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            folder = Path.Combine(folder, step);
+            if (!IsOwnFolder(folder)) return 0;
+        }
+        return SafeFile.RemoveLeftovers(folder, ownFile);
+    }
 
     // a shot takes the name its script gives it, in any folder under shots/
     static int InShotFolders(string folder, int depth)

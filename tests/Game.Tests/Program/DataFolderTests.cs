@@ -105,6 +105,24 @@ public class DataFolderTests : IDisposable
         Assert.All(kept, f => Assert.True(File.Exists(f), f));
     }
 
+    [Fact]
+    public void Start_up_clears_nothing_behind_a_cache_folder_that_is_a_link()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(folder.Path, "data");
+        using var elsewhere = new TempFolder();
+        var picture = Content.Pipeline.RasterCache.FileNameFor("<svg/>"u8.ToArray(), 1.5f);
+        // a name the cache gives, in the art folder of wherever cache/ leads
+        var theirs = elsewhere.File($"art/.{picture}.{Guid.NewGuid():N}.tmp", "another program's write under way");
+        // a folder the game has played on
+        folder.File("data/preferences.json", "{}");
+        Directory.CreateSymbolicLink(Path.Combine(data, "cache"), elsewhere.Path);
+
+        using (var copy = StartUp(data)) Assert.NotNull(copy);
+
+        Assert.True(File.Exists(theirs));
+    }
+
     // what another user (or a program) could have put in the folder to have the game write where it leads
     const string Outside = "the player's own file, not the game's";
 
