@@ -454,6 +454,55 @@ public sealed class BackToABarTests : GameTestHost
         };
     }
 
+    /// <summary>
+    /// A parlour's bar come back to by Back, its ticked icon tapped, and left by the Next still up from the bar after:
+    /// the bar leaves as its own Next leaves it. What it brought out is named, and must be away on the bar after.
+    /// </summary>
+    static readonly Dictionary<string, (Action make, int bar, Func<string?> leftOut)> BackThenNext = new()
+    {
+        // the syrup painted offers Next; back on the sprinkles the shaker comes out with a tap on the ticked one
+        ["scoop tower, the shaker over the syrup"] = (() => Parlour(0, MakeScoopTower), 3,
+            () => Level3Player.View.sprinkleTouch.ActiveInHierarchy ? "the shaker is still out" : null),
+        // the fruit picked offers Next; back on the cookies a tap on the ticked one lays another
+        ["flavour balls, a cookie on the fruit bar"] = (() => Parlour(3, FillTheBowl), 1, () =>
+            Level3Player.View.ballDecoration.Transform.Find("cookie")!.Children.FirstOrDefault(c => c.GetComponent<SpriteDrag>() is { Enabled: true })
+                is { } cookie ? cookie.Name + " can still be carried" : null),
+    };
+
+    public static TheoryData<string> BackThenNextRows => new(BackThenNext.Keys);
+
+    [Theory]
+    [MemberData(nameof(BackThenNextRows))]
+    public void Next_still_up_after_Back_leaves_the_bar_come_back_to_as_its_own_Next_does(string row)
+    {
+        var (make, back, leftOut) = BackThenNext[row];
+        make();
+        var bars = StickerBarsInPlay;
+        for (int b = 0; b <= back + 1; b++)
+        {
+            var open = bars.secondIconNameList[b].Transform;
+            WaitForBar(open);
+            Finger.Tap(open.GetChild(1));
+            PaintSyrup(open);
+            Until("Next after a pick on " + open.Name, () => NextArmed && Unblocked, 900);
+            if (b <= back) Finger.Tap(Hud.btnNext!);
+        }
+        var arrow = bars.forwardButton!.Transform;
+        Until("the back arrow", () => Armed(arrow) && Unblocked);
+        Finger.Tap(arrow);
+        var comeBack = bars.secondIconNameList[back].Transform;
+        WaitForBar(comeBack);
+        Finger.Tap(comeBack.GetChild(1));
+        Seconds(1f);
+        Until("Next on " + comeBack.Name, () => NextArmed && Unblocked, 900);
+        Finger.Tap(Hud.btnNext!);
+        var after = bars.secondIconNameList[back + 1].Transform;
+        WaitForBar(after);
+        Seconds(1f);
+        var left = leftOut();
+        Assert.True(left == null, $"on {after.Name}, {left}");
+    }
+
     public static TheoryData<string, int> FlyingPicks => new()
     {
         { "fruit pop", 4 },

@@ -27,6 +27,8 @@ internal static class Level3SoftServeScene
         new(0.39f, 2.94f), new(0.45f, 2.5f), new(0.9f, 2.44f), new(1.28f, 2.1f), new(1.41f, 1.39f), new(1.54f, 0.68f),
         new(1.3f, 0.42f), new(0.87f, 0.29f), new(0f, -2.28f), new(-0.87f, 0.29f), new(-1.3f, 0.42f),
     };
+    /// <summary>The cone's rim over its place (world units), between the outline's points where the cream meets the cone.</summary>
+    const float ConeRimHeight = 0.35f;
     /// <summary>The machine's button in the world, once the machine stands in the middle.</summary>
     static readonly Vector2 ButtonAt = new(1.05f, 2.5f);
 
@@ -58,6 +60,8 @@ internal static class Level3SoftServeScene
             return go;
         }
         view.coneSticker = On(dec.AddChild("conesticker").At(cone.X, cone.Y - 0.8f));
+        // where the cream's lowest ring meets the cone: a sticker laid above it is on the cream, and is eaten with it
+        view.coneRim = dec.AddChild("ConeRim").At(cone.X, cone.Y + ConeRimHeight).Transform;
         On(Sprite(dec, "ear", null, cone.X, cone.Y + 3.0f, 11, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "hair", null, cone.X, cone.Y + 3.25f, 10, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));
         On(Sprite(dec, "horn", null, cone.X, cone.Y + 3.9f, 12, layer: SortingLayers.UI).OnLayer(DecorLayers.Captrue));

@@ -42,6 +42,9 @@ public partial class GameViewController
 
     bool StillOpen(int page) => Bars?.StillOpen(page) ?? true;
 
+    /// <summary>The index of the bar open now: the one before the bar the next <see cref="NextSecondBars"/> opens.</summary>
+    int OpenBarIndex => (Bars?.nextIndex ?? 0) - 1;
+
     public bool NextSecondBars() => Bars?.NextSecondBars() ?? false;
     public void PreSecondBars() => Bars?.PreSecondBars();
     public void ShowFowardStepBtn() => Bars?.ShowFowardStepBtn();

@@ -68,9 +68,21 @@ public partial class GameViewController
 
     static string PathOf(GameObject icon) => icon.GetComponent<ToolIconButton>()?.id ?? "";
 
+    // each bar's way out, as its last offer of Next gave it: Back leaves the Next of the bar after up, and a press then
+    // must leave the bar come back to as that bar leaves (its shaker put away, its stickers laid), not as the bar after
+    readonly Dictionary<int, Action> wayOut = new();
+
     void OfferNext(Action action)
     {
-        if (!alreadyEating) Hud?.ShowNextStepBtn(action);
+        if (alreadyEating) return;
+        wayOut[OpenBarIndex] = action;
+        Hud?.ShowNextStepBtn(LeaveTheOpenBar);
+    }
+
+    void LeaveTheOpenBar()
+    {
+        if (wayOut.TryGetValue(OpenBarIndex, out var leave)) leave();
+        else Advance();
     }
 
     void HideNext() => Hud?.btnNext?.GameObject.SetActive(false);

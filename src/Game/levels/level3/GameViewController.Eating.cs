@@ -25,8 +25,9 @@ public partial class GameViewController : IEatingLevel
     /// <summary>The ball bowl's three balls, and its decorated inside ("Decoration/bowl").</summary>
     public GameObject[] ballCreams = Array.Empty<GameObject>();
     [FromScene] public GameObject ballDecBowl = null!;
-    /// <summary>The soft-serve's cone sticker.</summary>
+    /// <summary>The soft-serve's cone stickers, and the height of its cone's rim: a sticker above it lies on the cream.</summary>
     [FromScene] public GameObject coneSticker = null!;
+    [FromScene] public Transform coneRim = null!;
 
     /// <summary>What a bite eats in the world: every dessert's decorations and the balls in the bowl.</summary>
     IEnumerable<GameObject> EatenWorldParts() => new[]
@@ -71,14 +72,17 @@ public partial class GameViewController : IEatingLevel
     }
 
     /// <summary>
-    /// The bowl, the cone sticker and the two cones leave the dessert for their dessert's root, where they stand where
-    /// they stood: out of the photograph, and out of what is taken away.
+    /// The bowl, the stickers on the soft-serve's cone and the two cones leave the dessert for their dessert's root, where
+    /// they stand where they stood: out of the photograph, and out of what is taken away.
     /// </summary>
     void KeepOutOfTheBite()
     {
         Keep(ballDecBowl, ballRig);
         Keep(ballDecOutBowl, ballRig);
-        // the cone's stickers stay in front, as the child laid them, on the cream as much as on the cone
+        // a sticker laid on the cream is eaten with it, as the balls' stickers are with the balls: kept, it would hang in
+        // the air where the cream was; those on the cone stay in front of it, as the child laid them
+        foreach (var sticker in coneSticker.Transform.Children.ToArray())
+            if (sticker.Position.Y > coneRim.Position.Y) sticker.SetParent(softServeDecoration.Transform, worldPositionStays: true);
         Keep(coneSticker, softServeRig);
         // the HUD desserts' cones by reference: a drag may have left the dessert under the drag parent
         foreach (var (cone, coneRoot) in new[] { (coneTong, softServeRig), (unicornCone, unicornRig) })

@@ -40,7 +40,7 @@ public class StickerShowsWhereItStaysTests : GameTestHost
     };
 
     [Fact]
-    public void A_cone_sticker_stays_only_where_it_shows_and_shows_through_the_later_bars_and_the_eating()
+    public void A_cone_sticker_stays_only_where_it_shows_through_the_later_bars_and_on_the_cream_it_is_eaten_with_it()
     {
         Preferences.SetInt("templevel", 1);
         OpenScene("Level3");
@@ -58,19 +58,34 @@ public class StickerShowsWhereItStaysTests : GameTestHost
         var sticker = LayASticker(bars, 0, "Level2IceCream/Decoration");
         var sprite = sticker.GetComponent<SpriteRenderer>()!;
         foreach (var letGo in OnTheSoftServe) LetGoAndLook(sticker, letGo);
+        // a second one on the cone, which is not eaten
+        var onTheCone = LayASticker(bars, 0, "Level2IceCream/Decoration");
+        LetGoAndLook(onTheCone, new(new(409, 460), "on the cone", true));
+        var coneSprite = onTheCone.GetComponent<SpriteRenderer>()!;
         PressNext();
 
         // the ears, hair, horn and sprinkles come on the swirl's top, the eating picture stands for the cream
-        for (int bar = 1; bar < bars.secondIconNameList.Count; bar++)
+        int last = bars.secondIconNameList.Count - 1;
+        byte[] before = [];
+        HashSet<int> creamPixels = [], conePixels = [];
+        for (int bar = 1; bar <= last; bar++)
         {
             var opened = OpenedBar(bars, bar);
             Pick(opened.GetChild(1));
             Step(90);
             Assert.True(Shows(sprite) > 0.5f, $"the sticker on the cream is {Shows(sprite):P0} seen once {opened.Name} is picked");
+            if (bar == last) (before, creamPixels, conePixels) = (ScreenCapture.CaptureFrame().Pixels, DrawnBy(sprite), DrawnBy(coneSprite));
             PressNext();
         }
         Ready(() => View.tapToEat is { ActiveInHierarchy: true } && NoBlocker(), "the eating never began");
-        Assert.True(Shows(sprite) > 0.5f, $"the sticker on the cream is {Shows(sprite):P0} seen at the eating");
+        Assert.True(LooksAsBefore(creamPixels, before) > 0.8f, $"the sticker on the cream is {LooksAsBefore(creamPixels, before):P0} as it was, at the eating");
+        Assert.True(LooksAsBefore(conePixels, before) > 0.8f, $"the sticker on the cone is {LooksAsBefore(conePixels, before):P0} as it was, at the eating");
+
+        EatTheCream();
+        // the cream eaten, nothing it held hangs in the air; the cone and its sticker stay
+        float hangs = sprite.IsAlive() && sprite.GameObject.ActiveInHierarchy ? Shows(sprite) : 0f;
+        Assert.True(hangs == 0f, $"the sticker laid on the cream hangs where the cream was, {hangs:P0} seen");
+        Assert.True(Shows(coneSprite) > 0.5f, $"the sticker on the cone is {Shows(coneSprite):P0} seen once the cream is eaten");
     }
 
     [Fact]
@@ -152,13 +167,51 @@ public class StickerShowsWhereItStaysTests : GameTestHost
             for (int x = x0; x <= x1; x++)
             {
                 int i = (y * Screen.Width + x) * 4;
-                bool Changed(byte[] frame) => Math.Abs(frame[i] - without[i]) + Math.Abs(frame[i + 1] - without[i + 1]) + Math.Abs(frame[i + 2] - without[i + 2]) > 24;
-                if (Changed(overAll)) whole++;
-                if (Changed(drawn)) seen++;
+                if (Differ(overAll, without, i)) whole++;
+                if (Differ(drawn, without, i)) seen++;
             }
         Assert.True(whole > 100, $"{sticker.Name} draws almost nothing even over everything");
         return seen / (float)whole;
     }
+
+    /// <summary>Taps to eat and bites where the eating picture is not eaten yet, until the serving is gone.</summary>
+    static void EatTheCream()
+    {
+        Tap(View.tapToEat!.Transform);
+        var picture = View.eatPic!;
+        var checker = picture.GetComponent<PaintCompleteChecker>()!;
+        Ready(() => picture.Transform.GetChild(0).GameObject.ActiveInHierarchy, "the eating tool never came");
+        var next = Hud("NextBtn");
+        for (int bite = 0; bite < 400 && !next.GameObject.ActiveInHierarchy; bite++)
+        {
+            if (checker.UncoveredPoints.Count == 0) Step();
+            else Tap(OnScreen(checker.Transform.TransformPoint(new Vector3(checker.UncoveredPoints[0], 0))));
+        }
+        Ready(() => next.GameObject.ActiveInHierarchy, "the serving was never eaten", 120);
+    }
+
+    /// <summary>The frame's pixels the sticker draws: those that change when it is hidden.</summary>
+    static HashSet<int> DrawnBy(SpriteRenderer sticker)
+    {
+        var drawn = ScreenCapture.CaptureFrame().Pixels;
+        sticker.Enabled = false;
+        var without = ScreenCapture.CaptureFrame().Pixels;
+        sticker.Enabled = true;
+        var pixels = new HashSet<int>();
+        for (int i = 0; i < drawn.Length; i += 4)
+            if (Differ(drawn, without, i)) pixels.Add(i);
+        Assert.True(pixels.Count > 100, $"{sticker.Name} draws almost nothing");
+        return pixels;
+    }
+
+    /// <summary>The share of <paramref name="pixels"/> that look now as they did in <paramref name="before"/>.</summary>
+    static float LooksAsBefore(HashSet<int> pixels, byte[] before)
+    {
+        var now = ScreenCapture.CaptureFrame().Pixels;
+        return pixels.Count(i => !Differ(now, before, i)) / (float)pixels.Count;
+    }
+
+    static bool Differ(byte[] a, byte[] b, int i) => Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 24;
 
     static Transform OpenedBar(StickerBars bars, int bar)
     {
