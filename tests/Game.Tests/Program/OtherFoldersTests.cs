@@ -22,6 +22,9 @@ public class OtherFoldersTests : IDisposable
         folder.File("second/game.lock", "");
         folder.File("second/shots/old.png", "an earlier shot");
         folder.File("copied/preferences.json", "{ \"CurrentLv\": 5 }");
+        // hard links of two players' progress
+        folder.HardLink("user-progress.log", Path.Combine(folder.Path, "user/GelatoKiosk/preferences.json"));
+        folder.HardLink("copied-progress.log", Path.Combine(folder.Path, "copied/preferences.json"));
         folder.File("run.log", "yesterday's log");
         File.CreateSymbolicLink(Path.Combine(folder.Path, "log-link"), Path.Combine(folder.Path, "run.log"));
         // folders of the user's: another program's settings beside a screenshot, hidden settings, the game's album in Pictures
@@ -47,6 +50,10 @@ public class OtherFoldersTests : IDisposable
         "shot {tmp}/second/shots/new.png: that is in {tmp}/second, another data folder of the game")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --screenshot {tmp}/copied/preferences.json",
         "--screenshot {tmp}/copied/preferences.json: that is in {tmp}/copied, another data folder of the game")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/user-progress.log",
+        "--log {tmp}/user-progress.log: that file has another name as well (a hard link), which the log, written in place, would change too")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/copied-progress.log",
+        "--log {tmp}/copied-progress.log: that file has another name as well (a hard link)")]
     [InlineData("--headless --input {tmp}/up.input --data-dir {tmp}/play",
         "up.input: line 1: shot ../../outside.png: a relative shot is written under {tmp}/play/shots, and this one leads out of it")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/run.log --screenshot {tmp}/run.log",
