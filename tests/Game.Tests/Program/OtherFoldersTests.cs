@@ -30,6 +30,8 @@ public class OtherFoldersTests : IDisposable
         // folders of the user's: another program's settings beside a screenshot, hidden settings, the game's album in Pictures
         folder.File("pictures/screenshot.png", "the user's own screenshot");
         folder.File("pictures/preferences.json", "theme = dark");
+        folder.File("settings/screenshot.png", "the user's own screenshot");
+        folder.File("settings/preferences.json", "{ \"theme\": \"dark\" }");
         folder.File("dotfiles/.settings", "the user's");
         folder.File("album/Gelato Kiosk/20240309170502.png", "a saved photo");
         folder.File("default.input", $"10 shot {folder.Path}/user/GelatoKiosk/preferences.json\n");
@@ -61,6 +63,7 @@ public class OtherFoldersTests : IDisposable
     [InlineData("--headless --input {tmp}/log.input --data-dir {tmp}/play --log {tmp}/run.log",
         "log.input: line 1: shot {tmp}/log-link: that is the --log file; the shot would overwrite it")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/pictures", "--data-dir {tmp}/pictures: that folder holds files that are not the game's (")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/settings", "--data-dir {tmp}/settings: that folder holds files that are not the game's (")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/dotfiles", "--data-dir {tmp}/dotfiles: that folder holds files that are not the game's (.settings")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/album", "that folder holds files that are not the game's (Gelato Kiosk among them)")]
     // bytes that are not UTF-8, each of which .NET hands over as U+FFFD
