@@ -100,13 +100,18 @@ internal static class DataFolder
         PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.File || Preferences.IsStore(Preferences.DefaultPath(folder));
 
     /// <summary>
-    /// The folder above <paramref name="path"/> (links followed) that holds a game's lock or its progress, the data
-    /// folder of another run; null when there is none.
+    /// The data folder of another run that <paramref name="path"/> is in: the nearest folder above it (links followed)
+    /// that holds a game's lock or its progress, unless that is <paramref name="own"/> (this run's data folder, for a
+    /// shot in its shots/) or a folder above it; null when there is none.
     /// </summary>
-    public static string? DataFolderAbove(string path)
+    public static string? DataFolderAbove(string path, string? own = null) => DataFolderAt(Path.GetDirectoryName(RealPath(path))!, own);
+
+    /// <summary>As <see cref="DataFolderAbove"/>, for a file in <paramref name="folder"/>: the folder itself is looked at first.</summary>
+    public static string? DataFolderAt(string folder, string? own = null)
     {
-        for (var up = Path.GetDirectoryName(RealPath(path)); up != null; up = Path.GetDirectoryName(up))
-            if (HoldsLockOrProgress(up)) return up;
+        for (var up = RealPath(folder); up != null; up = Path.GetDirectoryName(up))
+            // the nearest one decides: another copy's data folder inside this run's shots/ is that copy's
+            if (HoldsLockOrProgress(up)) return own != null && (Same(up, own) || !Holds(own, up)) ? null : up;
         return null;
     }
 

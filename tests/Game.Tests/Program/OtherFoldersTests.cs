@@ -22,7 +22,9 @@ public class OtherFoldersTests : IDisposable
         folder.File("second/game.lock", "");
         folder.File("second/shots/old.png", "an earlier shot");
         folder.File("copied/preferences.json", "{ \"CurrentLv\": 5 }");
-        // hard links of two players' progress
+        // another copy's data folder inside this run's shots/, and hard links of two players' progress
+        folder.File("play/shots/inner/game.lock", "");
+        folder.File("inner.input", "5 shot inner/preferences.json\n");
         folder.HardLink("user-progress.log", Path.Combine(folder.Path, "user/GelatoKiosk/preferences.json"));
         folder.HardLink("copied-progress.log", Path.Combine(folder.Path, "copied/preferences.json"));
         folder.File("run.log", "yesterday's log");
@@ -52,6 +54,8 @@ public class OtherFoldersTests : IDisposable
         "shot {tmp}/second/shots/new.png: that is in {tmp}/second, another data folder of the game")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --screenshot {tmp}/copied/preferences.json",
         "--screenshot {tmp}/copied/preferences.json: that is in {tmp}/copied, another data folder of the game")]
+    [InlineData("--headless --input {tmp}/inner.input --data-dir {tmp}/play",
+        "inner.input: line 1: shot inner/preferences.json: that is in {tmp}/play/shots/inner, another data folder of the game")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/user-progress.log",
         "--log {tmp}/user-progress.log: that file has another name as well (a hard link), which the log, written in place, would change too")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/copied-progress.log",
