@@ -196,19 +196,19 @@ public static class Program
                 TerminalText.Say($"{named}: that is in {another}, another data folder of the game (it holds a game.lock or a player's progress); write the {what} elsewhere");
                 return false;
             }
-            // the other name of a hard link may be anywhere, another copy's progress among them, and the log written in
-            // place would change it there too; a picture takes a name of its own by its rename
-            if (inPlace && FileIdentity.Of(path) is { Links: > 1 })
-            {
-                TerminalText.Say($"{named}: that file has another name as well (a hard link), which the {what}, written in place, would change too; write the {what} elsewhere");
-                return false;
-            }
             // a picture takes its name by a rename, which would put a plain file where a device, a pipe or a socket was;
             // the log is written in place, so through a link to whatever it names
             var kind = inPlace && PathKinds.Of(path) is PathKind.Link ? PathKind.Link : PathKinds.Of(path, followLinks: true);
             if (kind is PathKind.Special or PathKind.Folder or PathKind.Link)
             {
                 TerminalText.Say($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
+                return false;
+            }
+            // a file's other name (a hard link) may be anywhere, another copy's progress among them, and the log written
+            // in place would change it there too; a picture takes a name of its own by its rename
+            if (inPlace && FileIdentity.Of(path) is { Links: > 1 })
+            {
+                TerminalText.Say($"{named}: that file has another name as well (a hard link), which the {what}, written in place, would change too; write the {what} elsewhere");
                 return false;
             }
             return true;
