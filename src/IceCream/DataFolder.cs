@@ -78,16 +78,21 @@ internal static class DataFolder
     }
 
     // the first thing in the folder that is not the game's, when none of what the game makes there is: null for a
-    // folder the game may take (empty, or holding its lock, its progress, its art cache or its shots)
+    // folder the game may take (empty, or holding its lock, its progress as it writes it, its art cache or its shots)
     static string? NotTheGames(string full)
     {
-        if (HoldsLockOrProgress(full) || PathKinds.Of(Path.Combine(full, CacheFolder)) == PathKind.Folder ||
-            PathKinds.Of(Path.Combine(full, ShotsFolder)) == PathKind.Folder) return null;
+        var progress = Preferences.DefaultPath(full);
+        if (PathKinds.Of(Path.Combine(full, LockFileName)) == PathKind.File || Preferences.IsWrittenByGame(progress) ||
+            PathKinds.Of(Path.Combine(full, CacheFolder)) == PathKind.Folder || PathKinds.Of(Path.Combine(full, ShotsFolder)) == PathKind.Folder) return null;
         // hidden files are the user's too (a visible one is named first); a write of the game's own that a kill stopped is not
-        return Directory.EnumerateFileSystemEntries(full)
+        var others = Directory.EnumerateFileSystemEntries(full)
             .Where(entry => SafeFile.WrittenAs(Path.GetFileName(entry)) is not { } name || !IsOwnFile(name))
             .OrderBy(entry => Path.GetFileName(entry).StartsWith('.'))
-            .FirstOrDefault();
+            .Take(2).ToList();
+        // a player's progress edited by hand or copied in, with nothing beside it; another program's settings that are a
+        // JSON object too keep the folder theirs when anything else is there (a screenshot.png the share photo would replace)
+        if (others is [var only] && only == progress && Preferences.IsStore(progress)) return null;
+        return others.FirstOrDefault();
     }
 
     // what a data folder, this run's or another's, has once a game has played on it
@@ -95,13 +100,18 @@ internal static class DataFolder
         PathKinds.Of(Path.Combine(folder, LockFileName)) == PathKind.File || Preferences.IsStore(Preferences.DefaultPath(folder));
 
     /// <summary>
-    /// The folder above <paramref name="path"/> (links followed) that holds a game's lock or its progress, the data
-    /// folder of another run; null when there is none.
+    /// The data folder of another run that <paramref name="path"/> is in: the nearest folder above it (links followed)
+    /// that holds a game's lock or its progress, unless that is <paramref name="own"/> (this run's data folder, for a
+    /// shot in its shots/) or a folder above it; null when there is none.
     /// </summary>
-    public static string? DataFolderAbove(string path)
+    public static string? DataFolderAbove(string path, string? own = null) => DataFolderAt(Path.GetDirectoryName(RealPath(path))!, own);
+
+    /// <summary>As <see cref="DataFolderAbove"/>, for a file in <paramref name="folder"/>: the folder itself is looked at first.</summary>
+    public static string? DataFolderAt(string folder, string? own = null)
     {
-        for (var up = Path.GetDirectoryName(RealPath(path)); up != null; up = Path.GetDirectoryName(up))
-            if (HoldsLockOrProgress(up)) return up;
+        for (var up = RealPath(folder); up != null; up = Path.GetDirectoryName(up))
+            // the nearest one decides: another copy's data folder inside this run's shots/ is that copy's
+            if (HoldsLockOrProgress(up)) return own != null && (Same(up, own) || !Holds(own, up)) ? null : up;
         return null;
     }
 

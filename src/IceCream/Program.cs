@@ -90,6 +90,7 @@ public static class Program
         if (!MakeShotFolders(shotPaths, outputs.Shots)) return UsageError;
         // a shot's folder swapped for a link during the run would have the shot replace whatever that leads to
         using var shotFolders = KeptFolders.KeepAsTheyAre(shotPaths.Select(p => Path.GetDirectoryName(Path.GetFullPath(p))!));
+        using var otherCopies = KeepFromOtherCopies(shotPaths, outputs);
         Application.PersistentDataPath = dataDir;
 
         ContentPipeline.Install(Path.Combine(dataDir, DataFolder.ArtCacheFolder), dataDir);
@@ -190,7 +191,7 @@ public static class Program
                 TerminalText.Say($"{named}: that is in the user's data folder {user}, which holds the player's progress; write the {what} elsewhere");
                 return false;
             }
-            if (!ownShot && DataFolder.DataFolderAbove(path) is { } another)
+            if (DataFolder.DataFolderAbove(path, ownShot ? dataDir : null) is { } another)
             {
                 TerminalText.Say($"{named}: that is in {another}, another data folder of the game (it holds a game.lock or a player's progress); write the {what} elsewhere");
                 return false;
@@ -203,6 +204,13 @@ public static class Program
                 TerminalText.Say($"{named}: that is {PathKinds.Describe(kind)}, not a file, and is left as it is; write the {what} elsewhere");
                 return false;
             }
+            // a file's other name (a hard link) may be anywhere, another copy's progress among them, and the log written
+            // in place would change it there too; a picture takes a name of its own by its rename
+            if (inPlace && FileIdentity.Of(path) is { Links: > 1 })
+            {
+                TerminalText.Say($"{named}: that file has another name as well (a hard link), which the {what}, written in place, would change too; write the {what} elsewhere");
+                return false;
+            }
             return true;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
@@ -211,6 +219,20 @@ public static class Program
             return false;
         }
     }
+
+    /// <summary>
+    /// Keeps the shots' folders out of other copies' data folders all through the run, as they were at its start: a copy
+    /// started meanwhile on a shot's folder, or on one above it, would have the shot replace its progress or its lock.
+    /// </summary>
+    static IDisposable KeepFromOtherCopies(IEnumerable<string> shots, Outputs outputs) =>
+        KeptFolders.Keep(shots.Select(path =>
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var own = InShotsFolder(path, outputs.DataDir, outputs.Shots) ? outputs.DataDir : null;
+            return (folder, (Func<string?>)(() => DataFolder.DataFolderAt(folder, own) is not { } other ? null
+                : (DataFolder.Same(folder, other) ? folder : $"{folder} is in {other}, which") +
+                " became the data folder of a copy of the game started during the run; nothing is written there"));
+        }));
 
     // a shots folder that is a link to the data folder itself (or above it) would let a shot replace the progress
     static bool InShotsFolder(string path, string dataDir, string? shots) =>

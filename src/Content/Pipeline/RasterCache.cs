@@ -31,6 +31,8 @@ public sealed class RasterCache
     readonly long reserve;
     // false when the folder is reached through a link: neither read nor written, only the seed is
     readonly bool usable = true;
+    // a cache folder (or cache/) swapped for a link during the run is not written through either
+    readonly IDisposable? kept;
     // set once the disk is full or cannot be written, or the program ends: the rest of the run draws its art without
     // caching it
     int off;
@@ -56,12 +58,16 @@ public sealed class RasterCache
         this.folder = folder;
         this.seed = seed;
         this.reserve = reserve;
-        if (within != null && LinkOnTheWay(within, folder) is { } link)
+        if (within == null) return;
+        if (LinkOnTheWay(within, folder) is { } link)
         {
             usable = false;
             off = 1;
             Debug.LogWarning($"The art cache is off for this run: {link} is a link, and the cache keeps its pictures only in the data folder itself; pictures are drawn from their art");
         }
+        else
+            kept = KeptFolders.Keep(folder, () => LinkOnTheWay(within, folder) is { } swapped
+                ? $"{swapped} became a link during the run, and the cache keeps its pictures only in the data folder itself" : null);
     }
 
     // the first link among the folders from `within` down to `folder`; none past the first that is not there yet
@@ -358,7 +364,11 @@ public sealed class RasterCache
                 if (left <= TimeSpan.Zero) break;
                 Monitor.Wait(flight, left);
             }
-            if (inFlight == 0 || !usable) return;
+            if (inFlight == 0 || !usable)
+            {
+                kept?.Dispose();
+                return;
+            }
         }
         SafeFile.RemoveLeftovers(folder, IsPictureName);
     }

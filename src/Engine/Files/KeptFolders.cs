@@ -17,7 +17,11 @@ public static class KeptFolders
     /// Keeps <paramref name="folder"/> until the result is disposed: <paramref name="changed"/> says why it is not the
     /// folder the run took any more (a write under it then fails with that reason), or null while it is.
     /// </summary>
-    public static IDisposable Keep(string folder, Func<string?> changed) => Add([new Kept(FullName(folder), changed)]);
+    public static IDisposable Keep(string folder, Func<string?> changed) => Keep([(folder, changed)]);
+
+    /// <summary>Keeps each folder as <see cref="Keep(string, Func{string?})"/> does, each with its own test.</summary>
+    public static IDisposable Keep(IEnumerable<(string Folder, Func<string?> Changed)> folders) =>
+        Add(folders.Select(f => new Kept(FullName(f.Folder), f.Changed)).ToArray());
 
     /// <summary>Keeps each folder as it is now: the same folder, links followed, and a link only where there was one.</summary>
     public static IDisposable KeepAsTheyAre(IEnumerable<string> folders) =>

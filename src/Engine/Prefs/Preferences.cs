@@ -130,13 +130,19 @@ public static class Preferences
     // (it became a pipe or a device after it was looked at)
     static string? Text(string path)
     {
+        if (Bytes(path) is not { } bytes) return null;
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    static byte[]? Bytes(string path)
+    {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         if (!file.CanSeek) return null;
         if (file.Length > MaxFileBytes) throw new IOException($"it is {file.Length} bytes, more than a preferences file ever holds");
         var bytes = new byte[file.Length];
         file.ReadExactly(bytes);
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return bytes;
     }
 
     /// <summary>
@@ -153,6 +159,25 @@ public static class Preferences
             return document.RootElement.ValueKind == JsonValueKind.Object;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is a store byte for byte as the game's save writes what it holds: another
+    /// program's settings that are a JSON object too are not, nor is a hand edit.
+    /// </summary>
+    public static bool IsWrittenByGame(string path)
+    {
+        if (PathKinds.Of(path) != PathKind.File) return false;
+        try
+        {
+            if (Bytes(path) is not { } bytes) return false;
+            using var document = JsonDocument.Parse(bytes);
+            // in the file's own order: the first versions wrote their keys as they came, later ones sorted
+            return document.RootElement.ValueKind == JsonValueKind.Object &&
+                Written(document.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.GetRawText()))).AsSpan().SequenceEqual(bytes);
+        }
+        // a name escaped as half a character cannot be read, nor written again
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException) { return false; }
     }
 
     // a pipe or a device under the file's name is no store, and is not the game's to move
@@ -260,15 +285,20 @@ public static class Preferences
     static byte[] Json(KeyValuePair<string, PreferenceValue>[] entries)
     {
         Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return Written(entries.Select(e => (e.Key, e.Value.Json)));
+    }
+
+    // each value's JSON as it is, checked when it was read or made
+    static byte[] Written(IEnumerable<(string Key, string Json)> entries)
+    {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in entries)
+            foreach (var (key, json) in entries)
             {
                 writer.WritePropertyName(key);
-                // checked when it was read or made
-                writer.WriteRawValue(value.Json, skipInputValidation: true);
+                writer.WriteRawValue(json, skipInputValidation: true);
             }
             writer.WriteEndObject();
         }

@@ -131,6 +131,38 @@ public class RasterCacheTests : EngineTestHost
         Assert.Contains(Path.Combine(data, linked) + " is a link", line.Message);
     }
 
+    [Theory]
+    [InlineData("cache/art")]
+    [InlineData("cache")]
+    public async Task A_cache_folder_swapped_for_a_link_during_the_run_is_not_written_through_and_the_cache_goes_off_with_one_line(string swapped)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        using var user = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var cacheFolder = Path.Combine(data, "cache", "art");
+        var theirs = swapped == "cache" ? Path.Combine(user.Path, "art") : user.Path;
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(theirs).FullName, "beach.png"), "a holiday photo");
+        var before = Snapshot(user.Path);
+        var cache = new RasterCache(cacheFolder, within: data);
+        await cache.Store(Badge, 1f, PictureDecoder.RasterizeSvg(Badge, "badge")!);
+        Assert.True(File.Exists(Path.Combine(cacheFolder, RasterCache.FileNameFor(Badge, 1f))));
+
+        var moved = Path.Combine(data, swapped);
+        Directory.Move(moved, moved + "-before");
+        Directory.CreateSymbolicLink(moved, user.Path);
+        var bands = Encoding.UTF8.GetBytes(Bands);
+        await cache.Store(bands, 1f, PictureDecoder.RasterizeSvg(bands, "bands")!);
+        await cache.Store(bands, 2f, PictureDecoder.RasterizeSvg(bands, "bands", 2f)!);
+        cache.Finish(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(before, Snapshot(user.Path));
+        Assert.False(cache.Writing);
+        var line = Assert.Single(Log, e => e.Level >= LogLevel.Warning);
+        Assert.Contains($"{moved} became a link during the run", line.Message);
+        Assert.Contains("the art cache is off for this run", line.Message);
+    }
+
     static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
             .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(f))));

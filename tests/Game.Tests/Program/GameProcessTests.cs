@@ -112,6 +112,30 @@ public class GameProcessTests : IDisposable
         Assert.StartsWith($"[error] Could not write the screenshot {pictures}/photo.png: {pictures} is not the folder it was when the run began", line);
     }
 
+    [Theory]
+    [InlineData("out")]
+    [InlineData("data/shots/inner")]
+    public void A_copy_started_during_the_run_on_a_shot_s_folder_keeps_its_progress_and_the_shot_ends_the_run_with_status_1(string shots)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var other = Path.Combine(folder.Path, shots);
+        // the folders are there when the run begins, empty: a copy may take either
+        Directory.CreateDirectory(other);
+        var script = folder.File("late.input", $"2500 shot {other}/preferences.json\n");
+        using var game = GameProcess.Start("--headless", "--input", script, "--data-dir", Path.Combine(folder.Path, "data"));
+        Assert.True(game.WaitFor("Scene loaded: LaunchPage"), string.Join("\n", game.Errors));
+        game.Pause();
+        using (var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", other)) Assert.Equal(0, second.Wait());
+        var kept = Everything(other);
+        game.Resume();
+
+        Assert.Equal(1, game.Wait());
+        Assert.Equal(kept, Everything(other));
+        var line = Assert.Single(game.Errors, l => l.Contains("preferences.json"));
+        Assert.Equal($"[error] Could not write the screenshot {other}/preferences.json: {other} became the data folder of a copy of the game " +
+            "started during the run; nothing is written there", line);
+    }
+
     [Fact]
     public void A_shot_after_the_run_s_last_frame_is_said_once_and_ends_the_run_with_status_1()
     {

@@ -22,11 +22,18 @@ public class OtherFoldersTests : IDisposable
         folder.File("second/game.lock", "");
         folder.File("second/shots/old.png", "an earlier shot");
         folder.File("copied/preferences.json", "{ \"CurrentLv\": 5 }");
+        // another copy's data folder inside this run's shots/, and hard links of two players' progress
+        folder.File("play/shots/inner/game.lock", "");
+        folder.File("inner.input", "5 shot inner/preferences.json\n");
+        folder.HardLink("user-progress.log", Path.Combine(folder.Path, "user/GelatoKiosk/preferences.json"));
+        folder.HardLink("copied-progress.log", Path.Combine(folder.Path, "copied/preferences.json"));
         folder.File("run.log", "yesterday's log");
         File.CreateSymbolicLink(Path.Combine(folder.Path, "log-link"), Path.Combine(folder.Path, "run.log"));
         // folders of the user's: another program's settings beside a screenshot, hidden settings, the game's album in Pictures
         folder.File("pictures/screenshot.png", "the user's own screenshot");
         folder.File("pictures/preferences.json", "theme = dark");
+        folder.File("settings/screenshot.png", "the user's own screenshot");
+        folder.File("settings/preferences.json", "{ \"theme\": \"dark\" }");
         folder.File("dotfiles/.settings", "the user's");
         folder.File("album/Gelato Kiosk/20240309170502.png", "a saved photo");
         folder.File("default.input", $"10 shot {folder.Path}/user/GelatoKiosk/preferences.json\n");
@@ -47,6 +54,12 @@ public class OtherFoldersTests : IDisposable
         "shot {tmp}/second/shots/new.png: that is in {tmp}/second, another data folder of the game")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --screenshot {tmp}/copied/preferences.json",
         "--screenshot {tmp}/copied/preferences.json: that is in {tmp}/copied, another data folder of the game")]
+    [InlineData("--headless --input {tmp}/inner.input --data-dir {tmp}/play",
+        "inner.input: line 1: shot inner/preferences.json: that is in {tmp}/play/shots/inner, another data folder of the game")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/user-progress.log",
+        "--log {tmp}/user-progress.log: that file has another name as well (a hard link), which the log, written in place, would change too")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/copied-progress.log",
+        "--log {tmp}/copied-progress.log: that file has another name as well (a hard link)")]
     [InlineData("--headless --input {tmp}/up.input --data-dir {tmp}/play",
         "up.input: line 1: shot ../../outside.png: a relative shot is written under {tmp}/play/shots, and this one leads out of it")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/play --log {tmp}/run.log --screenshot {tmp}/run.log",
@@ -54,6 +67,7 @@ public class OtherFoldersTests : IDisposable
     [InlineData("--headless --input {tmp}/log.input --data-dir {tmp}/play --log {tmp}/run.log",
         "log.input: line 1: shot {tmp}/log-link: that is the --log file; the shot would overwrite it")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/pictures", "--data-dir {tmp}/pictures: that folder holds files that are not the game's (")]
+    [InlineData("--headless --frames 5 --data-dir {tmp}/settings", "--data-dir {tmp}/settings: that folder holds files that are not the game's (")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/dotfiles", "--data-dir {tmp}/dotfiles: that folder holds files that are not the game's (.settings")]
     [InlineData("--headless --frames 5 --data-dir {tmp}/album", "that folder holds files that are not the game's (Gelato Kiosk among them)")]
     // bytes that are not UTF-8, each of which .NET hands over as U+FFFD
