@@ -86,7 +86,7 @@ internal static class DataFolder
             PathKinds.Of(Path.Combine(full, CacheFolder)) == PathKind.Folder || PathKinds.Of(Path.Combine(full, ShotsFolder)) == PathKind.Folder) return null;
         // hidden files are the user's too (a visible one is named first); a write of the game's own that a kill stopped is not
         var others = Directory.EnumerateFileSystemEntries(full)
-            .Where(entry => SafeFile.WrittenAs(Path.GetFileName(entry)) is not { } name || !IsOwnFile(name))
+            .Where(entry => !IsLeftWrite(Path.GetFileName(entry)))
             .OrderBy(entry => Path.GetFileName(entry).StartsWith('.'))
             .Take(2).ToList();
         // a player's progress edited by hand or copied in, with nothing beside it; another program's settings that are a
@@ -163,7 +163,7 @@ internal static class DataFolder
         {
             // a folder we cannot write to would fail later, at the first save, and lose the player's progress; the name
             // is one nobody can have put a link under before
-            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            var probe = Path.Combine(full, $"{WriteTestPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
             SafeFile.Probe(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -201,7 +201,7 @@ internal static class DataFolder
     // folder of the player's own in the data folder, or another copy's data folder inside it, is left alone
     static int RemoveLeftovers(string full, bool albumInside)
     {
-        int removed = SafeFile.RemoveLeftovers(full, IsOwnFile);
+        int removed = SafeFile.RemoveLeftovers(full, IsOwnFile) + RemoveWriteTests(full);
         removed += InOwnFolder(full, ArtCacheFolder, RasterCache.IsPictureName);
         removed += InShotFolders(Path.Combine(full, ShotsFolder), 0);
         // with --data-dir the album is kept in the data folder
@@ -209,6 +209,23 @@ internal static class DataFolder
             foreach (var album in AlbumFiles.Folders) removed += InOwnFolder(full, album, AlbumFiles.IsOwnName);
         return removed;
     }
+
+    const string WriteTestPrefix = ".write-test-";
+
+    // a write of the game's own that a kill stopped: a file's unfinished write, or the start's write test
+    static bool IsLeftWrite(string name) => SafeFile.WrittenAs(name) is { } target ? IsOwnFile(target) : IsWriteTest(name);
+
+    // ".write-test-PID-<32 hex digits>", as the start's write test names itself
+    static bool IsWriteTest(string name)
+    {
+        if (!name.StartsWith(WriteTestPrefix, StringComparison.Ordinal)) return false;
+        var parts = name[WriteTestPrefix.Length..].Split('-');
+        return parts is [var pid, var unique] && pid.Length > 0 && pid.All(char.IsAsciiDigit) &&
+            unique.Length == 32 && unique.All(char.IsAsciiHexDigitLower);
+    }
+
+    // a kill during the write test leaves its empty file; no other copy can be testing here, the folder being held
+    static int RemoveWriteTests(string full) => SafeFile.RemoveFiles(full, WriteTestPrefix + "*", IsWriteTest);
 
     // the names the game gives files in the data folder itself
     static bool IsOwnFile(string name) => name == Path.GetFileName(Preferences.DefaultPath("")) || name == PhotoShot.LocalFileName;

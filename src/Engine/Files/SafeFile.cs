@@ -58,16 +58,22 @@ public static class SafeFile
     /// (it gets the name the write was for); returns how many. Only for a folder no write of ours can be under way in
     /// (one this program holds): another program's file of the same pattern is left alone.
     /// </summary>
-    public static int RemoveLeftovers(string folder, Func<string, bool> ownFile)
+    public static int RemoveLeftovers(string folder, Func<string, bool> ownFile) =>
+        RemoveFiles(folder, ".*.tmp", name => WrittenAs(name) is { } target && ownFile(target));
+
+    /// <summary>
+    /// Removes the files of <paramref name="folder"/> itself matching <paramref name="pattern"/> whose names
+    /// <paramref name="remove"/> takes; returns how many. Links are left alone: what they lead to may be anything.
+    /// </summary>
+    public static int RemoveFiles(string folder, string pattern, Func<string, bool> remove)
     {
         int removed = 0;
         try
         {
-            // links are left alone: what they lead to may be anything
             var options = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
-            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", options))
+            foreach (var file in Directory.EnumerateFiles(folder, pattern, options))
             {
-                if (WrittenAs(Path.GetFileName(file)) is not { } target || !ownFile(target)) continue;
+                if (!remove(Path.GetFileName(file))) continue;
                 try
                 {
                     File.Delete(file);

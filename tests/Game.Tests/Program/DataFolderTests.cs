@@ -86,6 +86,8 @@ public class DataFolderTests : IDisposable
             folder.File($"nest/outer/cache/art/{Unfinished(Content.Pipeline.RasterCache.FileNameFor("<svg/>"u8.ToArray(), 1.5f))}", "\u0089PN"),
             folder.File($"nest/outer/shots/level/{Unfinished("second.png")}", "\u0089PN"),
             folder.File($"nest/outer/{MenuPopup.AlbumName}/{Unfinished("20240309170502_1.jpg")}", "\u00ff\u00d8"),
+            // a start's write test that a kill stopped
+            folder.File($"nest/outer/.write-test-4242-{Guid.NewGuid():N}", ""),
         };
         using var elsewhere = new TempFolder();
         Directory.CreateSymbolicLink(Path.Combine(outer, "shots", "linked"), elsewhere.Path);
@@ -93,6 +95,7 @@ public class DataFolderTests : IDisposable
         {
             folder.File($"nest/outer/notes/{Unfinished("draft.txt")}", "the player's own"),
             folder.File($"nest/outer/{Unfinished("draft.txt")}", "a name the game gives no file here"),
+            folder.File("nest/outer/.write-test-notes", "a name the write test never takes"),
             folder.File($"nest/outer/cache/art/{Unfinished("notes.txt")}", "not a picture's name"),
             folder.File($"nest/outer/{MenuPopup.AlbumName}/{Unfinished("holiday.jpg")}", "not a saved photo's name"),
             folder.File($"nest/outer/inner/{Unfinished("preferences.json")}", "the other copy's write under way"),
