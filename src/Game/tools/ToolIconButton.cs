@@ -26,6 +26,9 @@ public sealed class ToolIconButton : Component, IPointerClickHandler
     /// </summary>
     public bool choosesAgain;
 
+    /// <summary>True while <see cref="onClickEvent"/> is raised by a tap on the icon that was on already.</summary>
+    public bool IsChosenAgain { get; private set; }
+
     protected override void OnCreated() => UpdateID();
 
     protected override void OnFirstFrame()
@@ -48,8 +51,12 @@ public sealed class ToolIconButton : Component, IPointerClickHandler
     /// <summary>The change from off to on chooses the icon; on again while on, only with <see cref="choosesAgain"/>.</summary>
     public void OnToggleChange(bool flag)
     {
-        if (flag && (!m_tg_default || choosesAgain)) m_onClick.Invoke();
+        bool wasOn = m_tg_default;
         m_tg_default = flag;
+        if (!flag || (wasOn && !choosesAgain)) return;
+        IsChosenAgain = wasOn;
+        try { m_onClick.Invoke(); }
+        finally { IsChosenAgain = false; }
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -48,9 +48,6 @@ public sealed class StickerBars : Component
     /// </summary>
     public bool ChosenAgain { get; private set; }
 
-    // the icon each bar last handed to the level
-    readonly Dictionary<Transform, GameObject> chosenOnBar = new();
-
     /// <summary>Whether the bar open at <paramref name="page"/> (a value of <see cref="pagesTurned"/>) is still open.</summary>
     public bool StillOpen(int page) => page == pagesTurned;
 
@@ -211,10 +208,7 @@ public sealed class StickerBars : Component
         button.onClickEvent.AddListener(() =>
         {
             if (!icon.IsAlive()) return;
-            var bar = icon.Transform.Parent;
-            bool again = bar != null && chosenOnBar.TryGetValue(bar, out var before) && before == icon && icon.Name != DeleteName;
-            if (bar != null) chosenOnBar[bar] = icon;
-            ChosenAgain = again;
+            ChosenAgain = button.IsChosenAgain && icon.Name != DeleteName;
             try
             {
                 handler(icon);
